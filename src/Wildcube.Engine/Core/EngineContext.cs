@@ -1,0 +1,168 @@
+using Wildcube.Engine.Logging;
+using Wildcube.Engine.Scheduling;
+
+namespace Wildcube.Engine;
+
+/// <summary>
+/// Everything one run of the engine owns: the scene, the clock, the shared random, delayed work and the
+/// systems (physics, input, tweens…). Creating a context makes it current on this thread; static facades
+/// such as <see cref="Time"/> and <see cref="Rand"/> read the current one. Each test builds its own.
+/// </summary>
+public sealed class EngineContext : IDisposable
+{
+    [ThreadStatic] private static EngineContext? t_current;
+
+    private readonly List<EngineSystem> _systems = new();
+    private readonly Dictionary<Type, EngineSystem> _systemsByType = new();
+    private EngineSystem[] _systemOrder = Array.Empty<EngineSystem>();
+    private double _fixedAccumulator;
+
+    public EngineContext(int seed = 0)
+    {
+        Random = new RandomSource(seed);
+        Scene = new SceneGraph(this);
+        Scheduler = new Scheduler(this);
+        Layers = new LayerNames();
+        MakeCurrent();
+    }
+
+    /// <summary>The context of this thread; throws when none was created.</summary>
+    public static EngineContext Current =>
+        t_current ?? throw new InvalidOperationException("No engine context on this thread: create one with new EngineContext(seed)");
+
+    public static EngineContext? CurrentOrNull => t_current;
+
+    public SceneGraph Scene { get; }
+    public TimeState Time { get; } = new();
+    public RandomSource Random { get; }
+    public Scheduler Scheduler { get; }
+    public LayerNames Layers { get; }
+
+    /// <summary>True from the start of <see cref="Quit"/>.</summary>
+    public bool IsQuitting { get; private set; }
+
+    /// <summary>When true, an exception thrown by a behaviour's hook is rethrown instead of logged (tests turn this on).</summary>
+    public bool RethrowExceptions { get; set; }
+
+    /// <summary>At most this many fixed steps run in one frame.</summary>
+    public int MaxFixedStepsPerFrame { get; set; } = 8;
+
+    public void MakeCurrent() => t_current = this;
+
+    /// <summary>The system of type <typeparamref name="T"/>, created and attached on first use.</summary>
+    public T GetSystem<T>() where T : EngineSystem, new()
+    {
+        if (_systemsByType.TryGetValue(typeof(T), out var s)) return (T)s;
+        var sys = new T();
+        AddSystem(sys);
+        return sys;
+    }
+
+    /// <summary>The system of type <typeparamref name="T"/> if one is attached.</summary>
+    public T? FindSystem<T>() where T : EngineSystem =>
+        _systemsByType.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    /// <summary>Attaches a system built by the caller (for systems that need constructor arguments).</summary>
+    public T AddSystem<T>(T system) where T : EngineSystem
+    {
+        if (_systemsByType.ContainsKey(system.GetType()))
+            throw new InvalidOperationException($"A {system.GetType().Name} is already attached");
+        system.Context = this;
+        _systems.Add(system);
+        _systemsByType[system.GetType()] = system;
+        _systemOrder = _systems.OrderBy(x => x.Order).ToArray();
+        system.OnAttached();
+        return system;
+    }
+
+    /// <summary>
+    /// Runs one frame of <paramref name="unscaledDeltaTime"/> real seconds, in this order:
+    /// input and gestures (<see cref="EngineSystem.BeginFrame"/>) → as many fixed steps as the scaled time calls for
+    /// (pending <c>Start</c>, <c>FixedUpdate</c>, physics step and contact hooks) → pending <c>Start</c> → <c>Update</c>
+    /// → delayed calls and coroutines → tweens and animators (<see cref="EngineSystem.Animate"/>) → <c>LateUpdate</c>
+    /// → cameras, particles, layout (<see cref="EngineSystem.EndFrame"/>) → end-of-frame destruction.
+    /// Drawing, done by the backend, comes after.
+    /// </summary>
+    public void Tick(float unscaledDeltaTime)
+    {
+        MakeCurrent();
+        if (IsQuitting) return;
+        var t = Time;
+        float real = float.IsFinite(unscaledDeltaTime) && unscaledDeltaTime > 0f ? unscaledDeltaTime : 0f;
+        float scaled = MathF.Min(real, t.MaximumDeltaTime) * t.TimeScale;
+        t.FrameCount++;
+        t.UnscaledDeltaTime = real;
+        t.UnscaledTime += real;
+        t.FrameDeltaTime = scaled;
+        t.Time += scaled;
+
+        var systems = _systemOrder;
+        for (int i = 0; i < systems.Length; i++) systems[i].BeginFrame();
+
+        _fixedAccumulator += scaled;
+        int steps = 0;
+        double fixedDt = t.FixedDeltaTime;
+        while (_fixedAccumulator >= fixedDt - 1e-7 && steps < MaxFixedStepsPerFrame)
+        {
+            _fixedAccumulator -= fixedDt;
+            steps++;
+            t.FixedTime += fixedDt;
+            t.InFixedStep = true;
+            t.DeltaTime = (float)fixedDt;
+            Scene.RunStarts();
+            Scene.RunFixedUpdate();
+            for (int i = 0; i < systems.Length; i++) systems[i].FixedStep((float)fixedDt);
+        }
+        if (steps == MaxFixedStepsPerFrame) _fixedAccumulator = Math.Min(_fixedAccumulator, fixedDt);
+        t.InFixedStep = false;
+        t.DeltaTime = scaled;
+
+        Scene.RunStarts();
+        Scene.RunUpdate();
+        Scheduler.Run();
+        for (int i = 0; i < systems.Length; i++) systems[i].Animate();
+        Scene.RunLateUpdate();
+        for (int i = 0; i < systems.Length; i++) systems[i].EndFrame();
+        Scene.RunEndOfFrame();
+    }
+
+    /// <summary>Runs <paramref name="frames"/> frames of <paramref name="frameTime"/> seconds each.</summary>
+    public void Run(int frames, float frameTime = 1f / 60f)
+    {
+        for (int i = 0; i < frames && !IsQuitting; i++) Tick(frameTime);
+    }
+
+    /// <summary>
+    /// The application-quit path: marks the context as quitting (so behaviours can skip clean-up), calls
+    /// <c>OnApplicationQuit</c>, lets the systems close, then destroys the whole scene.
+    /// </summary>
+    public void Quit()
+    {
+        if (IsQuitting) return;
+        MakeCurrent();
+        IsQuitting = true;
+        Scene.RunApplicationQuit();
+        foreach (var s in _systemOrder)
+        {
+            try { s.OnQuit(); } catch (Exception e) { Log.Error("Engine", $"{s.GetType().Name} failed to quit: {e.Message}"); }
+        }
+        Scene.DestroyAll();
+    }
+
+    internal void NotifyDestroyed(GameObject go)
+    {
+        foreach (var s in _systemOrder) s.OnObjectDestroyed(go);
+    }
+
+    internal void ReportException(Behaviour where, string hook, Exception e)
+    {
+        if (RethrowExceptions) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e).Throw();
+        Log.Error("Engine", $"{where.GetType().Name}.{hook} on \"{where.Name}\" threw {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+    }
+
+    public void Dispose()
+    {
+        Quit();
+        if (ReferenceEquals(t_current, this)) t_current = null;
+    }
+}

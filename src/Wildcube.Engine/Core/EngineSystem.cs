@@ -1,0 +1,35 @@
+namespace Wildcube.Engine;
+
+/// <summary>
+/// A service that takes part in the frame (physics, input, tweens, animation, cameras…). Systems are created on
+/// first use through <see cref="EngineContext.GetSystem{T}"/> and live as long as their context. Each hook runs at
+/// its fixed place in the frame; see <see cref="EngineContext.Tick"/> for the whole order.
+/// </summary>
+public abstract class EngineSystem
+{
+    public EngineContext Context { get; internal set; } = null!;
+
+    /// <summary>Systems with a lower order run first within each hook.</summary>
+    public virtual int Order => 0;
+
+    /// <summary>Called once, right after the system joins its context.</summary>
+    protected internal virtual void OnAttached() { }
+
+    /// <summary>Start of the frame: read input, recognise gestures, route pointer events.</summary>
+    protected internal virtual void BeginFrame() { }
+
+    /// <summary>After the behaviours' FixedUpdate of one fixed step: step physics and send contact events.</summary>
+    protected internal virtual void FixedStep(float fixedDeltaTime) { }
+
+    /// <summary>After Update and the delayed calls: tweens and animators advance.</summary>
+    protected internal virtual void Animate() { }
+
+    /// <summary>After LateUpdate: cameras follow, particles advance, layouts settle.</summary>
+    protected internal virtual void EndFrame() { }
+
+    /// <summary>A scene object is being destroyed (before it is marked gone).</summary>
+    protected internal virtual void OnObjectDestroyed(GameObject gameObject) { }
+
+    /// <summary>The application is quitting; the scene has not yet been torn down.</summary>
+    protected internal virtual void OnQuit() { }
+}

@@ -1,0 +1,60 @@
+using System.Numerics;
+
+namespace Wildcube.Engine;
+
+/// <summary>
+/// The one shared random generator of a context. Integer ranges exclude the maximum, float ranges include it.
+/// Seeded per context so a run (or a test) can be replayed exactly.
+/// </summary>
+public sealed class RandomSource
+{
+    private Random _random;
+
+    public RandomSource(int seed) { _random = new Random(seed); Seed = seed; }
+
+    public int Seed { get; private set; }
+
+    public void Reseed(int seed) { _random = new Random(seed); Seed = seed; }
+
+    /// <summary>An integer in [min, max); returns min when max ≤ min.</summary>
+    public int Range(int min, int max) => max <= min ? min : _random.Next(min, max);
+
+    /// <summary>A float in [min, max] (both ends included).</summary>
+    public float Range(float min, float max)
+    {
+        if (max <= min) return min;
+        // NextDouble is [0,1): stretch by one ulp-ish step so max is reachable, then clamp.
+        double t = _random.NextDouble() * (1.0 + 1e-7);
+        return (float)Math.Min(max, min + (max - min) * t);
+    }
+
+    /// <summary>A float in [0, 1].</summary>
+    public float Value => Range(0f, 1f);
+
+    public Vector2 InsideUnitCircle()
+    {
+        float a = Range(0f, MathF.PI * 2f), r = MathF.Sqrt(Value);
+        return new Vector2(MathF.Cos(a) * r, MathF.Sin(a) * r);
+    }
+
+    public Vector3 OnUnitSphere()
+    {
+        float z = Range(-1f, 1f), a = Range(0f, MathF.PI * 2f), r = MathF.Sqrt(MathF.Max(0f, 1f - z * z));
+        return new Vector3(MathF.Cos(a) * r, MathF.Sin(a) * r, z);
+    }
+
+    public Vector3 InsideUnitSphere() => OnUnitSphere() * MathF.Cbrt(Value);
+}
+
+/// <summary>The current context's shared random generator.</summary>
+public static class Rand
+{
+    private static RandomSource Source => EngineContext.Current.Random;
+
+    public static int Range(int min, int max) => Source.Range(min, max);
+    public static float Range(float min, float max) => Source.Range(min, max);
+    public static float Value => Source.Value;
+    public static Vector2 InsideUnitCircle() => Source.InsideUnitCircle();
+    public static Vector3 InsideUnitSphere() => Source.InsideUnitSphere();
+    public static Vector3 OnUnitSphere() => Source.OnUnitSphere();
+}

@@ -1,0 +1,55 @@
+namespace Wildcube.Engine.Logging;
+
+/// <summary>Severity of a log line. Warnings and errors also go to stderr.</summary>
+public enum LogLevel { Debug, Info, Warning, Error }
+
+/// <summary>One recorded log line.</summary>
+public readonly record struct LogEntry(LogLevel Level, string Text);
+
+/// <summary>
+/// Plain-text log lines with a bracketed component prefix: <c>[SOUNDMANAGER] Clip "x" NOT FOUND</c>.
+/// Lines go to stdout (info) or stderr (warning, error). Tests open a <see cref="LogCapture"/> to read them;
+/// a capture is bound to the async flow that opened it, so parallel tests never see each other's lines.
+/// </summary>
+public static class Log
+{
+    private static readonly AsyncLocal<LogCapture?> s_capture = new();
+    private static readonly object s_writeLock = new();
+
+    /// <summary>When false, nothing is written to the console (captures still record). Tests and benchmarks turn it off.</summary>
+    public static bool ConsoleEnabled { get; set; } = true;
+
+    /// <summary>Lowest level written to the console.</summary>
+    public static LogLevel ConsoleLevel { get; set; } = LogLevel.Info;
+
+    internal static LogCapture? CurrentCapture
+    {
+        get => s_capture.Value;
+        set => s_capture.Value = value;
+    }
+
+    public static void Debug(string component, string message) => Write(LogLevel.Debug, Format(component, message));
+    public static void Info(string component, string message) => Write(LogLevel.Info, Format(component, message));
+    public static void Warn(string component, string message) => Write(LogLevel.Warning, Format(component, message));
+    public static void Error(string component, string message) => Write(LogLevel.Error, Format(component, message));
+
+    /// <summary>Writes a line that already carries its own prefix (the game's messages are quoted exactly).</summary>
+    public static void Line(LogLevel level, string text) => Write(level, text);
+
+    /// <summary>Starts recording lines for the current flow until the capture is disposed.</summary>
+    public static LogCapture Capture() => new();
+
+    private static string Format(string component, string message) =>
+        component.Length == 0 ? message : $"[{component}] {message}";
+
+    private static void Write(LogLevel level, string text)
+    {
+        CurrentCapture?.Add(new LogEntry(level, text));
+        if (!ConsoleEnabled || level < ConsoleLevel) return;
+        lock (s_writeLock)
+        {
+            var writer = level >= LogLevel.Warning ? Console.Error : Console.Out;
+            writer.WriteLine(text);
+        }
+    }
+}

@@ -1,0 +1,216 @@
+namespace Wildcube.Engine;
+
+/// <summary>
+/// A named object in the scene (or, for templates, outside it) with a transform and components.
+/// <c>new GameObject(name)</c> joins the current context's scene; <see cref="CreateTemplate"/> makes an object
+/// that stays outside it, whose behaviours never run, for <see cref="EngineObject.Instantiate{T}(T)"/> to copy.
+/// </summary>
+public sealed class GameObject : EngineObject
+{
+    private readonly List<Component> _components = new();
+    private string _name;
+    private bool _activeSelf = true;
+
+    public GameObject(string name = "GameObject") : this(name, EngineContext.Current.Scene, template: false) { }
+
+    internal GameObject(string name, SceneGraph? scene, bool template)
+    {
+        _name = name;
+        IsTemplateRoot = template;
+        Transform = new Transform { GameObject = this };
+        _components.Add(Transform);
+        Scene = scene;
+        scene?.AddRoot(this);
+        ActiveInHierarchy = scene is not null;
+    }
+
+    /// <summary>Creates an object outside the scene, to be registered as a template and copied.</summary>
+    public static GameObject CreateTemplate(string name) => new(name, null, template: true);
+
+    /// <summary>Creates a child of <paramref name="parent"/> at its origin.</summary>
+    public static GameObject CreateChild(string name, Transform parent)
+    {
+        var go = new GameObject(name, parent.GameObject.Scene, template: false);
+        go.Transform.SetParent(parent, worldPositionStays: false);
+        return go;
+    }
+
+    public override string Name { get => _name; set => _name = value; }
+
+    public Transform Transform { get; }
+
+    public string Tag { get; set; } = "Untagged";
+
+    /// <summary>Layer index, 0–31.</summary>
+    public int Layer { get; set; }
+
+    /// <summary>The scene this object lives in; null for templates and their children.</summary>
+    public SceneGraph? Scene { get; internal set; }
+
+    /// <summary>True for objects that live outside the scene (templates and their parts).</summary>
+    public bool IsTemplate => Scene is null;
+
+    internal bool IsTemplateRoot { get; set; }
+
+    public bool ActiveSelf => _activeSelf;
+
+    /// <summary>True when this object and every ancestor is active and it lives in the scene.</summary>
+    public bool ActiveInHierarchy { get; internal set; }
+
+    internal bool PendingDestroy { get; set; }
+
+    internal List<Component> ComponentList => _components;
+
+    public bool CompareTag(string tag) => Tag == tag;
+
+    /// <summary>Shows or hides this object and its subtree (calls <c>OnEnable</c>/<c>OnDisable</c>, and <c>Awake</c> the first time).</summary>
+    public void SetActive(bool active)
+    {
+        if (_activeSelf == active || IsDestroyed) return;
+        _activeSelf = active;
+        if (Scene is null) return;
+        Scene.RefreshActivation(this);
+    }
+
+    internal void SetActiveRaw(bool active) => _activeSelf = active;
+
+    public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
+
+    public Component AddComponent(Type type)
+    {
+        if (!typeof(Component).IsAssignableFrom(type) || type == typeof(Transform))
+            throw new ArgumentException($"{type.Name} cannot be added as a component");
+        return AddComponent((Component)Activator.CreateInstance(type, nonPublic: true)!);
+    }
+
+    internal Component AddComponent(Component component)
+    {
+        if (IsDestroyed) throw new InvalidOperationException($"Cannot add {component.GetType().Name} to destroyed object \"{Name}\"");
+        component.GameObject = this;
+        _components.Add(component);
+        component.OnAttachedInternal();
+        if (component is Behaviour b)
+        {
+            b.Hooks = BehaviourHooks.For(b.GetType());
+            if (ActiveInHierarchy) Scene!.ActivateBehaviour(b);
+        }
+        return component;
+    }
+
+    internal void AddComponentRaw(Component component)
+    {
+        component.GameObject = this;
+        _components.Add(component);
+        if (component is Behaviour b) b.Hooks = BehaviourHooks.For(b.GetType());
+    }
+
+    internal void RemoveComponentRaw(Component component) => _components.Remove(component);
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in _components)
+            if (c is T t && !c.IsDestroyed) return t;
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component) where T : class
+    {
+        component = GetComponent<T>()!;
+        return component is not null;
+    }
+
+    public T[] GetComponents<T>() where T : class
+    {
+        var list = new List<T>();
+        foreach (var c in _components)
+            if (c is T t && !c.IsDestroyed) list.Add(t);
+        return list.ToArray();
+    }
+
+    /// <summary>This object's component or the first found depth-first in its children (active ones only, unless asked).</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy && !IsTemplate) return null;
+        if (!includeInactive && IsTemplate && !_activeSelf) return null;
+        var own = GetComponent<T>();
+        if (own is not null) return own;
+        foreach (var child in Transform.Children)
+        {
+            var found = child.GameObject.GetComponentInChildren<T>(includeInactive);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        CollectInChildren(list, includeInactive);
+        return list.ToArray();
+    }
+
+    internal void CollectInChildren<T>(List<T> into, bool includeInactive) where T : class
+    {
+        if (!includeInactive && !_activeSelf) return;
+        foreach (var c in _components)
+            if (c is T t && !c.IsDestroyed) into.Add(t);
+        foreach (var child in Transform.Children)
+            child.GameObject.CollectInChildren(into, includeInactive);
+    }
+
+    /// <summary>This object's component or the nearest ancestor's (active ones only, unless asked).</summary>
+    public T? GetComponentInParent<T>(bool includeInactive = false) where T : class
+    {
+        for (var t = Transform; t is not null; t = t.Parent)
+        {
+            var go = t.GameObject;
+            if (!includeInactive && !go.IsActiveForLookup) continue;
+            var c = go.GetComponent<T>();
+            if (c is not null) return c;
+        }
+        return null;
+    }
+
+    public T[] GetComponentsInParent<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        for (var t = Transform; t is not null; t = t.Parent)
+        {
+            var go = t.GameObject;
+            if (!includeInactive && !go.IsActiveForLookup) continue;
+            foreach (var c in go._components)
+                if (c is T x && !c.IsDestroyed) list.Add(x);
+        }
+        return list.ToArray();
+    }
+
+    // In the scene, "active" means active in hierarchy; on a template, its own flag chain.
+    private bool IsActiveForLookup
+    {
+        get
+        {
+            if (!IsTemplate) return ActiveInHierarchy;
+            for (var t = Transform; t is not null; t = t.Parent)
+                if (!t.GameObject._activeSelf) return false;
+            return true;
+        }
+    }
+
+    internal void OnHierarchyChanged(SceneGraph? newScene)
+    {
+        var oldScene = Scene;
+        if (!ReferenceEquals(newScene, oldScene))
+        {
+            // Leaving the scene (moved under a template) hides the subtree first.
+            if (oldScene is not null && ActiveInHierarchy) oldScene.DeactivateSubtree(this);
+            SetSceneRecursive(newScene);
+        }
+        newScene?.RefreshActivation(this);
+    }
+
+    internal void SetSceneRecursive(SceneGraph? scene)
+    {
+        Scene = scene;
+        foreach (var child in Transform.Children) child.GameObject.SetSceneRecursive(scene);
+    }
+}
