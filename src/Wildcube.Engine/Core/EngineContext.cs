@@ -37,6 +37,7 @@ public sealed class EngineContext : IDisposable
     public RandomSource Random { get; }
     public Scheduler Scheduler { get; }
     public LayerNames Layers { get; }
+    public ScreenState Screen { get; } = new();
 
     /// <summary>True from the start of <see cref="Quit"/>.</summary>
     public bool IsQuitting { get; private set; }
