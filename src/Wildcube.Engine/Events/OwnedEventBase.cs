@@ -37,8 +37,9 @@ public abstract class OwnedEventBase<THandler> where THandler : Delegate
     {
         for (int i = 0; i < _count; i++)
         {
-            if (_items[i].Handler is { } h && h.Equals(handler)) { Drop(i); return; }
+            if (_items[i].Handler is { } h && h.Equals(handler)) { Drop(i); break; }
         }
+        CompactIfIdle();
     }
 
     /// <summary>Removes every listener owned by <paramref name="owner"/>.</summary>
@@ -46,11 +47,13 @@ public abstract class OwnedEventBase<THandler> where THandler : Delegate
     {
         for (int i = 0; i < _count; i++)
             if (ReferenceEquals(_items[i].Owner, owner)) Drop(i);
+        CompactIfIdle();
     }
 
     public void RemoveAllListeners()
     {
         for (int i = 0; i < _count; i++) Drop(i);
+        CompactIfIdle();
     }
 
     protected int BeginRaise()
@@ -69,7 +72,13 @@ public abstract class OwnedEventBase<THandler> where THandler : Delegate
 
     protected void EndRaise()
     {
-        if (--_raising > 0 || !_holes) return;
+        --_raising;
+        CompactIfIdle();
+    }
+
+    private void CompactIfIdle()
+    {
+        if (_raising > 0 || !_holes) return;
         int w = 0;
         for (int r = 0; r < _count; r++)
             if (_items[r].Handler is not null) _items[w++] = _items[r];
@@ -84,6 +93,5 @@ public abstract class OwnedEventBase<THandler> where THandler : Delegate
     {
         _items[i] = default;
         _holes = true;
-        if (_raising == 0) EndRaise();
     }
 }
