@@ -15,6 +15,7 @@ namespace Wildcube.Engine;
 internal static class Cloner
 {
     private static readonly ConcurrentDictionary<Type, Action<object, object, CloneMap>> s_copiers = new();
+    private static readonly ConcurrentDictionary<Type, Func<object>> s_factories = new();
 
     public static T Instantiate<T>(T original, Transform? parent, Vector3? position, Quaternion? rotation) where T : EngineObject
     {
@@ -59,7 +60,7 @@ internal static class Cloner
         foreach (var c in src.ComponentList)
         {
             if (c is Transform || c.IsDestroyed) continue;
-            var copy = (Component)Activator.CreateInstance(c.GetType(), nonPublic: true)!;
+            var copy = (Component)New(c.GetType());
             dst.AddComponentRaw(copy);
             map.Add(c, copy);
             map.ComponentPairs.Add((c, copy));
@@ -73,6 +74,14 @@ internal static class Cloner
     }
 
     private static Action<object, object, CloneMap> CopierFor(Type type) => s_copiers.GetOrAdd(type, Compile);
+
+    /// <summary>A fresh instance through its parameterless constructor (so field initialisers run), compiled once per type.</summary>
+    private static object New(Type type) => s_factories.GetOrAdd(type, static t =>
+    {
+        var ctor = t.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        if (ctor is null) return () => RuntimeHelpers.GetUninitializedObject(t);
+        return Expression.Lambda<Func<object>>(Expression.Convert(Expression.New(ctor), typeof(object))).Compile();
+    })();
 
     /// <summary>The fields of <paramref name="type"/> that a copy takes over, from the most derived type up to the engine's bases.</summary>
     internal static IEnumerable<FieldInfo> ClonedFields(Type type)
@@ -131,7 +140,7 @@ internal static class Cloner
     internal static object CopyData(object source, CloneMap map)
     {
         var type = source.GetType();
-        var copy = Activator.CreateInstance(type, nonPublic: true) ?? RuntimeHelpers.GetUninitializedObject(type);
+        var copy = New(type);
         CopierFor(type)(source, copy, map);
         return copy;
     }
@@ -140,9 +149,9 @@ internal static class Cloner
 /// <summary>Original → copy, for one instantiation.</summary>
 internal sealed class CloneMap
 {
-    private readonly Dictionary<EngineObject, EngineObject> _map = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<EngineObject, EngineObject> _map = new(128, ReferenceEqualityComparer.Instance);
 
-    public readonly List<(Component Source, Component Copy)> ComponentPairs = new();
+    public readonly List<(Component Source, Component Copy)> ComponentPairs = new(64);
 
     public void Add(EngineObject original, EngineObject copy) => _map[original] = copy;
 
