@@ -69,6 +69,14 @@ internal sealed class SqlitePreferenceFile : IDisposable
                 return null;
             }
 
+            // Garbage is recognised before SQLite opens it, so SQLite never touches it or a journal beside it.
+            string? notADatabase = CheckHeader(path);
+            if (notADatabase is not null)
+            {
+                failure = new SqliteOpenFailure(SqliteOpenFailureKind.Damaged, notADatabase);
+                return null;
+            }
+
             var builder = new SqliteConnectionStringBuilder
             {
                 DataSource = path,
@@ -79,13 +87,13 @@ internal sealed class SqlitePreferenceFile : IDisposable
             connection = new SqliteConnection(builder.ToString());
             connection.Open();
 
-            Execute(connection, "PRAGMA journal_mode=WAL");
-            Execute(connection, "PRAGMA synchronous=NORMAL");
-
+            // Check before changing anything (even the journal mode), so a damaged file is kept as it was found.
             string check = Scalar(connection, "PRAGMA quick_check") as string ?? "no answer";
             if (!string.Equals(check, "ok", StringComparison.Ordinal)) throw new DamagedFileException($"integrity check: {check}");
-
             EnsureSchema(connection);
+
+            Execute(connection, "PRAGMA journal_mode=WAL");
+            Execute(connection, "PRAGMA synchronous=NORMAL");
             ReadRows(connection, sink, Path.GetFileName(path));
 
             // Take and drop the write lock so a read-only file is found now, not at the first set.
@@ -145,6 +153,19 @@ internal sealed class SqlitePreferenceFile : IDisposable
             problem = OneLine(e.Message);
         }
         return null;
+    }
+
+    /// <summary>Null when the file is absent, empty or starts like a SQLite database; otherwise why it is not one.</summary>
+    private static string? CheckHeader(string path)
+    {
+        var info = new FileInfo(path);
+        if (!info.Exists || info.Length == 0) return null;
+        if (info.Length < 100) return $"not a database: only {info.Length} bytes";
+
+        Span<byte> header = stackalloc byte[16];
+        using (var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite))
+            stream.ReadExactly(header);
+        return header.SequenceEqual("SQLite format 3\0"u8) ? null : "not a database: unknown header";
     }
 
     public void Write(string key, in PreferenceValue value)
