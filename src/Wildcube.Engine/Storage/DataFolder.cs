@@ -1,0 +1,51 @@
+namespace Wildcube.Engine.Storage;
+
+/// <summary>
+/// Where the game keeps its files for this user: the folder given with <c>--data-dir</c>, else
+/// <c>$XDG_DATA_HOME/wildcube</c>, else <c>~/.local/share/wildcube</c> (on Windows, the local application data folder).
+/// </summary>
+public static class DataFolder
+{
+    /// <summary>The game's folder name inside the user's data folder.</summary>
+    public const string AppFolderName = "wildcube";
+
+    /// <summary>
+    /// The absolute data folder, or null when neither an explicit folder nor a home folder can be found
+    /// (the caller then keeps preferences in memory). The folder is not created here.
+    /// </summary>
+    /// <param name="dataDir">The <c>--data-dir</c> value; null or blank means "use the user's data folder".</param>
+    public static string? Resolve(string? dataDir = null) =>
+        Resolve(dataDir, Environment.GetEnvironmentVariable, OperatingSystem.IsWindows());
+
+    /// <summary>The same rules with the environment supplied by the caller (tests).</summary>
+    internal static string? Resolve(string? dataDir, Func<string, string?> environment, bool windows)
+    {
+        if (!string.IsNullOrWhiteSpace(dataDir)) return FullPathOrNull(dataDir);
+
+        if (windows)
+        {
+            string local = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
+            return local.Length == 0 ? null : Path.Combine(local, "Wildcube");
+        }
+
+        // XDG says a relative XDG_DATA_HOME is invalid and must be ignored.
+        string? xdg = environment("XDG_DATA_HOME");
+        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, AppFolderName);
+
+        string? home = environment("HOME");
+        if (string.IsNullOrEmpty(home) || !Path.IsPathRooted(home)) return null;
+        return Path.Combine(home, ".local", "share", AppFolderName);
+    }
+
+    private static string? FullPathOrNull(string path)
+    {
+        try
+        {
+            return Path.GetFullPath(path);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return null;
+        }
+    }
+}

@@ -1,0 +1,35 @@
+namespace Wildcube.Engine.Storage;
+
+/// <summary>
+/// The key-value preference store that holds the player's progress and settings. Keys are case-sensitive text;
+/// each value has a kind (int, float or string) and a read of another kind, or of a missing key, returns the
+/// caller's default. Every set is durable when it returns: there is no batching and the game never needs to
+/// call <see cref="Save"/> for correctness. No member throws; a null key is logged and ignored.
+/// </summary>
+public interface IPreferenceStore : IDisposable
+{
+    int GetInt(string key, int defaultValue = 0);
+    void SetInt(string key, int value);
+
+    float GetFloat(string key, float defaultValue = 0f);
+    void SetFloat(string key, float value);
+
+    string GetString(string key, string defaultValue = "");
+
+    /// <summary>Stores <paramref name="value"/>; a null value is stored as the empty string.</summary>
+    void SetString(string key, string value);
+
+    /// <summary>True when the key holds a value of any kind.</summary>
+    bool HasKey(string key);
+
+    /// <summary>The kind the key was written with, or null when it is absent.</summary>
+    PreferenceKind? GetKind(string key);
+
+    void DeleteKey(string key);
+
+    /// <summary>Removes every key.</summary>
+    void DeleteAll();
+
+    /// <summary>Asks the store to push what it holds to disk now (a checkpoint); sets are already committed without it.</summary>
+    void Save();
+}
