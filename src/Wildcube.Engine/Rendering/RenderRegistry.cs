@@ -13,6 +13,7 @@ public sealed class RenderRegistry : EngineSystem
 {
     private readonly Mesh?[] _primitives = new Mesh?[Enum.GetValues<PrimitiveType>().Length];
     private readonly List<Camera> _targetCameras = new();
+    private readonly List<ParticleSystem> _finished = new();
 
     /// <summary>After cameras have followed their targets in <see cref="EndFrame"/>.</summary>
     public override int Order => 100;
@@ -23,6 +24,7 @@ public sealed class RenderRegistry : EngineSystem
     public RenderList<Light> Lights { get; } = new();
     public RenderList<SpriteRenderer> SpriteRenderers { get; } = new();
     public RenderList<LineRenderer> LineRenderers { get; } = new();
+    public RenderList<ParticleSystem> ParticleSystems { get; } = new();
 
     /// <summary>Cameras that registered themselves (see <see cref="RegisterCamera"/>).</summary>
     public RenderList<Camera> Cameras { get; } = new();
@@ -73,7 +75,21 @@ public sealed class RenderRegistry : EngineSystem
         return _primitives[i] = m;
     }
 
-    protected internal override void EndFrame() => RefreshTargetCameras();
+    /// <summary>Particles advance (game time, or real time where asked), then target cameras are gathered.</summary>
+    protected internal override void EndFrame()
+    {
+        var time = Context.Time;
+        var random = Context.Random;
+        foreach (var ps in ParticleSystems.Items)
+        {
+            float dt = ps.UseUnscaledTime ? time.UnscaledDeltaTime : time.DeltaTime;
+            if (ps.Step(dt, random)) _finished.Add(ps);
+        }
+        // Stop actions deactivate or destroy objects, which edits the lists: run them after the walk.
+        for (int i = 0; i < _finished.Count; i++) _finished[i].RunStopAction();
+        _finished.Clear();
+        RefreshTargetCameras();
+    }
 
     private void RefreshTargetCameras()
     {
@@ -93,5 +109,6 @@ public sealed class RenderRegistry : EngineSystem
     protected internal override void OnQuit()
     {
         _targetCameras.Clear();
+        _finished.Clear();
     }
 }
