@@ -14,6 +14,7 @@ public sealed class RenderRegistry : EngineSystem
     private readonly Mesh?[] _primitives = new Mesh?[Enum.GetValues<PrimitiveType>().Length];
     private readonly List<Camera> _targetCameras = new();
     private readonly List<ParticleSystem> _finished = new();
+    private readonly Dictionary<SpriteRecipe, Sprite> _recipeSprites = new();
 
     /// <summary>After cameras have followed their targets in <see cref="EndFrame"/>.</summary>
     public override int Order => 100;
@@ -76,6 +77,16 @@ public sealed class RenderRegistry : EngineSystem
     }
 
     /// <summary>Particles advance (game time, or real time where asked), then target cameras are gathered.</summary>
+    /// <summary>The shared sprite painted from <paramref name="recipe"/> (see <see cref="Sprites.FromRecipe"/>).</summary>
+    public Sprite SpriteFromRecipe(string name, SpriteRecipe recipe)
+    {
+        if (_recipeSprites.TryGetValue(recipe, out var sprite)) return sprite;
+        var tex = SpritePainter.Paint(recipe, name);
+        sprite = new Sprite(name, tex) { Recipe = recipe };
+        _recipeSprites[recipe] = sprite;
+        return sprite;
+    }
+
     protected internal override void EndFrame()
     {
         var time = Context.Time;
