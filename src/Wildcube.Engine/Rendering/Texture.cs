@@ -25,6 +25,38 @@ public class Texture
 
     /// <summary>Owned by the backend (its GPU texture); null headless.</summary>
     public object? BackendHandle { get; set; }
+
+    /// <summary>A CPU texture of <paramref name="width"/> × <paramref name="height"/> transparent pixels (sizes below 1 become 1).</summary>
+    public static Texture CreateBlank(string name, int width, int height)
+    {
+        width = Math.Max(1, width);
+        height = Math.Max(1, height);
+        return new Texture(name, width, height) { Pixels = new byte[width * height * 4], Version = 1 };
+    }
+
+    /// <summary>The pixel at (<paramref name="x"/>, <paramref name="y"/>) from the top-left; clear outside the texture or without CPU pixels.</summary>
+    public Color GetPixel(int x, int y)
+    {
+        if (Pixels is null || (uint)x >= (uint)Width || (uint)y >= (uint)Height) return Color.Clear;
+        int i = (y * Width + x) * 4;
+        return Color.FromBytes(Pixels[i], Pixels[i + 1], Pixels[i + 2], Pixels[i + 3]);
+    }
+
+    /// <summary>Sets one pixel (ignored outside the texture or without CPU pixels); call <see cref="MarkChanged"/> when done.</summary>
+    public void SetPixel(int x, int y, Color color)
+    {
+        if (Pixels is null || (uint)x >= (uint)Width || (uint)y >= (uint)Height) return;
+        int i = (y * Width + x) * 4;
+        Pixels[i] = ToByte(color.R);
+        Pixels[i + 1] = ToByte(color.G);
+        Pixels[i + 2] = ToByte(color.B);
+        Pixels[i + 3] = ToByte(color.A);
+    }
+
+    /// <summary>Tells the backend the pixels changed and must be uploaded again.</summary>
+    public void MarkChanged() => Version++;
+
+    internal static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 }
 
 /// <summary>A texture that a camera draws into (the dex previews).</summary>

@@ -1,0 +1,66 @@
+using System.Numerics;
+
+namespace Wildcube.Engine.Audio;
+
+/// <summary>
+/// The headless backend: plays nothing and records every play with its clip, final volume, pitch, position,
+/// kind, frame and game time, for tests to read. It also keeps the set of voices still sounding.
+/// </summary>
+public sealed class RecordingAudioBackend : IAudioBackend
+{
+    private readonly List<AudioPlayRecord> _plays = new();
+    private readonly Dictionary<int, (float Volume, float Pan, float Pitch, bool Paused)> _live = new();
+
+    /// <summary>The context whose frame and time stamp the records (the one the system belongs to).</summary>
+    internal EngineContext? Context { get; set; }
+
+    public IReadOnlyList<AudioPlayRecord> Plays => _plays;
+
+    /// <summary>Voices started and not yet stopped.</summary>
+    public int ActiveVoiceCount => _live.Count;
+
+    public bool IsPaused { get; private set; }
+
+    public Vector3 ListenerPosition { get; private set; }
+
+    /// <summary>The current final volume of a live voice, or null once it stopped.</summary>
+    public float? VolumeOf(int voice) => _live.TryGetValue(voice, out var v) ? v.Volume : null;
+
+    public float? PanOf(int voice) => _live.TryGetValue(voice, out var v) ? v.Pan : null;
+
+    public bool IsVoicePaused(int voice) => _live.TryGetValue(voice, out var v) && v.Paused;
+
+    /// <summary>The plays of clip <paramref name="clipName"/>, in order.</summary>
+    public IEnumerable<AudioPlayRecord> PlaysOf(string clipName) => _plays.Where(p => p.ClipName == clipName);
+
+    public void Clear() => _plays.Clear();
+
+    public void Play(in AudioVoiceRequest r)
+    {
+        var t = Context?.Time;
+        _plays.Add(new AudioPlayRecord(r.Clip.Name, r.Volume, r.Pitch, r.Position, r.OneShot, t?.FrameCount ?? 0, t?.Time ?? 0,
+            r.Loop, r.Pan, r.SourceName, r.Voice));
+        _live[r.Voice] = (r.Volume, r.Pan, r.Pitch, false);
+    }
+
+    public void Update(int voice, float volume, float pan, float pitch)
+    {
+        if (_live.TryGetValue(voice, out var v)) _live[voice] = (volume, pan, pitch, v.Paused);
+    }
+
+    public void Pause(int voice)
+    {
+        if (_live.TryGetValue(voice, out var v)) _live[voice] = v with { Paused = true };
+    }
+
+    public void Resume(int voice)
+    {
+        if (_live.TryGetValue(voice, out var v)) _live[voice] = v with { Paused = false };
+    }
+
+    public void Stop(int voice) => _live.Remove(voice);
+
+    public void SetListener(Vector3 position, Quaternion rotation) => ListenerPosition = position;
+
+    public void SetPaused(bool paused) => IsPaused = paused;
+}

@@ -1,0 +1,29 @@
+namespace Wildcube.Engine.Rendering;
+
+/// <summary>
+/// A light. A directional light shines along its transform's forward (+Z); a point light from its position,
+/// fading to nothing at <see cref="Range"/>. Listed in the <see cref="RenderRegistry"/> while active and enabled.
+/// </summary>
+public class Light : Behaviour, IRegistered
+{
+    int IRegistered.RegistrySlot { get; set; } = -1;
+
+    public LightType Type { get; set; } = LightType.Directional;
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>Multiplies the colour; 1 is a plain sunny light.</summary>
+    public float Intensity { get; set; } = 1f;
+
+    /// <summary>Point lights only: world distance at which the light reaches zero.</summary>
+    public float Range { get; set; } = 10f;
+
+    /// <summary>Directional lights only: whether the backend casts shadows from this light.</summary>
+    public bool Shadows { get; set; }
+
+    /// <summary>The direction the light travels, in world space.</summary>
+    public System.Numerics.Vector3 Direction => Transform.Forward;
+
+    protected internal override void OnEnable() => EngineContext.Current.GetSystem<RenderRegistry>().Lights.Add(this);
+
+    protected internal override void OnDisable() => EngineContext.Current.FindSystem<RenderRegistry>()?.Lights.Remove(this);
+}

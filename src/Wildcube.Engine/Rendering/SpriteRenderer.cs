@@ -1,0 +1,38 @@
+using System.Numerics;
+
+namespace Wildcube.Engine.Rendering;
+
+/// <summary>
+/// Draws a sprite as a flat picture in the world, centred on its object: in the object's XY plane facing −Z
+/// (like the built-in quad), or, as a billboard, always turned toward the camera. Listed in the
+/// <see cref="RenderRegistry"/> while active and enabled.
+/// </summary>
+public class SpriteRenderer : Behaviour, IRegistered
+{
+    int IRegistered.RegistrySlot { get; set; } = -1;
+
+    public Sprite? Sprite { get; set; }
+
+    /// <summary>Multiplied with the sprite's pixels (alpha included).</summary>
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>Width and height in world units before the object's scale.</summary>
+    public Vector2 Size { get; set; } = Vector2.One;
+
+    /// <summary>Turn toward the drawing camera instead of following the object's rotation.</summary>
+    public bool Billboard { get; set; }
+
+    public bool FlipX { get; set; }
+    public bool FlipY { get; set; }
+
+    /// <summary>Higher orders draw later among sprites at the same depth.</summary>
+    public int SortingOrder { get; set; }
+
+    public bool Visible => IsActiveAndEnabled && Sprite is not null && Color.A > 0f;
+
+    public int Layer => GameObject.Layer;
+
+    protected internal override void OnEnable() => EngineContext.Current.GetSystem<RenderRegistry>().SpriteRenderers.Add(this);
+
+    protected internal override void OnDisable() => EngineContext.Current.FindSystem<RenderRegistry>()?.SpriteRenderers.Remove(this);
+}

@@ -1,0 +1,148 @@
+using Wildcube.Engine.Cameras;
+using Wildcube.Engine.Rendering;
+
+namespace Wildcube.Engine.Tests.Rendering;
+
+public class RenderRegistryTests
+{
+    private static bool Listed<T>(RenderList<T> list, T item) where T : class
+    {
+        foreach (var x in list.Items) if (ReferenceEquals(x, item)) return true;
+        return false;
+    }
+
+    [Fact]
+    public void Every_renderer_kind_joins_while_active_and_enabled_and_leaves_on_disable_deactivate_and_destroy()
+    {
+        using var ctx = new EngineContext(3);
+        var reg = ctx.GetSystem<RenderRegistry>();
+        var root = new GameObject("Root");
+        var child = GameObject.CreateChild("Child", root.Transform);
+        var mesh = child.AddComponent<MeshRenderer>();
+        var light = child.AddComponent<Light>();
+        var sprite = child.AddComponent<SpriteRenderer>();
+        var line = child.AddComponent<LineRenderer>();
+        var ps = child.AddComponent<ParticleSystem>();
+
+        void AssertAll(bool expected)
+        {
+            Assert.Equal(expected, Listed(reg.MeshRenderers, mesh));
+            Assert.Equal(expected, Listed(reg.Lights, light));
+            Assert.Equal(expected, Listed(reg.SpriteRenderers, sprite));
+            Assert.Equal(expected, Listed(reg.LineRenderers, line));
+            Assert.Equal(expected, Listed(reg.ParticleSystems, ps));
+        }
+
+        AssertAll(true);
+        root.SetActive(false);
+        AssertAll(false);
+        root.SetActive(true);
+        AssertAll(true);
+
+        mesh.Enabled = false;
+        Assert.False(Listed(reg.MeshRenderers, mesh));
+        Assert.True(Listed(reg.Lights, light));
+        mesh.Enabled = true;
+
+        EngineObject.Destroy(root);
+        AssertAll(true); // destruction happens at the end of the frame
+        ctx.Tick(1 / 60f);
+        AssertAll(false);
+        Assert.Equal(0, reg.MeshRenderers.Count + reg.Lights.Count + reg.SpriteRenderers.Count + reg.LineRenderers.Count + reg.ParticleSystems.Count);
+    }
+
+    [Fact]
+    public void Removing_from_the_middle_keeps_the_others_listed_once()
+    {
+        using var ctx = new EngineContext(3);
+        var reg = ctx.GetSystem<RenderRegistry>();
+        var renderers = Enumerable.Range(0, 6).Select(i => new GameObject("R" + i).AddComponent<MeshRenderer>()).ToArray();
+        renderers[1].Enabled = false;
+        EngineObject.DestroyImmediate(renderers[3].GameObject);
+        renderers[0].Enabled = false;
+        renderers[1].Enabled = true;
+
+        var listed = reg.MeshRenderers.Items.ToArray();
+        Assert.Equal(new[] { 1, 2, 4, 5 }, listed.Select(r => int.Parse(r.Name[1..])).OrderBy(i => i));
+        Assert.Equal(listed.Length, listed.Distinct().Count());
+    }
+
+    [Fact]
+    public void Copies_of_a_renderer_register_on_their_own_and_templates_never_do()
+    {
+        using var ctx = new EngineContext(3);
+        var reg = ctx.GetSystem<RenderRegistry>();
+        var template = GameObject.CreateTemplate("T");
+        template.AddComponent<MeshRenderer>().Mesh = Primitives.Get(PrimitiveType.Cube);
+        Assert.Equal(0, reg.MeshRenderers.Count);
+        var a = EngineObject.Instantiate(template);
+        var b = EngineObject.Instantiate(a);
+        Assert.Equal(2, reg.MeshRenderers.Count);
+        Assert.True(Listed(reg.MeshRenderers, a.GetComponent<MeshRenderer>()!));
+        Assert.True(Listed(reg.MeshRenderers, b.GetComponent<MeshRenderer>()!));
+        Assert.Same(Primitives.Get(PrimitiveType.Cube), b.GetComponent<MeshRenderer>()!.Mesh);
+    }
+
+    [Fact]
+    public void Walking_the_lists_and_stepping_particles_allocates_nothing()
+    {
+        using var ctx = new EngineContext(3);
+        var reg = ctx.GetSystem<RenderRegistry>();
+        for (int i = 0; i < 20; i++)
+        {
+            var go = Primitives.CreateObject(PrimitiveType.Sphere);
+            go.AddComponent<Light>();
+            var ps = go.AddComponent<ParticleSystem>();
+            ps.EmissionRate = 200f;
+            ps.StartLifetime = 0.2f;
+            ps.Bursts.Add(new ParticleBurst(0.5f, 10));
+            ps.Duration = 1f;
+        }
+        ctx.Run(30); // the pools fill and particles start dying
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        int seen = 0;
+        for (int f = 0; f < 120; f++)
+        {
+            reg.EndFrame();
+            foreach (var r in reg.MeshRenderers.Items) if (r.Visible) seen++;
+            foreach (var l in reg.Lights.Items) seen += (int)l.Intensity;
+            foreach (var ps in reg.ParticleSystems.Items) seen += ps.Particles.Length > 0 ? 1 : 0;
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(seen > 0);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void Cameras_with_targets_are_listed_by_depth_and_the_screen_camera_is_the_tagged_one()
+    {
+        using var ctx = new EngineContext(3);
+        var reg = ctx.GetSystem<RenderRegistry>();
+        Camera Make(string name, float depth, bool target, string tag = "Untagged")
+        {
+            var go = new GameObject(name) { Tag = tag };
+            var c = go.AddComponent<Camera>();
+            c.Depth = depth;
+            if (target) c.TargetTexture = new RenderTexture(name, 64, 64);
+            reg.RegisterCamera(c);
+            return c;
+        }
+        var plain = Make("Plain", 0, false);
+        var main = Make("Main", 1, false, "MainCamera");
+        var late = Make("Late", 5, true);
+        var early = Make("Early", -2, true);
+        ctx.Tick(1 / 60f);
+        Assert.Equal(new[] { early, late }, reg.CamerasWithTargets.ToArray());
+        Assert.Same(main, reg.ScreenCamera);
+
+        main.GameObject.SetActive(false);
+        early.Enabled = false;
+        ctx.Tick(1 / 60f);
+        Assert.Same(plain, reg.ScreenCamera);
+        Assert.Equal(new[] { late }, reg.CamerasWithTargets.ToArray());
+
+        reg.UnregisterCamera(late);
+        Assert.Equal(0, reg.CamerasWithTargets.Length);
+    }
+}
