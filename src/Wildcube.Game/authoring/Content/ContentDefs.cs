@@ -1,0 +1,128 @@
+namespace Wildcube.Gameplay.Authoring.Content;
+
+// The game's data files as records. Field names are the JSON names (camelCase). Vectors are [x, y, z]
+// arrays and colours "#RRGGBB" strings; the loader checks both.
+
+/// <summary>content/game.json: which maps play the special levels, and the floor of the random map choice.</summary>
+public sealed record GameDef
+{
+    public int ignoreFirstMapRandom { get; init; }
+    public string stadiumMap { get; init; } = "Stadium";
+    public string tradeMap { get; init; } = "Trade";
+    public string safariMap { get; init; } = "Safari";
+    public string campMap { get; init; } = "Camp";
+}
+
+/// <summary>content/monsters.json: the catalogue, in catalogue order.</summary>
+public sealed record MonsterCatalogueDef
+{
+    public List<MonsterDef> monsters { get; init; } = new();
+}
+
+/// <summary>One catalogue monster.</summary>
+public sealed record MonsterDef
+{
+    public int id { get; init; } = -1;
+    public string name { get; init; } = "";
+    /// <summary>Body plan: "blob", "quadruped", "biped", "winged" or "serpent".</summary>
+    public string plan { get; init; } = "blob";
+    public int hp { get; init; } = 3;
+    public int attack { get; init; } = 1;
+    public float speed { get; init; } = 2f;
+    public float scale { get; init; } = 1f;
+    public ColorsDef colors { get; init; } = new();
+    /// <summary>Ids of the forms this one evolves into (empty for a last form).</summary>
+    public List<int> evolutions { get; init; } = new();
+    public bool legendary { get; init; }
+    public bool mega { get; init; }
+    public bool ultra { get; init; }
+}
+
+/// <summary>A monster's palette.</summary>
+public sealed record ColorsDef
+{
+    public string primary { get; init; } = "#8FD16A";
+    public string secondary { get; init; } = "#4E9A3A";
+    public string belly { get; init; } = "#F2E9C9";
+    public string eyes { get; init; } = "#202030";
+}
+
+/// <summary>content/maps/NAME.json: one level's ground, scenery and stages.</summary>
+public sealed record MapDef
+{
+    /// <summary>"ordinary", "stadium", "trade", "safari" or "camp".</summary>
+    public string kind { get; init; } = "ordinary";
+    public string sky { get; init; } = "#8CC8F0";
+    public List<GroundDef> ground { get; init; } = new();
+    public List<DecorDef> decor { get; init; } = new();
+    public List<StageDef> stages { get; init; } = new();
+}
+
+/// <summary>A block of ground: walkable boxes and round islands, or water.</summary>
+public sealed record GroundDef
+{
+    /// <summary>"box" or "island".</summary>
+    public string shape { get; init; } = "box";
+    public float[] center { get; init; } = { 0, 0, 0 };
+    /// <summary>Box: full sizes; island: [diameter, height, diameter].</summary>
+    public float[] size { get; init; } = { 10, 1, 10 };
+    public string color { get; init; } = "#7BC96F";
+    public string tag { get; init; } = "";
+    public bool walkable { get; init; } = true;
+}
+
+/// <summary>Scenery: "tree", "rock", "flower" or "bush".</summary>
+public sealed record DecorDef
+{
+    public string kind { get; init; } = "tree";
+    public float[] position { get; init; } = { 0, 0, 0 };
+    public float scale { get; init; } = 1f;
+    public float yaw { get; init; }
+}
+
+/// <summary>One stage: where the player lands and the wild monsters waiting there.</summary>
+public sealed record StageDef
+{
+    public float[] landing { get; init; } = { 0, 0, 0 };
+    public float jumpPower { get; init; } = 5f;
+    public float jumpDuration { get; init; } = 2f;
+    public List<PlacementDef> monsters { get; init; } = new();
+}
+
+/// <summary>A monster placed in a stage, by catalogue id.</summary>
+public sealed record PlacementDef
+{
+    public int id { get; init; } = -1;
+    public float[] position { get; init; } = { 0, 0, 0 };
+    public float yaw { get; init; } = 180f;
+}
+
+/// <summary>content/trainers.json.</summary>
+public sealed record TrainerCatalogueDef
+{
+    public List<TrainerDef> trainers { get; init; } = new();
+}
+
+public sealed record TrainerDef
+{
+    public string name { get; init; } = "";
+    public List<int> monsters { get; init; } = new();
+}
+
+/// <summary>content/traders.json.</summary>
+public sealed record TraderCatalogueDef
+{
+    public List<TraderDef> traders { get; init; } = new();
+}
+
+public sealed record TraderDef
+{
+    public string name { get; init; } = "";
+    public List<int> offers { get; init; } = new();
+}
+
+/// <summary>content/display.json: the monsters the dex and choice panels show.</summary>
+public sealed record DisplayCatalogueDef
+{
+    public List<int> displayMonsters { get; init; } = new();
+}

@@ -1,0 +1,89 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Wildcube.Gameplay.Authoring.Content;
+
+/// <summary>
+/// Reads and checks every data file. Each problem is reported with its file, JSON path and reason, e.g.
+/// "content/maps/Map3.json: stages[1].monsters[2].id 57 is not in the catalogue (ids 0–41, 188–190)".
+/// A set with errors is still returned with what could be read, so a tool can list every problem at once.
+/// </summary>
+public static class ContentLoader
+{
+    public static readonly string[] Plans = { "blob", "quadruped", "biped", "winged", "serpent" };
+    public static readonly string[] MapKinds = { "ordinary", "stadium", "trade", "safari", "camp" };
+    public static readonly string[] GroundShapes = { "box", "island" };
+    public static readonly string[] DecorKinds = { "tree", "rock", "flower", "bush" };
+
+    private static readonly JsonSerializerOptions s_options = new()
+    {
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+    };
+
+    public static (ContentSet Content, List<ContentError> Errors) Load(IContentSource source)
+    {
+        var errors = new List<ContentError>();
+        var game = Read<GameDef>(source, "game.json", errors, required: false) ?? new GameDef();
+        var catalogue = Read<MonsterCatalogueDef>(source, "monsters.json", errors, required: true) ?? new MonsterCatalogueDef();
+        var maps = new SortedDictionary<string, MapDef>(StringComparer.Ordinal);
+        foreach (var file in source.List("maps").Where(f => f.EndsWith(".json", StringComparison.Ordinal)))
+        {
+            var map = Read<MapDef>(source, file, errors, required: true);
+            if (map is not null) maps[Path.GetFileNameWithoutExtension(file)] = map;
+        }
+        var trainers = Read<TrainerCatalogueDef>(source, "trainers.json", errors, required: true) ?? new TrainerCatalogueDef();
+        var traders = Read<TraderCatalogueDef>(source, "traders.json", errors, required: true) ?? new TraderCatalogueDef();
+        var display = Read<DisplayCatalogueDef>(source, "display.json", errors, required: true) ?? new DisplayCatalogueDef();
+        var translations = new SortedDictionary<string, Dictionary<string, string>>(StringComparer.Ordinal);
+        foreach (var file in source.List("i18n").Where(f => f.EndsWith(".json", StringComparison.Ordinal)))
+        {
+            var dict = Read<Dictionary<string, string>>(source, file, errors, required: true);
+            if (dict is not null) translations[Path.GetFileNameWithoutExtension(file).ToUpperInvariant()] = dict;
+        }
+
+        var set = new ContentSet
+        {
+            Game = game,
+            Monsters = catalogue.monsters,
+            Maps = maps,
+            Trainers = trainers.trainers,
+            Traders = traders.traders,
+            DisplayMonsters = display.displayMonsters,
+            Translations = translations,
+            ConfigJson = source.Read("config/brconfig.json") ?? "",
+        };
+        ContentChecks.Check(set, source.Root, errors);
+        return (set, errors);
+    }
+
+    private static T? Read<T>(IContentSource source, string file, List<ContentError> errors, bool required) where T : class
+    {
+        var label = source.Root + "/" + file;
+        var text = source.Read(file);
+        if (text is null)
+        {
+            if (required) errors.Add(new ContentError(label, "", "is missing"));
+            return null;
+        }
+        try
+        {
+            var value = JsonSerializer.Deserialize<T>(text, s_options);
+            if (value is null) errors.Add(new ContentError(label, "$", "is empty (null)"));
+            return value;
+        }
+        catch (JsonException e)
+        {
+            var where = e.LineNumber is { } line ? $" (line {line + 1})" : "";
+            errors.Add(new ContentError(label, e.Path ?? "$", $"is malformed{where}: {FirstSentence(e.Message)}"));
+            return null;
+        }
+    }
+
+    private static string FirstSentence(string message)
+    {
+        int cut = message.IndexOf(". Path:", StringComparison.Ordinal);
+        return cut > 0 ? message[..cut] : message;
+    }
+}
