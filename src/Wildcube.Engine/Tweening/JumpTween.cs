@@ -47,6 +47,8 @@ public sealed class JumpTween : Tween
     /// <summary>The position at eased progress <paramref name="e"/> between <paramref name="start"/> and <paramref name="end"/>.</summary>
     public static Vector3 Evaluate(Vector3 start, Vector3 end, float jumpPower, int numJumps, float e)
     {
+        if (e == 1f) return end;
+        if (e == 0f) return start;
         var p = start + (end - start) * e;
         float s = e * numJumps;
         int hop = Math.Clamp((int)MathF.Floor(s), 0, numJumps - 1);

@@ -48,7 +48,9 @@ public abstract class ValueTween<T> : Tween where T : struct
     private protected override void Render(float fraction, int loop)
     {
         if (LoopType == LoopType.Incremental) ShiftTo(loop);
-        _setter(Interpolate(_start, _end, Progress(fraction, loop)));
+        float e = Progress(fraction, loop);
+        // Exact ends, so a finished tween leaves precisely the value it was given.
+        _setter(e == 1f ? _end : e == 0f ? _start : Interpolate(_start, _end, e));
     }
 
     /// <summary>Moves start and end along by whole cycles so cycle <paramref name="loop"/> continues from the last.</summary>
