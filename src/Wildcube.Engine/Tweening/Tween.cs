@@ -4,9 +4,10 @@ namespace Wildcube.Engine.Tweening;
 
 /// <summary>
 /// Something that changes over time: a value moving from its start to an end, a jump, or a <see cref="Sequence"/>.
-/// A tween joins the current context's <see cref="TweenSystem"/> when created and starts on the next tween pass:
-/// created during a frame it captures its start value in that frame's pass and moves from the next frame on; its
-/// delay counts from there. It runs on game time unless <see cref="TweenSettings.SetUnscaled{T}"/> says otherwise.
+/// A tween joins the current context's <see cref="TweenSystem"/> when created. Created before the tween pass of a
+/// frame (in Start or Update), it reads its start value in that pass without moving; created between frames or
+/// later in a frame, it waits for the next pass. Either way its first step of time (delay included) is the next
+/// frame's. It runs on game time unless <see cref="TweenSettings.SetUnscaled{T}"/> says otherwise.
 /// Configure it with the fluent calls in <see cref="TweenSettings"/> (<c>SetEase</c>, <c>SetDelay</c>, <c>SetLoops</c>,
 /// <c>OnComplete</c>…) right after creating it. When its target is an <see cref="EngineObject"/> that gets destroyed,
 /// the tween dies silently: no setter call and no callback.

@@ -45,7 +45,12 @@ public static class Tweens
     /// <summary>An empty sequence; add its parts in the same frame.</summary>
     public static Sequence Sequence(object? target = null) => new(target);
 
-    /// <summary>Kills every tween on <paramref name="target"/>; with <paramref name="complete"/>, each jumps to its end and runs its completion first.</summary>
+    /// <summary>
+    /// Kills every tween on <paramref name="target"/> (and every sequence with a part on it); with
+    /// <paramref name="complete"/>, each jumps to its end and runs its completion first. Targets match exactly:
+    /// transform tweens target the transform, not its object. Tweens that those completions start are left running.
+    /// Returns how many were ended.
+    /// </summary>
     public static int Kill(object target, bool complete = false) => System.Kill(target, complete);
 
     /// <summary>Jumps every tween on <paramref name="target"/> to its end and runs its completion.</summary>
