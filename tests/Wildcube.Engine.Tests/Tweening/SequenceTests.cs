@@ -76,19 +76,21 @@ public class SequenceTests
         float v = 0f;
         int callbacks = 0, completions = 0;
         Tweens.Sequence()
+            .AppendInterval(0.25f)
             .Append(Tweens.To(() => v, x => v = x, 10f, 0.5f).SetEase(Ease.Linear))
             .Append(Tweens.To(() => v, x => v = x, 4f, 0.5f).SetEase(Ease.Linear))
             .AppendCallback(() => callbacks++)
             .SetLoops(2)
             .OnComplete(() => completions++);
 
-        ctx.Run(19, Frame); // 0.95 s: nine tenths of the way from 10 to 4
+        ctx.Run(24, Frame); // 1.2 s: nine tenths of the way from 10 to 4
         Assert.Equal(4.6f, v, 3);
         Assert.Equal(0, callbacks);
-        ctx.Run(1, Frame); // the first pass ends and the second begins at once, from the first start
+        ctx.Run(1, Frame); // the first pass ends and the second begins at once
         Assert.Equal(1, callbacks);
+        ctx.Run(2, Frame); // still in the opening pause: the value is back at the first part's start
         Assert.Equal(0f, v, 3);
-        ctx.Run(5, Frame); // 0.25 s into the second pass
+        ctx.Run(8, Frame); // 0.5 s into the second pass
         Assert.Equal(5f, v, 3);
         ctx.Run(15, Frame);
         Assert.Equal(4f, v, 3);
@@ -104,12 +106,15 @@ public class SequenceTests
         int callbacks = 0;
         Tweens.Sequence()
             .Append(monster.ScaleTo(2f, 0.25f).SetEase(Ease.Linear))
+            .Append(monster.ScaleTo(3f, 0.25f).SetEase(Ease.Linear))
             .AppendCallback(() => callbacks++)
             .SetLoops(2, LoopType.Yoyo);
 
-        ctx.Run(5, Frame);
-        Assert.Equal(2f, monster.LocalScale.X, 3);
-        ctx.Run(3, Frame); // 0.15 s back
+        ctx.Run(10, Frame);
+        Assert.Equal(3f, monster.LocalScale.X, 3);
+        ctx.Run(3, Frame); // 0.15 s back: on the second part, which the first must not overwrite
+        Assert.Equal(2.4f, monster.LocalScale.X, 3);
+        ctx.Run(5, Frame); // 0.4 s back: on the first part
         Assert.Equal(1.4f, monster.LocalScale.X, 3);
         ctx.Run(2, Frame);
         Assert.Equal(Vector3.One, monster.LocalScale);

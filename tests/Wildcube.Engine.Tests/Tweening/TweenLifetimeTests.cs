@@ -66,6 +66,23 @@ public class TweenLifetimeTests
     }
 
     [Fact]
+    public void Target_destroyed_by_a_loop_callback_gets_no_further_setter_call_that_frame()
+    {
+        using var ctx = new EngineContext(1) { RethrowExceptions = true };
+        var fx = new GameObject("fx");
+        int setsAfter = 0, completions = 0;
+        bool destroyed = false;
+        Tweens.To(() => 0f, _ => { if (destroyed) setsAfter++; }, 1f, 0.1f, fx)
+            .SetLoops(3)
+            .OnStepComplete(() => { EngineObject.DestroyImmediate(fx); destroyed = true; })
+            .OnComplete(() => completions++);
+        ctx.Run(30, Frame);
+        Assert.True(destroyed);
+        Assert.Equal(0, setsAfter);
+        Assert.Equal(0, completions);
+    }
+
+    [Fact]
     public void Killing_from_callbacks_is_safe_and_tweens_started_there_run_from_the_next_frame()
     {
         using var ctx = new EngineContext(1) { RethrowExceptions = true };
