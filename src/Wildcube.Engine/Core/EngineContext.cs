@@ -97,8 +97,8 @@ public sealed class EngineContext : IDisposable
         t.FrameDeltaTime = scaled;
         t.Time += scaled;
 
-        var systems = _systemOrder;
-        for (int i = 0; i < systems.Length; i++) systems[i].BeginFrame();
+        // Each hook reads the system list afresh: a system created mid-frame joins the next hook at once.
+        for (int i = 0; i < _systemOrder.Length; i++) _systemOrder[i].BeginFrame();
 
         _fixedAccumulator += scaled;
         int steps = 0;
@@ -112,7 +112,7 @@ public sealed class EngineContext : IDisposable
             t.DeltaTime = (float)fixedDt;
             Scene.RunStarts();
             Scene.RunFixedUpdate();
-            for (int i = 0; i < systems.Length; i++) systems[i].FixedStep((float)fixedDt);
+            for (int i = 0; i < _systemOrder.Length; i++) _systemOrder[i].FixedStep((float)fixedDt);
         }
         if (steps == MaxFixedStepsPerFrame) _fixedAccumulator = Math.Min(_fixedAccumulator, fixedDt);
         t.InFixedStep = false;
@@ -121,9 +121,9 @@ public sealed class EngineContext : IDisposable
         Scene.RunStarts();
         Scene.RunUpdate();
         Scheduler.Run();
-        for (int i = 0; i < systems.Length; i++) systems[i].Animate();
+        for (int i = 0; i < _systemOrder.Length; i++) _systemOrder[i].Animate();
         Scene.RunLateUpdate();
-        for (int i = 0; i < systems.Length; i++) systems[i].EndFrame();
+        for (int i = 0; i < _systemOrder.Length; i++) _systemOrder[i].EndFrame();
         Scene.RunEndOfFrame();
     }
 
