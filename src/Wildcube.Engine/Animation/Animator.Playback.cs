@@ -56,7 +56,7 @@ public sealed partial class Animator
         if (_blending)
         {
             _blendElapsed += dt;
-            if (_blendElapsed >= _blendDuration) _blending = false;
+            if (_blendElapsed >= _blendDuration * 0.99999f) _blending = false;
         }
         ApplyPose();
     }

@@ -83,7 +83,9 @@ public sealed class CameraBrain : Behaviour
                 else _from = null; // gone mid-blend: go on from its last pose
             }
             if (deltaTime > 0f) _blendElapsed += deltaTime;
+            // A hair of tolerance so a blend of whole frames ends on its last frame despite float sums.
             float t = _blendDuration > 0f ? MathX.Clamp01(_blendElapsed / _blendDuration) : 1f;
+            if (t > 0.99999f) t = 1f;
             float e = Ease(t);
             Apply(Vector3.Lerp(_fromPosition, toPos, e), Quaternion.Slerp(_fromRotation, toRot, e), MathX.LerpUnclamped(_fromFov, toFov, e));
             if (t >= 1f) { _blending = false; _from = null; }
