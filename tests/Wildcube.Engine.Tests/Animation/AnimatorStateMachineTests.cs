@@ -233,4 +233,38 @@ public class AnimatorStateMachineTests
         Assert.True(log.Contains("neither a condition nor an exit time"));
         Assert.True(log.Contains("\"Gone\""));
     }
+
+    private sealed class FrameProbe : Behaviour
+    {
+        public Animator Animator = null!;
+        public string? SeenInLateUpdate;
+        protected internal override void Update() { if (Time.FrameCount == 2) Animator.SetTrigger("attack"); }
+        protected internal override void LateUpdate() { if (Time.FrameCount == 2) SeenInLateUpdate = Animator.CurrentStateName; }
+    }
+
+    [Fact]
+    public void Animators_advance_after_Update_and_before_LateUpdate()
+    {
+        using var ctx = new EngineContext(1) { RethrowExceptions = true };
+        var (root, animator, _) = AnimationFixture.Monster(AnimationFixture.AttackController());
+        var probe = root.AddComponent<FrameProbe>();
+        probe.Animator = animator;
+        ctx.Run(2);
+        Assert.Equal("Attack", probe.SeenInLateUpdate);
+        Assert.True(AnimationFixture.Arm(root).LocalPosition.Y > AnimationFixture.ArmRest.Y);
+    }
+
+    [Theory]
+    [InlineData(false, 0f)]
+    [InlineData(true, 0.5f)]
+    public void A_paused_game_freezes_animators_unless_they_run_on_real_time(bool ignoreTimeScale, float expectedNormalizedTime)
+    {
+        using var ctx = new EngineContext(1) { RethrowExceptions = true };
+        var (_, animator, _) = AnimationFixture.Monster(AnimationFixture.AttackController());
+        animator.IgnoreTimeScale = ignoreTimeScale;
+        animator.Play("Attack");
+        ctx.Time.TimeScale = 0f;
+        ctx.Run(30);
+        Assert.Equal(expectedNormalizedTime, animator.NormalizedTime, 3);
+    }
 }

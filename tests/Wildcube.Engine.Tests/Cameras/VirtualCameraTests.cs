@@ -19,8 +19,27 @@ public sealed class Walker : Behaviour
     }
 }
 
+/// <summary>Moves its object in LateUpdate, the last game hook before the cameras.</summary>
+public sealed class LateMover : Behaviour
+{
+    protected internal override void LateUpdate() => Transform.Position += Vector3.UnitZ;
+}
+
 public class VirtualCameraTests
 {
+    [Fact]
+    public void Cameras_move_after_LateUpdate_in_the_same_frame()
+    {
+        using var ctx = new EngineContext(1) { RethrowExceptions = true };
+        var (cam, _) = MainCamera();
+        var target = new GameObject("Avatar").AddComponent<LateMover>();
+        var v = Virtual("Follow", 10, Vector3.Zero);
+        v.Follow = target.Transform;
+        v.FollowOffset = Vector3.Zero;
+        ctx.Run(3);
+        AssertNear(new Vector3(0f, 0f, 3f), cam.Transform.Position);
+    }
+
     private static readonly Vector3 Offset = new(0f, 2f, -5f);
 
     [Theory]
