@@ -28,6 +28,10 @@ public sealed partial class Animator
     private Vector3[] _restVec = Array.Empty<Vector3>(), _outVec = Array.Empty<Vector3>(), _aVec = Array.Empty<Vector3>(), _bVec = Array.Empty<Vector3>();
     private Quaternion[] _restRot = Array.Empty<Quaternion>(), _outRot = Array.Empty<Quaternion>(), _aRot = Array.Empty<Quaternion>(), _bRot = Array.Empty<Quaternion>();
 
+    // Which slots a playing clip drives this frame and did last frame (and at the moment a crossfade was interrupted).
+    // A slot no clip drives is written once more, back to its rest value, and then left to the game.
+    private bool[] _drivenNow = Array.Empty<bool>(), _drivenLast = Array.Empty<bool>(), _drivenSnapshot = Array.Empty<bool>();
+
     /// <summary>
     /// Advances this animator by <paramref name="deltaSeconds"/> (before <see cref="Speed"/>): takes at most one transition,
     /// moves the clips on, fires the events whose moment was crossed and writes the pose. The system calls this every
@@ -114,6 +118,7 @@ public sealed partial class Animator
                 // Interrupted crossfade: blend on from the pose shown right now.
                 Array.Copy(_outVec, _bVec, _outVec.Length);
                 Array.Copy(_outRot, _bRot, _outRot.Length);
+                Array.Copy(_drivenLast, _drivenSnapshot, _drivenLast.Length);
                 _fromSnapshot = true;
             }
             else
@@ -198,10 +203,13 @@ public sealed partial class Animator
     {
         int n = _targets.Length;
         if (n == 0) return;
+        Array.Clear(_drivenNow);
         Sample(_state, _time, _aVec, _aRot);
         if (_blending)
         {
             if (!_fromSnapshot) Sample(_prevState, _prevTime, _bVec, _bRot);
+            else
+                for (int i = 0; i < n; i++) _drivenNow[i] |= _drivenSnapshot[i];
             float w = _blendDuration > 0f ? MathX.Clamp01(_blendElapsed / _blendDuration) : 1f;
             for (int i = 0; i < n; i++)
             {
@@ -218,9 +226,10 @@ public sealed partial class Animator
         for (int i = 0; i < n; i++)
         {
             var t = _targets[i];
-            if (t is null || t.IsDestroyed) continue;
+            if (t is null || t.IsDestroyed || !(_drivenNow[i] || _drivenLast[i])) continue;
             Write(t, keys[i].Property, _outVec[i], _outRot[i]);
         }
+        (_drivenLast, _drivenNow) = (_drivenNow, _drivenLast);
     }
 
     /// <summary>The pose of one state at a time: the rest pose, overwritten where its clip has curves.</summary>
@@ -237,6 +246,7 @@ public sealed partial class Animator
         for (int k = 0; k < count; k++)
         {
             int b = map[k];
+            _drivenNow[b] = true;
             var v = curves[k].Evaluate(local);
             if (curves[k].Property == ClipProperty.Rotation) rot[b] = Engine.Rotation.FromEuler(v);
             else vec[b] = v;

@@ -7,8 +7,9 @@ namespace Wildcube.Engine.Animation;
 /// Plays an <see cref="AnimatorController"/> on its object: parameters (bool, trigger, int, float) drive transitions
 /// between states, each state plays a procedural <see cref="AnimationClip"/> on named parts of the object, and clip
 /// events call the game's methods at their moment. Advanced by the <see cref="AnimationSystem"/> each frame after
-/// Update. Parts that some clip of the controller drives are reset to their rest pose (as found when the animator
-/// first bound) wherever the playing clips do not drive them; parts no clip names are never touched.
+/// Update. A part is written only while a playing clip drives it (or a crossfade blends it); when no clip drives it
+/// any more it goes back to its rest pose (its values when the animator first bound) and is then left to the game.
+/// Parts no clip names are never touched. Keep clips off parts that game code moves (usually the root) while they play.
 /// Copies share the controller; each copy keeps its own parameters and playback. Disabling the animator freezes it
 /// where it is; <see cref="Rebind"/> starts it over.
 /// </summary>
@@ -210,7 +211,11 @@ public sealed partial class Animator : Behaviour
             _aRot = new Quaternion[n];
             _bVec = new Vector3[n];
             _bRot = new Quaternion[n];
+            _drivenNow = new bool[n];
+            _drivenLast = new bool[n];
+            _drivenSnapshot = new bool[n];
         }
+        Array.Clear(_drivenLast);
         var root = GameObject.Transform;
         for (int i = 0; i < n; i++)
         {
@@ -231,7 +236,7 @@ public sealed partial class Animator : Behaviour
         }
     }
 
-    /// <summary>Puts every bound part back to its rest pose.</summary>
+    /// <summary>Puts the parts a clip drove last frame back to their rest pose.</summary>
     private void RestorePose()
     {
         if (_tables is null) return;
@@ -239,8 +244,9 @@ public sealed partial class Animator : Behaviour
         for (int i = 0; i < _targets.Length && i < keys.Length; i++)
         {
             var t = _targets[i];
-            if (t is null || t.IsDestroyed) continue;
+            if (t is null || t.IsDestroyed || !_drivenLast[i]) continue;
             Write(t, keys[i].Property, _restVec[i], _restRot[i]);
+            _drivenLast[i] = false;
         }
     }
 }

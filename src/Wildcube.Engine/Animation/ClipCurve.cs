@@ -3,35 +3,6 @@ using System.Runtime.InteropServices;
 
 namespace Wildcube.Engine.Animation;
 
-/// <summary>Which local value of a part a curve drives.</summary>
-public enum ClipProperty
-{
-    /// <summary>Local position, in the parent's units.</summary>
-    Position,
-
-    /// <summary>Local rotation as Euler degrees (the engine's order: roll, pitch, yaw); values may pass 360 for full spins.</summary>
-    Rotation,
-
-    /// <summary>Local scale.</summary>
-    Scale,
-}
-
-/// <summary>How a curve moves from one key to the next.</summary>
-public enum KeyInterpolation
-{
-    /// <summary>Straight line between the two keys.</summary>
-    Linear,
-
-    /// <summary>A cubic through the neighbouring keys (flat at the first and last key), so motion has no corners.</summary>
-    Smooth,
-
-    /// <summary>Holds the key's value until the next key.</summary>
-    Constant,
-}
-
-/// <summary>One key of a curve: a value at a time in seconds; <see cref="Interpolation"/> shapes the segment that starts here.</summary>
-public readonly record struct Keyframe(float Time, Vector3 Value, KeyInterpolation Interpolation = KeyInterpolation.Linear);
-
 /// <summary>
 /// Keys that drive one property of one part of the animated object. <see cref="Path"/> is slash-separated and relative to
 /// the animator's object ("Body/ArmL"); an empty path is the object itself.

@@ -78,6 +78,23 @@ public class AnimationPoseTests
     }
 
     [Fact]
+    public void A_part_no_playing_clip_drives_goes_back_to_rest_once_and_is_then_left_to_the_game()
+    {
+        using var ctx = new EngineContext(1) { RethrowExceptions = true };
+        var (root, animator, _) = AnimationFixture.Monster(AnimationFixture.AttackController(exitTime: 10f));
+        var arm = AnimationFixture.Arm(root);
+        animator.Play("Attack");
+        ctx.Run(20);
+        Assert.NotEqual(AnimationFixture.ArmRest, arm.LocalPosition);
+        animator.Play("Idle");
+        ctx.Tick(1f / 60f);
+        Assert.Equal(AnimationFixture.ArmRest, arm.LocalPosition);
+        arm.LocalPosition = new Vector3(9f, 9f, 9f); // the game takes the arm over
+        ctx.Run(10);
+        Assert.Equal(new Vector3(9f, 9f, 9f), arm.LocalPosition);
+    }
+
+    [Fact]
     public void An_interrupted_crossfade_continues_from_the_pose_on_screen()
     {
         using var ctx = new EngineContext(1) { RethrowExceptions = true };
