@@ -70,7 +70,15 @@ public class Camera : Behaviour
     /// </summary>
     public static Camera? Main => EngineContext.CurrentOrNull?.FindSystem<CameraSystem>()?.Main;
 
-    protected internal override void OnEnable() => EngineContext.Current.GetSystem<CameraSystem>().Register(this);
+    protected internal override void OnEnable()
+    {
+        EngineContext.Current.GetSystem<CameraSystem>().Register(this);
+        EngineContext.Current.GetSystem<Rendering.RenderRegistry>().RegisterCamera(this);
+    }
 
-    protected internal override void OnDisable() => EngineContext.CurrentOrNull?.FindSystem<CameraSystem>()?.Unregister(this);
+    protected internal override void OnDisable()
+    {
+        EngineContext.CurrentOrNull?.FindSystem<CameraSystem>()?.Unregister(this);
+        EngineContext.CurrentOrNull?.FindSystem<Rendering.RenderRegistry>()?.UnregisterCamera(this);
+    }
 }
