@@ -15,6 +15,12 @@ public sealed partial class PhysicsWorld
     /// </summary>
     private const float TouchTolerance = 0.005f;
 
+    /// <summary>
+    /// A contact that lapses for at most this many steps and comes back is the same contact: the solver stops a
+    /// landing body a hair above the ground and lets it settle, which is no second landing.
+    /// </summary>
+    private const int ContactGraceSteps = 3;
+
     // Pair of collider ids → the step that last saw the pair in contact.
     private readonly Dictionary<long, long> _touching = new();
     private readonly Dictionary<long, long> _triggerPairs = new();
@@ -50,10 +56,10 @@ public sealed partial class PhysicsWorld
         _stalePairs.Clear();
     }
 
-    private void DropStale(Dictionary<long, long> pairs)
+    private void DropStale(Dictionary<long, long> pairs, int graceSteps)
     {
         foreach (var (key, step) in pairs)
-            if (step != StepCount) _stalePairs.Add(key);
+            if (StepCount - step > graceSteps) _stalePairs.Add(key);
         foreach (var key in _stalePairs) pairs.Remove(key);
         _stalePairs.Clear();
     }
@@ -70,7 +76,6 @@ public sealed partial class PhysicsWorld
                 // Each pair once: from its first body, or from its second when the first is static.
                 if (!ReferenceEquals(arbiter.Body1, jb) && arbiter.Body1.MotionType != MotionType.Static) continue;
                 ref var data = ref arbiter.Handle.Data;
-                if ((data.UsageMask & ContactData.MaskContactAll) == 0) continue;
                 if (!_shapesById.TryGetValue(data.Key.Key1, out var a) || !_shapesById.TryGetValue(data.Key.Key2, out var b)) continue;
                 long key = PairKey(a.Collider.PhysicsId, b.Collider.PhysicsId);
                 ref long seen = ref CollectionsMarshal.GetValueRefOrNullRef(_touching, key);
@@ -82,7 +87,7 @@ public sealed partial class PhysicsWorld
                     point, normal, a.Body.PreStepVelocity, b.Body.PreStepVelocity));
             }
         }
-        DropStale(_touching);
+        DropStale(_touching, ContactGraceSteps);
     }
 
     private static bool Touching(ColliderShape a, ColliderShape b, out Vector3 point, out Vector3 normal)
@@ -133,7 +138,7 @@ public sealed partial class PhysicsWorld
                 }
             }
         }
-        DropStale(_triggerPairs);
+        DropStale(_triggerPairs, 0);
     }
 
     private static bool Overlapping(ColliderShape a, ColliderShape b)
@@ -148,8 +153,14 @@ public sealed partial class PhysicsWorld
         return NarrowPhase.Overlap(sa, sb, oa, ob, pa, pb);
     }
 
-    /// <summary>Objects on their way out (destroyed this frame) start no new contacts; the other side of a contact that began still hears of it.</summary>
-    private static bool Reportable(Collider c) => c.InWorld && !c.IsDestroyed && !c.GameObject.PendingDestroy;
+    /// <summary>Objects on their way out (destroyed this frame, or under something that is) start no new contacts; the other side of a contact that began still hears of it.</summary>
+    private static bool Reportable(Collider c)
+    {
+        if (!c.InWorld || c.IsDestroyed) return false;
+        for (var t = c.Transform; t is not null; t = t.Parent)
+            if (t.GameObject.PendingDestroy) return false;
+        return true;
+    }
 
     /// <summary>
     /// Calls <c>OnCollisionEnter</c> / <c>OnTriggerEnter</c> on both sides: on every behaviour of the collider's object,

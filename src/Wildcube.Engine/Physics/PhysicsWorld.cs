@@ -73,7 +73,10 @@ public sealed partial class PhysicsWorld : EngineSystem
             Gravity = _gravity.ToJ(),
             SubstepCount = 1,
             AllowDeactivation = true,
+            // Continuous collision for thrown items: only bodies faster than 1 m/s pay for it, and a predicted
+            // contact lets the body close the whole gap, so it lands on the ground rather than just above it.
             CcdVelocityThreshold = 1f,
+            CcdRelaxationFactor = 1f,
         };
         _world.BroadPhaseFilter = new ContactPairFilter(this);
     }
