@@ -48,6 +48,11 @@ internal sealed class PhysicsBody
     /// <summary>Velocity just before the last step, for the relative velocity of contacts that began in it.</summary>
     public Vector3 PreStepVelocity { get; set; }
 
+    /// <summary>The drag settings and step length the library's damping was last set from.</summary>
+    public float AppliedDrag { get; set; } = float.NaN;
+    public float AppliedAngularDrag { get; set; } = float.NaN;
+    public float AppliedStep { get; set; } = float.NaN;
+
     public GameObject GameObject => Transform.GameObject;
 
     public bool IsDynamic => Body.MotionType == MotionType.Dynamic;

@@ -77,10 +77,13 @@ public sealed partial class PhysicsWorld
                     jb.Velocity = (jb.Velocity.ToNumerics() + dv).ToJ();
                     jb.SetActivationState(true);
                 }
-                if (jb.IsActive && (rb.Drag > 0f || rb.AngularDrag > 0f))
+                if (rb.Drag != body.AppliedDrag || rb.AngularDrag != body.AppliedAngularDrag || dt != body.AppliedStep)
                 {
-                    jb.Velocity = (jb.Velocity.ToNumerics() / (1f + rb.Drag * dt)).ToJ();
-                    jb.AngularVelocity = (jb.AngularVelocity.ToNumerics() / (1f + rb.AngularDrag * dt)).ToJ();
+                    // Drag divides the velocity by (1 + drag × step) each step: the library's damping factor does exactly that.
+                    body.AppliedDrag = rb.Drag;
+                    body.AppliedAngularDrag = rb.AngularDrag;
+                    body.AppliedStep = dt;
+                    jb.Damping = (rb.Drag * dt / (1f + rb.Drag * dt), rb.AngularDrag * dt / (1f + rb.AngularDrag * dt));
                 }
             }
             body.PreStepVelocity = jb.MotionType == MotionType.Static ? Vector3.Zero : jb.Velocity.ToNumerics();
