@@ -63,8 +63,11 @@ public sealed partial class PhysicsWorld
             {
                 if (moved)
                 {
-                    jb.Position = t.Position.ToJ();
-                    jb.Orientation = t.Rotation.ToJ();
+                    // Something set the transform (a teleport, a re-parent); a change of scale alone leaves the pose.
+                    var p0 = t.Position;
+                    var q0 = t.Rotation;
+                    if (Vector3.DistanceSquared(p0, jb.Position.ToNumerics()) > 1e-10f) jb.Position = p0.ToJ();
+                    if (MathF.Abs(Quaternion.Dot(q0, jb.Orientation.ToNumerics())) < 1f - 1e-7f) jb.Orientation = q0.ToJ();
                 }
                 if (rb.TakeMoveTarget(jb.Position.ToNumerics(), jb.Orientation.ToNumerics(), out var p, out var q))
                 {

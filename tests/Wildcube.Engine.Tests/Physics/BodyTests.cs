@@ -29,6 +29,25 @@ public class BodyTests
         Assert.Equal(expectedSpeed, box.Velocity.X, 3);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(1f)]
+    [InlineData(5f)]
+    public void DragSlowsABodyStepByStep(float drag)
+    {
+        using var scene = new PhysicsScene();
+        var box = scene.DynamicBox(Vector3.Zero);
+        box.UseGravity = false;
+        box.AngularDrag = 0f;
+        box.Drag = drag;
+        box.Velocity = new Vector3(10f, 0f, 0f);
+
+        scene.Steps(10);
+
+        float expected = 10f / MathF.Pow(1f + drag * 0.02f, 10f);
+        Assert.Equal(expected, box.Velocity.X, 2);
+    }
+
     [Fact]
     public void KinematicBodyIgnoresForcesAndGravityAndSetGravityApplies()
     {

@@ -35,6 +35,34 @@ public class ContactTests
         Assert.True(box.Transform.Position.Y > 0.2f, $"box sank to {box.Transform.Position}");
     }
 
+    /// <summary>Grows its object to three times its size over one second, as a thrown item does in flight.</summary>
+    private sealed class Grow : Behaviour
+    {
+        private float _t;
+
+        protected internal override void Update()
+        {
+            _t = MathF.Min(1f, _t + Time.DeltaTime);
+            Transform.LocalScale = new Vector3(1f + 2f * _t);
+        }
+    }
+
+    [Fact]
+    public void ItemThatKeepsGrowingAfterItLandsStartsOneContact()
+    {
+        using var scene = new PhysicsScene();
+        var ground = scene.Ground();
+        var item = scene.DynamicBox(new Vector3(0f, 0.6f, 0f), size: 0.3f);
+        item.GameObject.AddComponent<Grow>();
+        item.AddForce(new Vector3(0f, 0f, 100f));
+
+        scene.Run(2f);
+
+        Assert.Single(PhysicsScene.Recorder(item).Collisions);
+        Assert.Single(PhysicsScene.Recorder(ground).Collisions);
+        Assert.InRange(item.Transform.Position.Y, 0.4f, 0.5f); // resting on a face 0.9 m across
+    }
+
     [Theory]
     [InlineData(20f)]
     [InlineData(60f)]
