@@ -10,8 +10,8 @@ namespace Wildcube.Engine.Physics;
 public sealed partial class PhysicsWorld
 {
     /// <summary>
-    /// Shapes closer than this (metres) count as touching. The library also reports contacts it merely predicts
-    /// (the bodies will meet within the step); those wait until the shapes really meet.
+    /// Shapes closer than this (metres) after a step count as touching. The library also reports contacts it merely
+    /// predicts (the bodies may meet within the step); those count only once the shapes meet or the solver pushes them.
     /// </summary>
     private const float TouchTolerance = 0.005f;
 
@@ -80,7 +80,8 @@ public sealed partial class PhysicsWorld
                 long key = PairKey(a.Collider.PhysicsId, b.Collider.PhysicsId);
                 ref long seen = ref CollectionsMarshal.GetValueRefOrNullRef(_touching, key);
                 if (!System.Runtime.CompilerServices.Unsafe.IsNullRef(ref seen)) { seen = StepCount; continue; }
-                if (!Touching(a, b, out var point, out var normal)) continue;
+                bool touching = Touching(a, b, out var point, out var normal);
+                if (!touching && !Pushed(ref data)) continue;
                 _touching[key] = StepCount;
                 if (!Reportable(a.Collider) || !Reportable(b.Collider)) continue;
                 _events.Add(new PairEvent(key, false, a.Collider, b.Collider, a.Body.Owner?.GameObject, b.Body.Owner?.GameObject,
@@ -88,6 +89,20 @@ public sealed partial class PhysicsWorld
             }
         }
         DropStale(_touching, ContactGraceSteps);
+    }
+
+    /// <summary>
+    /// True when the solver pushed the pair apart in the last step. A fast body can strike and bounce off within one
+    /// step, ending it clear of what it hit; a predicted contact that never closes gets no push.
+    /// </summary>
+    private static bool Pushed(ref ContactData data)
+    {
+        uint mask = data.UsageMask;
+        return (Used(mask, 0) && data.Contact0.Impulse > 0f) || (Used(mask, 1) && data.Contact1.Impulse > 0f)
+            || (Used(mask, 2) && data.Contact2.Impulse > 0f) || (Used(mask, 3) && data.Contact3.Impulse > 0f);
+
+        // Bits 0–3 mark contacts valid now, bits 4–7 contacts the last solve used.
+        static bool Used(uint m, int i) => (m & ((1u << i) | (0x10u << i))) != 0;
     }
 
     private static bool Touching(ColliderShape a, ColliderShape b, out Vector3 point, out Vector3 normal)

@@ -147,6 +147,27 @@ public class ContactTests
         Assert.InRange(pusher.Transform.Position.X, start.X + 2.9f, start.X + 3.1f);
     }
 
+    [Theory]
+    [InlineData(0.02f, 0)]  // skims 2 cm over the top: near enough for a predicted contact, but never touches
+    [InlineData(-0.02f, 1)] // clips the top edge and glances off within a single step
+    public void FastBallPassingACrateStartsAContactOnlyIfItTouches(float clearance, int expected)
+    {
+        using var scene = new PhysicsScene();
+        var crate = new GameObject("Crate");
+        crate.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        var crateSide = crate.AddComponent<ContactRecorder>();
+        crate.AddComponent<BoxCollider>();
+        var ball = scene.DynamicSphere(new Vector3(-3f, 0.25f + clearance, 0f), radius: 0.25f);
+        ball.UseGravity = false;
+        ball.Velocity = new Vector3(30f, 0f, 0f);
+
+        scene.Steps(15);
+
+        Assert.Equal(expected, PhysicsScene.Recorder(ball).Collisions.Count);
+        Assert.Equal(expected, crateSide.Collisions.Count);
+        if (expected == 0) Assert.Equal(0.25f + clearance, ball.Transform.Position.Y, 4);
+    }
+
     [Fact]
     public void ColliderOnAChildReportsToItsObjectAndToTheBodysObject()
     {
