@@ -15,8 +15,7 @@ public sealed class BoxCollider : Collider
 
     internal override ShapeSpec GetShapeSpec(Vector3 absScale)
     {
-        var s = _size * absScale;
-        var dims = new Vector3(CheckedSize(s.X, "size.x", 0.01f), CheckedSize(s.Y, "size.y", 0.01f), CheckedSize(s.Z, "size.z", 0.01f));
+        var dims = new Vector3(Scaled(_size.X, absScale.X, "size.x", 1f), Scaled(_size.Y, absScale.Y, "size.y", 1f), Scaled(_size.Z, absScale.Z, "size.z", 1f));
         return new ShapeSpec(ShapeKind.Box, dims);
     }
 }

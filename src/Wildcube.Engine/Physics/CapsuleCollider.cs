@@ -25,9 +25,9 @@ public sealed class CapsuleCollider : Collider
 
     internal override ShapeSpec GetShapeSpec(Vector3 absScale)
     {
-        float r = CheckedSize(_radius * MathF.Max(absScale.X, absScale.Z), "radius", 0.01f);
-        float h = _height * absScale.Y;
-        float length = float.IsFinite(h) ? MathF.Max(0f, h - 2f * r) : 0f;
+        float r = Scaled(_radius, MathF.Max(absScale.X, absScale.Z), "radius", 0.5f);
+        float h = Scaled(_height, absScale.Y, "height", 2f);
+        float length = MathF.Max(0f, h - 2f * r);
         return new ShapeSpec(ShapeKind.Capsule, new Vector3(r, length, 0f));
     }
 }

@@ -12,6 +12,7 @@ public abstract class Collider : Behaviour
 {
     [Cloned] private bool _isTrigger;
     [Cloned] private Vector3 _center;
+    private bool _warnedSize;
 
     /// <summary>A trigger reports overlaps through <c>OnTriggerEnter</c> and never pushes anything.</summary>
     public bool IsTrigger
@@ -48,7 +49,7 @@ public abstract class Collider : Behaviour
     /// <summary>The kind and scaled dimensions of the shape to build, given the object's absolute lossy scale.</summary>
     internal abstract ShapeSpec GetShapeSpec(Vector3 absScale);
 
-    protected void MarkShapeDirty()
+    private protected void MarkShapeDirty()
     {
         ShapeDirty = true;
         if (InWorld) EngineContext.CurrentOrNull?.FindSystem<PhysicsWorld>()?.MarkColliderDirty(this);
@@ -64,17 +65,25 @@ public abstract class Collider : Behaviour
     protected internal sealed override void OnDisable() =>
         EngineContext.CurrentOrNull?.FindSystem<PhysicsWorld>()?.RemoveCollider(this);
 
-    /// <summary>Replaces a size that is not a positive finite number with <paramref name="fallback"/>, saying so once.</summary>
-    protected float CheckedSize(float value, string what, float fallback)
-    {
-        if (float.IsFinite(value) && value > 0f) return value;
-        if (!_warnedSize)
-        {
-            _warnedSize = true;
-            Logging.Log.Warn("Physics", $"{GetType().Name} on \"{Name}\": {what} {value} is not a positive size; using {fallback}");
-        }
-        return fallback;
-    }
+    /// <summary>Smallest scaled size, in metres: an object scaled to nothing keeps a speck of a shape.</summary>
+    private protected const float MinSize = 1e-3f;
 
-    private bool _warnedSize;
+    /// <summary>
+    /// A configured size times its scale. A configured size that is not a positive number is replaced by
+    /// <paramref name="fallback"/>, saying so once; a scale of zero (an object shrinking away) is quietly allowed.
+    /// </summary>
+    private protected float Scaled(float configured, float scale, string what, float fallback)
+    {
+        if (!float.IsFinite(configured) || configured <= 0f)
+        {
+            if (!_warnedSize)
+            {
+                _warnedSize = true;
+                Logging.Log.Warn("Physics", $"{GetType().Name} on \"{Name}\": {what} {configured} is not a positive size; using {fallback}");
+            }
+            configured = fallback;
+        }
+        float v = configured * scale;
+        return float.IsFinite(v) && v > MinSize ? v : MinSize;
+    }
 }

@@ -16,7 +16,7 @@ public sealed class SphereCollider : Collider
     internal override ShapeSpec GetShapeSpec(Vector3 absScale)
     {
         float scale = MathF.Max(absScale.X, MathF.Max(absScale.Y, absScale.Z));
-        float r = CheckedSize(_radius * scale, "radius", 0.01f);
+        float r = Scaled(_radius, scale, "radius", 0.5f);
         return new ShapeSpec(ShapeKind.Sphere, new Vector3(r, 0f, 0f));
     }
 }

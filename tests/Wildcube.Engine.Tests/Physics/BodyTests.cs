@@ -156,9 +156,11 @@ public class BodyTests
     [Theory]
     [InlineData(1f, 0.5f)]
     [InlineData(3f, 1.5f)]
+    [InlineData(0f, 0.0005f)] // shrunk away: a speck remains, and that is no mistake worth a log line
     public void ScaleChangesResizeTheShape(float scale, float expectedHalfHeight)
     {
         using var scene = new PhysicsScene();
+        using var log = Logging.Log.Capture();
         var item = scene.DynamicBox(Vector3.Zero, size: 1f);
         item.IsKinematic = true;
         scene.Steps(1);
@@ -167,7 +169,8 @@ public class BodyTests
         scene.Steps(1);
 
         Assert.True(PhysicsQueries.Raycast(new Vector3(0f, 10f, 0f), -Vector3.UnitY, out var hit));
-        Assert.Equal(expectedHalfHeight, hit.Point.Y, 3);
+        Assert.InRange(hit.Point.Y, expectedHalfHeight - 2e-4f, expectedHalfHeight + 2e-4f);
+        Assert.Empty(log.Entries);
     }
 
     [Fact]
@@ -181,7 +184,7 @@ public class BodyTests
 
         scene.Steps(3);
 
-        Assert.Equal(1, log.Count("[Physics] BoxCollider on \"Wall\": size.y -1"));
+        Assert.Equal(1, log.Count("[Physics] BoxCollider on \"Wall\": size.y -1 is not a positive size; using 1"));
         Assert.True(PhysicsQueries.Raycast(new Vector3(0f, 0f, -5f), Vector3.UnitZ, out var hit));
         Assert.Same(box, hit.Collider);
     }
