@@ -13,9 +13,9 @@ public sealed class BoxCollider : Collider
         set { if (_size == value) return; _size = value; MarkShapeDirty(); }
     }
 
-    internal override ShapeSpec GetShapeSpec(Vector3 absScale)
+    internal override ShapeMeasure GetShapeMeasure(Vector3 absScale)
     {
         var dims = new Vector3(Scaled(_size.X, absScale.X, "size.x", 1f), Scaled(_size.Y, absScale.Y, "size.y", 1f), Scaled(_size.Z, absScale.Z, "size.z", 1f));
-        return new ShapeSpec(ShapeKind.Box, dims);
+        return new ShapeMeasure(ShapeKind.Box, dims);
     }
 }

@@ -23,11 +23,11 @@ public sealed class CapsuleCollider : Collider
         set { if (_height == value) return; _height = value; MarkShapeDirty(); }
     }
 
-    internal override ShapeSpec GetShapeSpec(Vector3 absScale)
+    internal override ShapeMeasure GetShapeMeasure(Vector3 absScale)
     {
         float r = Scaled(_radius, MathF.Max(absScale.X, absScale.Z), "radius", 0.5f);
         float h = Scaled(_height, absScale.Y, "height", 2f);
         float length = MathF.Max(0f, h - 2f * r);
-        return new ShapeSpec(ShapeKind.Capsule, new Vector3(r, length, 0f));
+        return new ShapeMeasure(ShapeKind.Capsule, new Vector3(r, length, 0f));
     }
 }

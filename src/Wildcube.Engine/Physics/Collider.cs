@@ -47,7 +47,7 @@ public abstract class Collider : Behaviour
     internal bool ShapeDirty { get; set; }
 
     /// <summary>The kind and scaled dimensions of the shape to build, given the object's absolute lossy scale.</summary>
-    internal abstract ShapeSpec GetShapeSpec(Vector3 absScale);
+    internal abstract ShapeMeasure GetShapeMeasure(Vector3 absScale);
 
     private protected void MarkShapeDirty()
     {

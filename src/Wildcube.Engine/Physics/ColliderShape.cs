@@ -10,13 +10,13 @@ namespace Wildcube.Engine.Physics;
 /// </summary>
 internal sealed class ColliderShape : TransformedShape
 {
-    public ColliderShape(Collider collider, PhysicsBody body, RigidBodyShape primitive, ShapeSpec spec,
+    public ColliderShape(Collider collider, PhysicsBody body, RigidBodyShape primitive, ShapeMeasure measure,
         Vector3 offset, Quaternion rotation, Transform[] chain)
         : base(primitive, offset.ToJ(), JMatrix.CreateFromQuaternion(rotation.ToJ()))
     {
         Collider = collider;
         Body = body;
-        Spec = spec;
+        Measure = measure;
         Offset = offset;
         LocalRotation = rotation;
         Chain = chain;
@@ -25,7 +25,7 @@ internal sealed class ColliderShape : TransformedShape
 
     public Collider Collider { get; }
     public PhysicsBody Body { get; }
-    public ShapeSpec Spec { get; }
+    public ShapeMeasure Measure { get; }
 
     /// <summary>Where the primitive's centre sits in the body's frame.</summary>
     public Vector3 Offset { get; }

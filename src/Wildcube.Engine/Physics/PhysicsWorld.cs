@@ -337,22 +337,22 @@ public sealed partial class PhysicsWorld : EngineSystem
 
     private static ColliderShape BuildShape(Collider c, PhysicsBody body, Transform[] chain)
     {
-        Measure(c, body, out var spec, out var offset, out var rotation);
-        RigidBodyShape primitive = spec.Kind switch
+        Measure(c, body, out var measure, out var offset, out var rotation);
+        RigidBodyShape primitive = measure.Kind switch
         {
-            ShapeKind.Sphere => new SphereShape(spec.Dimensions.X),
-            ShapeKind.Capsule => new CapsuleShape(spec.Dimensions.X, spec.Dimensions.Y),
-            _ => new BoxShape(spec.Dimensions.ToJ()),
+            ShapeKind.Sphere => new SphereShape(measure.Dimensions.X),
+            ShapeKind.Capsule => new CapsuleShape(measure.Dimensions.X, measure.Dimensions.Y),
+            _ => new BoxShape(measure.Dimensions.ToJ()),
         };
-        return new ColliderShape(c, body, primitive, spec, offset, rotation, chain);
+        return new ColliderShape(c, body, primitive, measure, offset, rotation, chain);
     }
 
     /// <summary>The collider's primitive and its placement in the body's frame, from the current transforms.</summary>
-    private static void Measure(Collider c, PhysicsBody body, out ShapeSpec spec, out Vector3 offset, out Quaternion rotation)
+    private static void Measure(Collider c, PhysicsBody body, out ShapeMeasure measure, out Vector3 offset, out Quaternion rotation)
     {
         var ct = c.Transform;
         var lossy = ct.LossyScale;
-        spec = c.GetShapeSpec(JitterMath.Abs(lossy));
+        measure = c.GetShapeMeasure(JitterMath.Abs(lossy));
         if (ReferenceEquals(ct, body.Transform))
         {
             offset = c.Center * lossy;
@@ -372,9 +372,9 @@ public sealed partial class PhysicsWorld : EngineSystem
     /// <summary>True when the shape no longer matches its collider's settings and transforms.</summary>
     private static bool ShapeOutdated(ColliderShape s)
     {
-        Measure(s.Collider, s.Body, out var spec, out var offset, out var rotation);
-        if (spec.Kind != s.Spec.Kind) return true;
-        if (!Near(spec.Dimensions, s.Spec.Dimensions, 1e-5f * (1f + s.Spec.Dimensions.Length()))) return true;
+        Measure(s.Collider, s.Body, out var measure, out var offset, out var rotation);
+        if (measure.Kind != s.Measure.Kind) return true;
+        if (!Near(measure.Dimensions, s.Measure.Dimensions, 1e-5f * (1f + s.Measure.Dimensions.Length()))) return true;
         if (!Near(offset, s.Offset, 1e-4f)) return true;
         return MathF.Abs(Quaternion.Dot(rotation, s.LocalRotation)) < 1f - 1e-6f;
     }

@@ -13,10 +13,10 @@ public sealed class SphereCollider : Collider
         set { if (_radius == value) return; _radius = value; MarkShapeDirty(); }
     }
 
-    internal override ShapeSpec GetShapeSpec(Vector3 absScale)
+    internal override ShapeMeasure GetShapeMeasure(Vector3 absScale)
     {
         float scale = MathF.Max(absScale.X, MathF.Max(absScale.Y, absScale.Z));
         float r = Scaled(_radius, scale, "radius", 0.5f);
-        return new ShapeSpec(ShapeKind.Sphere, new Vector3(r, 0f, 0f));
+        return new ShapeMeasure(ShapeKind.Sphere, new Vector3(r, 0f, 0f));
     }
 }

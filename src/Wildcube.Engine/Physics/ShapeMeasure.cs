@@ -9,4 +9,4 @@ internal enum ShapeKind { Box, Sphere, Capsule }
 /// A collider's primitive with its scaled dimensions: a box's full size, a sphere's radius (in X), or a capsule's
 /// radius (X) and the length of its cylinder between the caps (Y).
 /// </summary>
-internal readonly record struct ShapeSpec(ShapeKind Kind, Vector3 Dimensions);
+internal readonly record struct ShapeMeasure(ShapeKind Kind, Vector3 Dimensions);
