@@ -43,7 +43,8 @@ public sealed partial class PhysicsWorld
             var rb = body.Owner;
             if (rb is null)
             {
-                if (moved)
+                // A static collider that moves (not merely rescales) is carried along as a kinematic body from then on.
+                if (moved && (body.Carried || PoseDiffers(jb, t.Position, t.Rotation)))
                 {
                     if (!body.Carried) { body.Carried = true; jb.MotionType = MotionType.Kinematic; }
                     AimKinematic(body, t.Position, t.Rotation, dt);
@@ -66,8 +67,11 @@ public sealed partial class PhysicsWorld
                     // Something set the transform (a teleport, a re-parent); a change of scale alone leaves the pose.
                     var p0 = t.Position;
                     var q0 = t.Rotation;
-                    if (Vector3.DistanceSquared(p0, jb.Position.ToNumerics()) > 1e-10f) jb.Position = p0.ToJ();
-                    if (MathF.Abs(Quaternion.Dot(q0, jb.Orientation.ToNumerics())) < 1f - 1e-7f) jb.Orientation = q0.ToJ();
+                    if (PoseDiffers(jb, p0, q0))
+                    {
+                        jb.Position = p0.ToJ();
+                        jb.Orientation = q0.ToJ();
+                    }
                 }
                 if (rb.TakeMoveTarget(jb.Position.ToNumerics(), jb.Orientation.ToNumerics(), out var p, out var q))
                 {
@@ -92,6 +96,10 @@ public sealed partial class PhysicsWorld
             body.PreStepVelocity = jb.MotionType == MotionType.Static ? Vector3.Zero : jb.Velocity.ToNumerics();
         }
     }
+
+    private static bool PoseDiffers(Jitter2.Dynamics.RigidBody jb, Vector3 position, Quaternion rotation) =>
+        Vector3.DistanceSquared(position, jb.Position.ToNumerics()) > 1e-10f
+        || MathF.Abs(Quaternion.Dot(rotation, jb.Orientation.ToNumerics())) < 1f - 1e-7f;
 
     /// <summary>Rebuilds the shapes of a body whose colliders changed size, scale or offset.</summary>
     private void RefreshShapes(PhysicsBody body, bool bodyMoved)

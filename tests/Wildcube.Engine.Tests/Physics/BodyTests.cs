@@ -174,6 +174,24 @@ public class BodyTests
     }
 
     [Fact]
+    public void RescaledStaticColliderStaysStaticAndHoldsBodiesUp()
+    {
+        using var scene = new PhysicsScene();
+        var floor = scene.Ground(thickness: 1f, width: 10f);
+        var box = scene.DynamicBox(new Vector3(0f, 0.25f, 0f));
+        scene.Run(0.3f);
+
+        floor.Transform.LocalScale = new Vector3(2f, 1f, 2f); // wider, same height: the box stays where it is
+        scene.Run(0.3f);
+
+        Assert.InRange(box.Transform.Position.Y, 0.2f, 0.3f);
+        Assert.False(floor.Shape!.Body.Carried, "a rescale is no move");
+        Assert.Single(PhysicsScene.Recorder(box).Collisions);
+        Assert.True(PhysicsQueries.Raycast(new Vector3(9f, 5f, 0f), -Vector3.UnitY, out var hit));
+        Assert.Same(floor, hit.Collider);
+    }
+
+    [Fact]
     public void StaticColliderWithANegativeSizeLogsOnceAndStillWorks()
     {
         using var scene = new PhysicsScene();
