@@ -19,11 +19,15 @@ public sealed class Collision
     public GameObject GameObject => Collider.GameObject;
     public Transform Transform => Collider.Transform;
 
+    /// <summary>The other side's body (on the collider's object or a parent), or null when the other side is static.</summary>
+    public Rigidbody? Rigidbody => Collider.AttachedRigidbody;
+
     /// <summary>A contact point in world space.</summary>
     public Vector3 Point { get; }
 
     /// <summary>The contact normal, pointing from the other object toward this one.</summary>
     public Vector3 Normal { get; }
 
+    /// <summary>This side's velocity minus the other side's, in metres per second, as they were just before the step that made the contact.</summary>
     public Vector3 RelativeVelocity { get; }
 }

@@ -1,0 +1,433 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Wildcube.Engine.Logging;
+
+namespace Wildcube.Engine.Physics;
+
+/// <summary>
+/// The physics of one context. It steps once per fixed step, after the behaviours' <c>FixedUpdate</c>:
+/// <list type="number">
+/// <item>new and changed colliders and bodies are placed (so what was created this frame takes part);</item>
+/// <item>kinematic bodies, and static colliders whose transform moved, are aimed at their transform's pose (or at their
+///   Move target) with the velocity that reaches it in one step, so that they push dynamic bodies; dynamic bodies whose
+///   transform was set from outside are placed there, and queued forces and drag are applied;</item>
+/// <item>the simulation advances, single-threaded;</item>
+/// <item>dynamic bodies write their pose to their transforms, Move targets are written too;</item>
+/// <item>contacts and trigger overlaps that began are found and their callbacks delivered, after all the work above,
+///   so a callback may destroy, disable or change any body.</item>
+/// </list>
+/// The library behind it is private to this folder; the game sees only the engine's components and <see cref="Physics"/>.
+/// </summary>
+public sealed partial class PhysicsWorld : EngineSystem
+{
+    /// <summary>A kinematic move longer than this in one step is a teleport, not a push.</summary>
+    private const float MaxKinematicStep = 2f;
+
+    private World? _world;
+    private bool _closed;
+    private readonly List<PhysicsBody> _bodies = new();
+    private readonly Dictionary<ulong, ColliderShape> _shapesById = new();
+    private readonly List<Collider> _queuedColliders = new();
+    private readonly List<Rigidbody> _queuedRigidbodies = new();
+    private readonly List<ColliderShape> _scratchShapes = new();
+    private readonly uint[] _collidesWith = new uint[32];
+    private Vector3 _gravity = new(0f, -9.81f, 0f);
+    private int _nextColliderId = 1;
+
+    public PhysicsWorld()
+    {
+        Array.Fill(_collidesWith, uint.MaxValue);
+    }
+
+    /// <summary>Gravity in metres per second squared; (0, −9.81, 0) by default.</summary>
+    public Vector3 Gravity
+    {
+        get => _gravity;
+        set
+        {
+            if (!JitterMath.IsFinite(value)) { Log.Warn("Physics", $"gravity {value} is not finite; keeping {_gravity}"); return; }
+            _gravity = value;
+            if (_world is not null) _world.Gravity = value.ToJ();
+        }
+    }
+
+    /// <summary>Sub-steps per fixed step (1 by default); more make stacks and fast contacts stiffer at a cost.</summary>
+    public int Substeps
+    {
+        get => _world?.SubstepCount ?? 1;
+        set { if (_world is not null) _world.SubstepCount = Math.Clamp(value, 1, 16); }
+    }
+
+    /// <summary>Number of bodies in the world, static ones included.</summary>
+    public int BodyCount => _bodies.Count;
+
+    /// <summary>The number of fixed steps simulated so far.</summary>
+    public long StepCount { get; private set; }
+
+    protected internal override void OnAttached()
+    {
+        _world = new World
+        {
+            Gravity = _gravity.ToJ(),
+            SubstepCount = 1,
+            AllowDeactivation = true,
+            // Continuous collision for thrown items: only bodies faster than 1 m/s pay for it, and a predicted
+            // contact lets the body close the whole gap, so it lands on the ground rather than just above it.
+            CcdVelocityThreshold = 1f,
+            CcdRelaxationFactor = 1f,
+        };
+        _world.BroadPhaseFilter = new ContactPairFilter(this);
+    }
+
+    // ---- Layers -------------------------------------------------------------------------------
+
+    /// <summary>Makes bodies on layers <paramref name="a"/> and <paramref name="b"/> pass through each other (or collide again). Queries are not affected; they use their own layer mask.</summary>
+    public void IgnoreLayerCollision(int a, int b, bool ignore = true)
+    {
+        if (a is < 0 or > 31 || b is < 0 or > 31) { Log.Warn("Physics", $"IgnoreLayerCollision({a}, {b}): layers are 0–31; ignored"); return; }
+        if (ignore) { _collidesWith[a] &= ~(1u << b); _collidesWith[b] &= ~(1u << a); }
+        else { _collidesWith[a] |= 1u << b; _collidesWith[b] |= 1u << a; }
+    }
+
+    public bool GetIgnoreLayerCollision(int a, int b) =>
+        a is >= 0 and <= 31 && b is >= 0 and <= 31 && (_collidesWith[a] & (1u << b)) == 0;
+
+    internal bool LayersCollide(int a, int b) =>
+        a is < 0 or > 31 || b is < 0 or > 31 || (_collidesWith[a] & (1u << b)) != 0;
+
+    // ---- Registration (called by the components) -----------------------------------------------
+
+    internal void AddCollider(Collider c)
+    {
+        if (_closed || c.GameObject.IsTemplate) return;
+        c.InWorld = true;
+        if (c.PhysicsId == 0) c.PhysicsId = _nextColliderId++;
+        MarkColliderDirty(c);
+    }
+
+    internal void MarkColliderDirty(Collider c)
+    {
+        if (_closed || !c.InWorld || c.QueuedResolve) return;
+        c.QueuedResolve = true;
+        _queuedColliders.Add(c);
+    }
+
+    internal void RemoveCollider(Collider c)
+    {
+        if (!c.InWorld) return;
+        c.InWorld = false;
+        if (_closed) { c.Shape = null; return; }
+        DetachShape(c);
+        ForgetPairs(c.PhysicsId);
+    }
+
+    internal void AddRigidbody(Rigidbody rb)
+    {
+        if (_closed || rb.GameObject.IsTemplate) return;
+        rb.InWorld = true;
+        if (rb.QueuedCreate) return;
+        rb.QueuedCreate = true;
+        _queuedRigidbodies.Add(rb);
+    }
+
+    internal void RemoveRigidbody(Rigidbody rb)
+    {
+        if (!rb.InWorld) return;
+        rb.InWorld = false;
+        var body = rb.Body;
+        rb.Body = null;
+        if (body is null || _closed) return;
+        // Its colliders fall back to a body further up, or become static.
+        _scratchShapes.Clear();
+        _scratchShapes.AddRange(body.Shapes);
+        foreach (var s in _scratchShapes)
+        {
+            DetachShape(s.Collider);
+            MarkColliderDirty(s.Collider);
+        }
+        RemoveBody(body);
+    }
+
+    protected internal override void OnObjectDestroyed(GameObject gameObject)
+    {
+        // OnDisable has normally taken them out already; this covers components whose hooks never ran.
+        foreach (var c in gameObject.ComponentList)
+        {
+            if (c is Collider col) RemoveCollider(col);
+            else if (c is Rigidbody rb) RemoveRigidbody(rb);
+        }
+    }
+
+    protected internal override void OnQuit() => Close();
+
+    private void Close()
+    {
+        if (_closed) return;
+        _closed = true;
+        foreach (var b in _bodies)
+        {
+            foreach (var s in b.Shapes) s.Collider.Shape = null;
+            if (b.Owner is not null) b.Owner.Body = null;
+        }
+        _bodies.Clear();
+        _shapesById.Clear();
+        _queuedColliders.Clear();
+        _queuedRigidbodies.Clear();
+        _touching.Clear();
+        _triggerPairs.Clear();
+        _events.Clear();
+        _world?.Dispose();
+        _world = null;
+    }
+
+    // ---- Placing bodies and shapes ----------------------------------------------------------------
+
+    /// <summary>Places the colliders and bodies created or changed since the last step or query.</summary>
+    internal void Flush()
+    {
+        if (_world is null) return;
+        for (int i = 0; i < _queuedRigidbodies.Count; i++)
+        {
+            var rb = _queuedRigidbodies[i];
+            rb.QueuedCreate = false;
+            if (rb.InWorld && rb.Body is null && !rb.IsDestroyed) CreateBody(rb);
+        }
+        _queuedRigidbodies.Clear();
+        for (int i = 0; i < _queuedColliders.Count; i++)
+        {
+            var c = _queuedColliders[i];
+            c.QueuedResolve = false;
+            if (c.InWorld && !c.IsDestroyed) Place(c);
+        }
+        _queuedColliders.Clear();
+    }
+
+    private void CreateBody(Rigidbody rb)
+    {
+        var t = rb.Transform;
+        var jb = _world!.CreateRigidBody();
+        jb.Position = t.Position.ToJ();
+        jb.Orientation = t.Rotation.ToJ();
+        jb.Damping = (0f, 0f);
+        jb.Friction = rb.Friction;
+        jb.Restitution = rb.Bounciness;
+        var body = new PhysicsBody(jb, rb, t);
+        rb.Body = body;
+        AddToList(body);
+        ApplyMotionType(body);
+        ApplyConstraints(body);
+        UpdateMass(body);
+        if (!rb.IsKinematic)
+        {
+            jb.Velocity = rb.InitialVelocity.ToJ();
+            jb.AngularVelocity = rb.InitialAngularVelocity.ToJ();
+        }
+        // Colliders already in the world below this body move onto it.
+        foreach (var c in rb.GetComponentsInChildren<Collider>())
+            if (c.InWorld) MarkColliderDirty(c);
+    }
+
+    private PhysicsBody CreateStaticBody(Collider c)
+    {
+        var t = c.Transform;
+        var jb = _world!.CreateRigidBody();
+        jb.Position = t.Position.ToJ();
+        jb.Orientation = t.Rotation.ToJ();
+        jb.Damping = (0f, 0f);
+        jb.Friction = 0.4f;
+        jb.MotionType = MotionType.Static;
+        var body = new PhysicsBody(jb, null, t);
+        AddToList(body);
+        return body;
+    }
+
+    private void AddToList(PhysicsBody body)
+    {
+        body.Index = _bodies.Count;
+        _bodies.Add(body);
+    }
+
+    private void RemoveBody(PhysicsBody body)
+    {
+        int i = body.Index;
+        if (i >= 0 && i < _bodies.Count && ReferenceEquals(_bodies[i], body))
+        {
+            // Keep the list in creation order so that the simulation stays reproducible.
+            _bodies.RemoveAt(i);
+            for (int k = i; k < _bodies.Count; k++) _bodies[k].Index = k;
+        }
+        body.Index = -1;
+        if (_world is not null && body.Body.IsValid) _world.Remove(body.Body);
+    }
+
+    /// <summary>Puts a collider's shape on the body it belongs to now, rebuilding it if its settings changed.</summary>
+    private void Place(Collider c)
+    {
+        var target = FindOwnerBody(c, out var chain);
+        var current = c.Shape;
+        if (target is null)
+        {
+            // Static: keep its own static body if it already has one.
+            target = current is { Body.Owner: null } ? current.Body : null;
+        }
+        if (current is not null && ReferenceEquals(current.Body, target) && !c.ShapeDirty && SameChain(current.Chain, chain)) return;
+        var keep = target;
+        DetachShape(c, keepBody: keep);
+        target ??= CreateStaticBody(c);
+        Attach(c, target, chain);
+    }
+
+    private static bool SameChain(Transform[] a, Transform[] b)
+    {
+        if (a.Length != b.Length) return false;
+        for (int i = 0; i < a.Length; i++) if (!ReferenceEquals(a[i], b[i])) return false;
+        return true;
+    }
+
+    /// <summary>The nearest body in the world on the collider's object or a parent, and the transforms up to it (or to the root).</summary>
+    private static PhysicsBody? FindOwnerBody(Collider c, out Transform[] chain)
+    {
+        int depth = 0;
+        PhysicsBody? found = null;
+        for (var t = c.Transform; t is not null; t = t.Parent)
+        {
+            depth++;
+            var rb = t.GameObject.GetComponent<Rigidbody>();
+            if (rb is not null && rb.Body is not null) { found = rb.Body; break; }
+        }
+        chain = new Transform[depth];
+        var x = c.Transform;
+        for (int i = 0; i < depth; i++) { chain[i] = x; x = x.Parent!; }
+        return found;
+    }
+
+    private void Attach(Collider c, PhysicsBody body, Transform[] chain)
+    {
+        var shape = BuildShape(c, body, chain);
+        body.Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        body.Shapes.Add(shape);
+        _shapesById[shape.ShapeId] = shape;
+        c.Shape = shape;
+        c.ShapeDirty = false;
+        if (body.Owner is not null) UpdateMass(body);
+        body.Body.SetActivationState(true);
+    }
+
+    private void DetachShape(Collider c, PhysicsBody? keepBody = null)
+    {
+        var shape = c.Shape;
+        if (shape is null) return;
+        c.Shape = null;
+        var body = shape.Body;
+        _shapesById.Remove(shape.ShapeId);
+        body.Shapes.Remove(shape);
+        if (body.Body.IsValid)
+        {
+            body.Body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+            body.Body.SetActivationState(true);
+        }
+        if (body.Owner is null)
+        {
+            if (body.Shapes.Count == 0 && !ReferenceEquals(body, keepBody)) RemoveBody(body);
+        }
+        else UpdateMass(body);
+    }
+
+    private static ColliderShape BuildShape(Collider c, PhysicsBody body, Transform[] chain)
+    {
+        Measure(c, body, out var measure, out var offset, out var rotation);
+        RigidBodyShape primitive = measure.Kind switch
+        {
+            ShapeKind.Sphere => new SphereShape(measure.Dimensions.X),
+            ShapeKind.Capsule => new CapsuleShape(measure.Dimensions.X, measure.Dimensions.Y),
+            _ => new BoxShape(measure.Dimensions.ToJ()),
+        };
+        return new ColliderShape(c, body, primitive, measure, offset, rotation, chain);
+    }
+
+    /// <summary>The collider's primitive and its placement in the body's frame, from the current transforms.</summary>
+    private static void Measure(Collider c, PhysicsBody body, out ShapeMeasure measure, out Vector3 offset, out Quaternion rotation)
+    {
+        var ct = c.Transform;
+        var lossy = ct.LossyScale;
+        measure = c.GetShapeMeasure(JitterMath.Abs(lossy));
+        if (ReferenceEquals(ct, body.Transform))
+        {
+            offset = c.Center * lossy;
+            rotation = Quaternion.Identity;
+        }
+        else
+        {
+            var bt = body.Transform;
+            var inv = Quaternion.Inverse(bt.Rotation);
+            offset = Vector3.Transform(ct.TransformPoint(c.Center) - bt.Position, inv);
+            rotation = Quaternion.Normalize(Quaternion.Concatenate(ct.Rotation, inv));
+        }
+        if (!JitterMath.IsFinite(offset)) offset = Vector3.Zero;
+        if (!JitterMath.IsFinite(rotation)) rotation = Quaternion.Identity;
+    }
+
+    /// <summary>True when the shape no longer matches its collider's settings and transforms.</summary>
+    private static bool ShapeOutdated(ColliderShape s)
+    {
+        Measure(s.Collider, s.Body, out var measure, out var offset, out var rotation);
+        if (measure.Kind != s.Measure.Kind) return true;
+        if (!Near(measure.Dimensions, s.Measure.Dimensions, 1e-5f * (1f + s.Measure.Dimensions.Length()))) return true;
+        if (!Near(offset, s.Offset, 1e-4f)) return true;
+        return MathF.Abs(Quaternion.Dot(rotation, s.LocalRotation)) < 1f - 1e-6f;
+    }
+
+    private static bool Near(Vector3 a, Vector3 b, float eps) => Vector3.DistanceSquared(a, b) <= eps * eps;
+
+    // ---- Body settings (called by Rigidbody) ---------------------------------------------------------
+
+    internal static void ApplyMotionType(PhysicsBody body)
+    {
+        var rb = body.Owner;
+        var jb = body.Body;
+        if (rb is null || !jb.IsValid) return;
+        var wanted = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        if (jb.MotionType != wanted)
+        {
+            jb.MotionType = wanted;
+            // A body let go (thrown from the hand) starts still; it does not inherit the hand's motion.
+            jb.Velocity = Jitter2.LinearMath.JVector.Zero;
+            jb.AngularVelocity = Jitter2.LinearMath.JVector.Zero;
+            body.HasTarget = false;
+        }
+        jb.AffectedByGravity = rb.UseGravity;
+        jb.EnableCcd = !rb.IsKinematic && rb.ContinuousCollision;
+        if (wanted == MotionType.Dynamic) UpdateMass(body);
+        jb.SetActivationState(true);
+    }
+
+    internal static void ApplyConstraints(PhysicsBody body)
+    {
+        var rb = body.Owner;
+        if (rb is null || !body.Body.IsValid) return;
+        var c = rb.Constraints;
+        var m = MotionAxes.All;
+        if ((c & RigidbodyConstraints.FreezePositionX) != 0) m &= ~MotionAxes.LinearX;
+        if ((c & RigidbodyConstraints.FreezePositionY) != 0) m &= ~MotionAxes.LinearY;
+        if ((c & RigidbodyConstraints.FreezePositionZ) != 0) m &= ~MotionAxes.LinearZ;
+        if ((c & RigidbodyConstraints.FreezeRotationX) != 0) m &= ~MotionAxes.AngularX;
+        if ((c & RigidbodyConstraints.FreezeRotationY) != 0) m &= ~MotionAxes.AngularY;
+        if ((c & RigidbodyConstraints.FreezeRotationZ) != 0) m &= ~MotionAxes.AngularZ;
+        body.Body.AllowedMotion = m;
+    }
+
+    internal static void UpdateMass(PhysicsBody body)
+    {
+        var rb = body.Owner;
+        if (rb is null || !body.Body.IsValid) return;
+        try { body.Body.SetMassInertia(rb.Mass); }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException)
+        {
+            Log.Warn("Physics", $"Rigidbody on \"{rb.Name}\": could not work out its inertia ({e.Message}); using a unit one");
+            var unit = Jitter2.LinearMath.JSymmetricMatrix.Identity;
+            body.Body.SetMassInertia(unit, rb.Mass, false);
+        }
+    }
+}
