@@ -1,0 +1,168 @@
+using System.Text.Json.Nodes;
+
+namespace Wildcube.Game.Tests.Content;
+
+/// <summary>Broken data files: every problem comes back as one line naming the file, the JSON path and the reason.</summary>
+public class ContentLoaderErrorTests
+{
+    [Fact]
+    public void TheUnbrokenFixtureLoadsCleanly()
+    {
+        Assert.Empty(new ContentFixture().LoadErrors());
+    }
+
+    public static TheoryData<string, Action<ContentFixture>, string> OneFaultCases => new()
+    {
+        {
+            "unknown monster in a stage",
+            f => f.Edit("maps/Map0.json", n => n["stages"]![0]!["monsters"]![0]!["id"] = 57),
+            "content/maps/Map0.json: stages[0].monsters[0].id 57 is not in the catalogue (ids 0–11, 188–190)"
+        },
+        {
+            "evolution into a missing form",
+            f => f.Edit("monsters.json", n => n["monsters"]![4]!["evolutions"] = new JsonArray(99)),
+            "content/monsters.json: monsters[4].evolutions[0] 99 is not in the catalogue (ids 0–11, 188–190)"
+        },
+        {
+            "trader offering the empty-slot id",
+            f => f.Edit("traders.json", n => n["traders"]![0]!["offers"] = new JsonArray(-1)),
+            "content/traders.json: traders[0].offers[0] -1 is not in the catalogue (ids 0–11, 188–190)"
+        },
+        {
+            "id used twice",
+            f => f.Edit("monsters.json", n => n["monsters"]![2]!["id"] = 0),
+            "content/monsters.json: monsters[2].id 0 is used twice"
+        },
+        {
+            "colour with five digits",
+            f => f.Edit("monsters.json", n => n["monsters"]![2]!["colors"]!["belly"] = "#F2E9C"),
+            "content/monsters.json: monsters[2].colors.belly \"#F2E9C\" is not a colour (#RRGGBB or #RRGGBBAA)"
+        },
+        {
+            "sky colour by name",
+            f => f.Edit("maps/Map1.json", n => n["sky"] = "skyblue"),
+            "content/maps/Map1.json: sky \"skyblue\" is not a colour (#RRGGBB or #RRGGBBAA)"
+        },
+        {
+            "landing point of two numbers",
+            f => f.Edit("maps/Map0.json", n => n["stages"]![0]!["landing"] = new JsonArray(0, 0)),
+            "content/maps/Map0.json: stages[0].landing must be an [x, y, z] array of three numbers"
+        },
+        {
+            "ground size of four numbers",
+            f => f.Edit("maps/Stadium.json", n => n["ground"]![0]!["size"] = new JsonArray(10, 1, 10, 1)),
+            "content/maps/Stadium.json: ground[0].size must be an [x, y, z] array of three numbers"
+        },
+        {
+            "no English translation",
+            f => f.Remove("i18n/EN.json"),
+            "content/i18n: has no EN.json: English is the fallback language"
+        },
+        {
+            "random map floor equal to the number of ordinary maps",
+            f => f.Edit("game.json", n => n["ignoreFirstMapRandom"] = 2),
+            "content/game.json: ignoreFirstMapRandom 2 must be between 0 and 1 (there are 2 ordinary maps)"
+        },
+        {
+            "negative random map floor",
+            f => f.Edit("game.json", n => n["ignoreFirstMapRandom"] = -1),
+            "content/game.json: ignoreFirstMapRandom -1 must be between 0 and 1 (there are 2 ordinary maps)"
+        },
+        {
+            "trade map named but missing",
+            f => f.Remove("maps/Trade.json"),
+            "content/game.json: names map \"Trade\", but maps/Trade.json does not exist"
+        },
+        {
+            "unknown body plan",
+            f => f.Edit("monsters.json", n => n["monsters"]![1]!["plan"] = "fish"),
+            "content/monsters.json: monsters[1].plan \"fish\" is not a body plan (blob, quadruped, biped, winged, serpent)"
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(OneFaultCases))]
+    public void OneFaultGivesExactlyOneLine(string fault, Action<ContentFixture> breakIt, string expected)
+    {
+        var fixture = new ContentFixture();
+        breakIt(fixture);
+        var lines = fixture.LoadErrors().Select(e => e.ToString()).ToList();
+        Assert.True(lines.Count == 1 && lines[0] == expected,
+            $"{fault}: expected only\n  {expected}\nbut got\n  {string.Join("\n  ", lines)}");
+    }
+
+    public static TheoryData<string, string, string, string[]> MalformedCases => new()
+    {
+        {
+            // A forgotten comma: the reader stops at the next member, on line 4.
+            "maps/Map1.json",
+            "{\n  \"kind\": \"ordinary\",\n  \"sky\": \"#8CC8F0\"\n  \"ground\": []\n}",
+            "content/maps/Map1.json: ",
+            new[] { "is malformed (line 4)" }
+        },
+        {
+            // A member the format does not have (jumpHeight for jumpPower) is an error, not silently dropped.
+            "maps/Map1.json",
+            "{\n  \"ground\": [ {} ],\n  \"stages\": [\n    {\n      \"jumpHeight\": 4\n    }\n  ]\n}",
+            "content/maps/Map1.json: $.stages[0].jumpHeight is malformed (line 5)",
+            new[] { "'jumpHeight'", "StageDef" }
+        },
+        {
+            "game.json",
+            "{ \"ignoreFirstMapRandom\": \"one\" }",
+            "content/game.json: $.ignoreFirstMapRandom is malformed (line 1)",
+            new[] { "Int32" }
+        },
+        {
+            "maps/Map1.json",
+            "null",
+            "content/maps/Map1.json: is empty (null)",
+            Array.Empty<string>()
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(MalformedCases))]
+    public void MalformedFileNamesFilePathAndLine(string path, string text, string expectedStart, string[] fragments)
+    {
+        var fixture = new ContentFixture().SetText(path, text);
+        var lines = fixture.LoadErrors().Select(e => e.ToString()).ToList();
+        var line = Assert.Single(lines);
+        Assert.StartsWith(expectedStart, line);
+        foreach (var fragment in fragments) Assert.Contains(fragment, line);
+    }
+
+    [Fact]
+    public void AnEmptyCatalogueIsReportedAndEveryReferenceFallsWithIt()
+    {
+        var fixture = new ContentFixture().Edit("monsters.json", n => n["monsters"] = new JsonArray());
+        var lines = fixture.LoadErrors().Select(e => e.ToString()).ToList();
+
+        Assert.Equal("content/monsters.json: monsters is empty: the game needs at least one monster", lines[0]);
+        // The fixture refers to monsters from two maps, the trainer (three), the trader and the display list.
+        Assert.Equal(7, lines.Count - 1);
+        Assert.All(lines.Skip(1), l => Assert.EndsWith("is not in the catalogue (ids none)", l));
+    }
+
+    [Fact]
+    public void AMissingCatalogueFileIsReportedByName()
+    {
+        var lines = new ContentFixture().Remove("monsters.json").LoadErrors().Select(e => e.ToString()).ToList();
+        Assert.Equal("content/monsters.json: is missing", lines[0]);
+        Assert.Contains("content/monsters.json: monsters is empty: the game needs at least one monster", lines);
+    }
+
+    [Fact]
+    public void SeveralFaultsInDifferentFilesAreAllListed()
+    {
+        var fixture = new ContentFixture()
+            .Edit("maps/Map0.json", n => n["stages"]![0]!["monsters"]![0]!["id"] = 57)
+            .Edit("maps/Map1.json", n => n["sky"] = "blue")
+            .Remove("i18n/EN.json");
+        var lines = fixture.LoadErrors().Select(e => e.ToString()).ToList();
+        Assert.Equal(3, lines.Count);
+        Assert.Contains(lines, l => l.StartsWith("content/maps/Map0.json: stages[0].monsters[0].id 57", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.StartsWith("content/maps/Map1.json: sky \"blue\"", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.StartsWith("content/i18n: has no EN.json", StringComparison.Ordinal));
+    }
+}

@@ -1,0 +1,224 @@
+using System.Numerics;
+using Wildcube.Gameplay.Authoring.Content;
+
+namespace Wildcube.Game.Tests.Content;
+
+/// <summary>
+/// The shipped maps are playable: the player lands on ground looking along +Z, the wild monsters wait ahead on
+/// ground they can walk to the player over, and no scenery stands in the line of fire.
+/// </summary>
+public class ShippedMapTests
+{
+    private const float GroundTolerance = 0.1f;
+
+    public static TheoryData<string> AllMaps
+    {
+        get
+        {
+            var data = new TheoryData<string>();
+            foreach (var name in ShippedContent.Set.Maps.Keys) data.Add(name);
+            return data;
+        }
+    }
+
+    public static TheoryData<string> Ordinary
+    {
+        get
+        {
+            var data = new TheoryData<string>();
+            foreach (var (name, _) in ShippedContent.OrdinaryMaps) data.Add(name);
+            return data;
+        }
+    }
+
+    private static MapDef Map(string name) => ShippedContent.Set.Maps[name];
+
+    [Fact]
+    public void FourOrdinaryMapsAndTheSpecialMapsOfTheLevelSequence()
+    {
+        var set = ShippedContent.Set;
+        var ordinary = ShippedContent.OrdinaryMaps.ToList();
+        Assert.Equal(4, ordinary.Count);
+        Assert.All(ordinary, m => Assert.Equal("ordinary", m.Map.kind));
+        Assert.All(ordinary, m => Assert.InRange(m.Map.stages.Count, 1, 3));
+        Assert.Contains(ordinary, m => m.Map.stages.Count == 3);
+        Assert.Equal("stadium", set.Maps[set.Game.stadiumMap].kind);
+        Assert.Equal("trade", set.Maps[set.Game.tradeMap].kind);
+        Assert.InRange(set.Game.ignoreFirstMapRandom, 1, ordinary.Count - 1);
+    }
+
+    [Theory]
+    [MemberData(nameof(AllMaps))]
+    public void ThePlayerStartsAtTheOriginAndStagesChainForward(string name)
+    {
+        var stages = Map(name).stages;
+        // A new map puts the player at the origin; the first stage's landing point must be there too.
+        Assert.Equal(Vector3.Zero, V(stages[0].landing));
+        for (int s = 1; s < stages.Count; s++)
+        {
+            float gap = stages[s].landing[2] - stages[s - 1].landing[2];
+            Assert.True(gap >= 10, $"{name}: stage {s} lands only {gap} units past stage {s - 1}");
+            Assert.InRange(stages[s].jumpPower, 1f, 10f);
+            Assert.InRange(stages[s].jumpDuration, 0.5f, 4f);
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Ordinary))]
+    public void WildMonstersWaitAheadOfTheirLandingPoint(string name)
+    {
+        var stages = Map(name).stages;
+        for (int s = 0; s < stages.Count; s++)
+        {
+            var landing = V(stages[s].landing);
+            Assert.True(stages[s].monsters.Count > 0, $"{name}: stage {s} has no wild monster");
+            foreach (var p in stages[s].monsters)
+            {
+                var at = V(p.position);
+                float ahead = at.Z - landing.Z;
+                Assert.True(ahead is >= 6 and <= 14, $"{name}: stage {s} monster {p.id} is {ahead} units ahead (6–14 expected)");
+                Assert.True(MathF.Abs(at.X - landing.X) <= ahead / 2, $"{name}: stage {s} monster {p.id} is off to the side");
+                if (s + 1 < stages.Count)
+                    Assert.True(at.Z < stages[s + 1].landing[2], $"{name}: stage {s} monster {p.id} waits beyond the next landing point");
+            }
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(AllMaps))]
+    public void LandingPointsAndMonstersStandOnWalkableGround(string name)
+    {
+        var map = Map(name);
+        for (int s = 0; s < map.stages.Count; s++)
+        {
+            Assert.True(IsWalkable(map, V(map.stages[s].landing)), $"{name}: stage {s} landing point is not on walkable ground");
+            foreach (var p in map.stages[s].monsters)
+                Assert.True(IsWalkable(map, V(p.position)), $"{name}: stage {s} monster {p.id} at {V(p.position)} is not on walkable ground");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Ordinary))]
+    public void EveryMonsterCanWalkStraightToThePlayer(string name)
+    {
+        var map = Map(name);
+        for (int s = 0; s < map.stages.Count; s++)
+        {
+            var landing = V(map.stages[s].landing);
+            foreach (var p in map.stages[s].monsters)
+            {
+                var from = V(p.position);
+                int samples = (int)MathF.Ceiling(Vector3.Distance(from, landing) / 0.25f);
+                for (int k = 0; k <= samples; k++)
+                {
+                    var point = Vector3.Lerp(from, landing, k / (float)samples);
+                    Assert.True(IsWalkable(map, point), $"{name}: stage {s} monster {p.id} meets water or a gap at {point}");
+                }
+            }
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Ordinary))]
+    public void SceneryKeepsTheLineFromPlayerToMonstersClear(string name)
+    {
+        var map = Map(name);
+        foreach (var stage in map.stages)
+        {
+            var landing = Flat(V(stage.landing));
+            foreach (var p in stage.monsters)
+            {
+                var monster = Flat(V(p.position));
+                foreach (var d in map.decor)
+                {
+                    // Bigger pieces need more room; a flower may stand closer than a tree.
+                    float clearance = 1.5f + d.scale;
+                    float distance = DistanceToSegment(Flat(V(d.position)), landing, monster);
+                    Assert.True(distance >= clearance,
+                        $"{name}: {d.kind} at {V(d.position)} is {distance:0.00} from the line to monster {p.id} (needs {clearance:0.00})");
+                }
+            }
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(AllMaps))]
+    public void SceneryStandsOnLandAndWaterIsNeverWalkable(string name)
+    {
+        var map = Map(name);
+        Assert.All(map.ground, g => Assert.True((g.tag == "Water") == !g.walkable,
+            $"{name}: ground at {V(g.center)} is tagged \"{g.tag}\" with walkable {g.walkable}"));
+        Assert.Contains(map.ground, g => g.walkable);
+        Assert.All(map.decor, d => Assert.True(IsWalkable(map, V(d.position)), $"{name}: {d.kind} at {V(d.position)} floats or stands in water"));
+    }
+
+    [Fact]
+    public void TheFirstLevelIsGentleAndLaterLevelsGrowHarder()
+    {
+        var evolved = ShippedContent.EvolvedIds;
+        var first = ShippedContent.Set.Maps["Map0"].stages.SelectMany(s => s.monsters).ToList();
+        Assert.InRange(first.Count, 1, 2);
+        Assert.All(first, p =>
+        {
+            var m = ShippedContent.Set.MonsterById(p.id)!;
+            Assert.False(m.legendary || evolved.Contains(m.id), $"{m.name} on the first level is not a catchable first form");
+        });
+
+        var totals = ShippedContent.OrdinaryMaps
+            .Select(m => m.Map.stages.SelectMany(s => s.monsters).Select(p => ShippedContent.Set.MonsterById(p.id)!).ToList())
+            .Select(list => (Count: list.Count, Hp: list.Sum(m => m.hp)))
+            .ToList();
+        for (int i = 1; i < totals.Count; i++)
+        {
+            Assert.True(totals[i].Count >= totals[i - 1].Count, $"Map{i} has fewer wild monsters than Map{i - 1}");
+            Assert.True(totals[i].Hp > totals[i - 1].Hp, $"Map{i}'s wild monsters are no tougher than Map{i - 1}'s");
+        }
+    }
+
+    [Fact]
+    public void SpecialMapsHaveOneStageAndNoWildMonsters()
+    {
+        var set = ShippedContent.Set;
+        foreach (var name in new[] { set.Game.stadiumMap, set.Game.tradeMap })
+        {
+            // The trainer or the trader is placed into the stage at run time; wild monsters there would be cleared first.
+            var stage = Assert.Single(set.Maps[name].stages);
+            Assert.Empty(stage.monsters);
+        }
+    }
+
+    /// <summary>Walkable where the highest ground piece under the point is walkable land whose top is at the point's height.</summary>
+    private static bool IsWalkable(MapDef map, Vector3 point)
+    {
+        GroundDef? top = null;
+        float topY = float.NegativeInfinity;
+        foreach (var g in map.ground)
+        {
+            if (!Covers(g, point.X, point.Z)) continue;
+            float y = g.center[1] + g.size[1] / 2;
+            if (y > topY) { topY = y; top = g; }
+        }
+        return top is { walkable: true } && top.tag != "Water" && MathF.Abs(topY - point.Y) <= GroundTolerance;
+    }
+
+    private static bool Covers(GroundDef g, float x, float z)
+    {
+        float dx = x - g.center[0], dz = z - g.center[2];
+        if (g.shape == "island")
+        {
+            float r = g.size[0] / 2;
+            return dx * dx + dz * dz <= r * r;
+        }
+        return MathF.Abs(dx) <= g.size[0] / 2 && MathF.Abs(dz) <= g.size[2] / 2;
+    }
+
+    private static float DistanceToSegment(Vector2 p, Vector2 a, Vector2 b)
+    {
+        var ab = b - a;
+        float t = Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
+        return Vector2.Distance(p, a + t * ab);
+    }
+
+    private static Vector3 V(float[] v) => new(v[0], v[1], v[2]);
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
+}
