@@ -5,6 +5,9 @@ namespace Wildcube.Gameplay.Authoring.Content;
 /// <summary>The rules every data file must follow, beyond being well-formed JSON.</summary>
 internal static class ContentChecks
 {
+    /// <summary>The ids the game finds by search; every other id is its catalogue position.</summary>
+    public static readonly int[] SearchedIds = { 188, 189, 190 };
+
     public static void Check(ContentSet set, string root, List<ContentError> errors)
     {
         var monstersFile = root + "/monsters.json";
@@ -16,6 +19,8 @@ internal static class ContentChecks
             var at = $"monsters[{i}]";
             if (m.id < 0) errors.Add(new ContentError(monstersFile, at + ".id", $"{m.id} is negative"));
             else if (!ids.Add(m.id)) errors.Add(new ContentError(monstersFile, at + ".id", $"{m.id} is used twice"));
+            else if (m.id != i && !SearchedIds.Contains(m.id))
+                errors.Add(new ContentError(monstersFile, at + ".id", $"{m.id} must equal its position {i} (only ids 188, 189 and 190 may sit elsewhere)"));
             if (!ContentLoader.Plans.Contains(m.plan))
                 errors.Add(new ContentError(monstersFile, at + ".plan", $"\"{m.plan}\" is not a body plan ({string.Join(", ", ContentLoader.Plans)})"));
             if (m.hp < 1) errors.Add(new ContentError(monstersFile, at + ".hp", $"{m.hp} must be at least 1"));
