@@ -64,19 +64,13 @@ public class Camera : Behaviour
     /// <summary>View matrix (world → camera, row vectors) for the backend.</summary>
     public Matrix4x4 ViewMatrix => Transform.WorldToLocalMatrix;
 
-    /// <summary>The camera tagged "MainCamera" that draws to the screen, or the first enabled camera without a target.</summary>
-    public static Camera? Main
-    {
-        get
-        {
-            Camera? first = null;
-            foreach (var c in EngineContext.Current.Scene.FindObjectsOfType<Camera>())
-            {
-                if (!c.IsActiveAndEnabled || c.TargetTexture is not null) continue;
-                if (c.CompareTag("MainCamera")) return c;
-                first ??= c;
-            }
-            return first;
-        }
-    }
+    /// <summary>
+    /// The enabled camera tagged "MainCamera" that draws to the screen, or the first enabled camera without a target.
+    /// Read from the <see cref="CameraSystem"/>'s registry, so it is cheap to call every frame.
+    /// </summary>
+    public static Camera? Main => EngineContext.CurrentOrNull?.FindSystem<CameraSystem>()?.Main;
+
+    protected internal override void OnEnable() => EngineContext.Current.GetSystem<CameraSystem>().Register(this);
+
+    protected internal override void OnDisable() => EngineContext.CurrentOrNull?.FindSystem<CameraSystem>()?.Unregister(this);
 }
