@@ -55,7 +55,7 @@ internal sealed unsafe class GpuMesh
         byte* c = _mesh.Colors;
         for (int k = 0; k < count; k++)
         {
-            int i = indexed ? k : idx[k];
+            int i = indexed ? k : idx[Flip(k)];
             v[k * 3] = pos[i].X; v[k * 3 + 1] = pos[i].Y; v[k * 3 + 2] = pos[i].Z;
             n[k * 3] = nrm[i].X; n[k * 3 + 1] = nrm[i].Y; n[k * 3 + 2] = nrm[i].Z;
             t[k * 2] = uv[i].X; t[k * 2 + 1] = uv[i].Y;
@@ -66,11 +66,15 @@ internal sealed unsafe class GpuMesh
         {
             _mesh.AllocIndices();
             ushort* ind = _mesh.Indices;
-            for (int k = 0; k < idx.Length; k++) ind[k] = (ushort)idx[k];
+            for (int k = 0; k < idx.Length; k++) ind[k] = (ushort)idx[Flip(k)];
         }
         RL.UploadMesh(ref _mesh, false);
         _loaded = true;
     }
+
+    // The Z mirror into raylib space reverses how a triangle turns on screen; swapping each triangle's last two
+    // corners turns it back, so the engine's front faces stay the ones OpenGL keeps.
+    private static int Flip(int k) => (k % 3) switch { 1 => k + 1, 2 => k - 1, _ => k };
 
     public void Unload()
     {

@@ -6,7 +6,7 @@ namespace Wildcube.Engine.Raylib.Rendering;
 /// <summary>
 /// Conversions between the engine's frame (+Y up, +Z forward, +X right, left-handed, row-vector matrices) and
 /// raylib's (right-handed, column-vector matrices). The whole world is mirrored along Z on the way in, which
-/// keeps the picture the same and turns the engine's clockwise front faces into OpenGL's counter-clockwise ones.
+/// keeps the picture the same but reverses each triangle's turn on screen, so meshes are uploaded with their corners swapped.
 /// </summary>
 internal static class Space
 {

@@ -29,9 +29,9 @@ public static partial class DemoScene
         var camera = new GameObject("Main Camera") { Tag = "MainCamera" };
         var cam = camera.AddComponent<Camera>();
         cam.ClearColor = Sky;
-        cam.FieldOfView = 55f;
-        camera.Transform.Position = new Vector3(0f, 5.5f, -11f);
-        camera.Transform.LookAt(new Vector3(0f, 1.2f, 0f));
+        cam.FieldOfView = 60f;
+        camera.Transform.Position = new Vector3(0f, 8.5f, -12f);
+        camera.Transform.LookAt(new Vector3(0f, 0.6f, 1.5f));
         camera.AddComponent<Wildcube.Engine.Audio.AudioListener>();
 
         var sun = new GameObject("Sun");
@@ -53,7 +53,7 @@ public static partial class DemoScene
         AddRow();
         AddGlass();
         AddBeam();
-        AddSparkles(new Vector3(0f, 0.2f, 0f), new Color(1f, 0.9f, 0.4f), new Color(1f, 0.5f, 0.9f));
+        AddSparkles(new Vector3(-1.6f, 0.1f, -2.4f), new Color(1f, 0.9f, 0.4f), new Color(1f, 0.5f, 0.9f));
         AddStar();
         BuildCanvases(context, cube, heavy);
 
@@ -71,9 +71,10 @@ public static partial class DemoScene
         for (int i = 0; i < shapes.Length; i++)
         {
             var go = Primitives.CreateObject(shapes[i], shapes[i].ToString(), new Material(shapes[i].ToString(), colors[i]));
-            float x = -4f + i * 2f;
+            float x = -2.8f + i * 1.4f;
             float lift = shapes[i] switch { PrimitiveType.Cylinder or PrimitiveType.Capsule => 1f, PrimitiveType.Torus => 0.6f, _ => 0.5f };
-            go.Transform.Position = new Vector3(x, lift, 3.2f);
+            go.Transform.Position = new Vector3(x, lift * 0.8f, 3.4f);
+            go.Transform.LocalScale = new Vector3(0.8f);
             if (shapes[i] == PrimitiveType.Torus) go.Transform.Rotation = Rotation.FromEuler(-60f, 0f, 0f);
             go.AddComponent<Spinner>().DegreesPerSecond = 30f + i * 10f;
         }
@@ -82,15 +83,15 @@ public static partial class DemoScene
     private static void AddGlass()
     {
         var glass = Primitives.CreateObject(PrimitiveType.Sphere, "Glass", new Material("Glass", new Color(0.6f, 0.9f, 1f, 0.45f), MaterialKind.Transparent));
-        glass.Transform.Position = new Vector3(2.6f, 1.1f, -1.2f);
-        glass.Transform.LocalScale = new Vector3(1.4f);
+        glass.Transform.Position = new Vector3(1.9f, 0.9f, -1.6f);
+        glass.Transform.LocalScale = new Vector3(1.2f);
     }
 
     private static void AddBeam()
     {
         var beam = new GameObject("Beam");
         var line = beam.AddComponent<LineRenderer>();
-        line.SetPositions(new[] { new Vector3(-3.2f, 0.3f, -1.5f), new Vector3(-2.2f, 1.6f, -0.5f), new Vector3(-0.9f, 1.4f, 0f) });
+        line.SetPositions(new[] { new Vector3(-2.6f, 0.3f, 0.5f), new Vector3(-1.9f, 1.8f, 0.8f), new Vector3(-0.9f, 1.5f, 0.4f) });
         line.StartWidth = 0.22f;
         line.EndWidth = 0.06f;
         line.StartColor = new Color(0.4f, 1f, 0.9f);
@@ -119,7 +120,7 @@ public static partial class DemoScene
     private static void AddStar()
     {
         var star = new GameObject("Star");
-        star.Transform.Position = new Vector3(-2.8f, 3.2f, 1.5f);
+        star.Transform.Position = new Vector3(2.2f, 3.3f, 1.8f);
         var sprite = star.AddComponent<SpriteRenderer>();
         sprite.Sprite = Sprites.FromRecipe("Star", new SpriteRecipe(SpriteShape.Star, new Color(1f, 0.85f, 0.2f), 128, new Color(0.6f, 0.35f, 0f), 5f));
         sprite.Billboard = true;
