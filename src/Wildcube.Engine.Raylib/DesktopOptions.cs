@@ -1,0 +1,30 @@
+namespace Wildcube.Engine.Raylib;
+
+/// <summary>How the desktop window runs.</summary>
+public sealed record DesktopOptions
+{
+    public string Title { get; init; } = "Wildcube";
+
+    /// <summary>The data folder (settings, screenshots); see <see cref="Platform.DataFolder"/>.</summary>
+    public required string DataDir { get; init; }
+
+    /// <summary>Stop after this many frames (0: run until the window closes).</summary>
+    public int Frames { get; init; }
+
+    /// <summary>Written after the last frame when set.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Losing focus or being minimised pauses the whole game.</summary>
+    public bool PauseOnFocusLoss { get; init; } = true;
+
+    /// <summary>Frame cap in frames per second (vsync applies too); 0 for none.</summary>
+    public int TargetFps { get; init; } = 60;
+
+    public bool VSync { get; init; } = true;
+
+    /// <summary>4× multisampling; fails on some virtual displays, so off unless asked for.</summary>
+    public bool Msaa { get; init; }
+
+    /// <summary>Remember the window size and fullscreen flag in the data folder.</summary>
+    public bool RememberWindow { get; init; } = true;
+}

@@ -1,0 +1,94 @@
+using System.Numerics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Wildcube.Engine.Raylib.Platform;
+
+/// <summary>One finger (or the mouse acting as one) as the window saw it this frame, in window pixels (origin top-left).</summary>
+public readonly record struct PointerSample(int Id, Vector2 Position, bool Down, bool Pressed, bool Released);
+
+/// <summary>
+/// Everything the window read this frame: fingers (touches where present, else the mouse as finger 0 with the
+/// left button), wheel, keys that went down or up, keys held and characters typed. Refreshed once per frame
+/// before the engine's tick; the lists are reused, so reading them allocates nothing.
+/// </summary>
+public sealed class DesktopInput
+{
+    private static readonly KeyboardKey[] s_keys = Enum.GetValues<KeyboardKey>().Where(k => k != KeyboardKey.Null).Distinct().ToArray();
+    private readonly List<PointerSample> _pointers = new();
+    private readonly List<KeyboardKey> _pressed = new();
+    private readonly List<KeyboardKey> _released = new();
+    private readonly List<KeyboardKey> _held = new();
+    private readonly List<int> _typed = new();
+    private readonly HashSet<int> _touchIds = new();
+    private readonly HashSet<int> _prevTouchIds = new();
+    private readonly Dictionary<int, Vector2> _lastTouch = new();
+
+    public IReadOnlyList<PointerSample> Pointers => _pointers;
+    public IReadOnlyList<KeyboardKey> KeysPressed => _pressed;
+    public IReadOnlyList<KeyboardKey> KeysReleased => _released;
+    public IReadOnlyList<KeyboardKey> KeysHeld => _held;
+
+    /// <summary>Unicode code points typed this frame, in order.</summary>
+    public IReadOnlyList<int> Typed => _typed;
+
+    public float Wheel { get; private set; }
+
+    /// <summary>True when the mouse's left button went down this frame (used to leave the pause screen).</summary>
+    public bool AnyPress { get; private set; }
+
+    internal void Read()
+    {
+        _pointers.Clear();
+        _pressed.Clear();
+        _released.Clear();
+        _held.Clear();
+        _typed.Clear();
+
+        int touches = RL.GetTouchPointCount();
+        _touchIds.Clear();
+        for (int i = 0; i < touches; i++)
+        {
+            int id = RL.GetTouchPointId(i);
+            var pos = RL.GetTouchPosition(i);
+            _touchIds.Add(id);
+            _lastTouch[id] = pos;
+            _pointers.Add(new PointerSample(id + 1, pos, true, !_prevTouchIds.Contains(id), false));
+        }
+        foreach (int id in _prevTouchIds)
+        {
+            if (_touchIds.Contains(id)) continue;
+            _pointers.Add(new PointerSample(id + 1, _lastTouch.GetValueOrDefault(id), false, false, true));
+            _lastTouch.Remove(id);
+        }
+        _prevTouchIds.Clear();
+        foreach (int id in _touchIds) _prevTouchIds.Add(id);
+
+        // With no touch screen in use, the mouse is finger 0. (GLFW reports the mouse as touch 0 too when no touch device exists.)
+        bool mouseDown = RL.IsMouseButtonDown(MouseButton.Left);
+        bool mousePressed = RL.IsMouseButtonPressed(MouseButton.Left);
+        bool mouseReleased = RL.IsMouseButtonReleased(MouseButton.Left);
+        var mouse = RL.GetMousePosition();
+        bool realTouch = false;
+        for (int i = 0; i < _pointers.Count; i++)
+            if (Vector2.DistanceSquared(_pointers[i].Position, mouse) > 1f) realTouch = true;
+        if (!realTouch)
+        {
+            _pointers.Clear();
+            _pointers.Add(new PointerSample(0, mouse, mouseDown, mousePressed, mouseReleased));
+        }
+        AnyPress = mousePressed;
+        Wheel = RL.GetMouseWheelMove();
+
+        foreach (var k in s_keys)
+        {
+            if (RL.IsKeyPressed(k)) _pressed.Add(k);
+            if (RL.IsKeyReleased(k)) _released.Add(k);
+            if (RL.IsKeyDown(k)) _held.Add(k);
+        }
+        for (int c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed()) _typed.Add(c);
+    }
+
+    public bool WasPressed(KeyboardKey key) => _pressed.Contains(key);
+    public bool IsHeld(KeyboardKey key) => _held.Contains(key);
+}

@@ -1,0 +1,63 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Wildcube.Engine.Logging;
+
+namespace Wildcube.Engine.Raylib.Platform;
+
+/// <summary>The window's size and fullscreen flag, remembered between runs in <c>window.json</c> in the data folder.</summary>
+public sealed record WindowSettings
+{
+    public const string FileName = "window.json";
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 1170;
+    public const int MinSize = 160;
+    public const int MaxSize = 16384;
+
+    public int Width { get; init; } = DefaultWidth;
+    public int Height { get; init; } = DefaultHeight;
+    public bool Fullscreen { get; init; }
+
+    /// <summary>The same settings with sizes forced into a sane range.</summary>
+    public WindowSettings Sanitized() => this with
+    {
+        Width = Math.Clamp(Width, MinSize, MaxSize),
+        Height = Math.Clamp(Height, MinSize, MaxSize),
+    };
+
+    /// <summary>Reads the file in <paramref name="dataDir"/>; defaults (with one log line) when it is missing parts or unreadable.</summary>
+    public static WindowSettings Load(string dataDir)
+    {
+        var path = Path.Combine(dataDir, FileName);
+        if (!File.Exists(path)) return new WindowSettings();
+        try
+        {
+            var s = JsonSerializer.Deserialize(File.ReadAllText(path), WindowSettingsJson.Default.WindowSettings);
+            return (s ?? new WindowSettings()).Sanitized();
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        {
+            Log.Warn("Window", $"{path} is unreadable ({e.Message}); using the default window size");
+            return new WindowSettings();
+        }
+    }
+
+    /// <summary>Writes the file (through a temporary file, so a crash never leaves half a file); logs and carries on when it cannot.</summary>
+    public void Save(string dataDir)
+    {
+        var path = Path.Combine(dataDir, FileName);
+        try
+        {
+            var tmp = path + ".tmp";
+            File.WriteAllText(tmp, JsonSerializer.Serialize(this, WindowSettingsJson.Default.WindowSettings));
+            File.Move(tmp, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warn("Window", $"could not save {path}: {e.Message}");
+        }
+    }
+}
+
+[JsonSourceGenerationOptions(WriteIndented = true, PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase)]
+[JsonSerializable(typeof(WindowSettings))]
+internal sealed partial class WindowSettingsJson : JsonSerializerContext;

@@ -1,0 +1,103 @@
+using System.Numerics;
+using Raylib_cs;
+using Wildcube.Engine.Cameras;
+using Wildcube.Engine.Raylib.Ui;
+using Wildcube.Engine.Rendering;
+using RL = Raylib_cs.Raylib;
+
+namespace Wildcube.Engine.Raylib.Rendering;
+
+/// <summary>
+/// One frame's drawing, in order: queued portraits, cameras that draw into textures (lowest depth first), then
+/// the screen: the main camera's world (with world-space canvases), screen-space canvases, the pause overlay.
+/// </summary>
+internal sealed class FramePainter : IDisposable
+{
+    private readonly List<Camera> _targets = new();
+    private readonly RenderSettings _fallbackSettings = new();
+    private readonly Action<SceneRenderer.View> _worldUi;
+    private EngineContext? _context;
+
+    public FramePainter()
+    {
+        Scene = new SceneRenderer();
+        Fonts = new FontLibrary();
+        Portraits = new PortraitPainter();
+        Ui = new UiPainter(Scene, Fonts);
+        Scene.PortraitLookup = Portraits.Lookup;
+        _worldUi = v => Ui.DrawWorldCanvases(_context!, v);
+    }
+
+    public SceneRenderer Scene { get; }
+    public FontLibrary Fonts { get; }
+    public PortraitPainter Portraits { get; }
+    public UiPainter Ui { get; }
+
+    /// <summary>Everything drawn into textures; call before <c>BeginDrawing</c>.</summary>
+    public void DrawOffscreen(EngineContext context)
+    {
+        _context = context;
+        var registry = context.FindSystem<RenderRegistry>();
+        Portraits.PaintPending(Scene, registry?.Settings ?? _fallbackSettings);
+        var cameras = context.FindSystem<CameraSystem>();
+        if (cameras is null) return;
+        _targets.Clear();
+        foreach (var c in cameras.Cameras)
+            if (c.TargetTexture is not null && c.IsActiveAndEnabled) _targets.Add(c);
+        for (int i = 1; i < _targets.Count; i++)
+        {
+            var c = _targets[i];
+            int j = i - 1;
+            while (j >= 0 && _targets[j].Depth > c.Depth) { _targets[j + 1] = _targets[j]; j--; }
+            _targets[j + 1] = c;
+        }
+        foreach (var cam in _targets)
+        {
+            var gpu = Scene.Gpu(cam.TargetTexture);
+            if (gpu is null) continue;
+            RL.BeginTextureMode(gpu.Target);
+            RL.ClearBackground(Space.ToRl(cam.ClearColor));
+            var view = SceneRenderer.ViewOf(cam);
+            Scene.DrawWorld(registry, view, _worldUi);
+            RL.EndTextureMode();
+        }
+        _targets.Clear();
+    }
+
+    /// <summary>The screen's picture; call between <c>BeginDrawing</c> and <c>EndDrawing</c>.</summary>
+    public void DrawScreen(EngineContext context, bool paused)
+    {
+        _context = context;
+        var registry = context.FindSystem<RenderRegistry>();
+        var main = context.FindSystem<CameraSystem>()?.Main;
+        var sky = main?.ClearColor ?? registry?.Settings.SkyColor ?? _fallbackSettings.SkyColor;
+        RL.ClearBackground(Space.ToRl(sky with { A = 1f }));
+        if (main is not null)
+        {
+            var view = SceneRenderer.ViewOf(main);
+            Scene.DrawWorld(registry, view, _worldUi);
+        }
+        Ui.DrawScreenCanvases(context);
+        if (paused) DrawPaused(context.Screen.Width, context.Screen.Height);
+    }
+
+    private void DrawPaused(int width, int height)
+    {
+        RL.DrawRectangle(0, 0, width, height, new Raylib_cs.Color(10, 14, 24, 170));
+        float big = MathF.Max(28f, MathF.Min(width, height) * 0.11f);
+        float small = big * 0.32f;
+        var title = "Paused";
+        var hint = "Click or press Esc to resume";
+        var ts = Fonts.Measure(title, big);
+        var hs = Fonts.Measure(hint, small);
+        Fonts.Draw(title, new Vector2((width - ts.X) / 2f, height / 2f - big), big, new Raylib_cs.Color(255, 255, 255, 255));
+        Fonts.Draw(hint, new Vector2((width - hs.X) / 2f, height / 2f + small * 0.6f), small, new Raylib_cs.Color(220, 226, 240, 255));
+    }
+
+    public void Dispose()
+    {
+        Portraits.Dispose();
+        Fonts.Dispose();
+        Scene.Dispose();
+    }
+}

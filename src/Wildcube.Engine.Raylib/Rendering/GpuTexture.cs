@@ -1,0 +1,89 @@
+using Raylib_cs;
+using EngineTexture = Wildcube.Engine.Rendering.Texture;
+using EngineRenderTexture = Wildcube.Engine.Rendering.RenderTexture;
+using RL = Raylib_cs.Raylib;
+
+namespace Wildcube.Engine.Raylib.Rendering;
+
+/// <summary>
+/// The GPU copy of an engine texture, kept in its <see cref="EngineTexture.BackendHandle"/>: CPU pixels are
+/// uploaded once and again whenever the texture's version changes; render textures get a framebuffer.
+/// </summary>
+internal sealed class GpuTexture
+{
+    private bool _loaded;
+
+    public Texture2D Texture;
+    public RenderTexture2D Target;
+    public bool IsTarget;
+    public int Version = int.MinValue;
+
+    /// <summary>True when the picture is stored upside down (render targets).</summary>
+    public bool FlippedY => IsTarget;
+
+    public bool IsReady => _loaded;
+
+    /// <summary>The GPU copy of <paramref name="texture"/>, uploading it first when new or changed; null when it has nothing to show.</summary>
+    public static GpuTexture? For(EngineTexture texture, List<GpuTexture> owned)
+    {
+        if (texture.BackendHandle is not GpuTexture gpu)
+        {
+            gpu = new GpuTexture();
+            texture.BackendHandle = gpu;
+            owned.Add(gpu);
+        }
+        if (texture is EngineRenderTexture rt)
+        {
+            if (!gpu._loaded)
+            {
+                gpu.Target = RL.LoadRenderTexture(Math.Max(1, rt.Width), Math.Max(1, rt.Height));
+                gpu.Texture = gpu.Target.Texture;
+                RL.SetTextureFilter(gpu.Texture, TextureFilter.Bilinear);
+                gpu.IsTarget = true;
+                gpu._loaded = true;
+            }
+            return gpu;
+        }
+        if (gpu.Version != texture.Version) gpu.Upload(texture);
+        return gpu._loaded ? gpu : null;
+    }
+
+    private unsafe void Upload(EngineTexture texture)
+    {
+        Version = texture.Version;
+        var px = texture.Pixels;
+        if (px is null || px.Length < texture.Width * texture.Height * 4) return;
+        if (_loaded && (Texture.Width != texture.Width || Texture.Height != texture.Height)) Unload();
+        if (!_loaded)
+        {
+            fixed (byte* p = px)
+            {
+                var img = new Image
+                {
+                    Data = p,
+                    Width = texture.Width,
+                    Height = texture.Height,
+                    Mipmaps = 1,
+                    Format = PixelFormat.UncompressedR8G8B8A8,
+                };
+                Texture = RL.LoadTextureFromImage(img);
+            }
+            RL.SetTextureFilter(Texture, TextureFilter.Bilinear);
+            RL.SetTextureWrap(Texture, TextureWrap.Clamp);
+            _loaded = true;
+        }
+        else
+        {
+            fixed (byte* p = px) RL.UpdateTexture(Texture, p);
+        }
+    }
+
+    public void Unload()
+    {
+        if (!_loaded) return;
+        if (IsTarget) RL.UnloadRenderTexture(Target);
+        else RL.UnloadTexture(Texture);
+        _loaded = false;
+        Version = int.MinValue;
+    }
+}

@@ -1,0 +1,23 @@
+namespace Wildcube;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record LaunchOptions
+{
+    public string? DataDir { get; init; }
+    public bool Headless { get; init; }
+    public int Seed { get; init; }
+    public int Frames { get; init; }
+    public string? Screenshot { get; init; }
+    public bool Stats { get; init; }
+    public int? StartLevel { get; init; }
+    public bool Autoplay { get; init; }
+    public int? Levels { get; init; }
+    public bool CheckContent { get; init; }
+    public bool NoPause { get; init; }
+    public bool Demo { get; init; }
+    public bool DemoHeavy { get; init; }
+    public bool Msaa { get; init; }
+
+    /// <summary>The focus pause is for people: scripted and measured runs never stop for it.</summary>
+    public bool PauseOnFocusLoss => !NoPause && Frames <= 0 && !Autoplay;
+}
