@@ -1,40 +1,70 @@
+using System.Numerics;
+
 namespace Wildcube.Engine.Navigation;
 
 /// <summary>
-/// A* over a surface's cell links with an indexed binary heap. Every buffer is sized to the grid once and reused:
-/// a query stamps the cells it touches instead of clearing arrays, so searching allocates nothing.
-/// Costs and the octile heuristic are in cells (1 straight, √2 diagonal); ties in f prefer the deeper node, which
-/// keeps paths straight and the search narrow.
+/// A* over a surface's cell links. Costs are whole numbers (10 per straight step, 14 per diagonal). The heuristic is
+/// the larger of the octile distance and a landmark bound: at build time the shortest distances from a few far-apart
+/// landmark cells to every cell are stored, and by the triangle inequality |d(L, goal) − d(L, n)| never overstates the
+/// distance from n to the goal. Walls that the octile distance ignores are thus felt by the search, which then expands
+/// little more than the path itself. Both bounds are consistent, so a node's f never falls below the f being expanded
+/// and never exceeds it by more than two diagonal steps: the open list is a ring of 64 buckets indexed by f, each a
+/// doubly linked stack threaded through per-cell arrays, with constant-time push, pop and decrease-key. Popping the
+/// newest node of the lowest bucket prefers deeper nodes among equal f, which keeps the search narrow.
+/// Every buffer is sized to the grid once; a query stamps the cells it touches instead of clearing, so searching
+/// allocates nothing.
 /// </summary>
 internal sealed class NavPathfinder
 {
-    private const int Closed = -2;
+    public const int Straight = 10, Diagonal = 14;
+    private const int BucketCount = 64, BucketMask = BucketCount - 1;
+    private const int Unreached = -1;
 
     private readonly byte[] _links;
     private readonly int _width;
     private readonly int[] _offset = new int[8];
-    private readonly int[] _stamp;
-    private readonly float[] _g;
-    private readonly float[] _f;
+    private readonly int[] _cost = new int[8];
+    private readonly int[] _seen;
+    private readonly int[] _closed;
+    private readonly int[] _g;
+    private readonly int[] _f;
     private readonly int[] _parent;
-    private readonly int[] _heapIndex;
-    private readonly int[] _heap;
-    private int _heapCount;
+    private readonly int[] _prev;
+    private readonly int[] _next;
+    private readonly int[] _head = new int[BucketCount];
+    private readonly ushort[] _cellX;
+    private readonly ushort[] _cellZ;
+    private readonly int[] _goalLandmark;
+    private int[] _landmarks = Array.Empty<int>(); // cell × landmark → distance, or Unreached
+    private int _landmarkCount;
+    private int _openCount;
+    private int _lowest;
     private int _query;
 
-    public NavPathfinder(byte[] links, int width)
+    public NavPathfinder(byte[] links, int width, int[] components, int landmarkCount)
     {
         _links = links;
         _width = width;
         int n = links.Length;
-        _stamp = new int[n];
-        _g = new float[n];
-        _f = new float[n];
+        _seen = new int[n];
+        _closed = new int[n];
+        _g = new int[n];
+        _f = new int[n];
         _parent = new int[n];
-        _heapIndex = new int[n];
-        _heap = new int[n];
+        _prev = new int[n];
+        _next = new int[n];
         CellPath = new int[n];
-        for (int d = 0; d < 8; d++) _offset[d] = NavGrid.Dx[d] + NavGrid.Dz[d] * width;
+        // Cell coordinates looked up rather than divided out: a division per expansion costs more than the rest of it.
+        _cellX = new ushort[n];
+        _cellZ = new ushort[n];
+        for (int i = 0; i < n; i++) { _cellX[i] = (ushort)(i % width); _cellZ[i] = (ushort)(i / width); }
+        for (int d = 0; d < 8; d++)
+        {
+            _offset[d] = NavGrid.Dx[d] + NavGrid.Dz[d] * width;
+            _cost[d] = NavGrid.IsDiagonal(d) ? Diagonal : Straight;
+        }
+        _goalLandmark = new int[Math.Max(landmarkCount, 0)];
+        if (landmarkCount > 0) PlaceLandmarks(components, landmarkCount);
     }
 
     /// <summary>The cells of the last path found, start first, in <c>[0, CellPathLength)</c>.</summary>
@@ -45,62 +75,19 @@ internal sealed class NavPathfinder
     /// <summary>Cells taken off the open list by the last search (for diagnostics and benchmarks).</summary>
     public int LastExpanded { get; private set; }
 
+    public int LandmarkCount => _landmarkCount;
+
     /// <summary>Finds the cheapest linked route from <paramref name="start"/> to <paramref name="goal"/>; false when none exists.</summary>
     public bool Find(int start, int goal)
     {
         CellPathLength = 0;
-        LastExpanded = 0;
-        if (++_query == int.MaxValue) { Array.Clear(_stamp); _query = 1; }
-        int q = _query;
-        int width = _width;
-        int gx = goal % width, gz = goal / width;
-
-        _heapCount = 0;
-        _stamp[start] = q;
-        _g[start] = 0f;
-        _parent[start] = -1;
-        _f[start] = Heuristic(start % width, start / width, gx, gz);
-        Push(start);
-
-        var links = _links;
-        var offset = _offset;
-        var cost = NavGrid.Cost;
-        var dxs = NavGrid.Dx;
-        var dzs = NavGrid.Dz;
-        bool found = false;
-        while (_heapCount > 0)
-        {
-            int cur = Pop();
-            _heapIndex[cur] = Closed;
-            LastExpanded++;
-            if (cur == goal) { found = true; break; }
-            int mask = links[cur];
-            float gCur = _g[cur];
-            int cx = cur % width, cz = cur / width;
-            while (mask != 0)
-            {
-                int d = System.Numerics.BitOperations.TrailingZeroCount(mask);
-                mask &= mask - 1;
-                int n = cur + offset[d];
-                float ng = gCur + cost[d];
-                if (_stamp[n] != q)
-                {
-                    _stamp[n] = q;
-                    _g[n] = ng;
-                    _parent[n] = cur;
-                    _f[n] = ng + Heuristic(cx + dxs[d], cz + dzs[d], gx, gz);
-                    Push(n);
-                }
-                else if (_heapIndex[n] >= 0 && ng < _g[n] - 1e-5f)
-                {
-                    _f[n] -= _g[n] - ng;
-                    _g[n] = ng;
-                    _parent[n] = cur;
-                    SiftUp(_heapIndex[n]);
-                }
-            }
-        }
-        if (!found) return false;
+        int active = 0;
+        var lm = _landmarks;
+        int count = _landmarkCount;
+        for (int l = 0; l < count; l++) _goalLandmark[l] = lm[goal * count + l];
+        if (count > 0 && lm[start * count] != Unreached && lm[goal * count] != Unreached) active = count;
+        var h = new GoalBound(_cellX[goal], _cellZ[goal], lm, _goalLandmark, active);
+        if (!Search(start, goal, ref h)) return false;
 
         int len = 0;
         for (int c = goal; c != -1; c = _parent[c]) CellPath[len++] = c;
@@ -109,74 +96,199 @@ internal sealed class NavPathfinder
         return true;
     }
 
-    private static float Heuristic(int x, int z, int gx, int gz)
+    private interface IBound
     {
-        int dx = Math.Abs(x - gx), dz = Math.Abs(z - gz);
-        int lo = Math.Min(dx, dz), hi = Math.Max(dx, dz);
-        return hi - lo + 1.41421356f * lo;
+        int Estimate(int cell, int x, int z);
     }
 
-    // ---- Indexed binary min-heap on (f, −g) --------------------------------------------------
-
-    private bool Less(int a, int b)
+    /// <summary>Dijkstra: no estimate, search everything reachable.</summary>
+    private struct NoBound : IBound
     {
-        float fa = _f[a], fb = _f[b];
-        return fa < fb || (fa == fb && _g[a] > _g[b]);
+        public readonly int Estimate(int cell, int x, int z) => 0;
     }
 
-    private void Push(int node)
+    private readonly struct GoalBound : IBound
     {
-        int i = _heapCount++;
-        _heap[i] = node;
-        _heapIndex[node] = i;
-        SiftUp(i);
+        private readonly int _gx, _gz, _count;
+        private readonly int[] _table, _goal;
+
+        public GoalBound(int gx, int gz, int[] table, int[] goal, int count)
+        {
+            _gx = gx; _gz = gz; _table = table; _goal = goal; _count = count;
+        }
+
+        public int Estimate(int cell, int x, int z)
+        {
+            int dx = Math.Abs(x - _gx), dz = Math.Abs(z - _gz);
+            int lo = Math.Min(dx, dz), hi = Math.Max(dx, dz);
+            int best = Straight * (hi - lo) + Diagonal * lo;
+            int at = cell * _count;
+            for (int l = 0; l < _count; l++)
+            {
+                int d = Math.Abs(_goal[l] - _table[at + l]);
+                if (d > best) best = d;
+            }
+            return best;
+        }
+    }
+
+    private bool Search<TBound>(int start, int goal, ref TBound bound) where TBound : struct, IBound
+    {
+        LastExpanded = 0;
+        if (++_query == int.MaxValue)
+        {
+            Array.Clear(_seen);
+            Array.Clear(_closed);
+            _query = 1;
+        }
+        int q = _query;
+        Array.Fill(_head, -1);
+        _openCount = 0;
+
+        _seen[start] = q;
+        _g[start] = 0;
+        _parent[start] = -1;
+        _lowest = bound.Estimate(start, _cellX[start], _cellZ[start]);
+        Push(start, _lowest);
+
+        var links = _links;
+        var offset = _offset;
+        var cost = _cost;
+        var dxs = NavGrid.Dx;
+        var dzs = NavGrid.Dz;
+        var seen = _seen;
+        var closed = _closed;
+        var g = _g;
+        bool found = false;
+        int expanded = 0;
+        while (_openCount > 0)
+        {
+            int cur = Pop();
+            closed[cur] = q;
+            expanded++;
+            if (cur == goal) { found = true; break; }
+            int mask = links[cur];
+            int gCur = g[cur];
+            int cx = _cellX[cur], cz = _cellZ[cur];
+            while (mask != 0)
+            {
+                int d = BitOperations.TrailingZeroCount(mask);
+                mask &= mask - 1;
+                int n = cur + offset[d];
+                int ng = gCur + cost[d];
+                if (seen[n] != q)
+                {
+                    seen[n] = q;
+                    g[n] = ng;
+                    _parent[n] = cur;
+                    Push(n, ng + bound.Estimate(n, cx + dxs[d], cz + dzs[d]));
+                }
+                else if (ng < g[n] && closed[n] != q)
+                {
+                    int f = _f[n] - (g[n] - ng);
+                    Unlink(n);
+                    g[n] = ng;
+                    _parent[n] = cur;
+                    Push(n, f);
+                }
+            }
+        }
+        LastExpanded = expanded;
+        return found;
+    }
+
+    // ---- Landmarks -----------------------------------------------------------------------------
+
+    /// <summary>
+    /// Spreads landmarks over the largest island, each the cell farthest (by walking distance) from those chosen
+    /// before, and stores every cell's distance to each. Other islands keep the octile bound alone.
+    /// </summary>
+    private void PlaceLandmarks(int[] components, int count)
+    {
+        int n = _links.Length;
+        var sizes = new Dictionary<int, int>();
+        int seed = -1, seedSize = 0;
+        for (int i = 0; i < n; i++)
+        {
+            int c = components[i];
+            if (c < 0) continue;
+            int s = sizes.TryGetValue(c, out var k) ? k + 1 : 1;
+            sizes[c] = s;
+            if (s > seedSize) { seedSize = s; seed = i; }
+        }
+        if (seed < 0 || seedSize < 64) return; // small islands are searched quickly without help
+
+        _landmarks = new int[n * count];
+        Array.Fill(_landmarks, Unreached);
+        var nearest = new int[n];
+        Array.Fill(nearest, int.MaxValue);
+        var none = new NoBound();
+        Search(seed, -1, ref none);
+        int landmark = Farthest(nearest, useNearest: false);
+        for (int l = 0; l < count && landmark >= 0; l++)
+        {
+            Search(landmark, -1, ref none);
+            int q = _query;
+            for (int i = 0; i < n; i++)
+            {
+                if (_seen[i] != q) continue;
+                _landmarks[i * count + l] = _g[i];
+                if (_g[i] < nearest[i]) nearest[i] = _g[i];
+            }
+            _landmarkCount = l + 1;
+            landmark = Farthest(nearest, useNearest: true);
+        }
+        if (_landmarkCount < count)
+        {
+            // Fewer distinct landmarks than asked for: repack the table to the count found.
+            var packed = new int[n * _landmarkCount];
+            for (int i = 0; i < n; i++)
+                for (int l = 0; l < _landmarkCount; l++) packed[i * _landmarkCount + l] = _landmarks[i * count + l];
+            _landmarks = packed;
+        }
+    }
+
+    private int Farthest(int[] nearest, bool useNearest)
+    {
+        int q = _query, best = -1, bestDist = 0;
+        for (int i = 0; i < _seen.Length; i++)
+        {
+            if (_seen[i] != q) continue;
+            int d = useNearest ? nearest[i] : _g[i];
+            if (d > bestDist) { bestDist = d; best = i; }
+        }
+        return best;
+    }
+
+    // ---- Bucket ring ---------------------------------------------------------------------------
+
+    private void Push(int node, int f)
+    {
+        _f[node] = f;
+        int b = f & BucketMask;
+        int head = _head[b];
+        _prev[node] = -1;
+        _next[node] = head;
+        if (head >= 0) _prev[head] = node;
+        _head[b] = node;
+        _openCount++;
+        if (f < _lowest) _lowest = f;
+    }
+
+    private void Unlink(int node)
+    {
+        int p = _prev[node], n = _next[node];
+        if (p >= 0) _next[p] = n;
+        else _head[_f[node] & BucketMask] = n;
+        if (n >= 0) _prev[n] = p;
+        _openCount--;
     }
 
     private int Pop()
     {
-        int top = _heap[0];
-        int last = _heap[--_heapCount];
-        if (_heapCount > 0)
-        {
-            _heap[0] = last;
-            _heapIndex[last] = 0;
-            SiftDown(0);
-        }
-        return top;
-    }
-
-    private void SiftUp(int i)
-    {
-        int node = _heap[i];
-        while (i > 0)
-        {
-            int p = (i - 1) >> 1;
-            int pn = _heap[p];
-            if (!Less(node, pn)) break;
-            _heap[i] = pn;
-            _heapIndex[pn] = i;
-            i = p;
-        }
-        _heap[i] = node;
-        _heapIndex[node] = i;
-    }
-
-    private void SiftDown(int i)
-    {
-        int node = _heap[i];
-        int count = _heapCount;
-        while (true)
-        {
-            int l = 2 * i + 1;
-            if (l >= count) break;
-            int r = l + 1;
-            int c = r < count && Less(_heap[r], _heap[l]) ? r : l;
-            if (!Less(_heap[c], node)) break;
-            _heap[i] = _heap[c];
-            _heapIndex[_heap[i]] = i;
-            i = c;
-        }
-        _heap[i] = node;
-        _heapIndex[node] = i;
+        while (_head[_lowest & BucketMask] < 0) _lowest++;
+        int node = _head[_lowest & BucketMask];
+        Unlink(node);
+        return node;
     }
 }

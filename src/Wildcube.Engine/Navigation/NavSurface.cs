@@ -33,6 +33,8 @@ public sealed class NavSurface
         _components = components;
         WalkableCellCount = walkableCells;
         _verticalTolerance = settings.VerticalTolerance;
+        // The search tables (and the landmark distances) are made with the surface, so the first query costs no more than the rest.
+        if (walkableCells > 0) _pathfinder = new NavPathfinder(links, width, components, settings.Landmarks);
     }
 
     internal static NavSurface Empty(NavSurfaceSettings settings) =>
@@ -56,6 +58,8 @@ public sealed class NavSurface
     public int Depth { get; }
 
     public int WalkableCellCount { get; }
+
+    internal NavPathfinder? Pathfinder => _pathfinder;
 
     /// <summary>Cells the last path search expanded.</summary>
     public int LastSearchExpanded => _pathfinder?.LastExpanded ?? 0;
@@ -99,11 +103,16 @@ public sealed class NavSurface
     private Vector3 CellCenter(int cell) =>
         new(OriginX + (cell % Width + 0.5f) * CellSize, _heights[cell], OriginZ + (cell / Width + 0.5f) * CellSize);
 
-    /// <summary>The point of the cell's square nearest to <paramref name="p"/>, kept a hair inside so it maps back to the same cell.</summary>
+    /// <summary>
+    /// The point of the cell's square nearest to <paramref name="p"/>. A point on the square's far border would map to
+    /// the neighbouring cell, so such a point is pulled a hair inside.
+    /// </summary>
     private Vector3 NearestInCell(int cell, Vector3 p)
     {
-        float inset = CellSize * 1e-3f;
         float x0 = OriginX + (cell % Width) * CellSize, z0 = OriginZ + (cell / Width) * CellSize;
+        var onSquare = new Vector3(MathX.Clamp(p.X, x0, x0 + CellSize), _heights[cell], MathX.Clamp(p.Z, z0, z0 + CellSize));
+        if (CellAt(onSquare.X, onSquare.Z) == cell) return onSquare;
+        float inset = CellSize * 1e-3f;
         return new Vector3(
             MathX.Clamp(p.X, x0 + inset, x0 + CellSize - inset),
             _heights[cell],
@@ -222,7 +231,7 @@ public sealed class NavSurface
             return true;
         }
 
-        _pathfinder ??= new NavPathfinder(_links, Width);
+        _pathfinder ??= new NavPathfinder(_links, Width, _components, Settings.Landmarks);
         if (!_pathfinder.Find(start, goal))
         {
             // Cannot happen for cells of one island; keep the caller safe all the same.

@@ -12,6 +12,9 @@ internal static class NavSurfaceBuilder
 {
     private const string LogName = "NavSurface";
 
+    /// <summary>Cell coordinates are kept in 16 bits by the path search.</summary>
+    private const int MaxCellsAcross = 16_000;
+
     public static NavSurface Build(IReadOnlyList<NavSource>? sources, NavSurfaceSettings? settings)
     {
         var s = Sanitize(settings ?? new NavSurfaceSettings());
@@ -36,9 +39,10 @@ internal static class NavSurfaceBuilder
 
         float cell = s.CellSize;
         double area = Math.Max(max.X - min.X, cell) * (double)Math.Max(max.Z - min.Z, cell);
-        if (area / ((double)cell * cell) > s.MaxCells)
+        float longest = MathF.Max(max.X - min.X, max.Z - min.Z);
+        if (area / ((double)cell * cell) > s.MaxCells || longest / cell > MaxCellsAcross)
         {
-            float grown = (float)Math.Sqrt(area / s.MaxCells) * 1.05f;
+            float grown = MathF.Max((float)Math.Sqrt(area / s.MaxCells), longest / MaxCellsAcross) * 1.05f;
             Log.Warn(LogName, $"A {max.X - min.X:0.#} × {max.Z - min.Z:0.#} surface at cell size {cell} exceeds {s.MaxCells} cells; using cell size {grown:0.###}");
             cell = grown;
             s.CellSize = grown;
@@ -75,6 +79,7 @@ internal static class NavSurfaceBuilder
             MaxSlopeDegrees = Clamped(given.MaxSlopeDegrees, 0f, 89f, 45f, nameof(given.MaxSlopeDegrees)),
             VerticalTolerance = Clamped(given.VerticalTolerance, 0f, 1000f, 1f, nameof(given.VerticalTolerance)),
             MaxCells = given.MaxCells > 0 ? given.MaxCells : 4_000_000,
+            Landmarks = Math.Clamp(given.Landmarks, 0, 16),
         };
         return s;
     }

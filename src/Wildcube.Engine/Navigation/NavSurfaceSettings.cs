@@ -24,6 +24,12 @@ public sealed class NavSurfaceSettings
     /// <summary>A point is on the surface when it lies over a walkable cell and within this height of it.</summary>
     public float VerticalTolerance { get; set; } = 1f;
 
+    /// <summary>
+    /// Cells whose walking distance to every other cell is stored when the surface is built, so the path search is
+    /// guided round walls (0–16; each costs one int per cell and one flood of the surface at build time).
+    /// </summary>
+    public int Landmarks { get; set; } = 8;
+
     /// <summary>Above this many cells the cell size is raised until the grid fits, so a huge map cannot exhaust memory.</summary>
     public int MaxCells { get; set; } = 4_000_000;
 }

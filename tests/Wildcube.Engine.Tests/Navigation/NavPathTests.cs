@@ -224,3 +224,54 @@ public class NavPathTests
         Assert.Equal(0, NavSurface.Build(new List<NavSource>()).WalkableCellCount);
     }
 }
+
+public class NavSearchTests
+{
+    /// <summary>A field with three staggered walls and a few pillars, so straight-line estimates mislead the search.</summary>
+    private static List<NavSource> Maze()
+    {
+        var sources = new List<NavSource> { NavFixtures.Ground(40f) };
+        sources.Add(NavSource.Obstacle(new Vector3(-4f, 1f, -10f), new Vector3(32f, 2f, 1f)));
+        sources.Add(NavSource.Obstacle(new Vector3(4f, 1f, 0f), new Vector3(32f, 2f, 1f)));
+        sources.Add(NavSource.Obstacle(new Vector3(-4f, 1f, 10f), new Vector3(32f, 2f, 1f)));
+        for (int i = 0; i < 5; i++) sources.Add(NavSource.Obstacle(new Vector3(-12f + i * 6f, 1f, 5f), new Vector3(1.5f, 2f, 1.5f)));
+        return sources;
+    }
+
+    private static int Cost(NavPathfinder pf, int width)
+    {
+        int cost = 0;
+        for (int i = 1; i < pf.CellPathLength; i++)
+        {
+            int step = Math.Abs(pf.CellPath[i] - pf.CellPath[i - 1]);
+            cost += step == 1 || step == width ? NavPathfinder.Straight : NavPathfinder.Diagonal;
+        }
+        return cost;
+    }
+
+    [Theory]
+    [InlineData(-18f, -18f, 18f, 18f)]
+    [InlineData(18f, -18f, -18f, 18f)]
+    [InlineData(0f, -5f, 1f, 7f)]
+    [InlineData(-15f, 12f, 15f, -12f)]
+    [InlineData(3f, 3f, 4f, 4f)]
+    public void Landmark_guidance_finds_paths_exactly_as_short_as_the_plain_search(float sx, float sz, float gx, float gz)
+    {
+        var guided = NavSurface.Build(Maze(), new NavSurfaceSettings { CellSize = 0.5f, Landmarks = 8 });
+        var plain = NavSurface.Build(Maze(), new NavSurfaceSettings { CellSize = 0.5f, Landmarks = 0 });
+        var path = new NavPath();
+        var from = new Vector3(sx, 0f, sz);
+        var to = new Vector3(gx, 0f, gz);
+
+        Assert.True(plain.CalculatePath(from, to, path));
+        Assert.Equal(NavPathStatus.Complete, path.Status);
+        int plainCost = Cost(plain.Pathfinder!, plain.Width);
+        int plainExpanded = plain.LastSearchExpanded;
+        Assert.True(guided.CalculatePath(from, to, path));
+        int guidedCost = Cost(guided.Pathfinder!, guided.Width);
+
+        Assert.Equal(8, guided.Pathfinder!.LandmarkCount);
+        Assert.Equal(plainCost, guidedCost);
+        Assert.True(guided.LastSearchExpanded <= plainExpanded, $"guided search expanded {guided.LastSearchExpanded} cells, plain {plainExpanded}");
+    }
+}
