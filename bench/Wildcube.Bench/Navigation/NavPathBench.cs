@@ -11,6 +11,7 @@ namespace Wildcube.Bench.Navigation;
 /// a query should allocate nothing once its corner list has grown.
 /// </summary>
 [MemoryDiagnoser]
+[MedianColumn]
 public class NavPathBench
 {
     private NavSurface _arena = null!;
@@ -91,6 +92,20 @@ public class NavPathBench
     {
         _maze.CalculatePath(SouthWest, NorthEast, _path);
         return _path.CornerCount;
+    }
+
+    [Benchmark]
+    public int MazeSearchOnly()
+    {
+        _maze.Pathfinder!.Find(_maze.CellAt(SouthWest.X, SouthWest.Z), _maze.CellAt(NorthEast.X, NorthEast.Z));
+        return _maze.Pathfinder!.LastExpanded;
+    }
+
+    [Benchmark]
+    public int ArenaSearchOnly()
+    {
+        _arena.Pathfinder!.Find(_arena.CellAt(SouthWest.X, SouthWest.Z), _arena.CellAt(NorthEast.X, NorthEast.Z));
+        return _arena.Pathfinder!.LastExpanded;
     }
 
     /// <summary>The widest sample the monsters' nearest-point search makes, from off the map.</summary>

@@ -34,7 +34,9 @@ internal sealed class NavPathfinder
     private readonly int[] _head = new int[BucketCount];
     private readonly ushort[] _cellX;
     private readonly ushort[] _cellZ;
-    private readonly int[] _goalLandmark;
+    private const int ActiveLandmarks = 3;
+    private readonly int[] _goalLandmark = new int[ActiveLandmarks];
+    private readonly int[] _activeLandmark = new int[ActiveLandmarks];
     private int[] _landmarks = Array.Empty<int>(); // cell × landmark → distance, or Unreached
     private int _landmarkCount;
     private int _openCount;
@@ -63,7 +65,6 @@ internal sealed class NavPathfinder
             _offset[d] = NavGrid.Dx[d] + NavGrid.Dz[d] * width;
             _cost[d] = NavGrid.IsDiagonal(d) ? Diagonal : Straight;
         }
-        _goalLandmark = new int[Math.Max(landmarkCount, 0)];
         if (landmarkCount > 0) PlaceLandmarks(components, landmarkCount);
     }
 
@@ -81,12 +82,8 @@ internal sealed class NavPathfinder
     public bool Find(int start, int goal)
     {
         CellPathLength = 0;
-        int active = 0;
-        var lm = _landmarks;
-        int count = _landmarkCount;
-        for (int l = 0; l < count; l++) _goalLandmark[l] = lm[goal * count + l];
-        if (count > 0 && lm[start * count] != Unreached && lm[goal * count] != Unreached) active = count;
-        var h = new GoalBound(_cellX[goal], _cellZ[goal], lm, _goalLandmark, active);
+        int active = ChooseLandmarks(start, goal);
+        var h = new GoalBound(_cellX[goal], _cellZ[goal], _landmarks, _landmarkCount, _activeLandmark, _goalLandmark, active);
         if (!Search(start, goal, ref h)) return false;
 
         int len = 0;
@@ -94,6 +91,30 @@ internal sealed class NavPathfinder
         Array.Reverse(CellPath, 0, len);
         CellPathLength = len;
         return true;
+    }
+
+    /// <summary>
+    /// Picks the few landmarks that bound the start's distance to the goal most tightly; they usually stay the best
+    /// bounds along the way, and reading fewer keeps each estimate cheap. Returns how many were picked.
+    /// </summary>
+    private int ChooseLandmarks(int start, int goal)
+    {
+        int count = _landmarkCount;
+        if (count == 0) return 0;
+        var lm = _landmarks;
+        if (lm[start * count] == Unreached || lm[goal * count] == Unreached) return 0; // not on the landmarks' island
+        Span<int> score = stackalloc int[count];
+        for (int l = 0; l < count; l++) score[l] = Math.Abs(lm[goal * count + l] - lm[start * count + l]);
+        int picked = Math.Min(ActiveLandmarks, count);
+        for (int k = 0; k < picked; k++)
+        {
+            int best = 0;
+            for (int l = 1; l < count; l++) if (score[l] > score[best]) best = l;
+            _activeLandmark[k] = best;
+            _goalLandmark[k] = lm[goal * count + best];
+            score[best] = -1;
+        }
+        return picked;
     }
 
     private interface IBound
@@ -109,12 +130,12 @@ internal sealed class NavPathfinder
 
     private readonly struct GoalBound : IBound
     {
-        private readonly int _gx, _gz, _count;
-        private readonly int[] _table, _goal;
+        private readonly int _gx, _gz, _stride, _count;
+        private readonly int[] _table, _which, _goal;
 
-        public GoalBound(int gx, int gz, int[] table, int[] goal, int count)
+        public GoalBound(int gx, int gz, int[] table, int stride, int[] which, int[] goal, int count)
         {
-            _gx = gx; _gz = gz; _table = table; _goal = goal; _count = count;
+            _gx = gx; _gz = gz; _table = table; _stride = stride; _which = which; _goal = goal; _count = count;
         }
 
         public int Estimate(int cell, int x, int z)
@@ -122,10 +143,10 @@ internal sealed class NavPathfinder
             int dx = Math.Abs(x - _gx), dz = Math.Abs(z - _gz);
             int lo = Math.Min(dx, dz), hi = Math.Max(dx, dz);
             int best = Straight * (hi - lo) + Diagonal * lo;
-            int at = cell * _count;
-            for (int l = 0; l < _count; l++)
+            int at = cell * _stride;
+            for (int k = 0; k < _count; k++)
             {
-                int d = Math.Abs(_goal[l] - _table[at + l]);
+                int d = Math.Abs(_goal[k] - _table[at + _which[k]]);
                 if (d > best) best = d;
             }
             return best;

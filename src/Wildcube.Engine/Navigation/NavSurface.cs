@@ -246,8 +246,9 @@ public sealed class NavSurface
 
     /// <summary>
     /// Line-of-sight smoothing. From each corner, the farthest cell of the path that can be seen in a straight walkable
-    /// line becomes the next corner. Only the cells where the path turns are tried one by one; within the straight
-    /// run where sight is lost, a bisection finds the last visible cell, so the cost stays a few sight tests per corner.
+    /// line becomes the next corner. Only the cells where the path turns are tried, galloping ahead and bisecting back
+    /// where sight is lost; within the straight run after the last visible turn another bisection finds the last visible
+    /// cell. Every corner kept has been checked, so the cost is a few sight tests per corner whatever the path's length.
     /// </summary>
     private void Smooth(int[] cells, int count, Vector3 startPoint, Vector3 endPoint, List<Vector3> corners)
     {
@@ -263,11 +264,24 @@ public sealed class NavSurface
         int t = 0; // first turn beyond the anchor
         while (true)
         {
+            // Farthest visible turn: gallop forward by doubling steps, then bisect where sight was lost.
             int best = -1;
-            for (int k = t; k < turnCount; k++)
+            if (HasLineOfSight(anchor, PathPoint(cells, count, _turns[t], endPoint)))
             {
-                if (!HasLineOfSight(anchor, PathPoint(cells, count, _turns[k], endPoint))) break;
-                best = k;
+                best = t;
+                int blind = turnCount;
+                for (int step = 1; best < turnCount - 1; step <<= 1)
+                {
+                    int k = Math.Min(best + step, turnCount - 1);
+                    if (HasLineOfSight(anchor, PathPoint(cells, count, _turns[k], endPoint))) best = k;
+                    else { blind = k; break; }
+                }
+                while (blind - best > 1)
+                {
+                    int mid = (best + blind) >> 1;
+                    if (HasLineOfSight(anchor, PathPoint(cells, count, _turns[mid], endPoint))) best = mid;
+                    else blind = mid;
+                }
             }
             if (best == turnCount - 1) break;
 
@@ -297,7 +311,7 @@ public sealed class NavSurface
     /// </summary>
     private void Tighten(List<Vector3> corners)
     {
-        const int Steps = 4;
+        const int Steps = 3;
         for (int i = 1; i < corners.Count - 1; i++)
         {
             var a = corners[i - 1];
@@ -308,6 +322,8 @@ public sealed class NavSurface
             float len2 = ab.X * ab.X + ab.Z * ab.Z;
             float u = len2 > 1e-12f ? MathX.Clamp01(((c.X - a.X) * ab.X + (c.Z - a.Z) * ab.Z) / len2) : 0f;
             var target = a + ab * u;
+            float gapX = target.X - c.X, gapZ = target.Z - c.Z;
+            if (gapX * gapX + gapZ * gapZ < CellSize * CellSize * 0.0625f) continue; // already within a quarter cell of taut
             float lo = 0f, hi = 1f;
             for (int k = 0; k < Steps; k++)
             {
@@ -342,20 +358,25 @@ public sealed class NavSurface
         float tDeltaZ = sz != 0 ? 1f / MathF.Abs(dz) : float.PositiveInfinity;
         float tMaxX = sx > 0 ? (ix + 1 - fx) * tDeltaX : sx < 0 ? (fx - ix) * tDeltaX : float.PositiveInfinity;
         float tMaxZ = sz > 0 ? (iz + 1 - fz) * tDeltaZ : sz < 0 ? (fz - iz) * tDeltaZ : float.PositiveInfinity;
+        // The step directions this line can take, fixed for the whole walk.
+        int dirX = NavGrid.Direction(sx, 0), dirZ = NavGrid.Direction(0, sz), dirXZ = NavGrid.Direction(sx, sz);
+        int offX = sx, offZ = sz * Width, offXZ = sx + sz * Width;
+        var links = _links;
         int guard = Width + Depth + 4;
         while ((ix != tx || iz != tz) && guard-- > 0)
         {
-            int mx = 0, mz = 0;
-            if (ix == tx) mz = sz;
-            else if (iz == tz) mx = sx;
-            else if (MathF.Abs(tMaxX - tMaxZ) < 1e-5f) { mx = sx; mz = sz; }
-            else if (tMaxX < tMaxZ) mx = sx;
-            else mz = sz;
-            if (mx == 0 && mz == 0) return false;
-            if ((_links[cell] & (1 << NavGrid.Direction(mx, mz))) == 0) return false;
-            if (mx != 0) { ix += mx; tMaxX += tDeltaX; }
-            if (mz != 0) { iz += mz; tMaxZ += tDeltaZ; }
-            cell = iz * Width + ix;
+            int dir, off;
+            if (ix == tx) { dir = dirZ; off = offZ; iz += sz; }
+            else if (iz == tz) { dir = dirX; off = offX; ix += sx; }
+            else
+            {
+                float diff = tMaxX - tMaxZ;
+                if (diff > -1e-5f && diff < 1e-5f) { dir = dirXZ; off = offXZ; ix += sx; iz += sz; tMaxX += tDeltaX; tMaxZ += tDeltaZ; }
+                else if (diff < 0f) { dir = dirX; off = offX; ix += sx; tMaxX += tDeltaX; }
+                else { dir = dirZ; off = offZ; iz += sz; tMaxZ += tDeltaZ; }
+            }
+            if ((links[cell] & (1 << dir)) == 0) return false;
+            cell += off;
         }
         return ix == tx && iz == tz;
     }
