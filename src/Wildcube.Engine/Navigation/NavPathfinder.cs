@@ -24,13 +24,7 @@ internal sealed class NavPathfinder
     private readonly int _width;
     private readonly int[] _offset = new int[8];
     private readonly int[] _cost = new int[8];
-    private readonly int[] _seen;
-    private readonly int[] _closed;
-    private readonly int[] _g;
-    private readonly int[] _f;
-    private readonly int[] _parent;
-    private readonly int[] _prev;
-    private readonly int[] _next;
+    private readonly Node[] _nodes;
     private readonly int[] _head = new int[BucketCount];
     private readonly ushort[] _cellX;
     private readonly ushort[] _cellZ;
@@ -48,13 +42,7 @@ internal sealed class NavPathfinder
         _links = links;
         _width = width;
         int n = links.Length;
-        _seen = new int[n];
-        _closed = new int[n];
-        _g = new int[n];
-        _f = new int[n];
-        _parent = new int[n];
-        _prev = new int[n];
-        _next = new int[n];
+        _nodes = new Node[n];
         CellPath = new int[n];
         // Cell coordinates looked up rather than divided out: a division per expansion costs more than the rest of it.
         _cellX = new ushort[n];
@@ -87,7 +75,7 @@ internal sealed class NavPathfinder
         if (!Search(start, goal, ref h)) return false;
 
         int len = 0;
-        for (int c = goal; c != -1; c = _parent[c]) CellPath[len++] = c;
+        for (int c = goal; c != -1; c = _nodes[c].Parent) CellPath[len++] = c;
         Array.Reverse(CellPath, 0, len);
         CellPathLength = len;
         return true;
@@ -115,6 +103,14 @@ internal sealed class NavPathfinder
             score[best] = -1;
         }
         return picked;
+    }
+
+    /// <summary>A cell's search state, kept together so one cache line serves a whole visit.</summary>
+    private struct Node
+    {
+        public int Seen;   // query stamp: the other fields are valid for this query
+        public int Closed; // query stamp: expanded
+        public int G, F, Parent, Prev, Next;
     }
 
     private interface IBound
@@ -156,19 +152,20 @@ internal sealed class NavPathfinder
     private bool Search<TBound>(int start, int goal, ref TBound bound) where TBound : struct, IBound
     {
         LastExpanded = 0;
+        var nodes = _nodes;
         if (++_query == int.MaxValue)
         {
-            Array.Clear(_seen);
-            Array.Clear(_closed);
+            for (int i = 0; i < nodes.Length; i++) { nodes[i].Seen = 0; nodes[i].Closed = 0; }
             _query = 1;
         }
         int q = _query;
         Array.Fill(_head, -1);
         _openCount = 0;
 
-        _seen[start] = q;
-        _g[start] = 0;
-        _parent[start] = -1;
+        ref var s = ref nodes[start];
+        s.Seen = q;
+        s.G = 0;
+        s.Parent = -1;
         _lowest = bound.Estimate(start, _cellX[start], _cellZ[start]);
         Push(start, _lowest);
 
@@ -177,19 +174,17 @@ internal sealed class NavPathfinder
         var cost = _cost;
         var dxs = NavGrid.Dx;
         var dzs = NavGrid.Dz;
-        var seen = _seen;
-        var closed = _closed;
-        var g = _g;
         bool found = false;
         int expanded = 0;
         while (_openCount > 0)
         {
             int cur = Pop();
-            closed[cur] = q;
+            ref var c = ref nodes[cur];
+            c.Closed = q;
             expanded++;
             if (cur == goal) { found = true; break; }
             int mask = links[cur];
-            int gCur = g[cur];
+            int gCur = c.G;
             int cx = _cellX[cur], cz = _cellZ[cur];
             while (mask != 0)
             {
@@ -197,19 +192,20 @@ internal sealed class NavPathfinder
                 mask &= mask - 1;
                 int n = cur + offset[d];
                 int ng = gCur + cost[d];
-                if (seen[n] != q)
+                ref var o = ref nodes[n];
+                if (o.Seen != q)
                 {
-                    seen[n] = q;
-                    g[n] = ng;
-                    _parent[n] = cur;
+                    o.Seen = q;
+                    o.G = ng;
+                    o.Parent = cur;
                     Push(n, ng + bound.Estimate(n, cx + dxs[d], cz + dzs[d]));
                 }
-                else if (ng < g[n] && closed[n] != q)
+                else if (ng < o.G && o.Closed != q)
                 {
-                    int f = _f[n] - (g[n] - ng);
+                    int f = o.F - (o.G - ng);
                     Unlink(n);
-                    g[n] = ng;
-                    _parent[n] = cur;
+                    o.G = ng;
+                    o.Parent = cur;
                     Push(n, f);
                 }
             }
@@ -252,9 +248,10 @@ internal sealed class NavPathfinder
             int q = _query;
             for (int i = 0; i < n; i++)
             {
-                if (_seen[i] != q) continue;
-                _landmarks[i * count + l] = _g[i];
-                if (_g[i] < nearest[i]) nearest[i] = _g[i];
+                if (_nodes[i].Seen != q) continue;
+                int g = _nodes[i].G;
+                _landmarks[i * count + l] = g;
+                if (g < nearest[i]) nearest[i] = g;
             }
             _landmarkCount = l + 1;
             landmark = Farthest(nearest, useNearest: true);
@@ -272,10 +269,10 @@ internal sealed class NavPathfinder
     private int Farthest(int[] nearest, bool useNearest)
     {
         int q = _query, best = -1, bestDist = 0;
-        for (int i = 0; i < _seen.Length; i++)
+        for (int i = 0; i < _nodes.Length; i++)
         {
-            if (_seen[i] != q) continue;
-            int d = useNearest ? nearest[i] : _g[i];
+            if (_nodes[i].Seen != q) continue;
+            int d = useNearest ? nearest[i] : _nodes[i].G;
             if (d > bestDist) { bestDist = d; best = i; }
         }
         return best;
@@ -285,12 +282,13 @@ internal sealed class NavPathfinder
 
     private void Push(int node, int f)
     {
-        _f[node] = f;
+        ref var n = ref _nodes[node];
+        n.F = f;
         int b = f & BucketMask;
         int head = _head[b];
-        _prev[node] = -1;
-        _next[node] = head;
-        if (head >= 0) _prev[head] = node;
+        n.Prev = -1;
+        n.Next = head;
+        if (head >= 0) _nodes[head].Prev = node;
         _head[b] = node;
         _openCount++;
         if (f < _lowest) _lowest = f;
@@ -298,10 +296,11 @@ internal sealed class NavPathfinder
 
     private void Unlink(int node)
     {
-        int p = _prev[node], n = _next[node];
-        if (p >= 0) _next[p] = n;
-        else _head[_f[node] & BucketMask] = n;
-        if (n >= 0) _prev[n] = p;
+        ref var n = ref _nodes[node];
+        int p = n.Prev, x = n.Next;
+        if (p >= 0) _nodes[p].Next = x;
+        else _head[n.F & BucketMask] = x;
+        if (x >= 0) _nodes[x].Prev = p;
         _openCount--;
     }
 
