@@ -94,6 +94,7 @@ public class NavPathBench
         return _path.CornerCount;
     }
 
+    /// <summary>The search alone (no smoothing) for the maze query, to show where its time goes.</summary>
     [Benchmark]
     public int MazeSearchOnly()
     {
@@ -101,6 +102,7 @@ public class NavPathBench
         return _maze.Pathfinder!.LastExpanded;
     }
 
+    /// <summary>The search alone for the arena's corner-to-corner query.</summary>
     [Benchmark]
     public int ArenaSearchOnly()
     {
@@ -111,4 +113,19 @@ public class NavPathBench
     /// <summary>The widest sample the monsters' nearest-point search makes, from off the map.</summary>
     [Benchmark]
     public bool SampleFromOffTheMap() => _arena.SamplePosition(new Vector3(70f, 5f, 10f), 38.4f, out _);
+}
+
+/// <summary>Building the arena's surface, as a map does when it is created (grid, erosion, links, islands, landmarks).</summary>
+[MemoryDiagnoser]
+[MedianColumn]
+public class NavSurfaceBuildBench
+{
+    private readonly List<NavSource> _arena = NavPathBench.Arena();
+
+    [Benchmark]
+    public int BuildArena() => NavSurface.Build(_arena, new NavSurfaceSettings { CellSize = 0.5f, AgentRadius = 0.5f }).WalkableCellCount;
+
+    [Benchmark]
+    public int BuildArenaWithoutLandmarks() =>
+        NavSurface.Build(_arena, new NavSurfaceSettings { CellSize = 0.5f, AgentRadius = 0.5f, Landmarks = 0 }).WalkableCellCount;
 }

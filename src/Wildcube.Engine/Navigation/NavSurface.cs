@@ -166,10 +166,10 @@ public sealed class NavSurface
             int zLo = Math.Max(pz - k, 0), zHi = Math.Min(pz + k, Depth - 1);
             for (int z = zLo; z <= zHi; z++)
             {
+                // The ring's top and bottom rows in full; between them only its two side cells.
                 bool edgeRow = z == pz - k || z == pz + k;
                 int step = edgeRow ? 1 : 2 * k;
-                int xStart = edgeRow ? px - k : px - k;
-                for (int x = xStart; x <= px + k; x += Math.Max(step, 1))
+                for (int x = px - k; x <= px + k; x += step)
                 {
                     if (x < 0 || x >= Width) continue;
                     int i = z * Width + x;

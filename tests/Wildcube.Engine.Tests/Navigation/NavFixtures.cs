@@ -20,10 +20,8 @@ internal static class NavFixtures
 
     public static NavSurfaceSettings Settings(float cell = 0.25f, float radius = 0.5f) => new() { CellSize = cell, AgentRadius = radius };
 
-    public static NavSurfaceSystem BuildInContext(EngineContext ctx, List<NavSource> sources, NavSurfaceSettings? settings = null) =>
-        BuildSystem(ctx, sources, settings);
-
-    private static NavSurfaceSystem BuildSystem(EngineContext ctx, List<NavSource> sources, NavSurfaceSettings? settings)
+    /// <summary>Builds the context's surface the way a map does when it is created.</summary>
+    public static NavSurfaceSystem BuildInContext(EngineContext ctx, List<NavSource> sources, NavSurfaceSettings? settings = null)
     {
         var sys = ctx.GetSystem<NavSurfaceSystem>();
         sys.Build(sources, settings ?? Settings());
