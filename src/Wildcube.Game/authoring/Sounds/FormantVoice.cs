@@ -88,6 +88,7 @@ internal static class FormantVoice
         var breathTone = new OnePole(6000f, rate);
         float invCount = 1f / count, jitter = 0f, jitterTarget = 0f;
         double phase = 0, subPhase = 0;
+        float previous = 0f;
         Set(formants, glideFrom, timbre.FormantScale, rate);
         var (first, end, i) = target.Reach(start, count);
         for (int n = first; n < end; n++, i = i + 1 == data.Length ? 0 : i + 1)
@@ -106,7 +107,10 @@ internal static class FormantVoice
             if ((n & SoundBuffer.ControlMask) == 0) pitch = s.Pitch.At(x);
             float f = pitch * (1f + jitter) * (1f + vibratoDepth * Oscillator.Sin01(vibratoStep * n));
             float step = f / rate;
-            float source = Oscillator.Saw(phase, step);
+            // Tilt the saw's falling spectrum flatter, so the upper formants (which tell "ee" from "oo") have something to ring.
+            float saw = Oscillator.Saw(phase, step);
+            float source = saw - 0.85f * previous;
+            previous = saw;
             if (timbre.Growl > 0f) source *= 1f + timbre.Growl * Oscillator.Sin01((float)subPhase);
             source += breathTone.LowPass(noise.NextSigned()) * timbre.Breath * 4f;
 

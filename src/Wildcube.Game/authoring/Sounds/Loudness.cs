@@ -4,7 +4,7 @@ namespace Wildcube.Gameplay.Authoring.Sounds;
 
 /// <summary>
 /// Evens out how loud the generated sounds feel. Loudness is taken as the loudest stretch of about a tenth of a
-/// second (what the ear judges a short sound by), measured after a gentle cut of the lows (which the ear hears
+/// second (what the ear judges a short sound by), measured after a gentle cut under 100 Hz (which the ear hears
 /// less). Every clip is scaled to the same loudness unless its peak would pass <see cref="PeakCap"/>.
 /// </summary>
 internal static class Loudness
@@ -17,7 +17,7 @@ internal static class Loudness
 
     private const int Block = 512;          // 23 ms
     private const int BlocksPerWindow = 4;  // 93 ms
-    private const float WeightingHz = 150f;
+    private const float WeightingHz = 100f;
 
     /// <summary>RMS of the loudest window of <paramref name="samples"/> after the low cut; 0 for silence.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]

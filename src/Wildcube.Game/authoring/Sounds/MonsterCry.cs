@@ -31,13 +31,16 @@ internal static class MonsterCry
         return 115f * MathF.Pow(2f, -0.7f * (float)spread);
     }
 
+    /// <summary>True for the ids past the ordinary range, whose cries are deep roars.</summary>
+    public static bool IsDeep(int id) => Math.Abs((long)id) > LastOrdinaryId;
+
     /// <summary>The cry of <paramref name="id"/>.</summary>
     public static SoundBuffer Create(int id)
     {
         var rnd = new NoiseSource(unchecked(id * 7919 + 104729));
         float pitch = BasePitch(id);
         float size = Math.Clamp(MathF.Log2(HighestPitch / pitch) / 3f, 0f, 1f); // 0 tiny … 1 huge
-        bool legendary = Math.Abs((long)id) > LastOrdinaryId;
+        bool legendary = IsDeep(id);
 
         int syllables = rnd.Range(1, 4);
         float total = 0.35f + 0.4f * size + rnd.Range(0f, 0.2f);

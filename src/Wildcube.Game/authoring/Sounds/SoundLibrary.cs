@@ -115,7 +115,9 @@ public static class SoundLibrary
     }
 
     /// <summary>A fresh clip of the cry of monster <paramref name="monsterId"/>, named <see cref="CryName"/>.</summary>
-    public static AudioClip CreateCry(int monsterId) => MonsterCry.Create(monsterId).Finish(CryName(monsterId));
+    /// <remarks>The deep legendary roars are set a little lower: most of their weight is bass, which the loudness measure discounts.</remarks>
+    public static AudioClip CreateCry(int monsterId) =>
+        MonsterCry.Create(monsterId).Finish(CryName(monsterId), MonsterCry.IsDeep(monsterId) ? 0.75f : 1f);
 
     /// <summary>A fresh clip of the music <paramref name="name"/> (a seamless loop); null, with a log line, when unknown.</summary>
     public static AudioClip? CreateMusic(string name)
