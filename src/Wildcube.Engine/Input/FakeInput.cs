@@ -1,0 +1,65 @@
+using System.Numerics;
+
+namespace Wildcube.Engine.Input;
+
+/// <summary>
+/// A scripted input source for tests and headless play. Changes take effect at the next frame's poll, so a test
+/// writes "press, tick, move, tick, release, tick". Finger 0 is the mouse (left button); other ids are touches.
+/// </summary>
+public sealed class FakeInput : IInputSource
+{
+    private readonly Dictionary<int, Vector2> _fingers = new();
+    private readonly HashSet<Key> _held = new();
+    private readonly Queue<char> _typed = new();
+    private Vector2 _mouse;
+
+    /// <summary>Puts finger <paramref name="id"/> down at <paramref name="position"/> (pixels, top-left origin).</summary>
+    public void Press(Vector2 position, int id = 0)
+    {
+        _fingers[id] = position;
+        if (id == 0) _mouse = position;
+    }
+
+    public void Press(float x, float y, int id = 0) => Press(new Vector2(x, y), id);
+
+    /// <summary>Moves a finger that is down, or the hovering mouse for id 0.</summary>
+    public void MoveTo(Vector2 position, int id = 0)
+    {
+        if (_fingers.ContainsKey(id)) _fingers[id] = position;
+        if (id == 0) _mouse = position;
+    }
+
+    public void MoveTo(float x, float y, int id = 0) => MoveTo(new Vector2(x, y), id);
+
+    public void MoveBy(Vector2 delta, int id = 0)
+    {
+        var from = _fingers.TryGetValue(id, out var p) ? p : id == 0 ? _mouse : Vector2.Zero;
+        MoveTo(from + delta, id);
+    }
+
+    public void Release(int id = 0) => _fingers.Remove(id);
+
+    public bool IsDown(int id = 0) => _fingers.ContainsKey(id);
+
+    public void KeyDown(Key key) => _held.Add(key);
+
+    public void KeyUp(Key key) => _held.Remove(key);
+
+    /// <summary>Queues characters to arrive as typed text in the next frame.</summary>
+    public void Type(string text)
+    {
+        foreach (var c in text) _typed.Enqueue(c);
+    }
+
+    void IInputSource.Poll(RawInput into)
+    {
+        into.HasMouse = true;
+        into.MousePosition = _mouse;
+        into.MouseLeftDown = _fingers.ContainsKey(0);
+        foreach (var (id, pos) in _fingers)
+            if (id != 0) into.AddContact(id, pos);
+        foreach (Key k in Enum.GetValues<Key>())
+            if (k != Key.None) into.SetKey(k, _held.Contains(k));
+        while (_typed.Count > 0) into.AddTyped(_typed.Dequeue());
+    }
+}

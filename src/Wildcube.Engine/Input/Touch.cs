@@ -1,0 +1,24 @@
+using System.Numerics;
+
+namespace Wildcube.Engine.Input;
+
+/// <summary>Where a finger is in its life. A finger that lifts is reported once more with <see cref="Ended"/>.</summary>
+public enum TouchPhase { Began, Moved, Stationary, Ended }
+
+/// <summary>
+/// One finger this frame. Positions are in pixels, origin top-left, y down. <see cref="Delta"/> is the movement
+/// since the previous frame; <see cref="StartTime"/> is in unscaled seconds.
+/// </summary>
+public readonly record struct Touch(
+    int Id,
+    Vector2 Position,
+    Vector2 Delta,
+    Vector2 StartPosition,
+    TouchPhase Phase,
+    double StartTime,
+    bool ClaimedByUI,
+    bool IsVirtual)
+{
+    /// <summary>True while the finger is on the surface, including the frame it went down.</summary>
+    public bool IsDown => Phase != TouchPhase.Ended;
+}

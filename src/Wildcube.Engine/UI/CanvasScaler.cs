@@ -1,0 +1,41 @@
+using System.Numerics;
+
+namespace Wildcube.Engine.UI;
+
+/// <summary>How a canvas turns its units into screen pixels.</summary>
+public enum CanvasScaleMode { ConstantPixelSize, ScaleWithScreenSize }
+
+/// <summary>
+/// Scales a screen-space canvas so a layout made for <see cref="ReferenceResolution"/> (1248 × 2688 by default) fits
+/// any window. The scale blends the width ratio and the height ratio geometrically by
+/// <see cref="MatchWidthOrHeight"/>: 0 follows the width, 1 the height.
+/// </summary>
+public sealed class CanvasScaler : UIBehaviour
+{
+    private float _match;
+
+    public CanvasScaleMode ScaleMode { get; set; } = CanvasScaleMode.ScaleWithScreenSize;
+
+    public Vector2 ReferenceResolution { get; set; } = new(1248f, 2688f);
+
+    /// <summary>0 = match width, 1 = match height, between = a blend; clamped to 0–1.</summary>
+    public float MatchWidthOrHeight
+    {
+        get => _match;
+        set => _match = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>Scale in <see cref="CanvasScaleMode.ConstantPixelSize"/> mode.</summary>
+    public float ConstantScale { get; set; } = 1f;
+
+    /// <summary>Screen pixels per canvas unit for a screen of <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
+    public float ComputeScale(float width, float height)
+    {
+        if (ScaleMode == CanvasScaleMode.ConstantPixelSize) return ConstantScale > 0f && float.IsFinite(ConstantScale) ? ConstantScale : 1f;
+        var reference = ReferenceResolution;
+        if (reference.X <= 0f || reference.Y <= 0f || width <= 0f || height <= 0f) return 1f;
+        float logW = MathF.Log2(width / reference.X);
+        float logH = MathF.Log2(height / reference.Y);
+        return MathF.Pow(2f, logW + (logH - logW) * _match);
+    }
+}

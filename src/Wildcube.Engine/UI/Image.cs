@@ -1,0 +1,57 @@
+using Wildcube.Engine.Rendering;
+
+namespace Wildcube.Engine.UI;
+
+/// <summary>How an image fills its rectangle.</summary>
+public enum ImageType { Simple, Sliced, Filled }
+
+/// <summary>Which way a filled image grows as its fill amount rises.</summary>
+public enum FillMethod { Horizontal, Vertical, Radial360 }
+
+/// <summary>
+/// A sprite (or a plain colour when there is none) drawn in the object's rectangle. Filled images show the part
+/// <see cref="FillAmount"/> (0–1) of the picture: from the left or the top by default (<see cref="FillOrigin"/> 1
+/// flips it), or a clockwise sweep from the top for radial fills.
+/// </summary>
+public sealed class Image : Graphic
+{
+    private float _fill = 1f;
+
+    public Sprite? Sprite { get; set; }
+
+    public ImageType Type { get; set; } = ImageType.Simple;
+
+    public FillMethod FillMethod { get; set; } = FillMethod.Horizontal;
+
+    /// <summary>0 starts the fill at the left / top / twelve o'clock; 1 at the right / bottom / six o'clock.</summary>
+    public int FillOrigin { get; set; }
+
+    public bool FillClockwise { get; set; } = true;
+
+    /// <summary>Shown part of a filled image, clamped to 0–1 (NaN counts as 0).</summary>
+    public float FillAmount
+    {
+        get => _fill;
+        set => _fill = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>Keeps the sprite's proportions inside the rectangle (letterboxed, centred).</summary>
+    public bool PreserveAspect { get; set; }
+
+    /// <summary>Rounded corners for panels drawn without a sprite, in canvas units.</summary>
+    public float CornerRadius { get; set; }
+
+    /// <summary>The rectangle actually covered by the picture once <see cref="PreserveAspect"/> is applied, in canvas units.</summary>
+    public RectF DrawRect
+    {
+        get
+        {
+            var r = Rect.CanvasRect;
+            if (!PreserveAspect || Sprite is null || Sprite.Size.X <= 0 || Sprite.Size.Y <= 0 || r.Width <= 0 || r.Height <= 0) return r;
+            float aspect = Sprite.Size.X / Sprite.Size.Y;
+            float w = r.Width, h = r.Height;
+            if (w / h > aspect) w = h * aspect; else h = w / aspect;
+            return new RectF(r.X + (r.Width - w) / 2f, r.Y + (r.Height - h) / 2f, w, h);
+        }
+    }
+}

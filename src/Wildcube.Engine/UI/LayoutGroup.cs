@@ -1,0 +1,52 @@
+using System.Numerics;
+using Wildcube.Engine.Rendering;
+
+namespace Wildcube.Engine.UI;
+
+/// <summary>Space kept free inside a layout group's rectangle, in canvas units.</summary>
+public readonly record struct Padding(float Left, float Right, float Top, float Bottom)
+{
+    public static Padding All(float v) => new(v, v, v, v);
+}
+
+/// <summary>
+/// Places the active children of its object (those with a rectangle that do not ignore layout), overriding their
+/// own anchors. Children keep their own <see cref="UIRect.SizeDelta"/> as their size unless the group controls it.
+/// </summary>
+public abstract class LayoutGroup : UIBehaviour
+{
+    public Padding Padding { get; set; }
+
+    public Alignment ChildAlignment { get; set; } = Alignment.UpperLeft;
+
+    /// <summary>The rectangle the group gives each child, in canvas units, for one layout pass.</summary>
+    internal abstract void Arrange(RectF own, int pass);
+
+    /// <summary>The size the group's content needs (for a content size fitter).</summary>
+    public abstract Vector2 PreferredSize(float availableWidth);
+
+    /// <summary>Counts the children the group places.</summary>
+    protected int CountChildren()
+    {
+        int n = 0;
+        var t = Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+            if (Placed(t.GetChild(i)) is not null) n++;
+        return n;
+    }
+
+    /// <summary>The rectangle of a child the group places, or null when it does not.</summary>
+    protected static UIRect? Placed(Transform child)
+    {
+        var go = child.GameObject;
+        if (!go.ActiveSelf || go.IsDestroyed) return null;
+        var r = go.GetComponent<UIRect>();
+        return r is null || r.IgnoreLayout ? null : r;
+    }
+
+    protected static void Drive(UIRect child, RectF rect, int pass)
+    {
+        child.DrivenPass = pass;
+        child.DrivenRect = rect;
+    }
+}

@@ -1,0 +1,83 @@
+using System.Numerics;
+using Wildcube.Engine.Rendering;
+
+namespace Wildcube.Engine.UI;
+
+/// <summary>
+/// Children in one row or one column, <see cref="Spacing"/> apart, the block aligned by the child alignment.
+/// Controlling the size along the row divides the free length equally; across the row it fills the row.
+/// </summary>
+public abstract class LinearLayoutGroup : LayoutGroup
+{
+    public float Spacing { get; set; }
+
+    public bool ControlChildWidth { get; set; }
+
+    public bool ControlChildHeight { get; set; }
+
+    protected abstract bool IsVertical { get; }
+
+    public override Vector2 PreferredSize(float availableWidth)
+    {
+        float main = 0f, cross = 0f;
+        int n = 0;
+        var t = Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            var r = Placed(t.GetChild(i));
+            if (r is null) continue;
+            var s = r.SizeDelta;
+            main += IsVertical ? s.Y : s.X;
+            cross = MathF.Max(cross, IsVertical ? s.X : s.Y);
+            n++;
+        }
+        if (n > 1) main += Spacing * (n - 1);
+        var p = Padding;
+        return IsVertical
+            ? new Vector2(cross + p.Left + p.Right, main + p.Top + p.Bottom)
+            : new Vector2(main + p.Left + p.Right, cross + p.Top + p.Bottom);
+    }
+
+    internal override void Arrange(RectF own, int pass)
+    {
+        int n = CountChildren();
+        if (n == 0) return;
+        var p = Padding;
+        float availW = own.Width - p.Left - p.Right;
+        float availH = own.Height - p.Top - p.Bottom;
+        bool controlMain = IsVertical ? ControlChildHeight : ControlChildWidth;
+        bool controlCross = IsVertical ? ControlChildWidth : ControlChildHeight;
+        float availMain = IsVertical ? availH : availW;
+        float availCross = IsVertical ? availW : availH;
+        float equalMain = MathF.Max(0f, (availMain - Spacing * (n - 1)) / n);
+
+        float total = 0f;
+        var t = Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            var r = Placed(t.GetChild(i));
+            if (r is null) continue;
+            total += controlMain ? equalMain : (IsVertical ? r.SizeDelta.Y : r.SizeDelta.X);
+        }
+        total += Spacing * (n - 1);
+
+        var align = ChildAlignment.ToFactor();
+        float alignMain = IsVertical ? align.Y : align.X;
+        float alignCross = IsVertical ? align.X : align.Y;
+        float cursor = (availMain - total) * alignMain;
+
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            var r = Placed(t.GetChild(i));
+            if (r is null) continue;
+            float sizeMain = controlMain ? equalMain : (IsVertical ? r.SizeDelta.Y : r.SizeDelta.X);
+            float sizeCross = controlCross ? availCross : (IsVertical ? r.SizeDelta.X : r.SizeDelta.Y);
+            float crossPos = (availCross - sizeCross) * alignCross;
+            var rect = IsVertical
+                ? new RectF(own.X + p.Left + crossPos, own.Y + p.Top + cursor, sizeCross, sizeMain)
+                : new RectF(own.X + p.Left + cursor, own.Y + p.Top + crossPos, sizeMain, sizeCross);
+            Drive(r, rect, pass);
+            cursor += sizeMain + Spacing;
+        }
+    }
+}

@@ -1,0 +1,41 @@
+namespace Wildcube.Engine.UI;
+
+/// <summary>
+/// Base of the UI components. Adding one also adds the object's <see cref="UIRect"/> when it has none, and showing,
+/// hiding, adding or removing one asks for a new layout of its rectangle.
+/// </summary>
+public abstract class UIBehaviour : Behaviour
+{
+    private UIRect? _rect;
+
+    /// <summary>This object's rectangle.</summary>
+    public UIRect Rect
+    {
+        get
+        {
+            if (_rect is null || _rect.IsDestroyed) _rect = GameObject.GetComponent<UIRect>() ?? GameObject.AddComponent<UIRect>();
+            return _rect;
+        }
+    }
+
+    internal override void OnAttachedInternal()
+    {
+        Rect.Invalidate();
+    }
+
+    internal override void OnDetachedInternal()
+    {
+        var r = GameObject.GetComponent<UIRect>();
+        r?.Invalidate();
+    }
+
+    protected internal override void OnEnable() => Rect.MarkDirty();
+
+    protected internal override void OnDisable()
+    {
+        if (!IsDestroyed) Rect.MarkDirty();
+    }
+
+    /// <summary>The UI system of the current context.</summary>
+    protected static UISystem UI => EngineContext.Current.GetSystem<UISystem>();
+}

@@ -1,0 +1,134 @@
+using System.Numerics;
+using Wildcube.Engine.Input;
+
+namespace Wildcube.Engine.UI;
+
+/// <summary>
+/// The canvases of a context. Right after input is read at the start of the frame it routes the pointers to UI
+/// handlers (keeping from the gesture recognizers every press that lands on a raycast target); after LateUpdate
+/// it lays the canvases out. Hit order: screen-space canvases by descending sorting order (later-enabled first on
+/// ties), then world-space ones; inside a canvas, the last drawn object first.
+/// </summary>
+public sealed class UISystem : EngineSystem, IPointerClaimer
+{
+    private readonly List<Canvas> _canvases = new();
+    private Canvas[] _sorted = new Canvas[8];
+    private int _sortedCount;
+    private int _registrations;
+    private int _pass;
+    private UIEventRouter _router = null!;
+    private ITextMeasurer _measurer = new HeadlessTextMeasurer();
+
+    /// <summary>Runs right after the input system.</summary>
+    public override int Order => -900;
+
+    /// <summary>Text metrics for wrapping and best fit; the backend sets one that knows its font.</summary>
+    public ITextMeasurer TextMeasurer
+    {
+        get => _measurer;
+        set => _measurer = value ?? new HeadlessTextMeasurer();
+    }
+
+    /// <summary>Pixels a pressed finger must travel before it becomes a drag (and can no longer click).</summary>
+    public float DragThresholdPixels { get; set; } = 10f;
+
+    /// <summary>Enabled canvases, in the order they were enabled.</summary>
+    public IReadOnlyList<Canvas> Canvases => _canvases;
+
+    /// <summary>The object holding the selection (a focused text field), or null.</summary>
+    public GameObject? SelectedObject => _router.Selected is { } s && s ? s.GameObject : null;
+
+    /// <summary>True while a text field has keyboard focus: keyboard shortcuts should stand aside.</summary>
+    public bool IsTextInputFocused => _router.Selected is InputField f && f && f.IsFocused;
+
+    protected internal override void OnAttached()
+    {
+        _router = new UIEventRouter(this);
+        Context.GetSystem<InputSystem>().SetClaimer(this);
+    }
+
+    internal void Register(Canvas canvas)
+    {
+        canvas.RegistrationIndex = ++_registrations;
+        if (!_canvases.Contains(canvas)) _canvases.Add(canvas);
+    }
+
+    internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
+
+    protected internal override void OnObjectDestroyed(GameObject gameObject)
+    {
+        var c = gameObject.GetComponent<Canvas>();
+        if (c is not null) _canvases.Remove(c);
+    }
+
+    protected internal override void EndFrame() => UpdateLayout();
+
+    /// <summary>Lays every root canvas out now (it happens by itself after LateUpdate).</summary>
+    public void UpdateLayout()
+    {
+        _pass++;
+        var screen = Context.Screen;
+        for (int i = 0; i < _canvases.Count; i++)
+        {
+            var c = _canvases[i];
+            if (!c.IsActiveAndEnabled || !c.IsRootCanvas) continue;
+            UILayoutPass.Run(c, screen.Width, screen.Height, _pass, _measurer);
+        }
+    }
+
+    /// <summary>Moves the selection (and keyboard focus) to <paramref name="target"/>'s select handler, or clears it.</summary>
+    public void SetSelected(Behaviour? target) => _router.SetSelected(target);
+
+    /// <summary>The topmost raycast-target rectangle under a screen point, from the last layout.</summary>
+    public bool Raycast(Vector2 screen, out UIRect? hit)
+    {
+        SortCanvases();
+        for (int c = 0; c < _sortedCount; c++)
+        {
+            var canvas = _sorted[c];
+            if (!canvas.ScreenToCanvas(screen, out var p)) continue;
+            var list = canvas.DrawListInternal;
+            for (int i = list.Count - 1; i >= 0; i--)
+            {
+                var r = list[i];
+                if (r.IsDestroyed || !r.GroupBlocksRaycasts) continue;
+                var g = r.Graphic;
+                if (g is null || !g.RaycastTarget || !g.IsActiveAndEnabled) continue;
+                if (!r.CanvasRect.Contains(p)) continue;
+                if (r.IsClipped && !r.ClipRect.Contains(p)) continue;
+                hit = r;
+                return true;
+            }
+        }
+        hit = null;
+        return false;
+    }
+
+    public bool IsPointerOverUI(int pointerId) => _router.IsOver(pointerId);
+
+    void IPointerClaimer.ProcessPointers(InputSystem input) => _router.Process(input);
+
+    private void SortCanvases()
+    {
+        _sortedCount = 0;
+        if (_sorted.Length < _canvases.Count) _sorted = new Canvas[_canvases.Count * 2];
+        for (int i = 0; i < _canvases.Count; i++)
+        {
+            var c = _canvases[i];
+            if (!c.IsActiveAndEnabled || !c.IsRootCanvas) continue;
+            int j = _sortedCount++;
+            while (j > 0 && Before(c, _sorted[j - 1])) { _sorted[j] = _sorted[j - 1]; j--; }
+            _sorted[j] = c;
+        }
+        for (int i = _sortedCount; i < _sorted.Length && _sorted[i] is not null; i++) _sorted[i] = null!;
+    }
+
+    /// <summary>True when <paramref name="a"/> is hit before <paramref name="b"/>.</summary>
+    private static bool Before(Canvas a, Canvas b)
+    {
+        bool aScreen = a.RenderMode == CanvasRenderMode.ScreenSpace, bScreen = b.RenderMode == CanvasRenderMode.ScreenSpace;
+        if (aScreen != bScreen) return aScreen;
+        if (a.SortingOrder != b.SortingOrder) return a.SortingOrder > b.SortingOrder;
+        return a.RegistrationIndex > b.RegistrationIndex;
+    }
+}
