@@ -109,17 +109,28 @@ public sealed class DemoWindowTests
     }
 
     [Theory]
-    [InlineData("--check-content")]
-    [InlineData("--autoplay")]
-    [InlineData("--start-level", "2")]
-    [InlineData("--autoplay", "--levels", "3")]
-    public void OptionsThatNeedTheGameSaySoAndExitCleanly(params string[] args)
+    [InlineData("content is valid", "--check-content")]
+    [InlineData("built-in player is not built yet", "--autoplay")]
+    [InlineData("built-in player is not built yet", "--autoplay", "--levels", "3")]
+    public void CommandLineToolsRunWithoutADisplay(string expected, params string[] args)
     {
         var run = GameProcess.Run(args.Append("--data-dir").Append(GameProcess.TempDataDir()),
             new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
 
-        Assert.Equal(0, run.ExitCode);
-        Assert.Contains("needs the game", run.Stdout);
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Stderr}");
+        Assert.Contains(expected, run.Stdout + run.Stderr);
+    }
+
+    [Fact]
+    public void AHeadlessGameRunKeepsTheStartLevelInTheSave()
+    {
+        var dir = GameProcess.TempDataDir();
+        var first = GameProcess.Run(new[] { "--headless", "--frames", "30", "--start-level", "3", "--data-dir", dir },
+            new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+        Assert.True(first.ExitCode == 0, $"exit code {first.ExitCode}\n{first.Stderr}");
+        Assert.True(File.Exists(Path.Combine(dir, "prefs.db")));
+        using var store = new Wildcube.Engine.Storage.SqlitePreferenceStore(Path.Combine(dir, "prefs.db"));
+        Assert.Equal(3, store.GetInt("LEVEL1"));
     }
 
     private static void AssertNear(byte expected, byte actual, int tolerance = 6) =>

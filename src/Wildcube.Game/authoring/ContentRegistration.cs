@@ -1,0 +1,67 @@
+using Wildcube.Engine;
+using Wildcube.Engine.Logging;
+using Wildcube.Gameplay.Authoring.Content;
+using Wildcube.Gameplay.Authoring.Templates;
+
+namespace Wildcube.Gameplay.Authoring;
+
+/// <summary>
+/// Registers the templates and text resources built from the content under the paths the game loads them by:
+/// "Monsters/Monster" + n, "Maps/Map" + n, "EnemyTrainers/EnemyTrainer" + n, "DisplayMonsters/DisplayMonster" + n,
+/// "Traders/Trader" + n and "I18n/" + language code.
+/// </summary>
+public static class ContentRegistration
+{
+    public sealed record Result(IReadOnlyDictionary<int, GameObject> MonstersById, IReadOnlyDictionary<string, GameObject> Maps);
+
+    public static Result Register(ContentSet content)
+    {
+        var byId = new Dictionary<int, GameObject>();
+        for (int i = 0; i < content.Monsters.Count; i++)
+        {
+            var template = MonsterTemplateBuilder.Build(content.Monsters[i], i);
+            byId[content.Monsters[i].id] = template;
+            Resources.Register("Monsters/Monster" + i, template);
+        }
+        // Evolution links point at the templates of the next forms.
+        foreach (var def in content.Monsters)
+        {
+            var monster = byId[def.id].GetComponent<Monster>()!;
+            monster.evolutions = def.evolutions.Where(byId.ContainsKey).Select(id => byId[id].GetComponent<Monster>()!).ToArray();
+        }
+
+        var decor = new DecorTemplates();
+        var maps = new Dictionary<string, GameObject>(StringComparer.Ordinal);
+        foreach (var (name, def) in content.Maps)
+        {
+            var template = MapTemplateBuilder.Build(name, def, byId, decor);
+            maps[name] = template;
+            if (name.StartsWith("Map", StringComparison.Ordinal) && int.TryParse(name.AsSpan(3), out _))
+                Resources.Register("Maps/" + name, template);
+        }
+
+        for (int i = 0; i < content.Trainers.Count; i++)
+        {
+            var t = GameObject.CreateTemplate("EnemyTrainer" + i);
+            t.AddComponent<EnemyTrainer>();
+            Resources.Register("EnemyTrainers/EnemyTrainer" + i, t);
+        }
+        for (int i = 0; i < content.Traders.Count; i++)
+        {
+            var t = GameObject.CreateTemplate("Trader" + i);
+            t.AddComponent<Trader>();
+            Resources.Register("Traders/Trader" + i, t);
+        }
+        for (int i = 0; i < content.DisplayMonsters.Count; i++)
+        {
+            var t = GameObject.CreateTemplate("DisplayMonster" + i);
+            t.AddComponent<DisplayMonster>();
+            Resources.Register("DisplayMonsters/DisplayMonster" + i, t);
+        }
+        foreach (var (code, dict) in content.Translations)
+            Resources.RegisterText("I18n/" + code, System.Text.Json.JsonSerializer.Serialize(dict));
+
+        Log.Info("Authoring", $"{content.Monsters.Count} monsters, {maps.Count} maps, {content.Trainers.Count} trainers, {content.Traders.Count} traders registered");
+        return new Result(byId, maps);
+    }
+}

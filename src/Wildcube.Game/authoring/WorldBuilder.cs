@@ -1,0 +1,56 @@
+using System.Numerics;
+using Wildcube.Engine;
+using Wildcube.Engine.Cameras;
+using Wildcube.Engine.Rendering;
+
+namespace Wildcube.Gameplay.Authoring;
+
+/// <summary>The scene's world half: data and resources managers, the camera rig, the sun, the player and the game controller.</summary>
+public static class WorldBuilder
+{
+    public sealed record World(GameObject Data, GameObject Resources, GameObject Cam, GameObject Player, GameObject Game, GameObject Sun);
+
+    /// <summary>Builds every object inactive, so configuration is complete before any Awake; the caller shows them in order.</summary>
+    public static World Build(ContentRegistration.Result registered, Content.ContentSet content)
+    {
+        var data = Inactive("DataManager");
+        data.AddComponent<DataManager>();
+
+        var res = Inactive("ResourcesManager");
+        var resources = res.AddComponent<ResourcesManager>();
+        resources.ignoreFirstMapRandom = content.Game.ignoreFirstMapRandom;
+        resources.stadiumMap = registered.Maps.TryGetValue(content.Game.stadiumMap, out var s) ? s.GetComponent<Map>() : null;
+        resources.tradeMap = registered.Maps.TryGetValue(content.Game.tradeMap, out var t) ? t.GetComponent<Map>() : null;
+
+        var camObject = Inactive("Cam");
+        var camera = GameObject.CreateChild("MainCamera", camObject.Transform);
+        camera.Tag = "MainCamera";
+        var cam = camera.AddComponent<Camera>();
+        cam.FieldOfView = 55f;
+        cam.ClearColor = new Color(0.55f, 0.8f, 0.96f);
+        camera.AddComponent<CameraBrain>();
+        camera.Transform.Position = new Vector3(0.6f, 3.2f, -5.2f);
+        camObject.AddComponent<Cam>().camNormal = cam;
+
+        var sun = Inactive("Sun");
+        sun.Transform.EulerAngles = new Vector3(50, -30, 0);
+        var light = sun.AddComponent<Light>();
+        light.Color = new Color(1f, 0.96f, 0.88f);
+        light.Intensity = 1.1f;
+
+        var playerObject = Inactive("Player");
+        var player = playerObject.AddComponent<Player>();
+        player.character = AvatarBuilder.Build(playerObject.Transform);
+
+        var gameObject = Inactive("Game");
+        gameObject.AddComponent<Game>();
+        return new World(data, res, camObject, playerObject, gameObject, sun);
+    }
+
+    private static GameObject Inactive(string name)
+    {
+        var go = new GameObject(name);
+        go.SetActive(false);
+        return go;
+    }
+}

@@ -1,0 +1,4 @@
+namespace Wildcube.Gameplay;
+
+/// <summary>The camp overlay.</summary>
+public class MenuCamp : AMenu { }

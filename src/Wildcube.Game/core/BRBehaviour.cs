@@ -1,0 +1,93 @@
+using Bramble.Sprocket;
+using Wildcube.Engine;
+using Wildcube.Engine.Scheduling;
+
+namespace Wildcube.Gameplay;
+
+/// <summary>
+/// Base of every game behaviour: the six scene-wide singletons, a delayed call, the screen-scale factors, the
+/// on-screen keyboard call and a destruction hook that stays quiet while the application quits.
+/// </summary>
+public abstract class BRBehaviour : Behaviour
+{
+    public static Game? GAME;
+    public static DataManager? DATAMANAGER;
+    public static ResourcesManager? RESOURCESMANAGER;
+    public static BRManager? BRMANAGER;
+    public static Player? PLAYER;
+    public static Cam? CAM;
+
+    public const float REFERENCE_WIDTH = 1248f;
+    public const float REFERENCE_HEIGHT = 2688f;
+
+    public Game game { get => GAME!; set => GAME = value; }
+    public DataManager dataManager { get => DATAMANAGER!; set => DATAMANAGER = value; }
+    public ResourcesManager resourcesManager { get => RESOURCESMANAGER!; set => RESOURCESMANAGER = value; }
+    public BRManager brManager { get => BRMANAGER!; set { } }
+    public Player player { get => PLAYER!; set => PLAYER = value; }
+    public Cam cam { get => CAM!; set => CAM = value; }
+
+    [NonSerialized] public bool isQuitting;
+    private OnScreenKeyboard? _keyboard;
+    private Action<string>? _keyboardAction;
+
+    /// <summary>Clears every singleton (a new scene, or the next test, starts from nothing).</summary>
+    public static void ResetStatics()
+    {
+        GAME = null;
+        DATAMANAGER = null;
+        RESOURCESMANAGER = null;
+        BRMANAGER = null;
+        PLAYER = null;
+        CAM = null;
+    }
+
+    protected override void Awake()
+    {
+        if (BRMANAGER == null) BRMANAGER = BRManager.instance;
+    }
+
+    protected override void OnApplicationQuit() => isQuitting = true;
+
+    protected override void OnDestroy()
+    {
+        if (!isQuitting && !IsApplicationQuitting) OnDestroyNotQuitting();
+    }
+
+    /// <summary>Clean-up that must not run while the application shuts down.</summary>
+    public virtual void OnDestroyNotQuitting() { }
+
+    /// <summary>
+    /// Calls <paramref name="lambda"/> after <paramref name="delay"/> seconds of game time (or real time with
+    /// <paramref name="unscaleTIme"/>), never synchronously: even 0 waits for a later frame. It dies with this object.
+    /// </summary>
+    public Coroutine InvokeCallback(float delay, Action lambda, bool unscaleTIme = false) =>
+        StartCoroutine(WaitAndCall(delay, lambda, unscaleTIme));
+
+    private static System.Collections.IEnumerator WaitAndCall(float delay, Action lambda, bool unscaled)
+    {
+        yield return unscaled ? Wait.RealSeconds(delay) : Wait.Seconds(delay);
+        lambda();
+    }
+
+    /// <summary>True when the game, data, resources, player and camera singletons are all registered.</summary>
+    public static bool IsInit() => GAME != null && DATAMANAGER != null && RESOURCESMANAGER != null && PLAYER != null && CAM != null;
+
+    public static float ScreenScaleW() => Screen.Width / REFERENCE_WIDTH;
+    public static float ScreenScaleH() => Screen.Height / REFERENCE_HEIGHT;
+
+    /// <summary>Opens the on-screen keyboard; when the player confirms, <paramref name="action"/> gets the text.</summary>
+    public void OpenKeyboard(Action<string> action, string text, int keyboardType = 0, bool autocorrection = true, bool multiline = false,
+        bool secure = false, bool alert = false, string textPlaceholder = "", int characterLimit = 0)
+    {
+        _keyboardAction = action;
+        _keyboard = OnScreenKeyboard.Open(text, keyboardType, autocorrection, multiline, secure, alert, textPlaceholder, characterLimit);
+        if (_keyboard != null) StartCoroutine(WaitKeyboardDone());
+    }
+
+    private System.Collections.IEnumerator WaitKeyboardDone()
+    {
+        while (_keyboard is { active: true }) yield return null;
+        if (_keyboard is { status: OnScreenKeyboard.Status.Done }) _keyboardAction?.Invoke(_keyboard.text);
+    }
+}

@@ -1,0 +1,137 @@
+using Bramble.Sprocket;
+using Wildcube.Engine.Logging;
+
+namespace Wildcube.Gameplay;
+
+/// <summary>
+/// The game's saved progress: level, team, dex flags, hearts, camp decorations and evolution flags. Every call
+/// reads or writes the preference store at once; nothing is cached.
+/// </summary>
+public class DataManager : BRBehaviour
+{
+    public static string LEVEL = "LEVEL";
+    public static string MONSTERS = "MONSTERS";
+    public static string XPS = "XPS";
+    public static string MONSTERS_SEEN = "MONSTERS_SEEN";
+    public static string MONSTERS_GOT = "MONSTERS_GOT";
+    public static string CAMPOBJECT = "CAMPOBJECT";
+    public static string ACTIVEDECO = "ACTIVEDECO";
+    public static string HAPINESS = "HAPINESS";
+    public static string SUPER_EVOLVES = "SUPER_EVOLVES";
+    public static string ULTRA_EVOLVES = "ULTRA_EVOLVES";
+    public static string PSEUDO = "PSEUDO";
+    public static string NUMCHARACTER = "NUMCHARACTER";
+    public static string CRISTALS = "CRISTALS";
+    public static string EVOLVE_MEGA = "EVOLVE_MEGA";
+    public static int DEFAULT_LEVEL = 1;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        DATAMANAGER = this;
+    }
+
+    private static string Id(string key, int id) => key + id.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    public int GetLevel() => ADataManager.GetInt(LEVEL, DEFAULT_LEVEL);
+
+    public int NextLevel()
+    {
+        int level = GetLevel() + 1;
+        ADataManager.SetInt(LEVEL, level);
+        return level;
+    }
+
+    public int CurLevel()
+    {
+        int level = Math.Max(DEFAULT_LEVEL, GetLevel());
+        ADataManager.SetInt(LEVEL, level);
+        return level;
+    }
+
+    public int PrevLevel()
+    {
+        int level = Math.Max(DEFAULT_LEVEL, GetLevel() - 1);
+        ADataManager.SetInt(LEVEL, level);
+        return level;
+    }
+
+    public string GetPseudo() => ADataManager.GetString(PSEUDO, "Player");
+    public void SetPseudo(string pseudo) => ADataManager.SetString(PSEUDO, pseudo);
+    public int GetNumCharacter() => ADataManager.GetInt(NUMCHARACTER, -1);
+    public void SetNumCharacter(int num) => ADataManager.SetInt(NUMCHARACTER, num);
+    public void UnlockNumCharacter(int num) => ADataManager.SetInt(Id(NUMCHARACTER, num), 1);
+
+    /// <summary>Avatar 0 is always unlocked: asking about any avatar unlocks it first.</summary>
+    public bool IsUnlockNumCharacter(int num)
+    {
+        UnlockNumCharacter(0);
+        return ADataManager.GetInt(Id(NUMCHARACTER, num), 0) == 1;
+    }
+
+    /// <summary>The team, one monster id per slot (−1 for an empty slot); a fresh save gets five empty slots.</summary>
+    public int[] GetMonsters() => ReadArrayOrDefault(MONSTERS, MonsterInventory.ID_NONE);
+
+    /// <summary>The monster in slot <paramref name="index"/> (wrapping by the team size); a negative index gives no monster.</summary>
+    public int GetMonster(int index)
+    {
+        if (index < 0) return MonsterInventory.ID_NONE;
+        var team = GetMonsters();
+        return team[index % team.Length];
+    }
+
+    public void SetMonsters(int[] values) => ADataManager.SetArray(MONSTERS, values ?? Array.Empty<int>());
+
+    /// <summary>Writes one slot (wrapping by the team size); a negative index writes nothing.</summary>
+    public void SetMonster(int index, int value)
+    {
+        if (index < 0)
+        {
+            Log.Warn("DataManager", $"SetMonster: slot {index} does not exist; nothing written");
+            return;
+        }
+        var team = GetMonsters();
+        team[index % team.Length] = value;
+        SetMonsters(team);
+    }
+
+    public int[] GetMonstersXP() => ReadArrayOrDefault(XPS, 0);
+    public void SetMonstersXP(int[] values) => ADataManager.SetArray(XPS, values ?? Array.Empty<int>());
+
+    // An empty or damaged array reads as missing: the default array is written back and returned.
+    private static int[] ReadArrayOrDefault(string key, int fill)
+    {
+        var values = ADataManager.GetArray<int>(key, "[]");
+        if (values.Length > 0) return values;
+        var fresh = Enumerable.Repeat(fill, MonsterInventory.NB_MAX_MONSTERS).ToArray();
+        ADataManager.SetArray(key, fresh);
+        return fresh;
+    }
+
+    public void SeenMonster(int id) => ADataManager.SetBool(Id(MONSTERS_SEEN, id), true);
+    public bool HaveSeenMonster(int id) => ADataManager.GetBool(Id(MONSTERS_SEEN, id), false);
+
+    /// <summary>Marks a monster as owned; the first time, the home screen shows its new-dex marker and picture.</summary>
+    public void GotMonster(int id)
+    {
+        if (!HaveGotMonster(id)) GAME?.menuHome?.ShowNewMonster(RESOURCESMANAGER?.GetMonsterFromId(id));
+        ADataManager.SetBool(Id(MONSTERS_GOT, id), true);
+    }
+
+    public bool HaveGotMonster(int id) => ADataManager.GetBool(Id(MONSTERS_GOT, id), false);
+
+    public void UnlockCampObject(int id) => ADataManager.SetInt(Id(CAMPOBJECT, id), 1);
+    public bool IsUnlockCampObject(int id) => ADataManager.GetInt(Id(CAMPOBJECT, id), 0) == 1;
+    public void ActiveCampDeco(int id) => ADataManager.SetInt(Id(ACTIVEDECO, id), 1);
+    public void DeactiveCampDeco(int id) => ADataManager.SetInt(Id(ACTIVEDECO, id), 0);
+    public bool IsActiveCampDeco(int id) => ADataManager.GetInt(Id(ACTIVEDECO, id), 0) == 1;
+
+    public int GetHapinessNummber() => ADataManager.GetInt(HAPINESS, 0);
+    public void SetHapinessNumber(int num) => ADataManager.SetInt(HAPINESS, num);
+    public void AddHapinessNumber(int num) => SetHapinessNumber(num + GetHapinessNummber());
+
+    public void SuperEvolve(int monID, bool superEvolve, bool updateCollection) => ADataManager.SetBool(Id(SUPER_EVOLVES, monID), superEvolve);
+    public bool GetSuperEvolve(int monID) => ADataManager.GetBool(Id(SUPER_EVOLVES, monID), false);
+    public void UltraEvolve(int monID, bool ultraEvolve, bool updateCollection) => ADataManager.SetBool(Id(ULTRA_EVOLVES, monID), ultraEvolve);
+    public bool GetUltraEvolve(int monID) => ADataManager.GetBool(Id(ULTRA_EVOLVES, monID), false);
+}

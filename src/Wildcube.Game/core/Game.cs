@@ -1,0 +1,124 @@
+using Bramble.Sprocket;
+using Wildcube.Engine;
+using Wildcube.Engine.Events;
+using Wildcube.Engine.UI;
+
+namespace Wildcube.Gameplay;
+
+/// <summary>
+/// The one controller of the game: the state machine (home, playing, lose, win), the menu of each state, the
+/// map of the current level, and the state-change event that maps, stages and buttons listen to.
+/// </summary>
+public class Game : BRBehaviour
+{
+    public enum States { None = 0, Home = 1, Playing = 3, Lose = 4, Win = 5 }
+
+    public const int RATE_POPUP_FROM_LEVEL = 6;
+    public const int RATE_POPUP_HEARTS = 100;
+
+    private States _state = States.None;
+
+    /// <summary>Raised after every real change of <see cref="state"/>, in the order listeners were added.</summary>
+    public readonly OwnedEvent<States> onStateChange = new();
+
+    public BRRatePopup? ratePopup;
+    public MenuHome? menuHome;
+    public MenuGame? menuGame;
+    public MenuLose? menuLose;
+    public MenuWin? menuWin;
+    public MenuCamp? menuCamp;
+    public MenuExchange? menuExchange;
+    public EvolutionManager? evolutionManager;
+    public MenuCampDeco? menuCampDeco;
+    public MenuChoseMonster? menuChoseMonster;
+    public Text? tDisplayLevel;
+
+    [NonSerialized] public Map? map;
+    [NonSerialized] public Transform? trash;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        GAME = this;
+    }
+
+    protected override void Start()
+    {
+        state = States.Home;
+        ratePopup?.onComplete.AddListener(this, finished =>
+        {
+            if (finished) DATAMANAGER?.AddHapinessNumber(RATE_POPUP_HEARTS);
+        });
+    }
+
+    public States state
+    {
+        get => _state;
+        set
+        {
+            if (value == _state) return;
+            _state = value;
+            switch (value)
+            {
+                case States.Home:
+                    HideAllMenus();
+                    menuHome?.Display();
+                    Reset();
+                    if (tDisplayLevel != null)
+                        tDisplayLevel.Value = (BRMANAGER?.i18nManager?.GetString("Level") ?? "Level") + " " + (DATAMANAGER?.GetLevel() ?? 1);
+                    break;
+                case States.Playing:
+                    BRMANAGER?.OnGameStarted(DATAMANAGER?.GetLevel() ?? 1);
+                    HideAllMenus();
+                    menuGame?.Display();
+                    if (map != null && map.GetComponent<Camp>() != null) menuCamp?.Display();
+                    break;
+                case States.Lose:
+                    BRMANAGER?.OnGameFinished(false, 0);
+                    HideAllMenus();
+                    menuLose?.Display();
+                    break;
+                case States.Win:
+                    if (RESOURCESMANAGER != null) RESOURCESMANAGER.mapLast = null;
+                    BRMANAGER?.OnGameFinished(true, 0);
+                    if (map == null || map.GetComponent<Safari>() == null) DATAMANAGER?.NextLevel();
+                    HideAllMenus();
+                    menuWin?.Display();
+                    break;
+            }
+            onStateChange.Invoke(value);
+        }
+    }
+
+    /// <summary>Rebuilds the level: a fresh trash container and a new copy of the level's map.</summary>
+    public void Reset()
+    {
+        ResetTrash();
+        var template = RESOURCESMANAGER?.GetMap();
+        map = template != null ? Instantiate(template, Transform) : null;
+        var panel = PLAYER?.monsterInventory;
+        if (panel != null)
+            foreach (var bt in panel.GetComponentsInChildren<BtCaptureCube>()) bt.currentMonsterLife = 0;
+        if ((DATAMANAGER?.GetLevel() ?? 1) >= RATE_POPUP_FROM_LEVEL) ratePopup?.Show(-1);
+    }
+
+    /// <summary>Destroys the old trash (with everything in it) at once, the old map at the end of the frame, and makes a new trash.</summary>
+    public void ResetTrash()
+    {
+        if (trash != null) DestroyImmediate(trash.GameObject);
+        if (map != null) Destroy(map.GameObject);
+        trash = Transform.AddSceneObject("Trash").Transform;
+    }
+
+    public void HideAllMenus()
+    {
+        menuHome?.Hide();
+        menuGame?.Hide();
+        menuLose?.Hide();
+        menuWin?.Hide();
+        menuExchange?.Hide();
+        menuCamp?.Hide();
+        menuCampDeco?.Hide();
+        menuChoseMonster?.Hide();
+    }
+}

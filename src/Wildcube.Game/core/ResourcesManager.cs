@@ -1,0 +1,155 @@
+using Bramble;
+using Wildcube.Engine;
+using Wildcube.Engine.Logging;
+
+namespace Wildcube.Gameplay;
+
+/// <summary>A named throwable template.</summary>
+[Serializable]
+public sealed class Throwables
+{
+    public string name = "";
+    public AThrowable? prefab;
+}
+
+/// <summary>A named effect template.</summary>
+[Serializable]
+public sealed class Dictionary
+{
+    public string name = "";
+    public GameObject? prefab;
+}
+
+/// <summary>
+/// The content catalogues (maps, monsters, trainers, display monsters, traders), loaded once, and the choice of
+/// the map to play for the saved level: ordinary maps in order, a stadium every fifth level, a trade two levels
+/// after each stadium, and a random ordinary map once the sequence runs out.
+/// </summary>
+public class ResourcesManager : BRBehaviour
+{
+    public static int LEVELS_BEFORE_STADIUM = 5;
+
+    public Map? stadiumMap;
+    public Map? tradeMap;
+    public int ignoreFirstMapRandom;
+    public GameObject? potionEclat;
+    public Throwables[] throwable = Array.Empty<Throwables>();
+    public Dictionary[] prefabs = Array.Empty<Dictionary>();
+    public GameObject? fxEvolutionMega;
+
+    [NonSerialized] public Map? mapLast;
+    private Map[] _maps = Array.Empty<Map>();
+    private Monster[] _monsters = Array.Empty<Monster>();
+    private DisplayMonster[] _displayMonsters = Array.Empty<DisplayMonster>();
+    private EnemyTrainer[] _enemyTrainers = Array.Empty<EnemyTrainer>();
+    private Trader[] _traders = Array.Empty<Trader>();
+    private int _mapsLength, _enemyTrainersLength, _tradersLength;
+    private bool _warnedRandomFloor;
+
+    public Monster[] monsters => _monsters;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        RESOURCESMANAGER = this;
+        _maps = AResourcesManager.LoadIterator<Map>("Maps/Map", 0);
+        _monsters = AResourcesManager.LoadIterator<Monster>("Monsters/Monster", 0);
+        _enemyTrainers = AResourcesManager.LoadIterator<EnemyTrainer>("EnemyTrainers/EnemyTrainer", 0);
+        _displayMonsters = AResourcesManager.LoadIterator<DisplayMonster>("DisplayMonsters/DisplayMonster", 0);
+        _traders = AResourcesManager.LoadIterator<Trader>("Traders/Trader", 0);
+        _mapsLength = _maps.Length;
+        _enemyTrainersLength = _enemyTrainers.Length;
+        _tradersLength = _traders.Length;
+    }
+
+    /// <summary>The map template to play now; the choice holds until it is released (<see cref="mapLast"/> cleared).</summary>
+    public Map? GetMap()
+    {
+        if (mapLast != null) return mapLast;
+        int L = LEVELS_BEFORE_STADIUM;
+        int level = DATAMANAGER?.GetLevel() ?? DataManager.DEFAULT_LEVEL;
+        Map? choice;
+        if (level >= 2 && level % L == 0) choice = stadiumMap;
+        else if (level >= 7 && level % L == 2 && !LegendaryOnly()) choice = tradeMap;
+        else choice = OrdinaryMap(level);
+        mapLast = choice;
+        return choice;
+    }
+
+    private Map? OrdinaryMap(int level)
+    {
+        if (_mapsLength == 0) return null;
+        int n = (level - 1) - (level - 1) / LEVELS_BEFORE_STADIUM;
+        if (n >= 0 && n < _mapsLength) return _maps[n];
+        int floor = ignoreFirstMapRandom;
+        if (floor < 0 || floor >= _mapsLength)
+        {
+            if (!_warnedRandomFloor)
+                Log.Warn("ResourcesManager", $"ignoreFirstMapRandom {ignoreFirstMapRandom} is outside the {_mapsLength} maps; drawing from all of them");
+            _warnedRandomFloor = true;
+            floor = 0;
+        }
+        return _maps[Rand.Range(floor, _mapsLength)];
+    }
+
+    /// <summary>The monster at catalogue position id (wrapping); a negative id gives nothing.</summary>
+    public Monster? GetMonster(int monsterId) => monsterId < 0 || _monsters.Length == 0 ? null : _monsters[monsterId % _monsters.Length];
+
+    public Monster? GetMonsterFromId(int monsterId)
+    {
+        foreach (var m in _monsters)
+            if (m.monsterId == monsterId) return m;
+        return null;
+    }
+
+    public int GetNbMonsters() => _monsters.Length;
+
+    public DisplayMonster? GetDisplayMonster(int displayIndex) =>
+        _displayMonsters.Length == 0 ? null : _displayMonsters[Wrap(displayIndex, _displayMonsters.Length)];
+
+    public EnemyTrainer? GetEnemyTrainer()
+    {
+        if (_enemyTrainersLength == 0) return null;
+        int level = DATAMANAGER?.GetLevel() ?? DataManager.DEFAULT_LEVEL;
+        return _enemyTrainers[Wrap((level - 1) / LEVELS_BEFORE_STADIUM, _enemyTrainersLength)];
+    }
+
+    public Trader? GetTrader()
+    {
+        if (_tradersLength == 0) return null;
+        int level = DATAMANAGER?.GetLevel() ?? DataManager.DEFAULT_LEVEL;
+        return _traders[Wrap((level - 3) / LEVELS_BEFORE_STADIUM, _tradersLength)];
+    }
+
+    public GameObject? GetPrefab(string name)
+    {
+        foreach (var p in prefabs)
+            if (string.Equals(p.name, name, StringComparison.Ordinal)) return p.prefab;
+        return null;
+    }
+
+    public AThrowable? GetThrowable(string name)
+    {
+        foreach (var t in throwable)
+            if (string.Equals(t.name, name, StringComparison.Ordinal)) return t.prefab;
+        return null;
+    }
+
+    /// <summary>True when the team has nothing to trade: every occupied slot holds a legendary (or no slot is occupied).</summary>
+    public bool LegendaryOnly()
+    {
+        var inventory = PLAYER?.monsterInventory;
+        if (inventory == null) return false;
+        var team = inventory.monstersTeam;
+        if (team.Count == 0) return false;
+        foreach (var m in team)
+        {
+            if (m == null) continue;
+            if (!m.isLegendary) return false;
+        }
+        return true;
+    }
+
+    // Negative indices (a level below the first trade) wrap into range instead of failing.
+    private static int Wrap(int i, int n) => ((i % n) + n) % n;
+}

@@ -1,0 +1,86 @@
+using System.Text.Json;
+using Wildcube.Engine.Logging;
+using Wildcube.Engine.Storage;
+
+namespace Bramble.Sprocket;
+
+/// <summary>
+/// Typed access to the preference store with the one key rule every saved value follows:
+/// stored key = <c>_prefix</c> + key + <c>_version</c> ("LEVEL" is kept as "LEVEL1").
+/// Bools are integers 1/0; objects and arrays are compact JSON text.
+/// </summary>
+public static class ADataManager
+{
+    private static readonly string _prefix = "";
+    private static readonly int _version = 1;
+    private static IPreferenceStore? _store;
+
+    /// <summary>The store behind every call. Boot sets the player's file store; tests set a memory store.</summary>
+    public static IPreferenceStore store
+    {
+        get => _store ??= new MemoryPreferenceStore();
+        set => _store = value;
+    }
+
+    public static string GetKey(string key) => _prefix + key + _version.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    public static bool HasKey(string key) => store.HasKey(GetKey(key));
+    public static void DeleteKey(string key) => store.DeleteKey(GetKey(key));
+
+    /// <summary>Wipes the whole store, but only when <paramref name="forceDeletion"/> is true.</summary>
+    public static void DeleteAll(bool forceDeletion)
+    {
+        if (forceDeletion) store.DeleteAll();
+    }
+
+    public static void ForceSave() => store.Save();
+
+    public static int GetInt(string key, int defaultValue) => store.GetInt(GetKey(key), defaultValue);
+    public static void SetInt(string key, int value) => store.SetInt(GetKey(key), value);
+
+    public static bool GetBool(string key, bool defaultValue) => store.GetInt(GetKey(key), defaultValue ? 1 : 0) == 1;
+    public static void SetBool(string key, bool value) => store.SetInt(GetKey(key), value ? 1 : 0);
+
+    public static float GetFloat(string key, float defaultValue) => store.GetFloat(GetKey(key), defaultValue);
+    public static void SetFloat(string key, float value) => store.SetFloat(GetKey(key), value);
+
+    public static string GetString(string key, string value) => store.GetString(GetKey(key), value);
+    public static void SetString(string key, string value) => store.SetString(GetKey(key), value);
+
+    /// <summary>
+    /// The stored JSON (or <paramref name="value"/>, the default JSON text, when absent) parsed as <typeparamref name="T"/>.
+    /// Text that does not parse falls back to the default text, with one warning, so a damaged save never stops the game.
+    /// </summary>
+    public static T GetObject<T>(string key, string value)
+    {
+        var text = GetString(key, value);
+        if (TryParse<T>(text, out var parsed)) return parsed;
+        Log.Warn("Sprocket - Data", $"stored \"{GetKey(key)}\" is not valid {typeof(T).Name} JSON ({Shorten(text)}); using the default {value}");
+        return TryParse<T>(value, out var fallback) ? fallback : default!;
+    }
+
+    public static void SetObject<T>(string key, T value) => SetString(key, JsonSerializer.Serialize(value));
+
+    public static T[] GetArray<T>(string key, string value) => GetObject<T[]>(key, value) ?? Array.Empty<T>();
+
+    /// <summary>Stores an array as compact JSON: five empty slots are "[-1,-1,-1,-1,-1]".</summary>
+    public static void SetArray<T>(string key, T[] value) => SetString(key, JsonSerializer.Serialize(value ?? Array.Empty<T>()));
+
+    private static bool TryParse<T>(string text, out T result)
+    {
+        try
+        {
+            var v = JsonSerializer.Deserialize<T>(text);
+            if (v is null) { result = default!; return false; }
+            result = v;
+            return true;
+        }
+        catch (Exception e) when (e is JsonException or NotSupportedException or ArgumentException)
+        {
+            result = default!;
+            return false;
+        }
+    }
+
+    private static string Shorten(string text) => text.Length <= 40 ? text : text[..40] + "…";
+}

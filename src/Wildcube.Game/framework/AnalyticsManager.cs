@@ -1,0 +1,115 @@
+using System.Text.Json;
+using Wildcube.Engine;
+using Wildcube.Engine.Logging;
+
+namespace Bramble.Sprocket;
+
+/// <summary>
+/// The analytics session of this run: game records, custom event counters and SDK event names. The session is
+/// kept in memory and written as JSON into the data folder when the application quits; sending it to a service
+/// is not part of this game.
+/// </summary>
+public class AnalyticsManager : BaseManager
+{
+    public const int CUSTOM_EVENT_MAX = 63;
+
+    /// <summary>Folder the session file goes to at quit; null writes nothing (tests).</summary>
+    public static string? outputFolder;
+
+    private readonly AnalyticsSession _session = new();
+    private double _gameStartRealTime;
+
+    public AnalyticsSession session => _session;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        if (BRMANAGER != null) BRMANAGER.analyticsManager = this;
+        _session.key = Guid.NewGuid().ToString("N");
+    }
+
+    public void OnGameStarted(int level)
+    {
+        _gameStartRealTime = EngineContext.Current.Time.UnscaledTime;
+        _session.games.Add(new AnalyticsSession.GameRecord
+        {
+            level = level,
+            status = "START",
+            start_time_ms = BRDataManager.clock(),
+        });
+        _session.nb_start++;
+    }
+
+    public void OnGameFinished(bool win, float score)
+    {
+        if (_session.games.Count == 0) return;
+        var last = _session.games[^1];
+        last.status = win ? "WIN" : "LOSE";
+        last.score = score;
+        last.playtime = (float)(EngineContext.Current.Time.UnscaledTime - _gameStartRealTime);
+        if (win) _session.nb_win++; else _session.nb_lose++;
+    }
+
+    /// <summary>Adds <paramref name="amount"/> to "custom_event_" + key; keys outside 0–63 are refused with a warning.</summary>
+    public void AddCustomEvent(int key, int amount)
+    {
+        if (key < 0 || key > CUSTOM_EVENT_MAX)
+        {
+            Log.Warn("Analytics Manager", "The custom event ID  you are trying to send is out of bounds. Please have it between 0 and 63 included");
+            return;
+        }
+        string name = "custom_event_" + key.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        _session.events[name] = _session.events.TryGetValue(name, out var n) ? n + amount : amount;
+    }
+
+    /// <summary>An event name handed to the analytics SDK.</summary>
+    public void LogSdkEvent(string name) => _session.sdk_events.Add(name);
+
+    public void InappAdShow() => _session.ads_inapp_shown++;
+    public void InappAdClick() => _session.ads_inapp_clicks++;
+
+    protected override void OnApplicationQuit()
+    {
+        base.OnApplicationQuit();
+        WriteSession();
+    }
+
+    /// <summary>Writes the session as JSON into <see cref="outputFolder"/>; failures are logged, never thrown.</summary>
+    public void WriteSession()
+    {
+        if (outputFolder is null) return;
+        try
+        {
+            Directory.CreateDirectory(outputFolder);
+            var path = Path.Combine(outputFolder, "analytics-session.json");
+            File.WriteAllText(path, JsonSerializer.Serialize(_session, new JsonSerializerOptions { WriteIndented = true }));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warn("Analytics Manager", $"could not write the session file: {e.Message}");
+        }
+    }
+}
+
+/// <summary>What one run reports: its games, counters and events.</summary>
+public sealed class AnalyticsSession
+{
+    public sealed class GameRecord
+    {
+        public int level { get; set; }
+        public float score { get; set; }
+        public string status { get; set; } = "";
+        public float playtime { get; set; }
+        public long start_time_ms { get; set; }
+    }
+
+    public string key { get; set; } = "";
+    public int nb_start { get; set; }
+    public int nb_win { get; set; }
+    public int nb_lose { get; set; }
+    public int ads_inapp_shown { get; set; }
+    public int ads_inapp_clicks { get; set; }
+    public List<GameRecord> games { get; set; } = new();
+    public Dictionary<string, int> events { get; set; } = new();
+    public List<string> sdk_events { get; set; } = new();
+}

@@ -1,0 +1,198 @@
+using System.Numerics;
+using Wildcube.Engine;
+using Wildcube.Engine.Audio;
+using Wildcube.Engine.Logging;
+
+namespace Bramble.Sprocket;
+
+/// <summary>
+/// Short sound effects from a pool (one source per effect name and key, with a minimum time between restarts)
+/// and one looping music. Both honour the configuration's switches and the player's saved toggles; a missing
+/// clip is logged and otherwise ignored.
+/// </summary>
+public class SoundManager : BaseManager
+{
+    public SoundElement? pfSoundElement;
+
+    private AudioSource? _audioSourceMusics;
+    private readonly Dictionary<string, SoundElement> _effects = new(StringComparer.Ordinal);
+    private SoundResourcesManager? _rc;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        if (BRMANAGER != null) BRMANAGER.soundManager = this;
+        _rc = CreateChild<SoundResourcesManager>();
+    }
+
+    public AudioSource? PlayEffect(string soundName, float volume, float pitch, Transform? spacialParent, float spacialMaxDistance, bool loop, string key, float delta) =>
+        PlayEffect(soundName, new SoundEffectSetup
+        {
+            volume = volume, pitch = pitch, spacialParent = spacialParent, spacialMaxDistance = spacialMaxDistance,
+            loop = loop, key = key ?? "", delta = delta,
+        });
+
+    public AudioSource? PlayEffect(string soundName, float volume, string key, float delta) =>
+        PlayEffect(soundName, volume, 1f, null, 10f, false, key, delta);
+
+    public AudioSource? PlayEffect(string soundName, float volume, float pitch, string key, float delta) =>
+        PlayEffect(soundName, volume, pitch, null, 10f, false, key, delta);
+
+    public AudioSource? PlayEffect(string soundName, float volume, float pitch, bool loop, string key, float delta) =>
+        PlayEffect(soundName, volume, pitch, null, 10f, loop, key, delta);
+
+    public AudioSource? PlayEffect(string soundName, SoundEffectSetup setup)
+    {
+        CleanPool();
+        if (!(BRMANAGER?.brConfig.SoundEffect ?? true)) return null;
+        if (BRMANAGER?.dataManager is { } data && !data.GetSoundEffect()) return null;
+        if (_rc == null || !_rc.effects.TryGetValue(soundName, out var clip))
+        {
+            Log.Error("SOUNDMANAGER", "EFFECT NOT FOUND " + soundName);
+            return null;
+        }
+        string poolKey = soundName + setup.key;
+        float now = Time.TimeSinceStart;
+        if (_effects.TryGetValue(poolKey, out var entry) && now < entry.time) return null;
+        entry ??= CreateEntry(poolKey, soundName);
+        if (entry?.audioSource == null) return null;
+
+        var source = entry.audioSource;
+        entry.time = now + setup.delta;
+        source.Volume = setup.volume;
+        source.Pitch = setup.pitch;
+        if (setup.spacialParent != null)
+        {
+            entry.Transform.SetParent(setup.spacialParent, worldPositionStays: false);
+            entry.Transform.LocalPosition = Vector3.Zero;
+            source.MaxDistance = setup.spacialMaxDistance;
+            source.SpatialBlend = 1f;
+            source.RolloffMode = AudioRolloffMode.Custom;
+        }
+        if (setup.loop)
+        {
+            source.Clip = clip;
+            source.Loop = true;
+            source.Play();
+        }
+        else source.PlayOneShot(clip);
+        return source;
+    }
+
+    private SoundElement? CreateEntry(string poolKey, string soundName)
+    {
+        SoundElement element;
+        if (pfSoundElement != null) element = Instantiate(pfSoundElement, Transform);
+        else
+        {
+            var go = GameObject.CreateChild("", Transform);
+            go.SetActive(false);
+            var source = go.AddComponent<AudioSource>();
+            source.PlayOnAwake = false;
+            element = go.AddComponent<SoundElement>();
+            element.audioSource = source;
+            go.SetActive(true);
+        }
+        element.GameObject.Name = "AudioSourceEffects-" + soundName;
+        element.onDestroyAction.Add(() => _effects.Remove(poolKey));
+        _effects[poolKey] = element;
+        return element;
+    }
+
+    // Entries whose object died (with a 3D parent, say) leave the pool.
+    private void CleanPool()
+    {
+        List<string>? dead = null;
+        foreach (var (k, e) in _effects)
+            if (e == null || e.audioSource == null) (dead ??= new()).Add(k);
+        if (dead != null) foreach (var k in dead) _effects.Remove(k);
+    }
+
+    public void PauseEffect(string soundName) => PauseOrResume(soundName, pause: true);
+    public void UnPauseEffect(string soundName) => PauseOrResume(soundName, pause: false);
+
+    private void PauseOrResume(string soundName, bool pause)
+    {
+        if (!_effects.TryGetValue(soundName, out var entry)) return;
+        var source = entry != null ? entry.audioSource : null;
+        if (source != null && source.Loop)
+        {
+            if (pause) source.Pause(); else source.UnPause();
+            return;
+        }
+        Log.Error("SOUNDMANAGER", "EFFECT NOT FOUND OR NOT LOOPING " + soundName);
+    }
+
+    public void StopEffect(string soundName)
+    {
+        if (_effects.TryGetValue(soundName, out var entry) && entry != null) { entry.audioSource?.Stop(); return; }
+        Log.Error("SOUNDMANAGER", "EFFECT NOT FOUND " + soundName);
+    }
+
+    public AudioSource? GetEffectAudioSource(string soundName)
+    {
+        if (_effects.TryGetValue(soundName, out var entry) && entry != null) return entry.audioSource;
+        Log.Error("SOUNDMANAGER", "EFFECT NOT FOUND " + soundName);
+        return null;
+    }
+
+    /// <summary>The catalogue clip, or null with a log line for an unknown name.</summary>
+    public AudioClip? GetEffectAudioClip(string soundName) => Lookup(_rc?.effects, soundName, "EFFECT");
+
+    public AudioClip? GetMusicAudioClip(string soundName) => Lookup(_rc?.musics, soundName, "MUSIC");
+
+    private static AudioClip? Lookup(Dictionary<string, AudioClip>? catalogue, string name, string what)
+    {
+        if (catalogue != null && catalogue.TryGetValue(name, out var clip)) return clip;
+        Log.Error("SOUNDMANAGER", $"{what} NOT FOUND {name}");
+        return null;
+    }
+
+    private bool CanMusic() => (BRMANAGER?.brConfig.SoundMusic ?? true) && (BRMANAGER?.dataManager?.GetSoundMusic() ?? true);
+
+    public void PlayMusic(string musicName, float volume)
+    {
+        if (!CanMusic()) return;
+        if (_audioSourceMusics == null)
+        {
+            var go = GameObject.CreateChild("AudioSourceMusics", Transform);
+            go.SetActive(false);
+            _audioSourceMusics = go.AddComponent<AudioSource>();
+            _audioSourceMusics.PlayOnAwake = false;
+            _audioSourceMusics.Loop = true;
+            go.SetActive(true);
+        }
+        if (_rc != null && _rc.musics.TryGetValue(musicName, out var clip))
+        {
+            _audioSourceMusics.Clip = clip;
+            _audioSourceMusics.Volume = volume;
+            _audioSourceMusics.Play();
+        }
+        else Log.Error("SOUNDMANAGER", "MUSIC NOT FOUND " + musicName);
+    }
+
+    public void PauseMusic() => _audioSourceMusics?.Pause();
+
+    public void UnPauseMusic()
+    {
+        if (_audioSourceMusics != null && CanMusic()) _audioSourceMusics.UnPause();
+    }
+
+    /// <summary>Stops the music by taking its clip away.</summary>
+    public void StopMusic()
+    {
+        if (_audioSourceMusics == null) return;
+        _audioSourceMusics.Stop();
+        _audioSourceMusics.Clip = null;
+    }
+
+    public AudioSource? GetMusicAudiosource() => _audioSourceMusics;
+
+    /// <summary>Applies the saved music toggle to the music source, if there is one.</summary>
+    public void CheckStartStopMusic()
+    {
+        if (_audioSourceMusics == null) return;
+        if (BRMANAGER?.dataManager?.GetSoundMusic() ?? true) _audioSourceMusics.UnPause();
+        else _audioSourceMusics.Pause();
+    }
+}

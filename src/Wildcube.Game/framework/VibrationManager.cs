@@ -1,0 +1,60 @@
+using Wildcube.Engine;
+
+namespace Bramble.Sprocket;
+
+/// <summary>
+/// Throttled haptics: each kind and key vibrates at most once per <c>delta</c> seconds, and only when the game has
+/// vibration and the player has it on. On the desktop the haptic layer only writes a debug line.
+/// </summary>
+public class VibrationManager : BaseManager
+{
+    private readonly Dictionary<string, float> _vibrations = new();
+
+    /// <summary>Where the presets go; the desktop one logs.</summary>
+    public static IHaptics haptics = new DesktopHaptics();
+
+    protected override void Awake()
+    {
+        base.Awake();
+        if (BRMANAGER != null) BRMANAGER.vibrationManager = this;
+    }
+
+    public void SoftImpact(float delta, string key) => SmartImpact(HapticPreset.SoftImpact, delta, key);
+    public void LightImpact(float delta, string key) => SmartImpact(HapticPreset.LightImpact, delta, key);
+    public void MediumImpact(float delta, string key) => SmartImpact(HapticPreset.MediumImpact, delta, key);
+    public void HeavyImpact(float delta, string key) => SmartImpact(HapticPreset.HeavyImpact, delta, key);
+    public void RigidImpact(float delta, string key) => SmartImpact(HapticPreset.RigidImpact, delta, key);
+    public void Failure(float delta, string key) => SmartImpact(HapticPreset.Failure, delta, key);
+    public void Selection(float delta, string key) => SmartImpact(HapticPreset.Selection, delta, key);
+    public void Success(float delta, string key) => SmartImpact(HapticPreset.Success, delta, key);
+    public void Warning(float delta, string key) => SmartImpact(HapticPreset.Warning, delta, key);
+
+    /// <summary>Plays <paramref name="impact"/> unless the same kind and key played less than its delta ago.</summary>
+    public void SmartImpact(HapticPreset impact, float delta, string key)
+    {
+        var config = BRMANAGER?.brConfig;
+        if (config is null || !config.Vibration) return;
+        if (BRMANAGER!.dataManager is { } data && !data.GetVibration()) return;
+        string throttleKey = impact + "-" + key;
+        float now = Time.UnscaledTimeSinceStart;
+        if (_vibrations.TryGetValue(throttleKey, out var until) && now < until) return;
+        _vibrations[throttleKey] = now + delta;
+        haptics.Play(impact, config.VibrationDebugLog);
+    }
+}
+
+/// <summary>The haptic patterns the game can ask for.</summary>
+public enum HapticPreset { SoftImpact, LightImpact, MediumImpact, HeavyImpact, RigidImpact, Failure, Selection, Success, Warning }
+
+/// <summary>A device that plays haptic patterns.</summary>
+public interface IHaptics
+{
+    void Play(HapticPreset preset, bool debugLog);
+}
+
+/// <summary>Desktops have no vibration motor: a debug line records what would have played.</summary>
+public sealed class DesktopHaptics : IHaptics
+{
+    public void Play(HapticPreset preset, bool debugLog) =>
+        Wildcube.Engine.Logging.Log.Debug("Sprocket - Haptics", preset.ToString());
+}

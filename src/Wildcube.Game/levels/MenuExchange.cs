@@ -1,0 +1,4 @@
+namespace Wildcube.Gameplay;
+
+/// <summary>The trade panel.</summary>
+public class MenuExchange : AMenu { }

@@ -1,0 +1,8 @@
+namespace Wildcube.Gameplay;
+
+/// <summary>A team slot button.</summary>
+public class BtCaptureCube : BRBehaviour
+{
+    public int BtID = -1;
+    [NonSerialized] public int currentMonsterLife;
+}

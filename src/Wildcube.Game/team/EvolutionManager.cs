@@ -1,0 +1,4 @@
+namespace Wildcube.Gameplay;
+
+/// <summary>The evolution screen.</summary>
+public class EvolutionManager : AMenu { }

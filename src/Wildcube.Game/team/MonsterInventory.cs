@@ -1,0 +1,35 @@
+namespace Wildcube.Gameplay;
+
+/// <summary>The team: one monster (or none) per slot, shown as a panel of cube buttons.</summary>
+public class MonsterInventory : AMenu
+{
+    public const int ID_NONE = -1;
+    public const int NB_MAX_MONSTERS = 5;
+
+    /// <summary>The team's monster templates by slot; null for an empty slot.</summary>
+    [NonSerialized] public List<Monster?> monstersTeam = new();
+
+    protected override void Awake()
+    {
+        base.Awake();
+        LoadMonsterTeam();
+    }
+
+    /// <summary>Writes the team to the save: each slot's monster id, or −1 for an empty slot.</summary>
+    public void SaveMonsterTeam() =>
+        DATAMANAGER?.SetMonsters(monstersTeam.Select(m => m != null ? m.monsterId : ID_NONE).ToArray());
+
+    /// <summary>Saves the team and readies the panel for a new map.</summary>
+    public virtual void ResetPanel() => SaveMonsterTeam();
+
+    /// <summary>Reads the saved team into <see cref="monstersTeam"/>.</summary>
+    public virtual void LoadMonsterTeam()
+    {
+        var ids = DATAMANAGER?.GetMonsters() ?? Array.Empty<int>();
+        monstersTeam = ids.Select(id => id == ID_NONE ? null : Lookup(id)).ToList();
+    }
+
+    // Ids 188–190 sit elsewhere in the catalogue and are found by search; the rest by position.
+    private static Monster? Lookup(int id) =>
+        id is >= 188 and <= 190 ? RESOURCESMANAGER?.GetMonsterFromId(id) : RESOURCESMANAGER?.GetMonster(id);
+}

@@ -1,0 +1,64 @@
+using Bramble.Sprocket;
+using Wildcube.Engine;
+using Wildcube.Engine.Logging;
+using Wildcube.Engine.Storage;
+using Wildcube.Gameplay;
+using Wildcube.Gameplay.Authoring;
+using Wildcube.Gameplay.Authoring.Content;
+
+namespace Wildcube;
+
+/// <summary>
+/// Everything a run of the game needs beyond the engine: the content read and checked, the player's save opened,
+/// and the game scene built in the context.
+/// </summary>
+public static class GameSession
+{
+    /// <summary>Reads and checks the content; prints each problem. Returns null when the game cannot start.</summary>
+    public static ContentSet? LoadContent(string? contentDir, bool quietWhenValid = false)
+    {
+        var dir = DirectoryContentSource.Locate(contentDir);
+        if (dir is null)
+        {
+            Log.Error("Content", contentDir is null
+                ? "content folder not found beside the game or above it; pass --content DIR"
+                : $"content folder \"{contentDir}\" does not exist");
+            return null;
+        }
+        var (content, errors) = ContentLoader.Load(new DirectoryContentSource(dir));
+        foreach (var e in errors) Log.Error("Content", e.ToString());
+        if (errors.Count > 0)
+        {
+            Log.Error("Content", $"{errors.Count} problem(s) in {dir}; fix them and start again");
+            return null;
+        }
+        if (!quietWhenValid)
+            Log.Info("Content", $"{content.Monsters.Count} monsters, {content.Maps.Count} maps, {content.Translations.Count} languages read from {dir}");
+        return content;
+    }
+
+    /// <summary>Opens the save, builds the scene, and applies --start-level.</summary>
+    public static GameScene Start(EngineContext context, ContentSet content, string dataDir, int? startLevel)
+    {
+        ADataManager.store = SqlitePreferenceStore.OpenInDataFolder(dataDir);
+        AnalyticsManager.outputFolder = dataDir;
+#if DEBUG
+        BRManager.testBuild = true;
+#endif
+        if (startLevel is { } level)
+        {
+            if (level < 1) Log.Warn("Wildcube", $"--start-level {level} is below 1; starting at level 1");
+            ADataManager.SetInt(DataManager.LEVEL, Math.Max(1, level));
+        }
+        return GameBoot.Build(content);
+    }
+
+    /// <summary>Closes the save so every value is on disk.</summary>
+    public static void Close()
+    {
+        ADataManager.store.Save();
+        ADataManager.store.Dispose();
+        BRBehaviour.ResetStatics();
+        BRManager.ResetStatics();
+    }
+}

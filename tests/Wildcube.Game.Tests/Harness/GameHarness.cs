@@ -1,0 +1,132 @@
+using Bramble.Sprocket;
+using Wildcube.Engine;
+using Wildcube.Engine.Audio;
+using Wildcube.Engine.Hosting;
+using Wildcube.Engine.Logging;
+using Wildcube.Engine.Storage;
+using Wildcube.Gameplay;
+using Wildcube.Gameplay.Authoring;
+using Wildcube.Gameplay.Authoring.Content;
+
+namespace Wildcube.Game.Tests.Harness;
+
+/// <summary>
+/// Boots the real game scene headless from fixture content: seeded random, fixed 60 Hz frames, an in-memory
+/// store (or one the test passes, to "restart" on the same save), recorded sounds, logs, vibrations and
+/// analytics. Every singleton is cleared before and after, so tests never see each other's state.
+/// </summary>
+public sealed class GameHarness : IDisposable
+{
+    public const float FrameTime = 1f / 60f;
+
+    private GameHarness(EngineContext context, IPreferenceStore store, LogCapture log, RecordingHaptics haptics, RecordingAudioBackend audio, GameScene scene)
+    {
+        Context = context;
+        Store = store;
+        Log = log;
+        Haptics = haptics;
+        Audio = audio;
+        Scene = scene;
+        Runner = new HeadlessRunner(context, FrameTime);
+    }
+
+    public EngineContext Context { get; }
+    public IPreferenceStore Store { get; }
+    public LogCapture Log { get; }
+    public RecordingHaptics Haptics { get; }
+    public RecordingAudioBackend Audio { get; }
+    public GameScene Scene { get; }
+    public HeadlessRunner Runner { get; }
+
+    public Gameplay.Game Game => Scene.Game;
+    public Player Player => Scene.Player;
+    public DataManager Data => Scene.Data;
+    public ResourcesManager ResourcesManager => Scene.Resources;
+    public BRManager Framework => Scene.Framework;
+
+    /// <summary>Boots the scene. The first frame runs, so the game is on its home screen when this returns.</summary>
+    public static GameHarness Boot(ContentSet? content = null, int seed = 1, IPreferenceStore? store = null, Action<IPreferenceStore>? beforeBoot = null)
+    {
+        ResetStatics();
+        var log = Engine.Logging.Log.Capture();
+        Engine.Logging.Log.ConsoleEnabled = false;
+        var context = new EngineContext(seed) { RethrowExceptions = true };
+        store ??= new MemoryPreferenceStore();
+        ADataManager.store = store;
+        I18nManager.deviceLanguage = () => DeviceLanguage.English;
+        beforeBoot?.Invoke(store);
+        var haptics = new RecordingHaptics();
+        VibrationManager.haptics = haptics;
+        var audio = new RecordingAudioBackend();
+        context.GetSystem<AudioSystem>().SetBackend(audio);
+        BRDataManager.clock = () => 1_700_000_000_000L + (long)(context.Time.UnscaledTime * 1000);
+        var scene = GameBoot.Build(content ?? FixtureContent.Standard());
+        var harness = new GameHarness(context, store, log, haptics, audio, scene);
+        harness.Step();
+        return harness;
+    }
+
+    public static void ResetStatics()
+    {
+        BRBehaviour.ResetStatics();
+        BRManager.ResetStatics();
+        ADataManager.store = new MemoryPreferenceStore();
+        VibrationManager.haptics = new DesktopHaptics();
+        BRRatePopup.openUrl = _ => { };
+        OnScreenKeyboard.provider = _ => null;
+        AnalyticsManager.outputFolder = null;
+    }
+
+    public void Step(int frames = 1) => Runner.Step(frames);
+
+    public void RunFor(float seconds) => Runner.RunFor(seconds);
+
+    public bool RunUntil(Func<bool> condition, float maxSeconds = 10f) => Runner.RunUntil(condition, maxSeconds);
+
+    /// <summary>Sets the game state as a screen button would, then lets one frame run.</summary>
+    public void SetState(Gameplay.Game.States state)
+    {
+        Game.state = state;
+        Step();
+    }
+
+    /// <summary>The home screen's play button.</summary>
+    public void PressPlay()
+    {
+        Scene.Menus.menuHome.Play();
+        Step();
+    }
+
+    /// <summary>Kills every wild monster of the current stage (they leave the stage as they would when defeated).</summary>
+    public void ClearCurrentStage()
+    {
+        var stage = Game.map?.steps?.step;
+        if (stage == null) return;
+        foreach (var m in stage.GetComponentsInChildren<Monster>(includeInactive: true)) EngineObject.Destroy(m.GameObject);
+        Step();
+    }
+
+    /// <summary>Names of the sound effects played so far, in order.</summary>
+    public IEnumerable<string> SoundsPlayed => Audio.Plays.Select(p => p.ClipName);
+
+    public void Dispose()
+    {
+        Context.Dispose();
+        Log.Dispose();
+        ResetStatics();
+    }
+}
+
+/// <summary>Records the haptic presets the game asked for.</summary>
+public sealed class RecordingHaptics : IHaptics
+{
+    public List<HapticPreset> Played { get; } = new();
+    public void Play(HapticPreset preset, bool debugLog) => Played.Add(preset);
+}
+
+/// <summary>Game tests boot a scene and use process-wide singletons: they never run in parallel.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class GameCollection
+{
+    public const string Name = "Game scene";
+}
