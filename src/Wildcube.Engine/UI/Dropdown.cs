@@ -11,7 +11,7 @@ namespace Wildcube.Engine.UI;
 /// </summary>
 public sealed class Dropdown : Selectable, IPointerClickHandler
 {
-    private int _value;
+    [Cloned] private int _value;
     private GameObject? _blocker;
     private GameObject? _list;
 

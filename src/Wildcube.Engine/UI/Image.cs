@@ -15,7 +15,7 @@ public enum FillMethod { Horizontal, Vertical, Radial360 }
 /// </summary>
 public sealed class Image : Graphic
 {
-    private float _fill = 1f;
+    [Cloned] private float _fill = 1f;
 
     public Sprite? Sprite { get; set; }
 

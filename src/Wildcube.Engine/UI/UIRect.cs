@@ -49,27 +49,27 @@ public sealed class UIRect : Component
     public bool IgnoreLayout { get => _ignoreLayout; set { _ignoreLayout = value; Dirty = true; } }
 
     /// <summary>The computed rectangle in canvas units (origin at the canvas's top-left), as of the last layout.</summary>
-    public RectF CanvasRect { get; internal set; }
+    [field: NonSerialized] public RectF CanvasRect { get; internal set; }
 
     /// <summary>The region children and this object are clipped to, in canvas units; only meaningful when <see cref="IsClipped"/>.</summary>
-    public RectF ClipRect { get; internal set; }
+    [field: NonSerialized] public RectF ClipRect { get; internal set; }
 
-    public bool IsClipped { get; internal set; }
+    [field: NonSerialized] public bool IsClipped { get; internal set; }
 
     /// <summary>Product of the alphas of the canvas groups above (and on) this object.</summary>
-    public float Alpha { get; internal set; } = 1f;
+    [field: NonSerialized] public float Alpha { get; internal set; } = 1f;
 
     /// <summary>False under a canvas group that is not interactable: buttons and fields ignore presses.</summary>
-    public bool GroupInteractable { get; internal set; } = true;
+    [field: NonSerialized] public bool GroupInteractable { get; internal set; } = true;
 
     /// <summary>False under a canvas group that does not block raycasts: nothing here can be hit.</summary>
-    public bool GroupBlocksRaycasts { get; internal set; } = true;
+    [field: NonSerialized] public bool GroupBlocksRaycasts { get; internal set; } = true;
 
     /// <summary>The root canvas this object was last laid out under; null before the first layout or outside any canvas.</summary>
-    public Canvas? Canvas { get; internal set; }
+    [field: NonSerialized] public Canvas? Canvas { get; internal set; }
 
     /// <summary>Position in the canvas's draw order (later draws on top), from the last layout.</summary>
-    public int DrawIndex { get; internal set; } = -1;
+    [field: NonSerialized] public int DrawIndex { get; internal set; } = -1;
 
     /// <summary>
     /// The rectangle in screen pixels. For a world-space canvas, the screen bounds of its four corners through the
