@@ -51,7 +51,16 @@ public sealed class UIRect : Component
     /// <summary>The computed rectangle in canvas units (origin at the canvas's top-left), as of the last layout.</summary>
     [field: NonSerialized] public RectF CanvasRect { get; internal set; }
 
-    /// <summary>The region children and this object are clipped to, in canvas units; only meaningful when <see cref="IsClipped"/>.</summary>
+    /// <summary>
+    /// The rectangle as drawn and hit: <see cref="CanvasRect"/> shrunk or grown by the x and y scales of this object's
+    /// transform and its ancestors', each about its own pivot (a button's press "pop" tween). Rotation is not applied.
+    /// </summary>
+    [field: NonSerialized] public RectF VisualRect { get; internal set; }
+
+    /// <summary>The combined transform scale applied to <see cref="VisualRect"/> (for drawing text and outlines at scale).</summary>
+    [field: NonSerialized] public Vector2 VisualScale { get; internal set; } = Vector2.One;
+
+    /// <summary>The region children and this object are clipped to, in drawn canvas units; only meaningful when <see cref="IsClipped"/>.</summary>
     [field: NonSerialized] public RectF ClipRect { get; internal set; }
 
     [field: NonSerialized] public bool IsClipped { get; internal set; }
@@ -72,10 +81,10 @@ public sealed class UIRect : Component
     [field: NonSerialized] public int DrawIndex { get; internal set; } = -1;
 
     /// <summary>
-    /// The rectangle in screen pixels. For a world-space canvas, the screen bounds of its four corners through the
+    /// The drawn rectangle (<see cref="VisualRect"/>) in screen pixels. For a world-space canvas, the screen bounds of its four corners through the
     /// canvas's event camera (empty when there is none).
     /// </summary>
-    public RectF ScreenRect => Canvas is { } c ? c.CanvasToScreenRect(CanvasRect) : CanvasRect;
+    public RectF ScreenRect => Canvas is { } c ? c.CanvasToScreenRect(VisualRect) : VisualRect;
 
     /// <summary>Width and height in canvas units as of the last layout.</summary>
     public Vector2 Size => new(CanvasRect.Width, CanvasRect.Height);
