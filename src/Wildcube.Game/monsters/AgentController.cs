@@ -105,13 +105,16 @@ public class AgentController : BRBehaviour
     private void SetDestination(Vector3 destination)
     {
         if (_agent == null || !_agent.IsActiveAndEnabled) return;
-        _agent.ResetPath();
+        // The old path is dropped first. A new path replaces it without the drop, so an agent asked again every
+        // frame keeps its momentum instead of starting from rest each time.
         if (NavMesh.CalculatePath(Transform.Position, destination, _path))
         {
             if (_path.Status == NavPathStatus.Complete) _agent.SetDestination(destination);
             else if (_path.Status == NavPathStatus.Partial && _path.End is { } end) _agent.SetDestination(end);
+            else _agent.ResetPath();
             return;
         }
+        _agent.ResetPath();
         var p = FindClosestNavPoint(destination, 0.1f);
         if (p.LengthSquared() <= ZERO_EPSILON_SQ) return;
         // The agent itself may stand off the surface; ask only when it can walk from where it is.
