@@ -86,7 +86,7 @@ public sealed class UIRect : Component
         AnchorMin = Vector2.Zero;
         AnchorMax = Vector2.One;
         SizeDelta = new Vector2(-2f * inset);
-        AnchoredPosition = Vector2.Zero;
+        AnchoredPosition = inset * (Vector2.One - 2f * _pivot); // keeps the pivot where it is
     }
 
     /// <summary>Pins the rectangle to one point of the parent (fractions), with its pivot there and the given size.</summary>
