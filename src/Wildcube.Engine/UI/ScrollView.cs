@@ -16,8 +16,8 @@ public enum ScrollMovement { Unrestricted, Elastic, Clamped }
 /// </summary>
 public sealed class ScrollView : UIBehaviour, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
-    private UIRect? _viewport;
-    private Scrollbar? _hBar, _vBar;
+    [Cloned] private UIRect? _viewport;
+    [Cloned] private Scrollbar? _hBar, _vBar;
     private bool _dragging;
     private Vector2 _velocity;
     private Vector2 _pointerStart;

@@ -94,7 +94,7 @@ public sealed class UISystem : EngineSystem, IPointerClaimer
                 if (r.IsDestroyed || !r.GroupBlocksRaycasts) continue;
                 var g = r.Graphic;
                 if (g is null || !g.RaycastTarget || !g.IsActiveAndEnabled) continue;
-                if (!r.CanvasRect.Contains(p)) continue;
+                if (!r.VisualRect.Contains(p)) continue;
                 if (r.IsClipped && !r.ClipRect.Contains(p)) continue;
                 hit = r;
                 return true;

@@ -69,6 +69,20 @@ public class ScrollViewTests
     }
 
     [Fact]
+    public void A_drag_that_ends_over_the_button_it_started_on_still_does_not_click()
+    {
+        using var s = new List();
+        s.View.Inertia = false;
+        // Press on item 2 (units 200–300 of the content), drag up 30 px: 40 units scroll, the finger stays on item 2.
+        s.F.Drag(new Vector2(150, 170), new Vector2(150, 140), steps: 3);
+        Assert.Equal(-40f, s.Content.AnchoredPosition.Y, 3);
+        s.F.Tick();
+        Assert.True(s.F.UI.Raycast(new Vector2(150, 140), out var hit));
+        Assert.Same(s.Buttons[2].Rect, hit);
+        Assert.All(s.Clicks, c => Assert.Equal(0, c));
+    }
+
+    [Fact]
     public void A_tap_inside_the_content_clicks_the_button_under_it_and_clipped_parts_take_no_press()
     {
         using var s = new List();
