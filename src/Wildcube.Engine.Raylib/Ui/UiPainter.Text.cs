@@ -9,6 +9,7 @@ internal sealed partial class UiPainter
 {
     private LineSpan[] _lines = new LineSpan[16];
     private int _lineCount;
+    private Vector2 _textFrom, _textTo, _textScale = Vector2.One;
 
     /// <summary>One laid-out line: a slice of the text and its width in canvas units.</summary>
     private readonly record struct LineSpan(int Start, int Length, float Width);
@@ -24,6 +25,12 @@ internal sealed partial class UiPainter
         if (value.Length == 0) return;
         float size = text.ComputedFontSize;
         var rect = text.Rect.CanvasRect;
+        var visual = text.Rect.VisualRect;
+        var k = text.Rect.VisualScale;
+        _textScale = new Vector2(MathF.Abs(k.X), MathF.Abs(k.Y));
+        if (_textScale.X <= 0f || _textScale.Y <= 0f || !float.IsFinite(_textScale.X) || !float.IsFinite(_textScale.Y)) return;
+        _textFrom = new Vector2(rect.X, rect.Y);
+        _textTo = new Vector2(visual.X, visual.Y);
         BreakLines(value, size, text.Wrap ? rect.Width : 0f);
         if (_lineCount == 0) return;
 
@@ -53,8 +60,9 @@ internal sealed partial class UiPainter
         for (int i = 0; i < _lineCount; i++)
         {
             var line = _lines[i];
-            float x = rect.X + (rect.Width - line.Width) * alignX + dx;
-            float y = top + i * lineHeight + dy;
+            // Laid-out position, then into drawn units; the outline's offset is in drawn units already.
+            float x = _textTo.X + (rect.X + (rect.Width - line.Width) * alignX - _textFrom.X) * _textScale.X + dx;
+            float y = _textTo.Y + (top + i * lineHeight - _textFrom.Y) * _textScale.Y + dy;
             if (!_world)
             {
                 // Whole pixels keep small text from smearing across two.
@@ -77,10 +85,11 @@ internal sealed partial class UiPainter
             ref readonly var g = ref _fonts.GlyphFor(cp);
             if (cp != ' ' && cp != '\t' && g.Width > 0f)
             {
-                var r = new RectF(x + g.OffsetX * scale, y + g.OffsetY * scale, g.Width * scale, g.Height * scale);
+                var r = new RectF(x + g.OffsetX * scale * _textScale.X, y + g.OffsetY * scale * _textScale.Y,
+                    g.Width * scale * _textScale.X, g.Height * scale * _textScale.Y);
                 Quad(r, new UvRect(g.U0, g.V0, g.U1, g.V1));
             }
-            x += g.Advance * scale + spacing;
+            x += (g.Advance * scale + spacing) * _textScale.X;
         }
     }
 

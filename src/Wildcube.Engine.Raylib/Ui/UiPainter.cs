@@ -161,7 +161,8 @@ internal sealed partial class UiPainter
         else if (image.CornerRadius > 0f)
         {
             rounded = true;
-            radius = image.CornerRadius;
+            var k = image.Rect.VisualScale;
+            radius = image.CornerRadius * MathF.Min(MathF.Abs(k.X), MathF.Abs(k.Y));
         }
 
         if (hasOutline)
