@@ -14,7 +14,8 @@ namespace Wildcube.Bench.Monsters;
 /// <summary>
 /// The real game scene, headless: one stage of 10 wild monsters (all five body plans) fighting 5 released allies
 /// for 20 s of game time at 60 frames a second, with brains, agents re-aimed every frame, the attack cycle, hits,
-/// squashes, effects and deaths. Sturdy monsters keep the fight going all 20 s. One operation is one frame.
+/// squashes and effects. Every monster has the catalogue's largest health (16, so 16 bar markers each) and is
+/// healed twice a second, which keeps the whole fight going for the 20 s. One operation is one frame.
 /// Goal: at most 0.5 ms and 256 bytes per frame once warm.
 /// </summary>
 [MemoryDiagnoser]
@@ -47,14 +48,27 @@ public class MonsterBattleBench
             _game.map!.AddAllyMonsterAt(m, slot);
             m.Active();
         }
+        _fighters = _ctx.Scene.FindObjectsOfType<Monster>();
         for (int i = 0; i < 120; i++) _ctx.Tick(1f / 60f); // warm: first paths, first attacks, first effects
     }
 
     [Benchmark(OperationsPerInvoke = Frames)]
     public void TwentySecondsOfBattle()
     {
-        for (int i = 0; i < Frames; i++) _ctx!.Tick(1f / 60f);
+        for (int i = 0; i < Frames; i++)
+        {
+            _ctx!.Tick(1f / 60f);
+            if (i % 30 == 29) HealEveryone();
+        }
     }
+
+    private void HealEveryone()
+    {
+        foreach (var m in _fighters)
+            if (m != null && m.isAlive) m.Heal(m.maxHp);
+    }
+
+    private Monster[] _fighters = Array.Empty<Monster>();
 
     [GlobalCleanup]
     public void Cleanup() => _ctx?.Dispose();
@@ -64,7 +78,7 @@ public class MonsterBattleBench
         string[] plans = { "blob", "quadruped", "biped", "winged", "serpent" };
         var monsters = Enumerable.Range(0, 10).Select(i => new MonsterDef
         {
-            id = i, name = "B" + i, plan = plans[i % 5], hp = 400, attack = 1, speed = 2f + (i % 3) * 0.3f, scale = 1f,
+            id = i, name = "B" + i, plan = plans[i % 5], hp = 16, attack = 1, speed = 2f + (i % 3) * 0.3f, scale = 1f,
         }).ToList();
         var stage = new StageDef
         {

@@ -40,6 +40,7 @@ public abstract class BRBehaviour : Behaviour
         BRMANAGER = null;
         PLAYER = null;
         CAM = null;
+        EffectPool.Clear();
     }
 
     protected override void Awake()

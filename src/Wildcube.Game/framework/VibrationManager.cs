@@ -9,6 +9,7 @@ namespace Bramble.Sprocket;
 public class VibrationManager : BaseManager
 {
     private readonly Dictionary<string, float> _vibrations = new();
+    private static readonly string[] s_throttleNames = Enum.GetNames<HapticPreset>().Select(n => n + "-").ToArray();
 
     /// <summary>Where the presets go; the desktop one logs.</summary>
     public static IHaptics haptics = new DesktopHaptics();
@@ -35,7 +36,8 @@ public class VibrationManager : BaseManager
         var config = BRMANAGER?.brConfig;
         if (config is null || !config.Vibration) return;
         if (BRMANAGER!.dataManager is { } data && !data.GetVibration()) return;
-        string throttleKey = impact + "-" + key;
+        // Names are cached: an empty key (the game's usual) makes no new string per hit.
+        string throttleKey = string.Concat(s_throttleNames[(int)impact], key);
         float now = Time.UnscaledTimeSinceStart;
         if (_vibrations.TryGetValue(throttleKey, out var until) && now < until) return;
         _vibrations[throttleKey] = now + delta;

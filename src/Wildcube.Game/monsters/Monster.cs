@@ -143,8 +143,7 @@ public partial class Monster : AMonster
     private void SpawnEffect(GameObject? template, Vector3 position)
     {
         if (template == null) return;
-        var parent = GAME?.map?.Transform;
-        Instantiate(template, position, template.Transform.Rotation, parent);
+        EffectPool.Spawn(template, position, template.Transform.Rotation, GAME?.map?.Transform);
     }
 
     /// <summary>A first form outside a stadium.</summary>

@@ -6,8 +6,8 @@ namespace Wildcube.Gameplay.Authoring.Templates.Monsters;
 
 /// <summary>
 /// Particle effect templates of the monsters: the spark burst of a hit, the puff of a death (in the monster's
-/// colours) and the stars that circle a stunned monster ("FXKnock"). The one-shot effects remove themselves when
-/// their particles are gone.
+/// colours) and the stars that circle a stunned monster ("FXKnock"). The one-shot effects switch themselves off
+/// when their particles are gone, and the effect pool plays them again.
 /// </summary>
 public static class MonsterEffects
 {
@@ -72,7 +72,7 @@ public static class MonsterEffects
         ps.StartSize = size;
         ps.Shape = ParticleShapeKind.Sphere;
         ps.SimulationSpace = ParticleSimulationSpace.World;
-        ps.StopAction = ParticleStopAction.Destroy;
+        ps.StopAction = ParticleStopAction.Disable; // the effect pool plays it again
         ps.MaxParticles = count;
         return ps;
     }
