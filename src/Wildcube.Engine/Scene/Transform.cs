@@ -32,8 +32,22 @@ public sealed class Transform : Component
 
     public Transform GetChild(int index) => _children[index];
 
-    /// <summary>Children in order; do not keep it across changes of the hierarchy.</summary>
-    public IReadOnlyList<Transform> Children => _children;
+    /// <summary>Children in order; do not keep it across changes of the hierarchy. <c>foreach</c> over it allocates nothing.</summary>
+    public ChildList Children => new(_children);
+
+    /// <summary>A read-only view of a transform's children with a struct enumerator.</summary>
+    public readonly struct ChildList : IReadOnlyList<Transform>
+    {
+        private readonly List<Transform> _list;
+
+        internal ChildList(List<Transform> list) => _list = list;
+
+        public int Count => _list.Count;
+        public Transform this[int index] => _list[index];
+        public List<Transform>.Enumerator GetEnumerator() => _list.GetEnumerator();
+        IEnumerator<Transform> IEnumerable<Transform>.GetEnumerator() => _list.GetEnumerator();
+        System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => _list.GetEnumerator();
+    }
 
     public int SiblingIndex
     {

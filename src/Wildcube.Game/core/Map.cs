@@ -10,6 +10,8 @@ namespace Wildcube.Gameplay;
 public class Map : BRBehaviour
 {
     [NonSerialized] public Steps? steps;
+    // Reused by the target queries, which every brain runs whenever it looks for a new target.
+    private readonly List<AMonster> _units = new();
     [NonSerialized] public List<Monster?> myMonsters = new();
     public bool isCamp;
     /// <summary>The walkable ground of this map, built when the map is authored; made current when a copy is created.</summary>
@@ -103,8 +105,9 @@ public class Map : BRBehaviour
     {
         var stage = steps?.step;
         if (stage == null) return null;
-        var units = stage.GetComponentsInChildren<AMonster>();
-        if (units.Length == 0) return null;
+        var units = _units;
+        stage.GetComponentsInChildren(units);
+        if (units.Count == 0) return null;
         var best = units[0];
         float bestDistance = Vector3.Distance(best.Transform.Position, position);
         foreach (var u in units)

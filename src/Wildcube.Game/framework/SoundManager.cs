@@ -25,12 +25,23 @@ public class SoundManager : BaseManager
         _rc = CreateChild<SoundResourcesManager>();
     }
 
-    public AudioSource? PlayEffect(string soundName, float volume, float pitch, Transform? spacialParent, float spacialMaxDistance, bool loop, string key, float delta) =>
-        PlayEffect(soundName, new SoundEffectSetup
-        {
-            volume = volume, pitch = pitch, spacialParent = spacialParent, spacialMaxDistance = spacialMaxDistance,
-            loop = loop, key = key ?? "", delta = delta,
-        });
+    // One request record reused by the short forms: a fight plays several effects a second.
+    private readonly SoundEffectSetup _request = new();
+
+    public AudioSource? PlayEffect(string soundName, float volume, float pitch, Transform? spacialParent, float spacialMaxDistance, bool loop, string key, float delta)
+    {
+        var r = _request;
+        r.volume = volume;
+        r.pitch = pitch;
+        r.spacialParent = spacialParent;
+        r.spacialMaxDistance = spacialMaxDistance;
+        r.loop = loop;
+        r.key = key ?? "";
+        r.delta = delta;
+        var source = PlayEffect(soundName, r);
+        r.spacialParent = null;
+        return source;
+    }
 
     public AudioSource? PlayEffect(string soundName, float volume, string key, float delta) =>
         PlayEffect(soundName, volume, 1f, null, 10f, false, key, delta);
@@ -51,7 +62,7 @@ public class SoundManager : BaseManager
             Log.Error("SOUNDMANAGER", "EFFECT NOT FOUND " + soundName);
             return null;
         }
-        string poolKey = soundName + setup.key;
+        string poolKey = setup.key.Length == 0 ? soundName : soundName + setup.key;
         float now = Time.TimeSinceStart;
         if (_effects.TryGetValue(poolKey, out var entry) && now < entry.time) return null;
         entry ??= CreateEntry(poolKey, soundName);

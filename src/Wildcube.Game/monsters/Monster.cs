@@ -36,6 +36,8 @@ public partial class Monster : AMonster
 
     [NonSerialized] private Animator? _animator;
     [NonSerialized] private Vector3 _baseScale;
+    [NonSerialized] private Transform? _model;
+    [NonSerialized] private Vector3 _modelScale = Vector3.One;
     [NonSerialized] private HpBar? _hpBar;
     [NonSerialized] private int _stuns;
     [NonSerialized] private float _animatorSpeedBeforeStun = 1f;
@@ -49,6 +51,8 @@ public partial class Monster : AMonster
         base.Awake();
         _baseScale = Transform.LocalScale;
         _animator = GetComponent<Animator>();
+        _model = Transform.Find("Model");
+        if (_model != null) _modelScale = _model.LocalScale;
     }
 
     protected override void Start()
@@ -93,7 +97,9 @@ public partial class Monster : AMonster
     {
         PlaySound(PunchNames[Rand.Range(0, 3)], Rand.Range(0.8f, 1.2f));
         SpawnEffect(monsterCustomization.fxHit, Transform.Position + new Vector3(0f, 1.5f, 0f));
-        Transform.ScaleTo(_baseScale / 1.1f, 0.25f).SetLoops(2, LoopType.Yoyo);
+        // The squash plays on the drawn model, so the collider keeps its size (and is not rebuilt) during it.
+        if (_model != null) _model.ScaleTo(_modelScale / 1.1f, 0.25f).SetLoops(2, LoopType.Yoyo);
+        else Transform.ScaleTo(_baseScale / 1.1f, 0.25f).SetLoops(2, LoopType.Yoyo);
         base.TakeDamage(damage);
     }
 
@@ -112,6 +118,7 @@ public partial class Monster : AMonster
                     if (bt.BtID == tmpId) bt.isMonsterKo = true;
         }
         Transform.KillTweens();
+        if (_model != null) { _model.KillTweens(); _model.LocalScale = _modelScale; }
         Transform.ScaleTo(Vector3.Zero, 0.2f).OnComplete(() =>
         {
             SpawnEffect(monsterCustomization.fxDeath, Transform.Position);
