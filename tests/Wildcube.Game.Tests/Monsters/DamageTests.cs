@@ -65,12 +65,15 @@ public class DamageTests
     {
         using var h = MonsterFixture.Boot(0);
         var m = MonsterFixture.Wild(h)[0];
-        var rest = m.Transform.LocalScale;
+        var model = m.Transform.Find("Model")!; // the drawn body squashes; the collider's object keeps its size
+        var rest = model.LocalScale;
+        var rootRest = m.Transform.LocalScale;
         m.TakeDamage(0.5f);
         h.RunFor(0.25f);
-        Assert.True(m.Transform.LocalScale.Y < rest.Y * 0.95f);
+        Assert.True(model.LocalScale.Y < rest.Y * 0.95f);
+        Assert.Equal(rootRest, m.Transform.LocalScale);
         h.RunFor(0.4f);
-        Assert.Equal(rest.Y, m.Transform.LocalScale.Y, 3);
+        Assert.Equal(rest.Y, model.LocalScale.Y, 3);
     }
 
     [Fact]
