@@ -1,10 +1,13 @@
 using System.Diagnostics;
 using Raylib_cs;
 using Wildcube.Engine.Audio;
+using Wildcube.Engine.Input;
 using Wildcube.Engine.Logging;
 using Wildcube.Engine.Raylib.Audio;
 using Wildcube.Engine.Raylib.Platform;
 using Wildcube.Engine.Raylib.Rendering;
+using Wildcube.Engine.Raylib.Ui;
+using Wildcube.Engine.UI;
 using RL = Raylib_cs.Raylib;
 
 namespace Wildcube.Engine.Raylib;
@@ -32,12 +35,19 @@ public sealed class DesktopHost : IDisposable
     private bool _wasFocused = true;
     private int _screenshotCount;
 
-    public DesktopHost(DesktopOptions options) => _options = options;
+    public DesktopHost(DesktopOptions options)
+    {
+        _options = options;
+        InputSource = new DesktopInputSource(Input);
+    }
 
     public FrameStats Stats { get; } = new() { HasDraw = true };
 
     /// <summary>This frame's pointer, keys and typed characters, read before each tick.</summary>
     public DesktopInput Input { get; } = new();
+
+    /// <summary>The engine's view of <see cref="Input"/>; <see cref="Run"/> makes it the context's input source.</summary>
+    public DesktopInputSource InputSource { get; }
 
     /// <summary>Called after the input is read and before the engine ticks (the input system is fed here).</summary>
     public event Action<DesktopInput>? InputRead;
@@ -91,6 +101,8 @@ public sealed class DesktopHost : IDisposable
     {
         if (!Open()) return 1;
         context.GetSystem<AudioSystem>().SetBackend(_audio!);
+        context.GetSystem<InputSystem>().SetSource(InputSource);
+        UseFontMetrics(context.GetSystem<UISystem>(), _painter!.Fonts);
         var clock = Stopwatch.StartNew();
         double last = clock.Elapsed.TotalSeconds;
         int frames = 0;
@@ -151,6 +163,23 @@ public sealed class DesktopHost : IDisposable
         return 0;
     }
 
+    /// <summary>
+    /// Lays text out with the font it is drawn in. Labels laid out before this (with the font-free guess) keep
+    /// their cached sizes until their text changes, so they are asked to measure again.
+    /// </summary>
+    private static void UseFontMetrics(UISystem ui, FontLibrary fonts)
+    {
+        if (ReferenceEquals(ui.TextMeasurer, fonts)) return;
+        ui.TextMeasurer = fonts;
+        var canvases = ui.Canvases;
+        for (int c = 0; c < canvases.Count; c++)
+        {
+            var list = canvases[c].DrawList;
+            for (int i = 0; i < list.Count; i++)
+                if (list[i].GameObject.GetComponent<Text>() is { } text) text.Wrap = text.Wrap; // marks it for measuring
+        }
+    }
+
     private void UpdateScreen(EngineContext context)
     {
         var screen = context.Screen;
@@ -165,7 +194,12 @@ public sealed class DesktopHost : IDisposable
         if (!pauseAllowed) { _wasFocused = focused; return; }
         if (!focused && !_paused) SetPaused(context, true);
         else if (_paused && focused && (!_wasFocused || Input.AnyPress || Input.WasPressed(KeyboardKey.Escape)))
+        {
+            // The key or click that brings the game back is not also a key or click in the game.
+            if (Input.WasPressed(KeyboardKey.Escape)) InputSource.SuppressUntilReleased(Key.Escape);
+            if (Input.AnyPress) InputSource.SuppressPointerUntilReleased();
             SetPaused(context, false);
+        }
         _wasFocused = focused;
     }
 

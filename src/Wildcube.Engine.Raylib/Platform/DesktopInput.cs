@@ -89,6 +89,31 @@ public sealed class DesktopInput
         for (int c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed()) _typed.Add(c);
     }
 
+    /// <summary>
+    /// Takes this frame's state from the caller instead of the window (tests and tools that drive the game without
+    /// a real mouse). <paramref name="pressed"/> and <paramref name="released"/> list the changes since the last frame.
+    /// </summary>
+    public void Load(ReadOnlySpan<PointerSample> pointers, ReadOnlySpan<KeyboardKey> held, ReadOnlySpan<KeyboardKey> pressed = default,
+        ReadOnlySpan<KeyboardKey> released = default, ReadOnlySpan<int> typed = default, float wheel = 0f)
+    {
+        _pointers.Clear();
+        _pressed.Clear();
+        _released.Clear();
+        _held.Clear();
+        _typed.Clear();
+        AnyPress = false;
+        foreach (var p in pointers)
+        {
+            _pointers.Add(p);
+            if (p.Id == 0 && p.Pressed) AnyPress = true;
+        }
+        foreach (var k in held) _held.Add(k);
+        foreach (var k in pressed) _pressed.Add(k);
+        foreach (var k in released) _released.Add(k);
+        foreach (var c in typed) _typed.Add(c);
+        Wheel = wheel;
+    }
+
     public bool WasPressed(KeyboardKey key) => _pressed.Contains(key);
     public bool IsHeld(KeyboardKey key) => _held.Contains(key);
 }

@@ -37,6 +37,7 @@ internal sealed class FramePainter : IDisposable
     public void DrawOffscreen(EngineContext context)
     {
         _context = context;
+        Ui.BeginFrame();
         var registry = context.FindSystem<RenderRegistry>();
         Portraits.PaintPending(Scene, registry?.Settings ?? _fallbackSettings);
         var cameras = context.FindSystem<CameraSystem>();

@@ -15,8 +15,10 @@ internal static class QuadBatch
     /// <summary>Begins a run of quads with <paramref name="textureId"/> (0: raylib's white texture).</summary>
     public static void Begin(uint textureId)
     {
-        Rlgl.SetTexture(textureId);
+        // The mode first: a change of mode opens a draw call with the default texture. And texture 0 must be named
+        // as the default texture, or the run would keep the previous run's texture.
         Rlgl.Begin(Quads);
+        Rlgl.SetTexture(textureId != 0 ? textureId : Rlgl.GetTextureIdDefault());
     }
 
     public static void End()

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Wildcube.Engine.Logging;
+using Wildcube.Engine.UI;
 using RL = Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
 
@@ -9,13 +10,20 @@ namespace Wildcube.Engine.Raylib.Ui;
 
 /// <summary>
 /// The UI's one font: the system's sans-serif TTF (asked of fontconfig, else well-known paths) baked at a large
-/// size with ASCII and the Latin accents the translations use; raylib's built-in font when none is found.
-/// Text is drawn glyph by glyph, so drawing and measuring allocate nothing.
+/// size with ASCII and the Latin accents the translations use, mipmapped so small labels stay smooth; raylib's
+/// built-in font when none is found. Glyph metrics are copied once into a managed table, so measuring and laying
+/// out text never calls into native code and allocates nothing. It is also the UI system's text measurer, so
+/// layout wraps and fits text with the widths it is drawn at.
 /// </summary>
-internal sealed class FontLibrary : IDisposable
+internal sealed class FontLibrary : ITextMeasurer, IDisposable
 {
-    /// <summary>Pixel size the glyphs are baked at; smaller text is scaled down (with bilinear filtering).</summary>
+    /// <summary>Pixel size the glyphs are baked at; smaller text is scaled down (with trilinear filtering).</summary>
     public const int BakeSize = 64;
+
+    /// <summary>Distance from one line to the next, as a multiple of the font size.</summary>
+    public const float LineSpacing = 1.2f;
+
+    private const int DirectLookup = 0x2700;
 
     private static readonly string[] s_knownPaths =
     {
@@ -30,29 +38,43 @@ internal sealed class FontLibrary : IDisposable
     };
 
     private readonly bool _owned;
+    private Font _font;
+    private Glyph[] _glyphs = Array.Empty<Glyph>();
+    private readonly short[] _lookup = new short[DirectLookup];
+    private Dictionary<int, short>? _farLookup;
+    private short _fallback;
+
+    /// <summary>One baked glyph: where it sits in the atlas (texture coordinates) and how it is placed, in pixels at the bake size.</summary>
+    public readonly record struct Glyph(float Advance, float OffsetX, float OffsetY, float Width, float Height, float U0, float V0, float U1, float V1);
 
     public FontLibrary()
     {
         var path = FindSansFont();
         if (path is not null)
         {
-            Font = RL.LoadFontEx(path, BakeSize, Codepoints(), Codepoints().Length);
-            if (Font.GlyphCount > 0 && Font.Texture.Id != 0)
+            _font = RL.LoadFontEx(path, BakeSize, Codepoints(), Codepoints().Length);
+            if (_font.GlyphCount > 0 && _font.Texture.Id != 0)
             {
                 _owned = true;
-                RL.SetTextureFilter(Font.Texture, TextureFilter.Bilinear);
+                RL.GenTextureMipmaps(ref _font.Texture);
+                RL.SetTextureFilter(_font.Texture, _font.Texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
                 Source = path;
+                BuildTable();
                 return;
             }
         }
         Log.Warn("Fonts", path is null
             ? "no sans-serif TTF font found on this system; using the built-in pixel font"
             : $"could not load {path}; using the built-in pixel font");
-        Font = RL.GetFontDefault();
+        _font = RL.GetFontDefault();
         Source = "built-in";
+        BuildTable();
     }
 
-    public Font Font { get; }
+    public Font Font => _font;
+
+    /// <summary>The atlas every glyph is drawn from.</summary>
+    public uint TextureId => _font.Texture.Id;
 
     /// <summary>The font file in use, or "built-in".</summary>
     public string Source { get; }
@@ -60,45 +82,76 @@ internal sealed class FontLibrary : IDisposable
     /// <summary>Extra pixels between glyphs at a font size of <paramref name="size"/>.</summary>
     public static float Spacing(float size) => size / 40f;
 
-    /// <summary>Width and height of one line of <paramref name="text"/> at pixel size <paramref name="size"/>.</summary>
+    /// <summary>The glyph drawn for <paramref name="codepoint"/> (the font's '?' when it has none).</summary>
+    public ref readonly Glyph GlyphFor(int codepoint)
+    {
+        int index;
+        if ((uint)codepoint < DirectLookup) index = _lookup[codepoint];
+        else index = _farLookup is not null && _farLookup.TryGetValue(codepoint, out var i) ? i : _fallback;
+        return ref _glyphs[index];
+    }
+
+    /// <summary>Width and height of one line of <paramref name="text"/> at pixel size <paramref name="size"/> (stops at a line break).</summary>
     public Vector2 Measure(ReadOnlySpan<char> text, float size)
     {
-        var font = Font;
-        float scale = size / Math.Max(1, font.BaseSize);
+        float scale = size / Math.Max(1, _font.BaseSize);
         float w = 0f;
         int count = 0;
         for (int i = 0; i < text.Length; i++)
         {
             int cp = text[i];
             if (cp == '\n') break;
-            w += Advance(font, cp) * scale;
+            if (cp == '\r') continue;
+            w += GlyphFor(cp).Advance * scale;
             count++;
         }
         if (count > 1) w += (count - 1) * Spacing(size);
         return new Vector2(w, size);
     }
 
+    float ITextMeasurer.MeasureWidth(ReadOnlySpan<char> text, float fontSize) => Measure(text, fontSize).X;
+
+    float ITextMeasurer.LineHeight(float fontSize) => fontSize * LineSpacing;
+
     /// <summary>Draws one line of text with its top-left at <paramref name="position"/> (in the current 2D space).</summary>
     public void Draw(ReadOnlySpan<char> text, Vector2 position, float size, RlColor color)
     {
-        var font = Font;
-        float scale = size / Math.Max(1, font.BaseSize);
+        float scale = size / Math.Max(1, _font.BaseSize);
         float x = position.X;
         float spacing = Spacing(size);
         for (int i = 0; i < text.Length; i++)
         {
             int cp = text[i];
             if (cp == '\n') break;
-            if (cp != ' ' && cp != '\t') RL.DrawTextCodepoint(font, cp, new Vector2(x, position.Y), size, color);
-            x += Advance(font, cp) * scale + spacing;
+            if (cp != ' ' && cp != '\t') RL.DrawTextCodepoint(_font, cp, new Vector2(x, position.Y), size, color);
+            x += GlyphFor(cp).Advance * scale + spacing;
         }
     }
 
-    private static unsafe float Advance(Font font, int codepoint)
+    private unsafe void BuildTable()
     {
-        int index = RL.GetGlyphIndex(font, codepoint);
-        var glyph = font.Glyphs[index];
-        return glyph.AdvanceX != 0 ? glyph.AdvanceX : font.Recs[index].Width;
+        int count = Math.Max(0, _font.GlyphCount);
+        _glyphs = new Glyph[Math.Max(1, count)];
+        float tw = Math.Max(1, _font.Texture.Width), th = Math.Max(1, _font.Texture.Height);
+        float pad = _font.GlyphPadding;
+        for (int i = 0; i < count; i++)
+        {
+            var g = _font.Glyphs[i];
+            var r = _font.Recs[i];
+            float advance = g.AdvanceX != 0 ? g.AdvanceX : r.Width;
+            _glyphs[i] = new Glyph(advance, g.OffsetX - pad, g.OffsetY - pad, r.Width + 2 * pad, r.Height + 2 * pad,
+                (r.X - pad) / tw, (r.Y - pad) / th, (r.X + r.Width + pad) / tw, (r.Y + r.Height + pad) / th);
+        }
+        _fallback = 0;
+        for (int i = 0; i < count; i++)
+            if (_font.Glyphs[i].Value == '?') { _fallback = (short)i; break; }
+        Array.Fill(_lookup, _fallback);
+        for (int i = 0; i < count; i++)
+        {
+            int cp = _font.Glyphs[i].Value;
+            if ((uint)cp < DirectLookup) _lookup[cp] = (short)i;
+            else (_farLookup ??= new Dictionary<int, short>())[cp] = (short)i;
+        }
     }
 
     private static int[]? s_codepoints;
@@ -145,6 +198,6 @@ internal sealed class FontLibrary : IDisposable
 
     public void Dispose()
     {
-        if (_owned) RL.UnloadFont(Font);
+        if (_owned) RL.UnloadFont(_font);
     }
 }

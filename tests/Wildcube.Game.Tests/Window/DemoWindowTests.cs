@@ -14,7 +14,7 @@ public sealed class DemoWindowTests
         { "frames", "startup_ms", "frame_ms_p50", "frame_ms_p99", "sim_ms_p50", "sim_ms_p99", "alloc_bytes_per_frame_p50", "peak_mb", "game_seconds", "wall_seconds" };
 
     [DisplayFact]
-    public void DemoDrawsSkyGroundAndALitCubeAndPrintsStats()
+    public void DemoDrawsSkyGroundALitCubeItsLabelAndPanelAndPrintsStats()
     {
         var dir = GameProcess.TempDataDir();
         var shot = Path.Combine(dir, "demo.png");
@@ -49,6 +49,51 @@ public sealed class DemoWindowTests
         int dark = Count(png, left, y0, right, y1, p => p.R is > 90 and <= 190 && p.G < 70 && p.B < 70);
         Assert.True(bright > 1500, $"{bright} brightly lit red pixels");
         Assert.True(dark > 1500, $"{dark} shaded red pixels");
+
+        // The world-space label over the cube: a dark plate with light letters on it.
+        int lx0 = (int)(png.Width * 0.30), lx1 = (int)(png.Width * 0.70), ly0 = (int)(png.Height * 0.37), ly1 = (int)(png.Height * 0.415);
+        int plate = Count(png, lx0, ly0, lx1, ly1, p => p.R < 70 && p.G < 80 && p.B < 90);
+        int letters = Count(png, lx0, ly0, lx1, ly1, p => p.R > 200 && p.G > 200 && p.B > 200);
+        Assert.True(plate > 3000, $"{plate} dark plate pixels where the cube's label should be");
+        Assert.True(letters > 400, $"{letters} light letter pixels on the label");
+        Assert.True(Rows(png, lx0, ly0, lx1, ly1, p => p.R > 200 && p.G > 200 && p.B > 200) >= 12, "the label's letters should span many rows, like text");
+
+        // The screen-space panel at the bottom: its blue button with a white caption.
+        int bx0 = (int)(png.Width * 0.30), bx1 = (int)(png.Width * 0.70), by0 = (int)(png.Height * 0.86), by1 = (int)(png.Height * 0.92);
+        int blue = Count(png, bx0, by0, bx1, by1, p => p.B > 200 && p.R < 110 && p.G is > 100 and < 170);
+        int caption = Count(png, bx0, by0, bx1, by1, p => p.R > 210 && p.G > 210 && p.B > 210);
+        Assert.True(blue > 4000, $"{blue} button-blue pixels in the panel");
+        Assert.True(caption > 300, $"{caption} caption pixels on the button");
+    }
+
+    [DisplayFact]
+    public void TheGameBootsToTheHomeScreenWithItsWorldAndMenu()
+    {
+        var dir = GameProcess.TempDataDir();
+        var shot = Path.Combine(dir, "home.png");
+        var run = GameProcess.Run(new[] { "--data-dir", dir, "--frames", "120", "--screenshot", shot, "--stats" });
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Stderr}");
+        Assert.Equal(120, run.Stats["frames"]);
+        var png = PngImage.Load(shot);
+        Assert.Equal((540, 1170), (png.Width, png.Height));
+        int w = png.Width, h = png.Height;
+
+        // Sky across the top, ground through the middle.
+        int sky = Count(png, 0, 0, w, (int)(h * 0.08), p => p.B > 200 && p.B > p.R + 40 && p.G > p.R);
+        Assert.True(sky > w * h * 0.08 * 0.9, $"only {sky} sky pixels along the top");
+        int ground = Count(png, 0, (int)(h * 0.35), w, (int)(h * 0.70), p => p.G > p.R + 30 && p.G > p.B + 30);
+        Assert.True(ground > w * h * 0.35 * 0.4, $"only {ground} ground pixels in the middle band");
+
+        // The home screen: the title in light letters near the top, the big orange Play button near 78 % of the height.
+        int title = Count(png, (int)(w * 0.15), (int)(h * 0.08), (int)(w * 0.85), (int)(h * 0.17), p => p.R > 235 && p.G > 235 && p.B > 215);
+        Assert.True(title > 1500, $"{title} title pixels near the top");
+        Assert.True(Rows(png, (int)(w * 0.15), (int)(h * 0.08), (int)(w * 0.85), (int)(h * 0.17), p => p.R > 235 && p.G > 235 && p.B > 215) >= 30,
+            "the title's letters should span many rows");
+        int orange = Count(png, (int)(w * 0.3), (int)(h * 0.72), (int)(w * 0.7), (int)(h * 0.84), p => p.R > 230 && p.G is > 120 and < 190 && p.B < 100);
+        Assert.True(orange > 8000, $"{orange} orange pixels where the Play button should be");
+        int caption = Count(png, (int)(w * 0.35), (int)(h * 0.73), (int)(w * 0.65), (int)(h * 0.79), p => p.R > 235 && p.G > 235 && p.B > 215);
+        Assert.True(caption > 300, $"{caption} caption pixels on the Play button");
     }
 
     [DisplayFact]
@@ -135,6 +180,15 @@ public sealed class DemoWindowTests
 
     private static void AssertNear(byte expected, byte actual, int tolerance = 6) =>
         Assert.True(Math.Abs(expected - actual) <= tolerance, $"expected about {expected}, got {actual}");
+
+    /// <summary>Rows of the box holding at least one matching pixel.</summary>
+    private static int Rows(PngImage png, int x0, int y0, int x1, int y1, Func<(byte R, byte G, byte B, byte A), bool> match)
+    {
+        int rows = 0;
+        for (int y = Math.Max(0, y0); y < Math.Min(png.Height, y1); y++)
+            if (Count(png, x0, y, x1, y + 1, match) > 0) rows++;
+        return rows;
+    }
 
     private static int Count(PngImage png, int x0, int y0, int x1, int y1, Func<(byte R, byte G, byte B, byte A), bool> match)
     {
