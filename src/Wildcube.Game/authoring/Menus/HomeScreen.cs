@@ -30,12 +30,14 @@ internal static class HomeScreen
         // The game writes "<Level> <n>" here on every return home; no translation element, or it would overwrite the number.
         levelLabel = UiKit.Label(pill.Transform, "Level", "Level 1", 84, UiKit.Paper, new Vector2(0.5f), new Vector2(480, 126), singleLine: true);
 
-        home.bSetting = SideButton(t, "Settings", "Settings", 0, UiKit.Slate);
+        home.bSetting = SideButton(t, "Settings", "Settings", 0, UiKit.Plum);
         home.bSetting.Interactable = SettingsReady;
+        if (!SettingsReady) SoonTag(home.bSetting);
         home.bDex = SideButton(t, "Dex", "Dex", 1, UiKit.Sky);
         home.bSafari = SideButton(t, "Safari", "Safari", 2, UiKit.Leaf);
         home.bCamp2 = SideButton(t, "Camp", "Camp", 3, UiKit.Accent);
         home.bCamp2.Interactable = CampReady;
+        if (!CampReady) SoonTag(home.bCamp2);
         BuildDexMarker(home, home.bDex);
 
         home.bPlay = UiKit.Button(t, "Play", "Play", UiKit.Accent, new Vector2(0.5f, 1f), new Vector2(700, 250), new Vector2(0, -580), 120, "Play");
@@ -50,6 +52,14 @@ internal static class HomeScreen
 
     private static Button SideButton(Transform parent, string name, string key, int row, Color color) =>
         UiKit.Button(parent, name, name, color, new Vector2(1f, 0f), new Vector2(280, 150), new Vector2(-36, 610 + row * 182f), 54, key);
+
+    // A small "coming soon" tag across the bottom edge of a button whose screen is still to come.
+    private static void SoonTag(Button button)
+    {
+        var tag = UiKit.Node(button.Transform, "Soon", new Vector2(0.5f, 1f), new Vector2(180, 58), new Vector2(0, 26));
+        UiKit.Panel(tag, UiKit.Ink, 29, blocksPointer: false);
+        UiKit.Label(tag.Transform, "Text", "Soon", 36, UiKit.Paper, new Vector2(0.5f), new Vector2(164, 54), i18nKey: "Soon", singleLine: true);
+    }
 
     // The new-monster marker: a red dot on the dex button's corner and, to its left, a bubble with the newest
     // monster's picture. Both are one object, shown when a monster is first acquired and hidden when the dex closes.

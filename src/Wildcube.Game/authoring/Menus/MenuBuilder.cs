@@ -127,7 +127,7 @@ public static class MenuBuilder
         var win = Screen<MenuWin>(parent, "MenuWin");
         UiKit.Panel(win.GameObject, UiKit.Shade, 0);
         var card = ResultCard(win.Transform, "Victory!", "WinTitle", "Level cleared — a new map awaits.", "LevelCleared", UiKit.Leaf);
-        UiKit.Label(card.Transform, "Stars", "★ ★ ★", 120, UiKit.Accent, new Vector2(0.5f, 0f), new Vector2(700, 160), new Vector2(0, 440), singleLine: true);
+        UiKit.Label(card.Transform, "Stars", "★ ★ ★", 150, UiKit.Accent, new Vector2(0.5f, 0f), new Vector2(760, 200), new Vector2(0, 470), singleLine: true);
         win.bNext = UiKit.Button(card.Transform, "Next", "Continue", UiKit.Leaf, new Vector2(0.5f, 1f), new Vector2(600, 210), new Vector2(0, -90), 90, "Continue");
         return win;
     }

@@ -18,6 +18,7 @@ public static class UiKit
     public static readonly Color Sky = new(0.3f, 0.62f, 0.95f);
     public static readonly Color Leaf = new(0.35f, 0.75f, 0.4f);
     public static readonly Color Berry = new(0.9f, 0.33f, 0.38f);
+    public static readonly Color Plum = new(0.58f, 0.44f, 0.86f);
     public static readonly Color Shade = new(0f, 0f, 0f, 0.45f);
 
     /// <summary>The see-through dark of panels laid over the 3D map.</summary>
