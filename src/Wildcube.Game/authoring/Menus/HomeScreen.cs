@@ -5,9 +5,9 @@ using Wildcube.Engine.UI;
 namespace Wildcube.Gameplay.Authoring.Menus;
 
 /// <summary>
-/// The home screen, laid over the level's map with no backdrop of its own: a see-through header with the title
-/// and the level, a column of side buttons on the right, the big play button low in the middle and the one-line
-/// controls hint under it. The bottom 360 units stay free for the team panel.
+/// The home screen, laid over the level's map with no backdrop of its own: a strip of sky left clear at the top,
+/// a see-through header with the title and the level, a column of side buttons on the right, the big play button
+/// low in the middle and the one-line controls hint under it. The bottom 360 units stay free for the team panel.
 /// </summary>
 internal static class HomeScreen
 {
@@ -21,10 +21,10 @@ internal static class HomeScreen
         var home = MenuBuilder.Screen<MenuHome>(parent, "MenuHome");
         var t = home.Transform;
 
-        var header = UiKit.Node(t, "Header", new Vector2(0.5f, 0f), new Vector2(1080, 450), new Vector2(0, 100));
+        var header = UiKit.Node(t, "Header", new Vector2(0.5f, 0f), new Vector2(1080, 420), new Vector2(0, 230));
         UiKit.Panel(header, UiKit.Night, 80, blocksPointer: false);
-        UiKit.HaloLabel(header.Transform, "Title", "Wildcube", 190, new Vector2(0.5f, 0f), new Vector2(1000, 230), new Vector2(0, 36), singleLine: true);
-        var pill = UiKit.Node(header.Transform, "LevelPill", new Vector2(0.5f, 1f), new Vector2(520, 136), new Vector2(0, -44));
+        UiKit.HaloLabel(header.Transform, "Title", "Wildcube", 190, new Vector2(0.5f, 0f), new Vector2(1000, 230), new Vector2(0, 30), singleLine: true);
+        var pill = UiKit.Node(header.Transform, "LevelPill", new Vector2(0.5f, 1f), new Vector2(520, 136), new Vector2(0, -40));
         UiKit.Panel(pill, UiKit.Accent, 68, blocksPointer: false);
         UiKit.Border(pill, UiKit.Paper, UiKit.ButtonBorder);
         // The game writes "<Level> <n>" here on every return home; no translation element, or it would overwrite the number.
@@ -51,7 +51,7 @@ internal static class HomeScreen
     }
 
     private static Button SideButton(Transform parent, string name, string key, int row, Color color) =>
-        UiKit.Button(parent, name, name, color, new Vector2(1f, 0f), new Vector2(280, 150), new Vector2(-36, 610 + row * 182f), 54, key);
+        UiKit.Button(parent, name, name, color, new Vector2(1f, 0f), new Vector2(280, 150), new Vector2(-36, 700 + row * 182f), 54, key);
 
     // A small "coming soon" tag across the bottom edge of a button whose screen is still to come.
     private static void SoonTag(Button button)
