@@ -1,11 +1,17 @@
+using Wildcube.Engine;
 using Wildcube.Engine.UI;
 
 namespace Wildcube.Gameplay;
 
-/// <summary>The in-level screen: the back button returns home.</summary>
+/// <summary>
+/// The in-level screen: the back button (the level is abandoned and the same map comes back), the safari
+/// countdown and the trainer's name banner, which their maps show when they need them.
+/// </summary>
 public class MenuGame : AMenu
 {
     public Button? bBack;
+    public TimeBar? timeBanner;
+    public GameObject? trainerBanner;
 
     protected override void Awake()
     {
@@ -13,6 +19,9 @@ public class MenuGame : AMenu
         bBack?.OnClick.AddListener(this, Back);
     }
 
+    public override void Display() => base.Display();
+
+    /// <summary>Leaves the level for the home screen without releasing the map choice.</summary>
     public void Back()
     {
         if (GAME != null) GAME.state = Game.States.Home;

@@ -2,18 +2,18 @@ using Wildcube.Engine.UI;
 
 namespace Wildcube.Gameplay;
 
-/// <summary>The win screen: its button goes back home, where the next level waits.</summary>
+/// <summary>The win screen: the level has already advanced, and its button goes home to the next one.</summary>
 public class MenuWin : AMenu
 {
-    public Button? bContinue;
+    public Button? bNext;
 
     protected override void Awake()
     {
         base.Awake();
-        bContinue?.OnClick.AddListener(this, Continue);
+        bNext?.OnClick.AddListener(this, Next);
     }
 
-    public void Continue()
+    public void Next()
     {
         if (GAME != null) GAME.state = Game.States.Home;
     }

@@ -7,16 +7,18 @@ namespace Wildcube.Gameplay.Authoring.Menus;
 
 /// <summary>
 /// The screen-space canvas with every panel of the game, laid out on the 1248 × 2688 portrait reference and
-/// scaled to the window: home, in-level, win, lose, the later panels (inactive stand-ins), the team panel and
-/// the rating pop-up.
+/// scaled to the window: home, in-level, win, lose (with the revenge panel), the later panels (inactive
+/// stand-ins), the team panel, the dex and safari stand-ins, the rating pop-up, and the keyboard shortcuts.
+/// Drawing follows the order built here: later panels cover earlier ones.
 /// </summary>
 public static class MenuBuilder
 {
     public sealed record Menus(
         GameObject Root,
-        MenuHome menuHome, MenuGame menuGame, MenuWin menuWin, MenuLose menuLose,
+        MenuHome menuHome, MenuGame menuGame, MenuWin menuWin, MenuLose menuLose, MenuRevenge menuRevenge,
         MenuCamp menuCamp, MenuExchange menuExchange, MenuCampDeco menuCampDeco, MenuChoseMonster menuChoseMonster,
-        EvolutionManager evolutionManager, MonsterInventory monsterInventory, BRRatePopup ratePopup, Text tDisplayLevel)
+        EvolutionManager evolutionManager, MonsterInventory monsterInventory, BRRatePopup ratePopup, Text tDisplayLevel,
+        MenuDex menuDex, MenuSafari menuSafari, MenuKeys menuKeys)
     {
         public void WireInto(Game game)
         {
@@ -34,7 +36,8 @@ public static class MenuBuilder
         }
     }
 
-    public static Menus Build()
+    /// <summary>Builds the canvas inactive; <paramref name="campMap"/> is the camp template the home screen's camp button opens.</summary>
+    public static Menus Build(Map? campMap = null)
     {
         var root = new GameObject("Menus");
         root.SetActive(false);
@@ -44,13 +47,10 @@ public static class MenuBuilder
         scaler.MatchWidthOrHeight = 0.5f;
         var t = root.Transform;
 
-        var home = BuildHome(t, out var levelLabel);
-        var game = Screen<MenuGame>(t, "MenuGame");
-        game.bBack = UiKit.Button(game.Transform, "Back", "Back", UiKit.Sky, new Vector2(0, 0), new Vector2(260, 140), new Vector2(40, 60), 56, "Back");
-        var win = Result<MenuWin>(t, "MenuWin", "You win!", "Win", UiKit.Leaf, out var winButton);
-        win.bContinue = winButton;
-        var lose = Result<MenuLose>(t, "MenuLose", "Defeated…", "Lose", UiKit.Berry, out var loseButton);
-        lose.bContinue = loseButton;
+        var home = HomeScreen.Build(t, out var levelLabel);
+        var game = BuildGame(t);
+        var win = BuildWin(t);
+        var lose = BuildLose(t, out var revenge);
 
         var camp = Screen<MenuCamp>(t, "MenuCamp");
         var exchange = Screen<MenuExchange>(t, "MenuExchange");
@@ -63,52 +63,117 @@ public static class MenuBuilder
         var team = UiKit.Node(t, "MonsterInventory", new Vector2(0.5f, 1f), new Vector2(1248, 300), new Vector2(0, -24));
         var inventory = team.AddComponent<MonsterInventory>();
 
+        // Drawn over the team panel: they cover the whole screen while open.
+        var dex = StandIn<MenuDex>(t, "MenuDex", "Dex", "Dex", UiKit.Sky, out var dexClose);
+        dex.bClose = dexClose;
+        var safari = StandIn<MenuSafari>(t, "MenuSafari", "Safari", "Safari", UiKit.Leaf, out var safariClose);
+        safari.bClose = safariClose;
+
+        home.campMap = campMap;
+        home.menuCamp = camp;
+        home.menuDex = dex;
+        home.menuSafari = safari;
+
         var rate = BuildRatePopup(t);
-        foreach (var menu in new AMenu[] { game, win, lose, camp, exchange, campDeco, choose }) menu.GameObject.SetActive(false);
-        return new Menus(root, home, game, win, lose, camp, exchange, campDeco, choose, evolution, inventory, rate, levelLabel);
+        foreach (var menu in new AMenu[] { game, win, lose, revenge, camp, exchange, campDeco, choose, dex, safari }) menu.GameObject.SetActive(false);
+
+        var keys = root.AddComponent<MenuKeys>();
+        keys.mainButtons = new Button?[] { home.bPlay, win.bNext, lose.bRetry, revenge.bRevenge };
+        keys.closablePanels = new AMenu?[] { dex, safari };
+        keys.ratePopup = rate;
+        return new Menus(root, home, game, win, lose, revenge, camp, exchange, campDeco, choose, evolution, inventory, rate, levelLabel,
+            dex, safari, keys);
     }
 
-    private static T Screen<T>(Transform parent, string name) where T : AMenu, new()
+    internal static T Screen<T>(Transform parent, string name) where T : AMenu, new()
     {
         var go = UiKit.Fill(parent, name);
         return go.AddComponent<T>();
     }
 
-    private static MenuHome BuildHome(Transform parent, out Text levelLabel)
+    // The in-level screen: back in the top-left corner, the trainer's banner and the safari countdown at the top
+    // centre (both hidden until their maps show them); the team panel below is a panel of its own.
+    private static MenuGame BuildGame(Transform parent)
     {
-        var home = Screen<MenuHome>(parent, "MenuHome");
-        var t = home.Transform;
-        UiKit.Label(t, "Title", "Wildcube", 170, UiKit.Paper, new Vector2(0.5f, 0.1f), new Vector2(1100, 220));
-        levelLabel = UiKit.Label(t, "Level", "Level 1", 96, UiKit.Paper, new Vector2(0.5f, 0.18f), new Vector2(900, 140));
-        home.bPlay = UiKit.Button(t, "Play", "Play", UiKit.Accent, new Vector2(0.5f, 0.78f), new Vector2(620, 230), fontSize: 110, i18nKey: "Play");
-        UiKit.Label(t, "Hint", "Drag to aim, release to throw", 48, UiKit.Paper, new Vector2(0.5f, 0.86f), new Vector2(1100, 90), i18nKey: "ControlsHint");
+        var game = Screen<MenuGame>(parent, "MenuGame");
+        var t = game.Transform;
+        game.bBack = UiKit.Button(t, "Back", "Back", UiKit.Sky, new Vector2(0, 0), new Vector2(270, 140), new Vector2(40, 70), 56, "Back");
 
-        var side = new[] { ("Settings", "Settings"), ("Camp", "Camp"), ("Safari", "Safari"), ("Dex", "Dex") };
-        for (int i = 0; i < side.Length; i++)
-        {
-            var b = UiKit.Button(t, side[i].Item1, side[i].Item1, UiKit.Sky, new Vector2(1f, 0.3f), new Vector2(240, 150),
-                new Vector2(-30, i * 180f), 48, side[i].Item2);
-            b.Interactable = false; // these panels come with their own screens
-        }
-        var dex = t.Find("Dex")!;
-        var notif = UiKit.Node(dex, "NotifDex", new Vector2(0f, 0f), new Vector2(56, 56), new Vector2(-10, -10));
-        UiKit.Panel(notif, UiKit.Berry, 28, blocksPointer: false);
-        notif.SetActive(false);
-        home.notifDex = notif;
-        var icon = UiKit.Node(dex, "NewMonster", new Vector2(0f, 0.5f), new Vector2(120, 120), new Vector2(-140, 0));
-        home.iconNewMonster = icon.AddComponent<Image>();
-        home.iconNewMonster.RaycastTarget = false;
-        return home;
+        var trainer = UiKit.Node(t, "TrainerBanner", new Vector2(0.5f, 0f), new Vector2(600, 130), new Vector2(0, 76));
+        UiKit.Panel(trainer, UiKit.Berry, 65, blocksPointer: false);
+        UiKit.Border(trainer, UiKit.Paper, UiKit.ButtonBorder);
+        UiKit.Label(trainer.Transform, "Name", "Trainer", 64, UiKit.Paper, new Vector2(0.5f), new Vector2(540, 120), singleLine: true);
+        trainer.SetActive(false);
+        game.trainerBanner = trainer;
+
+        var bar = UiKit.Node(t, "TimeBar", new Vector2(0.5f, 0f), new Vector2(720, 100), new Vector2(0, 236));
+        UiKit.Panel(bar, UiKit.Night, 50, blocksPointer: false);
+        UiKit.Border(bar, UiKit.Paper, 5f);
+        var fillNode = UiKit.Fill(bar.Transform, "Fill");
+        fillNode.GetComponent<UIRect>()!.Stretch(12f);
+        var fill = UiKit.Panel(fillNode, UiKit.Leaf, 38, blocksPointer: false);
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        UiKit.HaloLabel(bar.Transform, "Label", "Time left", 48, new Vector2(0.5f), new Vector2(680, 90), i18nKey: "TimeLeft", singleLine: true);
+        var timeBar = bar.AddComponent<TimeBar>();
+        timeBar.fillBar = fill;
+        bar.SetActive(false);
+        game.timeBanner = timeBar;
+        return game;
     }
 
-    private static T Result<T>(Transform parent, string name, string title, string titleKey, Color color, out Button button) where T : AMenu, new()
+    private static MenuWin BuildWin(Transform parent)
+    {
+        var win = Screen<MenuWin>(parent, "MenuWin");
+        UiKit.Panel(win.GameObject, UiKit.Shade, 0);
+        var card = ResultCard(win.Transform, "Victory!", "WinTitle", "Level cleared — a new map awaits.", "LevelCleared", UiKit.Leaf);
+        UiKit.Label(card.Transform, "Stars", "★ ★ ★", 150, UiKit.Accent, new Vector2(0.5f, 0f), new Vector2(760, 200), new Vector2(0, 470), singleLine: true);
+        win.bNext = UiKit.Button(card.Transform, "Next", "Continue", UiKit.Leaf, new Vector2(0.5f, 1f), new Vector2(600, 210), new Vector2(0, -90), 90, "Continue");
+        return win;
+    }
+
+    // The lose card: title and hint on top; below, either the retry button or, after a lost stadium battle, the
+    // revenge panel with its rematch and skip buttons in the same place.
+    private static MenuLose BuildLose(Transform parent, out MenuRevenge revenge)
+    {
+        var lose = Screen<MenuLose>(parent, "MenuLose");
+        UiKit.Panel(lose.GameObject, UiKit.Shade, 0);
+        var card = ResultCard(lose.Transform, "Defeat", "LoseTitle", "Don't give up — try again!", "LoseHint", UiKit.Berry);
+        lose.bRetry = UiKit.Button(card.Transform, "Retry", "Retry", UiKit.Berry, new Vector2(0.5f, 1f), new Vector2(600, 210), new Vector2(0, -90), 90, "Retry");
+
+        var panel = UiKit.Node(card.Transform, "MenuRevenge", new Vector2(0.5f, 1f), new Vector2(1000, 560));
+        revenge = panel.AddComponent<MenuRevenge>();
+        UiKit.Label(panel.Transform, "Title", "The trainer won this time", 64, UiKit.Ink, new Vector2(0.5f, 0f), new Vector2(880, 180),
+            new Vector2(0, 40), i18nKey: "RevengeTitle");
+        revenge.bRevenge = UiKit.Button(panel.Transform, "Revenge", "Rematch", UiKit.Accent, new Vector2(0f, 1f), new Vector2(420, 200),
+            new Vector2(60, -90), 80, "Rematch");
+        revenge.bNext = UiKit.Button(panel.Transform, "Next", "Skip", UiKit.Sky, new Vector2(1f, 1f), new Vector2(420, 200),
+            new Vector2(-60, -90), 80, "Skip");
+        lose.menuRevenge = revenge;
+        return lose;
+    }
+
+    private static GameObject ResultCard(Transform parent, string title, string titleKey, string hint, string hintKey, Color color)
+    {
+        var card = UiKit.Card(parent, "Card", new Vector2(1000, 1100));
+        var ribbon = UiKit.Node(card.Transform, "Ribbon", new Vector2(0.5f, 0f), new Vector2(1000, 260));
+        UiKit.Panel(ribbon, color, 64, blocksPointer: false);
+        UiKit.HaloLabel(ribbon.Transform, "Title", title, 140, new Vector2(0.5f), new Vector2(920, 220), i18nKey: titleKey, singleLine: true);
+        UiKit.Label(card.Transform, "Hint", hint, 60, UiKit.Slate, new Vector2(0.5f, 0f), new Vector2(880, 150), new Vector2(0, 290), i18nKey: hintKey);
+        return card;
+    }
+
+    // A panel that a later screen fills in: the dark veil, a card with its title, a "coming soon" line and a close button.
+    private static T StandIn<T>(Transform parent, string name, string title, string titleKey, Color color, out Button close) where T : AMenu, new()
     {
         var menu = Screen<T>(parent, name);
         UiKit.Panel(menu.GameObject, UiKit.Shade, 0);
-        var card = UiKit.Node(menu.Transform, "Card", new Vector2(0.5f), new Vector2(1000, 900));
-        UiKit.Panel(card, UiKit.Paper, 64);
-        UiKit.Label(card.Transform, "Title", title, 130, color, new Vector2(0.5f, 0.25f), new Vector2(900, 220), i18nKey: titleKey);
-        button = UiKit.Button(card.Transform, "Continue", "Continue", color, new Vector2(0.5f, 0.75f), new Vector2(560, 200), fontSize: 90, i18nKey: "Continue");
+        var card = UiKit.Card(menu.Transform, "Card", new Vector2(1000, 900));
+        var ribbon = UiKit.Node(card.Transform, "Ribbon", new Vector2(0.5f, 0f), new Vector2(1000, 230));
+        UiKit.Panel(ribbon, color, 64, blocksPointer: false);
+        UiKit.HaloLabel(ribbon.Transform, "Title", title, 120, new Vector2(0.5f), new Vector2(920, 200), i18nKey: titleKey, singleLine: true);
+        UiKit.Label(card.Transform, "Soon", "Coming soon", 72, UiKit.Slate, new Vector2(0.5f), new Vector2(880, 200), new Vector2(0, -20), i18nKey: "ComingSoon");
+        close = UiKit.Button(card.Transform, "Close", "Close", color, new Vector2(0.5f, 1f), new Vector2(520, 190), new Vector2(0, -70), 80, "Close");
         return menu;
     }
 
@@ -116,10 +181,10 @@ public static class MenuBuilder
     {
         var go = UiKit.Fill(parent, "RatePopup");
         UiKit.Panel(go, UiKit.Shade, 0);
-        var stars = UiKit.Node(go.Transform, "Stars", new Vector2(0.5f), new Vector2(1000, 700));
-        UiKit.Panel(stars, UiKit.Paper, 64);
-        var improvement = UiKit.Node(go.Transform, "Improvement", new Vector2(0.5f), new Vector2(1000, 700));
-        UiKit.Panel(improvement, UiKit.Paper, 64);
+        var stars = UiKit.Card(go.Transform, "Stars", new Vector2(1000, 700));
+        UiKit.Label(stars.Transform, "Title", "Enjoying the game?", 76, UiKit.Ink, new Vector2(0.5f, 0f), new Vector2(800, 200), new Vector2(0, 60), i18nKey: "RateTitle");
+        var improvement = UiKit.Card(go.Transform, "Improvement", new Vector2(1000, 700));
+        UiKit.Label(improvement.Transform, "Title", "What could we do better?", 70, UiKit.Ink, new Vector2(0.5f, 0f), new Vector2(880, 240), new Vector2(0, 60), i18nKey: "RateImprove");
         var popup = go.AddComponent<BRRatePopup>();
         popup._starsWindow = stars;
         popup._improvementWindow = improvement;
@@ -131,7 +196,7 @@ public static class MenuBuilder
             var b = UiKit.Button(stars.Transform, "Star" + i, "★", UiKit.Accent, new Vector2(0.1f + i * 0.2f, 0.6f), new Vector2(160, 160), fontSize: 90);
             b.OnClick.AddListener(popup, () => popup.SelectStar(star, submit: true));
         }
-        var submit = UiKit.Button(improvement.Transform, "Submit", "Send", UiKit.Leaf, new Vector2(0.5f, 0.8f), new Vector2(400, 160), i18nKey: "Send");
+        var submit = UiKit.Button(improvement.Transform, "Submit", "Submit", UiKit.Leaf, new Vector2(0.5f, 0.8f), new Vector2(420, 160), i18nKey: "Submit");
         submit.OnClick.AddListener(popup, popup.SubmitImprovement);
         go.SetActive(false);
         return popup;

@@ -1,0 +1,86 @@
+using System.Numerics;
+using Wildcube.Engine;
+using Wildcube.Engine.UI;
+
+namespace Wildcube.Gameplay.Authoring.Menus;
+
+/// <summary>
+/// The home screen, laid over the level's map with no backdrop of its own: a strip of sky left clear at the top,
+/// a see-through header with the title and the level, a column of side buttons on the right, the big play button
+/// low in the middle and the one-line controls hint under it. The bottom 360 units stay free for the team panel.
+/// </summary>
+internal static class HomeScreen
+{
+    // Settings, dex, safari and camp open panels that come with their own screens. Until the settings and camp
+    // screens exist, their buttons show but stay disabled; the dex and safari buttons open simple stand-ins.
+    private const bool SettingsReady = false;
+    private const bool CampReady = false;
+
+    public static MenuHome Build(Transform parent, out Text levelLabel)
+    {
+        var home = MenuBuilder.Screen<MenuHome>(parent, "MenuHome");
+        var t = home.Transform;
+
+        var header = UiKit.Node(t, "Header", new Vector2(0.5f, 0f), new Vector2(1080, 420), new Vector2(0, 230));
+        UiKit.Panel(header, UiKit.Night, 80, blocksPointer: false);
+        UiKit.HaloLabel(header.Transform, "Title", "Wildcube", 190, new Vector2(0.5f, 0f), new Vector2(1000, 230), new Vector2(0, 30), singleLine: true);
+        var pill = UiKit.Node(header.Transform, "LevelPill", new Vector2(0.5f, 1f), new Vector2(520, 136), new Vector2(0, -40));
+        UiKit.Panel(pill, UiKit.Accent, 68, blocksPointer: false);
+        UiKit.Border(pill, UiKit.Paper, UiKit.ButtonBorder);
+        // The game writes "<Level> <n>" here on every return home; no translation element, or it would overwrite the number.
+        levelLabel = UiKit.Label(pill.Transform, "Level", "Level 1", 84, UiKit.Paper, new Vector2(0.5f), new Vector2(480, 126), singleLine: true);
+
+        home.bSetting = SideButton(t, "Settings", "Settings", 0, UiKit.Plum);
+        home.bSetting.Interactable = SettingsReady;
+        if (!SettingsReady) SoonTag(home.bSetting);
+        home.bDex = SideButton(t, "Dex", "Dex", 1, UiKit.Sky);
+        home.bSafari = SideButton(t, "Safari", "Safari", 2, UiKit.Leaf);
+        home.bCamp2 = SideButton(t, "Camp", "Camp", 3, UiKit.Accent);
+        home.bCamp2.Interactable = CampReady;
+        if (!CampReady) SoonTag(home.bCamp2);
+        BuildDexMarker(home, home.bDex);
+
+        home.bPlay = UiKit.Button(t, "Play", "Play", UiKit.Accent, new Vector2(0.5f, 1f), new Vector2(700, 250), new Vector2(0, -580), 120, "Play");
+        UiKit.Border(home.bPlay.GameObject, UiKit.Paper, 10f);
+
+        var hint = UiKit.Node(t, "HintBar", new Vector2(0.5f, 1f), new Vector2(1160, 96), new Vector2(0, -440));
+        UiKit.Panel(hint, UiKit.Night, 48, blocksPointer: false);
+        UiKit.Label(hint.Transform, "Hint", "Drag to aim, release to throw · Enter: play · 1–9: team · Esc: close", 46, UiKit.Paper,
+            new Vector2(0.5f), new Vector2(1110, 86), i18nKey: "ControlsHint", singleLine: true);
+        return home;
+    }
+
+    private static Button SideButton(Transform parent, string name, string key, int row, Color color) =>
+        UiKit.Button(parent, name, name, color, new Vector2(1f, 0f), new Vector2(280, 150), new Vector2(-36, 700 + row * 182f), 54, key);
+
+    // A small "coming soon" tag across the bottom edge of a button whose screen is still to come.
+    private static void SoonTag(Button button)
+    {
+        var tag = UiKit.Node(button.Transform, "Soon", new Vector2(0.5f, 1f), new Vector2(180, 58), new Vector2(0, 26));
+        UiKit.Panel(tag, UiKit.Ink, 29, blocksPointer: false);
+        UiKit.Label(tag.Transform, "Text", "Soon", 36, UiKit.Paper, new Vector2(0.5f), new Vector2(164, 54), i18nKey: "Soon", singleLine: true);
+    }
+
+    // The new-monster marker: a red dot on the dex button's corner and, to its left, a bubble with the newest
+    // monster's picture. Both are one object, shown when a monster is first acquired and hidden when the dex closes.
+    private static void BuildDexMarker(MenuHome home, Button dex)
+    {
+        var marker = UiKit.Fill(dex.Transform, "NotifDex");
+        var dot = UiKit.Node(marker.Transform, "Dot", new Vector2(0f, 0f), new Vector2(64, 64), new Vector2(-18, -18));
+        UiKit.Panel(dot, UiKit.Berry, 32, blocksPointer: false);
+        UiKit.Border(dot, UiKit.Paper, 5f);
+        UiKit.Label(dot.Transform, "Mark", "!", 50, UiKit.Paper, new Vector2(0.5f), new Vector2(60, 60), singleLine: true);
+
+        var bubble = UiKit.Node(marker.Transform, "Bubble", new Vector2(0f, 0.5f), new Vector2(150, 150), new Vector2(-170, 0));
+        UiKit.Panel(bubble, UiKit.Paper, 75, blocksPointer: false);
+        UiKit.Border(bubble, UiKit.Berry, 6f);
+        var icon = UiKit.Node(bubble.Transform, "NewMonster", new Vector2(0.5f), new Vector2(118, 118));
+        var image = icon.AddComponent<Image>();
+        image.RaycastTarget = false;
+        image.PreserveAspect = true;
+        image.Color = Color.White.WithAlpha(0.95f);
+        marker.SetActive(false);
+        home.notifDex = marker;
+        home.iconNewMonster = image;
+    }
+}

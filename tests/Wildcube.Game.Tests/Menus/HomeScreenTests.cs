@@ -1,0 +1,132 @@
+using Wildcube.Engine;
+using Wildcube.Game.Tests.Harness;
+using Wildcube.Gameplay;
+using States = Wildcube.Gameplay.Game.States;
+
+namespace Wildcube.Game.Tests.Menus;
+
+[Collection(GameCollection.Name)]
+public class HomeScreenTests
+{
+    [Fact]
+    public void ThePlayButtonStartsTheLevelOnTheMapShownBehindIt()
+    {
+        using var h = MenuFixture.Boot();
+        var home = h.Scene.Menus.menuHome;
+        var map = h.Game.map;
+        h.Click(home.bPlay!);
+        Assert.Equal(States.Playing, h.Game.state);
+        Assert.Same(map, h.Game.map);
+        Assert.False(home.GameObject.ActiveSelf);
+        Assert.True(h.Scene.Menus.menuGame.GameObject.ActiveSelf);
+        Assert.Contains("Click", h.SoundsPlayed);
+    }
+
+    [Fact]
+    public void TheCampButtonIsHiddenAtLevelThreeAndShowsOnceTheLevelReachesFour()
+    {
+        using var h = MenuFixture.Boot(level: 3);
+        var home = h.Scene.Menus.menuHome;
+        Assert.False(home.bCamp2!.GameObject.ActiveSelf);
+        h.Click(home.bPlay!);
+        h.SetState(States.Win);
+        Assert.Equal(4, h.Data.GetLevel());
+        Assert.False(home.bCamp2.GameObject.ActiveSelf); // the home screen is not shown yet
+        h.Click(h.Scene.Menus.menuWin.bNext!);
+        Assert.Equal(States.Home, h.Game.state);
+        Assert.True(home.bCamp2.GameObject.ActiveSelf);
+        // Once shown it stays, even if the saved level were to drop again.
+        h.Data.PrevLevel();
+        h.SetState(States.Playing);
+        h.SetState(States.Home);
+        Assert.True(home.bCamp2.GameObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(3, false)]
+    [InlineData(4, true)]
+    [InlineData(12, true)]
+    public void AtBootTheCampButtonFollowsTheSavedLevel(int level, bool shown)
+    {
+        using var h = MenuFixture.Boot(level);
+        Assert.Equal(shown, h.Scene.Menus.menuHome.bCamp2!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void OnePressOfTheCampButtonSwapsTheMapForOneCampAndKeepsTheHomeState()
+    {
+        using var h = MenuFixture.Boot(level: 4);
+        var home = h.Scene.Menus.menuHome;
+        home.bCamp2!.Interactable = true; // the camp screens switch it on; here the swap itself is under test
+        var level = h.Game.map!;
+        var template = h.ResourcesManager.mapLast;
+        h.Click(home.bCamp2);
+        Assert.True(level == null, "the level's map is destroyed");
+        Assert.NotNull(h.Game.map!.GetComponent<Camp>());
+        Assert.Single(h.Game.Transform.Children, c => c.GetComponent<Camp>() != null);
+        Assert.DoesNotContain(h.Game.Transform.Children, c => c.GetComponent<Map>() is { } m && m.GetComponent<Camp>() == null);
+        Assert.Equal(States.Home, h.Game.state);
+        Assert.True(h.Scene.Menus.menuCamp.GameObject.ActiveSelf);
+        Assert.Same(template, h.ResourcesManager.mapLast);
+    }
+
+    [Fact]
+    public void ButtonsOfScreensStillToComeAreShownButDoNothing()
+    {
+        using var h = MenuFixture.Boot(level: 4);
+        var home = h.Scene.Menus.menuHome;
+        var map = h.Game.map;
+        foreach (var b in new[] { home.bSetting!, home.bCamp2! })
+        {
+            Assert.True(b.GameObject.ActiveInHierarchy, b.GameObject.Name);
+            h.Click(b);
+        }
+        Assert.False(h.Framework.settingManager!.IsShown);
+        Assert.Same(map, h.Game.map);
+        Assert.False(h.Scene.Menus.menuCamp.GameObject.ActiveSelf);
+        Assert.Equal(States.Home, h.Game.state);
+    }
+
+    [Fact]
+    public void TheNewMonsterMarkerWaitsThroughTheLevelUntilTheDexIsClosed()
+    {
+        using var h = MenuFixture.Boot();
+        var m = h.Scene.Menus;
+        h.Click(m.menuHome.bPlay!);
+        h.Data.GotMonster(4); // a capture during the level
+        Assert.True(m.menuHome.notifDex!.ActiveSelf);
+        Assert.Same(h.ResourcesManager.GetMonsterFromId(4)!.monsterCustomization!.spriteMonster, m.menuHome.iconNewMonster!.Sprite);
+        h.SetState(States.Win);
+        h.Click(m.menuWin.bNext!);
+        Assert.True(m.menuHome.notifDex.ActiveInHierarchy, "the marker greets the player back home");
+        h.Data.GotMonster(4); // owned already: no new marker after it is cleared
+        h.Click(m.menuHome.bDex!);
+        Assert.True(m.menuDex.GameObject.ActiveSelf);
+        h.Click(m.menuDex.bClose!);
+        Assert.False(m.menuDex.GameObject.ActiveSelf);
+        Assert.False(m.menuHome.notifDex.ActiveSelf);
+        h.Data.GotMonster(4);
+        Assert.False(m.menuHome.notifDex.ActiveSelf);
+    }
+
+    [Fact]
+    public void DexAndSafariStandInsOpenOverTheHomeScreenAndCloseWhenItGoes()
+    {
+        using var h = MenuFixture.Boot();
+        var m = h.Scene.Menus;
+        h.Click(m.menuHome.bSafari!);
+        Assert.True(m.menuSafari.GameObject.ActiveSelf);
+        // The stand-in covers the play button: a press there lands on the panel.
+        h.Click(m.menuHome.bPlay!);
+        Assert.Equal(States.Home, h.Game.state);
+        h.Click(m.menuSafari.bClose!);
+        Assert.False(m.menuSafari.GameObject.ActiveSelf);
+
+        h.Click(m.menuHome.bDex!);
+        h.SetState(States.Playing);
+        Assert.False(m.menuDex.GameObject.ActiveSelf);
+        h.SetState(States.Home);
+        Assert.False(m.menuDex.GameObject.ActiveSelf);
+    }
+}

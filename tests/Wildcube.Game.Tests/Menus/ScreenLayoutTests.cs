@@ -1,0 +1,123 @@
+using Wildcube.Engine;
+using Wildcube.Engine.Rendering;
+using Wildcube.Engine.UI;
+using Wildcube.Game.Tests.Content;
+using Wildcube.Game.Tests.Harness;
+using States = Wildcube.Gameplay.Game.States;
+
+namespace Wildcube.Game.Tests.Menus;
+
+/// <summary>
+/// The screens with the shipped texts in every language, at a small phone-sized window and a large one: every
+/// label fits its box at a readable size, every button is on screen, and the home screen's buttons stay clear of
+/// each other and of the team panel.
+/// </summary>
+[Collection(GameCollection.Name)]
+public class ScreenLayoutTests
+{
+    private static readonly string[] Languages = { "EN", "FR", "DE", "ES" };
+
+    /// <summary>Smallest text height in window pixels that still reads comfortably.</summary>
+    private const float MinReadablePixels = 11f;
+
+    private static GameHarness BootShipped(int width, int height)
+    {
+        var h = GameHarness.Boot(ShippedContent.Set, beforeBoot: MenuFixture.Save(level: 4));
+        h.Context.Screen.Width = width;
+        h.Context.Screen.Height = height;
+        h.Step();
+        return h;
+    }
+
+    // Each screen the player can see, as the steps that bring it up.
+    private static IEnumerable<(string Name, Action Show)> Screens(GameHarness h)
+    {
+        var m = h.Scene.Menus;
+        yield return ("home", () => h.SetState(States.Home));
+        yield return ("dex", () => { m.menuDex.Display(); h.Step(); });
+        yield return ("safari", () => { m.menuDex.Hide(); m.menuSafari.Display(); h.Step(); });
+        yield return ("level", () => h.SetState(States.Playing));
+        yield return ("level with banners", () =>
+        {
+            m.menuGame.trainerBanner!.SetActive(true);
+            m.menuGame.timeBanner!.Display();
+            h.Step();
+        });
+        yield return ("win", () => h.SetState(States.Win));
+        yield return ("lose", () => { h.SetState(States.Home); h.SetState(States.Playing); h.SetState(States.Lose); });
+        yield return ("revenge", () => { m.menuLose.DisplayMenuRevenge(); h.Step(); });
+    }
+
+    [Theory]
+    [InlineData(540, 1170)]
+    [InlineData(1080, 2340)]
+    public void EveryScreenReadsInEveryLanguage(int width, int height)
+    {
+        using var h = BootShipped(width, height);
+        var root = h.Scene.Menus.Root;
+        var screen = new RectF(0, 0, width, height);
+        foreach (var lang in Languages)
+        {
+            h.Framework.i18nManager!.SetLanguage(lang);
+            foreach (var (name, show) in Screens(h))
+            {
+                show();
+                string where = $"{lang} {width}×{height} {name}";
+                foreach (var text in root.GetComponentsInChildren<Text>())
+                {
+                    if (text.Value.Length == 0) continue;
+                    var box = text.Rect.CanvasRect;
+                    float pixelsPerUnit = text.Rect.ScreenRect.Height / MathF.Max(1f, box.Height);
+                    Assert.True(text.ComputedFontSize * pixelsPerUnit >= MinReadablePixels,
+                        $"{where}: \"{text.Value}\" is drawn {text.ComputedFontSize * pixelsPerUnit:0.0} px high");
+                    Assert.True(text.LineCount * 1.2f * text.ComputedFontSize <= box.Height + 0.5f, $"{where}: \"{text.Value}\" overflows its box");
+                    if (!text.Wrap)
+                        Assert.True(text.Value.Length * 0.55f * text.ComputedFontSize <= box.Width + 0.5f, $"{where}: \"{text.Value}\" is wider than its box");
+                }
+                foreach (var button in root.GetComponentsInChildren<Button>())
+                    Assert.True(Inside(button.Rect.ScreenRect, screen), $"{where}: \"{button.GameObject.Name}\" is off screen at {button.Rect.ScreenRect}");
+            }
+            h.SetState(States.Home);
+        }
+    }
+
+    [Theory]
+    [InlineData(540, 1170)]
+    [InlineData(1080, 2340)]
+    [InlineData(1280, 1400)]
+    public void TheHomeScreensButtonsStayClearOfEachOtherAndOfTheTeamPanel(int width, int height)
+    {
+        using var h = BootShipped(width, height);
+        var home = h.Scene.Menus.menuHome;
+        var team = h.Scene.Menus.monsterInventory.GetComponent<UIRect>()!.ScreenRect;
+        var header = home.Transform.Find("Header")!.GetComponent<UIRect>()!.ScreenRect;
+        var buttons = new[] { home.bPlay!, home.bSetting!, home.bDex!, home.bSafari!, home.bCamp2! };
+        Assert.All(buttons, b => Assert.True(b.GameObject.ActiveInHierarchy, b.GameObject.Name));
+        for (int i = 0; i < buttons.Length; i++)
+        {
+            var a = buttons[i].Rect.ScreenRect;
+            Assert.False(Overlap(a, team), $"{buttons[i].GameObject.Name} covers the team panel");
+            Assert.False(Overlap(a, header), $"{buttons[i].GameObject.Name} covers the title");
+            for (int j = i + 1; j < buttons.Length; j++)
+                Assert.False(Overlap(a, buttons[j].Rect.ScreenRect), $"{buttons[i].GameObject.Name} and {buttons[j].GameObject.Name} overlap");
+        }
+        // The play button is the big one.
+        var play = home.bPlay!.Rect.ScreenRect;
+        Assert.All(buttons.Skip(1), b => Assert.True(b.Rect.ScreenRect.Width * b.Rect.ScreenRect.Height * 3f < play.Width * play.Height));
+    }
+
+    [Fact]
+    public void EveryTextTheMenusAskForIsTranslatedInEveryShippedLanguage()
+    {
+        using var h = GameHarness.Boot();
+        var keys = h.Scene.Menus.Root.GetComponentsInChildren<Bramble.Sprocket.I18nElement>(includeInactive: true).Select(e => e._key).Distinct().ToList();
+        Assert.Contains("ControlsHint", keys);
+        foreach (var (lang, texts) in ShippedContent.Set.Translations)
+            Assert.All(keys, k => Assert.True(texts.ContainsKey(k), $"{lang} has no \"{k}\""));
+    }
+
+    private static bool Inside(RectF r, RectF screen) =>
+        r.X >= screen.X - 0.5f && r.Y >= screen.Y - 0.5f && r.XMax <= screen.XMax + 0.5f && r.YMax <= screen.YMax + 0.5f;
+
+    private static bool Overlap(RectF a, RectF b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
+}
