@@ -64,8 +64,8 @@ internal sealed class LitShader : IDisposable
                 vec3 hemi = mix(groundColor, skyColor, n.y * 0.5 + 0.5) * 0.25;
                 vec3 v = normalize(viewPos - fragPosition);
                 vec3 h = normalize(v - lightDir);
-                float spec = pow(max(dot(n, h), 0.0), 24.0) * 0.12 * step(0.0, ndl);
-                rgb = base.rgb * (ambient * 0.75 + hemi + lightColor * ndl * 0.7) + lightColor * spec;
+                float specular = pow(max(dot(n, h), 0.0), 24.0) * 0.12 * step(0.0, ndl);
+                rgb = base.rgb * (ambient * 0.75 + hemi + lightColor * ndl * 0.7) + lightColor * specular;
             }
             rgb += emission;
             if (fogColor.a > 0.0)
