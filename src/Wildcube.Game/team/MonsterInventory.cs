@@ -22,6 +22,15 @@ public class MonsterInventory : AMenu
     /// <summary>Saves the team and readies the panel for a new map.</summary>
     public virtual void ResetPanel() => SaveMonsterTeam();
 
+    /// <summary>The first slot holding a monster with the same id as <paramref name="m"/>, or −1.</summary>
+    public int GetMonsterInventoryIndex(Monster? m)
+    {
+        if (m == null) return ID_NONE;
+        for (int i = 0; i < monstersTeam.Count; i++)
+            if (monstersTeam[i] is { } t && t != null && t.monsterId == m.monsterId) return i;
+        return ID_NONE;
+    }
+
     /// <summary>Reads the saved team into <see cref="monstersTeam"/>.</summary>
     public virtual void LoadMonsterTeam()
     {
