@@ -12,22 +12,29 @@ namespace Wildcube.Gameplay.Authoring;
 /// </summary>
 public static class ContentRegistration
 {
-    public sealed record Result(IReadOnlyDictionary<int, GameObject> MonstersById, IReadOnlyDictionary<string, GameObject> Maps);
+    public sealed record Result(IReadOnlyDictionary<int, GameObject> MonstersById, IReadOnlyDictionary<string, GameObject> Maps)
+    {
+        /// <summary>Named effect templates for <see cref="ResourcesManager.GetPrefab"/> ("FXKnock").</summary>
+        public Dictionary[] Prefabs { get; init; } = Array.Empty<Dictionary>();
+    }
 
     public static Result Register(ContentSet content)
     {
         var byId = new Dictionary<int, GameObject>();
+        var kit = new Templates.Monsters.MonsterKit();
         for (int i = 0; i < content.Monsters.Count; i++)
         {
-            var template = MonsterTemplateBuilder.Build(content.Monsters[i], i);
+            var template = MonsterTemplateBuilder.Build(content.Monsters[i], i, kit);
             byId[content.Monsters[i].id] = template;
             Resources.Register("Monsters/Monster" + i, template);
         }
-        // Evolution links point at the templates of the next forms.
+        // Evolution links point at the templates of the next and previous forms.
         foreach (var def in content.Monsters)
         {
             var monster = byId[def.id].GetComponent<Monster>()!;
-            monster.evolutions = def.evolutions.Where(byId.ContainsKey).Select(id => byId[id].GetComponent<Monster>()!).ToArray();
+            var next = def.evolutions.Where(byId.ContainsKey).Select(id => byId[id].GetComponent<Monster>()!).FirstOrDefault();
+            monster.evolutions.nextEvolution = next;
+            if (next != null) next.evolutions.previousEvolution = monster;
         }
 
         var decor = new DecorTemplates();
@@ -62,6 +69,6 @@ public static class ContentRegistration
             Resources.RegisterText("I18n/" + code, System.Text.Json.JsonSerializer.Serialize(dict));
 
         Log.Info("Authoring", $"{content.Monsters.Count} monsters, {maps.Count} maps, {content.Trainers.Count} trainers, {content.Traders.Count} traders registered");
-        return new Result(byId, maps);
+        return new Result(byId, maps) { Prefabs = new[] { new Dictionary { name = Monster.FX_KNOCK, prefab = kit.FxKnock } } };
     }
 }

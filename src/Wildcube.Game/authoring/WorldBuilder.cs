@@ -19,6 +19,7 @@ public static class WorldBuilder
         var res = Inactive("ResourcesManager");
         var resources = res.AddComponent<ResourcesManager>();
         resources.ignoreFirstMapRandom = content.Game.ignoreFirstMapRandom;
+        resources.prefabs = registered.Prefabs;
         resources.stadiumMap = registered.Maps.TryGetValue(content.Game.stadiumMap, out var s) ? s.GetComponent<Map>() : null;
         resources.tradeMap = registered.Maps.TryGetValue(content.Game.tradeMap, out var t) ? t.GetComponent<Map>() : null;
 

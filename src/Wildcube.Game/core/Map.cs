@@ -12,10 +12,13 @@ public class Map : BRBehaviour
     [NonSerialized] public Steps? steps;
     [NonSerialized] public List<Monster?> myMonsters = new();
     public bool isCamp;
+    /// <summary>The walkable ground of this map, built when the map is authored; made current when a copy is created.</summary>
+    public Wildcube.Engine.Navigation.NavSurface? navSurface;
 
     protected override void Awake()
     {
         base.Awake();
+        if (navSurface != null) EngineContext.Current.GetSystem<Wildcube.Engine.Navigation.NavSurfaceSystem>().Use(navSurface);
         ResetAllyTeam();
         steps = GetComponentInChildren<Steps>(includeInactive: true);
         PLAYER?.Reset();

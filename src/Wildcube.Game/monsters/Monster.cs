@@ -1,21 +1,180 @@
+using System.Globalization;
+using System.Numerics;
+using Wildcube.Engine;
+using Wildcube.Engine.Animation;
+using Wildcube.Engine.Tweening;
+
 namespace Wildcube.Gameplay;
 
-/// <summary>The concrete monster of every catalogue template.</summary>
-public class Monster : AMonster
+/// <summary>
+/// The concrete monster of every catalogue template: the fighting cycle with its look and sound (walk and attack
+/// animations, hit squash, death shrink, effects and cries), the status effects (stun, shield, fury, rage, jump),
+/// the stat boosts of a released ally, and capture.
+/// </summary>
+public partial class Monster : AMonster
 {
+    public const string WALK = "walk";
+    public const string ATTACK = "attack";
+    public const float CRY_DELAY = 2f;
+
+    /// <summary>Catalogue id; also names the cry ("Monster" + id).</summary>
     public int monsterId;
     public bool isLegendary;
+    public bool canSuperEvolve;
+    public bool canUltraEvolve;
+    public GameObject[] SuperEvolveElements = Array.Empty<GameObject>();
+    public GameObject[] SuperEvolveHideElements = Array.Empty<GameObject>();
+    public GameObject[] UltraEvolveElements = Array.Empty<GameObject>();
+    public GameObject[] UltraEvolveHideElements = Array.Empty<GameObject>();
     public MonsterCustomization monsterCustomization = new();
-    public Monster[] evolutions = Array.Empty<Monster>();
-    [NonSerialized] public int tmpId = -1;
-    [NonSerialized] public bool isActive;
+    public Evolution evolutions = new();
+    /// <summary>Effect the camp creates at the monster when it gains happiness.</summary>
+    public GameObject? part;
 
-    /// <summary>Wakes the monster: it starts to look for a target and fight.</summary>
-    public virtual void Active()
+    /// <summary>The team slot the monster was released from (set by the capture cube), or −1.</summary>
+    [NonSerialized] public int tmpId = -1;
+
+    [NonSerialized] private Animator? _animator;
+    [NonSerialized] private Vector3 _baseScale;
+    [NonSerialized] private HpBar? _hpBar;
+    [NonSerialized] private int _stuns;
+    [NonSerialized] private float _animatorSpeedBeforeStun = 1f;
+
+    public HpBar? hpBar => _hpBar;
+    public Vector3 baseScale => _baseScale;
+    public Animator? animator => _animator;
+
+    protected override void Awake()
     {
-        isActive = true;
+        base.Awake();
+        _baseScale = Transform.LocalScale;
+        _animator = GetComponent<Animator>();
     }
 
-    /// <summary>A wild first form that is not legendary, outside a stadium.</summary>
-    public virtual bool CanBeCaptured() => isAlive && isEnemy && !isLegendary && GAME?.map?.GetComponent<Stadium>() == null;
+    protected override void Start()
+    {
+        var disk = monsterCustomization.disk;
+        if (disk != null) disk.Color = isEnemy ? new Color(1f, 0f, 0f, 0.5f) : new Color(0f, 1f, 0f, 0.5f);
+        if (!isEnemy && DATAMANAGER != null)
+        {
+            if (DATAMANAGER.GetSuperEvolve(monsterId)) SetEvolveMega(false);
+            if (DATAMANAGER.GetUltraEvolve(monsterId)) SetEvolveUltra(false);
+        }
+        _hpBar = GetComponentInChildren<HpBar>(includeInactive: true);
+    }
+
+    public override void OnDestroyNotQuitting()
+    {
+        base.OnDestroyNotQuitting();
+        Transform.KillTweens();
+    }
+
+    private string CryName => "Monster" + monsterId.ToString(CultureInfo.InvariantCulture);
+
+    private void PlaySound(string name, float pitch) => BRMANAGER?.soundManager?.PlayEffect(name, 1f, pitch, "", 0.03f);
+
+    public override void Active()
+    {
+        base.Active();
+        InvokeCallback(CRY_DELAY, () => PlaySound(CryName, Rand.Range(1f, 1.3f)));
+        GAME?.map?.RefreshAggros();
+        SetAnimator(true);
+    }
+
+    /// <summary>Starts an attack; the animation trigger is set even on an inactive monster (display screens rely on it).</summary>
+    public override void Attack()
+    {
+        base.Attack();
+        _animator?.SetTrigger(ATTACK);
+    }
+
+    /// <summary>Punch sound, hit effect and squash on every hit, then shield, hit points and death.</summary>
+    public override void TakeDamage(float damage)
+    {
+        PlaySound(PunchNames[Rand.Range(0, 3)], Rand.Range(0.8f, 1.2f));
+        SpawnEffect(monsterCustomization.fxHit, Transform.Position + new Vector3(0f, 1.5f, 0f));
+        Transform.ScaleTo(_baseScale / 1.1f, 0.25f).SetLoops(2, LoopType.Yoyo);
+        base.TakeDamage(damage);
+    }
+
+    private static readonly string[] PunchNames = { "Punch1", "Punch2", "Punch3" };
+
+    /// <summary>Low cry, the slot marked knocked out for an ally, a 0.2 s shrink, the death effect, then gone.</summary>
+    public override void Die()
+    {
+        _animator?.Rebind();
+        PlaySound(CryName, Rand.Range(0.5f, 0.7f));
+        if (!isEnemy)
+        {
+            var panel = PLAYER?.monsterInventory;
+            if (panel != null)
+                foreach (var bt in panel.GetComponentsInChildren<BtCaptureCube>())
+                    if (bt.BtID == tmpId) bt.isMonsterKo = true;
+        }
+        Transform.KillTweens();
+        Transform.ScaleTo(Vector3.Zero, 0.2f).OnComplete(() =>
+        {
+            SpawnEffect(monsterCustomization.fxDeath, Transform.Position);
+            base.Die();
+        });
+    }
+
+    public override void Victory()
+    {
+        base.Victory();
+        InvokeCallback(Rand.Range(0f, 1f), () => PlaySound(CryName, Rand.Range(1.4f, 1.8f)));
+        SetAnimator(false);
+    }
+
+    public override void SetIdle()
+    {
+        base.SetIdle();
+        HideHpBar();
+    }
+
+    public void HideHpBar()
+    {
+        if (_hpBar != null) _hpBar.GameObject.SetActive(false);
+    }
+
+    public void SetAnimator(bool isWalk) => _animator?.SetBool(WALK, isWalk);
+
+    /// <summary>Creates an effect template at a world position, with the template's rotation, under the current map.</summary>
+    private void SpawnEffect(GameObject? template, Vector3 position)
+    {
+        if (template == null) return;
+        var parent = GAME?.map?.Transform;
+        Instantiate(template, position, template.Transform.Rotation, parent);
+    }
+
+    /// <summary>A first form outside a stadium.</summary>
+    public virtual bool CanBeCaptured() => evolutions.previousEvolution == null && (GAME?.map == null || GAME.map.GetComponent<Stadium>() == null);
+
+    /// <summary>Records the monster as caught and removes it.</summary>
+    public void Captured()
+    {
+        DATAMANAGER?.GotMonster(monsterId);
+        Destroy(GameObject);
+    }
+
+    /// <summary>
+    /// Scales the fighting numbers of a released ally (or a safari monster). Only close-range monsters (reach 3 or
+    /// less) get faster, and that speed becomes the one the agent returns to.
+    /// </summary>
+    public void BoostStats(float hpMultiplier, float speedMultiplier, float attackMultiplier)
+    {
+        damages = (int)MathF.Floor(damages * attackMultiplier);
+        hp *= hpMultiplier;
+        maxHp = hp;
+        if (range <= 3f && agentController != null)
+            agentController.SetSpeed(agentController.GetSpeed() * speedMultiplier, true, -1f);
+    }
+
+    /// <summary>Takes the happiness bonus of team slot <paramref name="idTmp"/> (at most 10) and belongs to that slot.</summary>
+    public void BoostHp(int idTmp)
+    {
+        var bonus = PLAYER?.monsterInventory?.monstersHpBonus;
+        if (bonus != null && idTmp >= 0 && idTmp < bonus.Count) hapinessHp = MathF.Min(bonus[idTmp], 10f);
+        cubeId = idTmp;
+    }
 }

@@ -38,6 +38,7 @@ public class CaptureCube : AThrowable
     [NonSerialized] public float monsterHp;
 
     [NonSerialized] private Animator? _animator;
+    [NonSerialized] private ColorChanger? _colorChanger;
     [NonSerialized] private GameObject? _captureLaser;
     [NonSerialized] private float _captureProgression;
 
@@ -51,6 +52,7 @@ public class CaptureCube : AThrowable
     {
         base.Awake();
         _animator = GetComponent<Animator>();
+        _colorChanger = GetComponent<ColorChanger>() ?? GameObject.AddComponent<ColorChanger>();
     }
 
     protected override void Start() => RefreshCubeColor();
@@ -139,7 +141,7 @@ public class CaptureCube : AThrowable
         PlaySound("ComeBack");
         var fx = SpawnCaptureEffect(monster, GAME?.map?.Transform);
         int id = monster.monsterId;
-        MonsterHooks.Captured(monster);
+        monster.Captured();
         var template = Lookup(id);
         SetMonsterToSpawn(template, cubeId, 0f);
         var team = PLAYER?.monsterInventory?.monstersTeam;
@@ -189,7 +191,7 @@ public class CaptureCube : AThrowable
     protected override void OnCollisionEnter(Collision collision)
     {
         var touched = collision.GameObject.GetComponent<Monster>();
-        if (touched != null && pfMonsterToSpawn != null) MonsterHooks.TakeDamage(touched, MonsterHooks.Damages(pfMonsterToSpawn));
+        if (touched != null && pfMonsterToSpawn != null) touched.TakeDamage(pfMonsterToSpawn.damages);
         if (!canInvoke) return;
         canInvoke = false;
         CancelInvoke(nameof(ComeBack));
@@ -211,8 +213,8 @@ public class CaptureCube : AThrowable
             var monster = Instantiate(pfMonsterToSpawn, position, FacingAway(position), holder.Transform);
             if (!monster.isEnemy)
             {
-                MonsterHooks.BoostStats(monster, 1.5f, 3f, 1f);
-                if (monsterHp > 0f) MonsterHooks.SetHp(monster, monsterHp);
+                monster.BoostStats(1.5f, 3f, 1f);
+                if (monsterHp > 0f) monster.hp = monsterHp;
                 map.AddAllyMonsterAt(monster, cubeId);
             }
             if (fxSpawn != null) Destroy(Instantiate(fxSpawn, position, Quaternion.Identity, map.Transform), 3f);
@@ -249,24 +251,18 @@ public class CaptureCube : AThrowable
         Transform.LocalRotateTo(Quaternion.Identity, 0.5f);
     }
 
-    /// <summary>Tints the top faces with the loaded monster's colour and marks evolved and legendary monsters on the bottom.</summary>
+    /// <summary>Tints the top faces with the loaded monster's colour for good, and marks evolved and legendary monsters on the bottom.</summary>
     public void RefreshCubeColor()
     {
         if (pfMonsterToSpawn == null) return;
-        if (topFaces != null)
-        {
-            var color = MonsterHooks.CubeColor(pfMonsterToSpawn);
-            foreach (var r in topFaces.GameObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
-                r.Material.Color = color;
-        }
-        if (MonsterHooks.HasPreviousForm(pfMonsterToSpawn) && evolutionMat != null) SetBottomMat(evolutionMat);
-        if (MonsterHooks.IsLegendary(pfMonsterToSpawn) && legendaryMat != null) SetBottomMat(legendaryMat);
+        if (topFaces != null) _colorChanger?.ChangeColorRecFrom(topFaces, pfMonsterToSpawn.monsterCustomization.color, 0f, 0f);
+        if (pfMonsterToSpawn.evolutions.previousEvolution != null && evolutionMat != null) SetBottomMat(evolutionMat);
+        if (pfMonsterToSpawn is LegendaryMonster && legendaryMat != null) SetBottomMat(legendaryMat);
     }
 
     public void SetBottomMat(Material m)
     {
-        if (bottomFaces == null) return;
-        foreach (var r in bottomFaces.GameObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true)) r.SharedMaterial = m;
+        if (bottomFaces != null) _colorChanger?.SetMatRec(bottomFaces, m);
     }
 
     /// <summary>Recolours the beam: its particles (inactive ones too) and the beam itself.</summary>
@@ -287,7 +283,7 @@ public class CaptureCube : AThrowable
     {
         if (fxCapture == null) return null;
         var fx = Instantiate(fxCapture, monster.Transform.Position, fxCapture.Transform.Rotation, parent);
-        var color = MonsterHooks.UiColor(monster);
+        var color = monster.monsterCustomization.uiColor;
         foreach (var ps in fx.GetComponentsInChildren<ParticleSystem>(includeInactive: true)) ps.StartColor = color;
         return fx;
     }

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Wildcube.Engine;
+using Wildcube.Engine.Navigation;
+using Wildcube.Engine.Physics;
 using Wildcube.Engine.Tweening;
 
 namespace Wildcube.Gameplay;
@@ -22,9 +24,10 @@ public class CapturePipe : CaptureCube
         var display = Instantiate(pfMonsterToSpawn, tMonster);
         _monsterDisplay = display;
         curMonsterinCube = display;
-        MonsterHooks.ScaleOnSpawn(display);
-        MonsterHooks.SetIdle(display);
-        MonsterHooks.SwitchOffBody(display);
+        display.GetComponent<ScaleOnSpawn>()?.Scale();
+        display.SetIdle();
+        foreach (var agent in display.GetComponentsInChildren<NavMeshAgent>(includeInactive: true)) agent.Enabled = false;
+        foreach (var c in display.GetComponentsInChildren<Collider>(includeInactive: true)) c.Enabled = false;
         display.Transform.LocalPosition = Vector3.Zero;
         display.Transform.LocalRotation = Quaternion.Identity;
         display.Transform.RotateBy(new Vector3(0f, 360f, 0f), SPIN_TIME).SetEase(Ease.Linear).SetLoops(-1, LoopType.Incremental);

@@ -5,7 +5,7 @@ using Wildcube.Engine.Tweening;
 namespace Wildcube.Gameplay;
 
 /// <summary>The mark of a failed capture: it faces the player, rises over the monster, fades and goes.</summary>
-public class Cross : BRBehaviour
+public class Cross : LookAtPlayer
 {
     public const float RISE = 2f;
     public const float RISE_TIME = 1f;
@@ -13,6 +13,7 @@ public class Cross : BRBehaviour
 
     protected override void Start()
     {
+        base.Start();
         var sprite = GetComponentInChildren<SpriteRenderer>();
         var seq = Tweens.Sequence(Transform);
         seq.Append(Transform.LocalMoveYTo(Transform.LocalPosition.Y + RISE, RISE_TIME).SetEase(Ease.OutBack));

@@ -102,13 +102,13 @@ public class Player : BRBehaviour
     }
 
     /// <summary>A wild monster reached the avatar: the level is lost (unless it was already won).</summary>
-    public void Lose()
+    public virtual void Lose()
     {
         if (GAME == null || GAME.state == Game.States.Win) return;
         BRMANAGER?.vibrationManager?.HeavyImpact(0.03f, "");
         character?.animator?.SetTrigger("lose");
         GAME.state = Game.States.Lose;
-        BRMANAGER?.soundManager?.PlayEffect("Lose", 1f, "", 0f);
+        BRMANAGER?.soundManager?.PlayEffect("Lose", 1f, "", 0.03f);
     }
 
     /// <summary>The per-frame rule that turns what is in the hand into what a press does.</summary>

@@ -5,4 +5,6 @@ public class BtCaptureCube : BRBehaviour
 {
     public int BtID = -1;
     [NonSerialized] public int currentMonsterLife;
+    /// <summary>The slot's monster was knocked out in this level.</summary>
+    [NonSerialized] public bool isMonsterKo;
 }

@@ -9,6 +9,9 @@ public class MonsterInventory : AMenu
     /// <summary>The team's monster templates by slot; null for an empty slot.</summary>
     [NonSerialized] public List<Monster?> monstersTeam = new();
 
+    /// <summary>Happiness hit-point bonus per slot, read by <see cref="Monster.BoostHp"/>.</summary>
+    [NonSerialized] public List<float> monstersHpBonus = new();
+
     protected override void Awake()
     {
         base.Awake();

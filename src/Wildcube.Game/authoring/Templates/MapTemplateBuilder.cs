@@ -1,5 +1,6 @@
 using System.Numerics;
 using Wildcube.Engine;
+using Wildcube.Engine.Navigation;
 using Wildcube.Engine.Physics;
 using Wildcube.Engine.Rendering;
 using Wildcube.Gameplay.Authoring.Content;
@@ -8,7 +9,9 @@ namespace Wildcube.Gameplay.Authoring.Templates;
 
 /// <summary>
 /// Turns a map file into a map template: the map component of its kind, the ground, the scenery, and the stage
-/// chain (each stage: its landing point first, then copies of its wild monsters).
+/// chain (each stage: its landing point first, then a <see cref="GenerateMonster"/> placeholder per wild monster,
+/// which becomes the catalogue monster when the map is created). The navigation surface is built here once from the
+/// walkable ground (water is not walkable) and made current by each copy of the map.
 /// </summary>
 public static class MapTemplateBuilder
 {
@@ -23,6 +26,7 @@ public static class MapTemplateBuilder
             case "camp": root.AddComponent<Camp>().isCamp = true; break;
             default: root.AddComponent<Map>(); break;
         }
+        root.GetComponent<Map>()!.navSurface = BuildNavSurface(def);
 
         var ground = Parts.Empty(root.Transform, "Ground");
         for (int i = 0; i < def.ground.Count; i++) BuildGround(ground.Transform, i, def.ground[i]);
@@ -48,13 +52,32 @@ public static class MapTemplateBuilder
             Parts.Empty(stage.Transform, "Landing", Parts.V(stageDef.landing));
             foreach (var p in stageDef.monsters)
             {
-                if (!monstersById.TryGetValue(p.id, out var template)) continue;
-                var m = EngineObject.Instantiate(template, stage.Transform);
-                m.Transform.LocalPosition = Parts.V(p.position);
+                if (!monstersById.ContainsKey(p.id)) continue;
+                var m = Parts.Empty(stage.Transform, "GenerateMonster" + p.id, Parts.V(p.position));
                 m.Transform.LocalEulerAngles = new Vector3(0, p.yaw, 0);
+                m.AddComponent<GenerateMonster>().id = p.id;
             }
         }
         return root;
+    }
+
+    /// <summary>The top faces of the walkable ground. A round island is walked as two crossed boxes inside its rim.</summary>
+    public static NavSurface? BuildNavSurface(MapDef def)
+    {
+        var sources = new List<NavSource>();
+        foreach (var g in def.ground)
+        {
+            if (!g.walkable || g.tag == "Water") continue;
+            var center = Parts.V(g.center);
+            var size = Parts.V(g.size);
+            if (g.shape == "island")
+            {
+                sources.Add(NavSource.Walkable(center, new Vector3(size.X, size.Y, size.Z * 0.55f)));
+                sources.Add(NavSource.Walkable(center, new Vector3(size.X * 0.55f, size.Y, size.Z)));
+            }
+            else sources.Add(NavSource.Walkable(center, size));
+        }
+        return sources.Count == 0 ? null : NavSurface.Build(sources);
     }
 
     private static void BuildGround(Transform parent, int index, GroundDef g)

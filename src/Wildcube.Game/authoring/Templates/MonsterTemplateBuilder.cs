@@ -1,77 +1,127 @@
 using System.Numerics;
 using Wildcube.Engine;
+using Wildcube.Engine.Animation;
+using Wildcube.Engine.Navigation;
+using Wildcube.Engine.Physics;
 using Wildcube.Engine.Rendering;
 using Wildcube.Gameplay.Authoring.Content;
+using Wildcube.Gameplay.Authoring.Templates.Monsters;
 
 namespace Wildcube.Gameplay.Authoring.Templates;
 
 /// <summary>
-/// Turns a catalogue entry into a monster template: the <see cref="Monster"/> with its figures, and a body made
-/// of primitives in the monster's palette following its body plan, with eyes on the front (+Z).
+/// Turns a catalogue entry into a monster template: the <see cref="Monster"/> (or <see cref="LegendaryMonster"/>)
+/// with its figures, its fighting brain and navigation agent, a kinematic body and collider, and a procedural body
+/// in the monster's palette following its body plan, animated by the plan's controller. Under it, the side disk;
+/// over it, the HP bar; Mega and Ultra parts wait hidden on the head.
 /// </summary>
 public static class MonsterTemplateBuilder
 {
-    public static GameObject Build(MonsterDef def, int catalogueIndex)
+    public static GameObject Build(MonsterDef def, int catalogueIndex) => Build(def, catalogueIndex, new MonsterKit());
+
+    public static GameObject Build(MonsterDef def, int catalogueIndex, MonsterKit kit)
     {
+        string plan = BodyPlans.Normalise(def.plan);
+        var colors = Colours(def);
         var root = GameObject.CreateTemplate("Monster" + catalogueIndex);
         root.Tag = "Monster";
-        var monster = root.AddComponent<Monster>();
+        var monster = def.legendary ? root.AddComponent<LegendaryMonster>() : root.AddComponent<Monster>();
         monster.monsterId = def.id;
         monster.isLegendary = def.legendary;
-        monster.hpMax = def.hp;
-        monster.monsterCustomization = new MonsterCustomization
-        {
-            spriteMonster = Sprites.FromRecipe("Monster" + def.id, new SpriteRecipe(SpriteShape.Circle, Parts.Hex(def.colors.primary, Color.Green), 128,
-                Parts.Hex(def.colors.secondary, Color.Black), 6f)),
-        };
+        monster.hp = def.hp;
+        monster.damages = Math.Max(1, def.attack);
+        monster.range = RangeOf(plan);
+        monster.attackSpeed = AttackSpeedOf(plan);
 
-        var body = Parts.Empty(root.Transform, "Body");
-        body.Transform.LocalScale = new Vector3(def.scale);
-        var primary = Parts.Lit("Primary", Parts.Hex(def.colors.primary, Color.Green));
-        var secondary = Parts.Lit("Secondary", Parts.Hex(def.colors.secondary, Color.Gray));
-        var belly = Parts.Lit("Belly", Parts.Hex(def.colors.belly, Color.White));
-        var eyes = Parts.Lit("Eyes", Parts.Hex(def.colors.eyes, Color.Black));
-        float headY = BuildPlan(def.plan, body.Transform, primary, secondary, belly);
-        Parts.Shape(body.Transform, "EyeL", PrimitiveType.Sphere, eyes, new Vector3(-0.16f, headY, 0.42f), new Vector3(0.14f));
-        Parts.Shape(body.Transform, "EyeR", PrimitiveType.Sphere, eyes, new Vector3(0.16f, headY, 0.42f), new Vector3(0.14f));
+        float scale = def.scale > 0f ? def.scale : 1f;
+        var agent = root.AddComponent<NavMeshAgent>();
+        agent.Speed = def.speed;
+        agent.Acceleration = 12f;
+        agent.AngularSpeed = 360f;
+        agent.Radius = 0.45f * scale;
+        root.AddComponent<AgentController>();
+        root.AddComponent<AggressiveBehaviour>().speed = def.speed;
+        root.AddComponent<ColorChanger>();
+
+        var model = Parts.Empty(root.Transform, "Model");
+        model.Transform.LocalScale = new Vector3(scale);
+        var body = Parts.Empty(model.Transform, "Body");
+        var palette = Palette(def, colors);
+        var rig = BodyPlans.Build(plan, body.Transform, palette);
+        if (def.mega) monster.SuperEvolveElements = new[] { FormParts.Mega(rig, palette) };
+        if (def.ultra) monster.UltraEvolveElements = new[] { FormParts.Ultra(rig, palette) };
+        monster.canSuperEvolve = monster.SuperEvolveElements.Length > 0;
+        monster.canUltraEvolve = monster.UltraEvolveElements.Length > 0;
+
+        var collider = root.AddComponent<CapsuleCollider>();
+        collider.Radius = rig.Radius * scale;
+        collider.Height = rig.Height * scale;
+        collider.Center = new Vector3(0f, rig.Height * scale * 0.5f, 0f);
+        var rb = root.AddComponent<Rigidbody>();
+        rb.IsKinematic = true;
+        rb.UseGravity = false;
+
+        var animator = root.AddComponent<Animator>();
+        animator.Controller = kit.Controller(plan);
+
+        var diskObject = Parts.Empty(root.Transform, "Disk", new Vector3(0f, 0.03f, 0f));
+        diskObject.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
+        var disk = diskObject.AddComponent<SpriteRenderer>();
+        disk.Sprite = Sprites.FromRecipe("MonsterDisk", new SpriteRecipe(SpriteShape.Circle, Color.White, 64, new Color(1f, 1f, 1f, 0.9f), 5f));
+        disk.Size = new Vector2(rig.Radius * scale * 3f);
+        disk.Color = new Color(1f, 0f, 0f, 0.5f);
+
+        HpBarBuilder.Build(root.Transform, rig.Height * scale + 0.45f, kit.HpMarker);
+
+        monster.monsterCustomization = new Monster.MonsterCustomization
+        {
+            color = colors.Primary,
+            uiColor = colors.Secondary,
+            spriteMonster = Portrait(def, plan, scale, palette, colors),
+            disk = disk,
+            fxHit = kit.FxHit,
+            fxDeath = MonsterEffects.Death(colors.Primary, colors.Secondary),
+        };
         return root;
     }
 
-    /// <summary>Builds the plan's parts; returns the height of the eyes.</summary>
-    private static float BuildPlan(string plan, Transform body, Material primary, Material secondary, Material belly)
+    /// <summary>Close-range plans reach 2.5–3 (and get the released allies' speed boost); flyers and serpents strike from further.</summary>
+    public static float RangeOf(string plan) => plan switch
     {
-        switch (plan)
-        {
-            case "quadruped":
-                Parts.Shape(body, "Torso", PrimitiveType.Capsule, primary, new Vector3(0, 0.6f, 0), new Vector3(0.7f, 0.45f, 0.7f), new Vector3(90, 0, 0));
-                Parts.Shape(body, "Head", PrimitiveType.Sphere, primary, new Vector3(0, 0.85f, 0.45f), new Vector3(0.6f));
-                foreach (var (n, x, z) in new[] { ("LegFL", -0.22f, 0.3f), ("LegFR", 0.22f, 0.3f), ("LegBL", -0.22f, -0.3f), ("LegBR", 0.22f, -0.3f) })
-                    Parts.Shape(body, n, PrimitiveType.Cylinder, secondary, new Vector3(x, 0.2f, z), new Vector3(0.16f, 0.2f, 0.16f));
-                return 0.92f;
-            case "biped":
-                Parts.Shape(body, "Torso", PrimitiveType.Capsule, primary, new Vector3(0, 0.75f, 0), new Vector3(0.6f, 0.4f, 0.5f));
-                Parts.Shape(body, "Belly", PrimitiveType.Sphere, belly, new Vector3(0, 0.7f, 0.12f), new Vector3(0.45f, 0.55f, 0.35f));
-                Parts.Shape(body, "ArmL", PrimitiveType.Capsule, secondary, new Vector3(-0.38f, 0.8f, 0), new Vector3(0.15f, 0.18f, 0.15f), new Vector3(0, 0, 20));
-                Parts.Shape(body, "ArmR", PrimitiveType.Capsule, secondary, new Vector3(0.38f, 0.8f, 0), new Vector3(0.15f, 0.18f, 0.15f), new Vector3(0, 0, -20));
-                Parts.Shape(body, "LegL", PrimitiveType.Cylinder, secondary, new Vector3(-0.15f, 0.15f, 0), new Vector3(0.18f, 0.15f, 0.18f));
-                Parts.Shape(body, "LegR", PrimitiveType.Cylinder, secondary, new Vector3(0.15f, 0.15f, 0), new Vector3(0.18f, 0.15f, 0.18f));
-                return 1.2f;
-            case "winged":
-                Parts.Shape(body, "Torso", PrimitiveType.Sphere, primary, new Vector3(0, 0.9f, 0), new Vector3(0.7f));
-                Parts.Shape(body, "WingL", PrimitiveType.Cube, secondary, new Vector3(-0.55f, 1f, -0.05f), new Vector3(0.6f, 0.05f, 0.35f), new Vector3(0, 0, 15));
-                Parts.Shape(body, "WingR", PrimitiveType.Cube, secondary, new Vector3(0.55f, 1f, -0.05f), new Vector3(0.6f, 0.05f, 0.35f), new Vector3(0, 0, -15));
-                Parts.Shape(body, "Beak", PrimitiveType.Cone, belly, new Vector3(0, 0.9f, 0.4f), new Vector3(0.15f, 0.25f, 0.15f), new Vector3(90, 0, 0));
-                return 1.05f;
-            case "serpent":
-                for (int i = 0; i < 5; i++)
-                    Parts.Shape(body, "Segment" + i, PrimitiveType.Sphere, i % 2 == 0 ? primary : secondary,
-                        new Vector3(MathF.Sin(i * 1.1f) * 0.15f, 0.3f, 0.3f - i * 0.28f), new Vector3(0.5f - i * 0.05f));
-                Parts.Shape(body, "Head", PrimitiveType.Sphere, primary, new Vector3(0, 0.55f, 0.35f), new Vector3(0.55f));
-                return 0.62f;
-            default: // blob
-                Parts.Shape(body, "Torso", PrimitiveType.Sphere, primary, new Vector3(0, 0.5f, 0), new Vector3(1f, 0.9f, 1f));
-                Parts.Shape(body, "Belly", PrimitiveType.Sphere, belly, new Vector3(0, 0.42f, 0.2f), new Vector3(0.65f, 0.6f, 0.65f));
-                return 0.62f;
-        }
+        "winged" => 5f,
+        "serpent" => 4f,
+        "biped" => 3f,
+        _ => 2.5f,
+    };
+
+    public static float AttackSpeedOf(string plan) => plan switch
+    {
+        "blob" => 1.1f,
+        "quadruped" => 0.9f,
+        "biped" => 1.2f,
+        "winged" => 1.3f,
+        _ => 1.1f,
+    };
+
+    private sealed record Palette4(Color Primary, Color Secondary, Color Belly, Color Eyes);
+
+    private static Palette4 Colours(MonsterDef def) => new(
+        Parts.Hex(def.colors.primary, Color.Green), Parts.Hex(def.colors.secondary, Color.Gray),
+        Parts.Hex(def.colors.belly, Color.White), Parts.Hex(def.colors.eyes, Color.Black));
+
+    private static BodyPalette Palette(MonsterDef def, Palette4 c) => new(
+        Parts.Lit("Primary" + def.id, c.Primary), Parts.Lit("Secondary" + def.id, c.Secondary),
+        Parts.Lit("Belly" + def.id, c.Belly), Parts.Lit("Eyes" + def.id, c.Eyes), Parts.Lit("EyeWhite", new Color(0.98f, 0.98f, 0.96f)));
+
+    /// <summary>The icon: the body alone (a template of its own, without disk, bar or form parts), with a round badge as fallback.</summary>
+    private static Sprite Portrait(MonsterDef def, string plan, float scale, BodyPalette palette, Palette4 colors)
+    {
+        var portrait = GameObject.CreateTemplate("Portrait" + def.id);
+        var model = Parts.Empty(portrait.Transform, "Model");
+        model.Transform.LocalScale = new Vector3(scale);
+        BodyPlans.Build(plan, Parts.Empty(model.Transform, "Body").Transform, palette);
+        var sprite = Sprites.FromRecipe("Monster" + def.id, new SpriteRecipe(SpriteShape.Circle, colors.Primary, 128, colors.Secondary, 6f));
+        sprite.Portrait = portrait;
+        return sprite;
     }
 }

@@ -47,6 +47,7 @@ public static class CaptureCubeTemplate
         var animator = root.AddComponent<Animator>();
         animator.Controller = Controller();
 
+        root.AddComponent<ColorChanger>();
         var cube = root.AddComponent<CapturePipe>();
         cube.topFaces = top.Transform;
         cube.bottomFaces = bottom.Transform;
@@ -82,6 +83,7 @@ public static class CaptureCubeTemplate
         sprite.Size = new Vector2(1.2f);
         sprite.Billboard = true;
         sprite.SortingOrder = 10;
+        go.AddComponent<LookAtConstraint>();
         return go.AddComponent<Cross>();
     }
 }

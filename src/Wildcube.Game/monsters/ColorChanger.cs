@@ -1,0 +1,54 @@
+using Wildcube.Engine;
+using Wildcube.Engine.Rendering;
+using Wildcube.Engine.Tweening;
+
+namespace Wildcube.Gameplay;
+
+/// <summary>
+/// Tints whole objects and fades them back: evolution flashes and capture cube faces. A tint keeps each
+/// material's own alpha; with a hold time it returns to the colour it had before, over twice the fade time.
+/// </summary>
+public class ColorChanger : BRBehaviour
+{
+    /// <summary>Every renderer of this object and its (active) children.</summary>
+    public void ChangeColorRec(Color color, float transitionTime, float duration) => ChangeColorRecFrom(Transform, color, transitionTime, duration);
+
+    /// <summary>Every renderer under <paramref name="t"/>, inactive ones excluded.</summary>
+    public void ChangeColorRecFrom(Transform t, Color color, float transitionTime, float duration)
+    {
+        if (t == null) return;
+        foreach (var r in t.GameObject.GetComponentsInChildren<MeshRenderer>()) ChangeColors(r, color, transitionTime, duration);
+    }
+
+    /// <summary>Every material of one renderer (its own instances).</summary>
+    public void ChangeColors(MeshRenderer targetRenderer, Color color, float transitionTime, float duration)
+    {
+        if (targetRenderer == null) return;
+        var materials = targetRenderer.Materials;
+        foreach (var m in materials) ChangeColor(m, color, transitionTime, duration);
+        targetRenderer.Materials = materials;
+    }
+
+    private void ChangeColor(Material m, Color color, float transitionTime, float duration)
+    {
+        var initial = m.Color;
+        var target = new Color(color.R, color.G, color.B, m.Color.A);
+        if (transitionTime != 0f)
+        {
+            Tweens.To(() => m.Color, c => m.Color = c, target, transitionTime, this).OnComplete(() =>
+            {
+                if (duration > 0f) InvokeCallback(duration, () => ChangeColor(m, initial, transitionTime * 2f, -1f));
+            });
+            return;
+        }
+        m.Color = target;
+        if (duration > 0f) InvokeCallback(duration, () => m.Color = initial);
+    }
+
+    /// <summary>Gives every renderer under <paramref name="t"/> the material <paramref name="m"/>.</summary>
+    public void SetMatRec(Transform t, Material m)
+    {
+        if (t == null || m == null) return;
+        foreach (var r in t.GameObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true)) r.SharedMaterial = m;
+    }
+}

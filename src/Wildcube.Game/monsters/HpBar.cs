@@ -1,0 +1,68 @@
+using Wildcube.Engine;
+using Wildcube.Engine.UI;
+
+namespace Wildcube.Gameplay;
+
+/// <summary>
+/// The floating hit-point bar over a monster: a fill showing hp / maxHp, red for enemies and green for allies, and
+/// one marker per hit point in the chosen row (the last one invisible, so the bar shows separators only between
+/// points). Markers are made once, from the health at creation.
+/// </summary>
+public class HpBar : LookAtPlayer
+{
+    /// <summary>Hit points per bar segment.</summary>
+    public static int HP_STEP = 1;
+
+    public GameObject? hpBar;
+    /// <summary>Two alternative marker rows: the first when it is shown in the template, the second otherwise.</summary>
+    public GameObject?[] layout = Array.Empty<GameObject?>();
+    /// <summary>One segment marker.</summary>
+    public GameObject? step;
+    public Image?[] fillBarsHapiness = Array.Empty<Image?>();
+
+    [NonSerialized] private ADamageable? _damageable;
+    [NonSerialized] private Image? _fillBar;
+    [NonSerialized] private Image? _fillBarHapiness;
+    [NonSerialized] private int _markers;
+
+    public Image? fillBar => _fillBar;
+    public int markerCount => _markers;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        _damageable = GetComponentInParent<ADamageable>(includeInactive: true);
+        if (hpBar != null)
+            foreach (var child in hpBar.Transform.Children)
+                if (child.GameObject.GetComponentInChildren<Image>(includeInactive: true) is { } image) { _fillBar = image; break; }
+
+        int row = layout.Length > 0 && layout[0] != null && layout[0]!.ActiveSelf ? 0 : 1;
+        if (row < fillBarsHapiness.Length && fillBarsHapiness[row] is { } happiness)
+        {
+            _fillBarHapiness = happiness;
+            happiness.GameObject.SetActive(false);
+        }
+        var parent = row < layout.Length ? layout[row] : null;
+        if (_damageable == null || step == null || parent == null) return;
+        GameObject? last = null;
+        for (int i = 0; _damageable.maxHp / HP_STEP > i; i++)
+        {
+            last = Instantiate(step, parent.Transform);
+            _markers++;
+        }
+        if (last != null) last.Transform.LocalScale = System.Numerics.Vector3.Zero;
+    }
+
+    protected override void Start()
+    {
+        base.Start();
+        if (_fillBar != null && _damageable != null)
+            _fillBar.Color = _damageable.isEnemy ? new Color(1f, 0f, 0f, 1f) : new Color(0f, 1f, 0f, 1f);
+    }
+
+    protected override void Update()
+    {
+        if (_fillBar == null || _damageable == null || _damageable.maxHp < 0f) return;
+        _fillBar.FillAmount = _damageable.hp / _damageable.maxHp;
+    }
+}

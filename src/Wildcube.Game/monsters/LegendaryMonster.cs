@@ -1,0 +1,7 @@
+namespace Wildcube.Gameplay;
+
+/// <summary>A legendary monster: it can never be caught.</summary>
+public class LegendaryMonster : Monster
+{
+    public override bool CanBeCaptured() => false;
+}

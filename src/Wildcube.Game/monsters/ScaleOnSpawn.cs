@@ -1,0 +1,11 @@
+using System.Numerics;
+
+namespace Wildcube.Gameplay;
+
+/// <summary>Puts a freshly spawned object at a fixed uniform scale.</summary>
+public class ScaleOnSpawn : BRBehaviour
+{
+    public float scale = 0.5f;
+
+    public void Scale() => Transform.LocalScale = new Vector3(scale);
+}
