@@ -21,8 +21,10 @@ public static class CaptureCubeTemplate
         var body = root.AddComponent<Rigidbody>();
         body.IsKinematic = true;
         body.Mass = 1f;
-        body.Bounciness = 0.2f;
-        body.Friction = 0.8f;
+        // A dull landing: the cube stops near where it first touched, so the ally appears there.
+        body.Bounciness = 0f;
+        body.Friction = 1f;
+        body.AngularDrag = 2f;
         var box = root.AddComponent<BoxCollider>();
         box.Size = new Vector3(Size);
         box.Enabled = false;
