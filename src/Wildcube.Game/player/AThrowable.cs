@@ -24,6 +24,9 @@ public abstract class AThrowable : BRBehaviour
         base.Awake();
         _rigidbody = GetComponent<Rigidbody>();
         _collider = GetComponent<Collider>();
+        // Items are made in the hand and rest there with the collider off until the throw. (A copy does not keep
+        // a switched-off component switched off, so it is switched off here.)
+        if (_collider != null && _rigidbody is { IsKinematic: true }) _collider.Enabled = false;
     }
 
     /// <summary>Throws the item: <paramref name="throwDirection"/> acts once as a force (one physics step).</summary>

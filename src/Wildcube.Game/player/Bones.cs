@@ -20,6 +20,12 @@ public class Bones : AThrowable
     /// <summary>Lay the bone flat when it is thrown.</summary>
     public bool wantRot;
 
+    protected override void Awake()
+    {
+        base.Awake();
+        if (col != null) col.Enabled = false;
+    }
+
     public override void Launch(Vector3 throwDirection)
     {
         base.Launch(throwDirection);

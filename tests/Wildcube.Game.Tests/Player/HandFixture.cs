@@ -19,7 +19,11 @@ public static class HandFixture
         var h = GameHarness.Boot(content, seed);
         h.PressPlay();
         foreach (var m in WildMonsters(h)) m.SetIdle();
-        h.Step();
+        // The level puts slot 0's cube in the hand; tests start from an empty hand and give what they need.
+        h.RunFor(0.6f);
+        var held = h.Player.character!.throwable;
+        if (held != null) Wildcube.Engine.EngineObject.Destroy(held.GameObject);
+        h.Step(2);
         return h;
     }
 

@@ -55,6 +55,10 @@ public class PlayerStateTests
         Assert.IsType<Potion>(avatar.throwable);
         Assert.Same(avatar.captureCubePos, avatar.throwable!.Transform.Parent);
         Assert.Single(avatar.captureCubePos!.GameObject.GetComponentsInChildren<AThrowable>());
+        // Items rest in the hand with their colliders off, and the ones changed away leave nothing behind
+        // for the next throw to hit.
+        h.Step();
+        Assert.Empty(Wildcube.Engine.Physics.Physics.OverlapSphere(avatar.captureCubePos.Position, 0.5f));
     }
 
     [Fact]
@@ -104,5 +108,21 @@ public class PlayerStateTests
         w.SetState(Gameplay.Game.States.Win);
         w.Player.Lose();
         Assert.Equal(Gameplay.Game.States.Win, w.Game.state);
+    }
+}
+
+[Collection(GameCollection.Name)]
+public class LevelStartTests
+{
+    [Fact]
+    public void ALevelStartsWithSlotZerosCubeInTheHand()
+    {
+        using var h = GameHarness.Boot();
+        h.PressPlay();
+        h.RunFor(0.6f);
+        var cube = Assert.IsAssignableFrom<CaptureCube>(h.Player.character!.throwable);
+        Assert.Equal(0, cube.cubeId);
+        Assert.Null(cube.pfMonsterToSpawn);
+        Assert.Equal(States.Capture, h.Player.state);
     }
 }
