@@ -19,7 +19,6 @@ public class AgentController : BRBehaviour
     [NonSerialized] private NavMeshAgent? _agent;
     [NonSerialized] private float _initialSpeed;
     [NonSerialized] private float _cooldown;
-    private readonly NavPath _path = new();
 
     public NavMeshAgent? agent => _agent;
     public float initialSpeed => _initialSpeed;
@@ -105,13 +104,16 @@ public class AgentController : BRBehaviour
     private void SetDestination(Vector3 destination)
     {
         if (_agent == null || !_agent.IsActiveAndEnabled) return;
-        _agent.ResetPath();
-        if (NavMesh.CalculatePath(Transform.Position, destination, _path))
+        // The old path is dropped first. A new path replaces it without the drop, so an agent asked again every
+        // frame keeps its momentum instead of starting from rest each time.
+        // The agent calculates the path itself: a complete path is used unchanged and a partial one already ends at
+        // its last corner, so one search serves both (the agent only needs to stand on the surface).
+        if (NavMesh.SamplePosition(Transform.Position, NavMeshAgent.OnSurfaceRadius, out _))
         {
-            if (_path.Status == NavPathStatus.Complete) _agent.SetDestination(destination);
-            else if (_path.Status == NavPathStatus.Partial && _path.End is { } end) _agent.SetDestination(end);
+            if (!_agent.SetDestination(destination)) _agent.ResetPath();
             return;
         }
+        _agent.ResetPath();
         var p = FindClosestNavPoint(destination, 0.1f);
         if (p.LengthSquared() <= ZERO_EPSILON_SQ) return;
         // The agent itself may stand off the surface; ask only when it can walk from where it is.
