@@ -11,6 +11,7 @@ public sealed class FakeInput : IInputSource
     private readonly Dictionary<int, Vector2> _fingers = new();
     private readonly HashSet<Key> _held = new();
     private readonly Queue<char> _typed = new();
+    private readonly Key[] _allKeys = Enum.GetValues<Key>();
     private Vector2 _mouse;
 
     /// <summary>Puts finger <paramref name="id"/> down at <paramref name="position"/> (pixels, top-left origin).</summary>
@@ -58,7 +59,7 @@ public sealed class FakeInput : IInputSource
         into.MouseLeftDown = _fingers.ContainsKey(0);
         foreach (var (id, pos) in _fingers)
             if (id != 0) into.AddContact(id, pos);
-        foreach (Key k in Enum.GetValues<Key>())
+        foreach (var k in _allKeys)
             if (k != Key.None) into.SetKey(k, _held.Contains(k));
         while (_typed.Count > 0) into.AddTyped(_typed.Dequeue());
     }

@@ -30,7 +30,7 @@ public sealed class Canvas : UIBehaviour
     public float WorldUnitsPerPixel { get; set; } = 0.01f;
 
     /// <summary>Screen pixels per canvas unit (screen space), from the last layout.</summary>
-    public float ScaleFactor { get; internal set; } = 1f;
+    [field: NonSerialized] public float ScaleFactor { get; internal set; } = 1f;
 
     /// <summary>The objects under this canvas in draw order (back to front), from the last layout. Do not keep it.</summary>
     public IReadOnlyList<UIRect> DrawList => _drawList;

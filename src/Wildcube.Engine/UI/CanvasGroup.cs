@@ -7,7 +7,7 @@ namespace Wildcube.Engine.UI;
 /// </summary>
 public sealed class CanvasGroup : UIBehaviour
 {
-    private float _alpha = 1f;
+    [Cloned] private float _alpha = 1f;
 
     public float Alpha
     {

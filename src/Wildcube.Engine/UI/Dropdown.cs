@@ -11,7 +11,7 @@ namespace Wildcube.Engine.UI;
 /// </summary>
 public sealed class Dropdown : Selectable, IPointerClickHandler
 {
-    private int _value;
+    [Cloned] private int _value;
     private GameObject? _blocker;
     private GameObject? _list;
 
@@ -88,7 +88,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
         blockImage.Color = Color.Clear;
         _blocker.AddComponent<DropdownBlocker>().Owner = this;
 
-        var own = Rect.CanvasRect;
+        var own = Rect.VisualRect;
         _list = GameObject.CreateChild("Dropdown List", root);
         var listRect = _list.AddComponent<UIRect>();
         listRect.Place(Vector2.Zero, new Vector2(own.Width, ItemHeight * Options.Count), Vector2.Zero, new Vector2(own.X, own.YMax));

@@ -15,7 +15,7 @@ public enum FillMethod { Horizontal, Vertical, Radial360 }
 /// </summary>
 public sealed class Image : Graphic
 {
-    private float _fill = 1f;
+    [Cloned] private float _fill = 1f;
 
     public Sprite? Sprite { get; set; }
 
@@ -41,12 +41,12 @@ public sealed class Image : Graphic
     /// <summary>Rounded corners for panels drawn without a sprite, in canvas units.</summary>
     public float CornerRadius { get; set; }
 
-    /// <summary>The rectangle actually covered by the picture once <see cref="PreserveAspect"/> is applied, in canvas units.</summary>
+    /// <summary>The drawn rectangle actually covered by the picture once <see cref="PreserveAspect"/> is applied, in canvas units.</summary>
     public RectF DrawRect
     {
         get
         {
-            var r = Rect.CanvasRect;
+            var r = Rect.VisualRect;
             if (!PreserveAspect || Sprite is null || Sprite.Size.X <= 0 || Sprite.Size.Y <= 0 || r.Width <= 0 || r.Height <= 0) return r;
             float aspect = Sprite.Size.X / Sprite.Size.Y;
             float w = r.Width, h = r.Height;

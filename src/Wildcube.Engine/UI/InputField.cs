@@ -11,8 +11,8 @@ namespace Wildcube.Engine.UI;
 /// </summary>
 public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler
 {
-    private string _value = "";
-    private int _limit;
+    [Cloned] private string _value = "";
+    [Cloned] private int _limit;
     private bool _focused;
 
     /// <summary>The text entered; setting it applies the character limit and raises <see cref="OnValueChanged"/> when it changes.</summary>

@@ -16,8 +16,8 @@ public enum ScrollMovement { Unrestricted, Elastic, Clamped }
 /// </summary>
 public sealed class ScrollView : UIBehaviour, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
-    private UIRect? _viewport;
-    private Scrollbar? _hBar, _vBar;
+    [Cloned] private UIRect? _viewport;
+    [Cloned] private Scrollbar? _hBar, _vBar;
     private bool _dragging;
     private Vector2 _velocity;
     private Vector2 _pointerStart;
@@ -204,8 +204,10 @@ public sealed class ScrollView : UIBehaviour, IInitializePotentialDragHandler, I
                 float o = axis == 0 ? offset.X : offset.Y;
                 if (MovementType == ScrollMovement.Elastic && o != 0f)
                 {
-                    p = SmoothDamp(p, p + o, ref v, MathF.Max(0.01f, Elasticity), dt);
-                    if (MathF.Abs(v) < 1f && MathF.Abs(o) < 0.5f) { p += o; v = 0f; }
+                    float edge = p + o;
+                    p = SmoothDamp(p, edge, ref v, MathF.Max(0.01f, Elasticity), dt);
+                    // Settled, or about to cross the edge: rest exactly on it instead of coasting on inside.
+                    if (MathF.Abs(edge - p) < 0.5f || MathF.Sign(edge - p) != MathF.Sign(o)) { p = edge; v = 0f; }
                 }
                 else if (Inertia)
                 {

@@ -13,8 +13,8 @@ public enum ScrollbarDirection { LeftToRight, TopToBottom }
 /// </summary>
 public sealed class Scrollbar : Selectable, IBeginDragHandler, IDragHandler, IInitializePotentialDragHandler
 {
-    private float _value;
-    private float _size = 0.2f;
+    [Cloned] private float _value;
+    [Cloned] private float _size = 0.2f;
 
     public UIRect? Handle { get; set; }
 

@@ -1,5 +1,3 @@
-using Wildcube.Engine.Events;
-
 namespace Wildcube.Engine.UI;
 
 /// <summary>The look a selectable is in.</summary>
@@ -13,10 +11,10 @@ public enum SelectionState { Normal, Highlighted, Pressed, Disabled }
 /// </summary>
 public abstract class Selectable : UIBehaviour, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler
 {
-    private bool _interactable = true;
+    [Cloned] private bool _interactable = true;
     private bool _hovered;
     private bool _pressed;
-    private Graphic? _target;
+    [Cloned] private Graphic? _target;
 
     public bool Interactable
     {

@@ -10,11 +10,11 @@ namespace Wildcube.Engine.UI;
 /// </summary>
 public sealed class Text : Graphic
 {
-    private string _value = "";
-    private float _fontSize = 40f;
-    private bool _wrap = true;
-    private bool _bestFit;
-    private float _minSize = 10f;
+    [Cloned] private string _value = "";
+    [Cloned] private float _fontSize = 40f;
+    [Cloned] private bool _wrap = true;
+    [Cloned] private bool _bestFit;
+    [Cloned] private float _minSize = 10f;
     private float _lastWidth = -1f, _lastHeight = -1f;
     private bool _textDirty = true;
 
@@ -43,10 +43,10 @@ public sealed class Text : Graphic
     public float MinFontSize { get => _minSize; set { _minSize = MathF.Max(1f, value); _textDirty = true; } }
 
     /// <summary>The size the text is drawn at after best fit.</summary>
-    public float ComputedFontSize { get; private set; } = 40f;
+    [field: NonSerialized] public float ComputedFontSize { get; private set; } = 40f;
 
     /// <summary>Lines the text takes at <see cref="ComputedFontSize"/> and the rectangle's width.</summary>
-    public int LineCount { get; private set; } = 1;
+    [field: NonSerialized] public int LineCount { get; private set; } = 1;
 
     /// <summary>Width and height the text would like at <see cref="FontSize"/> without wrapping.</summary>
     public Vector2 PreferredSize

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Wildcube.Engine.Rendering;
 
 namespace Wildcube.Engine.UI;
@@ -27,11 +28,15 @@ internal static class UILayoutPass
             canvas.ScaleFactor = 1f;
             rootRect = new RectF(0f, 0f, root.SizeDelta.X, root.SizeDelta.Y);
         }
-        var state = new NodeState(default, false, 1f, true, true);
+        var state = new NodeState(default, false, 1f, true, true, Vector2.Zero, Vector2.One);
         Visit(canvas, canvas.GameObject, rootRect, state, pass, measurer, isRoot: true);
     }
 
-    private readonly record struct NodeState(RectF Clip, bool Clipped, float Alpha, bool Interactable, bool Blocks);
+    /// <summary>
+    /// What flows from a parent to its children. <see cref="Offset"/> and <see cref="Scale"/> map layout coordinates to
+    /// drawn ones (visual = offset + scale × layout, per axis): the transforms' scales, each about its object's pivot.
+    /// </summary>
+    private readonly record struct NodeState(RectF Clip, bool Clipped, float Alpha, bool Interactable, bool Blocks, Vector2 Offset, Vector2 Scale);
 
     private static void Visit(Canvas canvas, GameObject go, RectF parent, NodeState state, int pass, ITextMeasurer measurer, bool isRoot)
     {
@@ -62,6 +67,24 @@ internal static class UILayoutPass
                     ? state with { Alpha = g.Alpha, Interactable = g.Interactable, Blocks = g.BlocksRaycasts }
                     : state with { Alpha = state.Alpha * g.Alpha, Interactable = state.Interactable && g.Interactable, Blocks = state.Blocks && g.BlocksRaycasts };
             }
+            if (!isRoot)
+            {
+                var ls = go.Transform.LocalScale;
+                var k = new Vector2(ls.X, ls.Y);
+                if (k != Vector2.One)
+                {
+                    var pivotAt = new Vector2(own.X, own.Y) + rect.Pivot * new Vector2(own.Width, own.Height);
+                    state = state with { Offset = state.Offset + state.Scale * (pivotAt * (Vector2.One - k)), Scale = state.Scale * k };
+                }
+            }
+            var visualPos = state.Offset + state.Scale * new Vector2(own.X, own.Y);
+            var visualSize = state.Scale * new Vector2(own.Width, own.Height);
+            var visual = new RectF(
+                visualSize.X < 0 ? visualPos.X + visualSize.X : visualPos.X,
+                visualSize.Y < 0 ? visualPos.Y + visualSize.Y : visualPos.Y,
+                MathF.Abs(visualSize.X), MathF.Abs(visualSize.Y));
+            rect.VisualRect = visual;
+            rect.VisualScale = state.Scale;
             rect.Alpha = state.Alpha;
             rect.GroupInteractable = state.Interactable;
             rect.GroupBlocksRaycasts = state.Blocks;
@@ -72,7 +95,7 @@ internal static class UILayoutPass
 
             if (rect.Graphic is Text text && text.IsActiveAndEnabled) text.UpdateLayout(measurer, own.Width, own.Height);
             if (rect.ClipChildren)
-                state = state with { Clip = state.Clipped ? Intersect(state.Clip, own) : own, Clipped = true };
+                state = state with { Clip = state.Clipped ? Intersect(state.Clip, visual) : visual, Clipped = true };
             if (rect.Layout is { } layout && layout.IsActiveAndEnabled) layout.Arrange(own, pass);
         }
 

@@ -49,33 +49,42 @@ public sealed class UIRect : Component
     public bool IgnoreLayout { get => _ignoreLayout; set { _ignoreLayout = value; Dirty = true; } }
 
     /// <summary>The computed rectangle in canvas units (origin at the canvas's top-left), as of the last layout.</summary>
-    public RectF CanvasRect { get; internal set; }
-
-    /// <summary>The region children and this object are clipped to, in canvas units; only meaningful when <see cref="IsClipped"/>.</summary>
-    public RectF ClipRect { get; internal set; }
-
-    public bool IsClipped { get; internal set; }
-
-    /// <summary>Product of the alphas of the canvas groups above (and on) this object.</summary>
-    public float Alpha { get; internal set; } = 1f;
-
-    /// <summary>False under a canvas group that is not interactable: buttons and fields ignore presses.</summary>
-    public bool GroupInteractable { get; internal set; } = true;
-
-    /// <summary>False under a canvas group that does not block raycasts: nothing here can be hit.</summary>
-    public bool GroupBlocksRaycasts { get; internal set; } = true;
-
-    /// <summary>The root canvas this object was last laid out under; null before the first layout or outside any canvas.</summary>
-    public Canvas? Canvas { get; internal set; }
-
-    /// <summary>Position in the canvas's draw order (later draws on top), from the last layout.</summary>
-    public int DrawIndex { get; internal set; } = -1;
+    [field: NonSerialized] public RectF CanvasRect { get; internal set; }
 
     /// <summary>
-    /// The rectangle in screen pixels. For a world-space canvas, the screen bounds of its four corners through the
+    /// The rectangle as drawn and hit: <see cref="CanvasRect"/> shrunk or grown by the x and y scales of this object's
+    /// transform and its ancestors', each about its own pivot (a button's press "pop" tween). Rotation is not applied.
+    /// </summary>
+    [field: NonSerialized] public RectF VisualRect { get; internal set; }
+
+    /// <summary>The combined transform scale applied to <see cref="VisualRect"/> (for drawing text and outlines at scale).</summary>
+    [field: NonSerialized] public Vector2 VisualScale { get; internal set; } = Vector2.One;
+
+    /// <summary>The region children and this object are clipped to, in drawn canvas units; only meaningful when <see cref="IsClipped"/>.</summary>
+    [field: NonSerialized] public RectF ClipRect { get; internal set; }
+
+    [field: NonSerialized] public bool IsClipped { get; internal set; }
+
+    /// <summary>Product of the alphas of the canvas groups above (and on) this object.</summary>
+    [field: NonSerialized] public float Alpha { get; internal set; } = 1f;
+
+    /// <summary>False under a canvas group that is not interactable: buttons and fields ignore presses.</summary>
+    [field: NonSerialized] public bool GroupInteractable { get; internal set; } = true;
+
+    /// <summary>False under a canvas group that does not block raycasts: nothing here can be hit.</summary>
+    [field: NonSerialized] public bool GroupBlocksRaycasts { get; internal set; } = true;
+
+    /// <summary>The root canvas this object was last laid out under; null before the first layout or outside any canvas.</summary>
+    [field: NonSerialized] public Canvas? Canvas { get; internal set; }
+
+    /// <summary>Position in the canvas's draw order (later draws on top), from the last layout.</summary>
+    [field: NonSerialized] public int DrawIndex { get; internal set; } = -1;
+
+    /// <summary>
+    /// The drawn rectangle (<see cref="VisualRect"/>) in screen pixels. For a world-space canvas, the screen bounds of its four corners through the
     /// canvas's event camera (empty when there is none).
     /// </summary>
-    public RectF ScreenRect => Canvas is { } c ? c.CanvasToScreenRect(CanvasRect) : CanvasRect;
+    public RectF ScreenRect => Canvas is { } c ? c.CanvasToScreenRect(VisualRect) : VisualRect;
 
     /// <summary>Width and height in canvas units as of the last layout.</summary>
     public Vector2 Size => new(CanvasRect.Width, CanvasRect.Height);
@@ -86,7 +95,7 @@ public sealed class UIRect : Component
         AnchorMin = Vector2.Zero;
         AnchorMax = Vector2.One;
         SizeDelta = new Vector2(-2f * inset);
-        AnchoredPosition = Vector2.Zero;
+        AnchoredPosition = inset * (Vector2.One - 2f * _pivot); // keeps the pivot where it is
     }
 
     /// <summary>Pins the rectangle to one point of the parent (fractions), with its pivot there and the given size.</summary>

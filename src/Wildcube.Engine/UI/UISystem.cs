@@ -6,7 +6,7 @@ namespace Wildcube.Engine.UI;
 /// <summary>
 /// The canvases of a context. Right after input is read at the start of the frame it routes the pointers to UI
 /// handlers (keeping from the gesture recognizers every press that lands on a raycast target); after LateUpdate
-/// it lays the canvases out. Hit order: screen-space canvases by descending sorting order (later-enabled first on
+/// it lays the canvases out (and again just before routing, which costs little since unchanged rectangles are kept). Hit order: screen-space canvases by descending sorting order (later-enabled first on
 /// ties), then world-space ones; inside a canvas, the last drawn object first.
 /// </summary>
 public sealed class UISystem : EngineSystem, IPointerClaimer
@@ -94,7 +94,7 @@ public sealed class UISystem : EngineSystem, IPointerClaimer
                 if (r.IsDestroyed || !r.GroupBlocksRaycasts) continue;
                 var g = r.Graphic;
                 if (g is null || !g.RaycastTarget || !g.IsActiveAndEnabled) continue;
-                if (!r.CanvasRect.Contains(p)) continue;
+                if (!r.VisualRect.Contains(p)) continue;
                 if (r.IsClipped && !r.ClipRect.Contains(p)) continue;
                 hit = r;
                 return true;
@@ -106,7 +106,12 @@ public sealed class UISystem : EngineSystem, IPointerClaimer
 
     public bool IsPointerOverUI(int pointerId) => _router.IsOver(pointerId);
 
-    void IPointerClaimer.ProcessPointers(InputSystem input) => _router.Process(input);
+    /// <summary>Lays out again first, so changes made since the last frame's layout (between frames) are hit as they look now.</summary>
+    void IPointerClaimer.ProcessPointers(InputSystem input)
+    {
+        UpdateLayout();
+        _router.Process(input);
+    }
 
     private void SortCanvases()
     {

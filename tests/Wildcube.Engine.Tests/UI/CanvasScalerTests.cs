@@ -1,0 +1,56 @@
+using Wildcube.Engine.UI;
+
+namespace Wildcube.Engine.Tests.UI;
+
+public class CanvasScalerTests
+{
+    [Theory]
+    [InlineData(1248, 2688, 0f, 1f)]
+    [InlineData(624, 1344, 0f, 0.5f)]
+    [InlineData(540, 1170, 0f, 0.43269231f)]
+    [InlineData(540, 1170, 1f, 0.43526786f)]
+    [InlineData(1920, 1080, 0f, 1.53846154f)]
+    [InlineData(1920, 1080, 1f, 0.40178571f)]
+    [InlineData(1920, 1080, 0.5f, 0.78621363f)]
+    [InlineData(1920, 1080, 0.69f, 0.60919041f)]
+    public void Scale_blends_width_and_height_ratios(int width, int height, float match, float expected)
+    {
+        using var f = new UiFixture(width, height);
+        f.Scaler.MatchWidthOrHeight = match;
+        f.Tick();
+
+        Assert.Equal(expected, f.Canvas.ScaleFactor, 4);
+        // The canvas covers the screen in canvas units.
+        Assert.Equal(width / expected, f.Root.CanvasRect.Width, 1);
+        Assert.Equal(height / expected, f.Root.CanvasRect.Height, 1);
+        Assert.Equal(width, f.Root.ScreenRect.Width, 1);
+    }
+
+    [Fact]
+    public void Bad_settings_fall_back_to_safe_scales()
+    {
+        using var f = new UiFixture();
+        f.Scaler.MatchWidthOrHeight = float.NaN;
+        Assert.Equal(0f, f.Scaler.MatchWidthOrHeight);
+        f.Scaler.ReferenceResolution = new System.Numerics.Vector2(0, 0);
+        Assert.Equal(1f, f.Scaler.ComputeScale(624, 1344));
+        f.Scaler.ScaleMode = CanvasScaleMode.ConstantPixelSize;
+        f.Scaler.ConstantScale = -3f;
+        Assert.Equal(1f, f.Scaler.ComputeScale(624, 1344));
+    }
+
+    [Fact]
+    public void A_new_screen_size_moves_stretched_children_on_the_next_frame()
+    {
+        using var f = new UiFixture(1248, 2688);
+        var panel = f.Box("Panel", null, 0, 0, 0, 0);
+        panel.Stretch(inset: 10f);
+        f.Tick();
+        Assert.Equal(new Rendering.RectF(10, 10, 1228, 2668), panel.CanvasRect);
+
+        f.Context.Screen.Width = 1248;
+        f.Context.Screen.Height = 2000; // match width: scale stays 1, the canvas gets shorter
+        f.Tick();
+        Assert.Equal(new Rendering.RectF(10, 10, 1228, 1980), panel.CanvasRect);
+    }
+}
