@@ -46,11 +46,11 @@ public class CanvasScalerTests
         var panel = f.Box("Panel", null, 0, 0, 0, 0);
         panel.Stretch(inset: 10f);
         f.Tick();
-        Assert.Equal(new Rendering.RectF(10, 10, 1228, 2668), panel.CanvasRect);
+        Assert.Equal(new Wildcube.Engine.Rendering.RectF(10, 10, 1228, 2668), panel.CanvasRect);
 
         f.Context.Screen.Width = 1248;
         f.Context.Screen.Height = 2000; // match width: scale stays 1, the canvas gets shorter
         f.Tick();
-        Assert.Equal(new Rendering.RectF(10, 10, 1228, 1980), panel.CanvasRect);
+        Assert.Equal(new Wildcube.Engine.Rendering.RectF(10, 10, 1228, 1980), panel.CanvasRect);
     }
 }

@@ -63,7 +63,7 @@ public class ScrollViewTests
         Assert.Equal(-180f, s.Content.AnchoredPosition.Y, 3);
         Assert.Equal(180f / 600f, s.View.NormalizedPosition.Y, 4);
         s.F.Tick();
-        Assert.Equal(new Rendering.RectF(100, -80, 400, 1000), s.Content.CanvasRect);
+        Assert.Equal(new Wildcube.Engine.Rendering.RectF(100, -80, 400, 1000), s.Content.CanvasRect);
         Assert.Equal(0.4f, s.Bar.Size, 4);
         Assert.Equal(180f / 600f, s.Bar.Value, 4);
     }

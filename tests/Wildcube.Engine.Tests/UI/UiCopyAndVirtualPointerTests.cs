@@ -29,7 +29,7 @@ public class UiCopyAndVirtualPointerTests
         Assert.Same(copyIcon, copyButton.TargetGraphic);
         Assert.Equal(0.25f, copyIcon.FillAmount);
         Assert.Equal(Color.Green, copyIcon.Tint);
-        Assert.Equal(new Rendering.RectF(100, 100, 200, 100), copy.GetComponent<UIRect>()!.CanvasRect);
+        Assert.Equal(new Wildcube.Engine.Rendering.RectF(100, 100, 200, 100), copy.GetComponent<UIRect>()!.CanvasRect);
 
         int clicks = 0;
         copyButton.OnClick.AddListener(() => clicks++);
