@@ -26,6 +26,9 @@ public class CapturePipe : CaptureCube
         curMonsterinCube = display;
         display.GetComponent<ScaleOnSpawn>()?.Scale();
         display.SetIdle();
+        // A display copy is no fighter: no HP bar, no side disk (its own start would show them).
+        foreach (var bar in display.GetComponentsInChildren<HpBar>(includeInactive: true)) bar.GameObject.SetActive(false);
+        display.monsterCustomization.disk?.GameObject.SetActive(false);
         foreach (var agent in display.GetComponentsInChildren<NavMeshAgent>(includeInactive: true)) agent.Enabled = false;
         foreach (var c in display.GetComponentsInChildren<Collider>(includeInactive: true)) c.Enabled = false;
         display.Transform.LocalPosition = Vector3.Zero;

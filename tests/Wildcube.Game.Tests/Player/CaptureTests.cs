@@ -148,6 +148,61 @@ public class CaptureTests
     }
 }
 
+[Collection(GameCollection.Name)]
+public class CapturePipeTests
+{
+    [Fact]
+    public void ALoadedPipeShowsOneSpinningDisplayCopyThatNeitherFightsNorCollides()
+    {
+        using var h = HandFixture.Play();
+        var pipe = (CapturePipe)h.GiveCube(0, h.Template(4));
+        var copy = pipe.curMonsterinCube!;
+        Assert.NotNull(copy);
+        Assert.True(pipe.canKill);
+        Assert.Same(pipe.tMonster, copy.Transform.Parent);
+        Assert.All(copy.GetComponentsInChildren<Wildcube.Engine.Physics.Collider>(includeInactive: true), c => Assert.False(c.Enabled));
+        Assert.Empty(copy.GetComponentsInChildren<HpBar>());
+        Assert.False(copy.isActive);
+        float yaw = copy.Transform.LocalEulerAngles.Y;
+        h.RunFor(1.25f);
+        Assert.Equal((yaw + 90f) % 360f, copy.Transform.LocalEulerAngles.Y, 0);
+
+        // Loading another monster later does not replace the copy; the cube's top takes the monster's colour.
+        pipe.SetMonsterToSpawn(h.Template(0), 0, 0f);
+        h.Step(2);
+        Assert.Same(copy, pipe.curMonsterinCube);
+        Assert.Single(pipe.tMonster!.Children);
+        var top = pipe.topFaces!.GameObject.GetComponentInChildren<Wildcube.Engine.Rendering.MeshRenderer>()!;
+        var c = h.Template(4).monsterCustomization.color;
+        Assert.Equal(c.R, top.Material.Color.R, 3);
+        Assert.Equal(c.G, top.Material.Color.G, 3);
+
+        // Destroyed with the cube, its spin stops with it.
+        Wildcube.Engine.EngineObject.Destroy(pipe.GameObject);
+        h.Step();
+        Assert.True(copy == null);
+    }
+}
+
+[Collection(GameCollection.Name)]
+public class CubeLookTests
+{
+    [Theory]
+    [InlineData(0, "plain")]
+    [InlineData(1, "evolved")]
+    [InlineData(3, "legendary")]
+    public void TheBottomMarksEvolvedAndLegendaryMonsters(int id, string look)
+    {
+        using var h = HandFixture.Play();
+        var cube = h.GiveCube(0, h.Template(id));
+        var bottom = cube.bottomFaces!.GameObject.GetComponentInChildren<Wildcube.Engine.Rendering.MeshRenderer>()!;
+        var expected = look switch { "evolved" => cube.evolutionMat, "legendary" => cube.legendaryMat, _ => null };
+        if (expected == null) Assert.NotSame(cube.evolutionMat, bottom.SharedMaterial);
+        else Assert.Same(expected, bottom.SharedMaterial);
+        Assert.NotSame(look == "plain" ? cube.legendaryMat : null, bottom.SharedMaterial);
+    }
+}
+
 internal static class EngineObjectHelpers
 {
     public static Monster Spawn(Monster template, Vector3 at) =>

@@ -129,3 +129,26 @@ public class PlayerAimTests
         Assert.NotSame(h.Avatar().captureCubePos, cube.Transform.Parent);
     }
 }
+
+[Collection(GameCollection.Name)]
+public class UiJoystickTests
+{
+    [Theory]
+    [InlineData(false, 1f)]   // the base is dragged along: the knob never passes one radius
+    [InlineData(true, 2f)]    // a static base lets the value grow past one
+    public void TheJoystickRaisesItsOffsetInRadiiAndNothingElseReadsIt(bool isStatic, float expectedX)
+    {
+        using var h = HandFixture.Play();
+        h.SetScreen(1248, 2688);
+        var go = new Wildcube.Engine.GameObject("Joystick");
+        var stick = go.AddComponent<UiJoystick>();
+        stick.isStatic = isStatic;
+        var seen = new List<(UiJoystick.e_Action, Vector2)>();
+        stick.onMove.AddListener(stick, e => seen.Add(e));
+        h.Drag(HandFixture.Centre, new Vector2(400, 0), 4);
+        Assert.Equal(UiJoystick.e_Action.BEGAN, seen[0].Item1);
+        Assert.Equal(UiJoystick.e_Action.ENDED, seen[^1].Item1);
+        Assert.Equal(expectedX, seen[^1].Item2.X, 3);
+        Assert.Equal(200f, UiJoystick.GetMaxDistance(), 3);
+    }
+}

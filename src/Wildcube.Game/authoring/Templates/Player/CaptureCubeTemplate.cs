@@ -35,9 +35,9 @@ public static class CaptureCubeTemplate
         Parts.Shape(lid.Transform, "TopShell", PrimitiveType.Cube, Parts.Lit("CubeTop", new Color(0.95f, 0.95f, 0.97f)),
             new Vector3(0f, h * 0.45f, h), new Vector3(Size, h * 0.9f, Size));
         var bottom = Parts.Empty(root.Transform, "BottomFaces");
-        Parts.Shape(bottom.Transform, "BottomShell", PrimitiveType.Cube, Parts.Lit("CubeBottom", new Color(0.22f, 0.24f, 0.3f)),
+        Parts.Shape(bottom.Transform, "BottomShell", PrimitiveType.Cube, Parts.Lit("CubeBottom", new Color(0.9f, 0.91f, 0.94f)),
             new Vector3(0f, -h * 0.45f, 0f), new Vector3(Size, h * 0.9f, Size));
-        var trim = Parts.Lit("CubeBand", Color.White);
+        var trim = Parts.Lit("CubeBand", new Color(0.2f, 0.22f, 0.28f));
         Parts.Shape(root.Transform, "Band", PrimitiveType.Cube, trim, Vector3.Zero, new Vector3(Size * 1.04f, h * 0.2f, Size * 1.04f));
         Parts.Shape(root.Transform, "Button", PrimitiveType.Sphere, trim, new Vector3(0f, 0f, h * 1.02f), new Vector3(h * 0.5f, h * 0.5f, h * 0.2f));
 
