@@ -62,6 +62,8 @@ internal static class Cloner
             if (c is Transform || c.IsDestroyed) continue;
             var copy = (Component)New(c.GetType());
             dst.AddComponentRaw(copy);
+            // A switched-off component stays off in the copy (the flag lives on the engine's base class).
+            if (c is Behaviour { Enabled: false }) ((Behaviour)copy).Enabled = false;
             map.Add(c, copy);
             map.ComponentPairs.Add((c, copy));
         }

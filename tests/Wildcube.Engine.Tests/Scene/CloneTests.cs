@@ -152,6 +152,20 @@ public class CloneTests
         Assert.True(template.IsTemplate);
     }
 
+    [Fact]
+    public void ASwitchedOffBehaviourStaysOffInTheCopyAndNeverRuns()
+    {
+        using var ctx = new EngineContext(1);
+        var j = new Fixtures.Journal();
+        var template = GameObject.CreateTemplate("t");
+        var r = template.Record(j, "r");
+        r.Enabled = false;
+        var copy = EngineObject.Instantiate(template).GetComponent<Fixtures.Recorder>()!;
+        ctx.Run(3);
+        Assert.False(copy.Enabled);
+        Assert.Equal(new[] { "r.Awake" }, j.Calls); // awake, but never enabled, started or updated
+    }
+
     private static void AssertNear(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
 }
