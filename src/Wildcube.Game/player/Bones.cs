@@ -35,23 +35,11 @@ public class Bones : AThrowable
         if (wantRot) Transform.Rotation = Rotation.FromEuler(-90f, 0f, 0f);
     }
 
-    protected override void OnCollisionEnter(Collision collision)
-    {
-        foreach (var pet in CampPets.Idle())
-        {
-            pet.target = GameObject;
-            pet.SetSpeed(FETCH_SPEED);
-        }
-    }
+    protected override void OnCollisionEnter(Collision collision) => CampPets.Lure(GameObject, FETCH_SPEED);
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.GameObject.CompareTag("Water"))
-        {
-            CampPets.StopFollow(null);
-            Destroy(GameObject);
-            return;
-        }
+        if (CampPets.LostInWater(other, GameObject)) return;
         if (!other.GameObject.CompareTag("Monster")) return;
         var pet = other.GetComponentInParent<RoamingCamp>();
         if (pet == null || pet.specialActions) return;

@@ -19,4 +19,23 @@ internal static class CampPets
     {
         if (BRBehaviour.GAME?.map is Camp camp) camp.StopFollow(monster);
     }
+
+    /// <summary>Every idle pet runs to <paramref name="treat"/> at <paramref name="speed"/> (a treat that landed).</summary>
+    public static void Lure(Wildcube.Engine.GameObject treat, float speed)
+    {
+        foreach (var pet in Idle())
+        {
+            pet.target = treat;
+            pet.SetSpeed(speed);
+        }
+    }
+
+    /// <summary>A treat that falls into water is lost: the pets stop following and it is destroyed. True when that happened.</summary>
+    public static bool LostInWater(Wildcube.Engine.Physics.Collider other, Wildcube.Engine.GameObject treat)
+    {
+        if (!other.GameObject.CompareTag("Water")) return false;
+        StopFollow(null);
+        Wildcube.Engine.EngineObject.Destroy(treat);
+        return true;
+    }
 }

@@ -19,23 +19,11 @@ public class Sweets : AThrowable
         if (PLAYER?.character != null) PLAYER.character.throwable = null;
     }
 
-    protected override void OnCollisionEnter(Collision collision)
-    {
-        foreach (var pet in CampPets.Idle())
-        {
-            pet.target = GameObject;
-            pet.SetSpeed(LURE_SPEED);
-        }
-    }
+    protected override void OnCollisionEnter(Collision collision) => CampPets.Lure(GameObject, LURE_SPEED);
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.GameObject.CompareTag("Water"))
-        {
-            CampPets.StopFollow(null);
-            Destroy(GameObject);
-            return;
-        }
+        if (CampPets.LostInWater(other, GameObject)) return;
         if (!other.GameObject.CompareTag("Monster")) return;
         var pet = other.GetComponentInParent<RoamingCamp>();
         if (pet == null) return;
