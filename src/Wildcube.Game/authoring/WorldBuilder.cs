@@ -39,9 +39,18 @@ public static class WorldBuilder
         light.Color = new Color(1f, 0.96f, 0.88f);
         light.Intensity = 1.1f;
 
+        resources.potionEclat = Templates.Player.Effects.PotionSplash();
+        resources.throwable = new[]
+        {
+            new Throwables { name = Templates.Player.ThrowableTemplates.PotionName, prefab = Templates.Player.ThrowableTemplates.Potion() },
+            new Throwables { name = Templates.Player.ThrowableTemplates.BonesName, prefab = Templates.Player.ThrowableTemplates.Bones() },
+            new Throwables { name = Templates.Player.ThrowableTemplates.SweetsName, prefab = Templates.Player.ThrowableTemplates.Sweets() },
+        };
+
         var playerObject = Inactive("Player");
         var player = playerObject.AddComponent<Player>();
-        player.character = AvatarBuilder.Build(playerObject.Transform);
+        player.characterPrefab = AvatarBuilder.Build(Templates.Player.CaptureCubeTemplate.Build());
+        player.keyboardAim = playerObject.AddComponent<KeyboardAim>();
 
         var gameObject = Inactive("Game");
         gameObject.AddComponent<Game>();

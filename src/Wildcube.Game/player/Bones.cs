@@ -1,0 +1,77 @@
+using System.Numerics;
+using Wildcube.Engine;
+using Wildcube.Engine.Physics;
+
+namespace Wildcube.Gameplay;
+
+/// <summary>
+/// A camp toy: once it lands every idle pet runs for it, the first to reach it carries it back to the avatar
+/// (and earns hearts for it), and water takes it away.
+/// </summary>
+public class Bones : AThrowable
+{
+    public const float FETCH_SPEED = 6f;
+    public const float CARRY_LIFT = 0.7f;
+
+    /// <summary>Hearts given when a pet brings the bone back.</summary>
+    public int heartNumber = 2;
+    /// <summary>The solid collider, switched on when the bone is thrown.</summary>
+    public Collider? col;
+    /// <summary>Lay the bone flat when it is thrown.</summary>
+    public bool wantRot;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        if (col != null) col.Enabled = false;
+    }
+
+    public override void Launch(Vector3 throwDirection)
+    {
+        base.Launch(throwDirection);
+        BRMANAGER?.soundManager?.PlayEffect("Launch", 1f, "", 0f);
+        if (PLAYER?.character != null) PLAYER.character.throwable = null;
+        if (col != null) col.Enabled = true;
+        if (wantRot) Transform.Rotation = Rotation.FromEuler(-90f, 0f, 0f);
+    }
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        foreach (var pet in CampPets.Idle())
+        {
+            pet.target = GameObject;
+            pet.SetSpeed(FETCH_SPEED);
+        }
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.GameObject.CompareTag("Water"))
+        {
+            CampPets.StopFollow(null);
+            Destroy(GameObject);
+            return;
+        }
+        if (!other.GameObject.CompareTag("Monster")) return;
+        var pet = other.GetComponentInParent<RoamingCamp>();
+        if (pet == null || pet.specialActions) return;
+        pet.catchBones = true;
+        pet.numberHeart = heartNumber;
+        pet.target = PLAYER?.character?.GameObject;
+        pet.specialActions = true;
+        pet.bone = this;
+        CampPets.StopFollow(pet.GetComponent<Monster>());
+        if (_rigidbody != null) _rigidbody.IsKinematic = true;
+        if (col != null) col.Enabled = false;
+        Transform.SetParent(pet.Transform, worldPositionStays: true);
+        if (Transform.LocalPosition.Y < 1f) Transform.Position += new Vector3(0f, CARRY_LIFT, 0f);
+        pet.SetSpeed(FETCH_SPEED);
+    }
+
+    public override void OnDestroyNotQuitting()
+    {
+        base.OnDestroyNotQuitting();
+        CancelInvoke();
+        StopAllCoroutines();
+    }
+}

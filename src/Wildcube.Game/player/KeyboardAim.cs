@@ -1,0 +1,83 @@
+using System.Numerics;
+using Wildcube.Engine;
+using Wildcube.Engine.Input;
+
+namespace Wildcube.Gameplay;
+
+/// <summary>
+/// The keyboard as a finger, for players who cannot drag comfortably. Holding Space holds the game's virtual
+/// finger down (aim a throw, or the beam of an empty cube) and letting go lifts it; arrow keys or WASD slide the
+/// finger as a steady drag would, so the avatar turns through the very same pan gesture as a mouse drag. Arrows
+/// alone put the finger down only to steer: such a drag never aims, throws or captures.
+/// </summary>
+public class KeyboardAim : BRBehaviour
+{
+    /// <summary>Aim turn speed while an arrow is held, in degrees per second.</summary>
+    public float degreesPerSecond = 60f;
+
+    /// <summary>True while the virtual finger is down for arrow keys only.</summary>
+    [NonSerialized] public bool steerOnly;
+
+    private bool _down;
+    private bool _waitLift;
+
+    protected override void Update()
+    {
+        var pointer = Input.VirtualPointer;
+        bool space = Input.GetKey(Key.Space);
+        var dir = Direction();
+
+        if (_waitLift)
+        {
+            // The steering finger was lifted last frame so that Space starts a fresh press now.
+            _waitLift = false;
+            if (!space && dir == Vector2.Zero) return;
+        }
+
+        if (!_down)
+        {
+            if (!space && dir == Vector2.Zero) return;
+            pointer.Press(new Vector2(Screen.Width * 0.5f, Screen.Height * 0.5f));
+            _down = true;
+            steerOnly = !space;
+        }
+        else if (steerOnly && space)
+        {
+            Lift(pointer);
+            _waitLift = true;
+            return;
+        }
+        else if ((!steerOnly && !space) || (steerOnly && dir == Vector2.Zero))
+        {
+            Lift(pointer);
+            return;
+        }
+
+        if (dir == Vector2.Zero) return;
+        // As many pixels as a drag that turns the aim at the chosen speed on this screen.
+        float pixels = degreesPerSecond / Player.DEGREES_PER_PIXEL * ScreenScaleH() * Time.DeltaTime;
+        pointer.MoveBy(dir * pixels);
+    }
+
+    protected override void OnDisable()
+    {
+        if (_down && !IsApplicationQuitting) Lift(Input.VirtualPointer);
+    }
+
+    private void Lift(VirtualPointer pointer)
+    {
+        pointer.Release();
+        _down = false;
+    }
+
+    /// <summary>The drag direction in screen pixels (y down): up lifts the aim, right turns right.</summary>
+    private static Vector2 Direction()
+    {
+        var d = Vector2.Zero;
+        if (Input.GetKey(Key.Left) || Input.GetKey(Key.A)) d.X -= 1f;
+        if (Input.GetKey(Key.Right) || Input.GetKey(Key.D)) d.X += 1f;
+        if (Input.GetKey(Key.Up) || Input.GetKey(Key.W)) d.Y -= 1f;
+        if (Input.GetKey(Key.Down) || Input.GetKey(Key.S)) d.Y += 1f;
+        return d;
+    }
+}

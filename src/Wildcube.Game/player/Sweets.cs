@@ -1,0 +1,55 @@
+using System.Numerics;
+using Wildcube.Engine;
+using Wildcube.Engine.Physics;
+
+namespace Wildcube.Gameplay;
+
+/// <summary>A camp treat: idle pets walk to it once it lands, the first to reach it eats it and is happier; water takes it away.</summary>
+public class Sweets : AThrowable
+{
+    public const float LURE_SPEED = 3f;
+
+    /// <summary>Hearts given to the pet that eats it.</summary>
+    public int numberHeart = 1;
+
+    public override void Launch(Vector3 throwDirection)
+    {
+        base.Launch(throwDirection);
+        BRMANAGER?.soundManager?.PlayEffect("Launch", 1f, "", 0f);
+        if (PLAYER?.character != null) PLAYER.character.throwable = null;
+    }
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        foreach (var pet in CampPets.Idle())
+        {
+            pet.target = GameObject;
+            pet.SetSpeed(LURE_SPEED);
+        }
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.GameObject.CompareTag("Water"))
+        {
+            CampPets.StopFollow(null);
+            Destroy(GameObject);
+            return;
+        }
+        if (!other.GameObject.CompareTag("Monster")) return;
+        var pet = other.GetComponentInParent<RoamingCamp>();
+        if (pet == null) return;
+        pet.HapinessBoost(numberHeart);
+        pet.SetSpeed(1f);
+        pet.specialActions = false;
+        CampPets.StopFollow(null);
+        Destroy(GameObject);
+    }
+
+    public override void OnDestroyNotQuitting()
+    {
+        base.OnDestroyNotQuitting();
+        CancelInvoke();
+        StopAllCoroutines();
+    }
+}
