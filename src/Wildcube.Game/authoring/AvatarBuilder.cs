@@ -53,14 +53,17 @@ public static class AvatarBuilder
         character.captureCubePos = hand.Transform;
         character.pfCaptureCube = captureCube;
         avatar.AddComponent<Animator>().Controller = Controller();
-        avatar.AddComponent<UprightBody>().body = body.Transform;
+        var pivot = Parts.Empty(avatar.Transform, "CameraPivot");
+        var upright = avatar.AddComponent<UprightBody>();
+        upright.body = body.Transform;
+        upright.cameraPivot = pivot.Transform;
 
         var follow = Parts.Empty(avatar.Transform, "FollowCamera");
         var vcam = follow.AddComponent<VirtualCamera>();
-        vcam.Follow = avatar.Transform;
+        vcam.Follow = pivot.Transform;
         vcam.FollowOffset = new Vector3(0.6f, 3.2f, -5.2f);
         vcam.FollowOffsetSpace = OffsetSpace.Target;
-        vcam.LookAt = avatar.Transform;
+        vcam.LookAt = pivot.Transform;
         vcam.AimOffset = new Vector3(0, 1.6f, 0);
         vcam.AimOffsetSpace = OffsetSpace.Target;
         vcam.FieldOfView = 55f;
