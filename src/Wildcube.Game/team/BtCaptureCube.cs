@@ -52,6 +52,8 @@ public class BtCaptureCube : BRBehaviour
     protected override void Awake()
     {
         base.Awake();
+        // A tile starts unselected; only a press of a slot highlights one.
+        if (_outline != null) _outline.Enabled = false;
         Listen();
     }
 

@@ -18,6 +18,7 @@ public class TeamPanelTests
         Assert.All(panel.monstersTeam, Assert.Null);
         Assert.Equal(new[] { 0, 1, 2, 3, 4 }, h.Slots().Select(b => b.BtID).ToArray());
         Assert.All(h.Slots(), b => Assert.True(b.isUnlock && b.GameObject.ActiveInHierarchy));
+        Assert.All(h.Slots(), b => Assert.False(b._outline!.Enabled)); // nothing selected before a level
         var children = panel.tButtons!.Children.ToList();
         Assert.Equal(6, children.Count);
         Assert.Same(panel.btUnlockSlot!.GameObject, children[^1].GameObject);
