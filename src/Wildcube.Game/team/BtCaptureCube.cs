@@ -48,6 +48,7 @@ public class BtCaptureCube : BRBehaviour
     [NonSerialized] public float currentMonsterLife;
 
     [NonSerialized] private bool _listening;
+    [NonSerialized] private MonsterInventory? _inventory;
 
     protected override void Awake()
     {
@@ -83,7 +84,12 @@ public class BtCaptureCube : BRBehaviour
         return team != null && BtID >= 0 && BtID < team.Count && team[BtID] is { } m && m != null ? m : null;
     }
 
-    private MonsterInventory? Inventory() => GetComponentInParent<MonsterInventory>(includeInactive: true) ?? PLAYER?.monsterInventory;
+    // The panel above this button (the player's panel for a button placed elsewhere); a button never changes panel.
+    private MonsterInventory? Inventory()
+    {
+        if (_inventory == null) _inventory = GetComponentInParent<MonsterInventory>(includeInactive: true) ?? PLAYER?.monsterInventory;
+        return _inventory;
+    }
 
     /// <summary>Per-frame appearance: usable or greyed, knocked-out mark, evolve banners, icon.</summary>
     public void UpdateButtonUI()

@@ -292,4 +292,20 @@ public class SlotButtonTests
         h.WaitForHand();
         Assert.Equal(3, h.Held()!.cubeId);
     }
+
+    [Fact]
+    public void NumberKeysWaitWhileAnotherScreenCoversThePanel()
+    {
+        using var h = TeamFixture.Boot(new[] { 0, -1, -1, -1, -1 });
+        var evolution = h.Game.evolutionManager!;
+        var dex = h.Scene.Menus.menuDex;
+        dex.Display();
+        h.Step();
+        h.Tap(Key.Digit1);
+        Assert.Equal((-1, -1), evolution.lastRequest);
+        dex.Hide();
+        h.Step();
+        h.Tap(Key.Digit1);
+        Assert.Equal((0, 0), evolution.lastRequest);
+    }
 }
