@@ -124,9 +124,10 @@ public static class TeamPanel
         bt.goldenCaptureCube.GameObject.SetActive(false);
         bt.diamCaptureCube.GameObject.SetActive(false);
 
-        // The lid covers the top of whichever body shows; drawn after the bodies.
-        var lid = UiKit.Node(root.Transform, "CaptureCubeTop", iconAnchor, new Vector2(110f, 48f), new Vector2(0f, -31f));
-        bt.captureCubeTop = UiKit.Panel(lid, UiKit.Berry, 26, blocksPointer: false);
+        // The lid: a gem in the monster's colour set on the cube's top face; drawn after the bodies.
+        var lid = UiKit.Node(root.Transform, "CaptureCubeTop", iconAnchor, new Vector2(40f, 40f), new Vector2(0f, -28f));
+        lid.Transform.LocalScale = new System.Numerics.Vector3(1f, 0.6f, 1f);
+        bt.captureCubeTop = UiKit.Panel(lid, UiKit.Berry, 8, blocksPointer: false);
         UiKit.Border(lid, UiKit.Ink, 5f);
         lid.SetActive(false);
 
@@ -182,17 +183,15 @@ public static class TeamPanel
         return unlock;
     }
 
-    // A rounded cube body with its dark edge, middle band and round clasp.
+    // A shaded cube seen from above a corner, in the body's colour with a dark outline.
     private static Image CubeBodyIcon(Transform parent, string name, Color color, Vector2 anchor)
     {
         var body = UiKit.Node(parent, name, anchor, new Vector2(110f, 110f));
-        var image = UiKit.Panel(body, color, 26, blocksPointer: false);
-        UiKit.Border(body, UiKit.Ink, 5f);
-        var band = UiKit.Node(body.Transform, "Band", new Vector2(0.5f, 0.5f), new Vector2(110f, 12f));
-        UiKit.Panel(band, UiKit.Ink, 0, blocksPointer: false);
-        var clasp = UiKit.Node(body.Transform, "Clasp", new Vector2(0.5f, 0.5f), new Vector2(34f, 34f), new Vector2(0f, 4f));
-        UiKit.Panel(clasp, Color.White, 17, blocksPointer: false);
-        UiKit.Border(clasp, UiKit.Ink, 5f);
+        var image = body.AddComponent<Image>();
+        image.Sprite = Wildcube.Engine.Rendering.Sprites.FromRecipe("CubeIcon-" + name,
+            new Wildcube.Engine.Rendering.SpriteRecipe(Wildcube.Engine.Rendering.SpriteShape.Cube, color, 128, UiKit.Ink, 5f));
+        image.PreserveAspect = true;
+        image.RaycastTarget = false;
         return image;
     }
 

@@ -39,7 +39,10 @@ public static class CaptureCubeTemplate
             new Vector3(0f, -h * 0.45f, 0f), new Vector3(Size, h * 0.9f, Size));
         var trim = Parts.Lit("CubeBand", new Color(0.2f, 0.22f, 0.28f));
         Parts.Shape(root.Transform, "Band", PrimitiveType.Cube, trim, Vector3.Zero, new Vector3(Size * 1.04f, h * 0.2f, Size * 1.04f));
-        Parts.Shape(root.Transform, "Button", PrimitiveType.Sphere, trim, new Vector3(0f, 0f, h * 1.02f), new Vector3(h * 0.5f, h * 0.5f, h * 0.2f));
+        // A square gem set in each side face: the cube's own mark.
+        foreach (var (name, at, yaw) in new[] { ("GemFront", new Vector3(0f, 0f, h * 1.03f), 0f), ("GemBack", new Vector3(0f, 0f, -h * 1.03f), 0f),
+                     ("GemLeft", new Vector3(-h * 1.03f, 0f, 0f), 90f), ("GemRight", new Vector3(h * 1.03f, 0f, 0f), 90f) })
+            Parts.Shape(root.Transform, name, PrimitiveType.Cube, trim, at, new Vector3(h * 0.42f, h * 0.42f, h * 0.08f), new Vector3(0f, yaw, 45f));
 
         // In the hand the cube lies with its up along the avatar's aim; the display copy sits above it, upright.
         var slot = Parts.Empty(root.Transform, "MonsterDisplay", new Vector3(0f, 0f, -Size * 0.95f));
