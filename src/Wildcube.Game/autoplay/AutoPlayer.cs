@@ -1,0 +1,385 @@
+using System.Numerics;
+using Wildcube.Engine;
+using Wildcube.Engine.Input;
+using Wildcube.Engine.Logging;
+using Wildcube.Engine.Physics;
+using Wildcube.Engine.UI;
+
+namespace Wildcube.Gameplay.Autoplay;
+
+/// <summary>
+/// The built-in player. It plays only through the pointer, as a person would: it presses the screen's buttons
+/// (play, next, retry, revenge, the team's cube buttons when they are on screen), drags to turn the avatar toward
+/// the nearest wild monster, holds the beam of an empty cube on a capturable first form, and throws a loaded cube
+/// so that it lands at the nearest enemy. It reads the game's public state to decide, never changes it.
+/// It stops when <see cref="TargetLevels"/> levels have been won, when a level makes no progress (no stage
+/// cleared, no capture, no damage to a wild monster) for <see cref="StallSeconds"/>, or after
+/// <see cref="TimeLimitSeconds"/> in all; times are the frames' unscaled seconds.
+/// </summary>
+public class AutoPlayer : Behaviour
+{
+    public const float DefaultStallSeconds = 120f;
+    public const float DefaultTimeLimitSeconds = 20f * 60f;
+    /// <summary>Seconds between two button presses, so each screen has time to appear.</summary>
+    public const float ButtonGap = 0.3f;
+    /// <summary>An aim closer than this (degrees) is good enough to throw.</summary>
+    public const float AimTolerance = 1f;
+    /// <summary>The fastest the finger turns the aim, in degrees per frame.</summary>
+    public const float MaxTurnPerFrame = 8f;
+
+    /// <summary>Levels to win before stopping; 0 plays on until the time limit.</summary>
+    public int TargetLevels;
+    public float StallSeconds = DefaultStallSeconds;
+    public float TimeLimitSeconds = DefaultTimeLimitSeconds;
+
+    private enum Gesture { None, ClickRelease, Capture, Throw }
+
+    private readonly List<Monster> _monsters = new();
+    private readonly AutoplayInput _input = new();
+    private Gesture _gesture;
+    private Monster? _target;
+    private float _gestureTime;
+    private float _cooldown;
+    private double _clock;
+    private double _lastProgress;
+    private int _levelsWon;
+    private int _revenges;
+    private int _seenLevel = -1;
+    private int _seenStep = -1;
+    private float _seenEnemyHp = -1f;
+    private int _seenTeam = -1;
+    private Game.States _seenState;
+    private bool _subscribed;
+
+    /// <summary>How the run stands; <see cref="AutoplayResult.Running"/> until it stops.</summary>
+    public AutoplayOutcome Outcome { get; private set; }
+
+    public bool Finished => Outcome.Result != AutoplayResult.Running;
+
+    public int LevelsWon => _levelsWon;
+
+    /// <summary>The finger the built-in player moves; it is the context's input source while it plays.</summary>
+    public AutoplayInput Finger => _input;
+
+    /// <summary>Adds a built-in player to the scene that wins <paramref name="levels"/> levels (0: no target).</summary>
+    public static AutoPlayer Create(int levels)
+    {
+        var go = new GameObject("Autoplay");
+        var player = go.AddComponent<AutoPlayer>();
+        player.TargetLevels = Math.Max(0, levels);
+        player.TakeInput();
+        return player;
+    }
+
+    /// <summary>Becomes the input source, over whatever source was there (the window's keeps its keyboard).</summary>
+    public void TakeInput()
+    {
+        var system = EngineContext.Current.GetSystem<InputSystem>();
+        if (ReferenceEquals(system.Source, _input)) return;
+        _input.Inner = system.Source;
+        system.SetSource(_input);
+    }
+
+    /// <summary>Stops the run because the game failed (an exception out of a frame).</summary>
+    public void ReportCrash(string what) => Finish(AutoplayResult.Crashed, $"the game crashed: {what}");
+
+    protected override void Update()
+    {
+        if (Finished) return;
+        TakeInput(); // the window sets its own source when it starts running
+        float dt = Time.UnscaledDeltaTime;
+        _clock += dt;
+        var game = BRBehaviour.GAME;
+        if (game == null) return;
+        if (!_subscribed)
+        {
+            game.onStateChange.AddListener(this, OnStateChange);
+            _subscribed = true;
+            _lastProgress = _clock;
+        }
+        if (Finished) return;
+        WatchProgress(game);
+        if (_clock - _lastProgress > StallSeconds)
+        {
+            Finish(AutoplayResult.Stalled, $"level {Level()} made no progress for {StallSeconds:0} s of game time");
+            return;
+        }
+        if (_clock > TimeLimitSeconds)
+        {
+            Finish(AutoplayResult.OutOfTime, $"the time limit of {TimeLimitSeconds / 60f:0.#} minutes ran out after {_levelsWon} level(s) won");
+            return;
+        }
+        if (_cooldown > 0f) _cooldown -= dt;
+        Act(game, dt);
+    }
+
+    private void OnStateChange(Game.States state)
+    {
+        if (state == Game.States.Lose && !Finished) Log.Info("Autoplay", $"level {Level()} lost at {_clock:0.0} s; trying again");
+        if (state != Game.States.Win || Finished) return;
+        _levelsWon++;
+        _revenges = 0;
+        _lastProgress = _clock;
+        Log.Info("Autoplay", $"level won ({_levelsWon}{(TargetLevels > 0 ? "/" + TargetLevels : "")}) at {_clock:0.0} s");
+        if (TargetLevels > 0 && _levelsWon >= TargetLevels)
+            Finish(AutoplayResult.Won, $"won {_levelsWon} level(s) in {_clock:0.0} s of game time");
+    }
+
+    private void Finish(AutoplayResult result, string reason)
+    {
+        if (Finished) return;
+        _input.Release();
+        Outcome = new AutoplayOutcome(result, _levelsWon, _clock, reason);
+        if (result == AutoplayResult.Won) Log.Info("Autoplay", reason);
+        else Log.Error("Autoplay", reason);
+    }
+
+    private static int Level() => BRBehaviour.DATAMANAGER?.GetLevel() ?? 1;
+
+    // ---- Progress ------------------------------------------------------------------------------
+
+    /// <summary>Progress is a new level, a cleared stage, a monster joining the team, or a wild monster hurt.</summary>
+    private void WatchProgress(Game game)
+    {
+        int level = Level();
+        var steps = game.map != null ? game.map.steps : null;
+        int step = steps != null ? steps.actualStep : -1;
+        float hp = EnemyHp(game);
+        int team = TeamCount();
+        bool progress = level != _seenLevel || team > _seenTeam ||
+                        (game.state == _seenState && step > _seenStep) ||
+                        (game.state == Game.States.Playing && _seenState == Game.States.Playing && step == _seenStep && hp < _seenEnemyHp - 1e-3f);
+        if (progress) _lastProgress = _clock;
+        _seenLevel = level;
+        _seenStep = step;
+        _seenEnemyHp = hp;
+        _seenTeam = team;
+        _seenState = game.state;
+    }
+
+    private float EnemyHp(Game game)
+    {
+        var stage = game.map?.steps?.step;
+        if (stage == null) return 0f;
+        stage.GetComponentsInChildren(_monsters);
+        float sum = 0f;
+        for (int i = 0; i < _monsters.Count; i++)
+            if (_monsters[i].isEnemy && _monsters[i].isAlive) sum += _monsters[i].hp;
+        return sum;
+    }
+
+    private static int TeamCount()
+    {
+        var team = BRBehaviour.PLAYER?.monsterInventory?.monstersTeam;
+        if (team == null) return 0;
+        int n = 0;
+        for (int i = 0; i < team.Count; i++) if (team[i] is { } m && m != null) n++;
+        return n;
+    }
+
+    // ---- Acting --------------------------------------------------------------------------------
+
+    private void Act(Game game, float dt)
+    {
+        switch (_gesture)
+        {
+            case Gesture.ClickRelease:
+                _input.Release();
+                _gesture = Gesture.None;
+                _cooldown = ButtonGap;
+                return;
+            case Gesture.Capture:
+                ContinueCapture(dt);
+                return;
+            case Gesture.Throw:
+                ContinueThrow(dt);
+                return;
+        }
+        if (_cooldown > 0f) return;
+        switch (game.state)
+        {
+            case Game.States.Home:
+                Click(game.menuHome?.bPlay);
+                break;
+            case Game.States.Win:
+                Click(game.menuWin?.bNext);
+                break;
+            case Game.States.Lose:
+                PressLoseScreen(game);
+                break;
+            case Game.States.Playing:
+                Play(game);
+                break;
+        }
+    }
+
+    private void PressLoseScreen(Game game)
+    {
+        var lose = game.menuLose;
+        if (lose == null) return;
+        if (Visible(lose.bRetry)) { Click(lose.bRetry); return; }
+        var revenge = lose.menuRevenge;
+        if (revenge == null) return;
+        // Fight a lost stadium again twice, then skip it.
+        if (_revenges < 2 && Visible(revenge.bRevenge)) { _revenges++; Click(revenge.bRevenge); }
+        else if (Visible(revenge.bNext)) { _revenges = 0; Click(revenge.bNext); }
+    }
+
+    private static bool Visible(Button? b) => b != null && b.GameObject.ActiveInHierarchy && b.IsInteractable();
+
+    /// <summary>Presses at the centre of the button as drawn; it is lifted on the next frame.</summary>
+    private bool Click(Button? button)
+    {
+        if (!Visible(button)) return false;
+        _input.Press(button!.Rect.ScreenRect.Center);
+        _gesture = Gesture.ClickRelease;
+        return true;
+    }
+
+    private void Play(Game game)
+    {
+        var player = BRBehaviour.PLAYER;
+        var character = player?.character;
+        if (player == null || character == null || !player.canControl) return;
+        if (player.state == Player.States.Capture)
+        {
+            var prey = Nearest(game, character.Transform.Position, capturable: true);
+            if (prey != null) { Begin(Gesture.Capture, prey); return; }
+            PressTeamButton(game, wantEmpty: false);
+            return;
+        }
+        if (player.state == Player.States.Throw && character.throwable != null)
+        {
+            if (Nearest(game, character.Transform.Position, capturable: true) != null && PressTeamButton(game, wantEmpty: true)) return;
+            var enemy = Nearest(game, character.Transform.Position, capturable: false);
+            if (enemy != null) Begin(Gesture.Throw, enemy);
+            return;
+        }
+        if (player.state == Player.States.None && character.throwable == null)
+            PressTeamButton(game, wantEmpty: Nearest(game, character.Transform.Position, capturable: true) != null);
+    }
+
+    /// <summary>
+    /// Presses a team cube button when the panel shows them: an empty slot to catch a wild first form, or a
+    /// loaded slot whose monster is neither on the field nor knocked out. False when there is none to press.
+    /// </summary>
+    private bool PressTeamButton(Game game, bool wantEmpty)
+    {
+        var panel = BRBehaviour.PLAYER?.monsterInventory;
+        if (panel == null || !panel.GameObject.ActiveInHierarchy) return false;
+        var team = panel.monstersTeam;
+        foreach (var bt in panel.GetComponentsInChildren<BtCaptureCube>())
+        {
+            int slot = bt.BtID;
+            if (slot < 0 || slot >= team.Count) continue;
+            bool empty = team[slot] == null;
+            if (empty != wantEmpty || bt.isMonsterKo) continue;
+            if (!empty && game.map != null && game.map.IsMonsterOnMap(slot)) continue;
+            var button = bt.GetComponent<Button>() ?? bt.GetComponentInChildren<Button>();
+            if (Click(button)) { _cooldown = 1f; return true; }
+        }
+        _cooldown = 0.5f;
+        return false;
+    }
+
+    /// <summary>The nearest living wild monster of the current stage that is awake; a capturable one if asked.</summary>
+    private Monster? Nearest(Game game, Vector3 from, bool capturable)
+    {
+        var stage = game.map?.steps?.step;
+        if (stage == null) return null;
+        stage.GetComponentsInChildren(_monsters);
+        Monster? best = null;
+        float bestD = float.MaxValue;
+        for (int i = 0; i < _monsters.Count; i++)
+        {
+            var m = _monsters[i];
+            if (!m.isEnemy || !m.isAlive || !m.isActive) continue;
+            if (capturable && !m.CanBeCaptured()) continue;
+            float d = Vector3.DistanceSquared(m.Transform.Position, from);
+            if (d < bestD) { bestD = d; best = m; }
+        }
+        return best;
+    }
+
+    private void Begin(Gesture gesture, Monster target)
+    {
+        _gesture = gesture;
+        _target = target;
+        _gestureTime = 0f;
+        _input.Press(new Vector2(Screen.Width * 0.5f, Screen.Height * 0.45f));
+    }
+
+    private void EndGesture(float cooldown)
+    {
+        _input.Release();
+        _gesture = Gesture.None;
+        _target = null;
+        _cooldown = cooldown;
+    }
+
+    private static Vector3 BodyCentre(Monster m)
+    {
+        var capsule = m.GetComponent<CapsuleCollider>();
+        return capsule != null ? m.Transform.TransformPoint(capsule.Center) : m.Transform.Position + new Vector3(0f, 0.5f, 0f);
+    }
+
+    /// <summary>Keeps the beam (the cube's up) on the target until it is caught or lost.</summary>
+    private void ContinueCapture(float dt)
+    {
+        _gestureTime += dt;
+        var player = BRBehaviour.PLAYER;
+        var cube = player?.character?.throwable as CaptureCube;
+        if (player == null || cube == null || player.state != Player.States.Capture || _target == null || !_target.isAlive || _gestureTime > 5f)
+        {
+            EndGesture(0.3f);
+            return;
+        }
+        var beam = cube.Transform.Up;
+        var want = BodyCentre(_target) - cube.Transform.Position;
+        Steer(AutoAim.Wrap(AutoAim.Heading(want) - AutoAim.Heading(beam)), AutoAim.Elevation(beam) - AutoAim.Elevation(want));
+    }
+
+    /// <summary>Turns the avatar so that its throw lands at the target, then lets go.</summary>
+    private void ContinueThrow(float dt)
+    {
+        _gestureTime += dt;
+        var player = BRBehaviour.PLAYER;
+        var character = player?.character;
+        if (player == null || character == null || player.state != Player.States.Throw || character.throwable == null || _target == null || !_target.isAlive)
+        {
+            EndGesture(0.3f);
+            return;
+        }
+        var hand = character.captureCubePos != null ? character.captureCubePos.Position : character.Transform.Position;
+        var at = BodyCentre(_target);
+        var flat = at - hand;
+        flat.Y = 0f;
+        var forward = character.Transform.Forward;
+        float yawError = AutoAim.Wrap(AutoAim.Heading(flat) - AutoAim.Heading(forward));
+        float pitchNow = SignedPitch(character.Transform.LocalEulerAngles.X);
+        float mass = character.throwable.GetComponent<Rigidbody>()?.Mass ?? 1f;
+        float step = Time.FixedDeltaTime / MathF.Max(0.01f, mass);
+        float g = MathF.Max(0.1f, -Physics.Gravity.Y);
+        float pitchWant = AutoAim.ThrowPitch(flat.Length(), hand.Y - at.Y, Character.FORCE_FORWARD * step, Character.FORCE_UP * step, g, Player.PITCH_LIMIT);
+        float pitchError = pitchWant - pitchNow;
+        if ((MathF.Abs(yawError) < AimTolerance && MathF.Abs(pitchError) < AimTolerance) || _gestureTime > 2f)
+        {
+            EndGesture(0.5f);
+            return;
+        }
+        Steer(yawError, pitchError);
+    }
+
+    private static float SignedPitch(float x) => x > 180f ? x - 360f : x;
+
+    /// <summary>Moves the finger by the drag that turns the aim by these degrees (pitch positive looks down).</summary>
+    private void Steer(float yawDegrees, float pitchDegrees)
+    {
+        float s = BRBehaviour.ScreenScaleH();
+        if (!(s > 0f)) return;
+        yawDegrees = Math.Clamp(yawDegrees, -MaxTurnPerFrame, MaxTurnPerFrame);
+        pitchDegrees = Math.Clamp(pitchDegrees, -MaxTurnPerFrame, MaxTurnPerFrame);
+        float perDegree = s / Player.DEGREES_PER_PIXEL;
+        _input.MoveBy(new Vector2(yawDegrees * perDegree, pitchDegrees * perDegree));
+    }
+}
