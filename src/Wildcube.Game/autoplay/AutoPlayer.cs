@@ -45,10 +45,9 @@ public class AutoPlayer : Behaviour
     private int _levelsWon;
     private int _revenges;
     private int _seenLevel = -1;
-    private int _seenStep = -1;
-    private float _seenEnemyHp = -1f;
+    private int _bestStep = -1;
+    private float _bestEnemyHp = float.MaxValue;
     private int _seenTeam = -1;
-    private Game.States _seenState;
     private bool _subscribed;
 
     /// <summary>How the run stands; <see cref="AutoplayResult.Running"/> until it stops.</summary>
@@ -138,23 +137,33 @@ public class AutoPlayer : Behaviour
 
     // ---- Progress ------------------------------------------------------------------------------
 
-    /// <summary>Progress is a new level, a cleared stage, a monster joining the team, or a wild monster hurt.</summary>
+    /// <summary>
+    /// Progress is a new level, a monster joining the team, a stage further than any reached before on this
+    /// level, or the wild monsters of that furthest stage brought lower than ever before. Losing and trying
+    /// again the same way is not progress.
+    /// </summary>
     private void WatchProgress(Game game)
     {
         int level = Level();
-        var steps = game.map != null ? game.map.steps : null;
-        int step = steps != null ? steps.actualStep : -1;
-        float hp = EnemyHp(game);
         int team = TeamCount();
-        bool progress = level != _seenLevel || team > _seenTeam ||
-                        (game.state == _seenState && step > _seenStep) ||
-                        (game.state == Game.States.Playing && _seenState == Game.States.Playing && step == _seenStep && hp < _seenEnemyHp - 1e-3f);
-        if (progress) _lastProgress = _clock;
-        _seenLevel = level;
-        _seenStep = step;
-        _seenEnemyHp = hp;
+        bool progress = false;
+        if (level != _seenLevel)
+        {
+            _seenLevel = level;
+            _bestStep = -1;
+            _bestEnemyHp = float.MaxValue;
+            progress = true;
+        }
+        if (team > _seenTeam) progress = true;
         _seenTeam = team;
-        _seenState = game.state;
+        if (game.state == Game.States.Playing && game.map?.steps is { } steps)
+        {
+            int step = steps.actualStep;
+            float hp = EnemyHp(game);
+            if (step > _bestStep) { _bestStep = step; _bestEnemyHp = hp; progress = true; }
+            else if (step == _bestStep && hp < _bestEnemyHp - 1e-3f) { _bestEnemyHp = hp; progress = true; }
+        }
+        if (progress) _lastProgress = _clock;
     }
 
     private float EnemyHp(Game game)
