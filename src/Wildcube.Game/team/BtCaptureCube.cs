@@ -1,10 +1,280 @@
+using Wildcube.Engine;
+using Wildcube.Engine.UI;
+
 namespace Wildcube.Gameplay;
 
-/// <summary>A team slot button.</summary>
+/// <summary>
+/// One team slot on the panel. In a level a press puts the slot's capture cube in the hand (loaded with its
+/// monster, or empty to capture one) or calls the slot's ally back from the field; on the home screen it opens
+/// the evolution screen for the slot's monster. Every frame it greys itself while the hand is busy, and shows
+/// the slot's icon, its knocked-out mark and its evolve banners.
+/// </summary>
 public class BtCaptureCube : BRBehaviour
 {
+    /// <summary>The team slot this button serves.</summary>
     public int BtID = -1;
-    [NonSerialized] public int currentMonsterLife;
+    /// <summary>Saved level from which the slot can be used; 0 for buttons the panel adds.</summary>
+    public int levelUnlock;
+    public Button? bAction;
+    /// <summary>Releases the slot's monster from the team.</summary>
+    public Button? bDel;
+    public Image? captureCubeImg;
+    /// <summary>The cube's lid, tinted with the monster's colour.</summary>
+    public Image? captureCubeTop;
+    /// <summary>Cube icon for an evolved form.</summary>
+    public Image? goldenCaptureCube;
+    /// <summary>Cube icon for a legendary monster.</summary>
+    public Image? diamCaptureCube;
+    /// <summary>The monster's picture, shown while it fights.</summary>
+    public Image? iMonsterSprite;
+    public Image? koSprite;
+    /// <summary>Shown while the slot is locked, labelled with its level.</summary>
+    public GameObject? bannerUnlock;
+    public GameObject? bannerEvolve;
+    public GameObject? bannerEvolveMega;
+    public GameObject? bannerEvolveUltra;
+    public GameObject? evolveAdImg;
+    public Text? tLevel;
+    [Cloned] internal Image? _iBackGround;
+    [Cloned] internal Outline? _outline;
+
+    /// <summary>Display point of the last cube loaded for this slot.</summary>
+    [NonSerialized] public Transform? curMonster;
     /// <summary>The slot's monster was knocked out in this level.</summary>
     [NonSerialized] public bool isMonsterKo;
+    /// <summary>The saved level has reached <see cref="levelUnlock"/>.</summary>
+    [NonSerialized] public bool isUnlock = true;
+    /// <summary>Hit points the slot's monster had when last called back; 0 means full.</summary>
+    [NonSerialized] public float currentMonsterLife;
+
+    [NonSerialized] private bool _listening;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        Listen();
+    }
+
+    protected override void Start()
+    {
+        Listen();
+        if (tLevel != null)
+            tLevel.Value = (BRMANAGER?.i18nManager?.GetString("LEVEL", GameObject) ?? "LEVEL") + " " + levelUnlock;
+        bAction?.OnClick.AddListener(this, Action);
+        if (Slot() is { isLegendary: true }) Transform.SetAsFirstSibling();
+    }
+
+    protected override void Update() => UpdateButtonUI();
+
+    // The buttons of the panel are made before the game object exists; they listen as soon as it does.
+    private void Listen()
+    {
+        if (_listening || GAME == null) return;
+        GAME.onStateChange.AddListener(this, OnStateChanged);
+        _listening = true;
+    }
+
+    /// <summary>The slot's monster template, or none.</summary>
+    public Monster? Slot()
+    {
+        var team = Inventory()?.monstersTeam;
+        return team != null && BtID >= 0 && BtID < team.Count && team[BtID] is { } m && m != null ? m : null;
+    }
+
+    private MonsterInventory? Inventory() => GetComponentInParent<MonsterInventory>(includeInactive: true) ?? PLAYER?.monsterInventory;
+
+    /// <summary>Per-frame appearance: usable or greyed, knocked-out mark, evolve banners, icon.</summary>
+    public void UpdateButtonUI()
+    {
+        var m = Slot();
+        var playerState = PLAYER?.state ?? Player.States.None;
+        bool handFree = playerState is Player.States.None or Player.States.Throw or Player.States.Capture;
+        bool home = GAME?.state == Game.States.Home;
+        bool safariLocked = GAME?.map is Safari && m != null;
+        EnableBAction(isUnlock && (handFree || home) && !isMonsterKo && !safariLocked);
+
+        koSprite?.GameObject.SetActive(isMonsterKo);
+
+        if (home && m != null)
+        {
+            int id = m.monsterId;
+            bool mega = DATAMANAGER?.GetSuperEvolve(id) ?? false;
+            bool ultra = DATAMANAGER?.GetUltraEvolve(id) ?? false;
+            bannerEvolve?.SetActive(m.evolutions.nextEvolution != null);
+            bannerEvolveMega?.SetActive(m.canSuperEvolve && !mega);
+            bannerEvolveUltra?.SetActive(m.canUltraEvolve && mega && !ultra);
+        }
+        else bannerEvolve?.SetActive(false);
+
+        if (m != null && GAME?.map is { } map && map != null && map.IsMonsterOnMap(BtID))
+        {
+            if (iMonsterSprite != null) iMonsterSprite.Sprite = m.monsterCustomization.spriteMonster;
+            DisplayIcon(iMonsterSprite);
+        }
+        else if (m != null)
+        {
+            DisplayIcon(m.evolutions.previousEvolution != null ? goldenCaptureCube : m.isLegendary ? diamCaptureCube : captureCubeImg);
+            if (captureCubeTop != null) captureCubeTop.Color = m.monsterCustomization.uiColor;
+        }
+        else
+        {
+            DisplayIcon(captureCubeImg);
+            captureCubeTop?.GameObject.SetActive(false);
+        }
+    }
+
+    /// <summary>Usable or greyed: the main button's interactable flag, and the background and cube at full or half brightness.</summary>
+    public void EnableBAction(bool enable)
+    {
+        if (bAction != null) bAction.Interactable = enable;
+        float x = enable ? 1f : 0.5f;
+        var c = new Color(x, x, x, 1f);
+        if (_iBackGround != null) _iBackGround.Color = c;
+        if (captureCubeImg != null) captureCubeImg.Color = c;
+    }
+
+    /// <summary>Shows exactly one of the four icons; the lid goes with every icon but the monster's picture.</summary>
+    public void DisplayIcon(Image? img)
+    {
+        Show(captureCubeImg, img);
+        Show(goldenCaptureCube, img);
+        Show(diamCaptureCube, img);
+        Show(iMonsterSprite, img);
+        captureCubeTop?.GameObject.SetActive(img == null || img != iMonsterSprite);
+    }
+
+    private static void Show(Image? icon, Image? selected)
+    {
+        if (icon != null) icon.GameObject.SetActive(ReferenceEquals(icon, selected));
+    }
+
+    /// <summary>The main button's press: in a level, the slot's cube or recall; at home, the evolution when there is one to do.</summary>
+    public void Action()
+    {
+        if (bAction == null || !bAction.Interactable) return;
+        var state = GAME?.state;
+        if (state == Game.States.Playing)
+        {
+            MonsterAction();
+            return;
+        }
+        if (state != Game.States.Home || Slot() is not { } m) return;
+        if (m.evolutions.nextEvolution != null)
+        {
+            EvolutionAction();
+            return;
+        }
+        bool mega = DATAMANAGER?.GetSuperEvolve(m.monsterId) ?? false;
+        bool ultra = DATAMANAGER?.GetUltraEvolve(m.monsterId) ?? false;
+        if ((m.canSuperEvolve && !mega) || (m.canUltraEvolve && mega && !ultra))
+        {
+            bannerEvolveMega?.SetActive(false);
+            EvolutionAction();
+        }
+    }
+
+    /// <summary>Calls the slot's ally back when it fights; otherwise puts the slot's cube in the hand. Highlights this button.</summary>
+    public void MonsterAction()
+    {
+        if (GAME?.map is { } map && map != null && map.IsMonsterOnMap(BtID)) RetriveMonster();
+        else
+        {
+            isMonsterKo = false;
+            var character = PLAYER?.character;
+            if (character != null)
+                character.ChangeItem(character.pfCaptureCube, item =>
+                {
+                    if (item is not CaptureCube cube) return;
+                    cube.SetMonsterToSpawn(Slot(), BtID, currentMonsterLife);
+                    curMonster = (cube as CapturePipe)?.tMonster;
+                });
+        }
+        var inventory = Inventory();
+        if (inventory != null)
+            foreach (var bt in inventory.SlotButtons())
+                if (bt._outline != null) bt._outline.Enabled = false;
+        if (_outline != null) _outline.Enabled = true;
+    }
+
+    /// <summary>Pulls the slot's ally back into a new cube, keeping its hit points; if it died meanwhile, the first standing slot is selected.</summary>
+    public void RetriveMonster()
+    {
+        var character = PLAYER?.character;
+        if (character == null) return;
+        character.ChangeItem(character.pfCaptureCube, item =>
+        {
+            if (item is not CaptureCube cube) return;
+            var allies = GAME?.map?.myMonsters;
+            var ally = allies != null && BtID >= 0 && BtID < allies.Count ? allies[BtID] : null;
+            if (ally != null && ally.isAlive)
+            {
+                curMonster = (cube as CapturePipe)?.tMonster;
+                currentMonsterLife = ally.hp;
+                cube.RetrieveMonster(ally, currentMonsterLife);
+            }
+            else
+            {
+                Destroy(cube.GameObject);
+                Inventory()?.SelectFirstButtonAvailable();
+            }
+        });
+    }
+
+    /// <summary>Opens the evolution screen for the slot's monster.</summary>
+    public void EvolutionAction()
+    {
+        if (Slot() is { } m) GAME?.evolutionManager?.DisplayEvolution(m.monsterId, BtID);
+    }
+
+    /// <summary>A level starts: evolve banners off, release button only in a safari, slot 0's cube in the hand.</summary>
+    public virtual void OnStateChanged(Game.States newState)
+    {
+        if (newState != Game.States.Playing) return;
+        bannerEvolve?.SetActive(false);
+        bannerEvolveMega?.SetActive(false);
+        bannerEvolveUltra?.SetActive(false);
+        var map = GAME?.map;
+        if (map is not Safari) bDel?.GameObject.SetActive(false);
+        if (BtID == 0 && map is not MapTrade && map is not Camp) MonsterAction();
+    }
+
+    /// <summary>A new map: the release button, the lock from the saved level, and the knocked-out mark cleared.</summary>
+    public void Reset()
+    {
+        ResetDelButton();
+        int level = DATAMANAGER?.GetLevel() ?? 1;
+        isUnlock = level >= levelUnlock;
+        bannerUnlock?.SetActive(!isUnlock);
+        if (bAction != null) bAction.Interactable = isUnlock;
+        isMonsterKo = false;
+    }
+
+    /// <summary>Offers the release button for a monster that may leave the team; legendary monsters never may.</summary>
+    public void ResetDelButton()
+    {
+        if (bDel == null) return;
+        bDel.OnClick.RemoveAllListeners();
+        var m = Slot();
+        if (m != null && m is not LegendaryMonster)
+        {
+            bDel.GameObject.SetActive(true);
+            bDel.OnClick.AddListener(this, ReleaseMonster);
+        }
+    }
+
+    /// <summary>Lets the slot's monster go: the slot empties in memory and the cube carrying its copy stops carrying it.</summary>
+    public void ReleaseMonster()
+    {
+        bDel?.GameObject.SetActive(false);
+        bannerEvolve?.SetActive(false);
+        bannerEvolveMega?.SetActive(false);
+        bannerEvolveUltra?.SetActive(false);
+        var team = Inventory()?.monstersTeam;
+        if (team != null && BtID >= 0 && BtID < team.Count) team[BtID] = null;
+        if (curMonster == null) return;
+        var copy = curMonster.GetComponentInChildren<Monster>(includeInactive: true);
+        if (copy == null) return;
+        Destroy(copy.GameObject);
+        if (curMonster.GetComponentInParent<CaptureCube>(includeInactive: true) is { } cube) cube.canInvoke = false;
+    }
 }

@@ -1,10 +1,34 @@
+using Wildcube.Engine;
+using Wildcube.Engine.Logging;
+using Wildcube.Engine.UI;
+
 namespace Wildcube.Gameplay;
 
-/// <summary>The team: one monster (or none) per slot, shown as a panel of cube buttons.</summary>
+/// <summary>
+/// The team: one monster template (or none) per slot, and the panel of cube buttons that serves it, one per slot
+/// and an unlock button last. The team is read from the save once, when the panel is created, and written back
+/// only at fixed points (a new map, an unlocked slot, a purchase, an evolution); captures, trades and releases
+/// live in memory until then.
+/// </summary>
 public class MonsterInventory : AMenu
 {
-    public const int ID_NONE = -1;
+    /// <summary>Slots of a new save.</summary>
     public const int NB_MAX_MONSTERS = 5;
+
+    /// <summary>Saved id of an empty slot.</summary>
+    public const int ID_NONE = -1;
+
+    /// <summary>Parent of the panel's buttons.</summary>
+    public Transform? tButtons;
+
+    /// <summary>Slot button template (carries a <see cref="BtCaptureCube"/> and its <see cref="Button"/>).</summary>
+    public GameObject? pfBtCapture;
+
+    /// <summary>Unlock button template (carries a <see cref="BtUnlockSlot"/> and its <see cref="Button"/>).</summary>
+    public GameObject? pfBUnlockSlot;
+
+    /// <summary>The panel's scroll arrows.</summary>
+    public InventoryScrollHelper? ISH;
 
     /// <summary>The team's monster templates by slot; null for an empty slot.</summary>
     [NonSerialized] public List<Monster?> monstersTeam = new();
@@ -12,37 +36,99 @@ public class MonsterInventory : AMenu
     /// <summary>Happiness hit-point bonus per slot, read by <see cref="Monster.BoostHp"/>.</summary>
     [NonSerialized] public List<float> monstersHpBonus = new();
 
+    [NonSerialized] private Button? _btUnlockSlot;
+
+    /// <summary>The current unlock button (always the last one of the panel).</summary>
+    public Button? btUnlockSlot => _btUnlockSlot;
+
     protected override void Awake()
     {
         base.Awake();
         LoadMonsterTeam();
+        InitPanel();
     }
 
-    protected override void Start() => GAME?.onStateChange.AddListener(this, OnStateChanged);
-
-    /// <summary>A level starts with slot 0's cube in the hand (not on a trade map or in the camp).</summary>
-    public virtual void OnStateChanged(Game.States newState)
+    /// <summary>Reads the saved team into <see cref="monstersTeam"/>.</summary>
+    public virtual void LoadMonsterTeam()
     {
-        if (newState != Game.States.Playing) return;
-        if (GAME?.map is MapTrade or Camp) return;
-        GiveSlotCube(0);
-    }
-
-    /// <summary>Puts slot <paramref name="slot"/>'s capture cube in the hand: loaded with its monster, or empty to capture one.</summary>
-    public void GiveSlotCube(int slot)
-    {
-        var character = PLAYER?.character;
-        if (character == null || slot < 0 || slot >= monstersTeam.Count) return;
-        var monster = monstersTeam[slot];
-        character.ChangeItem(character.pfCaptureCube, item => (item as CaptureCube)?.SetMonsterToSpawn(monster, slot, 0f));
+        var ids = DATAMANAGER?.GetMonsters() ?? Array.Empty<int>();
+        monstersTeam = ids.Select(id => id == ID_NONE ? null : Lookup(id)).ToList();
     }
 
     /// <summary>Writes the team to the save: each slot's monster id, or −1 for an empty slot.</summary>
     public void SaveMonsterTeam() =>
         DATAMANAGER?.SetMonsters(monstersTeam.Select(m => m != null ? m.monsterId : ID_NONE).ToArray());
 
-    /// <summary>Saves the team and readies the panel for a new map.</summary>
-    public virtual void ResetPanel() => SaveMonsterTeam();
+    /// <summary>
+    /// Builds the panel: marks every team monster as got, one hit-point bonus per slot, a slot button for each
+    /// slot the panel template does not already carry, and the unlock button last.
+    /// </summary>
+    public void InitPanel()
+    {
+        int placed = tButtons != null ? tButtons.GetComponentsInChildren<BtCaptureCube>(includeInactive: true).Length : 0;
+        foreach (var m in monstersTeam)
+        {
+            if (m != null) DATAMANAGER?.GotMonster(m.monsterId);
+            monstersHpBonus.Add(0f);
+        }
+        for (int id = placed; id < monstersTeam.Count; id++) AddCaptureButton(id, 0);
+        _btUnlockSlot = AddButton(pfBUnlockSlot, tButtons);
+    }
+
+    /// <summary>Adds a usable slot button for slot <paramref name="id"/> at the end of the panel.</summary>
+    public BtCaptureCube? AddCaptureButton(int id, int lvlUnlock)
+    {
+        var button = AddButton(pfBtCapture, tButtons);
+        var bt = button != null ? button.GetComponent<BtCaptureCube>() : null;
+        if (bt == null)
+        {
+            Log.Warn("MonsterInventory", $"no slot button template; slot {id} has no button");
+            return null;
+        }
+        bt.BtID = id;
+        bt.levelUnlock = lvlUnlock;
+        bt.isUnlock = true;
+        bt.bannerUnlock?.SetActive(false);
+        bt.Reset();
+        return bt;
+    }
+
+    /// <summary>Creates <paramref name="template"/> as the last child of <paramref name="t"/>; returns its button.</summary>
+    public Button? AddButton(GameObject? template, Transform? t)
+    {
+        if (template == null || t == null)
+        {
+            Log.Warn("MonsterInventory", "a panel button has no template or no parent; it is skipped");
+            return null;
+        }
+        var go = Instantiate(template, t);
+        go.Transform.SetAsLastSibling();
+        ISH?.UpdateScrollbarButtons();
+        return go.GetComponent<Button>();
+    }
+
+    /// <summary>Appends a slot holding monster <paramref name="id"/> (empty for −1), saves, and rebuilds the panel's end.</summary>
+    public void UnlockSlot(int id)
+    {
+        monstersTeam.Add(id == ID_NONE ? null : Lookup(id));
+        SaveMonsterTeam();
+        GAME?.map?.myMonsters.Add(null);
+        if (_btUnlockSlot != null) Destroy(_btUnlockSlot.GameObject);
+        AddCaptureButton(monstersTeam.Count - 1, 0);
+        _btUnlockSlot = AddButton(pfBUnlockSlot, tButtons);
+    }
+
+    /// <summary>Saves the team and readies every slot button for a new map.</summary>
+    public virtual void ResetPanel()
+    {
+        SaveMonsterTeam();
+        foreach (var bt in SlotButtons()) bt.Reset();
+    }
+
+    /// <summary>The slot buttons of the panel, in panel order.</summary>
+    public BtCaptureCube[] SlotButtons() =>
+        (tButtons != null ? tButtons.GetComponentsInChildren<BtCaptureCube>(includeInactive: true) : GetComponentsInChildren<BtCaptureCube>(includeInactive: true))
+        .Where(b => b != null).ToArray();
 
     /// <summary>The first slot holding a monster with the same id as <paramref name="m"/>, or −1.</summary>
     public int GetMonsterInventoryIndex(Monster? m)
@@ -53,14 +139,25 @@ public class MonsterInventory : AMenu
         return ID_NONE;
     }
 
-    /// <summary>Reads the saved team into <see cref="monstersTeam"/>.</summary>
-    public virtual void LoadMonsterTeam()
-    {
-        var ids = DATAMANAGER?.GetMonsters() ?? Array.Empty<int>();
-        monstersTeam = ids.Select(id => id == ID_NONE ? null : Lookup(id)).ToList();
-    }
+    /// <summary>True when the team holds that very template.</summary>
+    public bool HasMonster(Monster? monster) => monster != null && monstersTeam.Any(m => ReferenceEquals(m, monster));
+
+    /// <summary>A random monster of the team (the first filled slot of a shuffled copy); none for an empty team.</summary>
+    public Monster? SelectRandomMonsterInInventory() =>
+        monstersTeam.ToArray().Random().FirstOrDefault(m => m != null);
+
+    public bool IsAnySlotEmpty() => monstersTeam.Any(m => m == null);
+
+    /// <summary>True when some slot holds an evolved form.</summary>
+    public bool IsAnyMonsterEvolved() => monstersTeam.Any(m => m != null && m.evolutions.previousEvolution != null);
+
+    /// <summary>True when no slot button is both standing and holding a monster.</summary>
+    public bool AllMonsterKo() => !SlotButtons().Any(b => !b.isMonsterKo && b.Slot() != null);
+
+    /// <summary>The first slot button, in panel order, that is not knocked out takes its slot's cube.</summary>
+    public void SelectFirstButtonAvailable() => SlotButtons().FirstOrDefault(b => !b.isMonsterKo)?.MonsterAction();
 
     // Ids 188–190 sit elsewhere in the catalogue and are found by search; the rest by position.
-    private static Monster? Lookup(int id) =>
+    internal static Monster? Lookup(int id) =>
         id is >= 188 and <= 190 ? RESOURCESMANAGER?.GetMonsterFromId(id) : RESOURCESMANAGER?.GetMonster(id);
 }

@@ -60,8 +60,7 @@ public static class MenuBuilder
         var evolution = Screen<EvolutionManager>(t, "EvolutionManager");
         evolution.GameObject.SetActive(false);
 
-        var team = UiKit.Node(t, "MonsterInventory", new Vector2(0.5f, 1f), new Vector2(1248, 300), new Vector2(0, -24));
-        var inventory = team.AddComponent<MonsterInventory>();
+        var inventory = TeamPanel.Build(t);
 
         // Drawn over the team panel: they cover the whole screen while open.
         var dex = StandIn<MenuDex>(t, "MenuDex", "Dex", "Dex", UiKit.Sky, out var dexClose);
