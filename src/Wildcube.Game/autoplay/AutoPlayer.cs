@@ -265,7 +265,11 @@ public class AutoPlayer : Behaviour
             return;
         }
         if (player.state == Player.States.None && character.throwable == null)
-            PressTeamButton(game, wantEmpty: Nearest(game, character.Transform.Position, capturable: true) != null);
+        {
+            // An empty slot to catch a first form that is about, else the next ally into the fight.
+            if (Nearest(game, character.Transform.Position, capturable: true) != null && PressTeamButton(game, wantEmpty: true)) return;
+            PressTeamButton(game, wantEmpty: false);
+        }
     }
 
     /// <summary>
@@ -284,12 +288,18 @@ public class AutoPlayer : Behaviour
             bool empty = team[slot] == null;
             if (empty != wantEmpty || bt.isMonsterKo) continue;
             if (!empty && game.map != null && game.map.IsMonsterOnMap(slot)) continue;
-            var button = bt.GetComponent<Button>() ?? bt.GetComponentInChildren<Button>();
-            if (Click(button)) { _cooldown = 1f; return true; }
+            if (Click(SlotButton(bt))) { _cooldown = 1f; return true; }
         }
         _cooldown = 0.5f;
         return false;
     }
+
+    /// <summary>
+    /// The button a person presses on a slot: its public <c>bAction</c> when the panel has one (a slot may also
+    /// carry a release button, which must never be pressed), else a button on the slot itself.
+    /// </summary>
+    private static Button? SlotButton(BtCaptureCube bt) =>
+        bt.GetType().GetField("bAction")?.GetValue(bt) as Button ?? bt.GetComponent<Button>();
 
     /// <summary>The nearest living wild monster of the current stage that is awake; a capturable one if asked.</summary>
     private Monster? Nearest(Game game, Vector3 from, bool capturable)
