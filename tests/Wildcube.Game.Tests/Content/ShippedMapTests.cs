@@ -34,17 +34,50 @@ public class ShippedMapTests
     private static MapDef Map(string name) => ShippedContent.Set.Maps[name];
 
     [Fact]
-    public void FourOrdinaryMapsAndTheSpecialMapsOfTheLevelSequence()
+    public void TwelveOrdinaryMapsAndTheSpecialMapsOfTheLevelSequence()
     {
         var set = ShippedContent.Set;
         var ordinary = ShippedContent.OrdinaryMaps.ToList();
-        Assert.Equal(4, ordinary.Count);
+        Assert.Equal(12, ordinary.Count);
+        Assert.Equal(Enumerable.Range(0, 12).Select(i => "Map" + i), ordinary.Select(m => m.Name));
         Assert.All(ordinary, m => Assert.Equal("ordinary", m.Map.kind));
         Assert.All(ordinary, m => Assert.InRange(m.Map.stages.Count, 1, 3));
         Assert.Contains(ordinary, m => m.Map.stages.Count == 3);
+        Assert.Contains(ordinary, m => m.Map.stages.Count == 2);
         Assert.Equal("stadium", set.Maps[set.Game.stadiumMap].kind);
         Assert.Equal("trade", set.Maps[set.Game.tradeMap].kind);
-        Assert.InRange(set.Game.ignoreFirstMapRandom, 1, ordinary.Count - 1);
+        // Past the numbered maps the random choice skips the four teaching maps but still has several to draw from.
+        Assert.InRange(set.Game.ignoreFirstMapRandom, 4, ordinary.Count - 4);
+    }
+
+    [Theory]
+    [MemberData(nameof(Ordinary))]
+    public void EachOrdinaryMapHasWaterAndMoreThanOnePieceOfLand(string name)
+    {
+        var map = Map(name);
+        Assert.Contains(map.ground, g => g.tag == "Water");
+        Assert.True(map.ground.Count(g => g.walkable) >= 3, $"{name}: fewer than three pieces of land");
+        var kinds = map.decor.Select(d => d.kind).Distinct().ToList();
+        Assert.True(kinds.Count >= 3, $"{name}: scenery uses only {string.Join(", ", kinds)}");
+    }
+
+    [Theory]
+    [MemberData(nameof(AllMaps))]
+    public void OverlappingLandNeverSharesATopHeight(string name)
+    {
+        // Two tops at one height flicker where they overlap; a piece laid over another sits a little lower.
+        var land = Map(name).ground.Where(g => g.walkable).ToList();
+        for (int i = 0; i < land.Count; i++)
+            for (int j = i + 1; j < land.Count; j++)
+            {
+                float a = land[i].center[1] + land[i].size[1] / 2, b = land[j].center[1] + land[j].size[1] / 2;
+                if (MathF.Abs(a - b) > 0.005f) continue;
+                int shared = 0;
+                for (float x = -50; x <= 50; x += 0.5f)
+                    for (float z = -30; z <= 90; z += 0.5f)
+                        if (Covers(land[i], x, z) && Covers(land[j], x, z)) shared++;
+                Assert.True(shared <= 1, $"{name}: ground at {V(land[i].center)} and {V(land[j].center)} overlap at one height");
+            }
     }
 
     [Theory]
@@ -76,12 +109,55 @@ public class ShippedMapTests
             {
                 var at = V(p.position);
                 float ahead = at.Z - landing.Z;
-                Assert.True(ahead is >= 6 and <= 14, $"{name}: stage {s} monster {p.id} is {ahead} units ahead (6–14 expected)");
+                Assert.True(ahead is >= 8 and <= 14, $"{name}: stage {s} monster {p.id} is {ahead} units ahead (8–14 expected)");
                 Assert.True(MathF.Abs(at.X - landing.X) <= ahead / 2, $"{name}: stage {s} monster {p.id} is off to the side");
                 if (s + 1 < stages.Count)
                     Assert.True(at.Z < stages[s + 1].landing[2], $"{name}: stage {s} monster {p.id} waits beyond the next landing point");
+                foreach (var other in stages[s].monsters)
+                    if (!ReferenceEquals(other, p))
+                        Assert.True(Vector3.Distance(at, V(other.position)) >= 2.4f, $"{name}: stage {s} monsters {p.id} and {other.id} stand on each other");
+            }
+            // More than four at once crowd the portrait view and swamp a small team.
+            Assert.InRange(stages[s].monsters.Count, 1, 4);
+        }
+    }
+
+    [Fact]
+    public void TheFirstWildMonsterGivesANewPlayerTime()
+    {
+        // A wild monster that comes within 3.75 units ends the level, so the first one starts far off and walks slowly.
+        var first = Assert.Single(Map("Map0").stages[0].monsters);
+        Assert.InRange(first.position[2], 12f, 14f);
+        var monster = ShippedContent.Set.MonsterById(first.id)!;
+        float slowest = ShippedContent.Set.Monsters.Where(m => !m.legendary).Min(m => m.speed);
+        Assert.True(monster.speed <= slowest + 0.25f, $"{monster.name} walks at {monster.speed}, the slowest monster at {slowest}");
+    }
+
+    [Fact]
+    public void EvolvedAndLegendaryMonstersComeOnlyLater()
+    {
+        var set = ShippedContent.Set;
+        var evolved = ShippedContent.EvolvedIds;
+        // Third forms: those a second form evolves into.
+        var third = set.Monsters.Where(m => evolved.Contains(m.id)).SelectMany(m => m.evolutions).ToHashSet();
+        var legendaryMaps = new List<int>();
+        foreach (var (name, map) in ShippedContent.OrdinaryMaps)
+        {
+            int index = int.Parse(name.AsSpan(3));
+            var ids = map.stages.SelectMany(s => s.monsters).Select(p => p.id).ToList();
+            if (index < 2) Assert.DoesNotContain(ids, id => evolved.Contains(id));
+            if (index < 8) Assert.DoesNotContain(ids, id => third.Contains(id));
+            int legendaries = ids.Count(id => set.MonsterById(id)!.legendary);
+            Assert.True(legendaries <= 1, $"{name} holds {legendaries} legendaries");
+            if (legendaries > 0)
+            {
+                legendaryMaps.Add(index);
+                // A legendary waits in the last stage, where the team is already strong.
+                Assert.Contains(map.stages[^1].monsters, p => set.MonsterById(p.id)!.legendary);
             }
         }
+        Assert.NotEmpty(legendaryMaps);
+        Assert.All(legendaryMaps, i => Assert.True(i >= 10, $"a legendary waits already in Map{i}"));
     }
 
     [Theory]
