@@ -22,6 +22,8 @@ public class AutoPlayer : Behaviour
     public const float DefaultTimeLimitSeconds = 20f * 60f;
     /// <summary>Seconds between two button presses, so each screen has time to appear.</summary>
     public const float ButtonGap = 0.3f;
+    /// <summary>Seconds after a slot press before the next decision: the new cube takes half a second to arrive.</summary>
+    public const float SlotGap = 0.55f;
     /// <summary>An aim closer than this (degrees) is good enough to throw.</summary>
     public const float AimTolerance = 1f;
     /// <summary>The fastest the finger turns the aim, in degrees per frame.</summary>
@@ -30,6 +32,16 @@ public class AutoPlayer : Behaviour
     /// <summary>Levels to win before stopping; 0 plays on until the time limit.</summary>
     public int TargetLevels;
     public float StallSeconds = DefaultStallSeconds;
+    /// <summary>Throws go to the weakest wild monster (so allies gang up on it) rather than the nearest.</summary>
+    public bool FocusWeakest = true;
+    /// <summary>With every ally out, a hurt one is called back and thrown again (its cube hits as it lands).</summary>
+    public bool RecallToRethrow = true;
+    /// <summary>Presses the team panel's add-a-slot button when a catch needs an empty slot.</summary>
+    public bool UnlockButtons = true;
+    /// <summary>The team is not grown past this many slots.</summary>
+    public int MaxTeamSlots = 8;
+    /// <summary>Hit-point fraction under which an ally is called back for a fresh throw.</summary>
+    public float RecallBelow = 0.5f;
     public float TimeLimitSeconds = DefaultTimeLimitSeconds;
 
     private enum Gesture { None, ClickRelease, Capture, Throw }
@@ -47,7 +59,6 @@ public class AutoPlayer : Behaviour
     private int _seenLevel = -1;
     private int _bestStep = -1;
     private float _bestEnemyHp = float.MaxValue;
-    private int _seenTeam = -1;
     private bool _subscribed;
 
     /// <summary>How the run stands; <see cref="AutoplayResult.Running"/> until it stops.</summary>
@@ -138,14 +149,13 @@ public class AutoPlayer : Behaviour
     // ---- Progress ------------------------------------------------------------------------------
 
     /// <summary>
-    /// Progress is a new level, a monster joining the team, a stage further than any reached before on this
-    /// level, or the wild monsters of that furthest stage brought lower than ever before. Losing and trying
-    /// again the same way is not progress.
+    /// Progress is a new level, a stage further than any reached before on this level, or the wild monsters of
+    /// that furthest stage brought lower than ever before (hurt, beaten or caught). Losing and trying again the
+    /// same way is not progress.
     /// </summary>
     private void WatchProgress(Game game)
     {
         int level = Level();
-        int team = TeamCount();
         bool progress = false;
         if (level != _seenLevel)
         {
@@ -154,8 +164,6 @@ public class AutoPlayer : Behaviour
             _bestEnemyHp = float.MaxValue;
             progress = true;
         }
-        if (team > _seenTeam) progress = true;
-        _seenTeam = team;
         if (game.state == Game.States.Playing && game.map?.steps is { } steps)
         {
             int step = steps.actualStep;
@@ -175,15 +183,6 @@ public class AutoPlayer : Behaviour
         for (int i = 0; i < _monsters.Count; i++)
             if (_monsters[i].isEnemy && _monsters[i].isAlive) sum += _monsters[i].hp;
         return sum;
-    }
-
-    private static int TeamCount()
-    {
-        var team = BRBehaviour.PLAYER?.monsterInventory?.monstersTeam;
-        if (team == null) return 0;
-        int n = 0;
-        for (int i = 0; i < team.Count; i++) if (team[i] is { } m && m != null) n++;
-        return n;
     }
 
     // ---- Acting --------------------------------------------------------------------------------
@@ -234,7 +233,13 @@ public class AutoPlayer : Behaviour
         else if (Visible(revenge.bNext)) { _revenges = 0; Click(revenge.bNext); }
     }
 
-    private static bool Visible(Button? b) => b != null && b.GameObject.ActiveInHierarchy && b.IsInteractable();
+    /// <summary>On screen and pressable: active, interactable, and drawn wholly inside the window (a button cut by the edge is scrolled away).</summary>
+    private static bool Visible(Button? b)
+    {
+        if (b == null || !b.GameObject.ActiveInHierarchy || !b.IsInteractable()) return false;
+        var r = b.Rect.ScreenRect;
+        return r.X >= -0.5f && r.Y >= -0.5f && r.X + r.Width <= Screen.Width + 0.5f && r.Y + r.Height <= Screen.Height + 0.5f;
+    }
 
     /// <summary>Presses at the centre of the button as drawn; it is lifted on the next frame.</summary>
     private bool Click(Button? button)
@@ -245,30 +250,35 @@ public class AutoPlayer : Behaviour
         return true;
     }
 
+    /// <summary>
+    /// One decision in a level: first an ally on the field to hold the wild monsters off, then catches with empty
+    /// slots (a monster busy fighting is an easy catch), then every other ally into the fight.
+    /// </summary>
     private void Play(Game game)
     {
         var player = BRBehaviour.PLAYER;
         var character = player?.character;
         if (player == null || character == null || !player.canControl) return;
-        if (player.state == Player.States.Capture)
+        var at = character.Transform.Position;
+        var prey = Nearest(game, at, capturable: true);
+        bool allyOut = game.map != null && game.map.NbAlliesRemaining() > 0;
+        switch (player.state)
         {
-            var prey = Nearest(game, character.Transform.Position, capturable: true);
-            if (prey != null) { Begin(Gesture.Capture, prey); return; }
-            PressTeamButton(game, wantEmpty: false);
-            return;
-        }
-        if (player.state == Player.States.Throw && character.throwable != null)
-        {
-            if (Nearest(game, character.Transform.Position, capturable: true) != null && PressTeamButton(game, wantEmpty: true)) return;
-            var enemy = Nearest(game, character.Transform.Position, capturable: false);
-            if (enemy != null) Begin(Gesture.Throw, enemy);
-            return;
-        }
-        if (player.state == Player.States.None && character.throwable == null)
-        {
-            // An empty slot to catch a first form that is about, else the next ally into the fight.
-            if (Nearest(game, character.Transform.Position, capturable: true) != null && PressTeamButton(game, wantEmpty: true)) return;
-            PressTeamButton(game, wantEmpty: false);
+            case Player.States.Capture:
+                if (prey != null) { Begin(Gesture.Capture, prey); return; }
+                PressTeamButton(game, wantEmpty: false);
+                return;
+            case Player.States.Throw when character.throwable != null:
+                if (allyOut && prey != null && PressTeamButton(game, wantEmpty: true)) return;
+                var enemy = FocusWeakest ? Weakest(game) : Nearest(game, at, capturable: false);
+                if (enemy != null) Begin(Gesture.Throw, enemy);
+                return;
+            case Player.States.None when character.throwable == null:
+                if (allyOut && prey != null && PressTeamButton(game, wantEmpty: true)) return;
+                if (PressTeamButton(game, wantEmpty: false)) return;
+                if (prey != null && PressTeamButton(game, wantEmpty: true)) return;
+                if (RecallToRethrow) RecallHurtAlly(game);
+                return;
         }
     }
 
@@ -281,17 +291,81 @@ public class AutoPlayer : Behaviour
         var panel = BRBehaviour.PLAYER?.monsterInventory;
         if (panel == null || !panel.GameObject.ActiveInHierarchy) return false;
         var team = panel.monstersTeam;
-        foreach (var bt in panel.GetComponentsInChildren<BtCaptureCube>())
+        var slots = panel.GetComponentsInChildren<BtCaptureCube>();
+        // A matching slot in view is pressed; only when none is in view does the panel scroll toward one.
+        Button? offScreen = null;
+        foreach (var bt in slots)
         {
             int slot = bt.BtID;
             if (slot < 0 || slot >= team.Count) continue;
             bool empty = team[slot] == null;
             if (empty != wantEmpty || bt.isMonsterKo) continue;
             if (!empty && game.map != null && game.map.IsMonsterOnMap(slot)) continue;
-            if (Click(SlotButton(bt))) { _cooldown = 1f; return true; }
+            var button = SlotButton(bt);
+            if (Click(button)) { _cooldown = SlotGap; return true; }
+            offScreen ??= button;
         }
+        if (offScreen != null && Reach(panel, offScreen)) { _cooldown = SlotGap; return true; }
+        // No empty slot for a catch: the panel's last button adds one.
+        if (wantEmpty && UnlockButtons && team.Count < MaxTeamSlots && Reach(panel, panel.GetType().GetProperty("btUnlockSlot")?.GetValue(panel) as Button)) { _cooldown = 0.5f; return true; }
         _cooldown = 0.5f;
         return false;
+    }
+
+    /// <summary>
+    /// Presses a team panel button, or, when the panel has scrolled it out of the window, the panel's arrow
+    /// toward it (the button is pressed on a later frame, once it is in view).
+    /// </summary>
+    private bool Reach(MonsterInventory panel, Button? button)
+    {
+        if (button == null || !button.GameObject.ActiveInHierarchy || !button.IsInteractable()) return false;
+        if (Click(button)) return true;
+        var scroll = panel.GetType().GetField("ISH")?.GetValue(panel) as Behaviour;
+        if (scroll == null) return false;
+        var r = button.Rect.ScreenRect;
+        string arrow = r.X + r.Width * 0.5f > Screen.Width * 0.5f ? "rightButton" : "leftButton";
+        return Click(scroll.GetType().GetField(arrow)?.GetValue(scroll) as Button);
+    }
+
+    /// <summary>Presses the slot of the most hurt ally on the field (below <see cref="RecallBelow"/>), which calls it back into the hand.</summary>
+    private bool RecallHurtAlly(Game game)
+    {
+        var panel = BRBehaviour.PLAYER?.monsterInventory;
+        var map = game.map;
+        if (panel == null || map == null || !panel.GameObject.ActiveInHierarchy) return false;
+        if (Nearest(game, Vector3.Zero, capturable: false) == null) return false;
+        BtCaptureCube? pick = null;
+        float worst = RecallBelow;
+        foreach (var bt in panel.GetComponentsInChildren<BtCaptureCube>())
+        {
+            if (!map.IsMonsterOnMap(bt.BtID)) continue;
+            var ally = map.myMonsters[bt.BtID]!;
+            float f = ally.maxHp > 0f ? ally.hp / ally.maxHp : 1f;
+            if (f < worst) { worst = f; pick = bt; }
+        }
+        if (pick != null && Reach(panel, SlotButton(pick))) { _cooldown = SlotGap; return true; }
+        _cooldown = 0.5f;
+        return false;
+    }
+
+    /// <summary>The awake wild monster with the fewest hit points; ties keep the nearer.</summary>
+    private Monster? Weakest(Game game)
+    {
+        var stage = game.map?.steps?.step;
+        var character = BRBehaviour.PLAYER?.character;
+        if (stage == null || character == null) return null;
+        stage.GetComponentsInChildren(_monsters);
+        Monster? best = null;
+        float bestHp = float.MaxValue, bestD = float.MaxValue;
+        var from = character.Transform.Position;
+        for (int i = 0; i < _monsters.Count; i++)
+        {
+            var m = _monsters[i];
+            if (!m.isEnemy || !m.isAlive || !m.isActive) continue;
+            float d = Vector3.DistanceSquared(m.Transform.Position, from);
+            if (m.hp < bestHp - 1e-3f || (MathF.Abs(m.hp - bestHp) <= 1e-3f && d < bestD)) { best = m; bestHp = m.hp; bestD = d; }
+        }
+        return best;
     }
 
     /// <summary>

@@ -10,31 +10,42 @@ namespace Wildcube.Game.Tests.Autoplay;
 [Collection(GameCollection.Name)]
 public class AutoplayTests
 {
+    // The shipped levels 1 to 3 (level 4's second stage still beats a team of first forms).
+    private const int Levels = 3;
+
     [Fact]
-    public void FromAFreshSaveItCatchesAMonsterWinsTheFirstLevelAndTheSaveKeepsTeamAndLevel()
+    public void FromAFreshSaveItWinsTheFirstLevelsInOneRunAndTheSaveKeepsTeamAndLevel()
     {
         var store = new MemoryPreferenceStore();
+        int[] team;
         using (var h = GameHarness.Boot(ShippedContent.Set, seed: 1, store: store))
         {
-            var player = AutoPlayer.Create(1);
+            Assert.All(h.Data.GetMonsters(), id => Assert.Equal(-1, id));
+            var player = AutoPlayer.Create(Levels);
             var outcome = AutoplayRunner.RunHeadless(h.Context, player);
 
             Assert.True(outcome.Result == AutoplayResult.Won, outcome.Reason);
             Assert.Equal(0, outcome.ExitCode);
-            Assert.Equal(1, outcome.LevelsWon);
-            Assert.InRange(outcome.GameSeconds, 1.0, 120.0);
-            Assert.Equal(2, h.Data.GetLevel());
-            Assert.Contains(h.Log.Lines, l => l.Contains("[Autoplay] won 1 level(s)"));
-            Assert.Contains(h.Player.monsterInventory!.monstersTeam, m => m != null);
-            // The catch of level 1 reaches the save when the next map is built, on the way home.
+            Assert.Equal(Levels, outcome.LevelsWon);
+            Assert.InRange(outcome.GameSeconds, 5.0, 300.0);
+            Assert.Equal(Levels + 1, h.Data.GetLevel());
+            Assert.Equal(Levels, h.Log.Lines.Count(l => l.Contains("[Autoplay] level won")));
+            Assert.Contains(h.Log.Lines, l => l.Contains($"[Autoplay] won {Levels} level(s)"));
+            // It caught its team itself: several monsters, each one a wild first form of these levels.
+            var caught = h.Player.monsterInventory!.monstersTeam.Where(m => m != null).ToList();
+            Assert.True(caught.Count >= 2, $"team of {caught.Count}");
+            Assert.All(caught, m => Assert.Null(m!.evolutions.previousEvolution));
+            // The last catches reach the save when the next map is built, on the way home.
             h.Click(h.Scene.Menus.menuWin.bNext!);
             Assert.Equal(Gameplay.Game.States.Home, h.Game.state);
+            team = h.Player.monsterInventory.monstersTeam.Select(m => m == null ? -1 : m.monsterId).ToArray();
         }
 
-        // A restart on the same save: the level and the caught monster are still there.
+        // A restart on the same save: the level and the whole team are still there.
         using var again = GameHarness.Boot(ShippedContent.Set, seed: 2, store: store);
-        Assert.Equal(2, again.Data.GetLevel());
-        Assert.Contains(again.Data.GetMonsters(), id => id >= 0);
+        Assert.Equal(Levels + 1, again.Data.GetLevel());
+        Assert.Equal(team, again.Data.GetMonsters());
+        Assert.Equal(team, again.Player.monsterInventory!.monstersTeam.Select(m => m == null ? -1 : m.monsterId).ToArray());
     }
 
     [Fact]
