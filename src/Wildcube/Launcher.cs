@@ -127,7 +127,6 @@ public static class Launcher
             PrintStats(stats);
             Log.Line(LogLevel.Info, $"stat autoplay_levels_won {outcome.LevelsWon}");
             Log.Line(LogLevel.Info, $"stat autoplay_game_over_wall {(wall > 0 ? outcome.GameSeconds / wall : 0):0.0}");
-            Log.Line(LogLevel.Info, $"stat peak_memory_mb {Environment.WorkingSet / (1024.0 * 1024.0):0}");
         }
         return outcome.ExitCode;
     }
