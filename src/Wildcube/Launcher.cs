@@ -5,6 +5,7 @@ using Wildcube.Engine.Hosting;
 using Wildcube.Engine.Logging;
 using Wildcube.Engine.Raylib;
 using Wildcube.Engine.Raylib.Platform;
+using Wildcube.Gameplay.Autoplay;
 
 namespace Wildcube;
 
@@ -22,10 +23,10 @@ public static class Launcher
             Log.Info("Content", "content is valid");
             return 0;
         }
-        if (options.Autoplay || options.Levels is not null)
+        if (options.Levels is < 1)
         {
-            Log.Info("Wildcube", "the built-in player is not built yet; play by hand, or run --headless for a fixed number of frames");
-            return 0;
+            Log.Error("Wildcube", $"--levels {options.Levels} is below 1; give how many levels the built-in player should win");
+            return 2;
         }
         if (options.Frames < 0)
         {
@@ -33,6 +34,8 @@ public static class Launcher
             return 2;
         }
         var dataDir = DataFolder.Resolve(options.DataDir);
+        if (options.Autoplay || options.Levels is not null)
+            return options.Headless ? RunAutoplayHeadless(options, dataDir) : RunAutoplayWindow(options, dataDir);
         return options.Headless ? RunHeadless(options, dataDir) : RunWindow(options, dataDir);
     }
 
@@ -93,6 +96,79 @@ public static class Launcher
         if (!options.Demo && !options.DemoHeavy) GameSession.Close();
         if (options.Stats) PrintStats(stats);
         return 0;
+    }
+
+    /// <summary>The built-in player, headless: fixed 60 Hz frames as fast as the machine allows, until it stops.</summary>
+    private static int RunAutoplayHeadless(LaunchOptions options, string dataDir)
+    {
+        if (options.Screenshot is not null) Log.Warn("Wildcube", "--screenshot needs a window; headless runs draw nothing");
+        var stats = new FrameStats { HasDraw = false };
+        using var context = new EngineContext(options.Seed);
+        if (!BuildScene(context, options, dataDir)) return 1;
+        var player = AutoPlayer.Create(options.Levels ?? 0);
+        var clock = Stopwatch.StartNew();
+        bool first = true;
+        var outcome = AutoplayRunner.RunHeadless(context, player, step =>
+        {
+            long alloc = GC.GetAllocatedBytesForCurrentThread();
+            double t0 = clock.Elapsed.TotalMilliseconds;
+            step();
+            double ms = clock.Elapsed.TotalMilliseconds - t0;
+            if (first) stats.StartupMs = FrameStats.SinceProcessStartMs();
+            first = false;
+            stats.Record(ms, ms, 0, GC.GetAllocatedBytesForCurrentThread() - alloc);
+        });
+        stats.GameSeconds = context.Time.Time;
+        double wall = clock.Elapsed.TotalSeconds;
+        context.Quit();
+        GameSession.Close();
+        if (options.Stats)
+        {
+            PrintStats(stats);
+            Log.Line(LogLevel.Info, $"stat autoplay_levels_won {outcome.LevelsWon}");
+            Log.Line(LogLevel.Info, $"stat autoplay_game_over_wall {(wall > 0 ? outcome.GameSeconds / wall : 0):0.0}");
+        }
+        return outcome.ExitCode;
+    }
+
+    /// <summary>The built-in player in the window: the same play, drawn; the window closes when it stops.</summary>
+    private static int RunAutoplayWindow(LaunchOptions options, string dataDir)
+    {
+        using var host = new DesktopHost(new DesktopOptions
+        {
+            DataDir = dataDir,
+            Frames = options.Frames,
+            ScreenshotPath = options.Screenshot,
+            PauseOnFocusLoss = false,
+            Msaa = options.Msaa,
+            RememberWindow = true,
+        });
+        if (!host.Open()) return 1;
+        using var context = new EngineContext(options.Seed) { RethrowExceptions = true };
+        if (!BuildScene(context, options, dataDir)) return 1;
+        var player = AutoPlayer.Create(options.Levels ?? 0);
+        host.InputRead += _ =>
+        {
+            if (player.Finished) context.Quit();
+        };
+        try
+        {
+            host.Run(context);
+        }
+        catch (Exception e)
+        {
+            player.ReportCrash($"{e.GetType().Name}: {e.Message}");
+            context.Quit();
+        }
+        GameSession.Close();
+        if (options.Stats) PrintStats(host.Stats);
+        if (!player.Finished)
+        {
+            // The window was closed (or its frame budget ran out) before the run ended.
+            Log.Info("Autoplay", $"stopped with the window after {player.LevelsWon} level(s) won");
+            return options.Levels is null ? 0 : 1;
+        }
+        return player.Outcome.ExitCode;
     }
 
     private static void PrintStats(FrameStats stats)

@@ -155,8 +155,7 @@ public sealed class DemoWindowTests
 
     [Theory]
     [InlineData("content is valid", "--check-content")]
-    [InlineData("built-in player is not built yet", "--autoplay")]
-    [InlineData("built-in player is not built yet", "--autoplay", "--levels", "3")]
+    [InlineData("won 1 level(s)", "--autoplay", "--headless", "--levels", "1")]
     public void CommandLineToolsRunWithoutADisplay(string expected, params string[] args)
     {
         var run = GameProcess.Run(args.Append("--data-dir").Append(GameProcess.TempDataDir()),
