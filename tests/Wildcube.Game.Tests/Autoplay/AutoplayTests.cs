@@ -10,8 +10,8 @@ namespace Wildcube.Game.Tests.Autoplay;
 [Collection(GameCollection.Name)]
 public class AutoplayTests
 {
-    // The shipped levels 1 to 3 (level 4's second stage still beats a team of first forms).
-    private const int Levels = 3;
+    // The shipped levels 1 to 4, from a fresh save.
+    private const int Levels = 4;
 
     [Fact]
     public void FromAFreshSaveItWinsTheFirstLevelsInOneRunAndTheSaveKeepsTeamAndLevel()
