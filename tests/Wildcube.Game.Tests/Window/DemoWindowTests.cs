@@ -97,6 +97,31 @@ public sealed class DemoWindowTests
     }
 
     [DisplayFact]
+    public void TheBuiltInPlayerStartsALevelInTheWindowWithTheTeamPanelAndMonsters()
+    {
+        var dir = GameProcess.TempDataDir();
+        var shot = Path.Combine(dir, "play.png");
+        var run = GameProcess.Run(new[] { "--data-dir", dir, "--autoplay", "--levels", "1", "--frames", "150", "--screenshot", shot });
+
+        // The frame budget ends the run before the level is won: one line says so.
+        Assert.Contains("[Autoplay] stopped with the window", run.Stdout + run.Stderr);
+        var png = PngImage.Load(shot);
+        int w = png.Width, h = png.Height;
+        // The in-level screen: its blue back button at the top left, the home screen's orange Play button gone.
+        int back = Count(png, 0, 0, (int)(w * 0.3), (int)(h * 0.1), p => p.B > 200 && p.R < 120 && p.G is > 110 and < 190);
+        Assert.True(back > 2000, $"{back} back-button pixels at the top left");
+        int orange = Count(png, (int)(w * 0.3), (int)(h * 0.72), (int)(w * 0.7), (int)(h * 0.84), p => p.R > 230 && p.G is > 120 and < 190 && p.B < 100);
+        Assert.True(orange < 500, $"{orange} orange pixels: the Play button should be gone");
+        // The team panel: a dark strip with light slot tiles across the bottom.
+        int tiles = Count(png, 0, (int)(h * 0.88), w, h, p => p.R > 235 && p.G > 235 && p.B > 235);
+        int strip = Count(png, 0, (int)(h * 0.88), w, h, p => p.R < 110 && p.G < 120 && p.B < 120);
+        Assert.True(tiles > 8000 && strip > 3000, $"team panel: {tiles} tile pixels, {strip} strip pixels");
+        // Wild monsters show their red health bars somewhere over the field.
+        int bars = Count(png, 0, (int)(h * 0.1), w, (int)(h * 0.6), p => p.R > 200 && p.G < 60 && p.B < 60);
+        Assert.True(bars > 30, $"{bars} health-bar pixels");
+    }
+
+    [DisplayFact]
     public void WindowOpensAtTheRememberedSizeAndRemembersItAgain()
     {
         var dir = GameProcess.TempDataDir();
