@@ -204,6 +204,12 @@ public class AutoPlayer : Behaviour
                 return;
         }
         if (_cooldown > 0f) return;
+        // A pop-up over the screen (the rating request from level 6) is closed with its own close button first.
+        if (game.ratePopup is { IsShown: true } popup)
+        {
+            Click(popup.GetComponentsInChildren<Button>().FirstOrDefault(b => b.Name == "Close"));
+            return;
+        }
         switch (game.state)
         {
             case Game.States.Home:
