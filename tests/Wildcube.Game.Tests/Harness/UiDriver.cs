@@ -11,14 +11,7 @@ namespace Wildcube.Game.Tests.Harness;
 public static class UiDriver
 {
     /// <summary>The scripted input of this harness's context (installed when missing).</summary>
-    public static FakeInput ScriptedInput(this GameHarness h)
-    {
-        var system = h.Context.GetSystem<InputSystem>();
-        if (system.Source is FakeInput fake) return fake;
-        fake = new FakeInput();
-        system.SetSource(fake);
-        return fake;
-    }
+    public static FakeInput ScriptedInput(this GameHarness h) => h.Input();
 
     /// <summary>
     /// Presses and lifts the pointer at the centre of <paramref name="button"/> as drawn on screen, one frame each,
