@@ -290,7 +290,8 @@ public class AutoPlayer : Behaviour
 
     /// <summary>
     /// Presses a team cube button when the panel shows them: an empty slot to catch a wild first form, or a
-    /// loaded slot whose monster is neither on the field nor knocked out. False when there is none to press.
+    /// loaded slot whose monster is neither on the field nor knocked out, the one with the most hit points left
+    /// first (a slot not sent yet this level is whole). False when there is none to press.
     /// </summary>
     private bool PressTeamButton(Game game, bool wantEmpty)
     {
@@ -299,7 +300,8 @@ public class AutoPlayer : Behaviour
         var team = panel.monstersTeam;
         var slots = panel.GetComponentsInChildren<BtCaptureCube>();
         // A matching slot in view is pressed; only when none is in view does the panel scroll toward one.
-        Button? offScreen = null;
+        Button? offScreen = null, best = null;
+        float bestLife = float.MinValue;
         foreach (var bt in slots)
         {
             int slot = bt.BtID;
@@ -308,9 +310,11 @@ public class AutoPlayer : Behaviour
             if (empty != wantEmpty || bt.isMonsterKo) continue;
             if (!empty && game.map != null && game.map.IsMonsterOnMap(slot)) continue;
             var button = SlotButton(bt);
-            if (Click(button)) { _cooldown = SlotGap; return true; }
-            offScreen ??= button;
+            if (!Visible(button)) { offScreen ??= button; continue; }
+            float life = bt.currentMonsterLife > 0f ? bt.currentMonsterLife : float.MaxValue;
+            if (life > bestLife) { bestLife = life; best = button; }
         }
+        if (Click(best)) { _cooldown = SlotGap; return true; }
         if (offScreen != null && Reach(panel, offScreen)) { _cooldown = SlotGap; return true; }
         // No empty slot for a catch: the panel's last button adds one.
         if (wantEmpty && UnlockButtons && team.Count < MaxTeamSlots && Reach(panel, panel.GetType().GetProperty("btUnlockSlot")?.GetValue(panel) as Button)) { _cooldown = 0.5f; return true; }
