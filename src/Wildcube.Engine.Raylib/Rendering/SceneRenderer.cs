@@ -65,7 +65,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             SetLighting(registry, view);
             DrawOpaque(registry.MeshRenderers.Items, view);
             Rlgl.DisableDepthMask();
-            DrawShadows(registry.MeshRenderers.Items, view);
+            DrawShadows(registry.MeshRenderers.Items, registry.BlobShadows.Items, view);
             DrawTransparent(registry.MeshRenderers.Items, view);
             DrawSprites(registry.SpriteRenderers.Items, view);
             DrawParticles(registry.ParticleSystems.Items, view);
@@ -165,7 +165,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         LastDrawnMeshes++;
     }
 
-    private void DrawShadows(ReadOnlySpan<MeshRenderer> renderers, in View view)
+    private void DrawShadows(ReadOnlySpan<MeshRenderer> renderers, ReadOnlySpan<BlobShadow> blobs, in View view)
     {
         var dot = Gpu(_softDot);
         if (dot is null) return;
@@ -182,6 +182,18 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             if (alpha <= 0.01f) continue;
             float radius = MathF.Max(b.Extents.X, b.Extents.Z) * (1.15f + height * 0.1f);
             var c = new Vector3(b.Center.X, ground + 0.015f, b.Center.Z);
+            QuadBatch.Billboard(c, new Vector3(radius, 0, 0), new Vector3(0, 0, radius), new Raylib_cs.Color(0, 0, 0, (int)(alpha * 255)));
+        }
+        foreach (var s in blobs)
+        {
+            if (!InMask(s.GameObject.Layer, view.CullingMask)) continue;
+            var at = s.Source;
+            float height = MathF.Max(0f, at.Y - ground);
+            float fade = s.FadeHeight > 0f ? Math.Clamp(1f - height / s.FadeHeight, 0f, 1f) : 1f;
+            float alpha = Math.Clamp(s.Strength, 0f, 1f) * fade;
+            if (alpha <= 0.01f) continue;
+            float radius = s.WorldRadius * (1f + height * 0.12f);
+            var c = new Vector3(at.X, ground + 0.015f, at.Z);
             QuadBatch.Billboard(c, new Vector3(radius, 0, 0), new Vector3(0, 0, radius), new Raylib_cs.Color(0, 0, 0, (int)(alpha * 255)));
         }
         QuadBatch.End();

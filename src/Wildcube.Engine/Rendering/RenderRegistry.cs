@@ -23,6 +23,7 @@ public sealed class RenderRegistry : EngineSystem
 
     public RenderList<MeshRenderer> MeshRenderers { get; } = new();
     public RenderList<Light> Lights { get; } = new();
+    public RenderList<BlobShadow> BlobShadows { get; } = new();
     public RenderList<SpriteRenderer> SpriteRenderers { get; } = new();
     public RenderList<LineRenderer> LineRenderers { get; } = new();
     public RenderList<ParticleSystem> ParticleSystems { get; } = new();

@@ -49,6 +49,8 @@ public static class AvatarBuilder
         var hand = Parts.Empty(avatar.Transform, "Hand", new Vector3(0.42f, 1.35f, 0.5f));
         hand.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
 
+        BlobShadow.TakeOverShadows(avatar, 0.5f);
+
         var character = avatar.AddComponent<Character>();
         character.captureCubePos = hand.Transform;
         character.pfCaptureCube = captureCube;
@@ -61,10 +63,10 @@ public static class AvatarBuilder
         var follow = Parts.Empty(avatar.Transform, "FollowCamera");
         var vcam = follow.AddComponent<VirtualCamera>();
         vcam.Follow = pivot.Transform;
-        vcam.FollowOffset = new Vector3(0.6f, 3.2f, -5.2f);
+        vcam.FollowOffset = new Vector3(0.7f, 4.1f, -6.4f);
         vcam.FollowOffsetSpace = OffsetSpace.Target;
         vcam.LookAt = pivot.Transform;
-        vcam.AimOffset = new Vector3(0, 1.6f, 0);
+        vcam.AimOffset = new Vector3(0, 1.2f, 3.5f);
         vcam.AimOffsetSpace = OffsetSpace.Target;
         vcam.FieldOfView = 55f;
         return character;

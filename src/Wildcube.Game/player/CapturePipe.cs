@@ -2,6 +2,7 @@ using System.Numerics;
 using Wildcube.Engine;
 using Wildcube.Engine.Navigation;
 using Wildcube.Engine.Physics;
+using Wildcube.Engine.Rendering;
 using Wildcube.Engine.Tweening;
 
 namespace Wildcube.Gameplay;
@@ -29,6 +30,7 @@ public class CapturePipe : CaptureCube
         // A display copy is no fighter: no HP bar, no side disk (its own start would show them).
         foreach (var bar in display.GetComponentsInChildren<HpBar>(includeInactive: true)) bar.GameObject.SetActive(false);
         display.monsterCustomization.disk?.GameObject.SetActive(false);
+        foreach (var shadow in display.GetComponentsInChildren<BlobShadow>(includeInactive: true)) shadow.Enabled = false;
         foreach (var agent in display.GetComponentsInChildren<NavMeshAgent>(includeInactive: true)) agent.Enabled = false;
         foreach (var c in display.GetComponentsInChildren<Collider>(includeInactive: true)) c.Enabled = false;
         display.Transform.LocalPosition = Vector3.Zero;

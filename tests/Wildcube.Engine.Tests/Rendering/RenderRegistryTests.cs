@@ -23,9 +23,11 @@ public class RenderRegistryTests
         var sprite = child.AddComponent<SpriteRenderer>();
         var line = child.AddComponent<LineRenderer>();
         var ps = child.AddComponent<ParticleSystem>();
+        var shadow = child.AddComponent<BlobShadow>();
 
         void AssertAll(bool expected)
         {
+            Assert.Equal(expected, Listed(reg.BlobShadows, shadow));
             Assert.Equal(expected, Listed(reg.MeshRenderers, mesh));
             Assert.Equal(expected, Listed(reg.Lights, light));
             Assert.Equal(expected, Listed(reg.SpriteRenderers, sprite));
@@ -48,7 +50,31 @@ public class RenderRegistryTests
         AssertAll(true); // destruction happens at the end of the frame
         ctx.Tick(1 / 60f);
         AssertAll(false);
-        Assert.Equal(0, reg.MeshRenderers.Count + reg.Lights.Count + reg.SpriteRenderers.Count + reg.LineRenderers.Count + reg.ParticleSystems.Count);
+        Assert.Equal(0, reg.MeshRenderers.Count + reg.Lights.Count + reg.SpriteRenderers.Count + reg.LineRenderers.Count + reg.ParticleSystems.Count + reg.BlobShadows.Count);
+    }
+
+    [Fact]
+    public void A_blob_shadow_takes_over_from_every_part_and_survives_a_copy_with_its_scaled_radius()
+    {
+        using var ctx = new EngineContext(3);
+        var reg = ctx.GetSystem<RenderRegistry>();
+        var template = GameObject.CreateTemplate("Creature");
+        var leg = GameObject.CreateChild("Leg", template.Transform).AddComponent<MeshRenderer>();
+        var hidden = GameObject.CreateChild("Crest", template.Transform);
+        hidden.AddComponent<MeshRenderer>();
+        hidden.SetActive(false);
+        BlobShadow.TakeOverShadows(template, 0.4f, 0.3f);
+        Assert.False(leg.CastShadows);
+        Assert.False(hidden.GetComponent<MeshRenderer>()!.CastShadows); // inactive parts too: an evolved form's extras show later
+        Assert.Equal(0, reg.BlobShadows.Count); // templates draw nothing
+
+        var copy = EngineObject.Instantiate(template, new System.Numerics.Vector3(2f, 1f, 3f), System.Numerics.Quaternion.Identity);
+        copy.Transform.LocalScale = new System.Numerics.Vector3(2f, 1f, 0.5f);
+        var s = Assert.Single(reg.BlobShadows.Items.ToArray());
+        Assert.Equal(0.3f, s.Strength);
+        Assert.Equal(0.8f, s.WorldRadius, 4);
+        Assert.Equal(new System.Numerics.Vector3(2f, 1f, 3f), s.Source);
+        Assert.All(copy.GetComponentsInChildren<MeshRenderer>(includeInactive: true), r => Assert.False(r.CastShadows));
     }
 
     [Fact]

@@ -72,6 +72,8 @@ public static class MonsterTemplateBuilder
         disk.Color = new Color(1f, 0f, 0f, 0.5f);
 
         HpBarBuilder.Build(root.Transform, rig.Height * scale + 0.45f, kit.HpMarker);
+        // One soft shadow for the whole creature, rather than a lumpy one of every limb.
+        BlobShadow.TakeOverShadows(root, rig.Radius * scale * 1.25f);
 
         monster.monsterCustomization = new Monster.MonsterCustomization
         {

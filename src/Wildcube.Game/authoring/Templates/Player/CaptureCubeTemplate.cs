@@ -53,6 +53,7 @@ public static class CaptureCubeTemplate
         animator.Controller = Controller();
 
         root.AddComponent<ColorChanger>();
+        BlobShadow.TakeOverShadows(root, Size * 0.75f, 0.35f);
         var cube = root.AddComponent<CapturePipe>();
         cube.topFaces = top.Transform;
         cube.bottomFaces = bottom.Transform;
