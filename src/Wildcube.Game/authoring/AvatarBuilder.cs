@@ -18,6 +18,9 @@ public static class AvatarBuilder
 
     private static readonly Vector3 ArmRest = new(-60f, 0f, 0f);
 
+    /// <summary>Name of the avatar's follow camera object (the camera brain cuts between two of them).</summary>
+    public const string FollowCameraName = "FollowCamera";
+
     public static Character Build(CaptureCube? captureCube)
     {
         var avatar = GameObject.CreateTemplate("Avatar");
@@ -51,6 +54,8 @@ public static class AvatarBuilder
 
         BlobShadow.TakeOverShadows(avatar, 0.5f);
 
+        avatar.AddComponent<VictoryConfetti>().fxConfetti = Templates.Player.Effects.Confetti();
+
         var character = avatar.AddComponent<Character>();
         character.captureCubePos = hand.Transform;
         character.pfCaptureCube = captureCube;
@@ -60,7 +65,7 @@ public static class AvatarBuilder
         upright.body = body.Transform;
         upright.cameraPivot = pivot.Transform;
 
-        var follow = Parts.Empty(avatar.Transform, "FollowCamera");
+        var follow = Parts.Empty(avatar.Transform, FollowCameraName);
         var vcam = follow.AddComponent<VirtualCamera>();
         vcam.Follow = pivot.Transform;
         vcam.FollowOffset = new Vector3(0.7f, 4.1f, -6.4f);

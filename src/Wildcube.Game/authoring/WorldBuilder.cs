@@ -29,7 +29,9 @@ public static class WorldBuilder
         var cam = camera.AddComponent<Camera>();
         cam.FieldOfView = 55f;
         cam.ClearColor = new Color(0.55f, 0.8f, 0.96f);
-        camera.AddComponent<CameraBrain>();
+        var brain = camera.AddComponent<CameraBrain>();
+        // Each new map brings a new avatar with its own follow camera: cut to it rather than sweep across the old map.
+        brain.BlendOverrides.Add(new CameraBlendOverride(AvatarBuilder.FollowCameraName, AvatarBuilder.FollowCameraName, 0f));
         camera.Transform.Position = new Vector3(0.6f, 3.2f, -5.2f);
         camObject.AddComponent<Cam>().camNormal = cam;
 

@@ -90,6 +90,25 @@ public static class Effects
         return fx;
     }
 
+    /// <summary>The burst of confetti over a won level: flat coloured flakes that drift down and fade.</summary>
+    public static GameObject Confetti()
+    {
+        var fx = GameObject.CreateTemplate("FxConfetti");
+        var colors = new[] { new Color(1f, 0.42f, 0.36f), new Color(1f, 0.8f, 0.25f), new Color(0.4f, 0.8f, 1f), new Color(0.55f, 0.9f, 0.45f), new Color(0.85f, 0.55f, 1f) };
+        for (int i = 0; i < colors.Length; i++)
+        {
+            var part = Parts.Empty(fx.Transform, "Flakes" + i);
+            var ps = Particles(part, colors[i], 0.38f, 4.5f, 2.6f, 0f, ParticleShapeKind.Cone, radius: 0.5f, looping: false, duration: 0.3f, burst: 30);
+            ps.ShapeAngle = 38f;
+            ps.GravityModifier = 0.3f;
+            ps.EndSizeMultiplier = 0.7f;
+            ps.EndTint = colors[i].WithAlpha(0f);
+            // Each colour leaves at its own tilt so the burst opens like a flower rather than one column.
+            part.Transform.LocalEulerAngles = new Vector3(-90f + (i - 2) * 8f, i * 72f, 0f);
+        }
+        return fx;
+    }
+
     /// <summary>The splash of a potion bursting.</summary>
     public static GameObject PotionSplash()
     {
