@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using RL = Raylib_cs.Raylib;
 using Wildcube.Engine.Rendering;
 
 namespace Wildcube.Engine.Raylib.Rendering;
@@ -58,12 +59,23 @@ internal sealed unsafe partial class SceneRenderer
 
     private void DrawParticles(ReadOnlySpan<ParticleSystem> systems, in View view)
     {
+        DrawParticles(systems, view, additive: false);
+        bool any = false;
+        foreach (var ps in systems) any |= ps.Additive && ps.Visible;
+        if (!any) return;
+        RL.BeginBlendMode(BlendMode.Additive);
+        DrawParticles(systems, view, additive: true);
+        RL.EndBlendMode();
+    }
+
+    private void DrawParticles(ReadOnlySpan<ParticleSystem> systems, in View view, bool additive)
+    {
         var dot = Gpu(_softDot);
         if (dot is null) return;
         QuadBatch.Begin(dot.Texture.Id);
         foreach (var ps in systems)
         {
-            if (!ps.Visible || !InMask(ps.Layer, view.CullingMask)) continue;
+            if (ps.Additive != additive || !ps.Visible || !InMask(ps.Layer, view.CullingMask)) continue;
             var m = ps.SimulationToWorld;
             bool world = ps.SimulationSpace == ParticleSimulationSpace.World;
             foreach (ref readonly var p in ps.Particles)

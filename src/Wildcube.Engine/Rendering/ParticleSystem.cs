@@ -92,6 +92,12 @@ public partial class ParticleSystem : Behaviour, IRegistered
     /// </summary>
     public Color EndTint { get; set; } = Color.White;
 
+    /// <summary>
+    /// Adds the particles' light to what lies behind them instead of laying their colour over it: glows, beams and
+    /// sparkles stay bright over any background, where blended smoke would darken it.
+    /// </summary>
+    public bool Additive { get; set; }
+
     // ---- State ------------------------------------------------------------------------------------
 
     /// <summary>True from <see cref="Play"/> until <see cref="Stop"/>, or, without looping, until the cycle ended and every particle died.</summary>

@@ -19,6 +19,7 @@ public static class MonsterEffects
         ps.EndTint = new Color(1f, 0.5f, 0.1f, 0f);
         ps.EndSizeMultiplier = 0.3f;
         ps.ShapeRadius = 0.25f;
+        ps.Additive = true;
         return go;
     }
 
@@ -36,6 +37,7 @@ public static class MonsterEffects
         s.StartColor = Color.White;
         s.EndTint = new Color(1f, 1f, 0.6f, 0f);
         s.GravityModifier = 0.6f;
+        s.Additive = true;
         return go;
     }
 

@@ -34,9 +34,9 @@ public static class Effects
     public static GameObject Capture()
     {
         var fx = GameObject.CreateTemplate("FxCapture");
-        Particles(fx, Color.White, 0.35f, 0.6f, 0.6f, 80f, radius: 0.3f);
+        Particles(fx, Color.White, 0.35f, 0.6f, 0.6f, 80f, radius: 0.3f).Additive = true;
         var core = Parts.Empty(fx.Transform, "Core");
-        Particles(core, Color.White, 0.6f, 0.1f, 0.25f, 40f, ParticleShapeKind.Point);
+        Particles(core, Color.White, 0.6f, 0.1f, 0.25f, 40f, ParticleShapeKind.Point).Additive = true;
         return fx;
     }
 
@@ -46,7 +46,9 @@ public static class Effects
         var fx = GameObject.CreateTemplate("FxSpawn");
         Particles(fx, new Color(1f, 1f, 0.85f), 0.5f, 4f, 0.7f, 0f, radius: 0.4f, looping: false, duration: 0.5f, burst: 40).GravityModifier = -0.1f;
         var sparkles = Parts.Empty(fx.Transform, "Sparkles");
-        Particles(sparkles, new Color(0.55f, 0.85f, 1f), 0.18f, 6f, 0.9f, 0f, looping: false, duration: 0.5f, burst: 30).GravityModifier = 0.6f;
+        var glitter = Particles(sparkles, new Color(0.55f, 0.85f, 1f), 0.18f, 6f, 0.9f, 0f, looping: false, duration: 0.5f, burst: 30);
+        glitter.GravityModifier = 0.6f;
+        glitter.Additive = true;
         return fx;
     }
 
@@ -79,9 +81,12 @@ public static class Effects
         var motes = Parts.Empty(fx.Transform, "Motes");
         var stream = Particles(motes, color, 0.12f, 14f, 0.5f, 60f, ParticleShapeKind.Cone, radius: 0.05f);
         stream.ShapeAngle = 2f;
+        stream.Additive = true;
 
         var impact = Parts.Empty(fx.Transform, "Impact");
-        Particles(impact, color, 0.25f, 2.5f, 0.35f, 50f, radius: 0.1f).GravityModifier = 0.4f;
+        var sparks = Particles(impact, color, 0.25f, 2.5f, 0.35f, 50f, radius: 0.1f);
+        sparks.GravityModifier = 0.4f;
+        sparks.Additive = true;
         var flare = Parts.Shape(impact.Transform, "Flare", PrimitiveType.Sphere, new Material("LaserFlare", color, MaterialKind.Unlit),
             Vector3.Zero, new Vector3(0.25f), castShadows: false);
         flare.Transform.LocalScale = new Vector3(0.25f);
