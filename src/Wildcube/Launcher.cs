@@ -34,6 +34,7 @@ public static class Launcher
             return 2;
         }
         var dataDir = DataFolder.Resolve(options.DataDir);
+        if (!options.Headless) JitWarmup.Start();
         if (options.Autoplay || options.Levels is not null)
             return options.Headless ? RunAutoplayHeadless(options, dataDir) : RunAutoplayWindow(options, dataDir);
         return options.Headless ? RunHeadless(options, dataDir) : RunWindow(options, dataDir);

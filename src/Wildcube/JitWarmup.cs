@@ -1,0 +1,46 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
+
+namespace Wildcube;
+
+/// <summary>
+/// Compiles the game's code on a spare core while the home screen shows. Without it the first throw, the first
+/// capture and the first fight each stall a frame or two while the runtime compiles what they touch.
+/// Best effort: a method that cannot be prepared is skipped, and nothing waits for the thread.
+/// </summary>
+public static class JitWarmup
+{
+    private static readonly string[] Assemblies = { "Wildcube.Engine", "Wildcube.Game", "Wildcube.Engine.Raylib", "Jitter2" };
+
+    public static void Start()
+    {
+        var thread = new Thread(Run) { IsBackground = true, Name = "JIT warm-up", Priority = ThreadPriority.BelowNormal };
+        thread.Start();
+    }
+
+    private static void Run()
+    {
+        const BindingFlags all = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
+        foreach (var name in Assemblies)
+        {
+            Type[] types;
+            try { types = Assembly.Load(name).GetTypes(); }
+            catch (Exception) { continue; }
+            foreach (var type in types)
+            {
+                if (type.ContainsGenericParameters) continue;
+                foreach (var method in type.GetMethods(all))
+                    Prepare(method);
+                foreach (var ctor in type.GetConstructors(all))
+                    Prepare(ctor);
+            }
+        }
+    }
+
+    private static void Prepare(MethodBase method)
+    {
+        if (method.IsAbstract || method.ContainsGenericParameters || method.GetMethodBody() == null) return;
+        try { RuntimeHelpers.PrepareMethod(method.MethodHandle); }
+        catch (Exception) { /* some methods cannot be compiled ahead (e.g. ones needing a live generic context); they compile when first run */ }
+    }
+}
