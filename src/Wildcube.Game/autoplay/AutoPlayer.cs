@@ -43,6 +43,8 @@ public class AutoPlayer : Behaviour
     /// <summary>Hit-point fraction under which an ally is called back for a fresh throw.</summary>
     public float RecallBelow = 0.5f;
     public float TimeLimitSeconds = DefaultTimeLimitSeconds;
+    /// <summary>Writes one "[Autoplay]" line a second while a level is played: the player's state, the allies and the wild monsters with their hit points and distance (for balancing maps).</summary>
+    public bool Trace = Environment.GetEnvironmentVariable("WILDCUBE_AUTOPLAY_TRACE") == "1";
 
     private enum Gesture { None, ClickRelease, Capture, Throw }
 
@@ -120,6 +122,7 @@ public class AutoPlayer : Behaviour
             return;
         }
         if (_cooldown > 0f) _cooldown -= dt;
+        if (Trace && game.state == Game.States.Playing && _clock >= _nextTrace) WriteTrace(game);
         Act(game, dt);
     }
 
@@ -142,6 +145,28 @@ public class AutoPlayer : Behaviour
         Outcome = new AutoplayOutcome(result, _levelsWon, _clock, reason);
         if (result == AutoplayResult.Won) Log.Info("Autoplay", reason);
         else Log.Error("Autoplay", reason);
+    }
+
+    private double _nextTrace;
+
+    private void WriteTrace(Game game)
+    {
+        _nextTrace = _clock + 1.0;
+        var sb = new System.Text.StringBuilder();
+        var from = BRBehaviour.PLAYER?.character?.Transform.Position ?? Vector3.Zero;
+        sb.Append($"{_clock:0.0} s level {Level()} stage {(game.map?.steps?.actualStep ?? 0) + 1} {BRBehaviour.PLAYER?.state} | allies");
+        if (game.map != null)
+            foreach (var m in game.map.myMonsters)
+                if (m != null) sb.Append($" {m.monsterId}:{m.hp:0.#}/{m.maxHp:0.#}");
+        sb.Append(" | wild");
+        if (game.map?.steps?.step is { } stage)
+        {
+            stage.GetComponentsInChildren(_monsters);
+            foreach (var m in _monsters)
+                if (m.isEnemy && m.isAlive)
+                    sb.Append($" {m.monsterId}:{m.hp:0.#}{(m.isActive ? "" : " asleep")} at {Vector3.Distance(m.Transform.Position, from):0}");
+        }
+        Log.Info("Autoplay", sb.ToString());
     }
 
     private static int Level() => BRBehaviour.DATAMANAGER?.GetLevel() ?? 1;
@@ -268,6 +293,8 @@ public class AutoPlayer : Behaviour
         var at = character.Transform.Position;
         var prey = Nearest(game, at, capturable: true);
         bool allyOut = game.map != null && game.map.NbAlliesRemaining() > 0;
+        // Catch only while an ally keeps the others busy: a beam held with nobody on the field lets the rest walk in.
+        bool catchNow = prey != null && allyOut;
         switch (player.state)
         {
             case Player.States.Capture:
@@ -275,12 +302,12 @@ public class AutoPlayer : Behaviour
                 PressTeamButton(game, wantEmpty: false);
                 return;
             case Player.States.Throw when character.throwable != null:
-                if (allyOut && prey != null && PressTeamButton(game, wantEmpty: true)) return;
+                if (catchNow && PressTeamButton(game, wantEmpty: true)) return;
                 var enemy = FocusWeakest ? Weakest(game) : Nearest(game, at, capturable: false);
                 if (enemy != null) Begin(Gesture.Throw, enemy);
                 return;
             case Player.States.None when character.throwable == null:
-                if (allyOut && prey != null && PressTeamButton(game, wantEmpty: true)) return;
+                if (catchNow && PressTeamButton(game, wantEmpty: true)) return;
                 if (PressTeamButton(game, wantEmpty: false)) return;
                 if (prey != null && PressTeamButton(game, wantEmpty: true)) return;
                 if (RecallToRethrow) RecallHurtAlly(game);
