@@ -92,8 +92,9 @@ public class ShippedMapTests
         {
             float gap = stages[s].landing[2] - stages[s - 1].landing[2];
             Assert.True(gap >= 10, $"{name}: stage {s} lands only {gap} units past stage {s - 1}");
-            Assert.InRange(stages[s].jumpPower, 1f, 10f);
-            Assert.InRange(stages[s].jumpDuration, 0.5f, 4f);
+            // A short, brisk hop: high jumps swing the follow camera off the field and keep the player waiting.
+            Assert.InRange(stages[s].jumpPower, 2f, 4.5f);
+            Assert.InRange(stages[s].jumpDuration, 1f, 1.8f);
         }
     }
 
