@@ -84,7 +84,7 @@ internal static class ActionSounds
         b.Tone(0f, 0.6f, Sweep.Hold(95f), new Adsr(0.01f, 0.1f, 0.7f, 0.2f), 0.45f, Wave.SoftSquare, tremoloHz: 28f, tremoloDepth: 0.8f);
         b.Tone(0f, 0.6f, Sweep.Hold(190.5f), new Adsr(0.01f, 0.1f, 0.6f, 0.2f), 0.25f, Wave.Saw, tremoloHz: 17f, tremoloDepth: 0.7f,
             lowPassHz: 2400f);
-        b.Crackle(0f, 0.6f, new Adsr(0.005f, 0.2f, 0.5f, 0.2f), 0.7f, 171, 380f, 0.002f, NoiseFilter.BandPass(3400f, 1f));
+        b.Crackle(0f, 0.6f, new Adsr(0.005f, 0.2f, 0.5f, 0.2f), 0.7f, 171, 380f, 0.002f, NoiseFilter.BandPass(2800f, 1.2f));
         var rnd = new NoiseSource(172);
         for (int k = 0; k < 4; k++)
         {
@@ -109,16 +109,16 @@ internal static class ActionSounds
     public static SoundBuffer Iceboom()
     {
         var b = new SoundBuffer(1f);
-        b.Noise(0f, 0.35f, Adsr.Pluck(0.3f), 0.35f, 191, NoiseFilter.HighPass(2500f));
+        b.Noise(0f, 0.35f, Adsr.Pluck(0.3f), 0.3f, 191, NoiseFilter.BandPass(2800f, 0.9f));
         b.Tone(0f, 0.28f, new Sweep(170f, 70f, 0.5f), Adsr.Pluck(0.25f), 0.55f);
         var rnd = new NoiseSource(192);
         for (int k = 0; k < 9; k++)
         {
             float len = rnd.Range(0.3f, 0.6f);
-            b.Tone(rnd.Range(0f, 0.35f), len, Sweep.Hold(rnd.Range(1700f, 4000f)), Adsr.Pluck(len - 0.02f), 0.2f, Wave.Fm,
-                fmRatio: 3.7f, fmIndex: 1.2f);
+            b.Tone(rnd.Range(0f, 0.35f), len, Sweep.Hold(rnd.Range(1500f, 3000f)), Adsr.Pluck(len - 0.02f), 0.2f, Wave.Fm,
+                fmRatio: 3.7f, fmIndex: 0.7f);
         }
-        b.Noise(0.05f, 0.9f, Adsr.Swell(0.2f, 0.6f), 0.08f, 193, NoiseFilter.BandPass(6000f, 3f));
+        b.Noise(0.05f, 0.9f, Adsr.Swell(0.2f, 0.6f), 0.06f, 193, NoiseFilter.BandPass(4200f, 3f));
         return b;
     }
 
@@ -139,13 +139,13 @@ internal static class ActionSounds
     public static SoundBuffer PotionBreak()
     {
         var b = new SoundBuffer(0.5f);
-        b.Noise(0f, 0.14f, Adsr.Pluck(0.12f), 0.55f, 211, NoiseFilter.HighPass(3000f));
+        b.Noise(0f, 0.14f, Adsr.Pluck(0.12f), 0.5f, 211, NoiseFilter.BandPass(3000f, 0.9f));
         var rnd = new NoiseSource(212);
         for (int k = 0; k < 6; k++)
         {
             float len = rnd.Range(0.1f, 0.22f);
-            b.Tone(rnd.Range(0f, 0.09f), len, Sweep.Hold(rnd.Range(2400f, 4200f)), Adsr.Pluck(len - 0.01f), 0.22f, Wave.Fm,
-                fmRatio: 2.76f, fmIndex: 1f);
+            b.Tone(rnd.Range(0f, 0.09f), len, Sweep.Hold(rnd.Range(2000f, 3400f)), Adsr.Pluck(len - 0.01f), 0.22f, Wave.Fm,
+                fmRatio: 2.76f, fmIndex: 0.6f);
         }
         b.Noise(0.05f, 0.42f, Adsr.Swell(0.04f, 0.3f), 0.35f, 213, NoiseFilter.LowPass(new Sweep(1300f, 350f)));
         return b;

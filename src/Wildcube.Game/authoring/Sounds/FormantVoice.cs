@@ -40,7 +40,7 @@ internal static class FormantVoice
                 target.Noise(s.At, 0.02f, Adsr.Pluck(0.018f), 0.3f * g, seed, NoiseFilter.BandPass(1400f * k, 2f));
                 return 0.02f;
             case Consonant.T:
-                target.Noise(s.At, 0.025f, Adsr.Pluck(0.02f), 0.45f * g, seed, NoiseFilter.BandPass(3800f * k, 1.5f));
+                target.Noise(s.At, 0.025f, Adsr.Pluck(0.02f), 0.2f * g, seed, NoiseFilter.BandPass(3000f * k, 1.5f));
                 return 0.03f;
             case Consonant.D:
                 target.Noise(s.At, 0.015f, Adsr.Pluck(0.012f), 0.3f * g, seed, NoiseFilter.BandPass(3200f * k, 1.5f));

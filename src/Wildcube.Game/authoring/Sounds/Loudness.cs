@@ -5,7 +5,9 @@ namespace Wildcube.Gameplay.Authoring.Sounds;
 /// <summary>
 /// Evens out how loud the generated sounds feel. Loudness is taken as the loudest stretch of about a tenth of a
 /// second (what the ear judges a short sound by), measured after a gentle cut under 100 Hz (which the ear hears
-/// less). Every clip is scaled to the same loudness unless its peak would pass <see cref="PeakCap"/>.
+/// less) and a gentle lift of the presence band above about 2 kHz (which it hears more: a bright sound at the same
+/// RMS as a dull one sounds louder). Every clip is scaled to the same loudness unless its peak would pass
+/// <see cref="PeakCap"/>.
 /// </summary>
 internal static class Loudness
 {
@@ -19,7 +21,11 @@ internal static class Loudness
     private const int BlocksPerWindow = 4;  // 93 ms
     private const float WeightingHz = 100f;
 
-    /// <summary>RMS of the loudest window of <paramref name="samples"/> after the low cut; 0 for silence.</summary>
+    // The presence lift: a first-order shelf rising by PresenceLift (+4 dB) around PresenceHz.
+    private const float PresenceHz = 1500f;
+    private const float PresenceLift = 0.585f;
+
+    /// <summary>RMS of the loudest window of <paramref name="samples"/> after the low cut and the presence lift; 0 for silence.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Measure(ReadOnlySpan<float> samples)
     {
@@ -27,9 +33,11 @@ internal static class Loudness
         int blocks = (samples.Length + Block - 1) / Block;
         Span<double> energy = blocks <= 1024 ? stackalloc double[blocks] : new double[blocks];
         var weighting = new OnePole(WeightingHz, SoundBuffer.Rate);
+        var presence = new OnePole(PresenceHz, SoundBuffer.Rate);
         for (int i = 0; i < samples.Length; i++)
         {
-            float w = weighting.HighPass(samples[i]);
+            float low = weighting.HighPass(samples[i]);
+            float w = low + PresenceLift * presence.HighPass(low);
             energy[i / Block] += w * w;
         }
 

@@ -68,11 +68,11 @@ internal static class MagicSounds
     {
         var b = new SoundBuffer(1.3f);
         b.Tone(0f, 0.7f, new Sweep(110f, 40f, 0.5f), Adsr.Pluck(0.65f), 0.9f);
-        b.Noise(0f, 0.9f, new Adsr(0.005f, 0.4f, 0.25f, 0.45f), 0.6f, 331, NoiseFilter.LowPass(new Sweep(5000f, 500f, 0.6f)));
+        b.Noise(0f, 0.9f, new Adsr(0.005f, 0.4f, 0.25f, 0.45f), 0.6f, 331, NoiseFilter.LowPass(new Sweep(3800f, 500f, 0.6f)));
         int[] chord = { 84, 88, 91, 96, 91, 88, 84 };
         for (int k = 0; k < chord.Length; k++)
             b.Tone(0.08f + 0.1f * k, 0.5f, Sweep.Hold(Notes.Hz(chord[k])), Adsr.Pluck(0.46f), 0.25f, Wave.Fm, fmRatio: 2f, fmIndex: 0.8f);
-        b.Noise(0.1f, 1.15f, Adsr.Swell(0.2f, 0.8f), 0.1f, 332, NoiseFilter.BandPass(5500f, 3f));
+        b.Noise(0.1f, 1.15f, Adsr.Swell(0.2f, 0.8f), 0.08f, 332, NoiseFilter.BandPass(4200f, 3f));
         return b;
     }
 

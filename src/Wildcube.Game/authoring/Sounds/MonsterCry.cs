@@ -2,8 +2,8 @@ namespace Wildcube.Gameplay.Authoring.Sounds;
 
 /// <summary>
 /// Every monster's cry, made from its catalogue id alone so that the same id always cries the same way. The id sets the
-/// pitch (see <see cref="BasePitch"/>); a generator seeded by the id picks the rest of the voice: how many syllables,
-/// their vowels and melody, how rough, how breathy, whether it chirps.
+/// pitch (see <see cref="BasePitch"/>) and the shape of its melody; a generator seeded by the id picks the rest of the
+/// voice: how many syllables, their vowels, how rough, how breathy, whether it chirps.
 /// </summary>
 internal static class MonsterCry
 {
@@ -54,7 +54,10 @@ internal static class MonsterCry
 
         var b = new SoundBuffer(total + 0.05f);
         Span<Syllable> parts = stackalloc Syllable[syllables];
-        int contour = rnd.Range(0, 4);
+        // The melody's shape cycles with the id (the draw is kept so the rest of the voice stays as it was), so
+        // neighbouring ids, whose pitches are close, never share a shape.
+        _ = rnd.Range(0, 4);
+        int contour = (int)(Math.Abs((long)id) % 4);
         float at = 0f;
         for (int k = 0; k < syllables; k++)
         {
@@ -94,7 +97,7 @@ internal static class MonsterCry
         if (legendary)
         {
             // Legendaries roar: a deep undertone and a rush of breath.
-            b.Tone(0f, total, new Sweep(pitch * 0.5f, pitch * 0.42f), Adsr.Swell(0.08f, 0.25f), 0.25f, Wave.Triangle);
+            b.Tone(0f, total, new Sweep(pitch * 0.5f, pitch * 0.42f), Adsr.Swell(0.08f, 0.25f), 0.15f, Wave.Triangle);
             b.Noise(0f, total, Adsr.Swell(0.06f, 0.3f), 0.12f, rnd.Range(0, 1 << 20), NoiseFilter.BandPass(600f, 1.2f));
         }
         return b;

@@ -83,7 +83,7 @@ public static class SoundLibrary
 
     private static readonly Recipe[] Musics =
     {
-        new(CampMusicName, CampMusic.Create, 0.8f),
+        new(CampMusicName, CampMusic.Create, 0.45f),
     };
 
     private static readonly string[] s_effectNames = Effects.Select(r => r.Name).ToArray();
@@ -115,9 +115,8 @@ public static class SoundLibrary
     }
 
     /// <summary>A fresh clip of the cry of monster <paramref name="monsterId"/>, named <see cref="CryName"/>.</summary>
-    /// <remarks>The deep legendary roars are set a little lower: most of their weight is bass, which the loudness measure discounts.</remarks>
     public static AudioClip CreateCry(int monsterId) =>
-        MonsterCry.Create(monsterId).Finish(CryName(monsterId), MonsterCry.IsDeep(monsterId) ? 0.75f : 1f);
+        MonsterCry.Create(monsterId).Finish(CryName(monsterId));
 
     /// <summary>A fresh clip of the music <paramref name="name"/> (a seamless loop); null, with a log line, when unknown.</summary>
     public static AudioClip? CreateMusic(string name)

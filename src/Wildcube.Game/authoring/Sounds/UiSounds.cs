@@ -27,9 +27,9 @@ internal static class UiSounds
     public static SoundBuffer Buy()
     {
         var b = new SoundBuffer(0.6f);
-        b.Noise(0f, 0.035f, Adsr.Pluck(0.03f), 0.3f, 21, NoiseFilter.BandPass(4200f, 1.5f));
-        b.Tone(0.02f, 0.2f, Sweep.Hold(Notes.Hz(83)), Adsr.Pluck(0.18f), 0.55f, Wave.Fm, fmRatio: 3.5f, fmIndex: 1.1f);
-        b.Tone(0.1f, 0.5f, Sweep.Hold(Notes.Hz(88)), Adsr.Pluck(0.48f), 0.6f, Wave.Fm, fmRatio: 3.5f, fmIndex: 1.1f);
+        b.Noise(0f, 0.035f, Adsr.Pluck(0.03f), 0.25f, 21, NoiseFilter.BandPass(3400f, 1.5f));
+        b.Tone(0.02f, 0.2f, Sweep.Hold(Notes.Hz(83)), Adsr.Pluck(0.18f), 0.55f, Wave.Fm, fmRatio: 3.5f, fmIndex: 0.7f);
+        b.Tone(0.1f, 0.5f, Sweep.Hold(Notes.Hz(88)), Adsr.Pluck(0.48f), 0.6f, Wave.Fm, fmRatio: 3.5f, fmIndex: 0.7f);
         b.Tone(0.1f, 0.45f, Sweep.Hold(Notes.Hz(76)), Adsr.Pluck(0.4f), 0.25f);
         return b;
     }
@@ -38,7 +38,7 @@ internal static class UiSounds
     public static SoundBuffer Trash()
     {
         var b = new SoundBuffer(0.42f);
-        b.Crackle(0f, 0.3f, new Adsr(0.01f, 0.1f, 0.6f, 0.1f), 0.9f, 31, 110f, 0.006f, NoiseFilter.BandPass(2300f, 0.9f));
+        b.Crackle(0f, 0.3f, new Adsr(0.01f, 0.1f, 0.6f, 0.1f), 0.9f, 31, 110f, 0.006f, NoiseFilter.BandPass(2000f, 1.2f));
         b.Noise(0f, 0.28f, new Adsr(0.02f, 0.1f, 0.5f, 0.1f), 0.15f, 32, NoiseFilter.BandPass(1200f, 1f));
         b.Tone(0.26f, 0.15f, new Sweep(130f, 60f, 0.5f), Adsr.Pluck(0.13f), 0.8f);
         return b;

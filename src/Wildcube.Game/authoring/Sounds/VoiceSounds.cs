@@ -37,7 +37,7 @@ internal static class VoiceSounds
             new Syllable(0f, 0.2f, Vowel.E, Vowel.E, new Sweep(p * 1.2f, p * 1.25f), 0.9f, Consonant.L),
             new Syllable(0.3f, 0.2f, Vowel.Ae, Vowel.Ae, new Sweep(p * 1.4f, p * 1.5f), 1f, Consonant.B),
             new Syllable(0.5f, 0.33f, Vowel.Uh, Vowel.O, new Sweep(p * 1.5f, p * 1.1f, 0.8f), 0.9f, Consonant.T));
-        b.Noise(0.17f, 0.1f, new Adsr(0.02f, 0f, 1f, 0.04f), 0.12f, man ? 413 : 414, NoiseFilter.BandPass(5200f, 2f)); // the "ts"
+        b.Noise(0.17f, 0.1f, new Adsr(0.02f, 0f, 1f, 0.04f), 0.04f, man ? 413 : 414, NoiseFilter.BandPass(3200f, 1.2f)); // the "ts", kept soft
         return b;
     }
 
