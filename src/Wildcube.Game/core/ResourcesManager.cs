@@ -40,6 +40,7 @@ public class ResourcesManager : BRBehaviour
     [NonSerialized] public Map? mapLast;
     private Map[] _maps = Array.Empty<Map>();
     private Monster[] _monsters = Array.Empty<Monster>();
+    private Dictionary<int, Monster> _monstersById = new();
     private DisplayMonster[] _displayMonsters = Array.Empty<DisplayMonster>();
     private EnemyTrainer[] _enemyTrainers = Array.Empty<EnemyTrainer>();
     private Trader[] _traders = Array.Empty<Trader>();
@@ -57,6 +58,7 @@ public class ResourcesManager : BRBehaviour
         _enemyTrainers = AResourcesManager.LoadIterator<EnemyTrainer>("EnemyTrainers/EnemyTrainer", 0);
         _displayMonsters = AResourcesManager.LoadIterator<DisplayMonster>("DisplayMonsters/DisplayMonster", 0);
         _traders = AResourcesManager.LoadIterator<Trader>("Traders/Trader", 0);
+        _monstersById = IndexById(_monsters);
         _mapsLength = _maps.Length;
         _enemyTrainersLength = _enemyTrainers.Length;
         _tradersLength = _traders.Length;
@@ -92,14 +94,33 @@ public class ResourcesManager : BRBehaviour
         return _maps[Rand.Range(floor, _mapsLength)];
     }
 
-    /// <summary>The monster at catalogue position id (wrapping); a negative id gives nothing.</summary>
-    public Monster? GetMonster(int monsterId) => monsterId < 0 || _monsters.Length == 0 ? null : _monsters[monsterId % _monsters.Length];
+    /// <summary>The monster at catalogue position <paramref name="position"/>; outside the catalogue gives nothing.</summary>
+    public Monster? GetMonster(int position) =>
+        position >= 0 && position < _monsters.Length ? _monsters[position] : null;
 
-    public Monster? GetMonsterFromId(int monsterId)
+    /// <summary>The monster whose <c>monsterId</c> is <paramref name="monsterId"/>, or nothing.</summary>
+    public Monster? GetMonsterFromId(int monsterId) => _monstersById.GetValueOrDefault(monsterId);
+
+    /// <summary>
+    /// The one way from a saved or authored monster id to its template: every caller (wild spawns, the team,
+    /// capture, evolution, trades, trainers) goes through here. An unknown id is logged under the caller's
+    /// prefix and gives nothing; it is never wrapped onto another monster.
+    /// </summary>
+    public Monster? MonsterById(int monsterId, string caller)
     {
-        foreach (var m in _monsters)
-            if (m.monsterId == monsterId) return m;
+        if (_monstersById.TryGetValue(monsterId, out var m)) return m;
+        if (monsterId != MonsterInventory.ID_NONE)
+            Log.Warn(caller, $"monster id {monsterId} is not in the catalogue");
         return null;
+    }
+
+    private static Dictionary<int, Monster> IndexById(Monster[] monsters)
+    {
+        var byId = new Dictionary<int, Monster>(monsters.Length);
+        foreach (var m in monsters)
+            if (!byId.TryAdd(m.monsterId, m))
+                Log.Warn("ResourcesManager", $"two catalogue monsters share id {m.monsterId}; the first is kept");
+        return byId;
     }
 
     public int GetNbMonsters() => _monsters.Length;

@@ -11,8 +11,7 @@ public class GenerateMonster : BRBehaviour
     protected override void Awake()
     {
         base.Awake();
-        // Ids 188–190 sit elsewhere in the catalogue and are found by search; the rest by position.
-        var template = id is >= 188 and <= 190 ? RESOURCESMANAGER?.GetMonsterFromId(id) : RESOURCESMANAGER?.GetMonster(id);
+        var template = RESOURCESMANAGER?.MonsterById(id, "GenerateMonster");
         if (template == null) Log.Warn("GenerateMonster", $"no catalogue monster {id}; placeholder \"{Name}\" removed");
         else Instantiate(template.GameObject, Transform.Position, Transform.Rotation, Transform.Parent);
         DestroyImmediate(GameObject);

@@ -297,9 +297,7 @@ public class CaptureCube : AThrowable
         return d.LengthSquared() < 1e-6f ? Quaternion.Identity : Rotation.LookRotation(d);
     }
 
-    // Ids 188 to 190 are not at their own catalogue position and are found by search; the others by position.
-    private static Monster? Lookup(int id) =>
-        id is >= 188 and <= 190 ? RESOURCESMANAGER?.GetMonsterFromId(id) : RESOURCESMANAGER?.GetMonster(id);
+    private static Monster? Lookup(int id) => RESOURCESMANAGER?.MonsterById(id, "CaptureCube");
 
     protected static void PlaySound(string name, float notWithin = 0f) =>
         BRMANAGER?.soundManager?.PlayEffect(name, 1f, "", notWithin);

@@ -157,7 +157,5 @@ public class MonsterInventory : AMenu
     /// <summary>The first slot button, in panel order, that is not knocked out takes its slot's cube.</summary>
     public void SelectFirstButtonAvailable() => SlotButtons().FirstOrDefault(b => !b.isMonsterKo)?.MonsterAction();
 
-    // Ids 188–190 sit elsewhere in the catalogue and are found by search; the rest by position.
-    internal static Monster? Lookup(int id) =>
-        id is >= 188 and <= 190 ? RESOURCESMANAGER?.GetMonsterFromId(id) : RESOURCESMANAGER?.GetMonster(id);
+    internal static Monster? Lookup(int id) => RESOURCESMANAGER?.MonsterById(id, "MonsterInventory");
 }

@@ -101,4 +101,19 @@ public class LevelSelectionTests
         Assert.Null(h.ResourcesManager.GetMonsterFromId(2));
         Assert.Equal(5, h.ResourcesManager.GetNbMonsters());
     }
+
+    [Theory]
+    [InlineData(188, 188)] // stored away from its position
+    [InlineData(1, 1)]
+    [InlineData(2, null)] // position 2 holds 188, so id 2 does not exist
+    [InlineData(5, null)] // past the end: never wrapped onto another monster
+    [InlineData(99999, null)]
+    [InlineData(-7, null)]
+    public void MonsterIdsResolveThroughOneLookupAndUnknownIdsAreLoggedMisses(int id, int? expected)
+    {
+        using var h = GameHarness.Boot();
+        var m = h.ResourcesManager.MonsterById(id, "Test");
+        Assert.Equal(expected, m?.monsterId);
+        Assert.Equal(expected == null ? 1 : 0, h.Log.Count($"[Test] monster id {id} is not in the catalogue"));
+    }
 }
