@@ -238,6 +238,7 @@ public class AutoPlayer : Behaviour
         switch (game.state)
         {
             case Game.States.Home:
+                if (AutoTrade.Decide(game) is { } trade) { if (Click(trade.Button)) Log.Info("Autoplay", trade.Line); break; }
                 Click(game.menuHome?.bPlay);
                 break;
             case Game.States.Win:
