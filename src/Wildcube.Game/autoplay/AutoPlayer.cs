@@ -50,6 +50,7 @@ public class AutoPlayer : Behaviour
 
     private readonly List<Monster> _monsters = new();
     private readonly AutoplayInput _input = new();
+    private readonly AutoTrade _trade = new();
     private Gesture _gesture;
     private Monster? _target;
     private float _gestureTime;
@@ -238,7 +239,13 @@ public class AutoPlayer : Behaviour
         switch (game.state)
         {
             case Game.States.Home:
-                if (AutoTrade.Decide(game) is { } trade) { if (Click(trade.Button)) Log.Info("Autoplay", trade.Line); break; }
+                if (_trade.Decide(game) is { } trade)
+                {
+                    if (!Click(trade.Button)) break;
+                    if (trade.Line != null) Log.Info("Autoplay", trade.Line);
+                    _trade.Pressed(game);
+                    break;
+                }
                 Click(game.menuHome?.bPlay);
                 break;
             case Game.States.Win:
