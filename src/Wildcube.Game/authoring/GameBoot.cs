@@ -37,6 +37,7 @@ public static class GameBoot
         world.Player.SetActive(true);
         menus.Root.SetActive(true);
         world.Game.SetActive(true);
+        new Wildcube.Engine.GameObject("InSceneAds").AddComponent<InSceneAdsManager>();
         Log.Info("Authoring", "scene built");
         return new GameScene(framework, game, player, world.Data.GetComponent<DataManager>()!, world.Resources.GetComponent<ResourcesManager>()!,
             world.Cam.GetComponent<Cam>()!, menus);

@@ -43,6 +43,10 @@ public class SettingManager : BaseManager
     public SettingsDebugWindow? debugWindow;
     public CanvasScaler? canvasScaler;
 
+    /// <summary>The marks a switch's "State" picture shows when it is on or off, so the state reads without comparing shades.</summary>
+    public Wildcube.Engine.Rendering.Sprite? spriteOn;
+    public Wildcube.Engine.Rendering.Sprite? spriteOff;
+
     [NonSerialized] public float _versionLastClick = -10f;
 
     // Which language each selector sets, in the order of langSelectors.
@@ -219,6 +223,8 @@ public class SettingManager : BaseManager
         var tint = on ? COLOR_ON : COLOR_OFF;
         image.Color = face * tint;
         _tints[button] = tint;
+        var mark = button.Transform.Find("State")?.GetComponent<Image>();
+        if (mark != null) mark.Sprite = on ? spriteOn : spriteOff;
     }
 
     /// <summary>The tint a switch shows now: <see cref="COLOR_ON"/> or <see cref="COLOR_OFF"/>.</summary>

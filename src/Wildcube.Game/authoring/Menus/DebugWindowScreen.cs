@@ -24,10 +24,10 @@ internal static class DebugWindowScreen
         w.bPwdOk = UiKit.Button(pwd.Transform, "Ok", "OK", UiKit.Leaf, new Vector2(1f, 1f), new Vector2(400, 150), new Vector2(-70, -60), 64, "Ok");
         w.pwdPopup = pwd;
 
-        var tools = UiKit.Card(root.Transform, "Tools", new Vector2(1000, 1500));
+        var tools = UiKit.Card(root.Transform, "Tools", new Vector2(1000, 1160));
         Title(tools.Transform, "Developer tools", "DevTools");
         w.bClose = UiKit.Button(tools.Transform, "Close", "×", UiKit.Berry, new Vector2(1f, 0f), new Vector2(130, 130), new Vector2(-24, 44), 90);
-        var column = UiKit.Node(tools.Transform, "Content", new Vector2(0.5f, 0f), new Vector2(860, 1150), new Vector2(0, 260));
+        var column = UiKit.Node(tools.Transform, "Content", new Vector2(0.5f, 0f), new Vector2(860, 840), new Vector2(0, 260));
         var layout = column.AddComponent<VerticalLayoutGroup>();
         layout.Spacing = 26f;
         layout.ControlChildWidth = true;

@@ -23,6 +23,10 @@ public static class SettingsScreen
         var scaler = root.AddComponent<CanvasScaler>();
         scaler.ReferenceResolution = new Vector2(BRBehaviour.REFERENCE_WIDTH, BRBehaviour.REFERENCE_HEIGHT);
         manager.canvasScaler = scaler;
+        manager.spriteOn = Wildcube.Engine.Rendering.Sprites.FromRecipe("SwitchOn",
+            new Wildcube.Engine.Rendering.SpriteRecipe(Wildcube.Engine.Rendering.SpriteShape.Check, UiKit.Leaf, 96, UiKit.Paper, 5f));
+        manager.spriteOff = Wildcube.Engine.Rendering.Sprites.FromRecipe("SwitchOff",
+            new Wildcube.Engine.Rendering.SpriteRecipe(Wildcube.Engine.Rendering.SpriteShape.Cross, UiKit.Berry, 96, UiKit.Paper, 5f));
 
         var content = UiKit.Fill(root.Transform, "Content");
         manager.content = content;
@@ -34,7 +38,7 @@ public static class SettingsScreen
         var card = UiKit.Card(content.Transform, "Card", new Vector2(CardWidth, CardHeight));
         var ribbon = UiKit.Node(card.Transform, "Ribbon", new Vector2(0.5f, 0f), new Vector2(CardWidth, 220));
         UiKit.Panel(ribbon, UiKit.Plum, 64, blocksPointer: false);
-        UiKit.HaloLabel(ribbon.Transform, "Title", "Settings", 110, new Vector2(0.5f), new Vector2(900, 190), i18nKey: "Settings", singleLine: true);
+        UiKit.HaloLabel(ribbon.Transform, "Title", "Settings", 110, new Vector2(0.5f), new Vector2(700, 190), i18nKey: "Settings", singleLine: true);
         manager.bClose = UiKit.Button(card.Transform, "Close", "×", UiKit.Berry, new Vector2(1f, 0f), new Vector2(130, 130), new Vector2(-24, 44), 90);
 
         var rows = UiKit.Node(card.Transform, "PanelBts", new Vector2(0.5f, 0f), new Vector2(CardWidth, 1000), new Vector2(0, 260));
@@ -79,7 +83,11 @@ public static class SettingsScreen
         var button = go.AddComponent<Button>();
         button.TargetGraphic = image;
         button.Colors = UiKit.ButtonTint;
-        UiKit.Label(go.Transform, "Caption", key, 64, UiKit.Paper, new Vector2(0.5f), SwitchSize - new Vector2(60, 20), i18nKey: key, singleLine: true);
+        UiKit.Label(go.Transform, "Caption", key, 64, UiKit.Paper, new Vector2(0.5f), SwitchSize - new Vector2(260, 20), i18nKey: key, singleLine: true);
+        var state = UiKit.Node(go.Transform, "State", new Vector2(1f, 0.5f), new Vector2(100, 100), new Vector2(-40, 0));
+        var mark = state.AddComponent<Image>();
+        mark.PreserveAspect = true;
+        mark.RaycastTarget = false;
         return button;
     }
 
