@@ -51,6 +51,7 @@ public class AutoPlayer : Behaviour
     private readonly List<Monster> _monsters = new();
     private readonly AutoplayInput _input = new();
     private readonly AutoTrade _trade = new();
+    private readonly AutoSettings _settings = new();
     private Gesture _gesture;
     private Monster? _target;
     private float _gestureTime;
@@ -246,6 +247,7 @@ public class AutoPlayer : Behaviour
                     _trade.Pressed(game);
                     break;
                 }
+                if (_settings.Act(game, Click)) break;
                 Click(game.menuHome?.bPlay);
                 break;
             case Game.States.Win:
