@@ -31,7 +31,19 @@ public class DataManager : BRBehaviour
         DATAMANAGER = this;
     }
 
-    private static string Id(string key, int id) => key + id.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    // Per-monster keys ("MONSTERS_GOT12") are read every frame by the team panel; each is built once.
+    private static readonly Dictionary<(string, int), string> _ids = new();
+
+    private static string Id(string key, int id)
+    {
+        lock (_ids)
+        {
+            if (_ids.TryGetValue((key, id), out var name)) return name;
+            name = key + id.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            if (_ids.Count < 65536) _ids[(key, id)] = name;
+            return name;
+        }
+    }
 
     public int GetLevel() => ADataManager.GetInt(LEVEL, DEFAULT_LEVEL);
 

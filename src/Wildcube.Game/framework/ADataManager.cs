@@ -22,7 +22,19 @@ public static class ADataManager
         set => _store = value;
     }
 
-    public static string GetKey(string key) => _prefix + key + _version.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    // Stored keys are asked for every frame (the team panel reads evolve flags per slot); each is built once.
+    private static readonly Dictionary<string, string> _keys = new(StringComparer.Ordinal);
+
+    public static string GetKey(string key)
+    {
+        lock (_keys)
+        {
+            if (_keys.TryGetValue(key, out var stored)) return stored;
+            stored = _prefix + key + _version.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            if (_keys.Count < 65536) _keys[key] = stored;
+            return stored;
+        }
+    }
 
     public static bool HasKey(string key) => store.HasKey(GetKey(key));
     public static void DeleteKey(string key) => store.DeleteKey(GetKey(key));

@@ -59,14 +59,17 @@ public class AgentController : BRBehaviour
         float previous = _agent.Speed;
         _agent.Speed = newSpeed;
         if (setAsInitialSpeed) _initialSpeed = newSpeed;
-        if (duration > 0f)
-            InvokeCallback(duration, () =>
-            {
-                if (_agent == null) return;
-                _agent.Speed = previous;
-                if (setAsInitialSpeed) _initialSpeed = previous;
-            });
+        if (duration > 0f) RestoreSpeedLater(duration, previous, setAsInitialSpeed);
     }
+
+    // Apart from SetSpeed so that the many calls without a duration (every frame of a chase) build no closure.
+    private void RestoreSpeedLater(float duration, float previous, bool setAsInitialSpeed) =>
+        InvokeCallback(duration, () =>
+        {
+            if (_agent == null) return;
+            _agent.Speed = previous;
+            if (setAsInitialSpeed) _initialSpeed = previous;
+        });
 
     public void ResetSpeed()
     {

@@ -124,11 +124,7 @@ public class BtCaptureCube : BRBehaviour
             DisplayIcon(m.evolutions.previousEvolution != null ? goldenCaptureCube : m.isLegendary ? diamCaptureCube : captureCubeImg);
             if (captureCubeTop != null) captureCubeTop.Color = m.monsterCustomization.uiColor;
         }
-        else
-        {
-            DisplayIcon(captureCubeImg);
-            captureCubeTop?.GameObject.SetActive(false);
-        }
+        else DisplayIcon(captureCubeImg, showLid: false); // an empty slot: the plain cube without a lid, set once, not on and off every frame
     }
 
     /// <summary>Usable or greyed: the main button's interactable flag, and the background and cube at full or half brightness.</summary>
@@ -142,13 +138,15 @@ public class BtCaptureCube : BRBehaviour
     }
 
     /// <summary>Shows exactly one of the four icons; the lid goes with every icon but the monster's picture.</summary>
-    public void DisplayIcon(Image? img)
+    public void DisplayIcon(Image? img) => DisplayIcon(img, img == null || img != iMonsterSprite);
+
+    private void DisplayIcon(Image? img, bool showLid)
     {
         Show(captureCubeImg, img);
         Show(goldenCaptureCube, img);
         Show(diamCaptureCube, img);
         Show(iMonsterSprite, img);
-        captureCubeTop?.GameObject.SetActive(img == null || img != iMonsterSprite);
+        captureCubeTop?.GameObject.SetActive(showLid);
     }
 
     private static void Show(Image? icon, Image? selected)

@@ -1,0 +1,122 @@
+using System.Diagnostics;
+using System.Diagnostics.Tracing;
+using System.Globalization;
+
+namespace Wildcube.Bench.Probe;
+
+/// <summary>
+/// Measures steady frames of a headless game scene and prints one line of figures: simulation time and
+/// allocated bytes per frame at p50 and p99 (and the largest), over the frames after a warm-up.
+/// With <c>--types</c> it also lists the object types the runtime saw allocated most (the runtime samples one
+/// allocation about every 100 KB, so run enough frames), which is how the per-frame garbage was found.
+/// <code>
+/// dotnet run -c Release --project bench/Wildcube.Bench -- --probe home --team 1000 --frames 600
+/// dotnet run -c Release --project bench/Wildcube.Bench -- --probe fight --level 3 --wild 30 --frames 1200 --types
+/// </code>
+/// </summary>
+public static class FrameProbe
+{
+    public static void Run(string[] args)
+    {
+        string scene = Arg(args, "--probe", "home");
+        int team = int.Parse(Arg(args, "--team", "5"), CultureInfo.InvariantCulture);
+        int level = int.Parse(Arg(args, "--level", scene == "fight" ? "3" : "1"), CultureInfo.InvariantCulture);
+        int wild = int.Parse(Arg(args, "--wild", "0"), CultureInfo.InvariantCulture);
+        int frames = int.Parse(Arg(args, "--frames", "600"), CultureInfo.InvariantCulture);
+        int warm = int.Parse(Arg(args, "--warm", "120"), CultureInfo.InvariantCulture);
+        bool types = args.Contains("--types");
+        bool split = args.Contains("--split");
+
+        using var probe = ProbeScene.Boot(team, level, wild, autoplay: scene == "fight");
+        probe.Step();
+        if (scene == "fight" && !probe.StepUntilFighting())
+        {
+            Console.WriteLine("probe: the built-in player never reached a fight");
+            return;
+        }
+        for (int i = 0; i < warm; i++) probe.Step();
+
+        if (split)
+        {
+            // Where the bytes go, frame by frame: only frames that stay under 4 KB count (steady frames, not spawns).
+            var tick = new SplitTick(probe.Context);
+            var steady = new Dictionary<string, long>();
+            var spikes = new Dictionary<string, long>();
+            int counted = 0, over1k = 0;
+            for (int i = 0; i < frames; i++)
+            {
+                tick.Bytes.Clear();
+                tick.Tick(1f / 60f);
+                long total = tick.Bytes.Values.Sum();
+                if (total > 1024) over1k++;
+                if (total > 4096)
+                {
+                    foreach (var (k, v) in tick.Bytes) spikes[k] = spikes.GetValueOrDefault(k) + v;
+                    continue;
+                }
+                counted++;
+                foreach (var (k, v) in tick.Bytes) steady[k] = steady.GetValueOrDefault(k) + v;
+            }
+            Console.WriteLine($"probe split {scene}: {counted} steady frames of {frames}; bytes per steady frame by place:");
+            foreach (var (k, v) in steady.OrderByDescending(kv => kv.Value).Take(30))
+                Console.WriteLine($"  {(double)v / Math.Max(1, counted),10:0.0}  {k}");
+            Console.WriteLine($"probe split {scene}: {over1k} frames over 1 KB; bytes in frames over 4 KB by place (whole run):");
+            foreach (var (k, v) in spikes.OrderByDescending(kv => kv.Value).Take(20))
+                Console.WriteLine($"  {v,10}  {k}");
+            return;
+        }
+
+        using var listener = types ? new AllocationTypes() : null;
+        var ms = new double[frames];
+        var bytes = new double[frames];
+        var clock = Stopwatch.StartNew();
+        for (int i = 0; i < frames; i++)
+        {
+            long a0 = GC.GetAllocatedBytesForCurrentThread();
+            double t0 = clock.Elapsed.TotalMilliseconds;
+            probe.Step();
+            ms[i] = clock.Elapsed.TotalMilliseconds - t0;
+            bytes[i] = GC.GetAllocatedBytesForCurrentThread() - a0;
+        }
+        Array.Sort(ms);
+        Array.Sort(bytes);
+        var ic = CultureInfo.InvariantCulture;
+        Console.WriteLine(string.Format(ic,
+            "probe scene {0} team {1} level {2} wild {3} frames {4} sim_ms_p50 {5:0.###} sim_ms_p99 {6:0.###} alloc_p50 {7} alloc_p99 {8} alloc_max {9} state {10}",
+            scene, team, level, wild, frames, P(ms, 50), P(ms, 99), P(bytes, 50), P(bytes, 99), bytes[^1], probe.Scene.Game.state));
+        if (listener != null)
+            foreach (var (type, count) in listener.Top(25)) Console.WriteLine($"  alloc-sample {count,6} {type}");
+    }
+
+    private static double P(double[] sorted, double p) => sorted[Math.Clamp((int)Math.Ceiling(p / 100 * sorted.Length) - 1, 0, sorted.Length - 1)];
+
+    private static string Arg(string[] args, string name, string fallback)
+    {
+        int i = Array.IndexOf(args, name);
+        return i >= 0 && i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[i + 1] : fallback;
+    }
+
+    /// <summary>Counts the runtime's allocation samples (GC AllocationTick events) by type name.</summary>
+    private sealed class AllocationTypes : EventListener
+    {
+        private readonly Dictionary<string, int> _counts = new();
+
+        protected override void OnEventSourceCreated(EventSource source)
+        {
+            if (source.Name == "Microsoft-Windows-DotNETRuntime") EnableEvents(source, EventLevel.Verbose, (EventKeywords)0x1);
+        }
+
+        protected override void OnEventWritten(EventWrittenEventArgs e)
+        {
+            if (e.EventName is null || !e.EventName.StartsWith("GCAllocationTick", StringComparison.Ordinal) || e.PayloadNames is null) return;
+            int i = e.PayloadNames.IndexOf("TypeName");
+            if (i < 0 || e.Payload?[i] is not string type) return;
+            lock (_counts) _counts[type] = _counts.GetValueOrDefault(type) + 1;
+        }
+
+        public List<(string Type, int Count)> Top(int n)
+        {
+            lock (_counts) return _counts.OrderByDescending(kv => kv.Value).Take(n).Select(kv => (kv.Key, kv.Value)).ToList();
+        }
+    }
+}

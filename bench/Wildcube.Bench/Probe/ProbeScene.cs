@@ -1,0 +1,141 @@
+using System.Numerics;
+using Bramble.Sprocket;
+using Wildcube.Engine;
+using Wildcube.Engine.Audio;
+using Wildcube.Engine.Hosting;
+using Wildcube.Engine.Logging;
+using Wildcube.Engine.Storage;
+using Wildcube.Gameplay;
+using Wildcube.Gameplay.Authoring;
+using Wildcube.Gameplay.Authoring.Content;
+using Wildcube.Gameplay.Autoplay;
+
+namespace Wildcube.Bench.Probe;
+
+/// <summary>
+/// The real game headless on the shipped content, set up for measuring: a save with a team of a given size, a
+/// level to start at, and optionally every stage of the ordinary maps filled to a given number of wild monsters.
+/// Used by the frame probe (<c>--probe</c>) and by the benchmarks over team size and wild monsters.
+/// </summary>
+public sealed class ProbeScene : IDisposable
+{
+    private static ContentSet? _shipped;
+
+    private ProbeScene(EngineContext context, GameScene scene, HeadlessRunner runner, AutoPlayer? player)
+    {
+        Context = context;
+        Scene = scene;
+        Runner = runner;
+        Player = player;
+    }
+
+    public EngineContext Context { get; }
+    public GameScene Scene { get; }
+    public HeadlessRunner Runner { get; }
+    public AutoPlayer? Player { get; }
+
+    /// <summary>The shipped content, read once per process.</summary>
+    public static ContentSet Shipped()
+    {
+        if (_shipped != null) return _shipped;
+        var dir = DirectoryContentSource.Locate(null) ?? throw new InvalidOperationException("content folder not found");
+        var (content, errors) = ContentLoader.Load(new DirectoryContentSource(dir));
+        if (errors.Count > 0) throw new InvalidOperationException($"{errors.Count} content problem(s), first: {errors[0]}");
+        _shipped = content;
+        return content;
+    }
+
+    /// <summary>
+    /// Boots the game on its home screen with <paramref name="teamSize"/> filled slots at saved level
+    /// <paramref name="level"/>. With <paramref name="autoplay"/> the built-in player plays from there.
+    /// <paramref name="wild"/> above 0 fills every stage of every ordinary map to that many wild monsters.
+    /// </summary>
+    public static ProbeScene Boot(int teamSize, int level = 1, int wild = 0, bool autoplay = false, int seed = 1)
+    {
+        BRBehaviour.ResetStatics();
+        BRManager.ResetStatics();
+        Log.ConsoleEnabled = false;
+        var content = wild > 0 ? WithWildMonsters(Shipped(), wild) : Shipped();
+        var context = new EngineContext(seed);
+        ADataManager.store = new MemoryPreferenceStore();
+        VibrationManager.haptics = new QuietHaptics();
+        context.GetSystem<AudioSystem>().SetBackend(new QuietAudio());
+        ADataManager.SetInt(DataManager.LEVEL, level);
+        var firstForms = content.Monsters.Where(m => !m.legendary).Select(m => m.id).ToArray();
+        ADataManager.SetArray(DataManager.MONSTERS, Enumerable.Range(0, teamSize).Select(i => firstForms[i % firstForms.Length]).ToArray());
+        var scene = GameBoot.Build(content);
+        var player = autoplay ? AutoPlayer.Create(0) : null;
+        if (player != null) player.TimeLimitSeconds = float.MaxValue;
+        var runner = new HeadlessRunner(context, 1f / 60f);
+        return new ProbeScene(context, scene, runner, player);
+    }
+
+    public void Step() => Runner.Step();
+
+    /// <summary>Steps until the built-in player is in a level with wild monsters on the current stage (or the frame budget runs out).</summary>
+    public bool StepUntilFighting(int maxFrames = 60 * 120)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            Step();
+            var game = Scene.Game;
+            if (game.state == Game.States.Playing && game.map?.myMonsters.Any(m => m != null && m.isAlive) == true) return true;
+        }
+        return false;
+    }
+
+    /// <summary>A copy of <paramref name="content"/> whose ordinary stages hold <paramref name="count"/> wild monsters each, in rings around the authored ones.</summary>
+    public static ContentSet WithWildMonsters(ContentSet content, int count)
+    {
+        var maps = new SortedDictionary<string, MapDef>(StringComparer.Ordinal);
+        foreach (var (name, map) in content.Maps)
+        {
+            if (map.kind != "ordinary") { maps[name] = map; continue; }
+            maps[name] = map with { stages = map.stages.Select(s => Fill(s, count)).ToList() };
+        }
+        return new ContentSet
+        {
+            Game = content.Game, Monsters = content.Monsters, Maps = maps, Trainers = content.Trainers, Traders = content.Traders,
+            DisplayMonsters = content.DisplayMonsters, Translations = content.Translations, ConfigJson = content.ConfigJson,
+        };
+    }
+
+    private static StageDef Fill(StageDef stage, int count)
+    {
+        if (stage.monsters.Count == 0) return stage;
+        var placed = new List<PlacementDef>(count);
+        for (int i = 0; i < count; i++)
+        {
+            var source = stage.monsters[i % stage.monsters.Count];
+            int ring = i / stage.monsters.Count;
+            float angle = ring * 2.4f;
+            float radius = ring == 0 ? 0f : 0.9f + 0.35f * ring;
+            var p = source.position;
+            placed.Add(source with { position = new[] { p[0] + MathF.Cos(angle) * radius, p[1], p[2] + MathF.Sin(angle) * radius } });
+        }
+        return stage with { monsters = placed };
+    }
+
+    public void Dispose()
+    {
+        Context.Dispose();
+        BRBehaviour.ResetStatics();
+        BRManager.ResetStatics();
+    }
+
+    private sealed class QuietHaptics : IHaptics
+    {
+        public void Play(HapticPreset preset, bool debugLog) { }
+    }
+
+    private sealed class QuietAudio : IAudioBackend
+    {
+        public void Play(in AudioVoiceRequest request) { }
+        public void Update(int voice, float volume, float pan, float pitch) { }
+        public void Pause(int voice) { }
+        public void Resume(int voice) { }
+        public void Stop(int voice) { }
+        public void SetListener(Vector3 position, Quaternion rotation) { }
+        public void SetPaused(bool paused) { }
+    }
+}
