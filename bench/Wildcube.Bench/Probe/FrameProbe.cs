@@ -39,7 +39,7 @@ public static class FrameProbe
         if (split)
         {
             // Where the bytes go, frame by frame: only frames that stay under 4 KB count (steady frames, not spawns).
-            var tick = new SplitTick(probe.Context);
+            var tick = new SplitTick(probe.Context) { Timing = args.Contains("--timing") };
             var steady = new Dictionary<string, long>();
             var spikes = new Dictionary<string, long>();
             int counted = 0, over1k = 0;
@@ -60,6 +60,12 @@ public static class FrameProbe
             Console.WriteLine($"probe split {scene}: {counted} steady frames of {frames}; bytes per steady frame by place:");
             foreach (var (k, v) in steady.OrderByDescending(kv => kv.Value).Take(30))
                 Console.WriteLine($"  {(double)v / Math.Max(1, counted),10:0.0}  {k}");
+            if (tick.Timing)
+            {
+                Console.WriteLine($"probe split {scene}: microseconds per frame by place:");
+                foreach (var (k, v) in tick.Ticks.OrderByDescending(kv => kv.Value).Take(25))
+                    Console.WriteLine($"  {v * 1e6 / System.Diagnostics.Stopwatch.Frequency / frames,10:0.0}  {k}");
+            }
             Console.WriteLine($"probe split {scene}: {over1k} frames over 1 KB; bytes in frames over 4 KB by place (whole run):");
             foreach (var (k, v) in spikes.OrderByDescending(kv => kv.Value).Take(20))
                 Console.WriteLine($"  {v,10}  {k}");

@@ -54,7 +54,7 @@ public sealed class ProbeScene : IDisposable
     {
         BRBehaviour.ResetStatics();
         BRManager.ResetStatics();
-        Log.ConsoleEnabled = false;
+        Log.ConsoleEnabled = Environment.GetEnvironmentVariable("WILDCUBE_PROBE_LOG") == "1";
         var content = wild > 0 ? WithWildMonsters(Shipped(), wild) : Shipped();
         var context = new EngineContext(seed);
         ADataManager.store = new MemoryPreferenceStore();
@@ -72,15 +72,20 @@ public sealed class ProbeScene : IDisposable
 
     public void Step() => Runner.Step();
 
-    /// <summary>Steps until the built-in player is in a level with wild monsters on the current stage (or the frame budget runs out).</summary>
+    /// <summary>Steps until the built-in player has had an ally on the field of a level for a moment (or the frame budget runs out).</summary>
     public bool StepUntilFighting(int maxFrames = 60 * 120)
     {
         for (int i = 0; i < maxFrames; i++)
         {
             Step();
             var game = Scene.Game;
-            if (game.state == Game.States.Playing && game.map?.myMonsters.Any(m => m != null && m.isAlive) == true) return true;
+            if (game.state == Game.States.Playing && game.map?.myMonsters.Any(m => m != null && m.isAlive) == true)
+            {
+                for (int k = 0; k < 60; k++) Step();
+                return true;
+            }
         }
+        Console.WriteLine($"probe: no ally reached the field; state {Scene.Game.state}");
         return false;
     }
 
@@ -100,18 +105,27 @@ public sealed class ProbeScene : IDisposable
         };
     }
 
+    // The extra monsters stand in rows behind the authored ones (away from the landing point), three abreast.
     private static StageDef Fill(StageDef stage, int count)
     {
         if (stage.monsters.Count == 0) return stage;
         var placed = new List<PlacementDef>(count);
+        var land = new Vector2(stage.landing[0], stage.landing[2]);
         for (int i = 0; i < count; i++)
         {
             var source = stage.monsters[i % stage.monsters.Count];
-            int ring = i / stage.monsters.Count;
-            float angle = ring * 2.4f;
-            float radius = ring == 0 ? 0f : 0.9f + 0.35f * ring;
+            int extra = i / stage.monsters.Count;
             var p = source.position;
-            placed.Add(source with { position = new[] { p[0] + MathF.Cos(angle) * radius, p[1], p[2] + MathF.Sin(angle) * radius } });
+            var at = new Vector2(p[0], p[2]);
+            var away = at - land;
+            away = away.LengthSquared() > 1e-4f ? Vector2.Normalize(away) : Vector2.UnitY;
+            var side = new Vector2(-away.Y, away.X);
+            if (extra > 0)
+            {
+                int row = (extra - 1) / 3 + 1, col = (extra - 1) % 3 - 1;
+                at += away * (1.3f * row) + side * (1.3f * col);
+            }
+            placed.Add(source with { position = new[] { at.X, p[1], at.Y } });
         }
         return stage with { monsters = placed };
     }

@@ -17,6 +17,10 @@ public sealed class SplitTick
     private readonly EngineSystem[] _systems;
     private readonly BehaviourList _update, _late, _fixed;
     public readonly Dictionary<string, long> Bytes = new();
+    /// <summary>Stopwatch ticks by place, over every frame run (only when <see cref="Timing"/> is on).</summary>
+    public readonly Dictionary<string, long> Ticks = new();
+    public bool Timing;
+    private long _t0;
 
     public SplitTick(EngineContext ctx)
     {
@@ -32,12 +36,21 @@ public sealed class SplitTick
     private void Charge(object? owner, string hook, long before)
     {
         long spent = GC.GetAllocatedBytesForCurrentThread() - before;
-        if (spent == 0) return;
+        long ticks = Timing ? System.Diagnostics.Stopwatch.GetTimestamp() - _t0 : 0;
+        if (spent == 0 && !Timing) return;
         string where = owner is null ? hook : owner.GetType().Name + "." + hook;
-        Bytes[where] = Bytes.GetValueOrDefault(where) + spent;
+        if (spent != 0) Bytes[where] = Bytes.GetValueOrDefault(where) + spent;
+        if (Timing) Ticks[where] = Ticks.GetValueOrDefault(where) + ticks;
     }
 
-    private static long Now => GC.GetAllocatedBytesForCurrentThread();
+    private long Now
+    {
+        get
+        {
+            if (Timing) _t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+            return GC.GetAllocatedBytesForCurrentThread();
+        }
+    }
 
     public void Tick(float dt)
     {

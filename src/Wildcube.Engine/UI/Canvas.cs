@@ -39,6 +39,9 @@ public sealed class Canvas : UIBehaviour
 
     internal int RegistrationIndex;
 
+    /// <summary>Number of the last layout pass over this canvas; rectangles it reached carry the same number.</summary>
+    internal int LastPass;
+
     /// <summary>The camera used for world-space hits: <see cref="EventCamera"/>, else the main camera.</summary>
     public Camera? ResolvedCamera => EventCamera is { } c && c ? c : Camera.Main;
 

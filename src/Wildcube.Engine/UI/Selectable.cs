@@ -55,7 +55,12 @@ public abstract class Selectable : UIBehaviour, IPointerEnterHandler, IPointerEx
     }
 
     /// <summary>Canvas groups can change interactability without telling anyone: the tint follows every frame.</summary>
-    protected internal override void LateUpdate() => ApplyTint();
+    protected internal override void LateUpdate()
+    {
+        // Nothing shows of a control in a list cell scrolled far out of view; its tint follows once it is near again.
+        if (Rect.OutOfView) return;
+        ApplyTint();
+    }
 
     protected void ApplyTint()
     {

@@ -13,6 +13,7 @@ internal static class UILayoutPass
     {
         var list = canvas.DrawListInternal;
         list.Clear();
+        canvas.LastPass = pass;
         var root = canvas.Rect;
         RectF rootRect;
         if (canvas.RenderMode == CanvasRenderMode.ScreenSpace)
@@ -38,11 +39,12 @@ internal static class UILayoutPass
     /// </summary>
     private readonly record struct NodeState(RectF Clip, bool Clipped, float Alpha, bool Interactable, bool Blocks, Vector2 Offset, Vector2 Scale);
 
-    private static void Visit(Canvas canvas, GameObject go, RectF parent, NodeState state, int pass, ITextMeasurer measurer, bool isRoot)
+    private static void Visit(Canvas canvas, GameObject go, RectF parent, NodeState state, int pass, ITextMeasurer measurer, bool isRoot, bool layoutCell = false)
     {
         if (!go.ActiveInHierarchy) return;
         var rect = go.GetComponent<UIRect>();
         var own = parent;
+        bool cells = false;
         if (rect is not null)
         {
             if (!rect.Resolved) rect.Resolve();
@@ -60,6 +62,7 @@ internal static class UILayoutPass
             rect.HasLayout = true;
             rect.Dirty = false;
             rect.Canvas = canvas;
+            rect.VisitedPass = pass;
 
             if (rect.Group is { } g && g.IsActiveAndEnabled)
             {
@@ -90,17 +93,35 @@ internal static class UILayoutPass
             rect.GroupBlocksRaycasts = state.Blocks;
             rect.ClipRect = state.Clip;
             rect.IsClipped = state.Clipped;
+            // A cell of a scrolled list lying well outside its clip (farther than its own size, so nothing of it can
+            // show) keeps its own rectangle but is neither drawn nor hit, and its subtree is not walked: a long list
+            // costs what its cells in view cost. It is walked again as soon as it comes near the view.
+            if (layoutCell && state.Clipped && FarOutside(visual, state.Clip))
+            {
+                rect.DrawIndex = -1;
+                return;
+            }
             rect.DrawIndex = canvas.DrawListInternal.Count;
             canvas.DrawListInternal.Add(rect);
 
             if (rect.Graphic is Text text && text.IsActiveAndEnabled) text.UpdateLayout(measurer, own.Width, own.Height);
             if (rect.ClipChildren)
                 state = state with { Clip = state.Clipped ? Intersect(state.Clip, visual) : visual, Clipped = true };
-            if (rect.Layout is { } layout && layout.IsActiveAndEnabled) layout.Arrange(own, pass);
+            if (rect.Layout is { } layout && layout.IsActiveAndEnabled)
+            {
+                layout.Arrange(own, pass);
+                cells = true;
+            }
         }
 
         var t = go.Transform;
-        for (int i = 0; i < t.ChildCount; i++) Visit(canvas, t.GetChild(i).GameObject, own, state, pass, measurer, isRoot: false);
+        for (int i = 0; i < t.ChildCount; i++) Visit(canvas, t.GetChild(i).GameObject, own, state, pass, measurer, isRoot: false, layoutCell: cells);
+    }
+
+    private static bool FarOutside(RectF r, RectF clip)
+    {
+        float margin = MathF.Max(r.Width, r.Height);
+        return r.XMax < clip.X - margin || r.X > clip.XMax + margin || r.YMax < clip.Y - margin || r.Y > clip.YMax + margin;
     }
 
     public static RectF Intersect(RectF a, RectF b)

@@ -33,6 +33,12 @@ public sealed class UIRect : Component
     internal Graphic? Graphic;
     internal CanvasGroup? Group;
     internal LayoutGroup? Layout;
+
+    /// <summary>The layout pass that last reached this rectangle (a cell scrolled far out of view is not reached).</summary>
+    internal int VisitedPass;
+
+    /// <summary>True when the last layout of its canvas did not reach this rectangle: it sits in a list cell scrolled far out of view.</summary>
+    internal bool OutOfView => HasLayout && Canvas is { } c && VisitedPass != c.LastPass;
     internal ContentSizeFitter? Fitter;
     internal Canvas? OwnCanvas;
 

@@ -19,8 +19,11 @@ public static class ADataManager
     public static IPreferenceStore store
     {
         get => _store ??= new MemoryPreferenceStore();
-        set => _store = value;
+        set { _store = value; Changes++; }
     }
+
+    /// <summary>Counts every write through this class (and every change of store): a reader may keep what it read while this stays the same.</summary>
+    public static int Changes { get; private set; }
 
     // Stored keys are asked for every frame (the team panel reads evolve flags per slot); each is built once.
     private static readonly Dictionary<string, string> _keys = new(StringComparer.Ordinal);
@@ -37,27 +40,27 @@ public static class ADataManager
     }
 
     public static bool HasKey(string key) => store.HasKey(GetKey(key));
-    public static void DeleteKey(string key) => store.DeleteKey(GetKey(key));
+    public static void DeleteKey(string key) { Changes++; store.DeleteKey(GetKey(key)); }
 
     /// <summary>Wipes the whole store, but only when <paramref name="forceDeletion"/> is true.</summary>
     public static void DeleteAll(bool forceDeletion)
     {
-        if (forceDeletion) store.DeleteAll();
+        if (forceDeletion) { Changes++; store.DeleteAll(); }
     }
 
     public static void ForceSave() => store.Save();
 
     public static int GetInt(string key, int defaultValue) => store.GetInt(GetKey(key), defaultValue);
-    public static void SetInt(string key, int value) => store.SetInt(GetKey(key), value);
+    public static void SetInt(string key, int value) { Changes++; store.SetInt(GetKey(key), value); }
 
     public static bool GetBool(string key, bool defaultValue) => store.GetInt(GetKey(key), defaultValue ? 1 : 0) == 1;
-    public static void SetBool(string key, bool value) => store.SetInt(GetKey(key), value ? 1 : 0);
+    public static void SetBool(string key, bool value) { Changes++; store.SetInt(GetKey(key), value ? 1 : 0); }
 
     public static float GetFloat(string key, float defaultValue) => store.GetFloat(GetKey(key), defaultValue);
-    public static void SetFloat(string key, float value) => store.SetFloat(GetKey(key), value);
+    public static void SetFloat(string key, float value) { Changes++; store.SetFloat(GetKey(key), value); }
 
     public static string GetString(string key, string value) => store.GetString(GetKey(key), value);
-    public static void SetString(string key, string value) => store.SetString(GetKey(key), value);
+    public static void SetString(string key, string value) { Changes++; store.SetString(GetKey(key), value); }
 
     /// <summary>
     /// The stored JSON (or <paramref name="value"/>, the default JSON text, when absent) parsed as <typeparamref name="T"/>.

@@ -105,9 +105,7 @@ public class BtCaptureCube : BRBehaviour
 
         if (home && m != null)
         {
-            int id = m.monsterId;
-            bool mega = DATAMANAGER?.GetSuperEvolve(id) ?? false;
-            bool ultra = DATAMANAGER?.GetUltraEvolve(id) ?? false;
+            EvolveFlags(m.monsterId, out bool mega, out bool ultra);
             bannerEvolve?.SetActive(m.evolutions.nextEvolution != null);
             bannerEvolveMega?.SetActive(m.canSuperEvolve && !mega);
             bannerEvolveUltra?.SetActive(m.canUltraEvolve && mega && !ultra);
@@ -127,10 +125,29 @@ public class BtCaptureCube : BRBehaviour
         else DisplayIcon(captureCubeImg, showLid: false); // an empty slot: the plain cube without a lid, set once, not on and off every frame
     }
 
+    // The saved mega and ultra flags of the slot's monster, read again only when the save changed or the monster did.
+    [NonSerialized] private int _flagsId = int.MinValue, _flagsChanges = -1;
+    [NonSerialized] private bool _flagsMega, _flagsUltra;
+    [NonSerialized] private DataManager? _flagsData;
+
+    private void EvolveFlags(int id, out bool mega, out bool ultra)
+    {
+        if (id != _flagsId || _flagsChanges != Bramble.Sprocket.ADataManager.Changes || !ReferenceEquals(_flagsData, DATAMANAGER))
+        {
+            _flagsMega = DATAMANAGER?.GetSuperEvolve(id) ?? false;
+            _flagsUltra = DATAMANAGER?.GetUltraEvolve(id) ?? false;
+            _flagsId = id;
+            _flagsChanges = Bramble.Sprocket.ADataManager.Changes;
+            _flagsData = DATAMANAGER;
+        }
+        mega = _flagsMega;
+        ultra = _flagsUltra;
+    }
+
     /// <summary>Usable or greyed: the main button's interactable flag, and the background and cube at full or half brightness.</summary>
     public void EnableBAction(bool enable)
     {
-        if (bAction != null) bAction.Interactable = enable;
+        if (bAction != null && bAction.Interactable != enable) bAction.Interactable = enable; // the button re-tints itself every frame
         float x = enable ? 1f : 0.5f;
         var c = new Color(x, x, x, 1f);
         if (_iBackGround != null) _iBackGround.Color = c;

@@ -1,0 +1,64 @@
+using BenchmarkDotNet.Attributes;
+using Wildcube.Bench.Probe;
+
+namespace Wildcube.Bench.Frame;
+
+/// <summary>
+/// How a frame of the real game (shipped content, headless) grows with what the player has: one operation is one
+/// frame of the home screen with a team of 5 to 1,000 slots. Goal: 1,000 slots within 10 % of 5, nothing allocated.
+/// <c>dotnet run -c Release --project bench/Wildcube.Bench -- --filter '*TeamSizeBench*'</c>
+/// </summary>
+[MemoryDiagnoser]
+public class TeamSizeBench
+{
+    private ProbeScene? _scene;
+
+    [Params(5, 50, 200, 1000)]
+    public int Slots { get; set; }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _scene = ProbeScene.Boot(Slots);
+        for (int i = 0; i < 120; i++) _scene.Step();
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => _scene?.Dispose();
+
+    [Benchmark]
+    public void HomeFrame() => _scene!.Step();
+}
+
+/// <summary>
+/// A fight frame of level 3 played by the built-in player, with every stage filled to 10, 30 or 60 wild monsters.
+/// One operation is one frame, taken from the middle of the fight (the scene is booted again for each iteration
+/// so each measures the same stretch of play). <c>--filter '*WildCountBench*'</c>
+/// </summary>
+[MemoryDiagnoser]
+public class WildCountBench
+{
+    public const int Frames = 300;
+    private ProbeScene? _scene;
+
+    [Params(10, 30, 60)]
+    public int Wild { get; set; }
+
+    [IterationSetup]
+    public void Setup()
+    {
+        _scene?.Dispose();
+        _scene = ProbeScene.Boot(5, level: 3, wild: Wild, autoplay: true);
+        _scene.StepUntilFighting();
+        for (int i = 0; i < 60; i++) _scene.Step();
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => _scene?.Dispose();
+
+    [Benchmark(OperationsPerInvoke = Frames)]
+    public void FightFrames()
+    {
+        for (int i = 0; i < Frames; i++) _scene!.Step();
+    }
+}
