@@ -140,9 +140,14 @@ public static class SoundLibrary
     /// thread pool (the result is the same as one by one); registering happens afterwards on the calling thread, whose
     /// context owns the registry.
     /// </remarks>
-    public static int RegisterAll(IEnumerable<int>? monsterIds)
+    public static int RegisterAll(IEnumerable<int>? monsterIds) => StartAll(monsterIds).Register();
+
+    /// <summary>
+    /// Starts building every clip <see cref="RegisterAll"/> registers, on the thread pool, and returns at once; the
+    /// start-up builds the templates meanwhile and calls <see cref="Pending.Register"/> before anything plays.
+    /// </summary>
+    public static Pending StartAll(IEnumerable<int>? monsterIds)
     {
-        var registry = EngineContext.Current.GetSystem<ResourceRegistry>();
         var jobs = new List<(string Path, Func<AudioClip> Build)>();
         foreach (var recipe in Musics) // the longest first, so that it does not finish last
             jobs.Add((MusicsFolder + "/" + recipe.Name, () => recipe.Build().FinishLoop(recipe.Name, recipe.Loudness)));
@@ -162,9 +167,21 @@ public static class SoundLibrary
         }
 
         var clips = new AudioClip[jobs.Count];
-        Parallel.For(0, jobs.Count, i => clips[i] = jobs[i].Build());
-        for (int i = 0; i < jobs.Count; i++) registry.Register(jobs[i].Path, clips[i]);
-        return clips.Length;
+        var work = Task.Run(() => Parallel.For(0, jobs.Count, i => clips[i] = jobs[i].Build()));
+        return new Pending(jobs.Select(j => j.Path).ToArray(), clips, work);
+    }
+
+    /// <summary>Clips being synthesised; <see cref="Register"/> waits for them and registers them in the current context.</summary>
+    public sealed class Pending(string[] paths, AudioClip[] clips, Task work)
+    {
+        /// <summary>Waits for the clips, registers each under its path in the calling thread's context; returns how many.</summary>
+        public int Register()
+        {
+            work.GetAwaiter().GetResult();
+            var registry = EngineContext.Current.GetSystem<ResourceRegistry>();
+            for (int i = 0; i < paths.Length; i++) registry.Register(paths[i], clips[i]);
+            return clips.Length;
+        }
     }
 
     private static Recipe? Find(Recipe[] recipes, string? name)
