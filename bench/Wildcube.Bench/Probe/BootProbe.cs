@@ -131,3 +131,56 @@ public static class BootProbe
         return (DateTime.UtcNow - p.StartTime.ToUniversalTime()).TotalMilliseconds;
     }
 }
+
+/// <summary>
+/// What the booted game holds in memory, headless: the managed heap after a full collection, the sound samples
+/// (float PCM kept by every clip), the process's working set and peak. <c>--probe memory</c>.
+/// </summary>
+public static class MemoryProbe
+{
+    public static void Run(string[] args)
+    {
+        static double Heap() => GC.GetTotalMemory(forceFullCollection: true) / 1048576.0;
+        double h0 = Heap();
+        var content = ProbeScene.Shipped();
+        double h1 = Heap();
+        using (var scratch = new EngineContext(2))
+        {
+            SoundLibrary.RegisterAll(content.Monsters.Select(m => m.id));
+            double h2 = Heap();
+            var kit = new Wildcube.Gameplay.Authoring.Templates.Monsters.MonsterKit();
+            var byId = new Dictionary<int, GameObject>();
+            for (int i = 0; i < content.Monsters.Count; i++)
+                byId[content.Monsters[i].id] = Wildcube.Gameplay.Authoring.Templates.MonsterTemplateBuilder.Build(content.Monsters[i], i, kit);
+            double h3 = Heap();
+            var decor = new Wildcube.Gameplay.Authoring.Templates.DecorTemplates();
+            foreach (var (name, def) in content.Maps) Wildcube.Gameplay.Authoring.Templates.MapTemplateBuilder.Build(name, def, byId, decor);
+            double h4 = Heap();
+            var navs = content.Maps.Values.Select(Wildcube.Gameplay.Authoring.Templates.MapTemplateBuilder.BuildNavSurface).ToList();
+            double h5 = Heap();
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
+                "probe memory heap_mb start {0:0.0} +content {1:0.0} +sounds {2:0.0} +monster_templates {3:0.0} +map_templates {4:0.0} (+nav surfaces again {5:0.0})",
+                h0, h1 - h0, h2 - h1, h3 - h2, h4 - h3, h5 - h4));
+            GC.KeepAlive(navs);
+        }
+        using var scene = ProbeScene.Boot(5);
+        for (int i = 0; i < 120; i++) scene.Step();
+        var registry = scene.Context.GetSystem<Wildcube.Engine.ResourceRegistry>();
+        long soundBytes = 0;
+        int clips = 0;
+        foreach (var folder in new[] { SoundLibrary.EffectsFolder, SoundLibrary.MusicsFolder })
+            foreach (var clip in registry.LoadAll<Wildcube.Engine.Audio.AudioClip>(folder)) { soundBytes += clip.SampleCount * 4L; clips++; }
+        long allocated = GC.GetTotalAllocatedBytes();
+        var before = GC.GetGCMemoryInfo();
+        long heap = GC.GetTotalMemory(forceFullCollection: true);
+        var info = GC.GetGCMemoryInfo();
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
+            "probe memory allocated_since_start_mb {0:0.#} gcs {1}/{2}/{3} committed_before_full_gc_mb {4:0.#} committed_mb {5:0.#} heap_mb {6:0.#} fragmented_mb {7:0.#}",
+            allocated / 1048576.0, GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2), before.TotalCommittedBytes / 1048576.0,
+            info.TotalCommittedBytes / 1048576.0, info.HeapSizeBytes / 1048576.0, info.FragmentedBytes / 1048576.0));
+        using var p = Process.GetCurrentProcess();
+        var ic = CultureInfo.InvariantCulture;
+        Console.WriteLine(string.Format(ic, "probe memory managed_heap_mb {0:0.#} sound_clips {1} sound_samples_mb {2:0.#} working_set_mb {3:0.#} peak_mb {4:0.#} objects {5}",
+            heap / 1048576.0, clips, soundBytes / 1048576.0, p.WorkingSet64 / 1048576.0, p.PeakWorkingSet64 / 1048576.0, scene.Context.Scene.RootObjects.Count()));
+    }
+}

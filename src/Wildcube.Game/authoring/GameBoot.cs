@@ -15,9 +15,8 @@ public static class GameBoot
     public static GameScene Build(ContentSet content)
     {
         var config = BRConfig.Parse(content.ConfigJson, "content/config/brconfig.json");
-        // The sounds and the maps' navigation surfaces are built on other cores while the templates are built here.
+        // The sounds are synthesised on other cores while the templates are built here.
         var sounds = SoundLibrary.StartAll(content.Monsters.Select(m => m.id));
-        Templates.NavSurfacePrebuild.Start(content.Maps.Values);
         var registered = ContentRegistration.Register(content);
         sounds.Register();
         FrameworkRootBuilder.Build(config);

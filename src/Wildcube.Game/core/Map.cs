@@ -16,10 +16,13 @@ public class Map : BRBehaviour
     public bool isCamp;
     /// <summary>The walkable ground of this map, built when the map is authored; made current when a copy is created.</summary>
     public Wildcube.Engine.Navigation.NavSurface? navSurface;
+    /// <summary>Builds <see cref="navSurface"/> when a copy of the map wakes (templates keep only this).</summary>
+    public Authoring.Templates.NavSurfaceSource? navSource;
 
     protected override void Awake()
     {
         base.Awake();
+        if (navSurface == null && navSource != null) navSurface = navSource.Build();
         if (navSurface != null) EngineContext.Current.GetSystem<Wildcube.Engine.Navigation.NavSurfaceSystem>().Use(navSurface);
         ResetAllyTeam();
         steps = GetComponentInChildren<Steps>(includeInactive: true);

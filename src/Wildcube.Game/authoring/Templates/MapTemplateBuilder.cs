@@ -26,7 +26,7 @@ public static class MapTemplateBuilder
             case "camp": root.AddComponent<Camp>().isCamp = true; break;
             default: root.AddComponent<Map>(); break;
         }
-        root.GetComponent<Map>()!.navSurface = NavSurfacePrebuild.Take(def, out var prebuilt) ? prebuilt : BuildNavSurface(def);
+        root.GetComponent<Map>()!.navSource = new NavSurfaceSource(def);
 
         var ground = Parts.Empty(root.Transform, "Ground");
         for (int i = 0; i < def.ground.Count; i++) BuildGround(ground.Transform, i, def.ground[i]);
