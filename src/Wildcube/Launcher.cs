@@ -110,7 +110,7 @@ public static class Launcher
         var player = AutoPlayer.Create(options.Levels ?? 0);
         var clock = Stopwatch.StartNew();
         bool first = true;
-        var outcome = AutoplayRunner.RunHeadless(context, player, step =>
+        Action<Action> measured = step =>
         {
             long alloc = GC.GetAllocatedBytesForCurrentThread();
             double t0 = clock.Elapsed.TotalMilliseconds;
@@ -119,7 +119,9 @@ public static class Launcher
             if (first) stats.StartupMs = FrameStats.SinceProcessStartMs();
             first = false;
             stats.Record(ms, ms, 0, GC.GetAllocatedBytesForCurrentThread() - alloc);
-        });
+        };
+        if (options.Frames > 0 && options.Levels is null) return RunAutoplayFrames(options, context, player, measured, stats);
+        var outcome = AutoplayRunner.RunHeadless(context, player, measured);
         stats.GameSeconds = context.Time.Time;
         double wall = clock.Elapsed.TotalSeconds;
         context.Quit();
@@ -131,6 +133,31 @@ public static class Launcher
             Log.Line(LogLevel.Info, $"stat autoplay_game_over_wall {(wall > 0 ? outcome.GameSeconds / wall : 0):0.0}");
         }
         return outcome.ExitCode;
+    }
+
+    /// <summary>
+    /// The built-in player headless for a fixed number of frames (--autoplay --frames N without --levels), to measure a
+    /// stretch of play, e.g. a level-3 fight from --start-level 3. Exits 0 unless a frame throws.
+    /// </summary>
+    private static int RunAutoplayFrames(LaunchOptions options, EngineContext context, AutoPlayer player, Action<Action> measured, FrameStats stats)
+    {
+        var runner = new HeadlessRunner(context, 1f / 60f);
+        context.RethrowExceptions = true;
+        int code = 0;
+        try
+        {
+            for (int i = 0; i < options.Frames && !player.Finished && !context.IsQuitting; i++) measured(runner.Step);
+        }
+        catch (Exception e)
+        {
+            player.ReportCrash($"{e.GetType().Name}: {e.Message}");
+            code = 1;
+        }
+        stats.GameSeconds = context.Time.Time;
+        context.Quit();
+        GameSession.Close();
+        if (options.Stats) PrintStats(stats);
+        return code;
     }
 
     /// <summary>The built-in player in the window: the same play, drawn; the window closes when it stops.</summary>

@@ -42,6 +42,7 @@ public static class FrameProbe
             var tick = new SplitTick(probe.Context) { Timing = args.Contains("--timing") };
             var steady = new Dictionary<string, long>();
             var spikes = new Dictionary<string, long>();
+            var mid = new Dictionary<string, long>();
             int counted = 0, over1k = 0;
             for (int i = 0; i < frames; i++)
             {
@@ -49,6 +50,8 @@ public static class FrameProbe
                 tick.Tick(1f / 60f);
                 long total = tick.Bytes.Values.Sum();
                 if (total > 1024) over1k++;
+                if (total > 1024 && total <= 4096)
+                    foreach (var (k, v) in tick.Bytes) mid[k] = mid.GetValueOrDefault(k) + 1;
                 if (total > 4096)
                 {
                     foreach (var (k, v) in tick.Bytes) spikes[k] = spikes.GetValueOrDefault(k) + v;
@@ -68,6 +71,9 @@ public static class FrameProbe
             }
             Console.WriteLine($"probe split {scene}: {over1k} frames over 1 KB; bytes in frames over 4 KB by place (whole run):");
             foreach (var (k, v) in spikes.OrderByDescending(kv => kv.Value).Take(20))
+                Console.WriteLine($"  {v,10}  {k}");
+            Console.WriteLine($"probe split {scene}: places allocating in frames of 1-4 KB (frames):");
+            foreach (var (k, v) in mid.OrderByDescending(kv => kv.Value).Take(12))
                 Console.WriteLine($"  {v,10}  {k}");
             return;
         }

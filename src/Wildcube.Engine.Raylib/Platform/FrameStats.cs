@@ -65,7 +65,9 @@ public sealed class FrameStats
         };
         if (HasDraw) list.Add(("draw_ms_p50", F(Percentile(_drawMs, 50))));
         list.Add(("alloc_bytes_per_frame_p50", F(Percentile(_alloc, 50))));
+        list.Add(("alloc_bytes_per_frame_p99", F(Percentile(_alloc, 99))));
         list.Add(("peak_mb", F(p.PeakWorkingSet64 / (1024.0 * 1024.0))));
+        list.Add(("gc_committed_mb", F(GC.GetGCMemoryInfo().TotalCommittedBytes / (1024.0 * 1024.0))));
         list.Add(("game_seconds", F(GameSeconds)));
         list.Add(("wall_seconds", F(SinceProcessStartMs() / 1000.0)));
         return list;

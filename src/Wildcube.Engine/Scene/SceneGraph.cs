@@ -70,30 +70,48 @@ public sealed class SceneGraph
         Propagate(go, parentActive);
     }
 
+    // Snapshots of a node's components and children while its activation changes (callbacks may edit both lists):
+    // one pair per depth of the walk, kept, so showing and hiding objects makes no garbage.
+    private readonly List<(List<Component> Components, List<Transform> Children)> _snapshots = new();
+    private int _snapshotDepth;
+
     private void Propagate(GameObject go, bool parentActive)
     {
         bool want = parentActive && go.ActiveSelf && !go.IsDestroyed && go.Scene is not null;
         if (want == go.ActiveInHierarchy) return;
         go.ActiveInHierarchy = want;
-        var components = go.ComponentList.ToArray();
-        if (want)
+        int depth = _snapshotDepth++;
+        if (depth == _snapshots.Count) _snapshots.Add((new List<Component>(), new List<Transform>()));
+        var (components, children) = _snapshots[depth];
+        try
         {
-            foreach (var c in components)
+            components.AddRange(go.ComponentList);
+            if (want)
             {
-                if (!go.ActiveInHierarchy || go.IsDestroyed) break;
-                if (c is Behaviour b) ActivateBehaviour(b);
+                foreach (var c in components)
+                {
+                    if (!go.ActiveInHierarchy || go.IsDestroyed) break;
+                    if (c is Behaviour b) ActivateBehaviour(b);
+                }
+            }
+            else
+            {
+                foreach (var c in components)
+                    if (c is Behaviour b) DeactivateBehaviour(b, stopCoroutines: true);
+            }
+            var list = go.Transform.Children;
+            for (int i = 0; i < list.Count; i++) children.Add(list[i]);
+            foreach (var child in children)
+            {
+                if (go.IsDestroyed) break;
+                if (ReferenceEquals(child.Parent, go.Transform)) Propagate(child.GameObject, go.ActiveInHierarchy);
             }
         }
-        else
+        finally
         {
-            foreach (var c in components)
-                if (c is Behaviour b) DeactivateBehaviour(b, stopCoroutines: true);
-        }
-        var children = go.Transform.Children.ToArray();
-        foreach (var child in children)
-        {
-            if (go.IsDestroyed) break;
-            if (ReferenceEquals(child.Parent, go.Transform)) Propagate(child.GameObject, go.ActiveInHierarchy);
+            components.Clear();
+            children.Clear();
+            _snapshotDepth--;
         }
     }
 
