@@ -21,9 +21,11 @@ public static class CommandLine
         var demo = new Option<bool>("--demo") { Description = "Show the engine demo scene" };
         var demoHeavy = new Option<bool>("--demo-heavy") { Description = "The demo scene grown to 150 meshes, 2 particle systems and 40 UI elements (performance checks)" };
         var msaa = new Option<bool>("--msaa") { Description = "Smooth edges with 4x multisampling (not available on every display)" };
+        var digestLog = new Option<string?>("--digest-log") { Description = "Write the simulation's state digest to FILE (one line a second of frames; see --digest-every), to compare two runs", HelpName = "FILE" };
+        var digestEvery = new Option<int>("--digest-every") { Description = "With --digest-log: a line every N frames (default 60; 1 for every frame)", HelpName = "N", DefaultValueFactory = _ => 60 };
 
         var root = new RootCommand("Wildcube: catch, train and battle cube monsters.");
-        foreach (Option o in new Option[] { dataDir, headless, seed, frames, screenshot, stats, startLevel, autoplay, levels, checkContent, noPause, demo, demoHeavy, msaa })
+        foreach (Option o in new Option[] { dataDir, headless, seed, frames, screenshot, stats, startLevel, autoplay, levels, checkContent, noPause, demo, demoHeavy, msaa, digestLog, digestEvery })
             root.Options.Add(o);
 
         root.SetAction(parse => run(new LaunchOptions
@@ -42,6 +44,8 @@ public static class CommandLine
             Demo = parse.GetValue(demo),
             DemoHeavy = parse.GetValue(demoHeavy),
             Msaa = parse.GetValue(msaa),
+            DigestLog = parse.GetValue(digestLog),
+            DigestEvery = parse.GetValue(digestEvery),
         }));
         return root;
     }

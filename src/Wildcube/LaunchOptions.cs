@@ -17,6 +17,8 @@ public sealed record LaunchOptions
     public bool Demo { get; init; }
     public bool DemoHeavy { get; init; }
     public bool Msaa { get; init; }
+    public string? DigestLog { get; init; }
+    public int DigestEvery { get; init; } = 60;
 
     /// <summary>The focus pause is for people: scripted and measured runs never stop for it.</summary>
     public bool PauseOnFocusLoss => !NoPause && Frames <= 0 && !Autoplay;

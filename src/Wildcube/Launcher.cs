@@ -106,6 +106,7 @@ public static class Launcher
         if (options.Screenshot is not null) Log.Warn("Wildcube", "--screenshot needs a window; headless runs draw nothing");
         var stats = new FrameStats { HasDraw = false };
         using var context = new EngineContext(options.Seed);
+        if (!ReplayDigest.Attach(context, options)) return 2;
         if (!BuildScene(context, options, dataDir)) return 1;
         var player = AutoPlayer.Create(options.Levels ?? 0);
         var clock = Stopwatch.StartNew();
@@ -122,6 +123,7 @@ public static class Launcher
         });
         stats.GameSeconds = context.Time.Time;
         double wall = clock.Elapsed.TotalSeconds;
+        string digest = ReplayDigest.Last(context);
         context.Quit();
         GameSession.Close();
         if (options.Stats)
@@ -129,6 +131,7 @@ public static class Launcher
             PrintStats(stats);
             Log.Line(LogLevel.Info, $"stat autoplay_levels_won {outcome.LevelsWon}");
             Log.Line(LogLevel.Info, $"stat autoplay_game_over_wall {(wall > 0 ? outcome.GameSeconds / wall : 0):0.0}");
+            Log.Line(LogLevel.Info, $"stat state_digest {digest}");
         }
         return outcome.ExitCode;
     }
