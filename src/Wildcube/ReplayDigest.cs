@@ -31,7 +31,7 @@ public static class ReplayDigest
         }
     }
 
-    /// <summary>The digest at the end of the last frame, as a stat line value.</summary>
+    /// <summary>The digest at the end of the last frame, in decimal so that the stat line stays a number.</summary>
     public static string Last(EngineContext context) =>
-        (context.FindSystem<StateDigestLog>()?.Last ?? StateDigest.Of(context)).ToString("x16", System.Globalization.CultureInfo.InvariantCulture);
+        (context.FindSystem<StateDigestLog>()?.Last ?? StateDigest.Of(context)).ToString(System.Globalization.CultureInfo.InvariantCulture);
 }
