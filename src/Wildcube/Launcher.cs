@@ -35,6 +35,8 @@ public static class Launcher
         }
         var dataDir = DataFolder.Resolve(options.DataDir);
         if (!options.Headless) JitWarmup.Start();
+        if (options.Monkey is { } monkeySeconds)
+            return options.Headless ? MonkeyRun.Headless(options, dataDir, monkeySeconds) : MonkeyRun.Window(options, dataDir, monkeySeconds);
         if (options.Autoplay || options.Levels is not null)
             return options.Headless ? RunAutoplayHeadless(options, dataDir) : RunAutoplayWindow(options, dataDir);
         return options.Headless ? RunHeadless(options, dataDir) : RunWindow(options, dataDir);
@@ -62,7 +64,7 @@ public static class Launcher
     }
 
     /// <summary>The game, or with --demo the engine's small sample scene.</summary>
-    private static bool BuildScene(EngineContext context, LaunchOptions options, string dataDir)
+    internal static bool BuildScene(EngineContext context, LaunchOptions options, string dataDir)
     {
         if (options.Demo || options.DemoHeavy)
         {
@@ -177,7 +179,7 @@ public static class Launcher
         return player.Outcome.ExitCode;
     }
 
-    private static void PrintStats(FrameStats stats)
+    internal static void PrintStats(FrameStats stats)
     {
         foreach (var (name, value) in stats.Figures()) Log.Line(LogLevel.Info, $"stat {name} {value}");
     }
