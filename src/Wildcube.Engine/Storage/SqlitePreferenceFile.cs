@@ -126,6 +126,33 @@ internal sealed class SqlitePreferenceFile : IDisposable
     }
 
     /// <summary>
+    /// Reads every row of the file at <paramref name="path"/> without changing anything on disk (no journal, no
+    /// lock file), for a save on a folder that cannot be written. False, with the reason, when it cannot be read.
+    /// </summary>
+    public static bool TryReadOnly(string path, PreferenceRowSink sink, out string? problem)
+    {
+        problem = CheckHeader(path);
+        if (problem is not null) return false;
+        try
+        {
+            // immutable: SQLite neither creates the WAL companions nor takes locks, which a read-only folder forbids.
+            var uri = new Uri(Path.GetFullPath(path)).AbsoluteUri + "?immutable=1";
+            var builder = new SqliteConnectionStringBuilder { DataSource = uri, Mode = SqliteOpenMode.ReadOnly, Pooling = false };
+            using var connection = new SqliteConnection(builder.ToString());
+            connection.Open();
+            string check = Scalar(connection, "PRAGMA quick_check") as string ?? "no answer";
+            if (!string.Equals(check, "ok", StringComparison.Ordinal)) { problem = $"integrity check: {check}"; return false; }
+            ReadRows(connection, sink, Path.GetFileName(path));
+            return true;
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)
+        {
+            problem = OneLine(e.Message);
+            return false;
+        }
+    }
+
+    /// <summary>
     /// Renames a damaged file (and its WAL and shared-memory companions) to <c>&lt;path&gt;.corrupt-&lt;n&gt;</c> with
     /// the first free n. Returns the new path of the main file, or null with the reason.
     /// </summary>
@@ -249,8 +276,20 @@ internal sealed class SqlitePreferenceFile : IDisposable
 
         if (tables.Count == 0)
         {
-            Execute(connection, $"CREATE TABLE {TableName} (key TEXT NOT NULL PRIMARY KEY, kind TEXT NOT NULL, value) WITHOUT ROWID");
-            Execute(connection, "PRAGMA user_version = 1");
+            // Two copies may start on a new file at the same moment: the table is made in a write transaction, and
+            // only if the other copy has not made it first.
+            Execute(connection, "BEGIN IMMEDIATE");
+            try
+            {
+                Execute(connection, $"CREATE TABLE IF NOT EXISTS {TableName} (key TEXT NOT NULL PRIMARY KEY, kind TEXT NOT NULL, value) WITHOUT ROWID");
+                Execute(connection, "PRAGMA user_version = 1");
+                Execute(connection, "COMMIT");
+            }
+            catch
+            {
+                Execute(connection, "ROLLBACK");
+                throw;
+            }
             return;
         }
         if (!tables.Contains(TableName))
@@ -276,7 +315,7 @@ internal sealed class SqlitePreferenceFile : IDisposable
 
     private static void ReadRows(SqliteConnection connection, PreferenceRowSink sink, string fileName)
     {
-        int skipped = 0;
+        var skipped = new List<string>();
         using (var select = connection.CreateCommand())
         {
             select.CommandText = $"SELECT key, kind, value FROM {TableName}";
@@ -285,14 +324,17 @@ internal sealed class SqlitePreferenceFile : IDisposable
             {
                 if (reader.IsDBNull(0) || reader.IsDBNull(1) || !TryDecode(reader.GetString(1), reader.GetValue(2), out var decoded))
                 {
-                    skipped++;
+                    skipped.Add(reader.IsDBNull(0) ? "(no key)" : "\"" + OneLine(reader.GetValue(0).ToString() ?? "") + "\"");
                     continue;
                 }
                 sink(reader.GetString(0), decoded);
             }
         }
-        if (skipped > 0)
-            Log.Warn("Storage", $"{fileName}: skipped {skipped} unreadable entr{(skipped == 1 ? "y" : "ies")} (unknown kind or a value of the wrong type); their keys read as absent");
+        if (skipped.Count > 0)
+        {
+            string keys = string.Join(", ", skipped.Take(5)) + (skipped.Count > 5 ? $" and {skipped.Count - 5} more" : "");
+            Log.Warn("Storage", $"{fileName}: skipped {skipped.Count} unreadable entr{(skipped.Count == 1 ? "y" : "ies")} ({keys}: unknown kind or a value of the wrong type); they read as absent");
+        }
     }
 
     private static bool TryDecode(string kind, object raw, out PreferenceValue value)

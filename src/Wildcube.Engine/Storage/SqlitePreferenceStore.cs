@@ -36,6 +36,9 @@ public sealed class SqlitePreferenceStore : PreferenceStore
     /// <summary>True while changes reach the file; false once the store fell back to memory or was disposed.</summary>
     public bool IsPersistent => _file is not null;
 
+    /// <summary>True when the save could be read but its folder cannot be written: the run plays from it and keeps nothing.</summary>
+    public bool IsReadOnly { get; private set; }
+
     /// <summary>Where a damaged file was moved on open, or null when none was.</summary>
     public string? RecoveredFilePath { get; private set; }
 
@@ -123,6 +126,21 @@ public sealed class SqlitePreferenceStore : PreferenceStore
             return;
         }
 
+        // A save on a folder that cannot be written (a read-only disk, say) is still the player's progress: it is
+        // read as it is and played from, and nothing is written, so it is never replaced by a fresh one.
+        if (File.Exists(FilePath) && !CanWriteBeside(FilePath))
+        {
+            if (SqlitePreferenceFile.TryReadOnly(FilePath, Load, out var readProblem))
+            {
+                IsReadOnly = true;
+                FallBackToMemory($"{Path.GetDirectoryName(Path.GetFullPath(FilePath))} cannot be written; playing from the save as it is, and progress will not be kept");
+                return;
+            }
+            ClearLoaded();
+            FallBackToMemory($"{name} cannot be written or read ({readProblem}); it is left as it is");
+            return;
+        }
+
         var first = SqlitePreferenceFile.TryOpen(FilePath, Load, out var failure);
         if (first is not null) { _file = first; return; }
 
@@ -150,6 +168,23 @@ public sealed class SqlitePreferenceStore : PreferenceStore
         }
         _file = fresh;
         Log.Warn(LogComponent, $"{name} could not be read ({failure.Reason}); moved it to {Path.GetFileName(aside)} and started a fresh store");
+    }
+
+    // Whether a file can be made beside the save (the store needs its journal files there too).
+    private static bool CanWriteBeside(string path)
+    {
+        string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (folder is null) return false;
+        string probe = Path.Combine(folder, $".write-probe-{Environment.ProcessId}");
+        try
+        {
+            using (File.Create(probe, 1, FileOptions.DeleteOnClose)) { }
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 
     private bool TryPrepareFolder(out string? problem)
