@@ -55,7 +55,7 @@ public static class Launcher
         using var context = new EngineContext(options.Seed);
         if (!BuildScene(context, options, dataDir)) return 1;
         int code = host.Run(context);
-        if (!options.Demo) GameSession.Close();
+        if (!options.Demo) GameSession.Close(context);
         if (options.Stats) PrintStats(host.Stats);
         return code;
     }
@@ -94,7 +94,7 @@ public static class Launcher
         }
         stats.GameSeconds = context.Time.Time;
         context.Quit();
-        if (!options.Demo && !options.DemoHeavy) GameSession.Close();
+        if (!options.Demo && !options.DemoHeavy) GameSession.Close(context);
         if (options.Stats) PrintStats(stats);
         return 0;
     }
@@ -122,7 +122,7 @@ public static class Launcher
         stats.GameSeconds = context.Time.Time;
         double wall = clock.Elapsed.TotalSeconds;
         context.Quit();
-        GameSession.Close();
+        GameSession.Close(context);
         if (options.Stats)
         {
             PrintStats(stats);
@@ -161,7 +161,7 @@ public static class Launcher
             player.ReportCrash($"{e.GetType().Name}: {e.Message}");
             context.Quit();
         }
-        GameSession.Close();
+        GameSession.Close(context);
         if (options.Stats) PrintStats(host.Stats);
         if (!player.Finished)
         {

@@ -15,6 +15,7 @@ public sealed class EngineContext : IDisposable
     private readonly List<EngineSystem> _systems = new();
     private readonly Dictionary<Type, EngineSystem> _systemsByType = new();
     private EngineSystem[] _systemOrder = Array.Empty<EngineSystem>();
+    private readonly Dictionary<Type, object> _attached = new();
     private double _fixedAccumulator;
 
     public EngineContext(int seed = 0)
@@ -49,6 +50,20 @@ public sealed class EngineContext : IDisposable
     public int MaxFixedStepsPerFrame { get; set; } = 8;
 
     public void MakeCurrent() => t_current = this;
+
+    /// <summary>
+    /// Keeps <paramref name="value"/> for as long as this context lives, one per type: a layer above the engine
+    /// (the game) keeps its per-run state here, so that tearing the context down forgets all of it.
+    /// </summary>
+    public T Attach<T>(T value) where T : class
+    {
+        _attached[typeof(T)] = value;
+        return value;
+    }
+
+    /// <summary>The object of type <typeparamref name="T"/> kept by <see cref="Attach{T}"/>, or null.</summary>
+    public T? Attached<T>() where T : class =>
+        _attached.TryGetValue(typeof(T), out var v) ? (T)v : null;
 
     /// <summary>The system of type <typeparamref name="T"/>, created and attached on first use.</summary>
     public T GetSystem<T>() where T : EngineSystem, new()

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Wildcube.Engine.Logging;
 using Wildcube.Engine.Storage;
+using Wildcube.Gameplay;
 
 namespace Bramble.Sprocket;
 
@@ -13,13 +14,11 @@ public static class ADataManager
 {
     private static readonly string _prefix = "";
     private static readonly int _version = 1;
-    private static IPreferenceStore? _store;
-
-    /// <summary>The store behind every call. Boot sets the player's file store; tests set a memory store.</summary>
+    /// <summary>The current run's store (on its services). Boot sets the player's file store; tests set a memory store.</summary>
     public static IPreferenceStore store
     {
-        get => _store ??= new MemoryPreferenceStore();
-        set => _store = value;
+        get => GameServices.Current.store;
+        set => GameServices.Current.store = value;
     }
 
     public static string GetKey(string key) => _prefix + key + _version.ToString(System.Globalization.CultureInfo.InvariantCulture);

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Wildcube.Engine;
 using Wildcube.Engine.Logging;
+using Wildcube.Gameplay;
 
 namespace Bramble.Sprocket;
 
@@ -14,7 +15,7 @@ public class AnalyticsManager : BaseManager
     public const int CUSTOM_EVENT_MAX = 63;
 
     /// <summary>Folder the session file goes to at quit; null writes nothing (tests).</summary>
-    public static string? outputFolder;
+    public static string? outputFolder { get => GameServices.CurrentOrNull?.dataFolder; set => GameServices.Current.dataFolder = value; }
 
     private readonly AnalyticsSession _session = new();
     private double _gameStartRealTime;

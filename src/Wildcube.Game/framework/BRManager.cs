@@ -1,5 +1,6 @@
 using Wildcube.Engine;
 using Wildcube.Engine.Logging;
+using Wildcube.Gameplay;
 
 namespace Bramble.Sprocket;
 
@@ -9,13 +10,13 @@ namespace Bramble.Sprocket;
 /// </summary>
 public class BRManager : Behaviour
 {
-    public static string VERSION = "3.2.0";
+    public const string VERSION = "3.2.0";
 
-    /// <summary>The one live root, or null before boot.</summary>
-    public static BRManager? instance;
+    /// <summary>The one live root of the current context, or null before boot.</summary>
+    public static BRManager? instance { get => GameServices.CurrentOrNull?.BRMANAGER; set => GameServices.Current.BRMANAGER = value; }
 
-    /// <summary>Test and developer builds; set by boot (debug builds and <c>--dev</c>), false in a player's build.</summary>
-    public static bool testBuild;
+    /// <summary>Test and developer builds; handed to the boot (debug builds), false in a player's build.</summary>
+    public static bool testBuild { get => GameServices.CurrentOrNull?.testBuild ?? false; set => GameServices.Current.testBuild = value; }
 
     [NonSerialized] public bool HasGameStarted;
     public BRConfig brConfig = new();
@@ -37,15 +38,6 @@ public class BRManager : Behaviour
 
     private int _currentLevel;
 
-    /// <summary>Forgets the process-wide root and every static of the framework (tests start each run fresh).</summary>
-    public static void ResetStatics()
-    {
-        instance = null;
-        BaseManager.BRMANAGER = null;
-        BaseManager.CROSSPROMO = null;
-        testBuild = false;
-    }
-
     protected override void Awake()
     {
         if (instance != null && !ReferenceEquals(instance, this))
@@ -54,7 +46,6 @@ public class BRManager : Behaviour
             return;
         }
         instance = this;
-        BaseManager.BRMANAGER = this;
         if (!IsTestBuild()) brConfig.ABDebugLog = false;
         Log.Info("Sprocket", "BRManager : Initialize !");
     }

@@ -1,6 +1,7 @@
 using Wildcube.Engine;
 using Wildcube.Engine.Events;
 using Wildcube.Engine.Logging;
+using Wildcube.Gameplay;
 
 namespace Bramble.Sprocket;
 
@@ -10,11 +11,11 @@ namespace Bramble.Sprocket;
 /// </summary>
 public class BRRatePopup : Behaviour
 {
-    public static string RATE_POPUP_SHOWN = "RATE_POPUP_SHOWN";
-    public static string RATE_POPUP_DONE = "RATE_POPUP_DONE";
+    public const string RATE_POPUP_SHOWN = SaveKeys.RATE_POPUP_SHOWN;
+    public const string RATE_POPUP_DONE = SaveKeys.RATE_POPUP_DONE;
 
     /// <summary>Opens a web or store address; the desktop build logs it (tests read it from here).</summary>
-    public static Action<string> openUrl = url => Log.Info("Sprocket", $"open {url}");
+    public static Action<string> openUrl { get => GameServices.Current.openUrl; set => GameServices.Current.openUrl = value; }
 
     public GameObject? _starsWindow;
     public GameObject? _improvementWindow;

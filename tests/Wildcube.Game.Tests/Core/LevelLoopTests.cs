@@ -4,7 +4,6 @@ using States = Wildcube.Gameplay.Game.States;
 namespace Wildcube.Game.Tests.Core;
 
 /// <summary>The loop a new player meets first: a wild monster reaches the avatar, the level is lost and retried.</summary>
-[Collection(GameCollection.Name)]
 public class LevelLoopTests
 {
     [Fact]

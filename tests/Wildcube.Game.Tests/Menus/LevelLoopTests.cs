@@ -6,7 +6,6 @@ using States = Wildcube.Gameplay.Game.States;
 namespace Wildcube.Game.Tests.Menus;
 
 /// <summary>The screens' buttons moving the player round the level loop, pressed through the pointer.</summary>
-[Collection(GameCollection.Name)]
 public class LevelLoopTests
 {
     // Level 6 lies past the four fixture maps: its map is a random draw, held until something releases it.
