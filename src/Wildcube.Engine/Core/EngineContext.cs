@@ -6,9 +6,11 @@ namespace Wildcube.Engine;
 /// <summary>
 /// Everything one run of the engine owns: the scene, the clock, the shared random, delayed work and the
 /// systems (physics, input, tweens…). Creating a context makes it current on this thread; static facades
-/// such as <see cref="Time"/> and <see cref="Rand"/> read the current one. Each test builds its own.
+/// such as <see cref="Time"/> and <see cref="Rand"/> read the current one; components reach theirs through their
+/// scene (<see cref="Component.Context"/>). Each test builds its own. The systems are listed, in frame order, in
+/// EngineContext.Systems.cs.
 /// </summary>
-public sealed class EngineContext : IDisposable
+public sealed partial class EngineContext : IDisposable
 {
     [ThreadStatic] private static EngineContext? t_current;
 
@@ -25,6 +27,7 @@ public sealed class EngineContext : IDisposable
         Scheduler = new Scheduler(this);
         Layers = new LayerNames();
         MakeCurrent();
+        RegisterSystems();
     }
 
     /// <summary>The context of this thread; throws when none was created.</summary>
@@ -65,20 +68,17 @@ public sealed class EngineContext : IDisposable
     public T? Attached<T>() where T : class =>
         _attached.TryGetValue(typeof(T), out var v) ? (T)v : null;
 
-    /// <summary>The system of type <typeparamref name="T"/>, created and attached on first use.</summary>
-    public T GetSystem<T>() where T : EngineSystem, new()
-    {
-        if (_systemsByType.TryGetValue(typeof(T), out var s)) return (T)s;
-        var sys = new T();
-        AddSystem(sys);
-        return sys;
-    }
+    /// <summary>The attached system of type <typeparamref name="T"/>; throws when none is (every engine system is, from the start).</summary>
+    public T GetSystem<T>() where T : EngineSystem =>
+        _systemsByType.TryGetValue(typeof(T), out var s)
+            ? (T)s
+            : throw new InvalidOperationException($"No {typeof(T).Name} is attached to this context: attach it with AddSystem");
 
     /// <summary>The system of type <typeparamref name="T"/> if one is attached.</summary>
     public T? FindSystem<T>() where T : EngineSystem =>
         _systemsByType.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
-    /// <summary>Attaches a system built by the caller (for systems that need constructor arguments).</summary>
+    /// <summary>Attaches a system built by the caller; it runs after the engine's own systems in each hook.</summary>
     public T AddSystem<T>(T system) where T : EngineSystem
     {
         if (_systemsByType.ContainsKey(system.GetType()))
@@ -86,7 +86,7 @@ public sealed class EngineContext : IDisposable
         system.Context = this;
         _systems.Add(system);
         _systemsByType[system.GetType()] = system;
-        _systemOrder = _systems.OrderBy(x => x.Order).ToArray();
+        _systemOrder = _systems.ToArray();
         system.OnAttached();
         return system;
     }

@@ -31,7 +31,7 @@ public class AnalyticsManager : BaseManager
 
     public void OnGameStarted(int level)
     {
-        _gameStartRealTime = EngineContext.Current.Time.UnscaledTime;
+        _gameStartRealTime = Context.Time.UnscaledTime;
         _session.games.Add(new AnalyticsSession.GameRecord
         {
             level = level,
@@ -47,7 +47,7 @@ public class AnalyticsManager : BaseManager
         var last = _session.games[^1];
         last.status = win ? "WIN" : "LOSE";
         last.score = score;
-        last.playtime = (float)(EngineContext.Current.Time.UnscaledTime - _gameStartRealTime);
+        last.playtime = (float)(Context.Time.UnscaledTime - _gameStartRealTime);
         if (win) _session.nb_win++; else _session.nb_lose++;
     }
 
