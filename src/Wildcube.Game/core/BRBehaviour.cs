@@ -21,12 +21,15 @@ public abstract class BRBehaviour : Behaviour
     public const float REFERENCE_WIDTH = 1248f;
     public const float REFERENCE_HEIGHT = 2688f;
 
-    public Game game { get => GAME!; set => GAME = value; }
-    public DataManager dataManager { get => DATAMANAGER!; set => DATAMANAGER = value; }
-    public ResourcesManager resourcesManager { get => RESOURCESMANAGER!; set => RESOURCESMANAGER = value; }
-    public BRManager brManager { get => BRMANAGER!; set { } }
-    public Player player { get => PLAYER!; set => PLAYER = value; }
-    public Cam cam { get => CAM!; set => CAM = value; }
+    /// <summary>The services of the context this behaviour's scene belongs to.</summary>
+    public GameServices services => GameServices.Of(Context);
+
+    public Game game { get => services.GAME!; set => services.GAME = value; }
+    public DataManager dataManager { get => services.DATAMANAGER!; set => services.DATAMANAGER = value; }
+    public ResourcesManager resourcesManager { get => services.RESOURCESMANAGER!; set => services.RESOURCESMANAGER = value; }
+    public BRManager brManager { get => services.BRMANAGER!; set { } }
+    public Player player { get => services.PLAYER!; set => services.PLAYER = value; }
+    public Cam cam { get => services.CAM!; set => services.CAM = value; }
 
     [NonSerialized] public bool isQuitting;
     private OnScreenKeyboard? _keyboard;
