@@ -114,7 +114,7 @@ public class DataManager : BRBehaviour
     /// <summary>Marks a monster as owned; the first time, the home screen shows its new-dex marker and picture.</summary>
     public void GotMonster(int id)
     {
-        if (!HaveGotMonster(id)) GAME?.menuHome?.ShowNewMonster(RESOURCESMANAGER?.GetMonsterFromId(id));
+        if (!HaveGotMonster(id)) GAME?.menuHome?.ShowNewMonster(RESOURCESMANAGER?.MonsterById(id, "DataManager"));
         ADataManager.SetBool(Id(MONSTERS_GOT, id), true);
     }
 

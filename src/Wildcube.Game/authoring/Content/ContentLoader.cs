@@ -10,7 +10,8 @@ namespace Wildcube.Gameplay.Authoring.Content;
 /// </summary>
 public static class ContentLoader
 {
-    public static readonly string[] Plans = { "blob", "quadruped", "biped", "winged", "serpent" };
+    /// <summary>The body plans a monster may name; the list lives with the bodies (<see cref="Templates.Monsters.BodyPlans"/>).</summary>
+    public static IReadOnlyList<string> Plans => Templates.Monsters.BodyPlans.Names;
     public static readonly string[] MapKinds = { "ordinary", "stadium", "trade", "safari", "camp" };
     public static readonly string[] GroundShapes = { "box", "island" };
     public static readonly string[] DecorKinds = { "tree", "rock", "flower", "bush" };
