@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Wildcube.Engine.Logging;
 using Wildcube.Engine.Storage;
 using Wildcube.Gameplay;
@@ -58,27 +57,22 @@ public static class ADataManager
         return TryParse<T>(value, out var fallback) ? fallback : default!;
     }
 
-    public static void SetObject<T>(string key, T value) => SetString(key, JsonSerializer.Serialize(value));
+    public static void SetObject<T>(string key, T value) => SetString(key, GameJson.Write(value));
 
     public static T[] GetArray<T>(string key, string value) => GetObject<T[]>(key, value) ?? Array.Empty<T>();
 
     /// <summary>Stores an array as compact JSON: five empty slots are "[-1,-1,-1,-1,-1]".</summary>
-    public static void SetArray<T>(string key, T[] value) => SetString(key, JsonSerializer.Serialize(value ?? Array.Empty<T>()));
+    public static void SetArray<T>(string key, T[] value) => SetString(key, GameJson.Write(value ?? Array.Empty<T>()));
 
     private static bool TryParse<T>(string text, out T result)
     {
-        try
+        if (GameJson.TryRead<T>(text, out var v, out _) && v is not null)
         {
-            var v = JsonSerializer.Deserialize<T>(text);
-            if (v is null) { result = default!; return false; }
             result = v;
             return true;
         }
-        catch (Exception e) when (e is JsonException or NotSupportedException or ArgumentException)
-        {
-            result = default!;
-            return false;
-        }
+        result = default!;
+        return false;
     }
 
     private static string Shorten(string text) => text.Length <= 40 ? text : text[..40] + "…";

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Wildcube.Engine;
 using Wildcube.Engine.Logging;
 using Wildcube.Gameplay;
@@ -83,7 +82,7 @@ public class AnalyticsManager : BaseManager
         {
             Directory.CreateDirectory(outputFolder);
             var path = Path.Combine(outputFolder, "analytics-session.json");
-            File.WriteAllText(path, JsonSerializer.Serialize(_session, new JsonSerializerOptions { WriteIndented = true }));
+            File.WriteAllText(path, GameJson.WriteIndented(_session));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
