@@ -21,16 +21,9 @@ public class BRManager : Behaviour
     [NonSerialized] public bool HasGameStarted;
     public BRConfig brConfig = new();
 
-    [NonSerialized] public object? abTestingManager;
-    [NonSerialized] public object? adsManager;
     [NonSerialized] public AnalyticsManager? analyticsManager;
-    [NonSerialized] public object? fbManager;
-    [NonSerialized] public object? gdprManager;
     [NonSerialized] public I18nManager? i18nManager;
     [NonSerialized] public MmpManager? mmpManager;
-    [NonSerialized] public object? noInternetManager;
-    [NonSerialized] public object? pushNotificationManager;
-    [NonSerialized] public object? requestManager;
     [NonSerialized] public SettingManager? settingManager;
     [NonSerialized] public SoundManager? soundManager;
     [NonSerialized] public VibrationManager? vibrationManager;
