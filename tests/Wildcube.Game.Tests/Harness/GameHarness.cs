@@ -16,7 +16,7 @@ namespace Wildcube.Game.Tests.Harness;
 /// analytics. Every singleton lives on the harness's own context (its <see cref="GameServices"/>), so tests never
 /// see each other's state and run in parallel, each on its own thread.
 /// </summary>
-public sealed class GameHarness : IDisposable
+public sealed partial class GameHarness : IDisposable
 {
     public const float FrameTime = 1f / 60f;
 
