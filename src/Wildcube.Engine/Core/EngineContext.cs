@@ -18,6 +18,8 @@ public sealed partial class EngineContext : IDisposable
     private readonly Dictionary<Type, EngineSystem> _systemsByType = new();
     private EngineSystem[] _systemOrder = Array.Empty<EngineSystem>();
     private readonly Dictionary<Type, object> _attached = new();
+    private Type? _lastAttachedType;
+    private object? _lastAttached;
     private double _fixedAccumulator;
 
     public EngineContext(int seed = 0)
@@ -61,12 +63,21 @@ public sealed partial class EngineContext : IDisposable
     public T Attach<T>(T value) where T : class
     {
         _attached[typeof(T)] = value;
+        _lastAttachedType = typeof(T);
+        _lastAttached = value;
         return value;
     }
 
     /// <summary>The object of type <typeparamref name="T"/> kept by <see cref="Attach{T}"/>, or null.</summary>
-    public T? Attached<T>() where T : class =>
-        _attached.TryGetValue(typeof(T), out var v) ? (T)v : null;
+    public T? Attached<T>() where T : class
+    {
+        // The game asks for its services many times a frame: the last one asked for is answered without a lookup.
+        if (ReferenceEquals(_lastAttachedType, typeof(T))) return (T)_lastAttached!;
+        if (!_attached.TryGetValue(typeof(T), out var v)) return null;
+        _lastAttachedType = typeof(T);
+        _lastAttached = v;
+        return (T)v;
+    }
 
     /// <summary>The attached system of type <typeparamref name="T"/>; throws when none is (every engine system is, from the start).</summary>
     public T GetSystem<T>() where T : EngineSystem =>

@@ -72,7 +72,12 @@ public class ContextOwnershipTests
         using (var a = new EngineContext(1))
         {
             kept = a.Attach(new List<int> { 1 });
+            var other = a.Attach(new Queue<string>());
             Assert.Same(kept, a.Attached<List<int>>());
+            Assert.Same(other, a.Attached<Queue<string>>());
+            Assert.Same(kept, a.Attached<List<int>>());
+            Assert.Null(a.Attached<Stack<int>>());
+            Assert.Same(other, a.Attached<Queue<string>>());
         }
         using var b = new EngineContext(2);
         Assert.Null(b.Attached<List<int>>());
