@@ -108,7 +108,8 @@ public sealed partial class EngineContext : IDisposable
     /// (pending <c>Start</c>, <c>FixedUpdate</c>, physics step and contact hooks) → pending <c>Start</c> → <c>Update</c>
     /// → delayed calls and coroutines → tweens and animators (<see cref="EngineSystem.Animate"/>) → <c>LateUpdate</c>
     /// → cameras, particles, layout (<see cref="EngineSystem.EndFrame"/>) → end-of-frame destruction.
-    /// Drawing, done by the backend, comes after.
+    /// Drawing, done by the backend, comes after. Within each hook the systems run in the order of their list
+    /// (EngineContext.Systems.cs).
     /// </summary>
     public void Tick(float unscaledDeltaTime)
     {
