@@ -44,6 +44,7 @@ public static class Launcher
         if (!host.Open()) return 1;
         // In the window the built-in player treats any failure, from the boot on, as a crash.
         using var context = new EngineContext(options.Seed) { RethrowExceptions = IsAutoplay(options) && !options.Headless };
+        if (host is DesktopHost desktop) DesktopServices.Attach(desktop);
         if (!BuildScene(context, options, dataDir)) return 1;
         Action? autoplayStats = null;
         int code = IsAutoplay(options) ? RunAutoplay(host, context, options, out autoplayStats) : host.Run(context);

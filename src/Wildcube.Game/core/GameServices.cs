@@ -44,6 +44,9 @@ public sealed class GameServices
     /// <summary>The cross-promotion service; this game has none.</summary>
     public object? CROSSPROMO;
 
+    /// <summary>The scene's in-scene advertising wrapper (read as <c>InSceneAdsManager.instance</c>).</summary>
+    public InSceneAdsManager? inSceneAds;
+
     // ---- What the executable hands to the boot -------------------------------------------------
 
     /// <summary>The save. The executable opens the player's file; tests pass a memory store. A memory store until then.</summary>
@@ -73,8 +76,20 @@ public sealed class GameServices
     /// <summary>Wall clock in Unix milliseconds.</summary>
     public Func<long> clock = () => DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
 
-    /// <summary>Opens a store or web link; the desktop only logs it.</summary>
+    /// <summary>Opens a web page (read as <c>UrlOpener.open</c>); the executable points it at the desktop's browser, tests record the address.</summary>
     public Action<string> openUrl = url => Log.Info("Sprocket", $"open {url}");
+
+    /// <summary>Asks the window to switch full screen on or off; null where there is no window (the switch then hides).</summary>
+    public Action? toggleFullscreen;
+
+    /// <summary>Whether the window is full screen now; null where there is no window.</summary>
+    public Func<bool>? isFullscreen;
+
+    /// <summary>Ends the application (the developer window's erase-and-quit); by default the current run quits.</summary>
+    public Action quitApplication = () => EngineContext.Current.Quit();
+
+    /// <summary>Which in-scene ads provider a new wrapper uses; the desktop has none that shows anything.</summary>
+    public Func<IInSceneAdsProvider> createInSceneAdsProvider = () => new NoInSceneAds();
 
     /// <summary>Supplies an on-screen keyboard for a text; the desktop has none.</summary>
     public Func<string, OnScreenKeyboard?> keyboardProvider = _ => null;
