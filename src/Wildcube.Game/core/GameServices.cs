@@ -21,7 +21,11 @@ public sealed class GameServices
     /// The services of the current context (made and attached the first time they are asked for, so a test can
     /// set the store or a hook before the boot). Throws when this thread has no engine context.
     /// </summary>
-    public static GameServices Current => Of(EngineContext.Current);
+    public static GameServices Current => EngineContext.CurrentOrNull is { } context
+        ? Of(context)
+        : throw new InvalidOperationException(
+            "No engine context on this thread: the game's state lives on a run's context; create the context first " +
+            "(in tests, set hooks inside GameHarness.Boot(beforeBoot: …) or after it returns)");
 
     /// <summary>The current context's services, or null when this thread has no context.</summary>
     public static GameServices? CurrentOrNull => EngineContext.CurrentOrNull is { } context ? Of(context) : null;
