@@ -50,6 +50,18 @@ public class AnalyticsManager : BaseManager
         if (win) _session.nb_win++; else _session.nb_lose++;
     }
 
+    /// <summary>Status of a game record closed without a win or a loss (the player went home).</summary>
+    public const string STATUS_LEFT = "LEFT";
+
+    /// <summary>The last game record was left for home: status "LEFT" and its play time; no win or loss is counted.</summary>
+    public void OnGameLeft()
+    {
+        if (_session.games.Count == 0) return;
+        var last = _session.games[^1];
+        last.status = STATUS_LEFT;
+        last.playtime = (float)(EngineContext.Current.Time.UnscaledTime - _gameStartRealTime);
+    }
+
     /// <summary>Adds <paramref name="amount"/> to "custom_event_" + key; keys outside 0–63 are refused with a warning.</summary>
     public void AddCustomEvent(int key, int amount)
     {
