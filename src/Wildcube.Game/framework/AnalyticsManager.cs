@@ -59,7 +59,7 @@ public class AnalyticsManager : BaseManager
         if (_session.games.Count == 0) return;
         var last = _session.games[^1];
         last.status = STATUS_LEFT;
-        last.playtime = (float)(EngineContext.Current.Time.UnscaledTime - _gameStartRealTime);
+        last.playtime = (float)(Context.Time.UnscaledTime - _gameStartRealTime);
     }
 
     /// <summary>Adds <paramref name="amount"/> to "custom_event_" + key; keys outside 0–63 are refused with a warning.</summary>

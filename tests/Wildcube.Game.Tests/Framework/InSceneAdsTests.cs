@@ -4,7 +4,6 @@ using Wildcube.Gameplay;
 
 namespace Wildcube.Game.Tests.Framework;
 
-[Collection(GameCollection.Name)]
 public class InSceneAdsTests
 {
     private sealed class FakeProvider : IInSceneAdsProvider
