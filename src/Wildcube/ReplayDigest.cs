@@ -13,9 +13,9 @@ public static class ReplayDigest
     /// <summary>Adds the digest to <paramref name="context"/>; false (with one line) when the log cannot be written.</summary>
     public static bool Attach(EngineContext context, LaunchOptions options)
     {
-        var log = context.GetSystem<StateDigestLog>();
-        log.EveryFrames = Math.Max(1, options.DigestEvery);
         if (options.DigestLog is null) return true;
+        var log = context.FindSystem<StateDigestLog>() ?? context.AddSystem(new StateDigestLog());
+        log.EveryFrames = Math.Max(1, options.DigestEvery);
         try
         {
             var full = Path.GetFullPath(options.DigestLog);
@@ -31,7 +31,7 @@ public static class ReplayDigest
         }
     }
 
-    /// <summary>The digest at the end of the last frame, in decimal so that the stat line stays a number.</summary>
+    /// <summary>The digest of the scene as it stands, in decimal so that the stat line stays a number.</summary>
     public static string Last(EngineContext context) =>
-        (context.FindSystem<StateDigestLog>()?.Last ?? StateDigest.Of(context)).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        StateDigest.Of(context).ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

@@ -5,18 +5,16 @@ namespace Wildcube.Engine.Diagnostics;
 /// <summary>
 /// Writes the state digest every <see cref="EveryFrames"/> frames, after the frame's destruction pass, as
 /// "frame N t SECONDS DIGEST" lines: two runs' logs compared line by line show the first frame where they part.
+/// Add it after the engine's own systems, so the digest sees the frame's final state.
 /// </summary>
 public sealed class StateDigestLog : EngineSystem
 {
     private TextWriter? _writer;
 
-    /// <summary>Runs after every other system, so the digest sees the frame's final state.</summary>
-    public override int Order => int.MaxValue;
-
     /// <summary>How often a line is written, in frames (1: every frame).</summary>
     public int EveryFrames { get; set; } = 60;
 
-    /// <summary>The digest at the end of the last frame.</summary>
+    /// <summary>The digest at the end of the last frame that wrote a line.</summary>
     public ulong Last { get; private set; }
 
     /// <summary>Starts writing to <paramref name="writer"/> (null stops); the log owns and closes it.</summary>
@@ -29,8 +27,8 @@ public sealed class StateDigestLog : EngineSystem
     protected internal override void EndFrame()
     {
         var context = Context;
-        Last = StateDigest.Of(context);
         if (_writer is null || context.Time.FrameCount % Math.Max(1, EveryFrames) != 0) return;
+        Last = StateDigest.Of(context);
         _writer.Write("frame ");
         _writer.Write(context.Time.FrameCount.ToString(CultureInfo.InvariantCulture));
         _writer.Write(" t ");

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Wildcube.Engine;
+using Wildcube.Engine.Hosting;
 using Wildcube.Engine.Input;
 using Wildcube.Engine.Logging;
 using Wildcube.Engine.UI;
@@ -159,6 +160,7 @@ public sealed class MonkeyReport
     public bool levelWentBack;
     public string? exception;
     public int taps;
+    public float seconds;
     public readonly List<string> errorLines = new();
 
     public bool Clean => exception == null && errors == 0 && !levelWentBack;
@@ -168,35 +170,36 @@ public sealed class MonkeyReport
         + (errorLines.Count > 0 ? "; first errors: " + string.Join(" | ", errorLines) : "");
 }
 
-/// <summary>Runs a monkey headless for a span of game time and watches the game's health as it goes.</summary>
+/// <summary>Runs a monkey on a host for a span of game time and watches the game's health as it goes.</summary>
 public static class MonkeyRunner
 {
     /// <summary>
-    /// Plays <paramref name="seconds"/> of game time with a monkey seeded by <paramref name="seed"/>. Each second it
-    /// counts the scene's objects and reads the saved level; errors are counted from the log as they are written.
+    /// Plays <paramref name="seconds"/> of game time on <paramref name="host"/> with a monkey seeded by
+    /// <paramref name="seed"/>. Each second it counts the scene's objects and reads the saved level; error lines are
+    /// counted from the log, and an exception out of a frame ends the run.
     /// </summary>
-    public static MonkeyReport RunHeadless(EngineContext context, int seed, float seconds, Action<Action>? frame = null)
+    public static MonkeyReport Run(Host host, EngineContext context, int seed, float seconds)
     {
         var report = new MonkeyReport();
         var monkey = Monkey.Create(seed);
         report.firstLevel = report.lastLevel = BRBehaviour.DATAMANAGER?.GetLevel() ?? 1;
         var capture = Log.Capture();
-        var runner = new Wildcube.Engine.Hosting.HeadlessRunner(context, 1f / 60f);
+        long frames = (long)MathF.Ceiling(seconds * 60f), frame = 0;
+        void OnFrame(EngineContext ctx)
+        {
+            if (frame++ >= frames) { host.RequestStop(); return; }
+            if (frame % 60 != 0) return;
+            report.maxObjects = Math.Max(report.maxObjects, CountObjects(ctx));
+            int level = BRBehaviour.DATAMANAGER?.GetLevel() ?? report.lastLevel;
+            if (level < report.lastLevel) report.levelWentBack = true;
+            report.lastLevel = level;
+        }
         bool rethrow = context.RethrowExceptions;
         context.RethrowExceptions = true;
-        long frames = (long)MathF.Ceiling(seconds * 60f);
+        host.BeforeTick += OnFrame;
         try
         {
-            for (long i = 0; i < frames && !context.IsQuitting; i++)
-            {
-                if (frame != null) frame(runner.Step);
-                else runner.Step();
-                if (i % 60 != 0) continue;
-                report.maxObjects = Math.Max(report.maxObjects, CountObjects(context));
-                int level = BRBehaviour.DATAMANAGER?.GetLevel() ?? report.lastLevel;
-                if (level < report.lastLevel) report.levelWentBack = true;
-                report.lastLevel = level;
-            }
+            host.Run(context);
         }
         catch (Exception e)
         {
@@ -204,6 +207,7 @@ public static class MonkeyRunner
         }
         finally
         {
+            host.BeforeTick -= OnFrame;
             context.RethrowExceptions = rethrow;
             capture.Dispose();
         }
@@ -214,8 +218,16 @@ public static class MonkeyRunner
             if (report.errorLines.Count < 5) report.errorLines.Add(e.Text);
         }
         report.taps = monkey.taps;
-        Log.Info("Monkey", $"{monkey.Summary} in {seconds:0} s of game time; {report}");
+        report.seconds = (float)(frame / 60.0);
+        Log.Info("Monkey", $"{monkey.Summary} in {report.seconds:0} s of game time; {report}");
         return report;
+    }
+
+    /// <summary>The same, headless at fixed 60 Hz frames; the context stays open for the caller to look at.</summary>
+    public static MonkeyReport RunHeadless(EngineContext context, int seed, float seconds)
+    {
+        using var host = new HeadlessHost { QuitOnStop = false };
+        return Run(host, context, seed, seconds);
     }
 
     private static int CountObjects(EngineContext context)

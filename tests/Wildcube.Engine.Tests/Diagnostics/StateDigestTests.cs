@@ -41,7 +41,7 @@ public class StateDigestTests
     {
         using var ctx = new EngineContext(1) { RethrowExceptions = true };
         ctx.MakeCurrent();
-        var log = ctx.GetSystem<StateDigestLog>();
+        var log = ctx.AddSystem(new StateDigestLog());
         var text = new StringWriter();
         log.EveryFrames = 2;
         log.WriteTo(text);

@@ -34,7 +34,6 @@ public class MonkeyTests
         }
         store.Dispose();
         using var again = SqlitePreferenceStore.OpenInDataFolder(dir);
-        ADataManager.store = again;
-        Assert.Equal(last, ADataManager.GetInt(DataManager.LEVEL, -1));
+        Assert.Equal(last, again.GetInt(ADataManager.GetKey(DataManager.LEVEL), -1));
     }
 }
