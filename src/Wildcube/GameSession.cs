@@ -38,12 +38,13 @@ public static class GameSession
     }
 
     /// <summary>Opens the save and builds the scene, handing the save, data folder, start level and build flags to the boot.</summary>
-    public static GameScene Start(EngineContext context, ContentSet content, string dataDir, int? startLevel)
+    public static GameScene Start(EngineContext context, ContentSet content, string dataDir, int? startLevel, bool noSave = false)
     {
         context.MakeCurrent();
         return GameBoot.Build(content, new GameBootOptions
         {
-            Store = SqlitePreferenceStore.OpenInDataFolder(dataDir),
+            Store = noSave ? SqlitePreferenceStore.ReadCopy(Path.Combine(dataDir, SqlitePreferenceStore.DefaultFileName))
+                : SqlitePreferenceStore.OpenInDataFolder(dataDir),
             DataFolder = dataDir,
             StartLevel = startLevel,
             TestBuild = IsDebugBuild,

@@ -19,6 +19,7 @@ public sealed record LaunchOptions
     public bool Msaa { get; init; }
     public string? DigestLog { get; init; }
     public float? Monkey { get; init; }
+    public bool NoSave { get; init; }
     public int DigestEvery { get; init; } = 60;
 
     /// <summary>The focus pause is for people: scripted and measured runs never stop for it.</summary>

@@ -41,7 +41,21 @@ public static class Launcher
             Log.Error("Wildcube", $"--monkey needs a number of seconds above 0, got {monkeySeconds}");
             return 2;
         }
-        var dataDir = DataFolder.Prepare(options.DataDir);
+        var dataDir = DataFolder.Prepare(options.DataDir, out string folderProblem);
+        if (dataDir is null)
+        {
+            if (!options.NoSave)
+            {
+                Log.Error("Wildcube", $"{folderProblem}; pass --data-dir DIR with a folder you can write, or --no-save to play without saving");
+                return 1;
+            }
+            // Nothing of the player's is written with --no-save: the window's own files go to a folder of the run.
+            dataDir = Directory.CreateTempSubdirectory("wildcube-nosave-").FullName;
+            Log.Warn("Wildcube", $"{folderProblem}; playing without a save (--no-save)");
+        }
+        bool taken = false;
+        using var folderLock = options.NoSave ? null : LockDataFolder(dataDir, out taken);
+        if (taken) return 1;
         if (!options.Headless) JitWarmup.Start();
         if (options.Headless && options.Screenshot is not null) Log.Warn("Wildcube", "--screenshot needs a window; headless runs draw nothing");
 
@@ -65,6 +79,21 @@ public static class Launcher
             Log.Line(LogLevel.Info, $"stat state_digest {digest}");
         }
         return code;
+    }
+
+    /// <summary>
+    /// Holds the data folder for this run. Another copy holding it ends the start with one line (<paramref name="taken"/>);
+    /// a folder where no lock file can be made (read-only) is used without one, since nothing is written there.
+    /// </summary>
+    private static DataFolderLock? LockDataFolder(string dataDir, out bool taken)
+    {
+        taken = false;
+        if (DataFolderLock.TryAcquire(dataDir, out var held, out int? owner, out _)) return held;
+        if (held is null && owner is null && !File.Exists(Path.Combine(dataDir, DataFolderLock.LockFileName))) return null;
+        taken = true;
+        string who = owner is { } pid ? $" (process {pid})" : "";
+        Log.Error("Wildcube", $"the data folder {dataDir} is in use by another copy of the game{who}; close that copy first, or pass --no-save to play without saving");
+        return null;
     }
 
     private static bool IsAutoplay(LaunchOptions options) => options.Monkey is null && (options.Autoplay || options.Levels is not null);
@@ -107,7 +136,7 @@ public static class Launcher
         }
         var content = GameSession.LoadContent(null);
         if (content is null) return false;
-        GameSession.Start(context, content, dataDir, options.StartLevel);
+        GameSession.Start(context, content, dataDir, options.StartLevel, options.NoSave);
         return true;
     }
 

@@ -8,6 +8,10 @@ public sealed class MemoryPreferenceStore : PreferenceStore
 {
     public override void Save() { }
 
+    internal void LoadEntry(string key, in PreferenceValue value) => Load(key, value);
+
+    internal void ClearEntries() => ClearLoaded();
+
     private protected override void Persist(string key, in PreferenceValue value) { }
 
     private protected override void PersistDelete(string key) { }

@@ -129,15 +129,19 @@ internal sealed class SqlitePreferenceFile : IDisposable
     /// Reads every row of the file at <paramref name="path"/> without changing anything on disk (no journal, no
     /// lock file), for a save on a folder that cannot be written. False, with the reason, when it cannot be read.
     /// </summary>
-    public static bool TryReadOnly(string path, PreferenceRowSink sink, out string? problem)
+    /// <remarks>
+    /// With <c>immutable</c>, for a folder that cannot be written, no WAL companions are made and no locks taken (a
+    /// live WAL is then not read). Without it the file may be in use by another copy, whose committed changes are read.
+    /// </remarks>
+    public static bool TryReadOnly(string path, PreferenceRowSink sink, out string? problem, bool immutable)
     {
         problem = CheckHeader(path);
         if (problem is not null) return false;
         try
         {
             // immutable: SQLite neither creates the WAL companions nor takes locks, which a read-only folder forbids.
-            var uri = new Uri(Path.GetFullPath(path)).AbsoluteUri + "?immutable=1";
-            var builder = new SqliteConnectionStringBuilder { DataSource = uri, Mode = SqliteOpenMode.ReadOnly, Pooling = false };
+            var source = immutable ? new Uri(Path.GetFullPath(path)).AbsoluteUri + "?immutable=1" : path;
+            var builder = new SqliteConnectionStringBuilder { DataSource = source, Mode = SqliteOpenMode.ReadOnly, Pooling = false };
             using var connection = new SqliteConnection(builder.ToString());
             connection.Open();
             string check = Scalar(connection, "PRAGMA quick_check") as string ?? "no answer";

@@ -58,6 +58,28 @@ public sealed class SqlitePreferenceStore : PreferenceStore
         return new SqlitePreferenceStore(Path.Combine(folder, fileName));
     }
 
+    /// <summary>
+    /// The save at <paramref name="filePath"/> read into a store that writes nothing (for <c>--no-save</c>): the run plays
+    /// from the player's progress and leaves the file exactly as it was, even while another copy is using it.
+    /// </summary>
+    public static IPreferenceStore ReadCopy(string filePath)
+    {
+        var copy = new MemoryPreferenceStore();
+        if (!File.Exists(filePath))
+        {
+            Log.Info(LogComponent, "playing without saving (--no-save); no save to read yet");
+            return copy;
+        }
+        if (SqlitePreferenceFile.TryReadOnly(filePath, copy.LoadEntry, out string? problem, immutable: false))
+            Log.Info(LogComponent, $"playing from {Path.GetFileName(filePath)} without saving (--no-save); progress will not be kept");
+        else
+        {
+            copy.ClearEntries();
+            Log.Warn(LogComponent, $"{Path.GetFileName(filePath)} could not be read ({problem}); playing from a fresh start without saving (--no-save)");
+        }
+        return copy;
+    }
+
     public override void Save()
     {
         if (_file is null) return;
@@ -130,7 +152,7 @@ public sealed class SqlitePreferenceStore : PreferenceStore
         // read as it is and played from, and nothing is written, so it is never replaced by a fresh one.
         if (File.Exists(FilePath) && !CanWriteBeside(FilePath))
         {
-            if (SqlitePreferenceFile.TryReadOnly(FilePath, Load, out var readProblem))
+            if (SqlitePreferenceFile.TryReadOnly(FilePath, Load, out var readProblem, immutable: true))
             {
                 IsReadOnly = true;
                 FallBackToMemory($"{Path.GetDirectoryName(Path.GetFullPath(FilePath))} cannot be written; playing from the save as it is, and progress will not be kept");
