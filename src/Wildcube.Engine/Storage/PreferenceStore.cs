@@ -86,10 +86,25 @@ public abstract class PreferenceStore : IPreferenceStore
 
     private bool TryGet(string key, PreferenceKind kind, string operation, out PreferenceValue value)
     {
-        if (CheckKey(key, operation) && _values.TryGetValue(key, out value) && value.Kind == kind) return true;
+        if (CheckKey(key, operation) && _values.TryGetValue(key, out value))
+        {
+            if (value.Kind == kind) return true;
+            // A value of another kind (a level saved as text, a team saved as a number) reads as absent, said once.
+            if (_wrongKindWarned.Add(key))
+                Log.Warn(LogComponent, $"\"{key}\" holds {Describe(value.Kind)} where {Describe(kind)} is read; using the default");
+        }
         value = default;
         return false;
     }
+
+    private readonly HashSet<string> _wrongKindWarned = new(StringComparer.Ordinal);
+
+    private static string Describe(PreferenceKind kind) => kind switch
+    {
+        PreferenceKind.Int => "a whole number",
+        PreferenceKind.Float => "a decimal number",
+        _ => "text",
+    };
 
     private static bool CheckKey(string key, string operation)
     {
