@@ -1,6 +1,5 @@
 using System.Numerics;
 using Wildcube.Engine.Events;
-using Wildcube.Engine.Rendering;
 
 namespace Wildcube.Engine.UI;
 
