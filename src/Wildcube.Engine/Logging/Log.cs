@@ -14,7 +14,7 @@ public readonly record struct LogEntry(LogLevel Level, string Text);
 public static class Log
 {
     private static readonly AsyncLocal<LogCapture?> s_capture = new();
-    private static readonly object s_writeLock = new();
+    private static readonly Lock s_writeLock = new();
 
     /// <summary>When false, nothing is written to the console (captures still record). Tests and benchmarks turn it off.</summary>
     public static bool ConsoleEnabled { get; set; } = true;

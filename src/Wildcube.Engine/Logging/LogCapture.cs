@@ -5,7 +5,7 @@ public sealed class LogCapture : IDisposable
 {
     private readonly LogCapture? _outer;
     private readonly List<LogEntry> _entries = new();
-    private readonly object _lock = new();
+    private readonly Lock _lock = new();
 
     internal LogCapture()
     {
