@@ -12,11 +12,13 @@ public static class DataFolder
         if (!string.IsNullOrWhiteSpace(overrideDir)) dir = Path.GetFullPath(overrideDir);
         else
         {
+#pragma warning disable RS0030 // the data-folder rule is the one reader of the user's folders (XDG_DATA_HOME, HOME)
             var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
             if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)) dir = Path.Combine(xdg, "wildcube");
             else
             {
                 var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+#pragma warning restore RS0030
                 if (string.IsNullOrEmpty(home)) home = Path.GetTempPath();
                 dir = Path.Combine(home, ".local", "share", "wildcube");
             }

@@ -10,11 +10,13 @@ public sealed class RandomSource
 {
     private Random _random;
 
+#pragma warning disable RS0030 // this is the one seeded generator every other random draw goes through
     public RandomSource(int seed) { _random = new Random(seed); Seed = seed; }
 
     public int Seed { get; private set; }
 
     public void Reseed(int seed) { _random = new Random(seed); Seed = seed; }
+#pragma warning restore RS0030
 
     /// <summary>An integer in [min, max); returns min when max ≤ min.</summary>
     public int Range(int min, int max) => max <= min ? min : _random.Next(min, max);

@@ -31,7 +31,9 @@ public class BRDataManager : BaseManager
     public static int DEFAULT_SOUNDMUSIC = 1;
 
     /// <summary>Wall clock in Unix milliseconds; tests replace it.</summary>
+#pragma warning disable RS0030 // the save's timestamps are calendar time, not game time; this is their one source
     public static Func<long> clock = () => DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
+#pragma warning restore RS0030
 
     private readonly int[] _interstitialsWatchedMilestones = { 10, 15, 20 };
     private readonly int[] _rewardedsWatchedMilestones = { 2, 5, 7 };
