@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Wildcube.Demo;
 using Wildcube.Engine;
 using Wildcube.Engine.Hosting;
 using Wildcube.Engine.Logging;
@@ -9,7 +8,7 @@ using Wildcube.Gameplay.Autoplay;
 
 namespace Wildcube;
 
-/// <summary>Picks what to run (the game, or the engine demo with --demo) and where (a window, or headless).</summary>
+/// <summary>Picks how to run the game: in a window or headless, played by a person or by the built-in player.</summary>
 public static class Launcher
 {
     public const int DefaultHeadlessFrames = 600;
@@ -55,19 +54,14 @@ public static class Launcher
         using var context = new EngineContext(options.Seed);
         if (!BuildScene(context, options, dataDir)) return 1;
         int code = host.Run(context);
-        if (!options.Demo) GameSession.Close();
+        GameSession.Close();
         if (options.Stats) PrintStats(host.Stats);
         return code;
     }
 
-    /// <summary>The game, or with --demo the engine's small sample scene.</summary>
+    /// <summary>The game's content read and its scene built; false when the content cannot be used.</summary>
     private static bool BuildScene(EngineContext context, LaunchOptions options, string dataDir)
     {
-        if (options.Demo || options.DemoHeavy)
-        {
-            DemoScene.Build(context, options.DemoHeavy);
-            return true;
-        }
         var content = GameSession.LoadContent(null);
         if (content is null) return false;
         GameSession.Start(context, content, dataDir, options.StartLevel);
@@ -94,7 +88,7 @@ public static class Launcher
         }
         stats.GameSeconds = context.Time.Time;
         context.Quit();
-        if (!options.Demo && !options.DemoHeavy) GameSession.Close();
+        GameSession.Close();
         if (options.Stats) PrintStats(stats);
         return 0;
     }

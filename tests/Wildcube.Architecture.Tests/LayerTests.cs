@@ -3,13 +3,15 @@ using NetArchTest.Rules;
 using Wildcube.Engine;
 using Wildcube.Engine.Raylib.Audio;
 using Wildcube.Gameplay;
+using Wildcube.Sample;
 
 namespace Wildcube.Architecture.Tests;
 
 /// <summary>
 /// The layers and who may use whom: the engine knows neither the game nor the desktop backend (so it stays
-/// headless and reusable), the backend knows the engine only, and the game reaches the window, drawing and sound
-/// through the engine's interfaces, never through the backend or raylib itself. Each rule is checked twice: on the
+/// headless and reusable), the backend knows the engine only, the game reaches the window, drawing and sound
+/// through the engine's interfaces, never through the backend or raylib itself, and the engine sample shows the
+/// engine and backend alone, without the game. Each rule is checked twice: on the
 /// types' dependencies (NetArchTest reads every signature and method body) and on the compiled assembly's
 /// references.
 /// </summary>
@@ -18,6 +20,7 @@ public sealed class LayerTests
     private static readonly Assembly Engine = typeof(EngineContext).Assembly;
     private static readonly Assembly Backend = typeof(RaylibAudioBackend).Assembly;
     private static readonly Assembly Game = typeof(BRBehaviour).Assembly;
+    private static readonly Assembly Sample = typeof(DemoScene).Assembly;
 
     /// <summary>Namespaces of each layer (the game keeps two roots of its own besides Wildcube.Gameplay).</summary>
     private static readonly string[] GameNamespaces = ["Wildcube.Gameplay", "Bramble"];
@@ -28,6 +31,7 @@ public sealed class LayerTests
         { "engine", [.. GameNamespaces, .. BackendNamespaces] },
         { "backend", GameNamespaces },
         { "game", BackendNamespaces },
+        { "sample", GameNamespaces },
     };
 
     public static TheoryData<string, string[]> ForbiddenReferences => new()
@@ -35,6 +39,7 @@ public sealed class LayerTests
         { "engine", ["Wildcube.Game", "Wildcube", "Wildcube.Engine.Raylib", "Raylib-cs"] },
         { "backend", ["Wildcube.Game", "Wildcube"] },
         { "game", ["Wildcube", "Wildcube.Engine.Raylib", "Raylib-cs"] },
+        { "sample", ["Wildcube.Game", "Wildcube"] },
     };
 
     [Theory]
@@ -64,6 +69,7 @@ public sealed class LayerTests
     [InlineData("backend", "Raylib_cs")]
     [InlineData("backend", "Wildcube.Engine")]
     [InlineData("game", "Wildcube.Engine")]
+    [InlineData("sample", "Wildcube.Engine.Raylib")]
     public void TheCheckSeesTheDependenciesThatAreAllowed(string layer, string allowed)
     {
         var users = Types.InAssembly(AssemblyOf(layer)).That().HaveDependencyOn(allowed).GetTypes();
@@ -75,6 +81,7 @@ public sealed class LayerTests
         "engine" => Engine,
         "backend" => Backend,
         "game" => Game,
+        "sample" => Sample,
         _ => throw new ArgumentOutOfRangeException(nameof(layer), layer, "no such layer"),
     };
 }

@@ -3,7 +3,7 @@ using Wildcube.Engine;
 using Wildcube.Engine.Cameras;
 using Wildcube.Engine.Rendering;
 
-namespace Wildcube.Demo;
+namespace Wildcube.Sample;
 
 /// <summary>
 /// The engine demo: a lit meadow seen from a portrait camera, a spinning cube, a row of primitives, a glass
