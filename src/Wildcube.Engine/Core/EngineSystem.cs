@@ -7,6 +7,7 @@ namespace Wildcube.Engine;
 /// </summary>
 public abstract class EngineSystem
 {
+    /// <summary>The context this system belongs to, set when it is attached.</summary>
     public EngineContext Context { get; internal set; } = null!;
 
     /// <summary>Systems with a lower order run first within each hook.</summary>
