@@ -19,13 +19,20 @@ public sealed class RenderRegistry : EngineSystem
     /// <summary>After cameras have followed their targets in <see cref="EndFrame"/>.</summary>
     public override int Order => 100;
 
+    /// <summary>Sky, ground and fog for this context's drawing.</summary>
     public RenderSettings Settings { get; } = new();
 
+    /// <summary>Mesh renderers active and enabled.</summary>
     public RenderList<MeshRenderer> MeshRenderers { get; } = new();
+    /// <summary>Lights active and enabled.</summary>
     public RenderList<Light> Lights { get; } = new();
+    /// <summary>Blob shadows active and enabled.</summary>
     public RenderList<BlobShadow> BlobShadows { get; } = new();
+    /// <summary>Sprite renderers active and enabled.</summary>
     public RenderList<SpriteRenderer> SpriteRenderers { get; } = new();
+    /// <summary>Line renderers active and enabled.</summary>
     public RenderList<LineRenderer> LineRenderers { get; } = new();
+    /// <summary>Particle systems active and enabled.</summary>
     public RenderList<ParticleSystem> ParticleSystems { get; } = new();
 
     /// <summary>Cameras that registered themselves (see <see cref="RegisterCamera"/>).</summary>
@@ -88,6 +95,10 @@ public sealed class RenderRegistry : EngineSystem
         return sprite;
     }
 
+    /// <summary>
+    /// Steps every particle system by its frame delta and runs the stop actions of those that finished (after the
+    /// cameras, before the host draws).
+    /// </summary>
     protected internal override void EndFrame()
     {
         var time = Context.Time;
@@ -118,6 +129,7 @@ public sealed class RenderRegistry : EngineSystem
         }
     }
 
+    /// <summary>Forgets the camera targets and pending stop actions.</summary>
     protected internal override void OnQuit()
     {
         _targetCameras.Clear();
