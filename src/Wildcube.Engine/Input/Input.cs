@@ -30,6 +30,8 @@ public static class Input
     public static bool GetKeyUp(Key key) => System.GetKeyUp(key);
     /// <inheritdoc cref="InputSystem.TypedCharacters"/>
     public static ReadOnlySpan<char> TypedCharacters => System.TypedCharacters;
+    /// <summary>The first connected gamepad's left stick, each axis −1 to 1, y down like the screen; zero without a pad.</summary>
+    public static Vector2 GamepadStick => System.GamepadStick;
     /// <summary>True when the pointer is over an interactive UI element (what a press there would hit).</summary>
     public static bool IsPointerOverUI => System.IsPointerOverUI();
     /// <inheritdoc cref="InputSystem.Gestures"/>

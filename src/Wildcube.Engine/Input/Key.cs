@@ -197,4 +197,30 @@ public enum Key
 
     /// <summary>The right Alt key (AltGr on some layouts).</summary>
     RightAlt,
+
+    // A connected gamepad's buttons read as keys, so they get the same held, down and up edges. Faces are named by
+    // where they sit (south is the bottom face button), not by the letters printed on any one pad.
+    /// <summary>The bottom face button of a connected gamepad.</summary>
+    GamepadSouth,
+
+    /// <summary>The right face button.</summary>
+    GamepadEast,
+
+    /// <summary>The left face button.</summary>
+    GamepadWest,
+
+    /// <summary>The top face button.</summary>
+    GamepadNorth,
+
+    /// <summary>The left shoulder button.</summary>
+    GamepadLeftShoulder,
+
+    /// <summary>The right shoulder button.</summary>
+    GamepadRightShoulder,
+
+    /// <summary>The start (menu) button.</summary>
+    GamepadStart,
+
+    /// <summary>The select (view) button.</summary>
+    GamepadSelect,
 }

@@ -25,6 +25,9 @@ public sealed class RawInput
     /// <summary>Contacts reported in this poll.</summary>
     public int ContactCount { get; private set; }
 
+    /// <summary>The first connected gamepad's left stick, each axis −1 to 1, y down like the screen; zero without a pad.</summary>
+    public Vector2 GamepadStick { get; set; }
+
     /// <summary>Characters reported in this poll.</summary>
     public int TypedCount { get; private set; }
 

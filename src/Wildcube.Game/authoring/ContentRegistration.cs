@@ -54,11 +54,7 @@ public static class ContentRegistration
             Resources.Register("EnemyTrainers/EnemyTrainer" + i, t);
         }
         for (int i = 0; i < content.Traders.Count; i++)
-        {
-            var t = GameObject.CreateTemplate("Trader" + i);
-            t.AddComponent<Trader>();
-            Resources.Register("Traders/Trader" + i, t);
-        }
+            Resources.Register("Traders/Trader" + i, TraderBuilder.Build(content.Traders[i], i, byId));
         for (int i = 0; i < content.DisplayMonsters.Count; i++)
         {
             var t = GameObject.CreateTemplate("DisplayMonster" + i);

@@ -52,6 +52,8 @@ public class AutoPlayer : Behaviour
 
     private readonly List<Monster> _monsters = new();
     private readonly AutoplayInput _input = new();
+    private readonly AutoTrade _trade = new();
+    private readonly AutoSettings _settings = new();
     private Gesture _gesture;
     private Monster? _target;
     private float _gestureTime;
@@ -240,6 +242,14 @@ public class AutoPlayer : Behaviour
         switch (game.state)
         {
             case Game.States.Home:
+                if (_trade.Decide(game) is { } trade)
+                {
+                    if (!Click(trade.Button)) break;
+                    if (trade.Line != null) Log.Info("Autoplay", trade.Line);
+                    _trade.Pressed(game);
+                    break;
+                }
+                if (_settings.Act(game, Click)) break;
                 Click(game.menuHome?.bPlay);
                 break;
             case Game.States.Win:

@@ -89,4 +89,15 @@ public class BRManager : Behaviour
         analyticsManager?.OnGameFinished(levelComplete, score);
         dataManager?.IncrementLevelPlayed(_currentLevel, levelComplete);
     }
+
+    /// <summary>
+    /// Closes a game that was left unfinished (neither won nor lost): analytics records it as left, and no level
+    /// milestone or level-finished event goes out. Ignored when no game is open.
+    /// </summary>
+    public void OnGameLeft()
+    {
+        if (!HasGameStarted) return;
+        HasGameStarted = false;
+        analyticsManager?.OnGameLeft();
+    }
 }
