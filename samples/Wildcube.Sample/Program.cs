@@ -1,16 +1,15 @@
 using System.CommandLine;
-using System.Diagnostics;
 using Wildcube.Engine;
 using Wildcube.Engine.Hosting;
 using Wildcube.Engine.Logging;
 using Wildcube.Engine.Raylib;
-using Wildcube.Engine.Raylib.Platform;
+using Wildcube.Engine.Storage;
 
 namespace Wildcube.Sample;
 
 /// <summary>
 /// The engine sample's command line: the demo scene in a window (or headless), its heavy variant, and the
-/// measuring options the game's executable has too.
+/// measuring options the game's executable has too. It runs on the same hosts as the game.
 /// </summary>
 public static class Program
 {
@@ -32,23 +31,35 @@ public static class Program
         var root = new RootCommand("The Wildcube engine's sample scene.");
         foreach (Option o in new Option[] { heavy, headless, dataDir, seed, frames, screenshot, stats, msaa })
             root.Options.Add(o);
-        root.SetAction(parse => parse.GetValue(headless)
-            ? RunHeadless(parse.GetValue(heavy), parse.GetValue(seed), parse.GetValue(frames), parse.GetValue(stats))
-            : RunWindow(parse.GetValue(heavy), parse.GetValue(seed), parse.GetValue(dataDir), parse.GetValue(frames),
-                parse.GetValue(screenshot), parse.GetValue(stats), parse.GetValue(msaa)));
+        root.SetAction(parse => Run(parse.GetValue(heavy), parse.GetValue(headless), parse.GetValue(seed), parse.GetValue(dataDir),
+            parse.GetValue(frames), parse.GetValue(screenshot), parse.GetValue(stats), parse.GetValue(msaa)));
         return root.Parse(args).Invoke();
     }
 
-    private static int RunWindow(bool heavy, int seed, string? dataDir, int frames, string? screenshot, bool stats, bool msaa)
+    private static int Run(bool heavy, bool headless, int seed, string? dataDir, int frames, string? screenshot, bool stats, bool msaa)
     {
         if (frames < 0)
         {
             Log.Error("Sample", $"--frames {frames} is negative; give a count of frames, or leave it out");
             return 2;
         }
+        if (headless && screenshot is not null) Log.Warn("Sample", "--screenshot needs a window; headless runs draw nothing");
+        using var host = CreateHost(headless, dataDir, frames, screenshot, msaa);
+        if (!host.Open()) return 1;
+        using var context = new EngineContext(seed);
+        DemoScene.Build(context, heavy);
+        int code = host.Run(context);
+        if (stats) host.Stats.Print();
+        return code;
+    }
+
+    private static Host CreateHost(bool headless, string? dataDir, int frames, string? screenshot, bool msaa)
+    {
+        if (headless) return new HeadlessHost { MaxFrames = frames > 0 ? frames : DefaultHeadlessFrames };
         // Its own folder by default, so the sample's window size never replaces the game's.
-        var dir = DataFolder.Resolve(dataDir ?? Path.Combine(DataFolder.Resolve(null), "sample"));
-        using var host = new DesktopHost(new DesktopOptions
+        var user = DataFolder.Resolve();
+        var dir = DataFolder.Prepare(dataDir ?? (user is null ? null : Path.Combine(user, "sample")));
+        return new DesktopHost(new DesktopOptions
         {
             Title = "Wildcube sample",
             DataDir = dir,
@@ -58,46 +69,5 @@ public static class Program
             Msaa = msaa,
             RememberWindow = true,
         });
-        if (!host.Open()) return 1;
-        using var context = new EngineContext(seed);
-        DemoScene.Build(context, heavy);
-        int code = host.Run(context);
-        if (stats) Print(host.Stats);
-        return code;
-    }
-
-    private static int RunHeadless(bool heavy, int seed, int frames, bool stats)
-    {
-        if (frames < 0)
-        {
-            Log.Error("Sample", $"--frames {frames} is negative; give a count of frames, or leave it out");
-            return 2;
-        }
-        int count = frames > 0 ? frames : DefaultHeadlessFrames;
-        var figures = new FrameStats { HasDraw = false };
-        using var context = new EngineContext(seed);
-        context.Screen.Width = 540;
-        context.Screen.Height = 1170;
-        DemoScene.Build(context, heavy);
-        var runner = new HeadlessRunner(context);
-        var clock = Stopwatch.StartNew();
-        for (int i = 0; i < count && !context.IsQuitting; i++)
-        {
-            long alloc = GC.GetAllocatedBytesForCurrentThread();
-            double t0 = clock.Elapsed.TotalMilliseconds;
-            runner.Step();
-            double ms = clock.Elapsed.TotalMilliseconds - t0;
-            if (i == 0) figures.StartupMs = FrameStats.SinceProcessStartMs();
-            figures.Record(ms, ms, 0, GC.GetAllocatedBytesForCurrentThread() - alloc);
-        }
-        figures.GameSeconds = context.Time.Time;
-        context.Quit();
-        if (stats) Print(figures);
-        return 0;
-    }
-
-    private static void Print(FrameStats figures)
-    {
-        foreach (var (name, value) in figures.Figures()) Log.Line(LogLevel.Info, $"stat {name} {value}");
     }
 }

@@ -4,8 +4,8 @@ namespace Wildcube.Engine.Audio;
 public class AudioListener : Behaviour
 {
     /// <summary>Becomes the listener that hears (the most recently enabled one wins).</summary>
-    protected internal override void OnEnable() => EngineContext.Current.GetSystem<AudioSystem>().AddListener(this);
+    protected internal override void OnEnable() => Context.AudioSystem.AddListener(this);
 
     /// <summary>Stops being the listener; the one enabled before it hears again.</summary>
-    protected internal override void OnDisable() => EngineContext.Current.FindSystem<AudioSystem>()?.RemoveListener(this);
+    protected internal override void OnDisable() => ContextOrNull?.AudioSystem.RemoveListener(this);
 }

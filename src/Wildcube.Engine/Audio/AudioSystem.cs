@@ -22,9 +22,6 @@ public sealed class AudioSystem : EngineSystem
     private Vector3 _sentListener = new(float.NaN);
     private Quaternion _sentListenerRotation;
 
-    /// <summary>After the scene's updates and the cameras, so volumes and pans use this frame's positions.</summary>
-    public override int Order => 200;
-
     /// <summary>
     /// Where voices go: a <see cref="RecordingAudioBackend"/> until the desktop backend sets its own.
     /// </summary>

@@ -58,11 +58,11 @@ public sealed class CameraBrain : Behaviour
     {
         _active = null;
         _blending = false;
-        EngineContext.Current.GetSystem<CameraSystem>().Register(this);
+        Context.CameraSystem.Register(this);
     }
 
     /// <summary>Leaves the camera system: the camera keeps its last pose.</summary>
-    protected internal override void OnDisable() => EngineContext.CurrentOrNull?.FindSystem<CameraSystem>()?.Unregister(this);
+    protected internal override void OnDisable() => ContextOrNull?.CameraSystem.Unregister(this);
 
     internal void UpdateBrain(CameraSystem system, float deltaTime)
     {

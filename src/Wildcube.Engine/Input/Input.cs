@@ -6,7 +6,7 @@ namespace Wildcube.Engine.Input;
 public static class Input
 {
     /// <summary>The current context's input system.</summary>
-    public static InputSystem System => EngineContext.Current.GetSystem<InputSystem>();
+    public static InputSystem System => EngineContext.Current.InputSystem;
 
     /// <inheritdoc cref="InputSystem.PointerPosition"/>
     public static Vector2 PointerPosition => System.PointerPosition;

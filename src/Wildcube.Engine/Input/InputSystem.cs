@@ -31,9 +31,6 @@ public sealed class InputSystem : EngineSystem
     private Vector2 _lastMouse;
     private IPointerClaimer? _claimer;
 
-    /// <summary>Runs before every other system.</summary>
-    public override int Order => -1000;
-
     /// <summary>The source read at the start of every frame; null means nothing is pressed.</summary>
     public IInputSource? Source { get; private set; }
 

@@ -52,7 +52,7 @@ public abstract class Collider : Behaviour
     private protected void MarkShapeDirty()
     {
         ShapeDirty = true;
-        if (InWorld) EngineContext.CurrentOrNull?.FindSystem<PhysicsWorld>()?.MarkColliderDirty(this);
+        if (InWorld) ContextOrNull?.PhysicsWorld.MarkColliderDirty(this);
     }
 
     /// <summary>
@@ -61,14 +61,14 @@ public abstract class Collider : Behaviour
     /// </summary>
     protected internal sealed override void OnEnable()
     {
-        var ctx = EngineContext.CurrentOrNull;
+        var ctx = ContextOrNull;
         if (ctx is null || ctx.IsQuitting) return;
-        ctx.GetSystem<PhysicsWorld>().AddCollider(this);
+        ctx.PhysicsWorld.AddCollider(this);
     }
 
     /// <summary>Leaves the physics world: nothing touches or hits it until it is enabled again.</summary>
     protected internal sealed override void OnDisable() =>
-        EngineContext.CurrentOrNull?.FindSystem<PhysicsWorld>()?.RemoveCollider(this);
+        ContextOrNull?.PhysicsWorld.RemoveCollider(this);
 
     /// <summary>Smallest scaled size, in metres: an object scaled to nothing keeps a speck of a shape.</summary>
     private protected const float MinSize = 1e-3f;

@@ -17,7 +17,7 @@ public static class Physics
     /// <summary>Every layer: what overlaps test by default.</summary>
     public const int AllLayers = ~0;
 
-    private static PhysicsWorld World => EngineContext.Current.GetSystem<PhysicsWorld>();
+    private static PhysicsWorld World => EngineContext.Current.PhysicsWorld;
 
     /// <summary>
     /// Gravity of the current context's world in metres per second squared; a non-finite value is logged and ignored.

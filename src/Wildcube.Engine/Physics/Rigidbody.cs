@@ -220,9 +220,9 @@ public sealed class Rigidbody : Behaviour
     /// </summary>
     protected internal override void OnEnable()
     {
-        var ctx = EngineContext.CurrentOrNull;
+        var ctx = ContextOrNull;
         if (ctx is null || ctx.IsQuitting) return;
-        ctx.GetSystem<PhysicsWorld>().AddRigidbody(this);
+        ctx.PhysicsWorld.AddRigidbody(this);
     }
 
     /// <summary>Leaves the world, remembering its velocity so enabling it again resumes the motion.</summary>
@@ -234,6 +234,6 @@ public sealed class Rigidbody : Behaviour
             _velocity = b.Velocity.ToNumerics();
             _angularVelocity = b.AngularVelocity.ToNumerics();
         }
-        EngineContext.CurrentOrNull?.FindSystem<PhysicsWorld>()?.RemoveRigidbody(this);
+        ContextOrNull?.PhysicsWorld.RemoveRigidbody(this);
     }
 }

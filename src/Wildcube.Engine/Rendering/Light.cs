@@ -26,8 +26,8 @@ public class Light : Behaviour, IRegistered
     public System.Numerics.Vector3 Direction => Transform.Forward;
 
     /// <summary>Joins the render registry: the backend lights the scene with it.</summary>
-    protected internal override void OnEnable() => EngineContext.Current.GetSystem<RenderRegistry>().Lights.Add(this);
+    protected internal override void OnEnable() => Context.RenderRegistry.Lights.Add(this);
 
     /// <summary>Leaves the render registry.</summary>
-    protected internal override void OnDisable() => EngineContext.Current.FindSystem<RenderRegistry>()?.Lights.Remove(this);
+    protected internal override void OnDisable() => ContextOrNull?.RenderRegistry.Lights.Remove(this);
 }

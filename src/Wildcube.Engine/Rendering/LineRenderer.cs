@@ -71,8 +71,8 @@ public class LineRenderer : Behaviour, IRegistered
         UseWorldSpace ? Positions[index] : Transform.TransformPoint(Positions[index]);
 
     /// <summary>Joins the render registry: the backend draws it from now on.</summary>
-    protected internal override void OnEnable() => EngineContext.Current.GetSystem<RenderRegistry>().LineRenderers.Add(this);
+    protected internal override void OnEnable() => Context.RenderRegistry.LineRenderers.Add(this);
 
     /// <summary>Leaves the render registry.</summary>
-    protected internal override void OnDisable() => EngineContext.Current.FindSystem<RenderRegistry>()?.LineRenderers.Remove(this);
+    protected internal override void OnDisable() => ContextOrNull?.RenderRegistry.LineRenderers.Remove(this);
 }

@@ -103,8 +103,8 @@ public class MeshRenderer : Behaviour, IRegistered
         Mesh is { } m ? m.Bounds.Transformed(Transform.LocalToWorldMatrix) : new BoundingBox(Transform.Position, Transform.Position);
 
     /// <summary>Joins the render registry: the backend draws it from now on.</summary>
-    protected internal override void OnEnable() => EngineContext.Current.GetSystem<RenderRegistry>().MeshRenderers.Add(this);
+    protected internal override void OnEnable() => Context.RenderRegistry.MeshRenderers.Add(this);
 
     /// <summary>Leaves the render registry.</summary>
-    protected internal override void OnDisable() => EngineContext.Current.FindSystem<RenderRegistry>()?.MeshRenderers.Remove(this);
+    protected internal override void OnDisable() => ContextOrNull?.RenderRegistry.MeshRenderers.Remove(this);
 }

@@ -187,14 +187,14 @@ public partial class ParticleSystem : Behaviour, IRegistered
     /// </summary>
     protected internal override void OnEnable()
     {
-        EngineContext.Current.GetSystem<RenderRegistry>().ParticleSystems.Add(this);
+        Context.RenderRegistry.ParticleSystems.Add(this);
         _awakePending = true;
     }
 
     /// <summary>Leaves the render registry and clears every particle: enabled again it starts afresh.</summary>
     protected internal override void OnDisable()
     {
-        EngineContext.Current.FindSystem<RenderRegistry>()?.ParticleSystems.Remove(this);
+        ContextOrNull?.RenderRegistry.ParticleSystems.Remove(this);
         _playing = false;
         _awakePending = false;
         _count = 0;

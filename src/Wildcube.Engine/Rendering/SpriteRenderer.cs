@@ -38,8 +38,8 @@ public class SpriteRenderer : Behaviour, IRegistered
     public int Layer => GameObject.Layer;
 
     /// <summary>Joins the render registry: the backend draws it from now on.</summary>
-    protected internal override void OnEnable() => EngineContext.Current.GetSystem<RenderRegistry>().SpriteRenderers.Add(this);
+    protected internal override void OnEnable() => Context.RenderRegistry.SpriteRenderers.Add(this);
 
     /// <summary>Leaves the render registry.</summary>
-    protected internal override void OnDisable() => EngineContext.Current.FindSystem<RenderRegistry>()?.SpriteRenderers.Remove(this);
+    protected internal override void OnDisable() => ContextOrNull?.RenderRegistry.SpriteRenderers.Remove(this);
 }

@@ -90,7 +90,7 @@ public class AutoPlayer : Behaviour
     /// <summary>Becomes the input source, over whatever source was there (the window's keeps its keyboard).</summary>
     public void TakeInput()
     {
-        var system = EngineContext.Current.GetSystem<InputSystem>();
+        var system = Context.InputSystem;
         if (ReferenceEquals(system.Source, _input)) return;
         _input.Inner = system.Source;
         system.SetSource(_input);

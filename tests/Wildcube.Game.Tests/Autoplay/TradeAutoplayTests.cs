@@ -7,7 +7,6 @@ using Wildcube.Gameplay.Autoplay;
 namespace Wildcube.Game.Tests.Autoplay;
 
 /// <summary>The built-in player through the shipped levels 1 to 8, with the level-7 trader on the way.</summary>
-[Collection(GameCollection.Name)]
 public class TradeAutoplayTests
 {
     [Fact]
