@@ -18,8 +18,6 @@ public static class CommandLine
         var levels = new Option<int?>("--levels") { Description = "With --autoplay: exit 0 once N levels are won", HelpName = "N" };
         var checkContent = new Option<bool>("--check-content") { Description = "Validate the content files and exit" };
         var noPause = new Option<bool>("--no-pause") { Description = "Keep running when the window loses focus" };
-        var demo = new Option<bool>("--demo") { Description = "Show the engine demo scene" };
-        var demoHeavy = new Option<bool>("--demo-heavy") { Description = "The demo scene grown to 150 meshes, 2 particle systems and 40 UI elements (performance checks)" };
         var msaa = new Option<bool>("--msaa") { Description = "Smooth edges with 4x multisampling (not available on every display)" };
         var noSave = new Option<bool>("--no-save") { Description = "Play from the save (if any) but write nothing: for a second copy of the game, or a folder you only want to look at" };
         var monkey = new Option<float?>("--monkey") { Description = "Random input across every screen for SECONDS of game time (robustness runs); exits non-zero on an exception, an error line or a saved level that went back", HelpName = "SECONDS" };
@@ -27,7 +25,7 @@ public static class CommandLine
         var digestEvery = new Option<int>("--digest-every") { Description = "With --digest-log: a line every N frames (default 60; 1 for every frame)", HelpName = "N", DefaultValueFactory = _ => 60 };
 
         var root = new RootCommand("Wildcube: catch, train and battle cube monsters.");
-        foreach (Option o in new Option[] { dataDir, headless, seed, frames, screenshot, stats, startLevel, autoplay, levels, checkContent, noPause, demo, demoHeavy, msaa, digestLog, digestEvery, monkey, noSave })
+        foreach (Option o in new Option[] { dataDir, headless, seed, frames, screenshot, stats, startLevel, autoplay, levels, checkContent, noPause, msaa, digestLog, digestEvery, monkey, noSave })
             root.Options.Add(o);
 
         root.SetAction(parse => run(new LaunchOptions
@@ -43,8 +41,6 @@ public static class CommandLine
             Levels = parse.GetValue(levels),
             CheckContent = parse.GetValue(checkContent),
             NoPause = parse.GetValue(noPause),
-            Demo = parse.GetValue(demo),
-            DemoHeavy = parse.GetValue(demoHeavy),
             Msaa = parse.GetValue(msaa),
             DigestLog = parse.GetValue(digestLog),
             Monkey = parse.GetValue(monkey),

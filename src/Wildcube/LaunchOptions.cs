@@ -14,8 +14,6 @@ public sealed record LaunchOptions
     public int? Levels { get; init; }
     public bool CheckContent { get; init; }
     public bool NoPause { get; init; }
-    public bool Demo { get; init; }
-    public bool DemoHeavy { get; init; }
     public bool Msaa { get; init; }
     public string? DigestLog { get; init; }
     public float? Monkey { get; init; }

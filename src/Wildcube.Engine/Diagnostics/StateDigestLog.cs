@@ -24,6 +24,7 @@ public sealed class StateDigestLog : EngineSystem
         _writer = writer;
     }
 
+    /// <summary>Writes the line for this frame when it is one of the logged frames.</summary>
     protected internal override void EndFrame()
     {
         var context = Context;
@@ -37,5 +38,6 @@ public sealed class StateDigestLog : EngineSystem
         _writer.WriteLine(Last.ToString("x16", CultureInfo.InvariantCulture));
     }
 
+    /// <summary>Closes the log with the run.</summary>
     protected internal override void OnQuit() => WriteTo(null);
 }

@@ -10,7 +10,10 @@ namespace Wildcube.Engine.Storage;
 /// </summary>
 public sealed class DataFolderLock : IDisposable
 {
+    /// <summary>The file held locked for the run.</summary>
     public const string LockFileName = "wildcube.lock";
+
+    /// <summary>The file beside it naming the process that holds the folder.</summary>
     public const string OwnerFileName = "wildcube.pid";
 
     private FileStream? _lock;

@@ -26,7 +26,7 @@ public class Monkey : BRBehaviour
 
     private readonly MonkeyInput _input = new();
     private readonly List<Button> _buttons = new();
-    private Random _random = new(0);
+    private RandomSource _random = new(0);
     private Gesture _gesture;
     private float _left;
     private Vector2 _dragStep;
@@ -40,7 +40,7 @@ public class Monkey : BRBehaviour
     {
         var go = new GameObject("Monkey");
         var monkey = go.AddComponent<Monkey>();
-        monkey._random = new Random(seed);
+        monkey._random = new RandomSource(seed);
         var system = EngineContext.Current.GetSystem<InputSystem>();
         monkey._input.Inner = system.Source;
         system.SetSource(monkey._input);
@@ -66,11 +66,11 @@ public class Monkey : BRBehaviour
             return;
         }
         // A short pause between moves, sometimes none at all (a press the very frame a panel opens).
-        if (_random.NextDouble() < 0.35) return;
-        double roll = _random.NextDouble();
+        if (_random.Value < 0.35) return;
+        double roll = _random.Value;
         if (roll < 0.45) TapButton();
         else if (roll < 0.6) Begin(Gesture.Tap, RandomPoint(), 0f);
-        else if (roll < 0.72) Begin(Gesture.Hold, RandomPoint(), 0.3f + (float)_random.NextDouble() * 1.5f);
+        else if (roll < 0.72) Begin(Gesture.Hold, RandomPoint(), 0.3f + (float)_random.Value * 1.5f);
         else if (roll < 0.85) BeginDrag();
         else TapKey();
     }
@@ -85,16 +85,16 @@ public class Monkey : BRBehaviour
             Begin(Gesture.Tap, RandomPoint(), 0f);
             return;
         }
-        var target = _buttons[_random.Next(_buttons.Count)];
+        var target = _buttons[_random.Range(0, _buttons.Count)];
         var r = target.Rect.ScreenRect;
-        var at = new Vector2(r.X + r.Width * (float)_random.NextDouble(), r.Y + r.Height * (float)_random.NextDouble());
+        var at = new Vector2(r.X + r.Width * (float)_random.Value, r.Y + r.Height * (float)_random.Value);
         Begin(Gesture.Tap, at, 0f);
     }
 
     private void BeginDrag()
     {
         var from = RandomPoint();
-        float seconds = 0.2f + (float)_random.NextDouble() * 1.2f;
+        float seconds = 0.2f + (float)_random.Value * 1.2f;
         var to = RandomPoint();
         Begin(Gesture.Drag, from, seconds);
         _dragStep = (to - from) / MathF.Max(1f, seconds * 60f);
@@ -116,14 +116,14 @@ public class Monkey : BRBehaviour
     private void TapKey()
     {
         if (_keyLeft > 0f) return;
-        _key = Keys[_random.Next(Keys.Length)];
-        _keyLeft = _key == Key.Space || _key == Key.GamepadSouth ? 0.2f + (float)_random.NextDouble() : 1f / 60f;
+        _key = Keys[_random.Range(0, Keys.Length)];
+        _keyLeft = _key == Key.Space || _key == Key.GamepadSouth ? 0.2f + (float)_random.Value : 1f / 60f;
         _input.Hold(_key);
         keys++;
     }
 
     private Vector2 RandomPoint() =>
-        new((float)_random.NextDouble() * Screen.Width, (float)_random.NextDouble() * Screen.Height);
+        new((float)_random.Value * Screen.Width, (float)_random.Value * Screen.Height);
 
     /// <summary>The monkey's hand: its pointer and keys over the real source (the window's, or none headless).</summary>
     private sealed class MonkeyInput : IInputSource

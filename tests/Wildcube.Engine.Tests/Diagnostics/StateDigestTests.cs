@@ -19,10 +19,10 @@ public class StateDigestTests
     public void TheSameStateGivesTheSameDigestAndAnyChangeShowsUp()
     {
         var (a, boxA) = Scene(1);
-        using var _a = a;
+        using var contextA = a;
         ulong digestA = StateDigest.Of(a);
         var (b, boxB) = Scene(1);
-        using var _b = b;
+        using var contextB = b;
         Assert.Equal(digestA, StateDigest.Of(b));
 
         boxB.Transform.LocalPosition = new Vector3(1f, 2f, 3.0000005f); // one bit off

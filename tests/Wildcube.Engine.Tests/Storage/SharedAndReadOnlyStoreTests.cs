@@ -80,7 +80,7 @@ public class SharedAndReadOnlyStoreTests
     {
         try
         {
-            var psi = new ProcessStartInfo(command) { RedirectStandardError = true, RedirectStandardOutput = true };
+            var psi = new ProcessStartInfo(command) { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
             foreach (var a in args) psi.ArgumentList.Add(a);
             using var p = Process.Start(psi)!;
             p.WaitForExit(10_000);

@@ -58,7 +58,7 @@ public class DamagedSaveValueTests
             else s.SetInt(key, 3);
         });
         Assert.Equal(1, h.Data.GetLevel());
-        Assert.Equal(1, h.Log.Count($"\"{key}\" holds"));
+        Assert.Equal(1, h.Log.Count($"saved \"{key}\" holds"));
         Assert.Contains(h.Log.Lines, l => l.Contains($"\"{key}\" holds") && l.Contains($"where {read} is read"));
     }
 

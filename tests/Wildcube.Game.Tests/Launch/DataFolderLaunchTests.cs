@@ -10,7 +10,7 @@ public class DataFolderLaunchTests
     public void ASecondCopyOnTheSameFolderSaysWhoHoldsItAndStopsUnlessToldNotToSave()
     {
         var dir = GameProcess.TempDataDir();
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in new[] { GameProcess.DllPath, "--autoplay", "--levels", "30", "--headless", "--seed", "1", "--data-dir", dir })
             psi.ArgumentList.Add(a);
         using var first = Process.Start(psi)!;
