@@ -69,6 +69,7 @@ public static class Launcher
         int code = options.Monkey is { } seconds ? RunMonkey(host, context, options, seconds)
             : IsAutoplay(options) ? RunAutoplay(host, context, options, out autoplayStats)
             : host.Run(context);
+        if (host is DesktopHost { ScreenshotFailed: true } && code == 0) code = 1;
         string digest = ReplayDigest.Last(context);
         GameSession.Close(context);
         if (options.Stats)

@@ -129,4 +129,15 @@ public sealed class DemoWindowTests
             if (match(png[x, y])) n++;
         return n;
     }
+
+    [DisplayFact]
+    public void AScreenshotThatCannotBeWrittenFailsTheRunWithTheReason()
+    {
+        var dir = GameProcess.TempDataDir();
+        var blocker = Path.Combine(dir, "not-a-folder");
+        File.WriteAllText(blocker, "x");
+        var run = GameProcess.Run(new[] { "--data-dir", dir, "--frames", "5", "--screenshot", Path.Combine(blocker, "shot.png") });
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains("could not write the screenshot", run.Stderr);
+    }
 }
