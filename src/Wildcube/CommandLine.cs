@@ -20,6 +20,7 @@ public static class CommandLine
         var autoplay = new Option<bool>("--autoplay") { Description = "A built-in player plays the game" };
         var levels = new Option<int?>("--levels") { Description = "With --autoplay: exit 0 once N levels are won", HelpName = "N", CustomParser = OptionalWholeNumber("--levels") };
         var checkContent = new Option<bool>("--check-content") { Description = "Validate the content files and exit" };
+        var content = new Option<string?>("--content") { Description = "Read the game's data files from DIR instead of the content folder beside the game (for editing them)", HelpName = "DIR" };
         var noPause = new Option<bool>("--no-pause") { Description = "Keep running when the window loses focus" };
         var msaa = new Option<bool>("--msaa") { Description = "Smooth edges with 4x multisampling (not available on every display)" };
         var noSave = new Option<bool>("--no-save") { Description = "Play from the save (if any) but write nothing: for a second copy of the game, or a folder you only want to look at" };
@@ -28,7 +29,7 @@ public static class CommandLine
         var digestEvery = new Option<int>("--digest-every") { Description = "With --digest-log: a line every N frames (default 60; 1 for every frame)", HelpName = "N", DefaultValueFactory = _ => 60, CustomParser = WholeNumber("--digest-every") };
 
         var root = new RootCommand("Wildcube: catch, train and battle cube monsters.");
-        foreach (Option o in new Option[] { dataDir, headless, seed, frames, screenshot, stats, startLevel, autoplay, levels, checkContent, noPause, msaa, digestLog, digestEvery, monkey, noSave })
+        foreach (Option o in new Option[] { dataDir, headless, seed, frames, screenshot, stats, startLevel, autoplay, levels, checkContent, noPause, msaa, digestLog, digestEvery, monkey, noSave, content })
             root.Options.Add(o);
 
         root.SetAction(parse => run(new LaunchOptions
@@ -43,6 +44,7 @@ public static class CommandLine
             Autoplay = parse.GetValue(autoplay),
             Levels = parse.GetValue(levels),
             CheckContent = parse.GetValue(checkContent),
+            ContentDir = parse.GetValue(content),
             NoPause = parse.GetValue(noPause),
             Msaa = parse.GetValue(msaa),
             DigestLog = parse.GetValue(digestLog),

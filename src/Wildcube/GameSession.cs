@@ -20,8 +20,8 @@ public static class GameSession
         if (dir is null)
         {
             Log.Error("Content", contentDir is null
-                ? "content folder not found beside the game or above it; pass --content DIR"
-                : $"content folder \"{contentDir}\" does not exist");
+                ? "the content folder (with monsters.json) was not found beside the game or above it; reinstall the game, or pass --content DIR"
+                : $"content folder \"{contentDir}\" does not exist, or has no monsters.json");
             return null;
         }
         var (content, errors) = ContentLoader.Load(new DirectoryContentSource(dir));

@@ -13,6 +13,7 @@ public sealed record LaunchOptions
     public bool Autoplay { get; init; }
     public int? Levels { get; init; }
     public bool CheckContent { get; init; }
+    public string? ContentDir { get; init; }
     public bool NoPause { get; init; }
     public bool Msaa { get; init; }
     public string? DigestLog { get; init; }

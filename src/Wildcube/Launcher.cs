@@ -20,7 +20,7 @@ public static class Launcher
     {
         if (options.CheckContent)
         {
-            var checkedContent = GameSession.LoadContent(null);
+            var checkedContent = GameSession.LoadContent(options.ContentDir);
             if (checkedContent is null) return 1;
             Log.Info("Content", "content is valid");
             return 0;
@@ -127,7 +127,7 @@ public static class Launcher
     /// <summary>The game's content read and its scene built; false when the content cannot be used.</summary>
     private static bool BuildScene(EngineContext context, LaunchOptions options, string dataDir)
     {
-        var content = GameSession.LoadContent(null);
+        var content = GameSession.LoadContent(options.ContentDir);
         if (content is null) return false;
         GameSession.Start(context, content, dataDir, options.StartLevel, options.NoSave);
         return true;
