@@ -89,4 +89,15 @@ public class BRManager : Behaviour
         analyticsManager?.OnGameFinished(levelComplete, score);
         dataManager?.IncrementLevelPlayed(_currentLevel, levelComplete);
     }
+
+    /// <summary>
+    /// A safari ended: recorded under its own status, and never as a finished level (the saved level was not
+    /// played, so no level milestone may be sent for it).
+    /// </summary>
+    public void OnSafariFinished(bool complete, float score)
+    {
+        if (!HasGameStarted) return;
+        HasGameStarted = false;
+        analyticsManager?.OnGameFinished(complete, score, complete ? AnalyticsManager.STATUS_SAFARI_WIN : AnalyticsManager.STATUS_SAFARI_LOSE);
+    }
 }

@@ -37,8 +37,9 @@ public static class MenuBuilder
     }
 
     /// <summary>Builds the canvas inactive; <paramref name="campMap"/> is the camp template the home screen's camp button opens.</summary>
-    public static Menus Build(Map? campMap = null)
+    public static Menus Build(Map? campMap = null, DexSafariConfig? dexSafari = null)
     {
+        dexSafari ??= DexSafariConfig.Empty;
         var root = new GameObject("Menus");
         root.SetActive(false);
         root.AddComponent<Canvas>().SortingOrder = 10;
@@ -63,10 +64,8 @@ public static class MenuBuilder
         var inventory = TeamPanel.Build(t);
 
         // Drawn over the team panel: they cover the whole screen while open.
-        var dex = StandIn<MenuDex>(t, "MenuDex", "Dex", "Dex", UiKit.Sky, out var dexClose);
-        dex.bClose = dexClose;
-        var safari = StandIn<MenuSafari>(t, "MenuSafari", "Safari", "Safari", UiKit.Leaf, out var safariClose);
-        safari.bClose = safariClose;
+        var dex = DexScreen.Build(t, dexSafari.MonsterNames);
+        var safari = SafariScreen.Build(t, dexSafari.Safaris);
 
         home.campMap = campMap;
         home.menuCamp = camp;
