@@ -20,6 +20,7 @@ public static class Launcher
         {
             var checkedContent = GameSession.LoadContent(null);
             if (checkedContent is null) return 1;
+            foreach (var line in Gameplay.Authoring.Content.SafariSummary.Lines(checkedContent)) Log.Info("Content", line);
             Log.Info("Content", "content is valid");
             return 0;
         }

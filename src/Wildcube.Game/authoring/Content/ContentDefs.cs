@@ -26,7 +26,7 @@ public sealed record MonsterDef
 {
     public int id { get; init; } = -1;
     public string name { get; init; } = "";
-    /// <summary>Body plan: "blob", "quadruped", "biped", "winged" or "serpent".</summary>
+    /// <summary>Body plan: "blob", "quadruped", "biped", "winged", "serpent" or "crab".</summary>
     public string plan { get; init; } = "blob";
     public int hp { get; init; } = 3;
     public int attack { get; init; } = 1;

@@ -10,7 +10,7 @@ namespace Wildcube.Gameplay.Authoring.Content;
 /// </summary>
 public static class ContentLoader
 {
-    public static readonly string[] Plans = { "blob", "quadruped", "biped", "winged", "serpent" };
+    public static readonly string[] Plans = { "blob", "quadruped", "biped", "winged", "serpent", "crab" };
     public static readonly string[] MapKinds = { "ordinary", "stadium", "trade", "safari", "camp" };
     public static readonly string[] GroundShapes = { "box", "island" };
     public static readonly string[] DecorKinds = { "tree", "rock", "flower", "bush" };

@@ -15,9 +15,9 @@ public sealed record BodyRig(float Height, float Radius, Transform Head, Vector3
 /// from pivot nodes with fixed names (LegFL, ArmR, WingL, Seg1, Tail…) whose rest pose is the identity, so the
 /// plan's clips (<see cref="MonsterAnimations"/>) fit every monster of that plan whatever its colours and size.
 /// </summary>
-public static class BodyPlans
+public static partial class BodyPlans
 {
-    public static readonly string[] Names = { "blob", "quadruped", "biped", "winged", "serpent" };
+    public static readonly string[] Names = { "blob", "quadruped", "biped", "winged", "serpent", "crab" };
 
     public static string Normalise(string? plan) => Array.IndexOf(Names, plan) >= 0 ? plan! : "blob";
 
@@ -27,6 +27,7 @@ public static class BodyPlans
         "biped" => Biped(body, p),
         "winged" => Winged(body, p),
         "serpent" => Serpent(body, p),
+        "crab" => Crab(body, p),
         _ => Blob(body, p),
     };
 
