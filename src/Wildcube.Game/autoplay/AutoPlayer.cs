@@ -16,7 +16,7 @@ namespace Wildcube.Gameplay.Autoplay;
 /// cleared, no capture, no damage to a wild monster) for <see cref="StallSeconds"/>, or after
 /// <see cref="TimeLimitSeconds"/> in all; times are the frames' unscaled seconds.
 /// </summary>
-public class AutoPlayer : Behaviour
+public partial class AutoPlayer : Behaviour
 {
     public const float DefaultStallSeconds = 120f;
     public const float DefaultTimeLimitSeconds = 20f * 60f;
@@ -130,6 +130,7 @@ public class AutoPlayer : Behaviour
     {
         if (state == Game.States.Lose && !Finished) Log.Info("Autoplay", $"level {Level()} lost at {_clock:0.0} s; trying again");
         if (state != Game.States.Win || Finished) return;
+        if (OnSafariWon()) return;
         _levelsWon++;
         _revenges = 0;
         _lastProgress = _clock;
@@ -238,6 +239,7 @@ public class AutoPlayer : Behaviour
         switch (game.state)
         {
             case Game.States.Home:
+                if (DexAndSafariAtHome(game)) break;
                 Click(game.menuHome?.bPlay);
                 break;
             case Game.States.Win:
@@ -291,6 +293,7 @@ public class AutoPlayer : Behaviour
         var character = player?.character;
         if (player == null || character == null || !player.canControl) return;
         var at = character.Transform.Position;
+        if (game.map is Safari) { PlaySafari(game, player, at); return; }
         var prey = Nearest(game, at, capturable: true);
         bool allyOut = game.map != null && game.map.NbAlliesRemaining() > 0;
         // Catch only while an ally keeps the others busy: a beam held with nobody on the field lets the rest walk in.
