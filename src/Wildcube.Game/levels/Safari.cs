@@ -54,7 +54,9 @@ public class Safari : Map
                 var template = pool[Rand.Range(0, pool.Length)];
                 var copy = Instantiate(template.GameObject, stage.Transform);
                 var point = GetRoamPoint();
-                if (point != null) copy.Transform.Position = point.Position;
+                if (point == null) continue;
+                copy.Transform.Position = point.Position;
+                copy.GetComponent<Wildcube.Engine.Navigation.NavMeshAgent>()?.Warp(point.Position);
             }
         }
         bool playing = GAME?.state == Game.States.Playing;
