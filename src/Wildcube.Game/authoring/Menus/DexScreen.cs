@@ -7,15 +7,15 @@ namespace Wildcube.Gameplay.Authoring.Menus;
 
 /// <summary>
 /// The dex panel over the home screen: a title ribbon with the "owned / shown" count, the preview of the selected
-/// monster (its turning 3D model, name and form line), a scrolling grid of monster cells five to a row, and the
+/// monster (its turning 3D model, name and form line), a grid of monster cells seven to a row (49 fit without scrolling; more scroll), and the
 /// close button. Also the cell template and the preview's stand (a camera filming a monster far from any map).
 /// </summary>
 public static class DexScreen
 {
     public static readonly Vector2 CardSize = new(1160, 2320);
-    public static readonly Vector2 CellSize = new(196, 196);
-    public const float CellGap = 14f;
-    public const int Columns = 5;
+    public static readonly Vector2 CellSize = new(150, 150);
+    public const float CellGap = 10f;
+    public const int Columns = 7;
 
     /// <summary>Where the preview's stand waits, far from every map and drawn only by its own camera.</summary>
     public static readonly Vector3 StandPosition = new(0f, 0f, -400f);
@@ -32,16 +32,16 @@ public static class DexScreen
         UiKit.Panel(count, UiKit.Paper, 60, blocksPointer: false);
         dex.tMonsterNb = UiKit.Label(count.Transform, "Text", "0 / 0", 84, UiKit.Ink, new Vector2(0.5f), new Vector2(370, 130), singleLine: true);
 
-        var preview = UiKit.Node(card.Transform, "Preview", new Vector2(0.5f, 0f), new Vector2(1080, 600), new Vector2(0, 250));
+        var preview = UiKit.Node(card.Transform, "Preview", new Vector2(0.5f, 0f), new Vector2(1080, 520), new Vector2(0, 250));
         UiKit.Panel(preview, new Color(0.86f, 0.93f, 1f), 48, blocksPointer: false);
-        var picture = UiKit.Node(preview.Transform, "Picture", new Vector2(0f, 0.5f), new Vector2(560, 560), new Vector2(20, 0));
+        var picture = UiKit.Node(preview.Transform, "Picture", new Vector2(0f, 0.5f), new Vector2(500, 500), new Vector2(20, 0));
         var image = picture.AddComponent<Image>();
         image.RaycastTarget = false;
         image.PreserveAspect = true;
         dex.iPreview = image;
-        dex.tPreviewName = UiKit.Label(preview.Transform, "Name", "", 84, UiKit.Ink, new Vector2(1f, 0f), new Vector2(470, 200),
-            new Vector2(-20, 120), singleLine: true);
-        dex.tPreviewForm = UiKit.Label(preview.Transform, "Form", "", 56, UiKit.Slate, new Vector2(1f, 0f), new Vector2(470, 200), new Vector2(-20, 320));
+        dex.tPreviewName = UiKit.Label(preview.Transform, "Name", "", 84, UiKit.Ink, new Vector2(1f, 0f), new Vector2(520, 180),
+            new Vector2(-20, 100), singleLine: true);
+        dex.tPreviewForm = UiKit.Label(preview.Transform, "Form", "", 56, UiKit.Slate, new Vector2(1f, 0f), new Vector2(520, 180), new Vector2(-20, 290));
 
         var (grid, _) = Grid(card.Transform);
         dex.grid = grid;
@@ -56,7 +56,7 @@ public static class DexScreen
     private static (Transform Grid, ScrollView Scroll) Grid(Transform card)
     {
         float width = Columns * CellSize.X + (Columns - 1) * CellGap;
-        var viewportNode = UiKit.Node(card, "Scroll", new Vector2(0.5f, 0f), new Vector2(width + 24, 1180), new Vector2(0, 880));
+        var viewportNode = UiKit.Node(card, "Scroll", new Vector2(0.5f, 0f), new Vector2(width + 24, 1240), new Vector2(0, 800));
         UiKit.Panel(viewportNode, UiKit.Ink.WithAlpha(0.06f), 36);
         var scroll = viewportNode.AddComponent<ScrollView>();
         scroll.Viewport = viewportNode.GetComponent<UIRect>();
@@ -92,7 +92,7 @@ public static class DexScreen
         UiKit.Panel(mark, UiKit.Accent.WithAlpha(0.45f), 40, blocksPointer: false);
         UiKit.Border(mark, UiKit.Accent, 8f);
         mark.SetActive(false);
-        var icon = UiKit.Node(cell.Transform, "Icon", new Vector2(0.5f), CellSize - new Vector2(26));
+        var icon = UiKit.Node(cell.Transform, "Icon", new Vector2(0.5f), CellSize - new Vector2(18));
         var image = icon.AddComponent<Image>();
         image.RaycastTarget = false;
         image.PreserveAspect = true;
