@@ -20,6 +20,7 @@ public partial class AutoPlayer
     private bool _dexDone;
     private int _dexLooked;
     private bool _lookPending;
+    private double _dexLookUntil;
     private readonly HashSet<string> _safarisPlayed = new(StringComparer.Ordinal);
     private string? _safariPlaying;
     private int _teamBeforeSafari = -1;
@@ -44,9 +45,11 @@ public partial class AutoPlayer
         if (!dex.GameObject.ActiveInHierarchy)
         {
             if (!Click(bDex)) return false;
-            _cooldown = DexLookSeconds;
+            _dexLookUntil = _clock + DexLookSeconds;
             return true;
         }
+        // Each preview is watched turning for a moment before the next press.
+        if (_clock < _dexLookUntil) return true;
         var cells = dex.cells;
         LogLook(dex);
         if (_dexLooked < DexLooks && cells.Count > 0)
@@ -58,7 +61,7 @@ public partial class AutoPlayer
             {
                 _dexLooked++;
                 _lookPending = true;
-                _cooldown = DexLookSeconds;
+                _dexLookUntil = _clock + DexLookSeconds;
                 return true;
             }
         }

@@ -95,7 +95,7 @@ public class MenuDex : AMenu
         if (iPreview != null)
         {
             // A monster never seen stays a secret: its dark silhouette instead of the turning model.
-            iPreview.Sprite = seen ? _display?.sprite : monster?.monsterCustomization.spriteMonster;
+            iPreview.Sprite = seen ? _display?.sprite : cell.iconMonster?.Sprite;
             iPreview.Color = seen ? Color.White : MonsterDexUI.NEVER_SEEN with { A = 0.8f };
         }
         if (tPreviewName != null) tPreviewName.Value = seen ? NameOf(cell.monId) : "???";
@@ -153,7 +153,7 @@ public class MenuDex : AMenu
             {
                 var cell = Instantiate(pMonsterUi, grid);
                 cell.GameObject.Name = "Cell" + monster.monsterId.ToString(CultureInfo.InvariantCulture);
-                cell.Init(monster.monsterId, monster.monsterCustomization.spriteMonster, this);
+                cell.Init(monster.monsterId, IconOf(monster), this);
                 _cells.Add(cell);
             }
         if (pDisplay != null)
@@ -162,6 +162,17 @@ public class MenuDex : AMenu
             _display?.GameObject.SetActive(GameObject.ActiveInHierarchy);
         }
         Recount();
+    }
+
+    /// <summary>
+    /// The cell picture: the monster's body painted from its template (so a dark tint reads as its silhouette),
+    /// or its plain icon when it has no template picture.
+    /// </summary>
+    private static Wildcube.Engine.Rendering.Sprite? IconOf(Monster monster)
+    {
+        var icon = monster.monsterCustomization.spriteMonster;
+        if (icon?.Portrait == null) return icon;
+        return new Wildcube.Engine.Rendering.Sprite(icon.Name + " dex") { Portrait = icon.Portrait };
     }
 
     private MonsterDexUI? FirstOwnedOrFirst()
