@@ -35,7 +35,10 @@ public partial class AutoPlayer
     {
         var home = game.menuHome;
         if (home == null) return false;
-        if (!_dexDone && home.menuDex != null && home.bDex != null) return VisitDex(home.menuDex, home.bDex);
+        // Like a person, it looks when the dex button's new-monster marker calls: after its first catch.
+        bool marked = home.notifDex != null && home.notifDex.ActiveInHierarchy;
+        bool open = home.menuDex != null && home.menuDex.GameObject.ActiveInHierarchy;
+        if (!_dexDone && home.menuDex != null && home.bDex != null && (marked || open)) return VisitDex(home.menuDex, home.bDex);
         if (home.menuDex != null && home.menuDex.GameObject.ActiveInHierarchy) return Click(home.menuDex.bClose);
         return VisitSafari(game, home);
     }

@@ -11,7 +11,7 @@ namespace Wildcube.Game.Tests.Autoplay;
 public class AutoDexSafariTests
 {
     [Fact]
-    public void AtTheLevelThatOpensTheMeadowItLooksInTheDexThenPlaysTheSafariOnceAndThenTheLevel()
+    public void AtTheLevelThatOpensTheMeadowItPlaysTheSafariOnceLooksInTheDexAtItsCatchesAndPlaysTheLevel()
     {
         using var h = GameHarness.Boot(ShippedContent.Set, seed: 1, beforeBoot: _ =>
         {
@@ -27,7 +27,8 @@ public class AutoDexSafariTests
         int chose = lines.FindIndex(l => l.Contains("chose safari Safari0", StringComparison.Ordinal));
         int played = lines.FindIndex(l => l.Contains("played safari Safari0: caught ", StringComparison.Ordinal));
         int won = lines.FindIndex(l => l.Contains("level won (1/1)", StringComparison.Ordinal));
-        Assert.True(dex >= 0 && dex < chose && chose < played && played < won, string.Join("\n", lines));
+        // A fresh save has caught nothing: the dex's new-monster marker calls only after the safari's catches.
+        Assert.True(chose >= 0 && chose < played && played < dex && dex < won, string.Join("\n", lines));
         Assert.Equal(3, lines.Count(l => l.Contains("in the dex (", StringComparison.Ordinal)));
         Assert.Single(lines, l => l.Contains("chose safari", StringComparison.Ordinal));
         Assert.True(player.DexOpened);

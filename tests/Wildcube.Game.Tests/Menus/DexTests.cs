@@ -120,7 +120,8 @@ public class DexTests
         Assert.Equal("???", dex.tPreviewName.Value);
         Assert.Equal("Not seen yet", dex.tPreviewForm.Value);
         Assert.Null(display.displayedMonster);
-        Assert.Same(h.ResourcesManager.MonsterById(4, "Test")!.monsterCustomization.spriteMonster, dex.iPreview.Sprite);
+        Assert.Same(Cell(dex, 4).iconMonster!.Sprite, dex.iPreview.Sprite);
+        Assert.Same(h.ResourcesManager.MonsterById(4, "Test")!.monsterCustomization.spriteMonster!.Portrait, dex.iPreview.Sprite!.Portrait);
 
         h.Data.SeenMonster(3);
         h.Click(dex.bClose!);
