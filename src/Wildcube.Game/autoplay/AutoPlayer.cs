@@ -50,6 +50,7 @@ public partial class AutoPlayer : Behaviour
 
     private readonly List<Monster> _monsters = new();
     private readonly AutoplayInput _input = new();
+    private readonly AutoSettings _settings = new();
     private Gesture _gesture;
     private Monster? _target;
     private float _gestureTime;
@@ -239,6 +240,7 @@ public partial class AutoPlayer : Behaviour
         switch (game.state)
         {
             case Game.States.Home:
+                if (_settings.Act(game, Click)) break;
                 if (DexAndSafariAtHome(game)) break;
                 Click(game.menuHome?.bPlay);
                 break;
