@@ -8,7 +8,7 @@ namespace Wildcube.Gameplay.Authoring.Menus;
 /// <summary>
 /// The screen-space canvas with every panel of the game, laid out on the 1248 × 2688 portrait reference and
 /// scaled to the window: home, in-level, win, lose (with the revenge panel), the later panels (inactive
-/// stand-ins), the team panel, the dex and safari stand-ins, the rating pop-up, and the keyboard shortcuts.
+/// stand-ins), the team panel, the dex and the safari list, the rating pop-up, and the keyboard shortcuts.
 /// Drawing follows the order built here: later panels cover earlier ones.
 /// </summary>
 public static class MenuBuilder
