@@ -62,6 +62,8 @@ public sealed record MapDef
     public List<float[]> roamPoints { get; init; } = new();
     /// <summary>Safari maps: catalogue ids their extra monsters are drawn from.</summary>
     public List<int> monsterPool { get; init; } = new();
+    /// <summary>A trade map's trader, trader's monster and release points (trade maps only).</summary>
+    public TradePointsDef? trade { get; init; }
 }
 
 /// <summary>A block of ground: walkable boxes and round islands, or water.</summary>
@@ -124,7 +126,8 @@ public sealed record TraderCatalogueDef
 public sealed record TraderDef
 {
     public string name { get; init; } = "";
-    public List<int> offers { get; init; } = new();
+    /// <summary>Catalogue id of the one monster this trader offers.</summary>
+    public int givenMonster { get; init; } = -1;
 }
 
 /// <summary>content/display.json: the monsters the dex and choice panels show.</summary>

@@ -59,6 +59,7 @@ public static class MapTemplateBuilder
             }
         }
         if (root.GetComponent<Safari>() is { } safari) SafariParts.Build(safari, def, monstersById);
+        if (root.GetComponent<MapTrade>() is { } trade) TradeMapBuilder.Configure(trade, def);
         return root;
     }
 
