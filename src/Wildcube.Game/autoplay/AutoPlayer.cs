@@ -44,7 +44,9 @@ public partial class AutoPlayer : Behaviour
     public float RecallBelow = 0.5f;
     public float TimeLimitSeconds = DefaultTimeLimitSeconds;
     /// <summary>Writes one "[Autoplay]" line a second while a level is played: the player's state, the allies and the wild monsters with their hit points and distance (for balancing maps).</summary>
+#pragma warning disable RS0030 // a developer's switch for balancing maps, read where the trace is written
     public bool Trace = Environment.GetEnvironmentVariable("WILDCUBE_AUTOPLAY_TRACE") == "1";
+#pragma warning restore RS0030
 
     private enum Gesture { None, ClickRelease, Capture, Throw }
 
