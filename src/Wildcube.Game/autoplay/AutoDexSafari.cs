@@ -13,11 +13,10 @@ namespace Wildcube.Gameplay.Autoplay;
 public partial class AutoPlayer
 {
     /// <summary>
-    /// Seconds the built-in player looks at each monster it picks in the dex; WILDCUBE_AUTOPLAY_DEX_SECONDS sets a
-    /// longer look (to measure frames with the dex open).
+    /// Seconds the built-in player looks at each monster it picks in the dex (the executable sets a longer look
+    /// from WILDCUBE_AUTOPLAY_DEX_SECONDS, to measure frames with the dex open).
     /// </summary>
-    public float DexLookSeconds = float.TryParse(Environment.GetEnvironmentVariable("WILDCUBE_AUTOPLAY_DEX_SECONDS"),
-        System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var s) && s > 0f ? s : 1.2f;
+    public float DexLookSeconds = 1.2f;
     /// <summary>How many dex cells it presses before closing the dex.</summary>
     public int DexLooks = 3;
 
