@@ -52,6 +52,7 @@ public static class MonsterTemplateBuilder
         if (def.ultra) monster.UltraEvolveElements = new[] { FormParts.Ultra(rig, palette) };
         monster.canSuperEvolve = monster.SuperEvolveElements.Length > 0;
         monster.canUltraEvolve = monster.UltraEvolveElements.Length > 0;
+        monster.evolutions.fxEvolution = kit.FxEvolution;
 
         var collider = root.AddComponent<CapsuleCollider>();
         collider.Radius = rig.Radius * scale;

@@ -1,0 +1,145 @@
+using System.Numerics;
+using Wildcube.Engine;
+using Wildcube.Engine.Logging;
+using Wildcube.Engine.Rendering;
+using Wildcube.Engine.UI;
+
+namespace Wildcube.Gameplay.Autoplay;
+
+/// <summary>
+/// The built-in player's visits to the evolution screen, through the pointer alone: on the home screen it presses
+/// a team slot that shows an evolve banner (next form, Mega or Ultra), waits for the stage and the cube in the
+/// hand, then holds a press in the middle of the screen until the evolution completes, and lets go. It writes one
+/// "[Autoplay]" line per evolution. A slot whose press does not open the stage is not pressed again this run.
+/// </summary>
+public sealed class AutoEvolve
+{
+    /// <summary>Seconds to wait for the stage after a press before giving the slot up.</summary>
+    public const float OpenTimeout = 1.5f;
+    /// <summary>A hold this long means the evolution is not going to end: let go and leave by the back button.</summary>
+    public const float HoldTimeout = 15f;
+
+    private enum Phase { Idle, Pressed, Opening, Holding, Closing, Leaving, BackPressed }
+
+    private readonly HashSet<(int slot, int id)> _refused = new();
+    private Phase _phase;
+    private float _time;
+    private int _slot = -1;
+    private int _fromId = -1;
+    private Monster.EvolutionKind _kind;
+
+    /// <summary>Evolutions completed so far.</summary>
+    public int Evolutions { get; private set; }
+
+    /// <summary>
+    /// One frame on the home screen. True while a visit is under way (the caller does nothing else this frame);
+    /// false when there is nothing to evolve, or while <paramref name="wait"/> asks to hold off starting one.
+    /// </summary>
+    public bool Step(Game game, AutoplayInput input, float dt, bool wait)
+    {
+        var screen = game.evolutionManager;
+        if (screen == null) return false;
+        _time += dt;
+        switch (_phase)
+        {
+            case Phase.Pressed:
+                input.Release();
+                _phase = Phase.Opening;
+                _time = 0f;
+                return true;
+            case Phase.Opening:
+                if (screen.isStageShown)
+                {
+                    // The cube comes into the hand half a second after the stage opens.
+                    if (screen.cube == null && _time < OpenTimeout) return true;
+                    input.Press(new Vector2(Screen.Width * 0.5f, Screen.Height * 0.5f));
+                    _phase = Phase.Holding;
+                    _time = 0f;
+                    return true;
+                }
+                if (_time < OpenTimeout) return true;
+                Log.Warn("Autoplay", $"the press on team slot {_slot} did not open the evolution screen; leaving that slot alone");
+                _refused.Add((_slot, _fromId));
+                _phase = Phase.Idle;
+                return false;
+            case Phase.Holding:
+                if (screen.isEvolutionComplete || !screen.isStageShown)
+                {
+                    input.Release();
+                    _phase = Phase.Closing;
+                    return true;
+                }
+                if (_time < HoldTimeout) return true;
+                input.Release();
+                Log.Warn("Autoplay", $"monster {_fromId} did not evolve after a {HoldTimeout:0} s hold; leaving the evolution screen");
+                _refused.Add((_slot, _fromId));
+                _phase = Phase.Leaving;
+                _time = 0f;
+                return true;
+            case Phase.Closing:
+                if (screen.isStageShown) return true;
+                Evolutions++;
+                Report(game);
+                _phase = Phase.Idle;
+                return false;
+            case Phase.Leaving:
+                if (!screen.isStageShown) { _phase = Phase.Idle; return false; }
+                if (_time > 0.3f && screen.bBack is { } back && back.GameObject.ActiveInHierarchy)
+                {
+                    input.Press(back.Rect.ScreenRect.Center);
+                    _phase = Phase.BackPressed;
+                }
+                return true;
+            case Phase.BackPressed:
+                input.Release();
+                _phase = Phase.Leaving;
+                _time = 0f;
+                return true;
+        }
+        if (wait || game.state != Game.States.Home || screen.isStageShown || game.ratePopup is { IsShown: true }) return false;
+        return PressBanner(input);
+    }
+
+    // A slot on screen and usable whose evolve banner shows: press it where the banner is drawn.
+    private bool PressBanner(AutoplayInput input)
+    {
+        var panel = BRBehaviour.PLAYER?.monsterInventory;
+        if (panel == null || !panel.GameObject.ActiveInHierarchy) return false;
+        foreach (var bt in panel.SlotButtons())
+        {
+            var m = bt.Slot();
+            if (m == null || bt.bAction == null || !bt.bAction.IsInteractable() || !bt.GameObject.ActiveInHierarchy) continue;
+            var banner = Shown(bt.bannerEvolve) ?? Shown(bt.bannerEvolveMega) ?? Shown(bt.bannerEvolveUltra);
+            if (banner == null || _refused.Contains((bt.BtID, m.monsterId))) continue;
+            var rect = banner.GetComponent<UIRect>();
+            if (rect == null || !OnScreen(rect.ScreenRect)) continue;
+            _slot = bt.BtID;
+            _fromId = m.monsterId;
+            _kind = m.NextEvolutionKind();
+            input.Press(rect.ScreenRect.Center);
+            _phase = Phase.Pressed;
+            _time = 0f;
+            return true;
+        }
+        return false;
+    }
+
+    private void Report(Game game)
+    {
+        var team = BRBehaviour.PLAYER?.monsterInventory?.monstersTeam;
+        int now = team != null && _slot >= 0 && _slot < team.Count && team[_slot] is { } m && m != null ? m.monsterId : -1;
+        int level = BRBehaviour.DATAMANAGER?.GetLevel() ?? 1;
+        string what = _kind switch
+        {
+            Monster.EvolutionKind.Mega => $"evolved monster {_fromId} into its Mega form",
+            Monster.EvolutionKind.Ultra => $"evolved monster {_fromId} into its Ultra form",
+            _ => $"evolved monster {_fromId} into monster {now}",
+        };
+        Log.Info("Autoplay", $"{what} in team slot {_slot} before level {level} (evolution {Evolutions})");
+    }
+
+    private static GameObject? Shown(GameObject? banner) => banner != null && banner.ActiveInHierarchy ? banner : null;
+
+    private static bool OnScreen(RectF r) =>
+        r.X >= -0.5f && r.Y >= -0.5f && r.X + r.Width <= Screen.Width + 0.5f && r.Y + r.Height <= Screen.Height + 0.5f;
+}
