@@ -18,14 +18,18 @@ public sealed class AutoEvolve
     public const float OpenTimeout = 1.5f;
     /// <summary>A hold this long means the evolution is not going to end: let go and leave by the back button.</summary>
     public const float HoldTimeout = 15f;
+    /// <summary>Seconds the team panel takes to settle after an arrow press.</summary>
+    public const float ScrollSettle = 0.6f;
 
-    private enum Phase { Idle, Pressed, Opening, Holding, Closing, Leaving, BackPressed }
+    private enum Phase { Idle, Pressed, Scrolling, Opening, Holding, Closing, Leaving, BackPressed }
 
     private readonly HashSet<(int slot, int id)> _refused = new();
     private Phase _phase;
     private float _time;
     private int _slot = -1;
     private int _fromId = -1;
+    private int _scrolls;
+    private AutoplayInput? _input;
     private Monster.EvolutionKind _kind;
 
     /// <summary>Evolutions completed so far.</summary>
@@ -39,17 +43,32 @@ public sealed class AutoEvolve
     {
         var screen = game.evolutionManager;
         if (screen == null) return false;
+        _input = input;
         _time += dt;
         switch (_phase)
         {
             case Phase.Pressed:
                 input.Release();
+                if (_kind == Monster.EvolutionKind.None)
+                {
+                    // That was an arrow of the panel: look again once it has stopped scrolling.
+                    _phase = Phase.Scrolling;
+                    _time = 0f;
+                    return true;
+                }
                 _phase = Phase.Opening;
                 _time = 0f;
+                return true;
+            case Phase.Scrolling:
+                if (_time < ScrollSettle) return true;
+                _phase = Phase.Idle;
                 return true;
             case Phase.Opening:
                 if (screen.isStageShown)
                 {
+                    // The stage says which slot it serves.
+                    (_fromId, _slot) = screen.lastRequest;
+                    if (screen.evolvingMonster is { } shown && shown.evolving == Monster.EvolutionKind.None) _kind = shown.NextEvolutionKind();
                     // The cube comes into the hand half a second after the stage opens.
                     if (screen.cube == null && _time < OpenTimeout) return true;
                     input.Press(new Vector2(Screen.Width * 0.5f, Screen.Height * 0.5f));
@@ -116,7 +135,22 @@ public sealed class AutoEvolve
             _slot = bt.BtID;
             _fromId = m.monsterId;
             _kind = m.NextEvolutionKind();
-            input.Press(rect.ScreenRect.Center);
+            var at = rect.ScreenRect.Center;
+            if (!UnderFinger(at, bt.Transform))
+            {
+                // Scrolled partly out of the panel: the arrow toward it brings it into view.
+                if (_scrolls++ > 8 || !ScrollToward(panel, at))
+                {
+                    _refused.Add((bt.BtID, m.monsterId));
+                    continue;
+                }
+                _phase = Phase.Pressed;
+                _kind = Monster.EvolutionKind.None;
+                _time = 0f;
+                return true;
+            }
+            _scrolls = 0;
+            input.Press(at);
             _phase = Phase.Pressed;
             _time = 0f;
             return true;
@@ -136,6 +170,22 @@ public sealed class AutoEvolve
             _ => $"evolved monster {_fromId} into monster {now}",
         };
         Log.Info("Autoplay", $"{what} in team slot {_slot} before level {level} (evolution {Evolutions})");
+    }
+
+    // What a press there lands on is the slot itself (or one of its parts), not an arrow or a panel over it.
+    private static bool UnderFinger(Vector2 at, Transform slot)
+    {
+        var ui = EngineContext.Current.GetSystem<UISystem>();
+        return ui.Raycast(at, out var hit) && hit != null && hit.Transform.IsChildOf(slot);
+    }
+
+    private bool ScrollToward(MonsterInventory panel, Vector2 at)
+    {
+        var arrows = panel.ISH;
+        var arrow = at.X > Screen.Width * 0.5f ? arrows?.rightButton : arrows?.leftButton;
+        if (arrow == null || !arrow.GameObject.ActiveInHierarchy || !arrow.IsInteractable()) return false;
+        _input!.Press(arrow.Rect.ScreenRect.Center);
+        return true;
     }
 
     private static GameObject? Shown(GameObject? banner) => banner != null && banner.ActiveInHierarchy ? banner : null;

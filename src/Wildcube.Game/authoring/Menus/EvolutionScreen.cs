@@ -18,10 +18,10 @@ namespace Wildcube.Gameplay.Authoring.Menus;
 internal static class EvolutionScreen
 {
     /// <summary>Where the avatar stands, in front of the monster.</summary>
-    public static readonly Vector3 AvatarPoint = new(0f, 0f, -4.2f);
+    public static readonly Vector3 AvatarPoint = new(0f, 0f, -3.2f);
     /// <summary>The stage camera's place on its pivot: behind and above the avatar, a little to its right.</summary>
-    public static readonly Vector3 CameraPoint = new(2.6f, 3.4f, -9f);
-    private static readonly Vector3 LookPoint = new(0f, 1.2f, 0f);
+    public static readonly Vector3 CameraPoint = new(1.2f, 4.2f, -11f);
+    private static readonly Vector3 LookPoint = new(0f, 1.1f, 0f);
     private const float DaisDiameter = 11f;
 
     public static EvolutionManager Build(Transform canvas)
@@ -56,8 +56,9 @@ internal static class EvolutionScreen
         var glow = new Material("EvolutionPillarLight", new Color(1f, 0.9f, 0.6f), MaterialKind.Lit) { EmissionColor = new Color(0.9f, 0.7f, 0.3f) };
         Parts.Shape(root, "Dais", PrimitiveType.Cylinder, dais, new Vector3(0f, -0.35f, 0f), new Vector3(DaisDiameter, 0.3f, DaisDiameter));
         Parts.Shape(root, "DaisTop", PrimitiveType.Cylinder, top, new Vector3(0f, -0.03f, 0f), new Vector3(DaisDiameter - 1.4f, 0.03f, DaisDiameter - 1.4f));
-        Parts.Shape(root, "Rim", PrimitiveType.Torus, rim, new Vector3(0f, 0.02f, 0f), new Vector3(DaisDiameter - 0.8f, 1.2f, DaisDiameter - 0.8f), castShadows: false);
-        Parts.Shape(root, "Circle", PrimitiveType.Torus, rim, new Vector3(0f, 0.02f, 0f), new Vector3(3.2f, 1f, 3.2f), castShadows: false);
+        Parts.Shape(root, "Rim", PrimitiveType.Cylinder, rim, new Vector3(0f, -0.06f, 0f), new Vector3(DaisDiameter - 1.1f, 0.03f, DaisDiameter - 1.1f), castShadows: false);
+        Parts.Shape(root, "Circle", PrimitiveType.Cylinder, rim, new Vector3(0f, -0.01f, 0f), new Vector3(3.4f, 0.02f, 3.4f), castShadows: false);
+        Parts.Shape(root, "CircleInner", PrimitiveType.Cylinder, top, new Vector3(0f, 0f, 0f), new Vector3(3f, 0.02f, 3f), castShadows: false);
         // Pillars round the dais: the camera's turn reads against them.
         for (int i = 0; i < 8; i++)
         {
@@ -67,16 +68,16 @@ internal static class EvolutionScreen
             Parts.Shape(root, "PillarLight" + i, PrimitiveType.Sphere, glow, at + new Vector3(0f, 2.9f, 0f), new Vector3(0.55f), castShadows: false);
         }
 
-        // The monster stands at twice the size it is given, so a form grown to half scale looks life-size.
+        // The monster stands at 2.4 times the size it is given, so a form grown to half scale looks life-size.
         var monsterPoint = Parts.Empty(root, "MonsterPoint");
-        monsterPoint.Transform.LocalScale = new Vector3(2f);
+        monsterPoint.Transform.LocalScale = new Vector3(2.4f);
         var avatarPoint = Parts.Empty(root, "CharacterPoint", AvatarPoint);
 
         var pivot = Parts.Empty(root, "CameraPivot");
         var cameraObject = Parts.Empty(pivot.Transform, "StageCamera", CameraPoint);
         cameraObject.Transform.LocalRotation = Rotation.LookRotation(LookPoint - CameraPoint);
         var camera = cameraObject.AddComponent<Camera>();
-        camera.FieldOfView = 50f;
+        camera.FieldOfView = 58f;
         camera.ClearColor = new Color(0.17f, 0.13f, 0.3f);
 
         evolution.stage = stage;

@@ -13,12 +13,12 @@ namespace Wildcube.Gameplay.Authoring.Templates.Monsters;
 public static class EvolutionEffects
 {
     /// <summary>The next-form evolution effect; the monster destroys it when the evolution ends or is cancelled.</summary>
-    public static GameObject NextForm() => Build("FxEvolution", swirlRadius: 0.9f, burst: 70, burstSpeed: 5f);
+    public static GameObject NextForm() => Build("FxEvolution", swirlRadius: 0.55f, burst: 70, burstSpeed: 2.2f);
 
     /// <summary>The shared Mega and Ultra effect: wider, denser, and gone by itself 6 s after it started.</summary>
     public static GameObject MegaForm()
     {
-        var fx = Build("FxEvolutionMega", swirlRadius: 1.2f, burst: 110, burstSpeed: 6.5f);
+        var fx = Build("FxEvolutionMega", swirlRadius: 0.7f, burst: 110, burstSpeed: 2.8f);
         fx.AddComponent<DestroyAfter>().seconds = 6f;
         return fx;
     }
@@ -29,7 +29,7 @@ public static class EvolutionEffects
         // A cone pointing up, spun about its axis: local particles ride the spin into a rising spiral.
         var swirl = Parts.Empty(fx.Transform, "Swirl");
         swirl.Transform.LocalEulerAngles = new Vector3(-90f, 0f, 0f);
-        var s = Particles(swirl, 0.28f, new MinMaxFloat(1.2f, 2.4f), new MinMaxFloat(1f, 1.6f), 90f);
+        var s = Particles(swirl, 0.22f, new MinMaxFloat(0.5f, 0.8f), new MinMaxFloat(0.8f, 1.2f), 110f);
         s.Looping = false;
         s.Duration = Monster.EVOLUTION_PHASE_TIME;
         s.Shape = ParticleShapeKind.Cone;
@@ -39,16 +39,16 @@ public static class EvolutionEffects
         s.EndSizeMultiplier = 0.2f;
         swirl.AddComponent<EffectSpin>().degreesPerSecond = 300f;
 
-        var sparkle = Parts.Empty(fx.Transform, "Sparkle", new Vector3(0f, 0.8f, 0f));
-        var k = Particles(sparkle, 0.14f, new MinMaxFloat(0.3f, 0.9f), new MinMaxFloat(0.4f, 0.8f), 40f);
+        var sparkle = Parts.Empty(fx.Transform, "Sparkle", new Vector3(0f, 0.4f, 0f));
+        var k = Particles(sparkle, 0.12f, new MinMaxFloat(0.3f, 0.6f), new MinMaxFloat(0.2f, 0.5f), 40f);
         k.Looping = false;
         k.Duration = Monster.EVOLUTION_PHASE_TIME;
         k.Shape = ParticleShapeKind.Sphere;
         k.ShapeRadius = swirlRadius * 0.8f;
 
         // The explosion: one burst as the first phase ends, and a ring flung out flat along the ground.
-        var blast = Parts.Empty(fx.Transform, "Burst", new Vector3(0f, 0.7f, 0f));
-        var b = Particles(blast, 0.42f, new MinMaxFloat(0.6f, 1.1f), new MinMaxFloat(burstSpeed * 0.5f, burstSpeed), 0f);
+        var blast = Parts.Empty(fx.Transform, "Burst", new Vector3(0f, 0.4f, 0f));
+        var b = Particles(blast, 0.3f, new MinMaxFloat(0.5f, 0.9f), new MinMaxFloat(burstSpeed * 0.5f, burstSpeed), 0f);
         b.Looping = false;
         b.Duration = Monster.EVOLUTION_PHASE_TIME + 0.5f;
         b.Bursts = new List<ParticleBurst> { new(Monster.EVOLUTION_PHASE_TIME, burst) };
