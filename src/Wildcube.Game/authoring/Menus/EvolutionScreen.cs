@@ -64,8 +64,9 @@ internal static class EvolutionScreen
         {
             float a = i * 45f * MathX.Deg2Rad;
             var at = new Vector3(MathF.Sin(a), 0f, MathF.Cos(a)) * (DaisDiameter * 0.5f + 1.6f);
-            Parts.Shape(root, "Pillar" + i, PrimitiveType.Cylinder, dais, at + new Vector3(0f, 1.1f, 0f), new Vector3(0.7f, 1.5f, 0.7f));
-            Parts.Shape(root, "PillarLight" + i, PrimitiveType.Sphere, glow, at + new Vector3(0f, 2.9f, 0f), new Vector3(0.55f), castShadows: false);
+            // Low enough that the camera sees over them to the monster wherever it is on its round.
+            Parts.Shape(root, "Pillar" + i, PrimitiveType.Cylinder, dais, at + new Vector3(0f, 0.5f, 0f), new Vector3(0.6f, 0.85f, 0.6f));
+            Parts.Shape(root, "PillarLight" + i, PrimitiveType.Sphere, glow, at + new Vector3(0f, 1.6f, 0f), new Vector3(0.5f), castShadows: false);
         }
 
         // The monster stands at 2.4 times the size it is given, so a form grown to half scale looks life-size.

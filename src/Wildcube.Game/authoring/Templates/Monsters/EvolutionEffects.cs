@@ -48,7 +48,7 @@ public static class EvolutionEffects
 
         // The explosion: one burst as the first phase ends, and a ring flung out flat along the ground.
         var blast = Parts.Empty(fx.Transform, "Burst", new Vector3(0f, 0.4f, 0f));
-        var b = Particles(blast, 0.3f, new MinMaxFloat(0.5f, 0.9f), new MinMaxFloat(burstSpeed * 0.5f, burstSpeed), 0f);
+        var b = Particles(blast, 0.5f, new MinMaxFloat(0.6f, 1.1f), new MinMaxFloat(burstSpeed * 0.5f, burstSpeed), 0f);
         b.Looping = false;
         b.Duration = Monster.EVOLUTION_PHASE_TIME + 0.5f;
         b.Bursts = new List<ParticleBurst> { new(Monster.EVOLUTION_PHASE_TIME, burst) };
