@@ -18,10 +18,10 @@ public sealed class AutoEvolve
     public const float OpenTimeout = 1.5f;
     /// <summary>A hold this long means the evolution is not going to end: let go and leave by the back button.</summary>
     public const float HoldTimeout = 15f;
-    /// <summary>Seconds the team panel takes to settle after an arrow press.</summary>
-    public const float ScrollSettle = 0.6f;
+    /// <summary>Seconds the team panel is given to settle after an arrow press or a return home.</summary>
+    public const float SettleTime = 0.6f;
 
-    private enum Phase { Idle, Pressed, Scrolling, Opening, Holding, Closing, Leaving, BackPressed }
+    private enum Phase { Idle, Pressed, Settling, Opening, Holding, Closing, Leaving, BackPressed }
 
     private readonly HashSet<(int slot, int id)> _refused = new();
     private Phase _phase;
@@ -52,15 +52,15 @@ public sealed class AutoEvolve
                 if (_kind == Monster.EvolutionKind.None)
                 {
                     // That was an arrow of the panel: look again once it has stopped scrolling.
-                    _phase = Phase.Scrolling;
+                    _phase = Phase.Settling;
                     _time = 0f;
                     return true;
                 }
                 _phase = Phase.Opening;
                 _time = 0f;
                 return true;
-            case Phase.Scrolling:
-                if (_time < ScrollSettle) return true;
+            case Phase.Settling:
+                if (_time < SettleTime) return true;
                 _phase = Phase.Idle;
                 return true;
             case Phase.Opening:
@@ -99,8 +99,10 @@ public sealed class AutoEvolve
                 if (screen.isStageShown) return true;
                 Evolutions++;
                 Report(game);
-                _phase = Phase.Idle;
-                return false;
+                // Home again: give the panel a moment to show the banners of what can evolve next.
+                _phase = Phase.Settling;
+                _time = 0f;
+                return true;
             case Phase.Leaving:
                 if (!screen.isStageShown) { _phase = Phase.Idle; return false; }
                 if (_time > 0.3f && screen.bBack is { } back && back.GameObject.ActiveInHierarchy)
