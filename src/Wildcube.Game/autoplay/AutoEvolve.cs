@@ -29,6 +29,8 @@ public sealed class AutoEvolve
     private int _slot = -1;
     private int _fromId = -1;
     private int _scrolls;
+    private long _lastFrame = -2;
+    private float _homeTime;
     private AutoplayInput? _input;
     private Monster.EvolutionKind _kind;
 
@@ -45,6 +47,11 @@ public sealed class AutoEvolve
         if (screen == null) return false;
         _input = input;
         _time += dt;
+        // A fresh arrival home (this call did not run last frame): the slots draw their banners first.
+        long frame = Time.FrameCount;
+        if (frame != _lastFrame + 1) _homeTime = 0f;
+        _lastFrame = frame;
+        _homeTime += dt;
         switch (_phase)
         {
             case Phase.Pressed:
@@ -117,6 +124,7 @@ public sealed class AutoEvolve
                 _time = 0f;
                 return true;
         }
+        if (_homeTime < SettleTime) return !wait;
         if (wait || game.state != Game.States.Home || screen.isStageShown || game.ratePopup is { IsShown: true }) return false;
         return PressBanner(input);
     }
