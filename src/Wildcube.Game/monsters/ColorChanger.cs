@@ -29,8 +29,7 @@ public class ColorChanger : BRBehaviour
         targetRenderer.Materials = materials;
     }
 
-    // The colour each material had before the flashes now running on it: every flash returns to it, so a flash
-    // started while another still shows never brings the other's tint back as the material's own colour.
+    // The colour each material had before its first flash, which a stopped flash gives back.
     private readonly Dictionary<Material, Color> _beforeFlash = new();
 
     /// <summary>Stops every flash at once and gives each material back the colour it had before them.</summary>
@@ -45,11 +44,7 @@ public class ColorChanger : BRBehaviour
     private void ChangeColor(Material m, Color color, float transitionTime, float duration)
     {
         var initial = m.Color;
-        if (duration > 0f)
-        {
-            if (_beforeFlash.TryGetValue(m, out var before)) initial = before;
-            else _beforeFlash[m] = initial;
-        }
+        if (duration > 0f) _beforeFlash.TryAdd(m, initial);
         var target = new Color(color.R, color.G, color.B, m.Color.A);
         if (transitionTime != 0f)
         {

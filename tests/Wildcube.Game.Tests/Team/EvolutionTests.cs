@@ -149,6 +149,8 @@ public class EvolutionTests
         h.PressBanner(0);
         var monster = Assert.Single(h.OnStage());
         Assert.False(monster.SuperEvolveElements[0].ActiveSelf);
+        var renderers = monster.GetComponentsInChildren<MeshRenderer>();
+        var colours = renderers.Select(r => r.Materials[0].Color).ToArray();
         h.Hold();
         h.RunFor(2.6f);
         Assert.True(monster.SuperEvolveElements[0].ActiveSelf);
@@ -157,10 +159,13 @@ public class EvolutionTests
         h.RunFor(2.5f);
         Assert.True(screen.isEvolutionComplete);
         Assert.Same(monster, screen.evolvingMonster);
+        // Both flashes (at 0 and 2.5 s) are over: the monster is in its own colours again.
+        h.RunFor(0.6f);
+        Assert.Equal(colours, renderers.Select(r => r.Materials[0].Color).ToArray());
         Assert.False(h.Data.GetUltraEvolve(4));
         Assert.Equal("[4,-1,-1,-1,-1]", TeamFixture.SavedTeam());
         h.Release();
-        h.RunFor(4.2f);
+        h.RunFor(3.6f);
         Assert.False(screen.isStageShown);
         h.Step();
         Assert.True(h.Slot(0).bannerEvolveUltra!.ActiveSelf);
