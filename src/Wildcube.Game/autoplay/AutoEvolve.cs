@@ -125,7 +125,9 @@ public sealed class AutoEvolve
                 return true;
         }
         if (_homeTime < SettleTime) return !wait;
-        if (wait || game.state != Game.States.Home || screen.isStageShown || game.ratePopup is { IsShown: true }) return false;
+        // Anything over the home screen (the rating pop-up, the settings) is the other visits' business.
+        if (wait || game.state != Game.States.Home || screen.isStageShown || game.ratePopup is { IsShown: true }
+            || BRBehaviour.BRMANAGER?.settingManager is { IsShown: true }) return false;
         return PressBanner(input);
     }
 
@@ -194,7 +196,9 @@ public sealed class AutoEvolve
         var arrows = panel.ISH;
         var arrow = at.X > Screen.Width * 0.5f ? arrows?.rightButton : arrows?.leftButton;
         if (arrow == null || !arrow.GameObject.ActiveInHierarchy || !arrow.IsInteractable()) return false;
-        _input!.Press(arrow.Rect.ScreenRect.Center);
+        var centre = arrow.Rect.ScreenRect.Center;
+        if (!UnderFinger(centre, arrow.Transform)) return false;
+        _input!.Press(centre);
         return true;
     }
 
