@@ -124,11 +124,21 @@ public sealed class AutoEvolve
                 _time = 0f;
                 return true;
         }
-        if (_homeTime < SettleTime) return !wait;
+        if (_homeTime < SettleTime && _phase == Phase.Idle && AnyCanEvolve()) return !wait;
         // Anything over the home screen (the rating pop-up, the settings) is the other visits' business.
         if (wait || game.state != Game.States.Home || screen.isStageShown || game.ratePopup is { IsShown: true }
             || BRBehaviour.BRMANAGER?.settingManager is { IsShown: true }) return false;
         return PressBanner(input);
+    }
+
+    // Some slot holds a monster with an evolution left (whether or not its banner shows yet).
+    private bool AnyCanEvolve()
+    {
+        var team = BRBehaviour.PLAYER?.monsterInventory?.monstersTeam;
+        if (team == null) return false;
+        for (int i = 0; i < team.Count; i++)
+            if (team[i] is { } m && m != null && !_refused.Contains((i, m.monsterId)) && m.NextEvolutionKind() != Monster.EvolutionKind.None) return true;
+        return false;
     }
 
     // A slot on screen and usable whose evolve banner shows: press it where the banner is drawn.
