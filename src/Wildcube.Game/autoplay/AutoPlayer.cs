@@ -53,6 +53,7 @@ public partial class AutoPlayer : Behaviour
     private readonly List<Monster> _monsters = new();
     private readonly AutoplayInput _input = new();
     private readonly AutoTrade _trade = new();
+    private readonly AutoEvolve _evolve = new();
     private readonly AutoSettings _settings = new();
     private Gesture _gesture;
     private Monster? _target;
@@ -233,6 +234,8 @@ public partial class AutoPlayer : Behaviour
                 ContinueThrow(dt);
                 return;
         }
+        // On the home screen, evolve what can evolve before playing.
+        if (game.state == Game.States.Home && _evolve.Step(game, _input, dt, _cooldown > 0f)) return;
         if (_cooldown > 0f) return;
         // A pop-up over the screen (the rating request from level 6) is closed with its own close button first.
         if (game.ratePopup is { IsShown: true } popup)

@@ -58,8 +58,7 @@ public static class MenuBuilder
         var campDeco = Screen<MenuCampDeco>(t, "MenuCampDeco");
         var choose = Screen<MenuChoseMonster>(t, "MenuChoseMonster");
         UiKit.Panel(choose.GameObject, UiKit.Shade, 0);
-        var evolution = Screen<EvolutionManager>(t, "EvolutionManager");
-        evolution.GameObject.SetActive(false);
+        var evolution = EvolutionScreen.Build(t);
 
         var inventory = TeamPanel.Build(t);
 
