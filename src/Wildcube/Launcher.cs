@@ -65,7 +65,11 @@ public static class Launcher
         using var context = new EngineContext(options.Seed) { RethrowExceptions = IsAutoplay(options) && !options.Headless };
         if (!ReplayDigest.Attach(context, options)) return 2;
         if (host is DesktopHost desktop) DesktopServices.Attach(desktop);
-        if (!BuildScene(context, options, dataDir)) return 1;
+        if (!BuildScene(context, options, dataDir, out var problems))
+        {
+            if (host is DesktopHost && problems.Count > 0) ContentProblemsScreen.Show(host, context, problems);
+            return 1;
+        }
         Action? autoplayStats = null;
         int code = options.Monkey is { } seconds ? RunMonkey(host, context, options, seconds)
             : IsAutoplay(options) ? RunAutoplay(host, context, options, out autoplayStats)
@@ -126,9 +130,9 @@ public static class Launcher
     }
 
     /// <summary>The game's content read and its scene built; false when the content cannot be used.</summary>
-    private static bool BuildScene(EngineContext context, LaunchOptions options, string dataDir)
+    private static bool BuildScene(EngineContext context, LaunchOptions options, string dataDir, out List<string> problems)
     {
-        var content = GameSession.LoadContent(options.ContentDir);
+        var content = GameSession.LoadContent(options.ContentDir, out problems);
         if (content is null) return false;
         GameSession.Start(context, content, dataDir, options.StartLevel, options.NoSave);
         return true;

@@ -106,7 +106,7 @@ internal sealed class SqlitePreferenceFile : IDisposable
         }
         catch (DamagedFileException e)
         {
-            failure = new SqliteOpenFailure(SqliteOpenFailureKind.Damaged, e.Message);
+            failure = new SqliteOpenFailure(SqliteOpenFailureKind.Damaged, OneLine(e.Message));
         }
         catch (SqliteException e)
         {
@@ -160,20 +160,30 @@ internal sealed class SqlitePreferenceFile : IDisposable
     /// Renames a damaged file (and its WAL and shared-memory companions) to <c>&lt;path&gt;.corrupt-&lt;n&gt;</c> with
     /// the first free n. Returns the new path of the main file, or null with the reason.
     /// </summary>
-    public static string? MoveAside(string path, out string? problem)
+    public static string? MoveAside(string path, out string? problem) => MoveAside(path, out problem, out _);
+
+    /// <summary>The same, also telling which files were really moved (a damaged set may lack its main file).</summary>
+    public static string? MoveAside(string path, out string? problem, out List<string> moved)
     {
         problem = null;
+        moved = new List<string>();
         try
         {
             for (int n = 1; n < 10_000; n++)
             {
                 string target = $"{path}.corrupt-{n}";
                 if (File.Exists(target) || File.Exists(target + "-wal") || File.Exists(target + "-shm")) continue;
-                if (File.Exists(path)) File.Move(path, target);
+                if (File.Exists(path))
+                {
+                    File.Move(path, target);
+                    moved.Add(target);
+                }
                 // A WAL left beside a fresh file would be replayed into it, so it goes with the damaged file.
                 foreach (string suffix in new[] { "-wal", "-shm", "-journal" })
                 {
-                    if (File.Exists(path + suffix)) File.Move(path + suffix, target + suffix);
+                    if (!File.Exists(path + suffix)) continue;
+                    File.Move(path + suffix, target + suffix);
+                    moved.Add(target + suffix);
                 }
                 return target;
             }

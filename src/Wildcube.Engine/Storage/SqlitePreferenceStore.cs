@@ -179,7 +179,7 @@ public sealed class SqlitePreferenceStore : PreferenceStore
 
         // The rows read before the damage was found are not trusted: start with nothing.
         ClearLoaded();
-        string? aside = SqlitePreferenceFile.MoveAside(FilePath, out string? moveProblem);
+        string? aside = SqlitePreferenceFile.MoveAside(FilePath, out string? moveProblem, out var moved);
         if (aside is null)
         {
             FallBackToMemory($"{name} is damaged ({failure.Reason}) and could not be moved aside ({moveProblem})");
@@ -190,11 +190,15 @@ public sealed class SqlitePreferenceStore : PreferenceStore
         var fresh = SqlitePreferenceFile.TryOpen(FilePath, Load, out var second);
         if (fresh is null)
         {
-            FallBackToMemory($"{name} was damaged ({failure.Reason}), moved it to {Path.GetFileName(aside)}, but a fresh file could not be started ({second!.Reason})");
+            FallBackToMemory($"{name} was damaged ({failure.Reason}), {(moved.Contains(aside) ? $"moved it to {Path.GetFileName(aside)}" : "its journal was moved aside")}, but a fresh file could not be started ({second!.Reason})");
             return;
         }
         _file = fresh;
-        Log.Warn(LogComponent, $"{name} could not be read ({failure.Reason}); moved it to {Path.GetFileName(aside)} and started a fresh store");
+        // Say only what was done: a damaged set can be a journal without its main file.
+        string what = moved.Count == 0 ? "nothing needed moving"
+            : moved.Contains(aside) ? $"moved it to {Path.GetFileName(aside)}"
+            : $"moved {string.Join(", ", moved.Select(Path.GetFileName))} aside";
+        Log.Warn(LogComponent, $"{name} could not be read ({failure.Reason}); {what} and started a fresh store");
     }
 
     // Whether a file can be made beside the save (the store needs its journal files there too).
