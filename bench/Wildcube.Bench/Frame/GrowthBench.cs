@@ -48,7 +48,7 @@ public class WildCountBench
     public void Setup()
     {
         _scene?.Dispose();
-        _scene = ProbeScene.Boot(5, level: 3, wild: Wild, autoplay: true);
+        _scene = ProbeScene.Boot(0, level: 3, wild: Wild, autoplay: true);
         _scene.StepUntilFighting();
         for (int i = 0; i < 60; i++) _scene.Step();
     }

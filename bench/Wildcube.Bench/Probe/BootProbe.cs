@@ -47,8 +47,6 @@ public static class BootProbe
             sounds = Lap();
         }
 
-        BRBehaviour.ResetStatics();
-        BRManager.ResetStatics();
         using var context = new EngineContext(1);
         ADataManager.store = new MemoryPreferenceStore();
         Lap();

@@ -19,7 +19,7 @@ public static class FrameProbe
     public static void Run(string[] args)
     {
         string scene = Arg(args, "--probe", "home");
-        int team = int.Parse(Arg(args, "--team", "5"), CultureInfo.InvariantCulture);
+        int team = int.Parse(Arg(args, "--team", scene == "fight" ? "0" : "5"), CultureInfo.InvariantCulture);
         int level = int.Parse(Arg(args, "--level", scene == "fight" ? "3" : "1"), CultureInfo.InvariantCulture);
         int wild = int.Parse(Arg(args, "--wild", "0"), CultureInfo.InvariantCulture);
         int frames = int.Parse(Arg(args, "--frames", "600"), CultureInfo.InvariantCulture);

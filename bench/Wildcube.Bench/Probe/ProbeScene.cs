@@ -19,7 +19,7 @@ namespace Wildcube.Bench.Probe;
 /// </summary>
 public sealed class ProbeScene : IDisposable
 {
-    private static ContentSet? _shipped;
+    private static ContentSet? s_shipped;
 
     private ProbeScene(EngineContext context, GameScene scene, HeadlessRunner runner, AutoPlayer? player)
     {
@@ -37,23 +37,21 @@ public sealed class ProbeScene : IDisposable
     /// <summary>The shipped content, read once per process.</summary>
     public static ContentSet Shipped()
     {
-        if (_shipped != null) return _shipped;
+        if (s_shipped != null) return s_shipped;
         var dir = DirectoryContentSource.Locate(null) ?? throw new InvalidOperationException("content folder not found");
         var (content, errors) = ContentLoader.Load(new DirectoryContentSource(dir));
         if (errors.Count > 0) throw new InvalidOperationException($"{errors.Count} content problem(s), first: {errors[0]}");
-        _shipped = content;
+        s_shipped = content;
         return content;
     }
 
     /// <summary>
-    /// Boots the game on its home screen with <paramref name="teamSize"/> filled slots at saved level
+    /// Boots the game on its home screen with <paramref name="teamSize"/> filled slots (0: a fresh save) at saved level
     /// <paramref name="level"/>. With <paramref name="autoplay"/> the built-in player plays from there.
     /// <paramref name="wild"/> above 0 fills every stage of every ordinary map to that many wild monsters.
     /// </summary>
     public static ProbeScene Boot(int teamSize, int level = 1, int wild = 0, bool autoplay = false, int seed = 1)
     {
-        BRBehaviour.ResetStatics();
-        BRManager.ResetStatics();
         Log.ConsoleEnabled = Environment.GetEnvironmentVariable("WILDCUBE_PROBE_LOG") == "1";
         var content = wild > 0 ? WithWildMonsters(Shipped(), wild) : Shipped();
         var context = new EngineContext(seed);
@@ -62,7 +60,8 @@ public sealed class ProbeScene : IDisposable
         context.GetSystem<AudioSystem>().SetBackend(new QuietAudio());
         ADataManager.SetInt(DataManager.LEVEL, level);
         var firstForms = content.Monsters.Where(m => !m.legendary).Select(m => m.id).ToArray();
-        ADataManager.SetArray(DataManager.MONSTERS, Enumerable.Range(0, teamSize).Select(i => firstForms[i % firstForms.Length]).ToArray());
+        // No team size: a fresh save (five empty slots), as a new player has.
+        if (teamSize > 0) ADataManager.SetArray(DataManager.MONSTERS, Enumerable.Range(0, teamSize).Select(i => firstForms[i % firstForms.Length]).ToArray());
         var scene = GameBoot.Build(content);
         var player = autoplay ? AutoPlayer.Create(0) : null;
         if (player != null) player.TimeLimitSeconds = float.MaxValue;
@@ -73,7 +72,7 @@ public sealed class ProbeScene : IDisposable
     public void Step() => Runner.Step();
 
     /// <summary>Steps until the built-in player has had an ally on the field of a level for a moment (or the frame budget runs out).</summary>
-    public bool StepUntilFighting(int maxFrames = 60 * 120)
+    public bool StepUntilFighting(int maxFrames = 60 * 900)
     {
         for (int i = 0; i < maxFrames; i++)
         {
@@ -133,8 +132,6 @@ public sealed class ProbeScene : IDisposable
     public void Dispose()
     {
         Context.Dispose();
-        BRBehaviour.ResetStatics();
-        BRManager.ResetStatics();
     }
 
     private sealed class QuietHaptics : IHaptics

@@ -23,7 +23,7 @@ public class Map : BRBehaviour
     {
         base.Awake();
         if (navSurface == null && navSource != null) navSurface = navSource.Build();
-        if (navSurface != null) EngineContext.Current.GetSystem<Wildcube.Engine.Navigation.NavSurfaceSystem>().Use(navSurface);
+        if (navSurface != null) Context.NavSurfaceSystem.Use(navSurface);
         ResetAllyTeam();
         steps = GetComponentInChildren<Steps>(includeInactive: true);
         PLAYER?.Reset();

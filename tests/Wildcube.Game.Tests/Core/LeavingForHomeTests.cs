@@ -10,7 +10,6 @@ namespace Wildcube.Game.Tests.Core;
 /// Every level started is finished once in the analytics records, whichever way it ends: won, lost, or left for
 /// home (the back button, a declined trade). A level left for home sends no level milestone.
 /// </summary>
-[Collection(GameCollection.Name)]
 public class LeavingForHomeTests
 {
     private static IEnumerable<(int Level, string Status)> Records(GameHarness h) =>

@@ -6,7 +6,6 @@ using States = Wildcube.Gameplay.Game.States;
 namespace Wildcube.Game.Tests.Levels;
 
 /// <summary>The built-in player on a trade level: it takes a stronger monster and turns a weaker one down, through the panel's buttons.</summary>
-[Collection(GameCollection.Name)]
 public class AutoTradeTests
 {
     private static AutoPlayer PlayOn(GameHarness h, Func<bool> until, float seconds)

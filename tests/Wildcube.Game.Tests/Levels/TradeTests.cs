@@ -8,7 +8,6 @@ using States = Wildcube.Gameplay.Game.States;
 namespace Wildcube.Game.Tests.Levels;
 
 /// <summary>The trade level driven through its panel: the offer, the hand-over with its timeline, declining, and a team with nothing to trade.</summary>
-[Collection(GameCollection.Name)]
 public class TradeTests
 {
     [Fact]

@@ -3,7 +3,7 @@ using Wildcube.Engine;
 namespace Wildcube.Gameplay.Authoring.Content;
 
 /// <summary>The rules every data file must follow, beyond being well-formed JSON.</summary>
-internal static class ContentChecks
+internal static partial class ContentChecks
 {
     /// <summary>The ids the game finds by search; every other id is its catalogue position.</summary>
     public static readonly int[] SearchedIds = { 188, 189, 190 };
@@ -35,6 +35,7 @@ internal static class ContentChecks
         for (int i = 0; i < set.Monsters.Count; i++)
             for (int e = 0; e < set.Monsters[i].evolutions.Count; e++)
                 CheckId(set.Monsters[i].evolutions[e], ids, known, monstersFile, $"monsters[{i}].evolutions[{e}]", errors);
+        EvolutionChecks.Check(set, monstersFile, errors);
 
         if (!set.Maps.ContainsKey("Map0")) errors.Add(new ContentError(root + "/maps", "", "has no Map0.json: the first level needs an ordinary map"));
         foreach (var (name, map) in set.Maps) CheckMap(map, $"{root}/maps/{name}.json", ids, known, errors);
@@ -54,6 +55,8 @@ internal static class ContentChecks
         CheckList(set.DisplayMonsters.Count, root + "/display.json", "displayMonsters", errors);
         for (int i = 0; i < set.DisplayMonsters.Count; i++)
             CheckId(set.DisplayMonsters[i], ids, known, root + "/display.json", $"displayMonsters[{i}]", errors);
+
+        CheckSafaris(set, root, ids, known, errors);
 
         if (!set.Translations.ContainsKey("EN")) errors.Add(new ContentError(root + "/i18n", "", "has no EN.json: English is the fallback language"));
     }

@@ -178,7 +178,7 @@ public static class SoundLibrary
         public int Register()
         {
             work.GetAwaiter().GetResult();
-            var registry = EngineContext.Current.GetSystem<ResourceRegistry>();
+            var registry = EngineContext.Current.ResourceRegistry;
             for (int i = 0; i < paths.Length; i++) registry.Register(paths[i], clips[i]);
             return clips.Length;
         }
