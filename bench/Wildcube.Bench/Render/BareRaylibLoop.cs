@@ -44,6 +44,7 @@ public static class BareRaylibLoop
 
         var camera = new Camera3D(new Vector3(0, 8.5f, 12f), new Vector3(0, 0.6f, -1.5f), Vector3.UnitY, 60f, CameraProjection.Perspective);
         var times = new List<double>(frames);
+        double startupMs = 0;
         var clock = Stopwatch.StartNew();
         for (int f = 0; f < frames && !RL.WindowShouldClose(); f++)
         {
@@ -63,13 +64,21 @@ public static class BareRaylibLoop
             RL.EndDrawing();
             double spent = clock.Elapsed.TotalMilliseconds - start;
             times.Add(spent);
+            if (f == 0) startupMs = SinceProcessStartMs();
             // Same 60 Hz cap as the game's loop, so both measure the work of a frame under the same pacing.
             if (spent < 1000.0 / 60.0) RL.WaitTime((1000.0 / 60.0 - spent) / 1000.0);
         }
         times.Sort();
         double P(double p) => times[Math.Clamp((int)Math.Ceiling(p / 100 * times.Count) - 1, 0, times.Count - 1)];
-        Console.WriteLine($"bare-raylib meshes {items.Count} frames {times.Count} frame_ms_p50 {P(50):0.###} frame_ms_p99 {P(99):0.###}");
+        Console.WriteLine($"bare-raylib meshes {items.Count} frames {times.Count} frame_ms_p50 {P(50):0.###} frame_ms_p99 {P(99):0.###} startup_ms {startupMs:0.#}");
         shader.Dispose();
         RL.CloseWindow();
+    }
+
+    // Process start to the first drawn frame, as the game's startup_ms.
+    private static double SinceProcessStartMs()
+    {
+        using var p = Process.GetCurrentProcess();
+        return (DateTime.UtcNow - p.StartTime.ToUniversalTime()).TotalMilliseconds;
     }
 }

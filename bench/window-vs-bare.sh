@@ -1,0 +1,85 @@
+#!/usr/bin/env bash
+# The game's window against the bare raylib loop (bench/Wildcube.Bench/Render/BareRaylibLoop.cs), in one run, on
+# one machine: for each scene, three pairs, each pair the bare loop then the game, one after the other, so that a
+# busy moment of the machine hits both. Every figure is the process's own (--stats, and the bare loop's line); the
+# peak memory of both is /usr/bin/time -v's "Maximum resident set size". Each game figure is printed with its
+# ratio to the bare figure of the same pair.
+#
+#   bash bench/window-vs-bare.sh                  # every scene, three pairs each
+#   PAIRS=1 SCENES="fight home" bash bench/window-vs-bare.sh
+#
+# Scenes (from a fresh save, with the built-in player where a scene needs play):
+#   home    the home screen, 600 frames
+#   fight   level 3 played by the built-in player, 1,500 frames (the fight and the stages after it)
+#   stadium level 5 (a stadium round) played by the built-in player, 1,500 frames
+#   dex     the built-in player's first home screens: it opens the dex and looks at each preview for 10 s, 2,400 frames
+# Needs a display, or xvfb-run (installed with apt when missing, like GNU time).
+set -uo pipefail
+cd "$(dirname "$0")/.."
+export MSBUILDDISABLENODEREUSE=1 DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
+
+PAIRS=${PAIRS:-3}
+SCENES=${SCENES:-"home fight stadium dex"}
+SIZE=${SIZE:-"540x1170"}
+
+need=()
+[ -x /usr/bin/time ] || need+=(time)
+if [ -z "${DISPLAY:-}${WAYLAND_DISPLAY:-}" ] && ! command -v xvfb-run >/dev/null 2>&1; then need+=(xvfb xauth); fi
+if [ ${#need[@]} -gt 0 ]; then
+  echo "window-vs-bare: installing ${need[*]}"
+  (apt-get update -qq && DEBIAN_FRONTEND=noninteractive apt-get install -y -qq --no-install-recommends "${need[@]}") >/tmp/window-vs-bare-apt.log 2>&1 \
+    || { echo "window-vs-bare: could not install ${need[*]} (see /tmp/window-vs-bare-apt.log)"; exit 1; }
+fi
+display=()
+if [ -z "${DISPLAY:-}${WAYLAND_DISPLAY:-}" ]; then display=(xvfb-run -a -s "-screen 0 1280x1400x24"); fi
+
+echo "window-vs-bare: building Release"
+dotnet build Wildcube.slnx -c Release >/tmp/window-vs-bare-build.log 2>&1 || { grep -E "error" /tmp/window-vs-bare-build.log | head; exit 1; }
+game=src/Wildcube/bin/Release/net10.0/Wildcube
+bare=bench/Wildcube.Bench/bin/Release/net10.0/Wildcube.Bench
+
+scene_args() {
+  case "$1" in
+    home) echo "--frames 600" ;;
+    fight) echo "--start-level 3 --autoplay --frames 1500" ;;
+    stadium) echo "--start-level 5 --autoplay --frames 1500" ;;
+    dex) echo "--autoplay --frames 2400" ;;
+    *) echo "" ;;
+  esac
+}
+
+# One process under GNU time: prints "NAME VALUE" lines (its own figures, then peak_rss_mb).
+measure() {
+  local out; out=$(mktemp)
+  "${display[@]}" /usr/bin/time -v "$@" >"$out" 2>&1
+  local rc=$?
+  sed -nE 's/^stat ([a-z0-9_]+) ([-0-9.]+)$/\1 \2/p' "$out"
+  sed -nE 's/^bare-raylib .*frame_ms_p50 ([0-9.]+) frame_ms_p99 ([0-9.]+) startup_ms ([0-9.]+).*/frame_ms_p50 \1\nframe_ms_p99 \2\nstartup_ms \3/p' "$out"
+  sed -nE 's/.*Maximum resident set size \(kbytes\): ([0-9]+).*/\1/p' "$out" | awk '{printf "peak_rss_mb %.1f\n", $1 / 1024}'
+  [ $rc -eq 0 ] || echo "exit_code $rc"
+  rm -f "$out"
+}
+
+get() { awk -v k="$1" '$1 == k { print $2; exit }' <<<"$2"; }
+ratio() { awk -v a="$1" -v b="$2" 'BEGIN { if (a == "" || b == "" || b + 0 == 0) print "-"; else printf "%.2f", a / b }'; }
+
+printf "%-8s %-4s %-26s %12s %12s %8s\n" scene pair figure game bare ratio
+for scene in $SCENES; do
+  args=$(scene_args "$scene")
+  [ -n "$args" ] || { echo "window-vs-bare: unknown scene $scene"; continue; }
+  for pair in $(seq 1 "$PAIRS"); do
+    b=$(measure "$bare" --bare-raylib)
+    data=$(mktemp -d)
+    if [ "$scene" = dex ]; then
+      g=$(WILDCUBE_AUTOPLAY_DEX_SECONDS=10 measure "$game" $args --stats --seed "$pair" --data-dir "$data")
+    else
+      g=$(measure "$game" $args --stats --seed "$pair" --data-dir "$data")
+    fi
+    rm -rf "$data"
+    for f in frame_ms_p50 frame_ms_p99 draw_ms_p50 sim_ms_p99 alloc_bytes_per_frame_p50 alloc_bytes_per_frame_p99 startup_ms peak_rss_mb gc_committed_mb exit_code; do
+      gv=$(get "$f" "$g"); bv=$(get "$f" "$b")
+      [ -n "$gv$bv" ] || continue
+      printf "%-8s %-4s %-26s %12s %12s %8s\n" "$scene" "$pair" "$f" "${gv:--}" "${bv:--}" "$(ratio "$gv" "$bv")"
+    done
+  done
+done
