@@ -59,13 +59,15 @@ public static class Launcher
         if (!options.Headless) JitWarmup.Start();
         if (options.Headless && options.Screenshot is not null) Log.Warn("Wildcube", "--screenshot needs a window; headless runs draw nothing");
 
+        // The content is read, and its sounds started, on other cores while the window opens.
+        var reading = Task.Run(() => ReadContent(options.ContentDir));
         using var host = CreateHost(options, dataDir);
         if (!host.Open()) return 1;
         // In the window the built-in player treats any failure, from the boot on, as a crash.
         using var context = new EngineContext(options.Seed) { RethrowExceptions = IsAutoplay(options) && !options.Headless };
         if (!ReplayDigest.Attach(context, options)) return 2;
         if (host is DesktopHost desktop) DesktopServices.Attach(desktop);
-        if (!BuildScene(context, options, dataDir, out var problems))
+        if (!BuildScene(context, options, dataDir, reading.GetAwaiter().GetResult(), out var problems))
         {
             if (host is DesktopHost && problems.Count > 0) ContentProblemsScreen.Show(host, context, problems);
             return 1;
@@ -115,7 +117,9 @@ public static class Launcher
     {
         if (options.Headless)
         {
-            int frames = IsAutoplay(options) ? 0 : options.Frames > 0 ? options.Frames : DefaultHeadlessFrames;
+            // The built-in player runs until it stops, or for --frames N when no --levels is asked for (to measure a stretch of play).
+            int frames = IsAutoplay(options) ? (options.Levels is null && options.Frames > 0 ? options.Frames : 0)
+                : options.Frames > 0 ? options.Frames : DefaultHeadlessFrames;
             return new HeadlessHost { MaxFrames = frames };
         }
         return new DesktopHost(new DesktopOptions
@@ -129,10 +133,19 @@ public static class Launcher
         });
     }
 
-    /// <summary>The game's content read and its scene built; false when the content cannot be used.</summary>
-    private static bool BuildScene(EngineContext context, LaunchOptions options, string dataDir, out List<string> problems)
+    private static (Gameplay.Authoring.Content.ContentSet?, List<string>) ReadContent(string? contentDir)
     {
-        var content = GameSession.LoadContent(options.ContentDir, out problems);
+        var content = GameSession.LoadContent(contentDir, out var problems);
+        if (content != null) Gameplay.Authoring.Sounds.SoundLibrary.StartEarly(content.Monsters.Select(m => m.id));
+        return (content, problems);
+    }
+
+    /// <summary>The game's content read and its scene built; false when the content cannot be used.</summary>
+    private static bool BuildScene(EngineContext context, LaunchOptions options, string dataDir,
+        (Gameplay.Authoring.Content.ContentSet? Content, List<string> Problems) read, out List<string> problems)
+    {
+        var content = read.Content;
+        problems = read.Problems;
         if (content is null) return false;
         GameSession.Start(context, content, dataDir, options.StartLevel, options.NoSave);
         return true;

@@ -148,6 +148,7 @@ public static class SoundLibrary
     /// </summary>
     public static Pending StartAll(IEnumerable<int>? monsterIds)
     {
+        if (TakeEarly(monsterIds) is { } early) return early;
         var jobs = new List<(string Path, Func<AudioClip> Build)>();
         foreach (var recipe in Musics) // the longest first, so that it does not finish last
             jobs.Add((MusicsFolder + "/" + recipe.Name, () => recipe.Build().FinishLoop(recipe.Name, recipe.Loudness)));
@@ -169,6 +170,30 @@ public static class SoundLibrary
         var clips = new AudioClip[jobs.Count];
         var work = Task.Run(() => Parallel.For(0, jobs.Count, i => clips[i] = jobs[i].Build()));
         return new Pending(jobs.Select(j => j.Path).ToArray(), clips, work);
+    }
+
+    // Clips the executable started before its window opened, for the ids it read; the boot takes them once.
+    private static (int[] Ids, Pending Clips)? s_early;
+
+    /// <summary>
+    /// Starts the clips for <paramref name="monsterIds"/> as soon as the content is read (the window opens meanwhile);
+    /// the next <see cref="StartAll"/> for the same ids takes them instead of starting again.
+    /// </summary>
+    public static void StartEarly(IEnumerable<int> monsterIds)
+    {
+        var ids = monsterIds.ToArray();
+        var clips = StartAll(ids);
+        lock (Effects) s_early = (ids, clips);
+    }
+
+    private static Pending? TakeEarly(IEnumerable<int>? monsterIds)
+    {
+        lock (Effects)
+        {
+            if (s_early is not { } early || monsterIds is null || !early.Ids.SequenceEqual(monsterIds)) return null;
+            s_early = null;
+            return early.Clips;
+        }
     }
 
     /// <summary>Clips being synthesised; <see cref="Register"/> waits for them and registers them in the current context.</summary>
