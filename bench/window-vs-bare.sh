@@ -10,8 +10,11 @@
 #
 # Scenes (from a fresh save, with the built-in player where a scene needs play):
 #   home    the home screen, 600 frames
-#   fight   level 3 played by the built-in player, 1,500 frames (the fight and the stages after it)
-#   stadium level 5 (a stadium round) played by the built-in player, 1,500 frames
+#   fight   level 2 played by the built-in player from a fresh save, 1,500 frames: catches, allies thrown, the
+#           fight of each stage (from level 3 on, a fresh run first plays the safari that has opened, evolves and
+#           opens the dex, which takes two minutes before the level)
+#   stadium level 5 played by the built-in player, 9,000 frames: the safari, the evolutions, the dex, then the
+#           stadium round (the heaviest stretch of play)
 #   dex     the built-in player's first home screens: it opens the dex and looks at each preview for 10 s, 2,400 frames
 # Needs a display, or xvfb-run (installed with apt when missing, like GNU time).
 set -uo pipefail
@@ -41,8 +44,8 @@ bare=bench/Wildcube.Bench/bin/Release/net10.0/Wildcube.Bench
 scene_args() {
   case "$1" in
     home) echo "--frames 600" ;;
-    fight) echo "--start-level 3 --autoplay --frames 1500" ;;
-    stadium) echo "--start-level 5 --autoplay --frames 1500" ;;
+    fight) echo "--start-level 2 --autoplay --frames 1500" ;;
+    stadium) echo "--start-level 5 --autoplay --frames 9000" ;;
     dex) echo "--autoplay --frames 2400" ;;
     *) echo "" ;;
   esac

@@ -78,7 +78,8 @@ public sealed class ProbeScene : IDisposable
         {
             Step();
             var game = Scene.Game;
-            if (game.state == Game.States.Playing && game.map?.myMonsters.Any(m => m != null && m.isAlive) == true)
+            // A safari (which the built-in player plays first once one has opened) is not the level's fight.
+            if (game.state == Game.States.Playing && game.map is not Safari && game.map?.myMonsters.Any(m => m != null && m.isAlive) == true)
             {
                 for (int k = 0; k < 60; k++) Step();
                 return true;
