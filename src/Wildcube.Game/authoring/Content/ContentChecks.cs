@@ -3,7 +3,7 @@ using Wildcube.Engine;
 namespace Wildcube.Gameplay.Authoring.Content;
 
 /// <summary>The rules every data file must follow, beyond being well-formed JSON.</summary>
-internal static class ContentChecks
+internal static partial class ContentChecks
 {
     /// <summary>The ids the game finds by search; every other id is its catalogue position.</summary>
     public static readonly int[] SearchedIds = { 188, 189, 190 };
@@ -49,6 +49,7 @@ internal static class ContentChecks
         for (int i = 0; i < set.Trainers.Count; i++)
             for (int k = 0; k < set.Trainers[i].monsters.Count; k++)
                 CheckId(set.Trainers[i].monsters[k], ids, known, root + "/trainers.json", $"trainers[{i}].monsters[{k}]", errors);
+        CheckStadium(set, root, ids, known, errors);
         CheckList(set.Traders.Count, root + "/traders.json", "traders", errors);
         for (int i = 0; i < set.Traders.Count; i++)
             for (int k = 0; k < set.Traders[i].offers.Count; k++)
