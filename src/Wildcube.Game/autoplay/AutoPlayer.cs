@@ -50,6 +50,7 @@ public class AutoPlayer : Behaviour
 
     private readonly List<Monster> _monsters = new();
     private readonly AutoplayInput _input = new();
+    private readonly AutoStadium _stadium = new();
     private Gesture _gesture;
     private Monster? _target;
     private float _gestureTime;
@@ -196,6 +197,7 @@ public class AutoPlayer : Behaviour
             if (step > _bestStep) { _bestStep = step; _bestEnemyHp = hp; progress = true; }
             else if (step == _bestStep && hp < _bestEnemyHp - 1e-3f) { _bestEnemyHp = hp; progress = true; }
         }
+        if (_stadium.Progressed(game)) progress = true;
         if (progress) _lastProgress = _clock;
     }
 
@@ -235,6 +237,7 @@ public class AutoPlayer : Behaviour
             Click(popup.GetComponentsInChildren<Button>().FirstOrDefault(b => b.Name == "Close"));
             return;
         }
+        if (_stadium.Act(game, Click, MaxTeamSlots)) return;
         switch (game.state)
         {
             case Game.States.Home:
