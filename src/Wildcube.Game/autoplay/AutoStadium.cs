@@ -1,3 +1,4 @@
+using Wildcube.Engine;
 using Wildcube.Engine.Logging;
 using Wildcube.Engine.UI;
 
@@ -19,6 +20,11 @@ public sealed class AutoStadium
     private bool _loggedDefeat;
     private bool _choiceDone;
     private int _progressRound = -1;
+    private float _panelSeenAt = -1f;
+    private string? _pressed;
+
+    /// <summary>Seconds the reward panel is looked at before the first press.</summary>
+    public const float LookSeconds = 0.6f;
 
     /// <summary>True when the trainer started a round not seen before on this map (the stall watch counts it as progress).</summary>
     public bool Progressed(Game game)
@@ -41,18 +47,31 @@ public sealed class AutoStadium
         if (trainer == null) return false;
         LogRounds(trainer);
         var menu = game.menuChoseMonster;
-        if (menu == null || !menu.GameObject.ActiveInHierarchy || game.state != Game.States.Playing) return false;
-        if (_choiceDone || menu.isClosing) return true;
+        if (menu == null || !menu.GameObject.ActiveInHierarchy || game.state != Game.States.Playing)
+        {
+            _panelSeenAt = -1f;
+            return false;
+        }
+        float now = Time.UnscaledTimeSinceStart;
+        if (_panelSeenAt < 0f) _panelSeenAt = now;
+        if (menu.isClosing)
+        {
+            if (_pressed != null && !_choiceDone)
+                Log.Info("Autoplay", _pressed == "back"
+                    ? $"stadium reward: the team is full, left {trainer.firstname}'s offers"
+                    : $"stadium reward: took monster {_pressed} from {trainer.firstname}");
+            _choiceDone = true;
+            return true;
+        }
+        // A person looks at the offers for a moment before pressing.
+        if (now - _panelSeenAt < LookSeconds) return true;
         var inventory = BRBehaviour.PLAYER?.monsterInventory;
         bool room = inventory != null && inventory.SlotButtons().Any(b =>
             b.isUnlock && b.BtID >= 0 && b.BtID < inventory.monstersTeam.Count && inventory.monstersTeam[b.BtID] == null);
         if (room)
         {
             int pick = BestOffer(menu);
-            if (pick < 0 || !click(menu.bGiveMonster[pick])) return true;
-            var m = menu.monsters[pick]!;
-            Log.Info("Autoplay", $"stadium reward: took monster {m.monsterId} ({m.hp:0} hp) from {trainer.firstname}");
-            _choiceDone = true;
+            if (pick >= 0 && click(menu.bGiveMonster[pick])) _pressed = $"{menu.monsters[pick]!.monsterId} ({menu.monsters[pick]!.hp:0} hp)";
             return true;
         }
         // No free slot: a new one from the team panel's add button while the team may grow, else leave.
@@ -66,11 +85,7 @@ public sealed class AutoStadium
             if (inventory.ISH?.rightButton is { } right && right.IsInteractable() && click(right)) return true;
         }
         // The leave button appears after a moment.
-        if (menu.bBack != null && menu.bBack.GameObject.ActiveInHierarchy && click(menu.bBack))
-        {
-            Log.Info("Autoplay", $"stadium reward: the team of {inventory?.monstersTeam.Count} is full, left {trainer.firstname}'s offers");
-            _choiceDone = true;
-        }
+        if (menu.bBack != null && menu.bBack.GameObject.ActiveInHierarchy && click(menu.bBack)) _pressed = "back";
         return true;
     }
 
@@ -115,6 +130,8 @@ public sealed class AutoStadium
             _progressRound = -1;
             _loggedDefeat = false;
             _choiceDone = false;
+            _pressed = null;
+            _panelSeenAt = -1f;
         }
         return trainer != null && trainer ? trainer : null;
     }
