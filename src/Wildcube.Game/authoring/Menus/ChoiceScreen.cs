@@ -30,14 +30,15 @@ public static class ChoiceScreen
         menu.iMonsterToChose = new Image[offers];
         for (int i = 0; i < offers; i++)
         {
-            float x = (i + 0.5f) / offers;
-            var tile = UiKit.Node(card.Transform, "Offer" + i, new Vector2(x, 0.5f), TileSize, new Vector2(0, 10));
+            // Nodes pivot on their anchor: the tiles sit on the card's centre line, spread by offsets.
+            float x = (i - (offers - 1) / 2f) * (TileSize.X + 40f);
+            var tile = UiKit.Node(card.Transform, "Offer" + i, new Vector2(0.5f), TileSize, new Vector2(x, 10));
             var background = UiKit.Panel(tile, new Color(0.93f, 0.95f, 1f), 52);
             UiKit.Border(tile, UiKit.Plum, UiKit.ButtonBorder);
             var button = tile.AddComponent<Button>();
             button.TargetGraphic = background;
             button.Colors = UiKit.ButtonTint;
-            var portrait = UiKit.Node(tile.Transform, "Portrait", new Vector2(0.5f, 0.45f), new Vector2(270, 270));
+            var portrait = UiKit.Node(tile.Transform, "Portrait", new Vector2(0.5f, 0.4f), new Vector2(240, 240));
             var image = portrait.AddComponent<Image>();
             image.PreserveAspect = true;
             image.RaycastTarget = false;

@@ -91,7 +91,7 @@ public static class TrainerBuilder
 
     private static void Hair(Transform head, Material hair, string style)
     {
-        Parts.Shape(head, "Hair", PrimitiveType.Sphere, hair, new Vector3(0, 0.06f, -0.03f), new Vector3(0.47f, 0.4f, 0.47f));
+        Parts.Shape(head, "Hair", PrimitiveType.Sphere, hair, new Vector3(0, 0.08f, -0.07f), new Vector3(0.46f, 0.36f, 0.42f));
         switch (style)
         {
             case "long":
