@@ -43,6 +43,7 @@ public class ScreenLayoutTests
             m.menuGame.timeBanner!.Display();
             h.Step();
         });
+        yield return ("stadium reward", () => { m.menuChoseMonster.Display(); h.RunFor(1.6f); });
         yield return ("win", () => h.SetState(States.Win));
         yield return ("lose", () => { h.SetState(States.Home); h.SetState(States.Playing); h.SetState(States.Lose); });
         yield return ("revenge", () => { m.menuLose.DisplayMenuRevenge(); h.Step(); });
