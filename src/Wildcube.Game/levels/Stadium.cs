@@ -77,6 +77,8 @@ public class Stadium : Map
         Log.Info("Stadium", $"trainer {_trainer.firstname}: {_trainer.rounds.Length} round(s)");
     }
 
+    private StadiumCrowd? Crowd() => GetComponentInChildren<StadiumCrowd>();
+
     private static GameObject? Banner() => GAME?.menuGame?.trainerBanner;
 
     public void OnGameStateChanged(Game.States newState)
@@ -120,6 +122,7 @@ public class Stadium : Map
     /// </summary>
     public void CameraTransition()
     {
+        if (_trainer != null && _trainer.currentRound > 0) Crowd()?.Cheer(1.5f, 0.25f);
         var avatar = PLAYER?.character;
         if (avatar != null)
         {
@@ -138,6 +141,7 @@ public class Stadium : Map
     /// <summary>The battle is won: allies back, team panel away, and the camera drifts along the beaten trainer.</summary>
     public void EndCinematic()
     {
+        Crowd()?.Cheer(4f, 0.6f);
         RetrieveAllMonsters();
         PLAYER?.monsterInventory?.Hide();
         var cam = cinematic.trainercam;
