@@ -55,6 +55,14 @@ public sealed class DesktopHost : IDisposable
     /// <summary>True while the game is held because the window lost focus.</summary>
     public bool IsPaused => _paused;
 
+    /// <summary>True while the window is borderless full screen.</summary>
+    public bool IsFullscreen => _settings.Fullscreen;
+
+    private bool _fullscreenRequested;
+
+    /// <summary>Switches full screen at the start of the next frame, as F11 does (safe to call from game code mid-frame).</summary>
+    public void RequestFullscreenToggle() => _fullscreenRequested = true;
+
     /// <summary>The audio backend once the window is open (silent without a sound device).</summary>
     public RaylibAudioBackend? Audio => _audio;
 
@@ -214,7 +222,9 @@ public sealed class DesktopHost : IDisposable
     private void HandleDesktopKeys()
     {
         bool alt = Input.IsHeld(KeyboardKey.LeftAlt) || Input.IsHeld(KeyboardKey.RightAlt);
-        if (Input.WasPressed(KeyboardKey.F11) || (alt && (Input.WasPressed(KeyboardKey.Enter) || Input.WasPressed(KeyboardKey.KpEnter))))
+        bool requested = _fullscreenRequested;
+        _fullscreenRequested = false;
+        if (requested || Input.WasPressed(KeyboardKey.F11) || (alt && (Input.WasPressed(KeyboardKey.Enter) || Input.WasPressed(KeyboardKey.KpEnter))))
         {
             if (!_settings.Fullscreen) _settings = _settings with { Width = RL.GetScreenWidth(), Height = RL.GetScreenHeight() };
             RL.ToggleBorderlessWindowed();

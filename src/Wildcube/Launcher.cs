@@ -52,6 +52,7 @@ public static class Launcher
             RememberWindow = true,
         });
         if (!host.Open()) return 1;
+        DesktopServices.Attach(host);
         using var context = new EngineContext(options.Seed);
         if (!BuildScene(context, options, dataDir)) return 1;
         int code = host.Run(context);
@@ -145,6 +146,7 @@ public static class Launcher
             RememberWindow = true,
         });
         if (!host.Open()) return 1;
+        DesktopServices.Attach(host);
         using var context = new EngineContext(options.Seed) { RethrowExceptions = true };
         if (!BuildScene(context, options, dataDir)) return 1;
         var player = AutoPlayer.Create(options.Levels ?? 0);

@@ -15,6 +15,7 @@ public sealed class DesktopInputSource : IInputSource
     private static readonly int s_engineKeys = Enum.GetValues<Key>().Length;
 
     private readonly DesktopInput _input;
+    private readonly GamepadReader _gamepad = new();
     private readonly bool[] _suppressed = new bool[s_engineKeys];
     private readonly bool[] _heldNow = new bool[s_engineKeys];
     private bool _pointerSuppressed;
@@ -77,6 +78,7 @@ public sealed class DesktopInputSource : IInputSource
             into.SetKey((Key)i, down);
         }
         if (_anySuppressed) _anySuppressed = Array.IndexOf(_suppressed, true) >= 0;
+        _gamepad.Poll(into);
 
         var typed = _input.Typed;
         Span<char> pair = stackalloc char[2];

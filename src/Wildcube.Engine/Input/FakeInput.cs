@@ -13,6 +13,7 @@ public sealed class FakeInput : IInputSource
     private readonly Queue<char> _typed = new();
     private readonly Key[] _allKeys = Enum.GetValues<Key>();
     private Vector2 _mouse;
+    private Vector2 _stick;
 
     /// <summary>Puts finger <paramref name="id"/> down at <paramref name="position"/> (pixels, top-left origin).</summary>
     public void Press(Vector2 position, int id = 0)
@@ -42,6 +43,9 @@ public sealed class FakeInput : IInputSource
 
     public bool IsDown(int id = 0) => _fingers.ContainsKey(id);
 
+    /// <summary>Tilts the gamepad's left stick (each axis −1 to 1, y down); zero lets it go.</summary>
+    public void SetStick(Vector2 stick) => _stick = stick;
+
     public void KeyDown(Key key) => _held.Add(key);
 
     public void KeyUp(Key key) => _held.Remove(key);
@@ -57,6 +61,7 @@ public sealed class FakeInput : IInputSource
         into.HasMouse = true;
         into.MousePosition = _mouse;
         into.MouseLeftDown = _fingers.ContainsKey(0);
+        into.GamepadStick = _stick;
         foreach (var (id, pos) in _fingers)
             if (id != 0) into.AddContact(id, pos);
         foreach (var k in _allKeys)

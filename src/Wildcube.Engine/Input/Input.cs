@@ -18,6 +18,7 @@ public static class Input
     public static bool GetKeyDown(Key key) => System.GetKeyDown(key);
     public static bool GetKeyUp(Key key) => System.GetKeyUp(key);
     public static ReadOnlySpan<char> TypedCharacters => System.TypedCharacters;
+    public static Vector2 GamepadStick => System.GamepadStick;
     public static bool IsPointerOverUI => System.IsPointerOverUI();
     public static Gestures.GestureHub Gestures => System.Gestures;
     public static VirtualPointer VirtualPointer => System.VirtualPointer;

@@ -106,6 +106,27 @@ public sealed class InputSystem : EngineSystem
     public bool GetKeyDown(Key key) => At(_held, key) && !At(_prevHeld, key);
     public bool GetKeyUp(Key key) => !At(_held, key) && At(_prevHeld, key);
 
+    // ---- Gamepad -----------------------------------------------------------------------------
+
+    /// <summary>Below this the stick counts as centred: worn sticks rest a little off zero.</summary>
+    public const float StickDeadZone = 0.2f;
+
+    /// <summary>
+    /// The left stick with its dead zone removed (each axis −1 to 1, y down): zero near the centre, then rising
+    /// smoothly from the edge of the dead zone so small tilts still give slow, fine moves.
+    /// </summary>
+    public Vector2 GamepadStick
+    {
+        get
+        {
+            var s = _raw.GamepadStick;
+            float length = s.Length();
+            if (!(length > StickDeadZone)) return Vector2.Zero;
+            float scaled = MathF.Min(1f, (length - StickDeadZone) / (1f - StickDeadZone));
+            return s / length * scaled;
+        }
+    }
+
     /// <summary>Characters typed this frame, in order (no control characters).</summary>
     public ReadOnlySpan<char> TypedCharacters => _typed.AsSpan(0, _typedCount);
 

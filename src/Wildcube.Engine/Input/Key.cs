@@ -10,4 +10,9 @@ public enum Key
     Space, Enter, Escape, Tab, Backspace, Delete,
     F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
     LeftShift, RightShift, LeftControl, RightControl, LeftAlt, RightAlt,
+
+    // A connected gamepad's buttons read as keys, so they get the same held, down and up edges. Faces are named by
+    // where they sit (south is the bottom face button), not by the letters printed on any one pad.
+    GamepadSouth, GamepadEast, GamepadWest, GamepadNorth,
+    GamepadLeftShoulder, GamepadRightShoulder, GamepadStart, GamepadSelect,
 }

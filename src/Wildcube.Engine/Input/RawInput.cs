@@ -24,6 +24,9 @@ public sealed class RawInput
 
     public int ContactCount { get; private set; }
 
+    /// <summary>The first connected gamepad's left stick, each axis −1 to 1, y down like the screen; zero without a pad.</summary>
+    public Vector2 GamepadStick { get; set; }
+
     public int TypedCount { get; private set; }
 
     /// <summary>Reports a finger that is down now. Ids must be stable for the life of a contact; id 0 is the mouse's.</summary>

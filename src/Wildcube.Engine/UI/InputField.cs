@@ -30,6 +30,9 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler
 
     public Text? TextComponent { get; set; }
 
+    /// <summary>When set, the shown text is this character once per entered character (for secrets); <see cref="Value"/> keeps the real text.</summary>
+    public char? MaskCharacter { get; set; }
+
     public Graphic? Placeholder { get; set; }
 
     public bool IsFocused => _focused;
@@ -56,7 +59,7 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler
 
     private void Refresh()
     {
-        if (TextComponent is { } t && t) t.Value = _value;
+        if (TextComponent is { } t && t) t.Value = MaskCharacter is { } mask ? new string(mask, _value.Length) : _value;
         if (Placeholder is { } p && p) p.Enabled = _value.Length == 0;
     }
 

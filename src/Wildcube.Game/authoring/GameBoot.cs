@@ -20,6 +20,7 @@ public static class GameBoot
         FrameworkRootBuilder.Build(config);
         var framework = BRBootstrapper.ExecuteBRManager()
             ?? throw new InvalidOperationException("the framework root could not be created");
+        if (framework.i18nManager != null) Menus.SettingsScreen.RegisterFlags(framework.i18nManager);
 
         var world = WorldBuilder.Build(registered, content);
         var menus = Menus.MenuBuilder.Build(registered.Maps.GetValueOrDefault(content.Game.campMap)?.GetComponent<Map>());
@@ -36,6 +37,7 @@ public static class GameBoot
         world.Player.SetActive(true);
         menus.Root.SetActive(true);
         world.Game.SetActive(true);
+        new Wildcube.Engine.GameObject("InSceneAds").AddComponent<InSceneAdsManager>();
         Log.Info("Authoring", "scene built");
         return new GameScene(framework, game, player, world.Data.GetComponent<DataManager>()!, world.Resources.GetComponent<ResourcesManager>()!,
             world.Cam.GetComponent<Cam>()!, menus);

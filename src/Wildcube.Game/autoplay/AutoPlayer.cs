@@ -51,6 +51,7 @@ public class AutoPlayer : Behaviour
     private readonly List<Monster> _monsters = new();
     private readonly AutoplayInput _input = new();
     private readonly AutoStadium _stadium = new();
+    private readonly AutoSettings _settings = new();
     private Gesture _gesture;
     private Monster? _target;
     private float _gestureTime;
@@ -241,6 +242,7 @@ public class AutoPlayer : Behaviour
         switch (game.state)
         {
             case Game.States.Home:
+                if (_settings.Act(game, Click)) break;
                 Click(game.menuHome?.bPlay);
                 break;
             case Game.States.Win:

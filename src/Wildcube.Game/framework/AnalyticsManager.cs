@@ -66,6 +66,10 @@ public class AnalyticsManager : BaseManager
     public void LogSdkEvent(string name) => _session.sdk_events.Add(name);
 
     public void InappAdShow() => _session.ads_inapp_shown++;
+
+    /// <summary>Appends an in-scene advertisement impression to the session.</summary>
+    public void AddInappAd(double revenue, string countryCode, string currency) =>
+        _session.ads_inapp.Add(new AnalyticsSession.AdRecord { revenue = revenue, country_code = countryCode, currency = currency });
     public void InappAdClick() => _session.ads_inapp_clicks++;
 
     protected override void OnApplicationQuit()
@@ -103,6 +107,14 @@ public sealed class AnalyticsSession
         public long start_time_ms { get; set; }
     }
 
+    /// <summary>One advertisement impression: what it earned and where.</summary>
+    public sealed class AdRecord
+    {
+        public double revenue { get; set; }
+        public string country_code { get; set; } = "";
+        public string currency { get; set; } = "";
+    }
+
     public string key { get; set; } = "";
     public int nb_start { get; set; }
     public int nb_win { get; set; }
@@ -110,6 +122,7 @@ public sealed class AnalyticsSession
     public int ads_inapp_shown { get; set; }
     public int ads_inapp_clicks { get; set; }
     public List<GameRecord> games { get; set; } = new();
+    public List<AdRecord> ads_inapp { get; set; } = new();
     public Dictionary<string, int> events { get; set; } = new();
     public List<string> sdk_events { get; set; } = new();
 }

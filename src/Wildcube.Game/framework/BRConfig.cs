@@ -39,6 +39,8 @@ public sealed class BRConfig
     public string attributionAppId { get; set; } = "";
     /// <summary>Store application identifier, used by the rating pop-up's store page.</summary>
     public string applicationId { get; set; } = "";
+    /// <summary>The desktop store page the rating pop-up opens for a good mark (an http or https address).</summary>
+    public string storePageUrl { get; set; } = "";
     /// <summary>Where the privacy choice sends players outside the consent region.</summary>
     public string privacyPolicyUrl { get; set; } = "";
     /// <summary>Ad unit identifiers by platform and network ("android/network": "id").</summary>

@@ -54,7 +54,7 @@ public static class FixtureContent
                 ["EN"] = new() { ["Level"] = "Level", ["LEVEL"] = "LEVEL", ["Play"] = "Play" },
                 ["FR"] = new() { ["Level"] = "Niveau", ["LEVEL"] = "NIVEAU", ["Play"] = "Jouer" },
             },
-            ConfigJson = "{\"gameBrId\": \"test-game\", \"applicationId\": \"test.app\"}",
+            ConfigJson = "{\"gameBrId\": \"test-game\", \"applicationId\": \"test.app\", \"storePageUrl\": \"https://store.test/app\", \"privacyPolicyUrl\": \"https://privacy.test/\"}",
         };
     }
 }

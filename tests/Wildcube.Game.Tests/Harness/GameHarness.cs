@@ -72,7 +72,7 @@ public sealed class GameHarness : IDisposable
         BRManager.ResetStatics();
         ADataManager.store = new MemoryPreferenceStore();
         VibrationManager.haptics = new DesktopHaptics();
-        BRRatePopup.openUrl = _ => { };
+        UrlOpener.open = _ => { };
         OnScreenKeyboard.provider = _ => null;
         AnalyticsManager.outputFolder = null;
     }

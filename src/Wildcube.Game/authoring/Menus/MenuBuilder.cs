@@ -191,11 +191,23 @@ public static class MenuBuilder
         popup._improvementWindow = improvement;
         var close = UiKit.Button(stars.Transform, "Close", "×", UiKit.Berry, new Vector2(1f, 0f), new Vector2(120, 120), new Vector2(-20, 20), 80);
         close.OnClick.AddListener(popup, popup.Close);
+        popup._iStar = Wildcube.Engine.Rendering.Sprites.FromRecipe("StarFull",
+            new Wildcube.Engine.Rendering.SpriteRecipe(Wildcube.Engine.Rendering.SpriteShape.Star, UiKit.Accent, 128, UiKit.Ink.WithAlpha(0.8f), 6f));
+        popup._iEmptyStar = Wildcube.Engine.Rendering.Sprites.FromRecipe("StarEmpty",
+            new Wildcube.Engine.Rendering.SpriteRecipe(Wildcube.Engine.Rendering.SpriteShape.Star, UiKit.Paper, 128, UiKit.Slate, 6f));
+        popup._bStars = new Button[5];
         for (int i = 0; i < 5; i++)
         {
             int star = i;
-            var b = UiKit.Button(stars.Transform, "Star" + i, "★", UiKit.Accent, new Vector2(0.1f + i * 0.2f, 0.6f), new Vector2(160, 160), fontSize: 90);
+            var node = UiKit.Node(stars.Transform, "Star" + i, new Vector2(0.1f + i * 0.2f, 0.6f), new Vector2(170, 170));
+            var image = node.AddComponent<Image>();
+            image.Sprite = popup._iEmptyStar;
+            image.PreserveAspect = true;
+            var b = node.AddComponent<Button>();
+            b.TargetGraphic = image;
+            b.Colors = UiKit.ButtonTint;
             b.OnClick.AddListener(popup, () => popup.SelectStar(star, submit: true));
+            popup._bStars[i] = b;
         }
         var submit = UiKit.Button(improvement.Transform, "Submit", "Submit", UiKit.Leaf, new Vector2(0.5f, 0.8f), new Vector2(420, 160), i18nKey: "Submit");
         submit.OnClick.AddListener(popup, popup.SubmitImprovement);
