@@ -20,17 +20,24 @@ public sealed class AutoStadium
     private bool _loggedDefeat;
     private bool _choiceDone;
     private int _progressRound = -1;
+    private int _progressLevel = -1;
     private float _panelSeenAt = -1f;
     private string? _pressed;
 
     /// <summary>Seconds the reward panel is looked at before the first press.</summary>
     public const float LookSeconds = 0.6f;
 
-    /// <summary>True when the trainer started a round not seen before on this map (the stall watch counts it as progress).</summary>
+    /// <summary>True when the trainer started a round further than any reached before on this level (the stall watch counts it as progress).</summary>
     public bool Progressed(Game game)
     {
         var trainer = Trainer(game);
         if (trainer == null) return false;
+        // A rematch reaching the rounds already reached is not progress: the best round is kept per level.
+        if (Level() != _progressLevel)
+        {
+            _progressLevel = Level();
+            _progressRound = -1;
+        }
         int round = trainer.currentRound + (trainer.isDefeated ? 1 : 0);
         if (round <= _progressRound) return false;
         _progressRound = round;
@@ -127,7 +134,6 @@ public sealed class AutoStadium
         {
             _trainer = trainer;
             _loggedRound = -1;
-            _progressRound = -1;
             _loggedDefeat = false;
             _choiceDone = false;
             _pressed = null;

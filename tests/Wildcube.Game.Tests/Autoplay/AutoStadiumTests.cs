@@ -52,4 +52,20 @@ public class AutoStadiumTests
         Assert.Contains(h.Log.Lines, l => l.Contains("[Autoplay] stadium reward: took monster"));
         Assert.NotEqual(-1, h.Data.GetMonsters()[6]);
     }
+
+    [Fact]
+    public void WithNobodyToSendItLosesTheBattleTakesTwoRematchesThenSkipsTheStadium()
+    {
+        var content = Levels.StadiumFixture.Content(isMan: false, new[] { 4 });
+        using var h = Levels.StadiumFixture.Boot(content);
+        var player = AutoPlayer.Create(0);
+        Assert.True(h.RunUntil(() => h.Data.GetLevel() == Levels.StadiumFixture.Level + 1, 300f), "the stadium was never skipped");
+        Assert.False(player.Finished, player.Outcome.Reason);
+        Assert.Equal(3, h.Log.Lines.Count(l => l.Contains($"[Autoplay] level {Levels.StadiumFixture.Level} lost")));
+        // The first battle and two rematches, each on a new copy of the stadium.
+        Assert.Equal(3, h.Log.Lines.Count(l => l.Contains("[Stadium] trainer Rosalind")));
+        Assert.Equal(3, h.Log.Lines.Count(l => l.Contains("[Autoplay] stadium level 5: Rosalind round 1/1")));
+        // Skipped: the next level's map is not the stadium.
+        Assert.False(h.Game.map is Gameplay.Stadium);
+    }
 }
