@@ -5,7 +5,7 @@ public sealed record DesktopOptions
 {
     public string Title { get; init; } = "Wildcube";
 
-    /// <summary>The data folder (settings, screenshots); see <see cref="Platform.DataFolder"/>.</summary>
+    /// <summary>The data folder (settings, screenshots); see <see cref="Storage.DataFolder"/>.</summary>
     public required string DataDir { get; init; }
 
     /// <summary>Stop after this many frames (0: run until the window closes).</summary>

@@ -11,7 +11,7 @@ namespace Wildcube;
 /// </summary>
 public static class DesktopServices
 {
-    /// <summary>Points the game's platform hooks at <paramref name="host"/> and the desktop's browser.</summary>
+    /// <summary>Points the current run's platform hooks (on its services) at <paramref name="host"/> and the desktop's browser.</summary>
     public static void Attach(DesktopHost host)
     {
         SettingManager.toggleFullscreen = host.RequestFullscreenToggle;

@@ -153,9 +153,9 @@ public sealed partial class Animator : Behaviour
 
     // ---- Lifecycle ----------------------------------------------------------------------------
 
-    protected internal override void OnEnable() => EngineContext.Current.GetSystem<AnimationSystem>().Register(this);
+    protected internal override void OnEnable() => Context.AnimationSystem.Register(this);
 
-    protected internal override void OnDisable() => EngineContext.CurrentOrNull?.FindSystem<AnimationSystem>()?.Unregister(this);
+    protected internal override void OnDisable() => ContextOrNull?.AnimationSystem.Unregister(this);
 
     /// <summary>Binds to the controller if it changed (or was edited); false when there is nothing to play.</summary>
     private bool EnsureBound()

@@ -78,7 +78,7 @@ public class AudioSource : Behaviour
     /// <summary>Seconds into the main voice's clip (0 when it is not playing).</summary>
     public float Time => MainVoice?.Position ?? 0f;
 
-    private AudioSystem System => EngineContext.Current.GetSystem<AudioSystem>();
+    private AudioSystem System => Context.AudioSystem;
 
     /// <summary>Plays <see cref="Clip"/> from its start on the main voice, replacing what it played; un-pauses the source.</summary>
     public void Play()
@@ -107,7 +107,7 @@ public class AudioSource : Behaviour
         AwakePending = false;
         if (Paused) return;
         Paused = true;
-        EngineContext.Current.FindSystem<AudioSystem>()?.SetSourcePaused(this, true);
+        ContextOrNull?.AudioSystem.SetSourcePaused(this, true);
     }
 
     /// <summary>Carries on after <see cref="Pause"/>.</summary>
@@ -115,7 +115,7 @@ public class AudioSource : Behaviour
     {
         if (!Paused) return;
         Paused = false;
-        EngineContext.Current.FindSystem<AudioSystem>()?.SetSourcePaused(this, false);
+        ContextOrNull?.AudioSystem.SetSourcePaused(this, false);
     }
 
     /// <summary>Stops the main voice and the one-shots.</summary>
@@ -123,7 +123,7 @@ public class AudioSource : Behaviour
     {
         AwakePending = false;
         Paused = false;
-        EngineContext.Current.FindSystem<AudioSystem>()?.StopSource(this);
+        ContextOrNull?.AudioSystem.StopSource(this);
     }
 
     private bool CanPlay(string what)
@@ -143,6 +143,6 @@ public class AudioSource : Behaviour
     {
         AwakePending = false;
         Paused = false;
-        EngineContext.Current.FindSystem<AudioSystem>()?.StopSource(this);
+        ContextOrNull?.AudioSystem.StopSource(this);
     }
 }

@@ -22,8 +22,6 @@ public sealed class AudioSystem : EngineSystem
     private Vector3 _sentListener = new(float.NaN);
     private Quaternion _sentListenerRotation;
 
-    public override int Order => 200;
-
     public IAudioBackend Backend => _backend;
 
     /// <summary>The backend when it is the headless recorder (null with a real one).</summary>

@@ -31,7 +31,7 @@ public class Camera : Behaviour
         get
         {
             if (TargetTexture is { } t) return new Vector2(t.Width, t.Height);
-            var s = EngineContext.Current.Screen;
+            var s = Context.Screen;
             return new Vector2(s.Width, s.Height);
         }
     }
@@ -68,17 +68,15 @@ public class Camera : Behaviour
     /// The enabled camera tagged "MainCamera" that draws to the screen, or the first enabled camera without a target.
     /// Read from the <see cref="CameraSystem"/>'s registry, so it is cheap to call every frame.
     /// </summary>
-    public static Camera? Main => EngineContext.CurrentOrNull?.FindSystem<CameraSystem>()?.Main;
+    public static Camera? Main => EngineContext.CurrentOrNull?.CameraSystem.Main;
 
     protected internal override void OnEnable()
     {
-        EngineContext.Current.GetSystem<CameraSystem>().Register(this);
-        EngineContext.Current.GetSystem<Rendering.RenderRegistry>().RegisterCamera(this);
+        Context.CameraSystem.Register(this);
     }
 
     protected internal override void OnDisable()
     {
-        EngineContext.CurrentOrNull?.FindSystem<CameraSystem>()?.Unregister(this);
-        EngineContext.CurrentOrNull?.FindSystem<Rendering.RenderRegistry>()?.UnregisterCamera(this);
+        ContextOrNull?.CameraSystem.Unregister(this);
     }
 }

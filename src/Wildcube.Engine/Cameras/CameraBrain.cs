@@ -56,10 +56,10 @@ public sealed class CameraBrain : Behaviour
     {
         _active = null;
         _blending = false;
-        EngineContext.Current.GetSystem<CameraSystem>().Register(this);
+        Context.CameraSystem.Register(this);
     }
 
-    protected internal override void OnDisable() => EngineContext.CurrentOrNull?.FindSystem<CameraSystem>()?.Unregister(this);
+    protected internal override void OnDisable() => ContextOrNull?.CameraSystem.Unregister(this);
 
     internal void UpdateBrain(CameraSystem system, float deltaTime)
     {

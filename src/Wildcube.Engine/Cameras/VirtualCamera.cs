@@ -66,10 +66,10 @@ public sealed class VirtualCamera : Behaviour
     protected internal override void OnEnable()
     {
         _hasState = false;
-        EngineContext.Current.GetSystem<CameraSystem>().Register(this);
+        Context.CameraSystem.Register(this);
     }
 
-    protected internal override void OnDisable() => EngineContext.CurrentOrNull?.FindSystem<CameraSystem>()?.Unregister(this);
+    protected internal override void OnDisable() => ContextOrNull?.CameraSystem.Unregister(this);
 
     /// <summary>The point the camera is pulled toward (its own position when it has no follow target).</summary>
     public Vector3 DesiredPosition

@@ -5,7 +5,7 @@ namespace Wildcube.Engine.Input;
 /// <summary>The current context's input, for behaviours: <c>Input.GetKeyDown(Key.Space)</c>, <c>Input.PointerPosition</c>…</summary>
 public static class Input
 {
-    public static InputSystem System => EngineContext.Current.GetSystem<InputSystem>();
+    public static InputSystem System => EngineContext.Current.InputSystem;
 
     public static Vector2 PointerPosition => System.PointerPosition;
     public static Vector2 PointerDelta => System.PointerDelta;

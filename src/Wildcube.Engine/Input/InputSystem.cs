@@ -31,9 +31,6 @@ public sealed class InputSystem : EngineSystem
     private Vector2 _lastMouse;
     private IPointerClaimer? _claimer;
 
-    /// <summary>Runs before every other system.</summary>
-    public override int Order => -1000;
-
     public IInputSource? Source { get; private set; }
 
     public GestureHub Gestures { get; } = new();

@@ -10,6 +10,9 @@ namespace Wildcube.Engine.Json;
 /// <param name="BytePositionInLine">Zero-based byte offset within that line, or null.</param>
 public sealed record JsonParseError(string Reason, string? Path, long? LineNumber, long? BytePositionInLine)
 {
+    /// <summary>True when the whole document was <c>null</c> where a value was expected.</summary>
+    public bool IsNullDocument { get; init; }
+
     /// <summary>One-based line for people, or null.</summary>
     public long? Line => LineNumber + 1;
 

@@ -111,7 +111,7 @@ public sealed class NavMeshAgent : Behaviour
 
     protected internal override void OnEnable()
     {
-        _system = EngineContext.Current.GetSystem<NavSurfaceSystem>();
+        _system = Context.NavSurfaceSystem;
         _sim = Transform.Position;
         _destination = _sim;
         _system.Register(this);
@@ -180,7 +180,7 @@ public sealed class NavMeshAgent : Behaviour
     /// <summary>Moves the agent to the surface point nearest <paramref name="position"/> (within <see cref="OnSurfaceRadius"/>) and drops its path; false when no surface is there.</summary>
     public bool Warp(Vector3 position)
     {
-        var surface = EngineContext.Current.GetSystem<NavSurfaceSystem>().Surface;
+        var surface = Context.NavSurfaceSystem.Surface;
         if (surface is null || !surface.SamplePosition(position, OnSurfaceRadius, out var hit))
         {
             Log.Warn(LogName, $"\"{Name}\" cannot warp to {position}: no navigation surface there");

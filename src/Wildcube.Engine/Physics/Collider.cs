@@ -52,18 +52,18 @@ public abstract class Collider : Behaviour
     private protected void MarkShapeDirty()
     {
         ShapeDirty = true;
-        if (InWorld) EngineContext.CurrentOrNull?.FindSystem<PhysicsWorld>()?.MarkColliderDirty(this);
+        if (InWorld) ContextOrNull?.PhysicsWorld.MarkColliderDirty(this);
     }
 
     protected internal sealed override void OnEnable()
     {
-        var ctx = EngineContext.CurrentOrNull;
+        var ctx = ContextOrNull;
         if (ctx is null || ctx.IsQuitting) return;
-        ctx.GetSystem<PhysicsWorld>().AddCollider(this);
+        ctx.PhysicsWorld.AddCollider(this);
     }
 
     protected internal sealed override void OnDisable() =>
-        EngineContext.CurrentOrNull?.FindSystem<PhysicsWorld>()?.RemoveCollider(this);
+        ContextOrNull?.PhysicsWorld.RemoveCollider(this);
 
     /// <summary>Smallest scaled size, in metres: an object scaled to nothing keeps a speck of a shape.</summary>
     private protected const float MinSize = 1e-3f;

@@ -16,7 +16,7 @@ public static class Physics
 
     public const int AllLayers = ~0;
 
-    private static PhysicsWorld World => EngineContext.Current.GetSystem<PhysicsWorld>();
+    private static PhysicsWorld World => EngineContext.Current.PhysicsWorld;
 
     public static Vector3 Gravity
     {

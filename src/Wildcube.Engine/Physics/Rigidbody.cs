@@ -213,9 +213,9 @@ public sealed class Rigidbody : Behaviour
 
     protected internal override void OnEnable()
     {
-        var ctx = EngineContext.CurrentOrNull;
+        var ctx = ContextOrNull;
         if (ctx is null || ctx.IsQuitting) return;
-        ctx.GetSystem<PhysicsWorld>().AddRigidbody(this);
+        ctx.PhysicsWorld.AddRigidbody(this);
     }
 
     protected internal override void OnDisable()
@@ -226,6 +226,6 @@ public sealed class Rigidbody : Behaviour
             _velocity = b.Velocity.ToNumerics();
             _angularVelocity = b.AngularVelocity.ToNumerics();
         }
-        EngineContext.CurrentOrNull?.FindSystem<PhysicsWorld>()?.RemoveRigidbody(this);
+        ContextOrNull?.PhysicsWorld.RemoveRigidbody(this);
     }
 }

@@ -49,7 +49,7 @@ public class BlobShadow : Behaviour, IRegistered
         return shadow;
     }
 
-    protected internal override void OnEnable() => EngineContext.Current.GetSystem<RenderRegistry>().BlobShadows.Add(this);
+    protected internal override void OnEnable() => Context.RenderRegistry.BlobShadows.Add(this);
 
-    protected internal override void OnDisable() => EngineContext.Current.FindSystem<RenderRegistry>()?.BlobShadows.Remove(this);
+    protected internal override void OnDisable() => ContextOrNull?.RenderRegistry.BlobShadows.Remove(this);
 }

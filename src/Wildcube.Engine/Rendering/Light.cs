@@ -23,7 +23,7 @@ public class Light : Behaviour, IRegistered
     /// <summary>The direction the light travels, in world space.</summary>
     public System.Numerics.Vector3 Direction => Transform.Forward;
 
-    protected internal override void OnEnable() => EngineContext.Current.GetSystem<RenderRegistry>().Lights.Add(this);
+    protected internal override void OnEnable() => Context.RenderRegistry.Lights.Add(this);
 
-    protected internal override void OnDisable() => EngineContext.Current.FindSystem<RenderRegistry>()?.Lights.Remove(this);
+    protected internal override void OnDisable() => ContextOrNull?.RenderRegistry.Lights.Remove(this);
 }

@@ -60,7 +60,7 @@ public class LineRenderer : Behaviour, IRegistered
     public Vector3 GetWorldPosition(int index) =>
         UseWorldSpace ? Positions[index] : Transform.TransformPoint(Positions[index]);
 
-    protected internal override void OnEnable() => EngineContext.Current.GetSystem<RenderRegistry>().LineRenderers.Add(this);
+    protected internal override void OnEnable() => Context.RenderRegistry.LineRenderers.Add(this);
 
-    protected internal override void OnDisable() => EngineContext.Current.FindSystem<RenderRegistry>()?.LineRenderers.Remove(this);
+    protected internal override void OnDisable() => ContextOrNull?.RenderRegistry.LineRenderers.Remove(this);
 }

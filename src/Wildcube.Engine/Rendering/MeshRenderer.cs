@@ -98,7 +98,7 @@ public class MeshRenderer : Behaviour, IRegistered
     public BoundingBox WorldBounds =>
         Mesh is { } m ? m.Bounds.Transformed(Transform.LocalToWorldMatrix) : new BoundingBox(Transform.Position, Transform.Position);
 
-    protected internal override void OnEnable() => EngineContext.Current.GetSystem<RenderRegistry>().MeshRenderers.Add(this);
+    protected internal override void OnEnable() => Context.RenderRegistry.MeshRenderers.Add(this);
 
-    protected internal override void OnDisable() => EngineContext.Current.FindSystem<RenderRegistry>()?.MeshRenderers.Remove(this);
+    protected internal override void OnDisable() => ContextOrNull?.RenderRegistry.MeshRenderers.Remove(this);
 }

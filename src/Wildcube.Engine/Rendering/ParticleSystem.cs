@@ -173,13 +173,13 @@ public partial class ParticleSystem : Behaviour, IRegistered
 
     protected internal override void OnEnable()
     {
-        EngineContext.Current.GetSystem<RenderRegistry>().ParticleSystems.Add(this);
+        Context.RenderRegistry.ParticleSystems.Add(this);
         _awakePending = true;
     }
 
     protected internal override void OnDisable()
     {
-        EngineContext.Current.FindSystem<RenderRegistry>()?.ParticleSystems.Remove(this);
+        ContextOrNull?.RenderRegistry.ParticleSystems.Remove(this);
         _playing = false;
         _awakePending = false;
         _count = 0;

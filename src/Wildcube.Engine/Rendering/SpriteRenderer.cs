@@ -32,7 +32,7 @@ public class SpriteRenderer : Behaviour, IRegistered
 
     public int Layer => GameObject.Layer;
 
-    protected internal override void OnEnable() => EngineContext.Current.GetSystem<RenderRegistry>().SpriteRenderers.Add(this);
+    protected internal override void OnEnable() => Context.RenderRegistry.SpriteRenderers.Add(this);
 
-    protected internal override void OnDisable() => EngineContext.Current.FindSystem<RenderRegistry>()?.SpriteRenderers.Remove(this);
+    protected internal override void OnDisable() => ContextOrNull?.RenderRegistry.SpriteRenderers.Remove(this);
 }

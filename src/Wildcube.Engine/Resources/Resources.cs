@@ -7,7 +7,7 @@ namespace Wildcube.Engine;
 public static class Resources
 {
     /// <summary>The registry of the current context (created on first use).</summary>
-    public static ResourceRegistry Registry => EngineContext.Current.GetSystem<ResourceRegistry>();
+    public static ResourceRegistry Registry => EngineContext.Current.ResourceRegistry;
 
     public static void Register(string path, object asset) => Registry.Register(path, asset);
 

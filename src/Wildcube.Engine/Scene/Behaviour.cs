@@ -73,21 +73,21 @@ public abstract class Behaviour : Component
     /// It stops when this behaviour's object is destroyed or deactivated, or when stopped explicitly.
     /// Yield <c>null</c> for the next frame, or a <see cref="Wait"/>.
     /// </summary>
-    public Coroutine StartCoroutine(IEnumerator routine) => EngineContext.Current.Scheduler.Start(this, routine);
+    public Coroutine StartCoroutine(IEnumerator routine) => Context.Scheduler.Start(this, routine);
 
     public void StopCoroutine(Coroutine? coroutine) => coroutine?.Stop();
 
     public void StopAllCoroutines() => Scheduler.StopAll(this);
 
     /// <summary>Calls the method <paramref name="methodName"/> of this behaviour after <paramref name="delay"/> seconds of game time (0: next frame).</summary>
-    public void Invoke(string methodName, float delay) => EngineContext.Current.Scheduler.Invoke(this, methodName, delay, repeat: -1f);
+    public void Invoke(string methodName, float delay) => Context.Scheduler.Invoke(this, methodName, delay, repeat: -1f);
 
     /// <summary>Calls <paramref name="methodName"/> after <paramref name="delay"/>, then every <paramref name="repeatRate"/> seconds.</summary>
     public void InvokeRepeating(string methodName, float delay, float repeatRate) =>
-        EngineContext.Current.Scheduler.Invoke(this, methodName, delay, repeatRate);
+        Context.Scheduler.Invoke(this, methodName, delay, repeatRate);
 
     /// <summary>Cancels pending calls of <paramref name="methodName"/>, or all of this behaviour's calls when null.</summary>
-    public void CancelInvoke(string? methodName = null) => EngineContext.Current.Scheduler.CancelInvoke(this, methodName);
+    public void CancelInvoke(string? methodName = null) => Context.Scheduler.CancelInvoke(this, methodName);
 
-    public bool IsInvoking(string? methodName = null) => EngineContext.Current.Scheduler.IsInvoking(this, methodName);
+    public bool IsInvoking(string? methodName = null) => Context.Scheduler.IsInvoking(this, methodName);
 }

@@ -14,6 +14,15 @@ public abstract class Component : EngineObject
 
     public Transform Transform => GameObject.Transform;
 
+    /// <summary>
+    /// The engine context this component lives in: its object's scene's. A component on a template (outside every
+    /// scene) gets the current context of this thread.
+    /// </summary>
+    public EngineContext Context => _gameObject?.Scene?.Context ?? EngineContext.Current;
+
+    /// <summary>Like <see cref="Context"/>, but null instead of throwing when there is none (for clean-up hooks).</summary>
+    internal EngineContext? ContextOrNull => _gameObject?.Scene?.Context ?? EngineContext.CurrentOrNull;
+
     public override string Name
     {
         get => _gameObject?.Name ?? "";

@@ -41,7 +41,7 @@ public abstract class Tween
         Ease = DefaultEase;
         SetTargetCore(target);
         CreatedFrame = _context.Time.FrameCount;
-        _context.GetSystem<TweenSystem>().Add(this);
+        _context.TweenSystem.Add(this);
     }
 
     /// <summary>Seconds of one cycle (for a sequence: up to the end of its last part).</summary>

@@ -9,7 +9,7 @@ namespace Wildcube.Engine.Tweening;
 /// </summary>
 public static class Tweens
 {
-    private static TweenSystem System => EngineContext.Current.GetSystem<TweenSystem>();
+    private static TweenSystem System => EngineContext.Current.TweenSystem;
 
     /// <summary>Running or paused tweens of the current context.</summary>
     public static int Count => System.Count;

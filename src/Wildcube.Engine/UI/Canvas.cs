@@ -62,7 +62,7 @@ public sealed class Canvas : UIBehaviour
     protected internal override void OnDisable()
     {
         base.OnDisable();
-        EngineContext.CurrentOrNull?.FindSystem<UISystem>()?.Unregister(this);
+        ContextOrNull?.UISystem.Unregister(this);
     }
 
     /// <summary>World position of a point given in this (world-space) canvas's units.</summary>

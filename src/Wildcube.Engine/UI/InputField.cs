@@ -92,7 +92,7 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler
     protected internal override void Update()
     {
         if (!_focused) return;
-        var input = EngineContext.Current.GetSystem<InputSystem>();
+        var input = Context.InputSystem;
         if (!IsInteractable()) { UI.SetSelected(null); return; }
         var typed = input.TypedCharacters;
         if (typed.Length > 0)

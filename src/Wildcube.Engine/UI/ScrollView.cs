@@ -192,7 +192,7 @@ public sealed class ScrollView : UIBehaviour, IInitializePotentialDragHandler, I
     protected internal override void LateUpdate()
     {
         if (Content is not { } c || !c || !c.HasLayout) return;
-        float dt = EngineContext.Current.Time.UnscaledDeltaTime;
+        float dt = Context.Time.UnscaledDeltaTime;
         var pos = c.AnchoredPosition;
         if (!_dragging && dt > 0f)
         {

@@ -37,5 +37,5 @@ public abstract class UIBehaviour : Behaviour
     }
 
     /// <summary>The UI system of the current context.</summary>
-    protected static UISystem UI => EngineContext.Current.GetSystem<UISystem>();
+    protected UISystem UI => Context.UISystem;
 }

@@ -19,9 +19,6 @@ public sealed class UISystem : EngineSystem, IPointerClaimer
     private UIEventRouter _router = null!;
     private ITextMeasurer _measurer = new HeadlessTextMeasurer();
 
-    /// <summary>Runs right after the input system.</summary>
-    public override int Order => -900;
-
     /// <summary>Text metrics for wrapping and best fit; the backend sets one that knows its font.</summary>
     public ITextMeasurer TextMeasurer
     {

@@ -51,6 +51,7 @@ public class AutoPlayer : Behaviour
     private readonly List<Monster> _monsters = new();
     private readonly AutoplayInput _input = new();
     private readonly AutoStadium _stadium = new();
+    private readonly AutoTrade _trade = new();
     private readonly AutoSettings _settings = new();
     private Gesture _gesture;
     private Monster? _target;
@@ -88,7 +89,7 @@ public class AutoPlayer : Behaviour
     /// <summary>Becomes the input source, over whatever source was there (the window's keeps its keyboard).</summary>
     public void TakeInput()
     {
-        var system = EngineContext.Current.GetSystem<InputSystem>();
+        var system = Context.InputSystem;
         if (ReferenceEquals(system.Source, _input)) return;
         _input.Inner = system.Source;
         system.SetSource(_input);
@@ -242,6 +243,13 @@ public class AutoPlayer : Behaviour
         switch (game.state)
         {
             case Game.States.Home:
+                if (_trade.Decide(game) is { } trade)
+                {
+                    if (!Click(trade.Button)) break;
+                    if (trade.Line != null) Log.Info("Autoplay", trade.Line);
+                    _trade.Pressed(game);
+                    break;
+                }
                 if (_settings.Act(game, Click)) break;
                 Click(game.menuHome?.bPlay);
                 break;

@@ -42,10 +42,10 @@ public sealed class NoInSceneAds : IInSceneAdsProvider
 /// </summary>
 public class InSceneAdsManager : BRBehaviour
 {
-    public static InSceneAdsManager? instance;
+    public static InSceneAdsManager? instance { get => GameServices.CurrentOrNull?.inSceneAds; set => GameServices.Current.inSceneAds = value; }
 
     /// <summary>Which provider a new wrapper uses; the desktop has none that shows anything.</summary>
-    public static Func<IInSceneAdsProvider> createProvider = () => new NoInSceneAds();
+    public static Func<IInSceneAdsProvider> createProvider { get => GameServices.Current.createInSceneAdsProvider; set => GameServices.Current.createInSceneAdsProvider = value; }
 
     [NonSerialized] public IInSceneAdsProvider? provider;
 

@@ -1,6 +1,6 @@
-using System.Text.Json;
 using Wildcube.Engine;
 using Wildcube.Engine.Logging;
+using Wildcube.Gameplay;
 
 namespace Bramble.Sprocket;
 
@@ -14,7 +14,7 @@ public class AnalyticsManager : BaseManager
     public const int CUSTOM_EVENT_MAX = 63;
 
     /// <summary>Folder the session file goes to at quit; null writes nothing (tests).</summary>
-    public static string? outputFolder;
+    public static string? outputFolder { get => GameServices.CurrentOrNull?.dataFolder; set => GameServices.Current.dataFolder = value; }
 
     private readonly AnalyticsSession _session = new();
     private double _gameStartRealTime;
@@ -30,7 +30,7 @@ public class AnalyticsManager : BaseManager
 
     public void OnGameStarted(int level)
     {
-        _gameStartRealTime = EngineContext.Current.Time.UnscaledTime;
+        _gameStartRealTime = Context.Time.UnscaledTime;
         _session.games.Add(new AnalyticsSession.GameRecord
         {
             level = level,
@@ -46,8 +46,20 @@ public class AnalyticsManager : BaseManager
         var last = _session.games[^1];
         last.status = win ? "WIN" : "LOSE";
         last.score = score;
-        last.playtime = (float)(EngineContext.Current.Time.UnscaledTime - _gameStartRealTime);
+        last.playtime = (float)(Context.Time.UnscaledTime - _gameStartRealTime);
         if (win) _session.nb_win++; else _session.nb_lose++;
+    }
+
+    /// <summary>Status of a game record closed without a win or a loss (the player went home).</summary>
+    public const string STATUS_LEFT = "LEFT";
+
+    /// <summary>The last game record was left for home: status "LEFT" and its play time; no win or loss is counted.</summary>
+    public void OnGameLeft()
+    {
+        if (_session.games.Count == 0) return;
+        var last = _session.games[^1];
+        last.status = STATUS_LEFT;
+        last.playtime = (float)(Context.Time.UnscaledTime - _gameStartRealTime);
     }
 
     /// <summary>Adds <paramref name="amount"/> to "custom_event_" + key; keys outside 0–63 are refused with a warning.</summary>
@@ -86,7 +98,7 @@ public class AnalyticsManager : BaseManager
         {
             Directory.CreateDirectory(outputFolder);
             var path = Path.Combine(outputFolder, "analytics-session.json");
-            File.WriteAllText(path, JsonSerializer.Serialize(_session, new JsonSerializerOptions { WriteIndented = true }));
+            File.WriteAllText(path, GameJson.WriteIndented(_session));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

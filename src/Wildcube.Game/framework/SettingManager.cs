@@ -1,6 +1,7 @@
 using Wildcube.Engine;
 using Wildcube.Engine.Logging;
 using Wildcube.Engine.UI;
+using Wildcube.Gameplay;
 
 namespace Bramble.Sprocket;
 
@@ -18,13 +19,13 @@ public class SettingManager : BaseManager
     public const float VERSION_DOUBLE_PRESS = 0.3f;
 
     /// <summary>The game's own version, shown before the framework's.</summary>
-    public static string applicationVersion = typeof(SettingManager).Assembly.GetName().Version?.ToString(3) ?? "1.0.0";
+    public static readonly string applicationVersion = typeof(SettingManager).Assembly.GetName().Version?.ToString(3) ?? "1.0.0";
 
     /// <summary>Asks the window to switch full screen on or off; null where there is no window (the switch then hides).</summary>
-    public static Action? toggleFullscreen;
+    public static Action? toggleFullscreen { get => GameServices.CurrentOrNull?.toggleFullscreen; set => GameServices.Current.toggleFullscreen = value; }
 
     /// <summary>Whether the window is full screen now.</summary>
-    public static Func<bool>? isFullscreen;
+    public static Func<bool>? isFullscreen { get => GameServices.CurrentOrNull?.isFullscreen; set => GameServices.Current.isFullscreen = value; }
 
     public GameObject? content;
     public Button? bClose;

@@ -2,6 +2,7 @@ using System.Globalization;
 using Wildcube.Engine;
 using Wildcube.Engine.Logging;
 using Wildcube.Engine.UI;
+using Wildcube.Gameplay;
 
 namespace Bramble.Sprocket;
 
@@ -47,7 +48,7 @@ public class SettingsDebugWindow : BaseManager
     [NonSerialized] public Func<string, bool>? currentInputAction;
 
     /// <summary>Quits the application after the A/B sample changed; the executable points it at the engine's quit.</summary>
-    public static Action quitApplication = () => EngineContext.Current.Quit();
+    public static Action quitApplication { get => GameServices.Current.quitApplication; set => GameServices.Current.quitApplication = value; }
 
     private bool _initialised;
 

@@ -1,4 +1,5 @@
 using Wildcube.Engine.Logging;
+using Wildcube.Gameplay;
 
 namespace Bramble.Sprocket;
 
@@ -10,7 +11,7 @@ namespace Bramble.Sprocket;
 public static class UrlOpener
 {
     /// <summary>The platform's opener; the executable points it at the desktop's browser, tests record the address.</summary>
-    public static Action<string> open = url => Log.Info("Sprocket", $"open {url}");
+    public static Action<string> open { get => GameServices.Current.openUrl; set => GameServices.Current.openUrl = value; }
 
     /// <summary>True for an absolute http or https address.</summary>
     public static bool IsWebAddress(string? url) =>

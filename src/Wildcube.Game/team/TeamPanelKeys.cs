@@ -63,7 +63,7 @@ public class TeamPanelKeys : BRBehaviour
     {
         var view = inventory!.tButtons?.Parent?.GetComponent<UIRect>() ?? inventory.GetComponent<UIRect>();
         if (view == null) return false;
-        var ui = EngineContext.Current.GetSystem<UISystem>();
+        var ui = Context.UISystem;
         return ui.Raycast(view.ScreenRect.Center, out var hit) && hit != null && !hit.Transform.IsChildOf(inventory.Transform);
     }
 }

@@ -7,7 +7,6 @@ using Wildcube.Gameplay.Autoplay;
 namespace Wildcube.Game.Tests.Autoplay;
 
 /// <summary>Long runs of the built-in player through the real game scene, headless at 60 Hz.</summary>
-[Collection(GameCollection.Name)]
 public class AutoplayTests
 {
     // The shipped levels 1 to 4, from a fresh save.

@@ -4,7 +4,6 @@ using Wildcube.Gameplay;
 
 namespace Wildcube.Game.Tests.Framework;
 
-[Collection(GameCollection.Name)]
 public class InSceneAdsTests
 {
     private sealed class FakeProvider : IInSceneAdsProvider
@@ -24,31 +23,24 @@ public class InSceneAdsTests
     [Fact]
     public void ImpressionsAndClicksAreBookedIntoTheSession()
     {
+        // The provider belongs to this run: nothing to restore for the next test.
         var fake = new FakeProvider();
-        InSceneAdsManager.createProvider = () => fake;
-        try
-        {
-            using var h = GameHarness.Boot();
-            h.Step();
-            Assert.True(fake.initialised);
-            Assert.False(fake.autoRefresh);
-            Assert.Same(h.Scene.Cam.camNormal, fake.camera);
+        using var h = GameHarness.Boot(beforeBoot: _ => InSceneAdsManager.createProvider = () => fake);
+        h.Step();
+        Assert.True(fake.initialised);
+        Assert.False(fake.autoRefresh);
+        Assert.Same(h.Scene.Cam.camNormal, fake.camera);
 
-            fake.Show(0.0125, "FR", "EUR");
-            fake.Press();
-            var session = h.Framework.analyticsManager!.session;
-            var record = Assert.Single(session.ads_inapp);
-            Assert.Equal((0.0125, "FR", "EUR"), (record.revenue, record.country_code, record.currency));
-            Assert.Equal(1, session.ads_inapp_shown);
-            Assert.Equal(1, session.ads_inapp_clicks);
+        fake.Show(0.0125, "FR", "EUR");
+        fake.Press();
+        var session = h.Framework.analyticsManager!.session;
+        var record = Assert.Single(session.ads_inapp);
+        Assert.Equal((0.0125, "FR", "EUR"), (record.revenue, record.country_code, record.currency));
+        Assert.Equal(1, session.ads_inapp_shown);
+        Assert.Equal(1, session.ads_inapp_clicks);
 
-            InSceneAdsManager.instance!.EnableClicks(false);
-            Assert.False(fake.clicks);
-        }
-        finally
-        {
-            InSceneAdsManager.createProvider = () => new NoInSceneAds();
-        }
+        InSceneAdsManager.instance!.EnableClicks(false);
+        Assert.False(fake.clicks);
     }
 
     [Fact]

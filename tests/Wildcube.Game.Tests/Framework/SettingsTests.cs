@@ -9,7 +9,6 @@ using Wildcube.Gameplay.Authoring.Content;
 namespace Wildcube.Game.Tests.Framework;
 
 /// <summary>The settings panel and the developer window, driven through their buttons.</summary>
-[Collection(GameCollection.Name)]
 public class SettingsTests
 {
     private static ContentSet WithConfig(string configJson)

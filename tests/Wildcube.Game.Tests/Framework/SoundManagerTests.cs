@@ -3,7 +3,6 @@ using Wildcube.Game.Tests.Harness;
 
 namespace Wildcube.Game.Tests.Framework;
 
-[Collection(GameCollection.Name)]
 public class SoundManagerTests
 {
     [Fact]

@@ -80,7 +80,5 @@ internal static class StadiumFixture
         Assert.True(h.RunUntil(() => h.Scene.Menus.menuChoseMonster.GameObject.ActiveInHierarchy, 10f), "the reward panel did not open");
     }
 
-    public static int[] SavedTeam(this GameHarness h) => h.Data.GetMonsters();
-
     public static Engine.UI.Button Offer(this GameHarness h, int i) => h.Scene.Menus.menuChoseMonster.bGiveMonster[i];
 }

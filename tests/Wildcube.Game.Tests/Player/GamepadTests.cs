@@ -10,7 +10,6 @@ using States = Wildcube.Gameplay.Game.States;
 namespace Wildcube.Game.Tests.Players;
 
 /// <summary>A gamepad through the engine's input: stick, south, shoulders, Start and east.</summary>
-[Collection(GameCollection.Name)]
 public class GamepadTests
 {
     [Fact]

@@ -11,7 +11,6 @@ using States = Wildcube.Gameplay.Game.States;
 namespace Wildcube.Game.Tests.Team;
 
 /// <summary>A slot button's look and presses through a level and on the home screen.</summary>
-[Collection(GameCollection.Name)]
 public class SlotButtonTests
 {
     [Theory]

@@ -51,9 +51,7 @@ internal static partial class ContentChecks
                 CheckId(set.Trainers[i].monsters[k], ids, known, root + "/trainers.json", $"trainers[{i}].monsters[{k}]", errors);
         CheckStadium(set, root, ids, known, errors);
         CheckList(set.Traders.Count, root + "/traders.json", "traders", errors);
-        for (int i = 0; i < set.Traders.Count; i++)
-            for (int k = 0; k < set.Traders[i].offers.Count; k++)
-                CheckId(set.Traders[i].offers[k], ids, known, root + "/traders.json", $"traders[{i}].offers[{k}]", errors);
+        TradeContentChecks.Check(set, root, ids, known, errors);
         CheckList(set.DisplayMonsters.Count, root + "/display.json", "displayMonsters", errors);
         for (int i = 0; i < set.DisplayMonsters.Count; i++)
             CheckId(set.DisplayMonsters[i], ids, known, root + "/display.json", $"displayMonsters[{i}]", errors);
@@ -103,12 +101,12 @@ internal static partial class ContentChecks
         if (count == 0) errors.Add(new ContentError(file, field, "is empty: the game looks entries up by level and needs at least one"));
     }
 
-    private static void CheckId(int id, HashSet<int> ids, string known, string file, string at, List<ContentError> errors)
+    internal static void CheckId(int id, HashSet<int> ids, string known, string file, string at, List<ContentError> errors)
     {
         if (!ids.Contains(id)) errors.Add(new ContentError(file, at, $"{id} is not in the catalogue (ids {known})"));
     }
 
-    private static bool CheckVector(float[]? v, string file, string at, List<ContentError> errors)
+    internal static bool CheckVector(float[]? v, string file, string at, List<ContentError> errors)
     {
         if (v is { Length: 3 } && v.All(float.IsFinite)) return true;
         errors.Add(new ContentError(file, at, "must be an [x, y, z] array of three numbers"));

@@ -58,6 +58,8 @@ public sealed record MapDef
     public List<StageDef> stages { get; init; } = new();
     /// <summary>A stadium's stands, trainer spot and cameras (kind "stadium" only).</summary>
     public StadiumDef? stadium { get; init; }
+    /// <summary>A trade map's trader, trader's monster and release points (trade maps only).</summary>
+    public TradePointsDef? trade { get; init; }
 }
 
 /// <summary>A block of ground: walkable boxes and round islands, or water.</summary>
@@ -132,7 +134,8 @@ public sealed record TraderCatalogueDef
 public sealed record TraderDef
 {
     public string name { get; init; } = "";
-    public List<int> offers { get; init; } = new();
+    /// <summary>Catalogue id of the one monster this trader offers.</summary>
+    public int givenMonster { get; init; } = -1;
 }
 
 /// <summary>content/display.json: the monsters the dex and choice panels show.</summary>

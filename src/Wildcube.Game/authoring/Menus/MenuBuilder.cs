@@ -53,7 +53,7 @@ public static class MenuBuilder
         var lose = BuildLose(t, out var revenge);
 
         var camp = Screen<MenuCamp>(t, "MenuCamp");
-        var exchange = Screen<MenuExchange>(t, "MenuExchange");
+        var exchange = ExchangePanel.Build(t);
         var campDeco = Screen<MenuCampDeco>(t, "MenuCampDeco");
         var choose = ChoiceScreen.Build(t);
         var evolution = Screen<EvolutionManager>(t, "EvolutionManager");
@@ -76,7 +76,7 @@ public static class MenuBuilder
         foreach (var menu in new AMenu[] { game, win, lose, revenge, camp, exchange, campDeco, choose, dex, safari }) menu.GameObject.SetActive(false);
 
         var keys = root.AddComponent<MenuKeys>();
-        keys.mainButtons = new Button?[] { home.bPlay, win.bNext, lose.bRetry, revenge.bRevenge };
+        keys.mainButtons = new Button?[] { home.bPlay, win.bNext, lose.bRetry, revenge.bRevenge, exchange.bExchange };
         keys.closablePanels = new AMenu?[] { dex, safari };
         keys.ratePopup = rate;
         return new Menus(root, home, game, win, lose, revenge, camp, exchange, campDeco, choose, evolution, inventory, rate, levelLabel,

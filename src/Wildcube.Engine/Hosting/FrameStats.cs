@@ -1,10 +1,11 @@
 using System.Diagnostics;
+using Wildcube.Engine.Logging;
 
-namespace Wildcube.Engine.Raylib.Platform;
+namespace Wildcube.Engine.Hosting;
 
 /// <summary>
-/// Per-frame timings and allocations of a run, and the figures <c>--stats</c> prints. Recording allocates only
-/// when the preallocated lists grow.
+/// Per-frame timings and allocations of a run, and the figures <c>--stats</c> prints. Every host records into one
+/// (see <see cref="Host"/>). Recording allocates only when the preallocated lists grow.
 /// </summary>
 public sealed class FrameStats
 {
@@ -69,5 +70,11 @@ public sealed class FrameStats
         list.Add(("game_seconds", F(GameSeconds)));
         list.Add(("wall_seconds", F(SinceProcessStartMs() / 1000.0)));
         return list;
+    }
+
+    /// <summary>Prints one <c>stat NAME VALUE</c> line per figure.</summary>
+    public void Print()
+    {
+        foreach (var (name, value) in Figures()) Log.Line(LogLevel.Info, $"stat {name} {value}");
     }
 }
