@@ -7,7 +7,6 @@ using Wildcube.Gameplay.Autoplay;
 namespace Wildcube.Game.Tests.Autoplay;
 
 /// <summary>The built-in player fighting the shipped stadiums, headless at 60 Hz.</summary>
-[Collection(GameCollection.Name)]
 public class AutoStadiumTests
 {
     [Fact]

@@ -52,8 +52,8 @@ internal static class StadiumFixture
     /// <summary>Runs until round <paramref name="round"/>'s <paramref name="count"/> monsters have all landed.</summary>
     public static void WaitForRound(this GameHarness h, int round, int count)
     {
-        Assert.True(h.RunUntil(() => h.Trainer().currentRound == round && h.TrainerMonsters().Count == count && h.Trainer().isActive, 15f),
-            $"round {round + 1} did not land its {count} monster(s): round {h.Trainer().currentRound + 1}, {h.TrainerMonsters().Count} on the field");
+        h.Until($"round {round + 1} lands its {count} monster(s)",
+            () => h.Trainer().currentRound == round && h.TrainerMonsters().Count == count && h.Trainer().isActive, 15f);
     }
 
     /// <summary>Freezes the trainer's monsters where they stand, so they neither fight nor walk to the avatar.</summary>
@@ -75,9 +75,9 @@ internal static class StadiumFixture
         for (int r = 0; r < roundSizes.Length; r++)
         {
             h.WaitForRound(r, roundSizes[r]);
-            h.BeatRound();
+            h.Step($"beat round {r + 1}", h.BeatRound);
         }
-        Assert.True(h.RunUntil(() => h.Scene.Menus.menuChoseMonster.GameObject.ActiveInHierarchy, 10f), "the reward panel did not open");
+        h.Until("the reward panel opens", () => h.Scene.Menus.menuChoseMonster.GameObject.ActiveInHierarchy, 10f);
     }
 
     public static Engine.UI.Button Offer(this GameHarness h, int i) => h.Scene.Menus.menuChoseMonster.bGiveMonster[i];

@@ -7,7 +7,6 @@ using States = Wildcube.Gameplay.Game.States;
 namespace Wildcube.Game.Tests.Levels;
 
 /// <summary>The reward panel after a won stadium battle, pressed through the pointer as a player would.</summary>
-[Collection(GameCollection.Name)]
 public class StadiumRewardTests
 {
     // Fixture monsters: 0 evolves into 1; 188 and 4 are first forms. Rounds [1, 4] then [188]: three entries in all.

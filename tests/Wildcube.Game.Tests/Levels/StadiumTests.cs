@@ -9,7 +9,6 @@ using States = Wildcube.Gameplay.Game.States;
 namespace Wildcube.Game.Tests.Levels;
 
 /// <summary>A stadium battle played through the real scene: the intro, the rounds, the throws, the defeat and the lost battle.</summary>
-[Collection(GameCollection.Name)]
 public class StadiumTests
 {
     [Fact]
@@ -169,7 +168,7 @@ public class StadiumTests
         var first = h.Stadium();
         var template = h.ResourcesManager.mapLast;
         h.PressPlay();
-        Assert.True(h.RunUntil(() => h.Game.state == States.Lose, 60f), "the battle was not lost");
+        h.Until("the trainer's monster reaches the avatar", () => h.Game.state == States.Lose, 60f);
         var lose = h.Scene.Menus.menuLose;
         Assert.True(lose.menuRevenge!.GameObject.ActiveInHierarchy);
         Assert.False(lose.bRetry!.GameObject.ActiveSelf);
