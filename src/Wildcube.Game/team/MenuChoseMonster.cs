@@ -70,6 +70,15 @@ public class MenuChoseMonster : AMenu
         });
     }
 
+    /// <summary>However the panel goes away (the level won, or left for home), throwing comes back.</summary>
+    public override void Hide()
+    {
+        base.Hide();
+        _showBack?.Stop();
+        _showBack = null;
+        if (PLAYER != null) PLAYER.canThrow = true;
+    }
+
     /// <summary>Offer <paramref name="num"/> becomes <paramref name="monster"/>'s previous form (or the monster itself for a first form).</summary>
     public void SetMonster(int num, Monster? monster)
     {

@@ -104,6 +104,18 @@ public class StadiumRewardTests
     }
 
     [Fact]
+    public void LeavingForHomeWithThePanelOpenGivesTheNextLevelItsThrowsBack()
+    {
+        using var h = WonBattle(new[] { 0, -1, -1, -1, -1 });
+        Assert.False(h.Player.canThrow);
+        h.Game.state = States.Home;
+        h.Step();
+        Assert.False(Menu(h).GameObject.ActiveInHierarchy);
+        Assert.True(h.Player.canThrow);
+        Assert.Equal(StadiumFixture.Level, h.Data.GetLevel());
+    }
+
+    [Fact]
     public void BackAppearsOnlyAfterOneAndAHalfSeconds()
     {
         using var h = WonBattle(new[] { -1, -1, -1, -1, -1 });
