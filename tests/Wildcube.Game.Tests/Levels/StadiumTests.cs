@@ -71,6 +71,40 @@ public class StadiumTests
     }
 
     [Fact]
+    public void TheViewNeverCutsNorDoesTheAvatarJumpFromPlayToTheFirstRound()
+    {
+        using var h = StadiumFixture.Boot(StadiumFixture.Content(isMan: false, new[] { 4 }));
+        var camera = h.Scene.Cam.camNormal!.Transform;
+        var avatar = h.Player.character!.Transform;
+        // The player has turned the avatar away before the first throw: it turns back to the trainer smoothly.
+        avatar.LocalEulerAngles = new Vector3(0f, 40f, 0f);
+        var avatarAt = avatar.Position;
+        h.PressPlay();
+        Vector3 last = camera.Position;
+        Quaternion lastTurn = avatar.Rotation;
+        float biggestMove = 0f, biggestTurn = 0f, lastMove = 0f, biggestChange = 0f;
+        h.Until("the first round lands and the view is back behind the avatar", () =>
+        {
+            float move = Vector3.Distance(camera.Position, last);
+            biggestMove = MathF.Max(biggestMove, move);
+            biggestChange = MathF.Max(biggestChange, MathF.Abs(move - lastMove));
+            lastMove = move;
+            float dot = MathF.Min(1f, MathF.Abs(Quaternion.Dot(avatar.Rotation, lastTurn)));
+            biggestTurn = MathF.Max(biggestTurn, 2f * MathF.Acos(dot) * 180f / MathF.PI);
+            last = camera.Position;
+            lastTurn = avatar.Rotation;
+            return h.TrainerMonsters().Count == 1 && !h.Scene.Cam.camNormal!.GetComponent<CameraBrain>()!.IsBlending;
+        }, 15f);
+        // The trainer is some 20 units from the avatar's camera: a cut would cover that in one frame. The moves
+        // speed up and slow down gradually.
+        Assert.True(biggestMove < 1f, $"the camera jumped {biggestMove:0.00} in one frame");
+        Assert.True(biggestChange < 0.1f, $"the camera's speed changed by {biggestChange:0.00} from one frame to the next");
+        Assert.True(biggestTurn < 8f, $"the avatar turned {biggestTurn:0.0}° in one frame");
+        Assert.Equal(avatarAt, avatar.Position);
+        Assert.True(Quaternion.Dot(avatar.LocalRotation, Quaternion.Identity) > 0.9999f, "the avatar does not face the trainer again");
+    }
+
+    [Fact]
     public void ARoundLandsAtTheSidewaysOffsetsAndTheNextRoundWaitsUntilEveryMonsterIsDown()
     {
         using var h = StadiumFixture.Boot(StadiumFixture.Content(isMan: true, new[] { 4, 4, 4, 4 }, new[] { 0 }));

@@ -20,7 +20,7 @@ public static class StadiumBuilder
     public static IEnumerable<CameraBlendOverride> CameraBlends() => new[]
     {
         // Into the intro and the defeat: a slow, smooth move from behind the avatar onto the trainer.
-        new CameraBlendOverride(AvatarBuilder.FollowCameraName, TrainerCamName, 1.2f),
+        new CameraBlendOverride(AvatarBuilder.FollowCameraName, TrainerCamName, 1.5f),
         // The transition camera takes the pose on screen, so cutting to it shows no change...
         new CameraBlendOverride("*", TransitionCamName, 0f),
         // ...and from it the view glides back behind the avatar.
