@@ -40,13 +40,10 @@ public class MenuChoseMonster : AMenu
         var inventory = PLAYER?.monsterInventory;
         inventory?.Display();
         inventory?.ResetPanel();
-        for (int i = 0; i < bGiveMonster.Length; i++)
-        {
-            var b = bGiveMonster[i];
-            if (b == null) continue;
-            b.GameObject.SetActive(true);
-            b.Interactable = true;
-        }
+        // Offers from an earlier battle go; the trainer fills the panel right after (SetMonster shows each offer).
+        for (int i = 0; i < monsters.Length; i++) ClearOffer(i);
+        foreach (var b in bGiveMonster)
+            if (b != null) b.Interactable = true;
         if (textNoPlace != null)
         {
             textNoPlace.KillTweens();
