@@ -49,7 +49,7 @@ public sealed class DesktopHost : Host
     /// <summary>This frame's pointer, keys and typed characters, read before each tick.</summary>
     public DesktopInput Input { get; } = new();
 
-    /// <summary>The engine's view of <see cref="Input"/>; <see cref="Run"/> makes it the context's input source.</summary>
+    /// <summary>The engine's view of <see cref="Input"/>; <see cref="Host.Run"/> makes it the context's input source.</summary>
     public DesktopInputSource InputSource { get; }
 
     /// <summary>True while the game is held because the window lost focus.</summary>

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Wildcube.Demo;
 using Wildcube.Engine;
 using Wildcube.Engine.Hosting;
 using Wildcube.Engine.Logging;
@@ -10,8 +9,8 @@ using Wildcube.Gameplay.Autoplay;
 namespace Wildcube;
 
 /// <summary>
-/// Picks what to run (the game, or the engine demo with --demo), and the host it runs on (the window, or headless
-/// with --headless); the built-in player attaches to either host the same way.
+/// Picks the host the game runs on (the window, or headless with --headless); the built-in player attaches to
+/// either host the same way. The engine's sample scene is its own program, samples/Wildcube.Sample.
 /// </summary>
 public static class Launcher
 {
@@ -48,7 +47,7 @@ public static class Launcher
         if (!BuildScene(context, options, dataDir)) return 1;
         Action? autoplayStats = null;
         int code = IsAutoplay(options) ? RunAutoplay(host, context, options, out autoplayStats) : host.Run(context);
-        if (IsGame(options)) GameSession.Close(context);
+        GameSession.Close(context);
         if (options.Stats)
         {
             host.Stats.Print();
@@ -58,8 +57,6 @@ public static class Launcher
     }
 
     private static bool IsAutoplay(LaunchOptions options) => options.Autoplay || options.Levels is not null;
-
-    private static bool IsGame(LaunchOptions options) => !options.Demo && !options.DemoHeavy;
 
     /// <summary>
     /// The window, or with --headless fixed 60 Hz frames (600 unless --frames says otherwise; the built-in player
@@ -83,14 +80,9 @@ public static class Launcher
         });
     }
 
-    /// <summary>The game, or with --demo the engine's small sample scene.</summary>
+    /// <summary>The game's content read and its scene built; false when the content cannot be used.</summary>
     private static bool BuildScene(EngineContext context, LaunchOptions options, string dataDir)
     {
-        if (!IsGame(options))
-        {
-            DemoScene.Build(context, options.DemoHeavy);
-            return true;
-        }
         var content = GameSession.LoadContent(null);
         if (content is null) return false;
         GameSession.Start(context, content, dataDir, options.StartLevel);

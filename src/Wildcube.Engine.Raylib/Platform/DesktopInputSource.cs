@@ -21,6 +21,9 @@ public sealed class DesktopInputSource : IInputSource
     private bool _pointerSuppressed;
     private bool _anySuppressed;
 
+    /// <summary>
+    /// A source reading from <paramref name="input"/>, which the host refreshes each frame before the tick.
+    /// </summary>
     public DesktopInputSource(DesktopInput input) => _input = input;
 
     /// <summary>The engine key a window key stands for (<see cref="Key.None"/> for keys the engine does not know).</summary>
@@ -38,6 +41,10 @@ public sealed class DesktopInputSource : IInputSource
     /// <summary>Hides the mouse button from the game until it has been let go.</summary>
     public void SuppressPointerUntilReleased() => _pointerSuppressed = true;
 
+    /// <summary>
+    /// Copies this frame's mouse, touches, known keys and typed characters into <paramref name="into"/>, leaving out
+    /// the suppressed ones.
+    /// </summary>
     public void Poll(RawInput into)
     {
         into.HasMouse = true;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Raylib_cs;
 using Wildcube.Engine.Cameras;
 using Wildcube.Engine.Raylib.Ui;
 using Wildcube.Engine.Rendering;

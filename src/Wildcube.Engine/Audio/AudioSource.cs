@@ -23,6 +23,7 @@ public class AudioSource : Behaviour
     [NonSerialized] internal bool Paused;
     [NonSerialized] internal bool AwakePending;
 
+    /// <summary>The clip <see cref="AudioSource.Play"/> and play-on-awake start; one-shots name their own.</summary>
     public AudioClip? Clip { get; set; }
 
     /// <summary>0 to 1 (clamped).</summary>
@@ -39,6 +40,7 @@ public class AudioSource : Behaviour
         set => _pitch = float.IsFinite(value) ? Math.Clamp(value, -3f, 3f) : 1f;
     }
 
+    /// <summary>Restart the main voice when it reaches the end of its clip.</summary>
     public bool Loop { get; set; }
 
     /// <summary>
@@ -47,6 +49,9 @@ public class AudioSource : Behaviour
     /// </summary>
     public bool PlayOnAwake { get; set; } = true;
 
+    /// <summary>
+    /// Keeps playing, silently: the voice's place moves on, so unmuting resumes where the sound is now.
+    /// </summary>
     public bool Mute { get; set; }
 
     /// <summary>0: flat (2D, same volume everywhere); 1: fully 3D. In between blends the distance fade and pan.</summary>
@@ -62,6 +67,7 @@ public class AudioSource : Behaviour
     /// <summary>Where the fade ends (silence for linear roll-off; the quietest level for logarithmic).</summary>
     public float MaxDistance { get; set; } = 500f;
 
+    /// <summary>How a 3D sound fades between <see cref="MinDistance"/> and <see cref="MaxDistance"/>.</summary>
     public AudioRolloffMode RolloffMode { get; set; } = AudioRolloffMode.Logarithmic;
 
     /// <summary>For <see cref="AudioRolloffMode.Custom"/>: volumes (0–1) at evenly spaced distances from 0 to <see cref="MaxDistance"/>.</summary>
@@ -73,6 +79,7 @@ public class AudioSource : Behaviour
     /// </summary>
     public bool IsPlaying => !Paused && (MainVoice is not null || OneShotCount > 0 || (AwakePending && PlayOnAwake && Clip is not null));
 
+    /// <summary>True between Pause and UnPause (or Stop).</summary>
     public bool IsPaused => Paused;
 
     /// <summary>Seconds into the main voice's clip (0 when it is not playing).</summary>
@@ -133,12 +140,14 @@ public class AudioSource : Behaviour
         return false;
     }
 
+    /// <summary>Queues the play-on-awake start for the end of this frame.</summary>
     protected internal override void OnEnable()
     {
         AwakePending = true;
         System.QueueAwake(this);
     }
 
+    /// <summary>Stops every voice of this source and clears its pause.</summary>
     protected internal override void OnDisable()
     {
         AwakePending = false;

@@ -11,12 +11,15 @@ public class Camera : Behaviour
 {
     /// <summary>Vertical field of view in degrees.</summary>
     public float FieldOfView { get; set; } = 60f;
+    /// <summary>Nearest distance drawn, in world units.</summary>
     public float NearClip { get; set; } = 0.1f;
+    /// <summary>Farthest distance drawn, in world units.</summary>
     public float FarClip { get; set; } = 1000f;
 
     /// <summary>Layers this camera draws, as a bit mask.</summary>
     public int CullingMask { get; set; } = Layers.All;
 
+    /// <summary>What the camera clears to before drawing (a light sky blue by default).</summary>
     public Color ClearColor { get; set; } = new(0.53f, 0.78f, 0.94f);
 
     /// <summary>Draw into this texture instead of the screen.</summary>
@@ -36,6 +39,7 @@ public class Camera : Behaviour
         }
     }
 
+    /// <summary>Width over height of <see cref="PixelSize"/>; 1 while the height is 0.</summary>
     public float Aspect => PixelSize.Y <= 0 ? 1f : PixelSize.X / PixelSize.Y;
 
     /// <summary>The ray from the camera through a pixel (origin top-left, y down).</summary>
@@ -70,11 +74,13 @@ public class Camera : Behaviour
     /// </summary>
     public static Camera? Main => EngineContext.CurrentOrNull?.CameraSystem.Main;
 
+    /// <summary>Joins the camera and render registries: from now on it can be the main camera and is drawn.</summary>
     protected internal override void OnEnable()
     {
         Context.CameraSystem.Register(this);
     }
 
+    /// <summary>Leaves the camera and render registries; it no longer draws.</summary>
     protected internal override void OnDisable()
     {
         ContextOrNull?.CameraSystem.Unregister(this);

@@ -78,6 +78,10 @@ public sealed class CameraSystem : EngineSystem
     internal void Register(CameraBrain brain) { if (!_brains.Contains(brain)) _brains.Add(brain); }
     internal void Unregister(CameraBrain brain) => _brains.Remove(brain);
 
+    /// <summary>
+    /// Moves every virtual camera toward its targets, then lets each brain pick the winner and blend the real camera
+    /// to it (after LateUpdate, so cameras see where things ended up).
+    /// </summary>
     protected internal override void EndFrame()
     {
         var time = Context.Time;
@@ -112,5 +116,6 @@ public sealed class CameraSystem : EngineSystem
         }
     }
 
+    /// <summary>Forgets the cameras that draw into textures.</summary>
     protected internal override void OnQuit() => _targetCameras.Clear();
 }

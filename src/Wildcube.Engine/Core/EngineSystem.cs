@@ -8,6 +8,7 @@ namespace Wildcube.Engine;
 /// </summary>
 public abstract class EngineSystem
 {
+    /// <summary>The context this system belongs to, set when it is attached.</summary>
     public EngineContext Context { get; internal set; } = null!;
 
     /// <summary>Called once, right after the system joins its context.</summary>

@@ -17,13 +17,18 @@ public sealed class FrameStats
     /// <summary>Process start to the first drawn frame, in milliseconds (headless: to the first frame run).</summary>
     public double StartupMs { get; set; } = double.NaN;
 
+    /// <summary>Frames recorded.</summary>
     public int Frames { get; private set; }
 
+    /// <summary>Game seconds simulated in the run (the context's scaled time at the end).</summary>
     public double GameSeconds { get; set; }
 
     /// <summary>Whether draw figures exist (not headless).</summary>
     public bool HasDraw { get; set; }
 
+    /// <summary>
+    /// Records one frame: its whole time, simulation and draw time in milliseconds, and the bytes it allocated.
+    /// </summary>
     public void Record(double frameMs, double simMs, double drawMs, long allocatedBytes)
     {
         Frames++;

@@ -19,6 +19,9 @@ public sealed record JsonParseError(string Reason, string? Path, long? LineNumbe
     /// <summary>A one-line report: <c>content/maps/Map3.json: $.stages[1].id (line 4): reason</c>.</summary>
     public string Describe(string source) => $"{source}: {this}";
 
+    /// <summary>
+    /// The path, the one-based line when known, and the reason: <c>$.stages[1].id (line 4): reason</c>.
+    /// </summary>
     public override string ToString()
     {
         string where = Path ?? "$";

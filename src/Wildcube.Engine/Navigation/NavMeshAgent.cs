@@ -72,6 +72,7 @@ public sealed class NavMeshAgent : Behaviour
     /// <summary>Paths are calculated when asked for, so this is always false.</summary>
     public bool PathPending => false;
 
+    /// <summary>True when a path with at least one corner is set (complete or partial).</summary>
     public bool HasPath => _path.Status != NavPathStatus.Invalid && _path.CornerCount > 0;
 
     /// <summary>The status of the current path; <see cref="NavPathStatus.Invalid"/> when there is none.</summary>
@@ -109,6 +110,9 @@ public sealed class NavMeshAgent : Behaviour
 
     private Vector3 CurrentPosition => _updatePosition ? Transform.Position : _sim;
 
+    /// <summary>
+    /// Joins the navigation system at its current position; it stands still until given a destination.
+    /// </summary>
     protected internal override void OnEnable()
     {
         _system = Context.NavSurfaceSystem;
@@ -117,12 +121,14 @@ public sealed class NavMeshAgent : Behaviour
         _system.Register(this);
     }
 
+    /// <summary>Drops the path and leaves the navigation system.</summary>
     protected internal override void OnDisable()
     {
         ResetPath();
         _system?.Unregister(this);
     }
 
+    /// <summary>Leaves the navigation system.</summary>
     protected internal override void OnDestroy() => _system?.Unregister(this);
 
     /// <summary>

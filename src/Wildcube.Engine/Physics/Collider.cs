@@ -55,6 +55,10 @@ public abstract class Collider : Behaviour
         if (InWorld) ContextOrNull?.PhysicsWorld.MarkColliderDirty(this);
     }
 
+    /// <summary>
+    /// Joins the physics world (on its own or its parent's rigidbody, else as a static shape); skipped while the
+    /// context quits.
+    /// </summary>
     protected internal sealed override void OnEnable()
     {
         var ctx = ContextOrNull;
@@ -62,6 +66,7 @@ public abstract class Collider : Behaviour
         ctx.PhysicsWorld.AddCollider(this);
     }
 
+    /// <summary>Leaves the physics world: nothing touches or hits it until it is enabled again.</summary>
     protected internal sealed override void OnDisable() =>
         ContextOrNull?.PhysicsWorld.RemoveCollider(this);
 

@@ -49,7 +49,9 @@ public class BlobShadow : Behaviour, IRegistered
         return shadow;
     }
 
+    /// <summary>Joins the render registry: the backend draws the shadow from now on.</summary>
     protected internal override void OnEnable() => Context.RenderRegistry.BlobShadows.Add(this);
 
+    /// <summary>Leaves the render registry.</summary>
     protected internal override void OnDisable() => ContextOrNull?.RenderRegistry.BlobShadows.Remove(this);
 }

@@ -13,13 +13,20 @@ public sealed class RenderRegistry : EngineSystem
     private readonly List<ParticleSystem> _finished = new();
     private readonly Dictionary<SpriteRecipe, Sprite> _recipeSprites = new();
 
+    /// <summary>Sky, ground and fog for this context's drawing.</summary>
     public RenderSettings Settings { get; } = new();
 
+    /// <summary>Mesh renderers active and enabled.</summary>
     public RenderList<MeshRenderer> MeshRenderers { get; } = new();
+    /// <summary>Lights active and enabled.</summary>
     public RenderList<Light> Lights { get; } = new();
+    /// <summary>Blob shadows active and enabled.</summary>
     public RenderList<BlobShadow> BlobShadows { get; } = new();
+    /// <summary>Sprite renderers active and enabled.</summary>
     public RenderList<SpriteRenderer> SpriteRenderers { get; } = new();
+    /// <summary>Line renderers active and enabled.</summary>
     public RenderList<LineRenderer> LineRenderers { get; } = new();
+    /// <summary>Particle systems active and enabled.</summary>
     public RenderList<ParticleSystem> ParticleSystems { get; } = new();
 
     /// <summary>This context's shared, read-only built-in mesh of <paramref name="type"/>, generated on first use.</summary>
@@ -43,7 +50,10 @@ public sealed class RenderRegistry : EngineSystem
         return sprite;
     }
 
-    /// <summary>Particles advance (game time, or real time where asked).</summary>
+    /// <summary>
+    /// Steps every particle system by its frame delta and runs the stop actions of those that finished (after the
+    /// cameras, before the host draws).
+    /// </summary>
     protected internal override void EndFrame()
     {
         var time = Context.Time;
@@ -58,6 +68,7 @@ public sealed class RenderRegistry : EngineSystem
         _finished.Clear();
     }
 
+    /// <summary>Forgets the camera targets and pending stop actions.</summary>
     protected internal override void OnQuit()
     {
         _finished.Clear();

@@ -18,8 +18,10 @@ public static class DataFolder
     /// (the caller then keeps preferences in memory). The folder is not created here.
     /// </summary>
     /// <param name="dataDir">The <c>--data-dir</c> value; null or blank means "use the user's data folder".</param>
+#pragma warning disable RS0030 // the data-folder rule is the one reader of the user's folders (XDG_DATA_HOME, HOME)
     public static string? Resolve(string? dataDir = null) =>
         Resolve(dataDir, Environment.GetEnvironmentVariable, OperatingSystem.IsWindows());
+#pragma warning restore RS0030
 
     /// <summary>
     /// The data folder by <see cref="Resolve(string?)"/>, created if missing. When there is none, or it cannot be
@@ -62,7 +64,9 @@ public static class DataFolder
 
         if (windows)
         {
+#pragma warning disable RS0030 // the data-folder rule is the one reader of the user's folders
             string local = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
+#pragma warning restore RS0030
             return local.Length == 0 ? null : Path.Combine(local, "Wildcube");
         }
 

@@ -29,8 +29,10 @@ public abstract class UIBehaviour : Behaviour
         r?.Invalidate();
     }
 
+    /// <summary>Marks the rectangle for layout again.</summary>
     protected internal override void OnEnable() => Rect.MarkDirty();
 
+    /// <summary>Marks the rectangle for layout again (unless the object is going away).</summary>
     protected internal override void OnDisable()
     {
         if (!IsDestroyed) Rect.MarkDirty();

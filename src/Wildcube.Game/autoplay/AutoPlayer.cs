@@ -44,7 +44,9 @@ public class AutoPlayer : Behaviour
     public float RecallBelow = 0.5f;
     public float TimeLimitSeconds = DefaultTimeLimitSeconds;
     /// <summary>Writes one "[Autoplay]" line a second while a level is played: the player's state, the allies and the wild monsters with their hit points and distance (for balancing maps).</summary>
+#pragma warning disable RS0030 // a developer's switch for balancing maps, read where the trace is written
     public bool Trace = Environment.GetEnvironmentVariable("WILDCUBE_AUTOPLAY_TRACE") == "1";
+#pragma warning restore RS0030
 
     private enum Gesture { None, ClickRelease, Capture, Throw }
 
@@ -52,6 +54,7 @@ public class AutoPlayer : Behaviour
     private readonly AutoplayInput _input = new();
     private readonly AutoStadium _stadium = new();
     private readonly AutoTrade _trade = new();
+    private readonly AutoEvolve _evolve = new();
     private readonly AutoSettings _settings = new();
     private Gesture _gesture;
     private Monster? _target;
@@ -232,6 +235,8 @@ public class AutoPlayer : Behaviour
                 ContinueThrow(dt);
                 return;
         }
+        // On the home screen, evolve what can evolve before playing.
+        if (game.state == Game.States.Home && _evolve.Step(game, _input, dt, _cooldown > 0f)) return;
         if (_cooldown > 0f) return;
         // A pop-up over the screen (the rating request from level 6) is closed with its own close button first.
         if (game.ratePopup is { IsShown: true } popup)

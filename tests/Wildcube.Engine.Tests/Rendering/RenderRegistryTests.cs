@@ -1,4 +1,3 @@
-using Wildcube.Engine.Cameras;
 using Wildcube.Engine.Rendering;
 
 namespace Wildcube.Engine.Tests.Rendering;

@@ -59,6 +59,21 @@ public class ContentLoaderErrorTests
             "content/maps/Trade.json: stages[0].monsters must be empty: the trade stage ends when the trader has gone"
         },
         {
+            "Mega form on a monster that still evolves",
+            f => f.Edit("monsters.json", n => n["monsters"]![4]!["mega"] = true),
+            "content/monsters.json: monsters[4].mega monster 4 has a Mega form and also evolves into 5: only a last form may have a Mega form"
+        },
+        {
+            "Ultra form without a Mega form",
+            f => f.Edit("monsters.json", n => n["monsters"]![5]!["ultra"] = true),
+            "content/monsters.json: monsters[5].ultra monster 5 has an Ultra form but no Mega form: the Ultra form comes after the Mega one"
+        },
+        {
+            "Ultra with Mega on a last form is fine, so only the first fault counts",
+            f => f.Edit("monsters.json", n => { n["monsters"]![5]!["ultra"] = true; n["monsters"]![5]!["mega"] = true; n["monsters"]![6]!["ultra"] = true; }),
+            "content/monsters.json: monsters[6].ultra monster 6 has an Ultra form but no Mega form: the Ultra form comes after the Mega one"
+        },
+        {
             "id used twice",
             f => f.Edit("monsters.json", n => n["monsters"]![2]!["id"] = 0),
             "content/monsters.json: monsters[2].id 0 is used twice"

@@ -229,6 +229,9 @@ public class SlotButtonTests
         Assert.Equal((-1, -1), evolution.lastRequest);
         h.Click(h.Slot(1).bAction!);
         Assert.Equal((0, 1), evolution.lastRequest);
+        Assert.True(evolution.isStageShown);
+        h.Tap(Key.Escape);
+        Assert.False(evolution.isStageShown);
 
         // In a level the banner goes away.
         h.PressPlay();
@@ -252,6 +255,10 @@ public class SlotButtonTests
         Assert.True(slot.bannerEvolveUltra.ActiveSelf);
         slot.Action();
         Assert.Equal((4, 0), h.Game.evolutionManager!.lastRequest);
+        // The evolution screen opened; Esc leaves it without evolving.
+        Assert.True(h.Game.evolutionManager.isStageShown);
+        h.Tap(Key.Escape);
+        Assert.False(h.Game.evolutionManager.isStageShown);
         h.Data.UltraEvolve(4, true, false);
         h.Step();
         Assert.False(slot.bannerEvolveUltra.ActiveSelf);

@@ -35,6 +35,7 @@ internal static partial class ContentChecks
         for (int i = 0; i < set.Monsters.Count; i++)
             for (int e = 0; e < set.Monsters[i].evolutions.Count; e++)
                 CheckId(set.Monsters[i].evolutions[e], ids, known, monstersFile, $"monsters[{i}].evolutions[{e}]", errors);
+        EvolutionChecks.Check(set, monstersFile, errors);
 
         if (!set.Maps.ContainsKey("Map0")) errors.Add(new ContentError(root + "/maps", "", "has no Map0.json: the first level needs an ordinary map"));
         foreach (var (name, map) in set.Maps) CheckMap(map, $"{root}/maps/{name}.json", ids, known, errors);

@@ -56,8 +56,7 @@ public static class MenuBuilder
         var exchange = ExchangePanel.Build(t);
         var campDeco = Screen<MenuCampDeco>(t, "MenuCampDeco");
         var choose = ChoiceScreen.Build(t);
-        var evolution = Screen<EvolutionManager>(t, "EvolutionManager");
-        evolution.GameObject.SetActive(false);
+        var evolution = EvolutionScreen.Build(t);
 
         var inventory = TeamPanel.Build(t);
 

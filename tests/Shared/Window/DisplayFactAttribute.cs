@@ -1,4 +1,4 @@
-namespace Wildcube.Game.Tests.Window;
+namespace Wildcube.Tests.Window;
 
 /// <summary>A fact that needs a display: skipped, with the reason, when DISPLAY is empty (run the tests under xvfb-run to include it).</summary>
 public sealed class DisplayFactAttribute : FactAttribute

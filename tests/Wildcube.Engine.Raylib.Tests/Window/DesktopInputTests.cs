@@ -1,13 +1,12 @@
 using System.Numerics;
 using KeyboardKey = Raylib_cs.KeyboardKey;
-using Wildcube.Demo;
-using Wildcube.Engine;
+using Wildcube.Sample;
 using Wildcube.Engine.Input;
 using Wildcube.Engine.Raylib.Platform;
 using Wildcube.Engine.Rendering;
 using Wildcube.Engine.UI;
 
-namespace Wildcube.Game.Tests.Window;
+namespace Wildcube.Engine.Raylib.Tests.Window;
 
 /// <summary>
 /// The window's input as the engine sees it, without a window: a <see cref="DesktopInput"/> loaded by hand stands

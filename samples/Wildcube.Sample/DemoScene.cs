@@ -3,7 +3,7 @@ using Wildcube.Engine;
 using Wildcube.Engine.Cameras;
 using Wildcube.Engine.Rendering;
 
-namespace Wildcube.Demo;
+namespace Wildcube.Sample;
 
 /// <summary>
 /// The engine demo: a lit meadow seen from a portrait camera, a spinning cube, a row of primitives, a glass
@@ -134,15 +134,15 @@ public static partial class DemoScene
         var types = new[] { PrimitiveType.Cube, PrimitiveType.Sphere, PrimitiveType.Cylinder };
         int n = 0;
         for (int row = 0; row < 10; row++)
-        for (int col = 0; col < 15; col++)
-        {
-            var type = types[(row + col) % types.Length];
-            float hue = (row * 15 + col) / 150f;
-            var go = Primitives.CreateObject(type, $"Piece {n++}", new Material("Piece", Hue(hue)));
-            go.Transform.Position = new Vector3(-7f + col * 1f, type == PrimitiveType.Cylinder ? 0.35f : 0.25f, 6f + row * 1.1f);
-            go.Transform.LocalScale = type == PrimitiveType.Cylinder ? new Vector3(0.4f, 0.35f, 0.4f) : new Vector3(0.5f);
-            if ((row + col) % 4 == 0) go.AddComponent<Spinner>().DegreesPerSecond = 90f;
-        }
+            for (int col = 0; col < 15; col++)
+            {
+                var type = types[(row + col) % types.Length];
+                float hue = (row * 15 + col) / 150f;
+                var go = Primitives.CreateObject(type, $"Piece {n++}", new Material("Piece", Hue(hue)));
+                go.Transform.Position = new Vector3(-7f + col * 1f, type == PrimitiveType.Cylinder ? 0.35f : 0.25f, 6f + row * 1.1f);
+                go.Transform.LocalScale = type == PrimitiveType.Cylinder ? new Vector3(0.4f, 0.35f, 0.4f) : new Vector3(0.5f);
+                if ((row + col) % 4 == 0) go.AddComponent<Spinner>().DegreesPerSecond = 90f;
+            }
     }
 
     private static Color Hue(float h)

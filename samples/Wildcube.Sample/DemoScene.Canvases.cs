@@ -3,7 +3,7 @@ using Wildcube.Engine;
 using Wildcube.Engine.Rendering;
 using Wildcube.Engine.UI;
 
-namespace Wildcube.Demo;
+namespace Wildcube.Sample;
 
 public static partial class DemoScene
 {

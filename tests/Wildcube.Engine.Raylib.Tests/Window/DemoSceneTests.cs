@@ -1,9 +1,8 @@
-using Wildcube.Demo;
-using Wildcube.Engine;
+using Wildcube.Sample;
 using Wildcube.Engine.Rendering;
 using Wildcube.Engine.UI;
 
-namespace Wildcube.Game.Tests.Window;
+namespace Wildcube.Engine.Raylib.Tests.Window;
 
 /// <summary>What the demo puts on screen, counted headless: the load the window figures are measured with.</summary>
 public sealed class DemoSceneTests

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Wildcube.Engine;
 
-namespace Wildcube.Demo;
+namespace Wildcube.Sample;
 
 /// <summary>Turns its object around a world axis and lets it bob up and down: the demo's sign of life.</summary>
 public sealed class Spinner : Behaviour

@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 
-namespace Wildcube.Game.Tests.Window;
+namespace Wildcube.Tests.Window;
 
 /// <summary>
 /// Just enough of a PNG reader for screenshots: 8-bit RGB or RGBA, not interlaced. Pixels are RGBA bytes, row by
@@ -107,5 +107,24 @@ public sealed class PngImage
         int p = a + b - c;
         int pa = Math.Abs(p - a), pb = Math.Abs(p - b), pc = Math.Abs(p - c);
         return pa <= pb && pa <= pc ? a : pb <= pc ? b : c;
+    }
+
+    /// <summary>Pixels of the box [x0, x1) × [y0, y1) (clipped to the picture) that match.</summary>
+    public int Count(int x0, int y0, int x1, int y1, Func<(byte R, byte G, byte B, byte A), bool> match)
+    {
+        int n = 0;
+        for (int y = Math.Max(0, y0); y < Math.Min(Height, y1); y++)
+            for (int x = Math.Max(0, x0); x < Math.Min(Width, x1); x++)
+                if (match(this[x, y])) n++;
+        return n;
+    }
+
+    /// <summary>Rows of the box holding at least one matching pixel (text spans many rows, a line only a few).</summary>
+    public int Rows(int x0, int y0, int x1, int y1, Func<(byte R, byte G, byte B, byte A), bool> match)
+    {
+        int rows = 0;
+        for (int y = Math.Max(0, y0); y < Math.Min(Height, y1); y++)
+            if (Count(x0, y, x1, y + 1, match) > 0) rows++;
+        return rows;
     }
 }

@@ -2,7 +2,7 @@ using System.Numerics;
 using Wildcube.Engine;
 using Wildcube.Engine.UI;
 
-namespace Wildcube.Demo;
+namespace Wildcube.Sample;
 
 /// <summary>Keeps the demo's screen moving: the bar and the dial fill over and over, and the list drifts up and down.</summary>
 public sealed class DemoUiMotion : Behaviour
