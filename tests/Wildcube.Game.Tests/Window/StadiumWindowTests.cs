@@ -9,8 +9,9 @@ public sealed class StadiumWindowTests
     {
         var dir = GameProcess.TempDataDir();
         var shot = Path.Combine(dir, "intro.png");
-        // 2.5 s into the level: the camera is on the trainer, who plays its intro.
-        var run = GameProcess.Run(new[] { "--data-dir", dir, "--autoplay", "--start-level", "5", "--frames", "170", "--screenshot", shot });
+        // A few seconds into the level (after the built-in player has looked round the home screen): the camera is on
+        // the trainer, who plays its intro.
+        var run = GameProcess.Run(new[] { "--data-dir", dir, "--autoplay", "--start-level", "5", "--frames", "330", "--screenshot", shot });
 
         Assert.Contains("[Stadium] trainer Juniper", run.Stdout + run.Stderr);
         var png = PngImage.Load(shot);
