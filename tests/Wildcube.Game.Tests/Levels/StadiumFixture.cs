@@ -16,12 +16,15 @@ internal static class StadiumFixture
     public const int Level = 5;
 
     /// <summary>A fixture set whose four trainers all fight <paramref name="rounds"/> on an arena without wild monsters.</summary>
-    public static ContentSet Content(bool isMan, params int[][] rounds)
+    public static ContentSet Content(bool isMan, params int[][] rounds) => Content(isMan, "Laugh", rounds);
+
+    /// <summary>The same, with the trainers' intro <paramref name="startAnimation"/>.</summary>
+    public static ContentSet Content(bool isMan, string startAnimation, params int[][] rounds)
     {
         var set = FixtureContent.Build(4, maps => maps["Stadium"] = FixtureContent.Map("stadium", FixtureContent.Stage(0)));
         var trainer = new TrainerDef
         {
-            name = "Rosalind", isMan = isMan, startAnimation = "Laugh",
+            name = "Rosalind", isMan = isMan, startAnimation = startAnimation,
             rounds = rounds.Select(r => new TrainerRoundDef { monsters = r.ToList() }).ToList(),
         };
         return new ContentSet

@@ -183,6 +183,42 @@ public class StadiumTests
         Assert.True(h.Trainer().isDefeated);
     }
 
+    [Theory]
+    [InlineData("Cap", 0, true)]
+    [InlineData("Shy", 1, false)]
+    [InlineData("Laugh", 2, true)]
+    [InlineData("Cool", 3, false)]
+    public void EachIntroPlaysItsOwnAnimationWithTheVoiceThenTheTrainerThrowsAndSlumpsWhenBeaten(string intro, int startRandom, bool isMan)
+    {
+        using var h = StadiumFixture.Boot(StadiumFixture.Content(isMan, intro, new[] { 4 }));
+        var animator = h.Trainer().GetComponent<Engine.Animation.Animator>()!;
+        h.PressPlay();
+        h.Step("the intro at 2 s", () => h.RunFor(2.3f));
+        Assert.Equal(startRandom, animator.GetInteger(EnemyTrainer.START_RANDOM));
+        Assert.Equal("Start" + intro, animator.CurrentStateName);
+        h.Step("the intro's voice", () => h.RunFor(0.8f));
+        Assert.Contains(isMan ? "TrainerBattleMan" : "TrainerBattleWoman", h.SoundsPlayed);
+        Assert.DoesNotContain(isMan ? "TrainerBattleWoman" : "TrainerBattleMan", h.SoundsPlayed);
+        h.Until("back to idle", () => animator.CurrentStateName == "Idle", 4f);
+        h.Until("the throw", () => animator.CurrentStateName == "Invoke", 6f);
+        h.WaitForRound(0, 1);
+        h.BeatRound();
+        h.Until("the slump", () => animator.CurrentStateName == "Defeated", 2f);
+        h.RunFor(3f);
+        Assert.Equal("Defeated", animator.CurrentStateName);
+    }
+
+    [Fact]
+    public void EachShippedTrainerWearsItsOwnColours()
+    {
+        using var h = GameHarness.Boot(Content.ShippedContent.Set);
+        var jackets = Enumerable.Range(0, Content.ShippedContent.Set.Trainers.Count)
+            .Select(i => Engine.Resources.Load<Engine.GameObject>("EnemyTrainers/EnemyTrainer" + i)!)
+            .Select(t => t.Transform.Find("Model")!.Find("Body")!.Find("Torso")!.Find("Chest")!.GetComponent<Engine.Rendering.MeshRenderer>()!.SharedMaterial!.Color)
+            .ToList();
+        Assert.Equal(jackets.Count, jackets.Distinct().Count());
+    }
+
     [Fact]
     public void AMonsterThatLandsWhileTheLevelIsNotPlayedWaitsAsleep()
     {
