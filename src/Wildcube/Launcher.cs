@@ -22,6 +22,7 @@ public static class Launcher
         {
             var checkedContent = GameSession.LoadContent(null);
             if (checkedContent is null) return 1;
+            foreach (var line in Gameplay.Authoring.Content.SafariSummary.Lines(checkedContent)) Log.Info("Content", line);
             Log.Info("Content", "content is valid");
             return 0;
         }
@@ -93,6 +94,9 @@ public static class Launcher
     private static int RunAutoplay(Host host, EngineContext context, LaunchOptions options, out Action? extraStats)
     {
         var player = AutoPlayer.Create(options.Levels ?? 0);
+        if (float.TryParse(Environment.GetEnvironmentVariable("WILDCUBE_AUTOPLAY_DEX_SECONDS"), System.Globalization.NumberStyles.Float,
+                System.Globalization.CultureInfo.InvariantCulture, out var dexSeconds) && dexSeconds > 0f)
+            player.DexLookSeconds = dexSeconds;
         var clock = Stopwatch.StartNew();
         var outcome = AutoplayRunner.Run(host, context, player);
         double wall = clock.Elapsed.TotalSeconds;

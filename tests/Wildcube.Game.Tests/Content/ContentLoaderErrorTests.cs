@@ -121,7 +121,7 @@ public class ContentLoaderErrorTests
         {
             "unknown body plan",
             f => f.Edit("monsters.json", n => n["monsters"]![1]!["plan"] = "fish"),
-            "content/monsters.json: monsters[1].plan \"fish\" is not a body plan (blob, quadruped, biped, winged, serpent)"
+            "content/monsters.json: monsters[1].plan \"fish\" is not a body plan (blob, quadruped, biped, winged, serpent, crab)"
         },
     };
 

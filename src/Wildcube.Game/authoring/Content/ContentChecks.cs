@@ -57,6 +57,8 @@ internal static partial class ContentChecks
         for (int i = 0; i < set.DisplayMonsters.Count; i++)
             CheckId(set.DisplayMonsters[i], ids, known, root + "/display.json", $"displayMonsters[{i}]", errors);
 
+        CheckSafaris(set, root, ids, known, errors);
+
         if (!set.Translations.ContainsKey("EN")) errors.Add(new ContentError(root + "/i18n", "", "has no EN.json: English is the fallback language"));
     }
 

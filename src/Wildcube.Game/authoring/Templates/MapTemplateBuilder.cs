@@ -58,6 +58,7 @@ public static class MapTemplateBuilder
                 m.AddComponent<GenerateMonster>().id = p.id;
             }
         }
+        if (root.GetComponent<Safari>() is { } safari) SafariParts.Build(safari, def, monstersById);
         if (root.GetComponent<MapTrade>() is { } trade) TradeMapBuilder.Configure(trade, def);
         return root;
     }
