@@ -1,33 +1,28 @@
 namespace Wildcube.Game.Tests.Window;
 
-/// <summary>The stadium's intro in the real window, as the built-in player reaches it.</summary>
+/// <summary>The stadium in the real window: its level's home screen shows the arena behind the menu.</summary>
 [Collection(WindowCollection.Name)]
 public sealed class StadiumWindowTests
 {
     [DisplayFact]
-    public void TheIntroShowsTheTrainerOnItsPodiumUnderItsBannerWithTheTeamPanelAway()
+    public void AStadiumLevelOpensOnTheTrainerWaitingOnItsPodiumBeforeFullStands()
     {
         var dir = GameProcess.TempDataDir();
-        var shot = Path.Combine(dir, "intro.png");
-        // A few seconds into the level (after the built-in player has looked round the home screen): the camera is on
-        // the trainer, who plays its intro.
-        var run = GameProcess.Run(new[] { "--data-dir", dir, "--autoplay", "--start-level", "5", "--frames", "330", "--screenshot", shot });
+        var shot = Path.Combine(dir, "stadium.png");
+        var run = GameProcess.Run(new[] { "--data-dir", dir, "--start-level", "5", "--frames", "60", "--screenshot", shot });
 
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Stderr}");
         Assert.Contains("[Stadium] trainer Juniper", run.Stdout + run.Stderr);
         var png = PngImage.Load(shot);
         int w = png.Width, h = png.Height;
-        static bool Berry((byte R, byte G, byte B, byte A) p) => p.R > 170 && p.G < 110 && p.B < 120;
-        // The banner at the top centre, and the red podium under the trainer's feet filling the lower middle.
-        int banner = Count(png, (int)(w * 0.3), 0, (int)(w * 0.7), (int)(h * 0.1), Berry);
-        Assert.True(banner > 3000, $"{banner} banner pixels");
-        int podium = Count(png, (int)(w * 0.2), (int)(h * 0.7), (int)(w * 0.8), (int)(h * 0.85), Berry);
-        Assert.True(podium > 8000, $"{podium} podium pixels: the camera is not on the trainer");
-        // The trainer's green jacket in the middle of the screen.
-        int jacket = Count(png, (int)(w * 0.3), (int)(h * 0.4), (int)(w * 0.7), (int)(h * 0.6), p => p.G > p.R + 40 && p.G > p.B + 20 && p.R < 110);
-        Assert.True(jacket > 3000, $"{jacket} jacket pixels");
-        // No team panel during the intro.
-        int strip = Count(png, 0, (int)(h * 0.9), w, h, p => p.R < 110 && p.G < 120 && p.B < 120);
-        Assert.True(strip < 3000, $"{strip} team-panel pixels during the intro");
+        // Straight ahead of the avatar, under the title card: the trainer's green jacket over its red podium.
+        int jacket = Count(png, (int)(w * 0.45), (int)(h * 0.25), (int)(w * 0.75), (int)(h * 0.37), p => p.G > p.R + 40 && p.G > p.B + 20 && p.R < 110);
+        Assert.True(jacket > 400, $"{jacket} jacket pixels");
+        int podium = Count(png, (int)(w * 0.4), (int)(h * 0.34), (int)(w * 0.8), (int)(h * 0.39), p => p.R > 170 && p.G < 110 && p.B < 120);
+        Assert.True(podium > 300, $"{podium} podium pixels");
+        // The stands behind it: stone rows dotted with fans in many colours.
+        int stone = Count(png, 0, (int)(h * 0.25), w, (int)(h * 0.36), p => Math.Abs(p.R - p.G) < 25 && Math.Abs(p.G - p.B) < 30 && p.R is > 120 and < 200);
+        Assert.True(stone > 8000, $"{stone} stand pixels");
     }
 
     private static int Count(PngImage png, int x0, int y0, int x1, int y1, Func<(byte R, byte G, byte B, byte A), bool> match)
