@@ -17,7 +17,7 @@ namespace Wildcube.Gameplay;
 public class EnemyTrainer : BRBehaviour
 {
     /// <summary>Seconds between the start of a round and its throw.</summary>
-    public static float THROW_DELAY = 2.5f;
+    public const float THROW_DELAY = 2.5f;
     /// <summary>Seconds the cubes wait in the hand before they fly.</summary>
     public const float HAND_DELAY = 0.8f;
     /// <summary>Seconds a cube's flight takes.</summary>
