@@ -220,6 +220,8 @@ public partial class AutoPlayer : Behaviour
 
     // ---- Acting --------------------------------------------------------------------------------
 
+    private Func<Button?, bool>? _click;
+
     private void Act(Game game, float dt)
     {
         switch (_gesture)
@@ -245,7 +247,7 @@ public partial class AutoPlayer : Behaviour
             Click(popup.GetComponentsInChildren<Button>().FirstOrDefault(b => b.Name == "Close"));
             return;
         }
-        if (_stadium.Act(game, Click, MaxTeamSlots)) return;
+        if (_stadium.Act(game, _click ??= Click, MaxTeamSlots)) return; // one delegate, not a new one every frame
         switch (game.state)
         {
             case Game.States.Home:
@@ -256,7 +258,7 @@ public partial class AutoPlayer : Behaviour
                     _trade.Pressed(game);
                     break;
                 }
-                if (_settings.Act(game, Click)) break;
+                if (_settings.Act(game, _click ??= Click)) break;
                 if (DexAndSafariAtHome(game)) break;
                 Click(game.menuHome?.bPlay);
                 break;
