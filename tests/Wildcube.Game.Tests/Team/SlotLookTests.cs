@@ -1,0 +1,68 @@
+using Wildcube.Engine.UI;
+using Wildcube.Game.Tests.Harness;
+using Wildcube.Gameplay;
+
+namespace Wildcube.Game.Tests.Team;
+
+/// <summary>
+/// A slot's look follows the save and the panel's scroll without being rebuilt every frame: flags read again after a
+/// write, an empty slot's lid hidden for good, tiles far out of view skipped by the drawing but kept up to date.
+/// </summary>
+[Collection(GameCollection.Name)]
+public class SlotLookTests
+{
+    [Fact]
+    public void The_mega_banner_goes_as_soon_as_the_save_says_the_monster_is_mega()
+    {
+        using var h = EvolutionFixture.Boot(2, -1, -1, -1, -1);
+        h.Step(2);
+        var slot = h.Slot(0);
+        Assert.True(slot.bannerEvolveMega!.ActiveInHierarchy, "monster 2 can go mega");
+
+        h.Data.SuperEvolve(2, true, false);
+        h.Step();
+
+        Assert.False(slot.bannerEvolveMega.ActiveInHierarchy);
+        Assert.False(slot.bannerEvolveUltra!.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void An_empty_slot_shows_the_plain_cube_without_a_lid_frame_after_frame()
+    {
+        using var h = TeamFixture.Boot(new[] { 4, -1, -1, -1, -1 });
+        var empty = h.Slot(1);
+        for (int frame = 0; frame < 5; frame++)
+        {
+            h.Step();
+            Assert.True(empty.captureCubeImg!.GameObject.ActiveInHierarchy);
+            Assert.False(empty.captureCubeTop!.GameObject.ActiveSelf, $"the lid showed on frame {frame}");
+        }
+        Assert.True(h.Slot(0).captureCubeTop!.GameObject.ActiveInHierarchy, "a filled slot keeps its lid");
+    }
+
+    [Fact]
+    public void Tiles_far_out_of_view_are_not_drawn_until_the_panel_scrolls_to_them_and_still_follow_their_slot()
+    {
+        var team = Enumerable.Repeat(4, 40).ToArray();
+        using var h = TeamFixture.Boot(team);
+        h.Step(2);
+        var canvas = h.Slot(0).GetComponent<UIRect>()!.Canvas!;
+        var last = h.Slot(39);
+        Assert.Contains(h.Slot(0).GetComponent<UIRect>()!, canvas.DrawList);
+        Assert.DoesNotContain(last.GetComponent<UIRect>()!, canvas.DrawList);
+
+        // Out of view, the slot still greys with the rest when it cannot be used.
+        last.isMonsterKo = true;
+        h.Step();
+        Assert.False(last.bAction!.Interactable);
+        last.isMonsterKo = false;
+        h.Step();
+        Assert.True(last.bAction.Interactable);
+
+        var scroll = h.Panel().GetComponentInChildren<ScrollView>()!;
+        scroll.NormalizedPosition = new System.Numerics.Vector2(1f, 0f);
+        h.Step(2);
+        Assert.Contains(last.GetComponent<UIRect>()!, canvas.DrawList);
+        Assert.DoesNotContain(h.Slot(0).GetComponent<UIRect>()!, canvas.DrawList);
+    }
+}
