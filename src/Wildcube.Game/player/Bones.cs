@@ -45,7 +45,7 @@ public class Bones : AThrowable
         if (pet == null || pet.specialActions) return;
         pet.catchBones = true;
         pet.numberHeart = heartNumber;
-        pet.target = PLAYER?.character?.GameObject;
+        pet.target = PLAYER?.character?.Transform;
         pet.specialActions = true;
         pet.bone = this;
         CampPets.StopFollow(pet.GetComponent<Monster>());

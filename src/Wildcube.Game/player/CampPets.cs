@@ -25,7 +25,7 @@ internal static class CampPets
     {
         foreach (var pet in Idle())
         {
-            pet.target = treat;
+            pet.target = treat.Transform;
             pet.SetSpeed(speed);
         }
     }

@@ -110,6 +110,6 @@ public class ThrowableTests
         Assert.Same(second, pet.bone);
         Assert.Same(wild.Transform, second.Transform.Parent);
         Assert.Equal(2, pet.numberHeart);
-        Assert.Same(h.Avatar().GameObject, pet.target);
+        Assert.Same(h.Avatar().Transform, pet.target);
     }
 }
