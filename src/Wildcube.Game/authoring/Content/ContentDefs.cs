@@ -56,6 +56,8 @@ public sealed record MapDef
     public List<GroundDef> ground { get; init; } = new();
     public List<DecorDef> decor { get; init; } = new();
     public List<StageDef> stages { get; init; } = new();
+    /// <summary>Camp maps only: pets' roam points, decoration spots, the gramophone, the shop stall, fences.</summary>
+    public CampMapDef? camp { get; init; }
 }
 
 /// <summary>A block of ground: walkable boxes and round islands, or water.</summary>

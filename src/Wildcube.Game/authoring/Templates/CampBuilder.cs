@@ -1,0 +1,187 @@
+using System.Numerics;
+using Wildcube.Engine;
+using Wildcube.Engine.Physics;
+using Wildcube.Engine.Rendering;
+using Wildcube.Engine.UI;
+using Wildcube.Gameplay.Authoring.Content;
+using Wildcube.Gameplay.Authoring.Menus;
+
+namespace Wildcube.Gameplay.Authoring.Templates;
+
+/// <summary>
+/// Builds the camp from content: the shop's products (their thrown items, decorations and icons), and on each camp
+/// map its roam points, decoration spots, gramophone, shop stall, fences and the pond's water trigger.
+/// </summary>
+public static class CampBuilder
+{
+    /// <summary>One shop product ready for its button.</summary>
+    public sealed record Product(int Id, int Type, string NameKey, int Price, Sprite Icon, Monster? Monster);
+
+    /// <summary>What the camp screens need: the products and the icons of the default items and the whistles.</summary>
+    public sealed record Catalogue(IReadOnlyList<Product> Products, AThrowable?[] Throwables, GameObject?[] Decorations,
+        Sprite BonesIcon, Sprite SweetsIcon, Sprite WhistleIcon, Sprite HeartIcon, GameObject Heart, GameObject BigHeart, GameObject Wave);
+
+    /// <summary>Builds the catalogue, dresses every camp map and gives every monster its happy burst.</summary>
+    public static Catalogue Register(ContentSet content, IReadOnlyDictionary<int, GameObject> monstersById, IReadOnlyDictionary<string, GameObject> maps)
+    {
+        var catalogue = Build(content, monstersById);
+        foreach (var (name, def) in content.Maps)
+            if (def.kind == "camp" && maps.TryGetValue(name, out var template)) Dress(template, def, catalogue);
+        var love = CampTemplates.LoveBurst();
+        foreach (var template in monstersById.Values)
+            if (template.GetComponent<Monster>() is { } m && m.part == null) m.part = love;
+        return catalogue;
+    }
+
+    public static Catalogue Build(ContentSet content, IReadOnlyDictionary<int, GameObject> monstersById)
+    {
+        var products = new List<Product>();
+        var shop = content.Shop.products;
+        var throwables = new AThrowable?[Math.Max(2, shop.Count + BtCampDeco.THROWABLE_OFFSET)];
+        var bones = Player.ThrowableTemplates.Bones();
+        var sweets = Player.ThrowableTemplates.Sweets();
+        throwables[Camp.INDEX_BONES] = bones;
+        throwables[Camp.INDEX_SWEETS] = sweets;
+        content.Maps.TryGetValue(content.Game.campMap, out var campMap);
+        var spots = campMap?.camp?.decorations ?? new List<DecorDef>();
+        var decorations = spots.Select(d => (GameObject?)CampTemplates.Decoration(d.kind)).ToArray();
+
+        for (int i = 0; i < shop.Count; i++)
+        {
+            var p = shop[i];
+            int type = CampContentChecks.TypeNumber(p.type);
+            var color = Parts.Hex(p.color, Color.White);
+            GameObject? portrait = null;
+            Monster? monster = null;
+            switch (type)
+            {
+                case BtCampDeco.TYPE_BONES:
+                case BtCampDeco.TYPE_SWEETS:
+                    var item = CampTemplates.Variant(type == BtCampDeco.TYPE_SWEETS, color, Math.Max(1, p.hearts), p.name);
+                    throwables[i + BtCampDeco.THROWABLE_OFFSET] = item;
+                    portrait = item.GameObject;
+                    break;
+                case BtCampDeco.TYPE_DECO:
+                    int deco = i - BtCampDeco.DECO_OFFSET;
+                    if (deco >= 0 && deco < decorations.Length) portrait = decorations[deco];
+                    break;
+                case BtCampDeco.TYPE_GOLD_WHISTLE:
+                    portrait = Whistle(gold: true);
+                    break;
+                case BtCampDeco.TYPE_MONSTER:
+                    monster = monstersById.TryGetValue(p.monster, out var m) ? m.GetComponent<Monster>() : null;
+                    break;
+            }
+            var icon = monster?.monsterCustomization.spriteMonster
+                ?? Icon("Product" + i, color, 96 + i, portrait);
+            products.Add(new Product(i, type, p.name, p.price, icon, monster));
+        }
+        var heartIcon = Sprites.FromRecipe("HeartIcon", new SpriteRecipe(SpriteShape.Heart, new Color(0.95f, 0.25f, 0.4f), 128, new Color(1f, 1f, 1f), 6f));
+        return new Catalogue(products, throwables, decorations,
+            Icon("BonesIcon", new Color(0.97f, 0.94f, 0.86f), 90, bones.GameObject),
+            Icon("SweetsIcon", new Color(1f, 0.45f, 0.7f), 91, sweets.GameObject),
+            Icon("WhistleIcon", new Color(0.75f, 0.8f, 0.85f), 92, Whistle(gold: false)),
+            heartIcon, CampTemplates.Heart(big: false), CampTemplates.Heart(big: true), CampTemplates.Wave());
+    }
+
+    // A 3D icon of a template, with a plain badge while it is painted (and headless). Sizes differ so each icon is its own sprite.
+    private static Sprite Icon(string name, Color color, int size, GameObject? portrait)
+    {
+        var sprite = Sprites.FromRecipe(name, new SpriteRecipe(SpriteShape.RoundedRectangle, color.WithAlpha(1f), size, new Color(1f, 1f, 1f), 4f));
+        if (portrait != null) sprite.Portrait = portrait;
+        return sprite;
+    }
+
+    private static GameObject Whistle(bool gold)
+    {
+        var root = GameObject.CreateTemplate(gold ? "GoldWhistle" : "Whistle");
+        var metal = Parts.Lit(gold ? "WhistleGold" : "WhistleSilver", gold ? new Color(1f, 0.78f, 0.2f) : new Color(0.78f, 0.82f, 0.88f));
+        Parts.Shape(root.Transform, "Body", PrimitiveType.Sphere, metal, Vector3.Zero, new Vector3(0.6f));
+        Parts.Shape(root.Transform, "Mouth", PrimitiveType.Cube, metal, new Vector3(0.45f, 0.12f, 0f), new Vector3(0.55f, 0.22f, 0.3f));
+        Parts.Shape(root.Transform, "Ring", PrimitiveType.Torus, metal, new Vector3(-0.3f, 0.25f, 0f), new Vector3(0.35f), new Vector3(90f, 0f, 0f));
+        return root;
+    }
+
+    /// <summary>Fills a camp map template: everything the <see cref="Camp"/> component points at.</summary>
+    public static void Dress(GameObject root, MapDef def, Catalogue catalogue)
+    {
+        var camp = root.GetComponent<Camp>();
+        if (camp == null) return;
+        camp.throwables = catalogue.Throwables;
+        camp.heart = catalogue.Heart;
+        camp.bigHeart = catalogue.BigHeart;
+        camp.fxWave = catalogue.Wave;
+        var layout = def.camp ?? new CampMapDef();
+        var landing = def.stages.Count > 0 ? Parts.V(def.stages[0].landing) : Vector3.Zero;
+
+        var points = Parts.Empty(root.Transform, "RoamPoints");
+        for (int i = 0; i < layout.roamPoints.Count; i++) Parts.Empty(points.Transform, "RoamPoint" + i, Parts.V(layout.roamPoints[i]));
+        camp.roamPoints = points.Transform;
+
+        var spots = Parts.Empty(root.Transform, "DecoSpots");
+        camp.decosPos = new Transform?[layout.decorations.Count];
+        camp.decos = new GameObject?[layout.decorations.Count];
+        for (int i = 0; i < layout.decorations.Count; i++)
+        {
+            var d = layout.decorations[i];
+            var spot = Parts.Empty(spots.Transform, "Spot" + i, Parts.V(d.position));
+            spot.Transform.LocalEulerAngles = new Vector3(0f, d.yaw, 0f);
+            spot.Transform.LocalScale = new Vector3(d.scale > 0f ? d.scale : 1f);
+            camp.decosPos[i] = spot.Transform;
+            camp.decos[i] = i < catalogue.Decorations.Length ? catalogue.Decorations[i] : null;
+        }
+
+        var fences = Parts.Empty(root.Transform, "Fences");
+        for (int i = 0; i < layout.fences.Count; i++)
+        {
+            var f = layout.fences[i];
+            if (f.from is not { Length: 2 } || f.to is not { Length: 2 }) continue;
+            CampTemplates.Fence(fences.Transform, "Fence" + i, new Vector3(f.from[0], 0f, f.from[1]), new Vector3(f.to[0], 0f, f.to[1]));
+        }
+
+        // Water takes thrown bones and sweets: a trigger just over every pond.
+        foreach (var g in def.ground.Where(g => g.tag == "Water"))
+        {
+            var trigger = Parts.Empty(root.Transform, "PondTrigger", Parts.V(g.center) + new Vector3(0f, Parts.V(g.size).Y * 0.5f + 0.2f, 0f));
+            trigger.Tag = "Water";
+            var box = trigger.AddComponent<BoxCollider>();
+            box.IsTrigger = true;
+            var size = Parts.V(g.size);
+            box.Size = new Vector3(size.X, 0.5f, size.Z);
+        }
+
+        // The gramophone: its button is a world-space sign that starts and stops the camp music.
+        var gramo = Parts.Empty(root.Transform, "Gramophone", Parts.V(layout.gramophone));
+        gramo.Transform.LocalEulerAngles = new Vector3(0f, layout.gramophoneYaw, 0f);
+        CampTemplates.Gramophone(gramo.Transform);
+        var play = gramo.AddComponent<PlayMusic>();
+        play.musicFx = CampTemplates.Notes(gramo.Transform);
+        play.bMusic = Sign(gramo.Transform, landing, new Vector3(0f, 2.9f, 0f), "MusicSign", "♪", UiKit.Plum, new Vector2(150, 110), null);
+        gramo.SetActive(false);
+        camp.gramo = gramo;
+
+        // The shop stall with its sign, the button that opens the shop.
+        var stall = Parts.Empty(root.Transform, "ShopStall", Parts.V(layout.shop));
+        stall.Transform.LocalEulerAngles = new Vector3(0f, layout.shopYaw, 0f);
+        CampTemplates.Stall(stall.Transform);
+        var sign = Sign(stall.Transform, landing, new Vector3(0f, 3.7f, 0f), "ShopSign", "Shop", UiKit.Accent, new Vector2(300, 120), "CampShop");
+        sign.GameObject.AddComponent<BtCampHapinessShop>();
+        sign.GameObject.SetActive(false);
+        camp.bShopHappy = sign;
+    }
+
+    // A world-space canvas standing over a camp object, turned toward where the avatar stands, holding one button.
+    private static Button Sign(Transform parent, Vector3 landing, Vector3 localOffset, string name, string caption, Color color, Vector2 size, string? key)
+    {
+        var holder = Parts.Empty(parent, name, localOffset);
+        var canvas = holder.AddComponent<Canvas>();
+        canvas.RenderMode = CanvasRenderMode.WorldSpace;
+        canvas.WorldUnitsPerPixel = 0.01f;
+        holder.AddComponent<UIRect>().SizeDelta = size;
+        var look = holder.AddComponent<LookAtConstraint>();
+        var target = Parts.Empty(parent.Parent ?? parent, name + "Faces", landing + new Vector3(0f, 1.8f, 0f));
+        look.sources = new Transform?[] { target.Transform };
+        var button = UiKit.Button(holder.Transform, "Button", caption, color, new Vector2(0.5f), size, fontSize: size.Y * 0.5f, i18nKey: key);
+        return button;
+    }
+}
