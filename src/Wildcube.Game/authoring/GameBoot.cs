@@ -22,7 +22,7 @@ public static class GameBoot
             ?? throw new InvalidOperationException("the framework root could not be created");
 
         var world = WorldBuilder.Build(registered, content);
-        var menus = Menus.MenuBuilder.Build(registered.Maps.GetValueOrDefault(content.Game.campMap)?.GetComponent<Map>());
+        var menus = Menus.MenuBuilder.Build(registered.Maps.GetValueOrDefault(content.Game.campMap)?.GetComponent<Map>(), registered.Camp);
 
         var game = world.Game.GetComponent<Game>()!;
         menus.WireInto(game);

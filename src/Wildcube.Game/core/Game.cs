@@ -57,10 +57,13 @@ public class Game : BRBehaviour
         set
         {
             if (value == _state) return;
+            var previous = _state;
             _state = value;
             switch (value)
             {
                 case States.Home:
+                    // Leaving a level or the camp unfinished closes its open game without a result.
+                    if (previous == States.Playing) BRMANAGER?.OnGameAbandoned();
                     HideAllMenus();
                     menuHome?.Display();
                     Reset();

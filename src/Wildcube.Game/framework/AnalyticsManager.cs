@@ -50,6 +50,16 @@ public class AnalyticsManager : BaseManager
         if (win) _session.nb_win++; else _session.nb_lose++;
     }
 
+    /// <summary>The open game was left unfinished: it is closed as "ABANDON", counted neither won nor lost.</summary>
+    public void OnGameAbandoned()
+    {
+        if (_session.games.Count == 0) return;
+        var last = _session.games[^1];
+        if (last.status != "START") return;
+        last.status = "ABANDON";
+        last.playtime = (float)(EngineContext.Current.Time.UnscaledTime - _gameStartRealTime);
+    }
+
     /// <summary>Adds <paramref name="amount"/> to "custom_event_" + key; keys outside 0–63 are refused with a warning.</summary>
     public void AddCustomEvent(int key, int amount)
     {

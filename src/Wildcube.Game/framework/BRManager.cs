@@ -82,6 +82,17 @@ public class BRManager : Behaviour
         _currentLevel = level;
     }
 
+    /// <summary>
+    /// Closes the open game without a result (the player left it for the home screen): no win or loss is counted
+    /// and no level milestone is sent, and the next start opens a new game.
+    /// </summary>
+    public void OnGameAbandoned()
+    {
+        if (!HasGameStarted) return;
+        HasGameStarted = false;
+        analyticsManager?.OnGameAbandoned();
+    }
+
     public void OnGameFinished(bool levelComplete, float score)
     {
         if (!HasGameStarted) return;

@@ -11,12 +11,21 @@ public class Sweets : AThrowable
 
     /// <summary>Hearts given to the pet that eats it.</summary>
     public int numberHeart = 1;
+    /// <summary>The trigger a pet eats it through, switched on when the sweet is thrown.</summary>
+    public Collider? col;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        if (col != null) col.Enabled = false;
+    }
 
     public override void Launch(Vector3 throwDirection)
     {
         base.Launch(throwDirection);
         BRMANAGER?.soundManager?.PlayEffect("Launch", 1f, "", 0f);
         if (PLAYER?.character != null) PLAYER.character.throwable = null;
+        if (col != null) col.Enabled = true;
     }
 
     protected override void OnCollisionEnter(Collision collision) => CampPets.Lure(GameObject, LURE_SPEED);

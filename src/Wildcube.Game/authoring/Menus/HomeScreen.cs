@@ -11,10 +11,9 @@ namespace Wildcube.Gameplay.Authoring.Menus;
 /// </summary>
 internal static class HomeScreen
 {
-    // Settings, dex, safari and camp open panels that come with their own screens. Until the settings and camp
-    // screens exist, their buttons show but stay disabled; the dex and safari buttons open simple stand-ins.
+    // Settings, dex, safari and camp open panels that come with their own screens. Until the settings screen
+    // exists, its button shows but stays disabled; the dex and safari buttons open simple stand-ins.
     private const bool SettingsReady = false;
-    private const bool CampReady = false;
 
     public static MenuHome Build(Transform parent, out Text levelLabel)
     {
@@ -36,8 +35,6 @@ internal static class HomeScreen
         home.bDex = SideButton(t, "Dex", "Dex", 1, UiKit.Sky);
         home.bSafari = SideButton(t, "Safari", "Safari", 2, UiKit.Leaf);
         home.bCamp2 = SideButton(t, "Camp", "Camp", 3, UiKit.Accent);
-        home.bCamp2.Interactable = CampReady;
-        if (!CampReady) SoonTag(home.bCamp2);
         BuildDexMarker(home, home.bDex);
 
         home.bPlay = UiKit.Button(t, "Play", "Play", UiKit.Accent, new Vector2(0.5f, 1f), new Vector2(700, 250), new Vector2(0, -580), 120, "Play");

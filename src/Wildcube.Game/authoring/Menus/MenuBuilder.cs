@@ -37,7 +37,7 @@ public static class MenuBuilder
     }
 
     /// <summary>Builds the canvas inactive; <paramref name="campMap"/> is the camp template the home screen's camp button opens.</summary>
-    public static Menus Build(Map? campMap = null)
+    public static Menus Build(Map? campMap = null, Templates.CampBuilder.Catalogue? campCatalogue = null)
     {
         var root = new GameObject("Menus");
         root.SetActive(false);
@@ -52,9 +52,9 @@ public static class MenuBuilder
         var win = BuildWin(t);
         var lose = BuildLose(t, out var revenge);
 
-        var camp = Screen<MenuCamp>(t, "MenuCamp");
+        var camp = CampScreens.BuildOverlay(t, campCatalogue);
         var exchange = Screen<MenuExchange>(t, "MenuExchange");
-        var campDeco = Screen<MenuCampDeco>(t, "MenuCampDeco");
+        var campDeco = CampScreens.BuildShop(t, campCatalogue);
         var choose = Screen<MenuChoseMonster>(t, "MenuChoseMonster");
         UiKit.Panel(choose.GameObject, UiKit.Shade, 0);
         var evolution = Screen<EvolutionManager>(t, "EvolutionManager");
@@ -78,7 +78,7 @@ public static class MenuBuilder
 
         var keys = root.AddComponent<MenuKeys>();
         keys.mainButtons = new Button?[] { home.bPlay, win.bNext, lose.bRetry, revenge.bRevenge };
-        keys.closablePanels = new AMenu?[] { dex, safari };
+        keys.closablePanels = new AMenu?[] { dex, safari, campDeco };
         keys.ratePopup = rate;
         return new Menus(root, home, game, win, lose, revenge, camp, exchange, campDeco, choose, evolution, inventory, rate, levelLabel,
             dex, safari, keys);
