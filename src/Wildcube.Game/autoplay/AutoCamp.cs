@@ -81,6 +81,7 @@ public sealed class AutoCamp
         if (level < FromLevel || level == _visitedLevel) return false;
         if (_wait > 0f) { _wait -= dt; return false; }
         var button = game.menuHome?.bCamp2;
+        if (Environment.GetEnvironmentVariable("CAMPDBG") == "1") Log.Info("Autoplay", $"DBG home level={level} active={button?.GameObject.ActiveInHierarchy} inter={button?.IsInteractable()} rect={button?.Rect.ScreenRect}");
         if (!Click(button)) return false;
         _visitedLevel = level;
         Log.Info("Autoplay", $"camp: entered from the home screen at level {level} with {Hearts()} hearts");
@@ -96,6 +97,7 @@ public sealed class AutoCamp
         var character = player?.character;
         if (menu == null || player == null || character == null) return;
         bool leaving = _time > VisitSeconds;
+        if (Environment.GetEnvironmentVariable("CAMPDBG") == "1") Log.Info("Autoplay", $"DBG t={_time:0.0} state={player.state} hand={character.throwable?.GetType().Name} pets={camp.steps?.GetComponentsInChildren<Monster>().Length} ground={camp.heartFallen.Count}");
         int onGround = camp.heartFallen.Count(h => h != null);
         if (onGround > 0 && (onGround >= WhistleAt || leaving) && Click(menu.bWhistle))
         {
@@ -132,7 +134,7 @@ public sealed class AutoCamp
                 return;
             }
         }
-        if (player.state == Player.States.None && character.throwable == null && !AnyPetBusy(camp))
+        if (player.state is Player.States.None or Player.States.ThrowItem && character.throwable == null && !AnyPetBusy(camp))
         {
             var button = _sweetNext ? menu.bSweets : menu.bBone;
             if (Click(button)) _sweetNext = !_sweetNext;

@@ -49,6 +49,8 @@ public class Camp : Map
     [NonSerialized] public bool[] isBonus = new bool[2];
 
     private Action? _setUpMonsters;
+    // Hearts whistled in whose flight has not ended yet: saved when it ends, or at once if the camp closes first.
+    private int _pendingHearts;
 
     protected override void Awake()
     {
@@ -79,7 +81,7 @@ public class Camp : Map
         gramo?.SetActive(true);
         if (bShopHappy == null) return;
         bShopHappy.GameObject.SetActive(true);
-        if (!bShopHappy.GameObject.ActiveInHierarchy) return;
+        // (While the camp itself is being switched on, its children do not read as shown yet: wire the sign anyway.)
         var canvas = bShopHappy.GetComponentInParent<Canvas>();
         if (canvas != null && CAM?.camNormal != null) canvas.EventCamera = CAM.camNormal;
         bShopHappy.OnClick.RemoveAllListeners();
@@ -237,13 +239,28 @@ public class Camp : Map
             var flying = h;
             h.Transform.MoveTo(to, WHISTLE_TIME).SetEase(Ease.OutQuad).OnComplete(() => { if (flying != null) Destroy(flying); });
         }
+        _pendingHearts += sum;
         int gained = sum;
         InvokeCallback(WHISTLE_TIME, () =>
         {
-            DATAMANAGER?.AddHapinessNumber(gained);
-            GAME?.menuCamp?.SetText();
+            SavePendingHearts();
             Log.Info("Camp", $"whistle collected {gained} heart(s); {DATAMANAGER?.GetHapinessNummber() ?? 0} saved");
         });
+    }
+
+    private void SavePendingHearts()
+    {
+        if (_pendingHearts == 0) return;
+        DATAMANAGER?.AddHapinessNumber(_pendingHearts);
+        _pendingHearts = 0;
+        GAME?.menuCamp?.SetText();
+    }
+
+    /// <summary>Leaving the camp while whistled hearts are still flying keeps them.</summary>
+    public override void OnDestroyNotQuitting()
+    {
+        base.OnDestroyNotQuitting();
+        SavePendingHearts();
     }
 
     /// <summary>The gold whistle: every heart on the ground is copied (a big one as a big one), then all are collected.</summary>

@@ -1,0 +1,49 @@
+using System.Numerics;
+using Bramble.Sprocket;
+using Wildcube.Engine;
+using Wildcube.Game.Tests.Harness;
+using Wildcube.Gameplay;
+using States = Wildcube.Gameplay.Game.States;
+
+namespace Wildcube.Game.Tests.Camps;
+
+[Collection(GameCollection.Name)]
+public class CampVisitTests
+{
+    [Fact]
+    public void TheCampButtonOpensACampWhereEveryTeamMonsterRoamsAndBackLeavesIt()
+    {
+        using var h = CampFixture.Boot(team: new[] { 0, -1, 4, -1, 1 });
+        var home = h.Scene.Menus.menuHome;
+        Assert.True(home.bCamp2!.IsInteractable(), "step: the camp button works from level 4");
+        var camp = h.EnterCamp();
+        var pets = h.Pets();
+        Assert.Equal(new[] { 0, 4, 1 }, pets.Select(p => p.monsterId).OrderBy(i => i == 0 ? 0 : i == 4 ? 1 : 2).ToArray());
+        Assert.All(pets, p => Assert.False(p.isEnemy));
+        Assert.All(pets, p => Assert.IsType<RoamingCamp>(p.aMonsterBehaviour));
+        Assert.All(pets, p => Assert.Single(p.GetComponents<AMonsterBehaviour>()));
+        Assert.False(h.Player.monsterInventory!.GameObject.ActiveSelf);
+        Assert.True(h.Scene.Menus.menuCamp.GameObject.ActiveInHierarchy);
+        Assert.True(h.RunUntil(() => h.Player.character!.throwable is Bones, 1f), "step: the avatar holds the camp's bones");
+
+        // They walk: over ten seconds every pet reaches a roam point and moves on.
+        var start = pets.Select(p => p.Transform.Position).ToArray();
+        var reached = new HashSet<Monster>();
+        var points = camp.roamPoints!.Children.Select(c => c.Position).ToArray();
+        for (int f = 0; f < 600; f++)
+        {
+            h.Step();
+            foreach (var p in pets)
+                if (points.Any(q => Vector3.Distance(q, p.Transform.Position) <= 0.6f)) reached.Add(p);
+        }
+        Assert.Equal(pets.Length, reached.Count);
+        for (int i = 0; i < pets.Length; i++) Assert.True(Vector3.Distance(start[i], pets[i].Transform.Position) > 0.5f || reached.Contains(pets[i]));
+
+        h.Click(h.Scene.Menus.menuGame.bBack!);
+        h.Step();
+        Assert.Equal(States.Home, h.Game.state);
+        Assert.IsNotType<Gameplay.Camp>(h.Game.map);
+        Assert.DoesNotContain(h.Framework.analyticsManager!.session.games, g => g.status == "START");
+        Assert.Equal("ABANDON", h.Framework.analyticsManager!.session.games[^1].status);
+    }
+}
