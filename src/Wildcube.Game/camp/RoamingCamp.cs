@@ -42,6 +42,8 @@ public class RoamingCamp : AMonsterBehaviour
         _monster = GetComponentInParent<Monster>(includeInactive: true);
         _monster?.HideHpBar();
         foreach (var bar in GetComponentsInChildren<HpBar>(includeInactive: true)) bar.GameObject.SetActive(false);
+        // A speed decoration standing from the start of the visit counts from the first step.
+        SetSpeed(1f);
         Aggro();
     }
 
