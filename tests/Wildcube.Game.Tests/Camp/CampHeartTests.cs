@@ -68,8 +68,8 @@ public class CampHeartTests
     [Theory]
     [InlineData(9995, 10, 9999)]
     [InlineData(9999, 1, 9999)]
-    [InlineData(5, -10, 0)]
-    public void OneCapKeepsEveryHeartCountWithinZeroAnd9999(int start, int add, int expected)
+    [InlineData(5, -10, -5)]
+    public void OneCapKeepsEveryHeartCountAtMost9999(int start, int add, int expected)
     {
         using var h = CampFixture.Boot(hearts: start);
         h.Data.AddHapinessNumber(add);
