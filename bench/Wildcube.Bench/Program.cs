@@ -8,6 +8,7 @@ public static class Program
     public static void Main(string[] args)
     {
         if (args.Contains("--bare-raylib")) { Render.BareRaylibLoop.Run(args); return; }
+        if (args.Contains("--camp-frames")) { Camp.CampFrameBench.Measure(); return; }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }

@@ -7,8 +7,8 @@ using Wildcube.Engine.UI;
 namespace Wildcube.Gameplay.Autoplay;
 
 /// <summary>
-/// The built-in player's camp visit, through the same pointer as a person: once per level from
-/// <see cref="FromLevel"/> on it presses the home screen's camp button, throws bones and sweets at the pets,
+/// The built-in player's camp visit, through the same pointer as a person: at level <see cref="FromLevel"/> (once
+/// level 4 is won) and every <see cref="VisitEvery"/> levels after, it presses the home screen's camp button, throws bones and sweets at the pets,
 /// whistles the hearts in, opens the stall's shop when it can afford something and buys it (placing a decoration,
 /// choosing a variant), then leaves through the in-level back button. One "[Autoplay]" line for each of these.
 /// </summary>
@@ -16,8 +16,10 @@ public sealed class AutoCamp
 {
     /// <summary>The saved level from which the camp is visited: the one after level 4 is won.</summary>
     public int FromLevel = 5;
+    /// <summary>Levels between two visits: the camp is a pause between levels, not a place to farm hearts.</summary>
+    public int VisitEvery = 5;
     /// <summary>Seconds of play in the camp before leaving.</summary>
-    public float VisitSeconds = 45f;
+    public float VisitSeconds = 50f;
     /// <summary>Whistle once this many hearts lie on the ground.</summary>
     public int WhistleAt = 6;
 
@@ -38,7 +40,18 @@ public sealed class AutoCamp
     private string _throwWhat = "";
     private BtCampDeco? _placeNext;
 
-    public AutoCamp(AutoplayInput input) => _input = input;
+    /// <summary>
+    /// Stays in the camp from the first home screen that offers it: plays with the pets, buys and places everything
+    /// it can afford (no monster), never whistles and never leaves. For measuring a busy camp and taking its
+    /// pictures; set by WILDCUBE_AUTOPLAY_CAMP=stay.
+    /// </summary>
+    public bool Stay = Environment.GetEnvironmentVariable("WILDCUBE_AUTOPLAY_CAMP") == "stay";
+
+    public AutoCamp(AutoplayInput input)
+    {
+        _input = input;
+        if (Stay) FromLevel = 1;
+    }
 
     public int Visits { get; private set; }
     public int Purchases { get; private set; }
@@ -78,10 +91,10 @@ public sealed class AutoCamp
         _inside = false;
         _throwAt = null;
         int level = BRBehaviour.DATAMANAGER?.GetLevel() ?? 1;
-        if (level < FromLevel || level == _visitedLevel) return false;
-        if (_wait > 0f) { _wait -= dt; return false; }
+        if (level < FromLevel || level == _visitedLevel || (!Stay && (level - FromLevel) % Math.Max(1, VisitEvery) != 0)) return false;
+        // A visit is due: the home screen waits for it rather than starting the level.
+        if (_wait > 0f) { _wait -= dt; return true; }
         var button = game.menuHome?.bCamp2;
-        if (Environment.GetEnvironmentVariable("CAMPDBG") == "1") Log.Info("Autoplay", $"DBG home level={level} active={button?.GameObject.ActiveInHierarchy} inter={button?.IsInteractable()} rect={button?.Rect.ScreenRect}");
         if (!Click(button)) return false;
         _visitedLevel = level;
         Log.Info("Autoplay", $"camp: entered from the home screen at level {level} with {Hearts()} hearts");
@@ -96,10 +109,9 @@ public sealed class AutoCamp
         var player = BRBehaviour.PLAYER;
         var character = player?.character;
         if (menu == null || player == null || character == null) return;
-        bool leaving = _time > VisitSeconds;
-        if (Environment.GetEnvironmentVariable("CAMPDBG") == "1") Log.Info("Autoplay", $"DBG t={_time:0.0} state={player.state} hand={character.throwable?.GetType().Name} pets={camp.steps?.GetComponentsInChildren<Monster>().Length} ground={camp.heartFallen.Count}");
+        bool leaving = !Stay && _time > VisitSeconds;
         int onGround = camp.heartFallen.Count(h => h != null);
-        if (onGround > 0 && (onGround >= WhistleAt || leaving) && Click(menu.bWhistle))
+        if (!Stay && onGround > 0 && (onGround >= WhistleAt || leaving) && Click(menu.bWhistle))
         {
             Log.Info("Autoplay", $"camp: whistled {onGround} heart(s) in ({Hearts()} saved before)");
             return;
@@ -111,7 +123,7 @@ public sealed class AutoCamp
             Log.Info("Autoplay", $"camp: left through back with {Hearts()} hearts after {_time:0} s");
             return;
         }
-        if (!_shopDone && Affordable(game) != null)
+        if ((!_shopDone || Stay) && Affordable(game) != null)
         {
             if (Click(camp.bShopHappy))
             {
@@ -162,7 +174,7 @@ public sealed class AutoCamp
     }
 
     /// <summary>The cheapest product not bought yet that the saved hearts cover (a monster only while the team lacks it).</summary>
-    private static BtCampDeco? Affordable(Game game)
+    private BtCampDeco? Affordable(Game game)
     {
         var buttons = game.menuCampDeco?.Buttons();
         if (buttons == null) return null;
@@ -174,6 +186,7 @@ public sealed class AutoCamp
             if (b.price > hearts) continue;
             if (b.type == BtCampDeco.TYPE_MONSTER)
             {
+                if (Stay) continue;
                 if (b.unlockableMonster == null || team == null || team.Any(m => m != null && m.monsterId == b.unlockableMonster.monsterId)) continue;
             }
             else if (b.IsBought()) continue;
@@ -194,7 +207,7 @@ public sealed class AutoCamp
                     : $"camp: chose product {placed.idProduct} to throw");
             return;
         }
-        var pick = _shopDone ? null : Affordable(game);
+        var pick = _shopDone && !Stay ? null : Affordable(game);
         if (pick != null && Click(pick.bBuy))
         {
             Purchases++;

@@ -139,8 +139,9 @@ public static class CampBuilder
             CampTemplates.Fence(fences.Transform, "Fence" + i, new Vector3(f.from[0], 0f, f.from[1]), new Vector3(f.to[0], 0f, f.to[1]));
         }
 
-        // Water takes thrown bones and sweets: a trigger just over every pond.
-        foreach (var g in def.ground.Where(g => g.tag == "Water"))
+        // Water takes thrown bones and sweets: a trigger just over every pond. Water lying under the land (the lake
+        // around the meadow) gets none, or a treat on the grass next to it would count as sunk.
+        foreach (var g in def.ground.Where(g => g.tag == "Water" && !UnderLand(g, def.ground)))
         {
             var trigger = Parts.Empty(root.Transform, "PondTrigger", Parts.V(g.center) + new Vector3(0f, Parts.V(g.size).Y * 0.5f + 0.2f, 0f));
             trigger.Tag = "Water";
@@ -168,6 +169,21 @@ public static class CampBuilder
         sign.GameObject.AddComponent<BtCampHapinessShop>();
         sign.GameObject.SetActive(false);
         camp.bShopHappy = sign;
+    }
+
+    private static bool UnderLand(GroundDef water, List<GroundDef> ground)
+    {
+        var c = Parts.V(water.center);
+        var s = Parts.V(water.size);
+        foreach (var g in ground)
+        {
+            if (!g.walkable || ReferenceEquals(g, water)) continue;
+            var gc = Parts.V(g.center);
+            var gs = Parts.V(g.size);
+            bool overlaps = MathF.Abs(gc.X - c.X) * 2f < gs.X + s.X && MathF.Abs(gc.Z - c.Z) * 2f < gs.Z + s.Z;
+            if (overlaps && gc.Y + gs.Y * 0.5f > c.Y + s.Y * 0.5f) return true;
+        }
+        return false;
     }
 
     // A world-space canvas standing over a camp object, turned toward where the avatar stands, holding one button.
