@@ -47,3 +47,22 @@ public class CampVisitTests
         Assert.Equal("ABANDON", h.Framework.analyticsManager!.session.games[^1].status);
     }
 }
+
+[Collection(GameCollection.Name)]
+public class EmptyCampTests
+{
+    [Fact]
+    public void ACampWithNoPetsIsNeverTakenForAClearedLevel()
+    {
+        using var h = CampFixture.Boot(team: new[] { -1, -1, -1, -1, -1 });
+        h.Click(h.Scene.Menus.menuHome.bCamp2!);
+        h.RunFor(3f);
+        Assert.Equal(States.Playing, h.Game.state);
+        Assert.Empty(h.Pets());
+        Assert.DoesNotContain(h.Camp().Transform.Children, c => c.GameObject.Name.StartsWith("FxConfetti", StringComparison.Ordinal));
+        Assert.True(h.Scene.Menus.menuCamp.bWhistle!.IsInteractable());
+        h.Scene.Menus.menuCamp.Whistle();
+        h.RunFor(1f);
+        Assert.Equal(0, h.Data.GetHapinessNummber());
+    }
+}

@@ -74,7 +74,7 @@ public class CampContentTests
         Assert.Contains(set.Maps[set.Game.campMap].ground, g => g.tag == "Water");
         Assert.NotEmpty(camp.fences);
         var keys = set.Shop.products.Select(p => p.name)
-            .Concat(new[] { "CampShop", "CampShopHint", "CampBone", "CampSweet", "CampWhistle", "CampOn" });
+            .Concat(new[] { "CampShop", "CampShopHint", "CampBone", "CampSweet", "CampWhistle", "CampOn", "CampMusicSign" });
         foreach (var lang in new[] { "EN", "FR", "ES", "DE" })
             foreach (var key in keys)
                 Assert.True(set.Translations[lang].ContainsKey(key), $"{lang} lacks {key}");

@@ -72,8 +72,8 @@ public static class CampBuilder
                     monster = monstersById.TryGetValue(p.monster, out var m) ? m.GetComponent<Monster>() : null;
                     break;
             }
-            var icon = monster?.monsterCustomization.spriteMonster
-                ?? Icon("Product" + i, color, 96 + i, portrait);
+            portrait ??= monster?.monsterCustomization.spriteMonster?.Portrait;
+            var icon = Icon("Product" + i, color, 96 + i, portrait);
             products.Add(new Product(i, type, p.name, p.price, icon, monster));
         }
         var heartIcon = Sprites.FromRecipe("HeartIcon", new SpriteRecipe(SpriteShape.Heart, new Color(0.95f, 0.25f, 0.4f), 128, new Color(1f, 1f, 1f), 6f));
@@ -84,12 +84,11 @@ public static class CampBuilder
             heartIcon, CampTemplates.Heart(big: false), CampTemplates.Heart(big: true), CampTemplates.Wave());
     }
 
-    // A 3D icon of a template, with a plain badge while it is painted (and headless). Sizes differ so each icon is its own sprite.
+    // A 3D icon of a template (painted by the window from the template itself), or a plain badge of the product's colour.
     private static Sprite Icon(string name, Color color, int size, GameObject? portrait)
     {
-        var sprite = Sprites.FromRecipe(name, new SpriteRecipe(SpriteShape.RoundedRectangle, color.WithAlpha(1f), size, new Color(1f, 1f, 1f), 4f));
-        if (portrait != null) sprite.Portrait = portrait;
-        return sprite;
+        if (portrait != null) return new Sprite(name) { Portrait = portrait };
+        return Sprites.FromRecipe(name, new SpriteRecipe(SpriteShape.RoundedRectangle, color.WithAlpha(1f), size, new Color(1f, 1f, 1f), 4f));
     }
 
     private static GameObject Whistle(bool gold)
@@ -157,7 +156,7 @@ public static class CampBuilder
         CampTemplates.Gramophone(gramo.Transform);
         var play = gramo.AddComponent<PlayMusic>();
         play.musicFx = CampTemplates.Notes(gramo.Transform);
-        play.bMusic = Sign(gramo.Transform, landing, new Vector3(0f, 2.9f, 0f), "MusicSign", "♪", UiKit.Plum, new Vector2(150, 110), null);
+        play.bMusic = Sign(gramo.Transform, landing, new Vector3(0f, 2.9f, 0f), "MusicSign", "Music", UiKit.Plum, new Vector2(240, 100), "CampMusicSign");
         gramo.SetActive(false);
         camp.gramo = gramo;
 
@@ -195,7 +194,10 @@ public static class CampBuilder
         canvas.WorldUnitsPerPixel = 0.01f;
         holder.AddComponent<UIRect>().SizeDelta = size;
         var look = holder.AddComponent<LookAtConstraint>();
-        var target = Parts.Empty(parent.Parent ?? parent, name + "Faces", landing + new Vector3(0f, 1.8f, 0f));
+        // The canvas shows its face against its forward axis: it looks at a point beyond it, away from the avatar.
+        var at = parent.Position + localOffset;
+        var eye = landing + new Vector3(0f, 1.8f, 0f);
+        var target = Parts.Empty(parent.Parent ?? parent, name + "Faces", at + (at - eye));
         look.sources = new Transform?[] { target.Transform };
         var button = UiKit.Button(holder.Transform, "Button", caption, color, new Vector2(0.5f), size, fontSize: size.Y * 0.5f, i18nKey: key);
         return button;
