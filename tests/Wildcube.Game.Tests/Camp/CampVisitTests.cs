@@ -66,3 +66,29 @@ public class EmptyCampTests
         Assert.Equal(0, h.Data.GetHapinessNummber());
     }
 }
+
+[Collection(GameCollection.Name)]
+public class ShippedCampTests
+{
+    [Fact]
+    public void TheShippedCampTakesTreatsInItsWaterButNeverOnItsMeadow()
+    {
+        using var h = GameHarness.Boot(Content.ShippedContent.Set, beforeBoot: _ =>
+        {
+            ADataManager.SetInt("LEVEL", 4);
+            ADataManager.SetBool(BRRatePopup.RATE_POPUP_DONE, true);
+        });
+        h.Click(h.Scene.Menus.menuHome.bCamp2!);
+        h.Step(3);
+        var camp = h.Camp();
+        var water = camp.Transform.Children.Where(c => c.GameObject.CompareTag("Water"))
+            .Select(c => (c.Position, c.GetComponent<Wildcube.Engine.Physics.BoxCollider>()!.Size)).ToList();
+        bool Wet(Vector3 p, float reach) => water.Any(w => MathF.Abs(p.X - w.Position.X) < w.Size.X / 2 + reach && MathF.Abs(p.Z - w.Position.Z) < w.Size.Z / 2 + reach);
+        Assert.True(water.Count >= 2, "the pond and the lake around the meadow");
+        Assert.True(Wet(new Vector3(-9f, 0f, 19f), 0f), "the pond");
+        Assert.True(Wet(new Vector3(0f, 0f, 45f), 0f), "the lake beyond the far fence");
+        Assert.True(Wet(new Vector3(-30f, 0f, 10f), 0f), "the lake on the left");
+        foreach (var point in camp.roamPoints!.Children.Select(c => c.Position).Append(Vector3.Zero).Append(camp.bShopHappy!.Transform.Position))
+            Assert.False(Wet(point, 1.2f), $"{point} is on the meadow, more than a treat's reach from water");
+    }
+}

@@ -104,8 +104,8 @@ public class ThrowableTests
         second.GetComponent<Rigidbody>()!.IsKinematic = false;
         second.col!.Enabled = true;
         second.GetComponent<Collider>()!.Enabled = true;
-        h.RunFor(1.5f);
-        Assert.True(pet.catchBones);
+        // The pet carries the bone off to the avatar once caught: look at the moment of the catch.
+        Assert.True(h.RunUntil(() => pet.catchBones, 1.5f));
         Assert.True(pet.specialActions);
         Assert.Same(second, pet.bone);
         Assert.Same(wild.Transform, second.Transform.Parent);

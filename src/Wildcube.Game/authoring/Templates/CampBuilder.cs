@@ -138,17 +138,11 @@ public static class CampBuilder
             CampTemplates.Fence(fences.Transform, "Fence" + i, new Vector3(f.from[0], 0f, f.from[1]), new Vector3(f.to[0], 0f, f.to[1]));
         }
 
-        // Water takes thrown bones and sweets: a trigger just over every pond. Water lying under the land (the lake
-        // around the meadow) gets none, or a treat on the grass next to it would count as sunk.
-        foreach (var g in def.ground.Where(g => g.tag == "Water" && !UnderLand(g, def.ground)))
-        {
-            var trigger = Parts.Empty(root.Transform, "PondTrigger", Parts.V(g.center) + new Vector3(0f, Parts.V(g.size).Y * 0.5f + 0.2f, 0f));
-            trigger.Tag = "Water";
-            var box = trigger.AddComponent<BoxCollider>();
-            box.IsTrigger = true;
-            var size = Parts.V(g.size);
-            box.Size = new Vector3(size.X, 0.5f, size.Z);
-        }
+        // Water takes thrown bones and sweets: a trigger just over every pond, and over the lake around the meadow
+        // wherever no land lies above it (four strips around the land), so no treat ends where no pet can walk.
+        foreach (var g in def.ground.Where(g => g.tag == "Water"))
+            foreach (var (center, size) in OpenWater(g, def.ground))
+                WaterTrigger(root.Transform, center, size);
 
         // The gramophone: its button is a world-space sign that starts and stops the camp music.
         var gramo = Parts.Empty(root.Transform, "Gramophone", Parts.V(layout.gramophone));
@@ -170,19 +164,45 @@ public static class CampBuilder
         camp.bShopHappy = sign;
     }
 
-    private static bool UnderLand(GroundDef water, List<GroundDef> ground)
+    private static void WaterTrigger(Transform parent, Vector3 center, Vector3 size)
+    {
+        var trigger = Parts.Empty(parent, "WaterTrigger", center);
+        trigger.Tag = "Water";
+        var box = trigger.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        // A thrown treat reaches about a metre around it: the trigger keeps a metre off the shore, so a treat on
+        // the grass by the water stays a treat.
+        box.Size = new Vector3(MathF.Max(0.5f, size.X - 2f), size.Y, MathF.Max(0.5f, size.Z - 2f));
+    }
+
+    /// <summary>The parts of a water block with no land above it: all of it, or the strips around the land it lies under.</summary>
+    private static IEnumerable<(Vector3 Center, Vector3 Size)> OpenWater(GroundDef water, List<GroundDef> ground)
     {
         var c = Parts.V(water.center);
         var s = Parts.V(water.size);
+        float y = c.Y + s.Y * 0.5f + 0.2f;
+        float x0 = c.X - s.X * 0.5f, x1 = c.X + s.X * 0.5f, z0 = c.Z - s.Z * 0.5f, z1 = c.Z + s.Z * 0.5f;
+        float lx0 = float.MaxValue, lx1 = float.MinValue, lz0 = float.MaxValue, lz1 = float.MinValue;
         foreach (var g in ground)
         {
             if (!g.walkable || ReferenceEquals(g, water)) continue;
             var gc = Parts.V(g.center);
             var gs = Parts.V(g.size);
             bool overlaps = MathF.Abs(gc.X - c.X) * 2f < gs.X + s.X && MathF.Abs(gc.Z - c.Z) * 2f < gs.Z + s.Z;
-            if (overlaps && gc.Y + gs.Y * 0.5f > c.Y + s.Y * 0.5f) return true;
+            if (!overlaps || gc.Y + gs.Y * 0.5f <= c.Y + s.Y * 0.5f) continue;
+            lx0 = MathF.Min(lx0, gc.X - gs.X * 0.5f); lx1 = MathF.Max(lx1, gc.X + gs.X * 0.5f);
+            lz0 = MathF.Min(lz0, gc.Z - gs.Z * 0.5f); lz1 = MathF.Max(lz1, gc.Z + gs.Z * 0.5f);
         }
-        return false;
+        if (lx0 > lx1)
+        {
+            yield return (new Vector3(c.X, y, c.Z), new Vector3(s.X, 0.5f, s.Z));
+            yield break;
+        }
+        lx0 = MathF.Max(lx0, x0); lx1 = MathF.Min(lx1, x1); lz0 = MathF.Max(lz0, z0); lz1 = MathF.Min(lz1, z1);
+        if (lx0 > x0) yield return (new Vector3((x0 + lx0) * 0.5f, y, c.Z), new Vector3(lx0 - x0, 0.5f, s.Z));
+        if (x1 > lx1) yield return (new Vector3((lx1 + x1) * 0.5f, y, c.Z), new Vector3(x1 - lx1, 0.5f, s.Z));
+        if (lz0 > z0) yield return (new Vector3((lx0 + lx1) * 0.5f, y, (z0 + lz0) * 0.5f), new Vector3(lx1 - lx0, 0.5f, lz0 - z0));
+        if (z1 > lz1) yield return (new Vector3((lx0 + lx1) * 0.5f, y, (lz1 + z1) * 0.5f), new Vector3(lx1 - lx0, 0.5f, z1 - lz1));
     }
 
     // A world-space canvas standing over a camp object, turned toward where the avatar stands, holding one button.
