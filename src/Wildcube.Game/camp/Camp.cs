@@ -25,6 +25,8 @@ public class Camp : Map
     public const int BONUS_SPEED = 0;
     /// <summary>Decoration whose presence turns some dropped hearts into big ones.</summary>
     public const int BONUS_BIG_HEARTS = 1;
+    /// <summary>Thrown bones and sweets left lying on the ground at most; a new throw takes the oldest away.</summary>
+    public const int LYING_TREATS_MAX = 6;
 
     /// <summary>Parent whose direct children are the points pets walk between.</summary>
     public Transform? roamPoints;
@@ -49,6 +51,7 @@ public class Camp : Map
     [NonSerialized] public bool[] isBonus = new bool[2];
 
     private Action? _setUpMonsters;
+    private readonly Queue<AThrowable> _thrown = new();
     // Hearts whistled in whose flight has not ended yet: saved when it ends, or at once if the camp closes first.
     private int _pendingHearts;
 
@@ -108,6 +111,25 @@ public class Camp : Map
             if (want && !present && spot != null && id < decos.Length && decos[id] != null) Instantiate(decos[id]!, spot);
             else if (!want && present) Destroy(spot!.GetChild(0).GameObject);
             isBonus[id] = want && spot != null && id < decos.Length && decos[id] != null;
+        }
+    }
+
+    /// <summary>
+    /// A bone or sweet was thrown. Treats that no pet took (one lured away by a sweet eaten elsewhere) lie about for
+    /// good, and every one of them costs physics work each frame: beyond a few, the oldest still lying goes.
+    /// </summary>
+    public void TreatThrown(AThrowable treat)
+    {
+        _thrown.Enqueue(treat);
+        int lying = 0;
+        foreach (var t in _thrown)
+            if (t != null && ReferenceEquals(t.Transform.Parent, Transform)) lying++;
+        while (lying > LYING_TREATS_MAX && _thrown.Count > 0)
+        {
+            var oldest = _thrown.Dequeue();
+            if (oldest == null || !ReferenceEquals(oldest.Transform.Parent, Transform)) continue;
+            Destroy(oldest.GameObject);
+            lying--;
         }
     }
 

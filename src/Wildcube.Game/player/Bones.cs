@@ -31,6 +31,7 @@ public class Bones : AThrowable
         base.Launch(throwDirection);
         BRMANAGER?.soundManager?.PlayEffect("Launch", 1f, "", 0f);
         if (PLAYER?.character != null) PLAYER.character.throwable = null;
+        if (GAME?.map is Camp camp) camp.TreatThrown(this);
         if (col != null) col.Enabled = true;
         if (wantRot) Transform.Rotation = Rotation.FromEuler(-90f, 0f, 0f);
     }

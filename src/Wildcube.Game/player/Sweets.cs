@@ -25,6 +25,7 @@ public class Sweets : AThrowable
         base.Launch(throwDirection);
         BRMANAGER?.soundManager?.PlayEffect("Launch", 1f, "", 0f);
         if (PLAYER?.character != null) PLAYER.character.throwable = null;
+        if (GAME?.map is Camp camp) camp.TreatThrown(this);
         if (col != null) col.Enabled = true;
     }
 
@@ -35,7 +36,8 @@ public class Sweets : AThrowable
         if (CampPets.LostInWater(other, GameObject)) return;
         if (!other.GameObject.CompareTag("Monster")) return;
         var pet = other.GetComponentInParent<RoamingCamp>();
-        if (pet == null) return;
+        // A pet carrying a bone back has its mouth full: eating would drop the delivery and leave the bone on it.
+        if (pet == null || pet.specialActions) return;
         pet.HapinessBoost(numberHeart);
         pet.SetSpeed(1f);
         pet.specialActions = false;

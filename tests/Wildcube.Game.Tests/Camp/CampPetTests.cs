@@ -103,3 +103,52 @@ public class CampPetTests
         Assert.Contains(pets[1].target, camp.roamPoints!.Children);
     }
 }
+
+[Collection(GameCollection.Name)]
+public class CampCarryTests
+{
+    [Fact]
+    public void APetCarryingABoneIgnoresASweetAndStillDeliversTheBone()
+    {
+        using var h = CampFixture.Boot(team: new[] { 4, -1, -1, -1, -1 });
+        var camp = h.EnterCamp();
+        var pet = h.Pets().Single();
+        var brain = pet.GetComponent<RoamingCamp>()!;
+        var bone = EngineObject.Instantiate((Bones)camp.throwables[Camp.INDEX_BONES]!, pet.Transform.Position + new Vector3(2.5f, 1.5f, 0f), Quaternion.Identity, camp.Transform);
+        bone.GetComponent<Rigidbody>()!.IsKinematic = false;
+        bone.col!.Enabled = true;
+        bone.GetComponent<Collider>()!.Enabled = true;
+        Assert.True(h.RunUntil(() => brain.catchBones, 6f), "step: the pet catches the bone");
+
+        // A sweet right in the carrying pet's mouth.
+        var sweet = EngineObject.Instantiate((Sweets)camp.throwables[Camp.INDEX_SWEETS]!, pet.Transform.Position + new Vector3(0f, 0.5f, 0f), Quaternion.Identity, camp.Transform);
+        sweet.GetComponent<Rigidbody>()!.IsKinematic = false;
+        sweet.col!.Enabled = true;
+        sweet.GetComponent<Collider>()!.Enabled = true;
+        h.Step(3);
+        Assert.True(brain.specialActions, "still carrying");
+        Assert.True(sweet != null, "the sweet is left for another pet");
+        Assert.True(h.RunUntil(() => !brain.specialActions, 15f), "step: the bone is delivered");
+        h.Step();
+        Assert.True(bone == null);
+        Assert.Empty(pet.GetComponentsInChildren<Bones>());
+        Assert.Equal(((Bones)camp.throwables[0]!).heartNumber, camp.heartFallen.Count);
+    }
+
+    [Fact]
+    public void OnlyAFewUntouchedTreatsLieAboutTheOldestGoesFirst()
+    {
+        using var h = CampFixture.Boot(team: new[] { 4, -1, -1, -1, -1 });
+        var camp = h.EnterCamp();
+        var thrown = new List<AThrowable>();
+        for (int i = 0; i < Camp.LYING_TREATS_MAX + 2; i++)
+        {
+            var item = EngineObject.Instantiate(camp.throwables[i % 2]!, new Vector3(i - 4f, 0.3f, 24f), Quaternion.Identity, camp.Transform);
+            thrown.Add(item);
+            camp.TreatThrown(item);
+        }
+        h.Step();
+        Assert.True(thrown[0] == null && thrown[1] == null, "the two oldest are gone");
+        Assert.All(thrown.Skip(2), t => Assert.True(t != null));
+    }
+}

@@ -54,6 +54,7 @@ public static class CampTemplates
         var ps = Effects.Particles(fx, new Color(1f, 0.45f, 0.6f), 0.3f, 2.5f, 0.8f, 0f, looping: false, duration: 0.3f, burst: 18);
         ps.GravityModifier = -0.2f;
         ps.Additive = true;
+        ps.StopAction = ParticleStopAction.Disable; // the effect pool plays it again for the next happy pet
         return fx;
     }
 
