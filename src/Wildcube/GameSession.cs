@@ -1,4 +1,3 @@
-using Bramble.Sprocket;
 using Wildcube.Engine;
 using Wildcube.Engine.Logging;
 using Wildcube.Engine.Storage;
@@ -15,50 +14,65 @@ namespace Wildcube;
 public static class GameSession
 {
     /// <summary>Reads and checks the content; prints each problem. Returns null when the game cannot start.</summary>
-    public static ContentSet? LoadContent(string? contentDir, bool quietWhenValid = false)
+    public static ContentSet? LoadContent(string? contentDir, bool quietWhenValid = false) => LoadContent(contentDir, out _, quietWhenValid);
+
+    /// <summary>The same, handing back the problems (one line each) for a screen to show.</summary>
+    public static ContentSet? LoadContent(string? contentDir, out List<string> problems, bool quietWhenValid = false)
     {
+        problems = new List<string>();
         var dir = DirectoryContentSource.Locate(contentDir);
         if (dir is null)
         {
+            problems.Add(contentDir is null
+                ? "the content folder (with monsters.json) was not found beside the game or above it; reinstall the game, or pass --content DIR"
+                : $"content folder \"{contentDir}\" does not exist, or has no monsters.json");
             Log.Error("Content", contentDir is null
-                ? "content folder not found beside the game or above it; pass --content DIR"
-                : $"content folder \"{contentDir}\" does not exist");
+                ? "the content folder (with monsters.json) was not found beside the game or above it; reinstall the game, or pass --content DIR"
+                : $"content folder \"{contentDir}\" does not exist, or has no monsters.json");
             return null;
         }
         var (content, errors) = ContentLoader.Load(new DirectoryContentSource(dir));
-        foreach (var e in errors) Log.Error("Content", e.ToString());
+        foreach (var e in errors)
+        {
+            Log.Error("Content", e.ToString());
+            problems.Add(e.ToString());
+        }
         if (errors.Count > 0)
         {
             Log.Error("Content", $"{errors.Count} problem(s) in {dir}; fix them and start again");
             return null;
         }
+        foreach (var w in ContentWarnings.Of(content)) Log.Warn("Content", w.ToString());
         if (!quietWhenValid)
             Log.Info("Content", $"{content.Monsters.Count} monsters, {content.Maps.Count} maps, {content.Translations.Count} languages read from {dir}");
         return content;
     }
 
-    /// <summary>Opens the save, builds the scene, and applies --start-level.</summary>
-    public static GameScene Start(EngineContext context, ContentSet content, string dataDir, int? startLevel)
+    /// <summary>Opens the save and builds the scene, handing the save, data folder, start level and build flags to the boot.</summary>
+    public static GameScene Start(EngineContext context, ContentSet content, string dataDir, int? startLevel, bool noSave = false)
     {
-        ADataManager.store = SqlitePreferenceStore.OpenInDataFolder(dataDir);
-        AnalyticsManager.outputFolder = dataDir;
-#if DEBUG
-        BRManager.testBuild = true;
-#endif
-        if (startLevel is { } level)
+        context.MakeCurrent();
+        return GameBoot.Build(content, new GameBootOptions
         {
-            if (level < 1) Log.Warn("Wildcube", $"--start-level {level} is below 1; starting at level 1");
-            ADataManager.SetInt(DataManager.LEVEL, Math.Max(1, level));
-        }
-        return GameBoot.Build(content);
+            Store = noSave ? SqlitePreferenceStore.ReadCopy(Path.Combine(dataDir, SqlitePreferenceStore.DefaultFileName))
+                : SqlitePreferenceStore.OpenInDataFolder(dataDir),
+            DataFolder = dataDir,
+            StartLevel = startLevel,
+            TestBuild = IsDebugBuild,
+        });
     }
 
-    /// <summary>Closes the save so every value is on disk.</summary>
-    public static void Close()
+    /// <summary>Closes the save of <paramref name="context"/>'s run so every value is on disk.</summary>
+    public static void Close(EngineContext context)
     {
-        ADataManager.store.Save();
-        ADataManager.store.Dispose();
-        BRBehaviour.ResetStatics();
-        BRManager.ResetStatics();
+        var store = GameServices.Of(context).store;
+        store.Save();
+        store.Dispose();
     }
+
+#if DEBUG
+    private const bool IsDebugBuild = true;
+#else
+    private const bool IsDebugBuild = false;
+#endif
 }

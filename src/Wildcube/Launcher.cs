@@ -1,15 +1,17 @@
 using System.Diagnostics;
-using Wildcube.Demo;
 using Wildcube.Engine;
 using Wildcube.Engine.Hosting;
 using Wildcube.Engine.Logging;
 using Wildcube.Engine.Raylib;
-using Wildcube.Engine.Raylib.Platform;
+using Wildcube.Engine.Storage;
 using Wildcube.Gameplay.Autoplay;
 
 namespace Wildcube;
 
-/// <summary>Picks what to run (the game, or the engine demo with --demo) and where (a window, or headless).</summary>
+/// <summary>
+/// Picks the host the game runs on (the window, or headless with --headless); the built-in player attaches to
+/// either host the same way. The engine's sample scene is its own program, samples/Wildcube.Sample.
+/// </summary>
 public static class Launcher
 {
     public const int DefaultHeadlessFrames = 600;
@@ -18,8 +20,9 @@ public static class Launcher
     {
         if (options.CheckContent)
         {
-            var checkedContent = GameSession.LoadContent(null);
+            var checkedContent = GameSession.LoadContent(options.ContentDir);
             if (checkedContent is null) return 1;
+            foreach (var line in Gameplay.Authoring.Content.SafariSummary.Lines(checkedContent)) Log.Info("Content", line);
             Log.Info("Content", "content is valid");
             return 0;
         }
@@ -33,16 +36,89 @@ public static class Launcher
             Log.Error("Wildcube", $"--frames {options.Frames} is negative; give a count of frames, or leave it out");
             return 2;
         }
-        var dataDir = DataFolder.Resolve(options.DataDir);
+        if (options.Monkey is { } monkeySeconds && !(monkeySeconds > 0f))
+        {
+            Log.Error("Wildcube", $"--monkey needs a number of seconds above 0, got {monkeySeconds}");
+            return 2;
+        }
+        var dataDir = DataFolder.Prepare(options.DataDir, out string folderProblem);
+        if (dataDir is null)
+        {
+            if (!options.NoSave)
+            {
+                Log.Error("Wildcube", $"{folderProblem}; pass --data-dir DIR with a folder you can write, or --no-save to play without saving");
+                return 1;
+            }
+            // Nothing of the player's is written with --no-save: the window's own files go to a folder of the run.
+            dataDir = Directory.CreateTempSubdirectory("wildcube-nosave-").FullName;
+            Log.Warn("Wildcube", $"{folderProblem}; playing without a save (--no-save)");
+        }
+        bool taken = false;
+        using var folderLock = options.NoSave ? null : LockDataFolder(dataDir, out taken);
+        if (taken) return 1;
         if (!options.Headless) JitWarmup.Start();
-        if (options.Autoplay || options.Levels is not null)
-            return options.Headless ? RunAutoplayHeadless(options, dataDir) : RunAutoplayWindow(options, dataDir);
-        return options.Headless ? RunHeadless(options, dataDir) : RunWindow(options, dataDir);
+        if (options.Headless && options.Screenshot is not null) Log.Warn("Wildcube", "--screenshot needs a window; headless runs draw nothing");
+
+        using var host = CreateHost(options, dataDir);
+        if (!host.Open()) return 1;
+        // In the window the built-in player treats any failure, from the boot on, as a crash.
+        using var context = new EngineContext(options.Seed) { RethrowExceptions = IsAutoplay(options) && !options.Headless };
+        if (!ReplayDigest.Attach(context, options)) return 2;
+        if (host is DesktopHost desktop) DesktopServices.Attach(desktop);
+        if (!BuildScene(context, options, dataDir, out var problems))
+        {
+            if (host is DesktopHost && problems.Count > 0) ContentProblemsScreen.Show(host, context, problems);
+            return 1;
+        }
+        Action? autoplayStats = null;
+        int code = options.Monkey is { } seconds ? RunMonkey(host, context, options, seconds)
+            : IsAutoplay(options) ? RunAutoplay(host, context, options, out autoplayStats)
+            : host.Run(context);
+        if (host is DesktopHost { ScreenshotFailed: true } && code == 0) code = 1;
+        string digest = ReplayDigest.Last(context);
+        GameSession.Close(context);
+        if (options.Stats)
+        {
+            host.Stats.Print();
+            autoplayStats?.Invoke();
+            Log.Line(LogLevel.Info, $"stat state_digest {digest}");
+        }
+        return code;
     }
 
-    private static int RunWindow(LaunchOptions options, string dataDir)
+    /// <summary>
+    /// Holds the data folder for this run. Another copy holding it ends the start with one line (<paramref name="taken"/>);
+    /// a folder where no lock file can be made (read-only) is used without one, since nothing is written there.
+    /// </summary>
+    private static DataFolderLock? LockDataFolder(string dataDir, out bool taken)
     {
-        using var host = new DesktopHost(new DesktopOptions
+        taken = false;
+        if (DataFolderLock.TryAcquire(dataDir, out var held, out int? owner, out _)) return held;
+        if (held is null && owner is null && !File.Exists(Path.Combine(dataDir, DataFolderLock.LockFileName))) return null;
+        taken = true;
+        string who = owner is { } pid ? $" (process {pid})" : "";
+        Log.Error("Wildcube", $"the data folder {dataDir} is in use by another copy of the game{who}; close that copy first, or pass --no-save to play without saving");
+        return null;
+    }
+
+    private static bool IsAutoplay(LaunchOptions options) => options.Monkey is null && (options.Autoplay || options.Levels is not null);
+
+    /// <summary>--monkey: random input for a span of game time; non-zero when it broke something.</summary>
+    private static int RunMonkey(Host host, EngineContext context, LaunchOptions options, float seconds) =>
+        MonkeyRunner.Run(host, context, options.Seed, seconds).Clean ? 0 : 1;
+
+    /// <summary>
+    /// The window, or with --headless fixed 60 Hz frames (600 unless --frames says otherwise; the built-in player
+    /// runs headless until it stops).
+    /// </summary>
+    private static Host CreateHost(LaunchOptions options, string dataDir)
+    {
+        if (options.Headless)
+        {
+            int frames = IsAutoplay(options) ? 0 : options.Frames > 0 ? options.Frames : DefaultHeadlessFrames;
+            return new HeadlessHost { MaxFrames = frames };
+        }
+        return new DesktopHost(new DesktopOptions
         {
             DataDir = dataDir,
             Frames = options.Frames,
@@ -51,129 +127,38 @@ public static class Launcher
             Msaa = options.Msaa,
             RememberWindow = true,
         });
-        if (!host.Open()) return 1;
-        using var context = new EngineContext(options.Seed);
-        if (!BuildScene(context, options, dataDir)) return 1;
-        int code = host.Run(context);
-        if (!options.Demo) GameSession.Close();
-        if (options.Stats) PrintStats(host.Stats);
-        return code;
     }
 
-    /// <summary>The game, or with --demo the engine's small sample scene.</summary>
-    private static bool BuildScene(EngineContext context, LaunchOptions options, string dataDir)
+    /// <summary>The game's content read and its scene built; false when the content cannot be used.</summary>
+    private static bool BuildScene(EngineContext context, LaunchOptions options, string dataDir, out List<string> problems)
     {
-        if (options.Demo || options.DemoHeavy)
-        {
-            DemoScene.Build(context, options.DemoHeavy);
-            return true;
-        }
-        var content = GameSession.LoadContent(null);
+        var content = GameSession.LoadContent(options.ContentDir, out problems);
         if (content is null) return false;
-        GameSession.Start(context, content, dataDir, options.StartLevel);
+        GameSession.Start(context, content, dataDir, options.StartLevel, options.NoSave);
         return true;
     }
 
-    private static int RunHeadless(LaunchOptions options, string dataDir)
+    /// <summary>The built-in player on either host; exit 0 once it has won what it was asked to.</summary>
+    private static int RunAutoplay(Host host, EngineContext context, LaunchOptions options, out Action? extraStats)
     {
-        if (options.Screenshot is not null) Log.Warn("Wildcube", "--screenshot needs a window; headless runs draw nothing");
-        int frames = options.Frames > 0 ? options.Frames : DefaultHeadlessFrames;
-        var stats = new FrameStats { HasDraw = false };
-        using var context = new EngineContext(options.Seed);
-        if (!BuildScene(context, options, dataDir)) return 1;
-        var runner = new HeadlessRunner(context);
-        var clock = Stopwatch.StartNew();
-        for (int i = 0; i < frames && !context.IsQuitting; i++)
-        {
-            long alloc = GC.GetAllocatedBytesForCurrentThread();
-            double t0 = clock.Elapsed.TotalMilliseconds;
-            runner.Step();
-            double ms = clock.Elapsed.TotalMilliseconds - t0;
-            if (i == 0) stats.StartupMs = FrameStats.SinceProcessStartMs();
-            stats.Record(ms, ms, 0, GC.GetAllocatedBytesForCurrentThread() - alloc);
-        }
-        stats.GameSeconds = context.Time.Time;
-        context.Quit();
-        if (!options.Demo && !options.DemoHeavy) GameSession.Close();
-        if (options.Stats) PrintStats(stats);
-        return 0;
-    }
-
-    /// <summary>The built-in player, headless: fixed 60 Hz frames as fast as the machine allows, until it stops.</summary>
-    private static int RunAutoplayHeadless(LaunchOptions options, string dataDir)
-    {
-        if (options.Screenshot is not null) Log.Warn("Wildcube", "--screenshot needs a window; headless runs draw nothing");
-        var stats = new FrameStats { HasDraw = false };
-        using var context = new EngineContext(options.Seed);
-        if (!BuildScene(context, options, dataDir)) return 1;
         var player = AutoPlayer.Create(options.Levels ?? 0);
+        if (float.TryParse(Environment.GetEnvironmentVariable("WILDCUBE_AUTOPLAY_DEX_SECONDS"), System.Globalization.NumberStyles.Float,
+                System.Globalization.CultureInfo.InvariantCulture, out var dexSeconds) && dexSeconds > 0f)
+            player.DexLookSeconds = dexSeconds;
         var clock = Stopwatch.StartNew();
-        bool first = true;
-        var outcome = AutoplayRunner.RunHeadless(context, player, step =>
-        {
-            long alloc = GC.GetAllocatedBytesForCurrentThread();
-            double t0 = clock.Elapsed.TotalMilliseconds;
-            step();
-            double ms = clock.Elapsed.TotalMilliseconds - t0;
-            if (first) stats.StartupMs = FrameStats.SinceProcessStartMs();
-            first = false;
-            stats.Record(ms, ms, 0, GC.GetAllocatedBytesForCurrentThread() - alloc);
-        });
-        stats.GameSeconds = context.Time.Time;
+        var outcome = AutoplayRunner.Run(host, context, player);
         double wall = clock.Elapsed.TotalSeconds;
-        context.Quit();
-        GameSession.Close();
-        if (options.Stats)
+        extraStats = host is not HeadlessHost ? null : () =>
         {
-            PrintStats(stats);
             Log.Line(LogLevel.Info, $"stat autoplay_levels_won {outcome.LevelsWon}");
             Log.Line(LogLevel.Info, $"stat autoplay_game_over_wall {(wall > 0 ? outcome.GameSeconds / wall : 0):0.0}");
-        }
-        return outcome.ExitCode;
-    }
-
-    /// <summary>The built-in player in the window: the same play, drawn; the window closes when it stops.</summary>
-    private static int RunAutoplayWindow(LaunchOptions options, string dataDir)
-    {
-        using var host = new DesktopHost(new DesktopOptions
-        {
-            DataDir = dataDir,
-            Frames = options.Frames,
-            ScreenshotPath = options.Screenshot,
-            PauseOnFocusLoss = false,
-            Msaa = options.Msaa,
-            RememberWindow = true,
-        });
-        if (!host.Open()) return 1;
-        using var context = new EngineContext(options.Seed) { RethrowExceptions = true };
-        if (!BuildScene(context, options, dataDir)) return 1;
-        var player = AutoPlayer.Create(options.Levels ?? 0);
-        host.InputRead += _ =>
-        {
-            if (player.Finished) context.Quit();
         };
-        try
-        {
-            host.Run(context);
-        }
-        catch (Exception e)
-        {
-            player.ReportCrash($"{e.GetType().Name}: {e.Message}");
-            context.Quit();
-        }
-        GameSession.Close();
-        if (options.Stats) PrintStats(host.Stats);
         if (!player.Finished)
         {
             // The window was closed (or its frame budget ran out) before the run ended.
             Log.Info("Autoplay", $"stopped with the window after {player.LevelsWon} level(s) won");
             return options.Levels is null ? 0 : 1;
         }
-        return player.Outcome.ExitCode;
-    }
-
-    private static void PrintStats(FrameStats stats)
-    {
-        foreach (var (name, value) in stats.Figures()) Log.Line(LogLevel.Info, $"stat {name} {value}");
+        return outcome.ExitCode;
     }
 }

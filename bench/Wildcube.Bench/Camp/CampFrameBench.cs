@@ -39,8 +39,6 @@ public class CampFrameBench
     /// <summary>Boots the game on a save with ten team monsters and every decoration on, enters the camp and fills its ground with hearts.</summary>
     public static EngineContext Build()
     {
-        BRBehaviour.ResetStatics();
-        BRManager.ResetStatics();
         Log.ConsoleEnabled = false;
         var ctx = new EngineContext(5);
         ctx.Screen.Width = 540;

@@ -1,17 +1,20 @@
 namespace Wildcube.Engine.Hosting;
 
 /// <summary>
-/// Runs a context with no window at a fixed frame time, as fast as the machine allows. Tests, benchmarks and
-/// the executable's <c>--headless</c> mode drive the scene through this.
+/// Steps a context with no window at a fixed frame time, as fast as the machine allows: the tests' and benchmarks'
+/// way to drive a scene frame by frame (run N frames, run until a condition holds). It measures nothing; the
+/// executable's <c>--headless</c> run goes through <see cref="HeadlessHost"/>, which shares the desktop's frame loop.
 /// </summary>
 public sealed class HeadlessRunner
 {
+    /// <summary>Drives <paramref name="context"/> with frames of <paramref name="frameTime"/> seconds.</summary>
     public HeadlessRunner(EngineContext context, float frameTime = 1f / 60f)
     {
         Context = context;
         FrameTime = frameTime;
     }
 
+    /// <summary>The world this runner steps.</summary>
     public EngineContext Context { get; }
 
     /// <summary>Seconds of real time each frame claims.</summary>

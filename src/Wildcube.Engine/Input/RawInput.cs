@@ -22,8 +22,13 @@ public sealed class RawInput
     /// <summary>The left button; while it is held the mouse is finger 0.</summary>
     public bool MouseLeftDown { get; set; }
 
+    /// <summary>Contacts reported in this poll.</summary>
     public int ContactCount { get; private set; }
 
+    /// <summary>The first connected gamepad's left stick, each axis −1 to 1, y down like the screen; zero without a pad.</summary>
+    public Vector2 GamepadStick { get; set; }
+
+    /// <summary>Characters reported in this poll.</summary>
     public int TypedCount { get; private set; }
 
     /// <summary>Reports a finger that is down now. Ids must be stable for the life of a contact; id 0 is the mouse's.</summary>
@@ -35,14 +40,17 @@ public sealed class RawInput
         _contacts[ContactCount++] = (id, position);
     }
 
+    /// <summary>The contact at <paramref name="index"/> (0 to <see cref="ContactCount"/> − 1).</summary>
     public (int Id, Vector2 Position) GetContact(int index) => _contacts[index];
 
+    /// <summary>Marks <paramref name="key"/> held or released; it stays so until set again.</summary>
     public void SetKey(Key key, bool held)
     {
         int i = (int)key;
         if (i > 0 && i < _keys.Length) _keys[i] = held;
     }
 
+    /// <summary>True when <paramref name="key"/> was last set held.</summary>
     public bool IsKeyHeld(Key key)
     {
         int i = (int)key;
@@ -57,6 +65,7 @@ public sealed class RawInput
         _typed[TypedCount++] = c;
     }
 
+    /// <summary>The characters typed since the last poll, in order.</summary>
     public ReadOnlySpan<char> Typed => _typed.AsSpan(0, TypedCount);
 
     internal int KeyCount => _keys.Length;

@@ -6,6 +6,7 @@ namespace Wildcube.Engine.Rendering;
 /// </summary>
 public class Texture
 {
+    /// <summary>A texture of <paramref name="width"/> × <paramref name="height"/> pixels with no pixels yet.</summary>
     public Texture(string name, int width, int height)
     {
         Name = name;
@@ -13,8 +14,11 @@ public class Texture
         Height = height;
     }
 
+    /// <summary>The texture's name, for logs and the backend's cache.</summary>
     public string Name { get; }
+    /// <summary>Width in pixels.</summary>
     public int Width { get; }
+    /// <summary>Height in pixels.</summary>
     public int Height { get; }
 
     /// <summary>RGBA8 pixels, row by row from the top, when the texture was made on the CPU; null for render targets.</summary>
@@ -59,10 +63,29 @@ public class Texture
     internal static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 }
 
-/// <summary>A texture that a camera draws into (the dex previews).</summary>
+/// <summary>
+/// A texture that a camera draws into (the dex previews), with a depth buffer of <see cref="DepthBits"/> bits.
+/// Its GPU framebuffer lives until <see cref="Release"/>: the backend frees it on the next frame it draws, and a
+/// released texture is never drawn into or shown again.
+/// </summary>
 public sealed class RenderTexture : Texture
 {
+    /// <summary>
+    /// A render target of <paramref name="width"/> × <paramref name="height"/> pixels with a depth buffer of
+    /// <paramref name="depthBits"/> bits.
+    /// </summary>
     public RenderTexture(string name, int width, int height, int depthBits = 16) : base(name, width, height) => DepthBits = depthBits;
 
+    /// <summary>Bits of the depth buffer (16 by default).</summary>
     public int DepthBits { get; }
+
+    /// <summary>True once <see cref="Release"/> has been called.</summary>
+    public bool IsReleased { get; private set; }
+
+    /// <summary>Gives the texture up; calling it again does nothing.</summary>
+    public void Release()
+    {
+        if (IsReleased) return;
+        IsReleased = true;
+    }
 }

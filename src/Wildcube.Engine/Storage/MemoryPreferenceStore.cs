@@ -6,7 +6,12 @@ namespace Wildcube.Engine.Storage;
 /// </summary>
 public sealed class MemoryPreferenceStore : PreferenceStore
 {
+    /// <summary>Nothing to write: the values live only as long as the store.</summary>
     public override void Save() { }
+
+    internal void LoadEntry(string key, in PreferenceValue value) => Load(key, value);
+
+    internal void ClearEntries() => ClearLoaded();
 
     private protected override void Persist(string key, in PreferenceValue value) { }
 

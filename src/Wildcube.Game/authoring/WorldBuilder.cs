@@ -29,9 +29,11 @@ public static class WorldBuilder
         var cam = camera.AddComponent<Camera>();
         cam.FieldOfView = 55f;
         cam.ClearColor = new Color(0.55f, 0.8f, 0.96f);
+        cam.CullingMask = DisplayMonster.WorldMask();
         var brain = camera.AddComponent<CameraBrain>();
         // Each new map brings a new avatar with its own follow camera: cut to it rather than sweep across the old map.
         brain.BlendOverrides.Add(new CameraBlendOverride(AvatarBuilder.FollowCameraName, AvatarBuilder.FollowCameraName, 0f));
+        brain.BlendOverrides.AddRange(Templates.StadiumBuilder.CameraBlends());
         camera.Transform.Position = new Vector3(0.6f, 3.2f, -5.2f);
         camObject.AddComponent<Cam>().camNormal = cam;
 
@@ -42,6 +44,7 @@ public static class WorldBuilder
         light.Intensity = 1.1f;
 
         resources.potionEclat = Templates.Player.Effects.PotionSplash();
+        resources.fxEvolutionMega = Templates.Monsters.EvolutionEffects.MegaForm();
         resources.throwable = new[]
         {
             new Throwables { name = Templates.Player.ThrowableTemplates.PotionName, prefab = Templates.Player.ThrowableTemplates.Potion() },

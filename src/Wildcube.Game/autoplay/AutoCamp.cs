@@ -45,7 +45,9 @@ public sealed class AutoCamp
     /// it can afford (no monster), never whistles and never leaves. For measuring a busy camp and taking its
     /// pictures; set by WILDCUBE_AUTOPLAY_CAMP=stay.
     /// </summary>
+#pragma warning disable RS0030 // a developer's switch for measuring and picturing a busy camp, read where the visit is played
     public bool Stay = Environment.GetEnvironmentVariable("WILDCUBE_AUTOPLAY_CAMP") == "stay";
+#pragma warning restore RS0030
 
     public AutoCamp(AutoplayInput input)
     {

@@ -16,7 +16,7 @@ namespace Wildcube.Gameplay.Autoplay;
 /// cleared, no capture, no damage to a wild monster) for <see cref="StallSeconds"/>, or after
 /// <see cref="TimeLimitSeconds"/> in all; times are the frames' unscaled seconds.
 /// </summary>
-public class AutoPlayer : Behaviour
+public partial class AutoPlayer : Behaviour
 {
     public const float DefaultStallSeconds = 120f;
     public const float DefaultTimeLimitSeconds = 20f * 60f;
@@ -44,13 +44,19 @@ public class AutoPlayer : Behaviour
     public float RecallBelow = 0.5f;
     public float TimeLimitSeconds = DefaultTimeLimitSeconds;
     /// <summary>Writes one "[Autoplay]" line a second while a level is played: the player's state, the allies and the wild monsters with their hit points and distance (for balancing maps).</summary>
+#pragma warning disable RS0030 // a developer's switch for balancing maps, read where the trace is written
     public bool Trace = Environment.GetEnvironmentVariable("WILDCUBE_AUTOPLAY_TRACE") == "1";
+#pragma warning restore RS0030
 
     private enum Gesture { None, ClickRelease, Capture, Throw }
 
     private readonly List<Monster> _monsters = new();
     private readonly AutoplayInput _input = new();
     private AutoCamp? _campVisit;
+    private readonly AutoStadium _stadium = new();
+    private readonly AutoTrade _trade = new();
+    private readonly AutoEvolve _evolve = new();
+    private readonly AutoSettings _settings = new();
     private Gesture _gesture;
     private Monster? _target;
     private float _gestureTime;
@@ -90,7 +96,7 @@ public class AutoPlayer : Behaviour
     /// <summary>Becomes the input source, over whatever source was there (the window's keeps its keyboard).</summary>
     public void TakeInput()
     {
-        var system = EngineContext.Current.GetSystem<InputSystem>();
+        var system = Context.InputSystem;
         if (ReferenceEquals(system.Source, _input)) return;
         _input.Inner = system.Source;
         system.SetSource(_input);
@@ -134,6 +140,7 @@ public class AutoPlayer : Behaviour
     {
         if (state == Game.States.Lose && !Finished) Log.Info("Autoplay", $"level {Level()} lost at {_clock:0.0} s; trying again");
         if (state != Game.States.Win || Finished) return;
+        if (OnSafariWon()) return;
         _levelsWon++;
         _revenges = 0;
         _lastProgress = _clock;
@@ -202,6 +209,7 @@ public class AutoPlayer : Behaviour
             if (step > _bestStep) { _bestStep = step; _bestEnemyHp = hp; progress = true; }
             else if (step == _bestStep && hp < _bestEnemyHp - 1e-3f) { _bestEnemyHp = hp; progress = true; }
         }
+        if (_stadium.Progressed(game)) progress = true;
         if (progress) _lastProgress = _clock;
     }
 
@@ -234,6 +242,8 @@ public class AutoPlayer : Behaviour
                 ContinueThrow(dt);
                 return;
         }
+        // On the home screen, evolve what can evolve before playing.
+        if (game.state == Game.States.Home && _evolve.Step(game, _input, dt, _cooldown > 0f)) return;
         if (_cooldown > 0f) return;
         // A pop-up over the screen (the rating request from level 6) is closed with its own close button first.
         if (game.ratePopup is { IsShown: true } popup)
@@ -242,9 +252,19 @@ public class AutoPlayer : Behaviour
             return;
         }
         if (CampVisit.Act(game, dt)) return;
+        if (_stadium.Act(game, Click, MaxTeamSlots)) return;
         switch (game.state)
         {
             case Game.States.Home:
+                if (_trade.Decide(game) is { } trade)
+                {
+                    if (!Click(trade.Button)) break;
+                    if (trade.Line != null) Log.Info("Autoplay", trade.Line);
+                    _trade.Pressed(game);
+                    break;
+                }
+                if (_settings.Act(game, Click)) break;
+                if (DexAndSafariAtHome(game)) break;
                 Click(game.menuHome?.bPlay);
                 break;
             case Game.States.Win:
@@ -298,6 +318,7 @@ public class AutoPlayer : Behaviour
         var character = player?.character;
         if (player == null || character == null || !player.canControl) return;
         var at = character.Transform.Position;
+        if (game.map is Safari) { PlaySafari(game, player, at); return; }
         var prey = Nearest(game, at, capturable: true);
         bool allyOut = game.map != null && game.map.NbAlliesRemaining() > 0;
         // Catch only while an ally keeps the others busy: a beam held with nobody on the field lets the rest walk in.

@@ -9,21 +9,27 @@ namespace Wildcube.Gameplay;
 /// </summary>
 public class DataManager : BRBehaviour
 {
-    public static string LEVEL = "LEVEL";
-    public static string MONSTERS = "MONSTERS";
-    public static string XPS = "XPS";
-    public static string MONSTERS_SEEN = "MONSTERS_SEEN";
-    public static string MONSTERS_GOT = "MONSTERS_GOT";
-    public static string CAMPOBJECT = "CAMPOBJECT";
-    public static string ACTIVEDECO = "ACTIVEDECO";
-    public static string HAPINESS = "HAPINESS";
-    public static string SUPER_EVOLVES = "SUPER_EVOLVES";
-    public static string ULTRA_EVOLVES = "ULTRA_EVOLVES";
-    public static string PSEUDO = "PSEUDO";
-    public static string NUMCHARACTER = "NUMCHARACTER";
-    public static string CRISTALS = "CRISTALS";
-    public static string EVOLVE_MEGA = "EVOLVE_MEGA";
-    public static int DEFAULT_LEVEL = 1;
+    public const string LEVEL = SaveKeys.LEVEL;
+    public const string MONSTERS = SaveKeys.MONSTERS;
+    public const string XPS = SaveKeys.XPS;
+    public const string MONSTERS_SEEN = SaveKeys.MONSTERS_SEEN;
+    public const string MONSTERS_GOT = SaveKeys.MONSTERS_GOT;
+    public const string CAMPOBJECT = SaveKeys.CAMPOBJECT;
+    public const string ACTIVEDECO = SaveKeys.ACTIVEDECO;
+    public const string HAPINESS = SaveKeys.HAPINESS;
+    public const string SUPER_EVOLVES = SaveKeys.SUPER_EVOLVES;
+    public const string ULTRA_EVOLVES = SaveKeys.ULTRA_EVOLVES;
+    public const string PSEUDO = SaveKeys.PSEUDO;
+    public const string NUMCHARACTER = SaveKeys.NUMCHARACTER;
+    public const string CRISTALS = SaveKeys.CRISTALS;
+    public const string EVOLVE_MEGA = SaveKeys.EVOLVE_MEGA;
+    public const int DEFAULT_LEVEL = 1;
+
+    /// <summary>The last level: a win there keeps the player on it (the counter never wraps around).</summary>
+    public const int MAX_LEVEL = 99_999;
+
+    // A damaged save is reported once per run, not at every read.
+    private bool _warnedLevel;
     /// <summary>The most hearts the save holds; every write of the count stops here (spending has no lower bound).</summary>
     public const int HAPINESS_MAX = 9999;
 
@@ -35,11 +41,21 @@ public class DataManager : BRBehaviour
 
     private static string Id(string key, int id) => key + id.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-    public int GetLevel() => ADataManager.GetInt(LEVEL, DEFAULT_LEVEL);
+    /// <summary>The saved level, read as 1 to <see cref="MAX_LEVEL"/> (a damaged value is warned about once).</summary>
+    public int GetLevel()
+    {
+        int stored = ADataManager.GetInt(LEVEL, DEFAULT_LEVEL);
+        if (stored is >= DEFAULT_LEVEL and <= MAX_LEVEL) return stored;
+        int level = Math.Clamp(stored, DEFAULT_LEVEL, MAX_LEVEL);
+        if (!_warnedLevel)
+            Log.Warn("DataManager", $"saved level \"{ADataManager.GetKey(LEVEL)}\" is {stored}, outside 1 to {MAX_LEVEL}; playing level {level}");
+        _warnedLevel = true;
+        return level;
+    }
 
     public int NextLevel()
     {
-        int level = GetLevel() + 1;
+        int level = Math.Min(MAX_LEVEL, GetLevel() + 1);
         ADataManager.SetInt(LEVEL, level);
         return level;
     }
@@ -116,7 +132,7 @@ public class DataManager : BRBehaviour
     /// <summary>Marks a monster as owned; the first time, the home screen shows its new-dex marker and picture.</summary>
     public void GotMonster(int id)
     {
-        if (!HaveGotMonster(id)) GAME?.menuHome?.ShowNewMonster(RESOURCESMANAGER?.GetMonsterFromId(id));
+        if (!HaveGotMonster(id)) GAME?.menuHome?.ShowNewMonster(RESOURCESMANAGER?.MonsterById(id, "DataManager"));
         ADataManager.SetBool(Id(MONSTERS_GOT, id), true);
     }
 

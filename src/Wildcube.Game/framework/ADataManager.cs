@@ -1,6 +1,6 @@
-using System.Text.Json;
 using Wildcube.Engine.Logging;
 using Wildcube.Engine.Storage;
+using Wildcube.Gameplay;
 
 namespace Bramble.Sprocket;
 
@@ -13,13 +13,11 @@ public static class ADataManager
 {
     private static readonly string _prefix = "";
     private static readonly int _version = 1;
-    private static IPreferenceStore? _store;
-
-    /// <summary>The store behind every call. Boot sets the player's file store; tests set a memory store.</summary>
+    /// <summary>The current run's store (on its services). Boot sets the player's file store; tests set a memory store.</summary>
     public static IPreferenceStore store
     {
-        get => _store ??= new MemoryPreferenceStore();
-        set => _store = value;
+        get => GameServices.Current.store;
+        set => GameServices.Current.store = value;
     }
 
     public static string GetKey(string key) => _prefix + key + _version.ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -35,16 +33,35 @@ public static class ADataManager
 
     public static void ForceSave() => store.Save();
 
-    public static int GetInt(string key, int defaultValue) => store.GetInt(GetKey(key), defaultValue);
+    public static int GetInt(string key, int defaultValue) => Read(key, PreferenceKind.Int) ? store.GetInt(GetKey(key), defaultValue) : defaultValue;
     public static void SetInt(string key, int value) => store.SetInt(GetKey(key), value);
 
-    public static bool GetBool(string key, bool defaultValue) => store.GetInt(GetKey(key), defaultValue ? 1 : 0) == 1;
+    public static bool GetBool(string key, bool defaultValue) => GetInt(key, defaultValue ? 1 : 0) == 1;
     public static void SetBool(string key, bool value) => store.SetInt(GetKey(key), value ? 1 : 0);
 
-    public static float GetFloat(string key, float defaultValue) => store.GetFloat(GetKey(key), defaultValue);
+    public static float GetFloat(string key, float defaultValue) => Read(key, PreferenceKind.Float) ? store.GetFloat(GetKey(key), defaultValue) : defaultValue;
     public static void SetFloat(string key, float value) => store.SetFloat(GetKey(key), value);
 
-    public static string GetString(string key, string value) => store.GetString(GetKey(key), value);
+    public static string GetString(string key, string value) => Read(key, PreferenceKind.String) ? store.GetString(GetKey(key), value) : value;
+
+    // A saved value of another kind than the game reads (a level saved as text, a team saved as a number) came
+    // from a damaged or hand-edited save: it reads as the default, and the run says so once, naming the key.
+    private static bool Read(string key, PreferenceKind kind)
+    {
+        string stored = GetKey(key);
+        var actual = store.GetKind(stored);
+        if (actual is null || actual == kind) return true;
+        if (Wildcube.Gameplay.GameServices.CurrentOrNull?.wrongKindKeys.Add(stored) ?? true)
+            Log.Warn("Sprocket - Data", $"saved \"{stored}\" holds {Describe(actual.Value)} where {Describe(kind)} is read; using the default");
+        return false;
+    }
+
+    private static string Describe(PreferenceKind kind) => kind switch
+    {
+        PreferenceKind.Int => "a whole number",
+        PreferenceKind.Float => "a decimal number",
+        _ => "text",
+    };
     public static void SetString(string key, string value) => store.SetString(GetKey(key), value);
 
     /// <summary>
@@ -59,27 +76,22 @@ public static class ADataManager
         return TryParse<T>(value, out var fallback) ? fallback : default!;
     }
 
-    public static void SetObject<T>(string key, T value) => SetString(key, JsonSerializer.Serialize(value));
+    public static void SetObject<T>(string key, T value) => SetString(key, GameJson.Write(value));
 
     public static T[] GetArray<T>(string key, string value) => GetObject<T[]>(key, value) ?? Array.Empty<T>();
 
     /// <summary>Stores an array as compact JSON: five empty slots are "[-1,-1,-1,-1,-1]".</summary>
-    public static void SetArray<T>(string key, T[] value) => SetString(key, JsonSerializer.Serialize(value ?? Array.Empty<T>()));
+    public static void SetArray<T>(string key, T[] value) => SetString(key, GameJson.Write(value ?? Array.Empty<T>()));
 
     private static bool TryParse<T>(string text, out T result)
     {
-        try
+        if (GameJson.TryRead<T>(text, out var v, out _) && v is not null)
         {
-            var v = JsonSerializer.Deserialize<T>(text);
-            if (v is null) { result = default!; return false; }
             result = v;
             return true;
         }
-        catch (Exception e) when (e is JsonException or NotSupportedException or ArgumentException)
-        {
-            result = default!;
-            return false;
-        }
+        result = default!;
+        return false;
     }
 
     private static string Shorten(string text) => text.Length <= 40 ? text : text[..40] + "…";

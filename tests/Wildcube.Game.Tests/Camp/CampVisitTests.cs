@@ -44,7 +44,7 @@ public class CampVisitTests
         Assert.Equal(States.Home, h.Game.state);
         Assert.IsNotType<Gameplay.Camp>(h.Game.map);
         Assert.DoesNotContain(h.Framework.analyticsManager!.session.games, g => g.status == "START");
-        Assert.Equal("ABANDON", h.Framework.analyticsManager!.session.games[^1].status);
+        Assert.Equal(Bramble.Sprocket.AnalyticsManager.STATUS_LEFT, h.Framework.analyticsManager!.session.games[^1].status);
     }
 }
 

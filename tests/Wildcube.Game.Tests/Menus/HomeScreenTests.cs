@@ -5,7 +5,6 @@ using States = Wildcube.Gameplay.Game.States;
 
 namespace Wildcube.Game.Tests.Menus;
 
-[Collection(GameCollection.Name)]
 public class HomeScreenTests
 {
     [Fact]
@@ -78,19 +77,6 @@ public class HomeScreenTests
         h.Step();
         Assert.Null(h.Game.map!.GetComponent<Gameplay.Camp>());
         Assert.Same(template, h.ResourcesManager.mapLast);
-    }
-
-    [Fact]
-    public void ButtonsOfScreensStillToComeAreShownButDoNothing()
-    {
-        using var h = MenuFixture.Boot(level: 4);
-        var home = h.Scene.Menus.menuHome;
-        var map = h.Game.map;
-        Assert.True(home.bSetting!.GameObject.ActiveInHierarchy);
-        h.Click(home.bSetting);
-        Assert.False(h.Framework.settingManager!.IsShown);
-        Assert.Same(map, h.Game.map);
-        Assert.Equal(States.Home, h.Game.state);
     }
 
     [Fact]

@@ -12,7 +12,6 @@ namespace Wildcube.Game.Tests.Menus;
 /// label fits its box at a readable size, every button is on screen, and the home screen's buttons stay clear of
 /// each other and of the team panel.
 /// </summary>
-[Collection(GameCollection.Name)]
 public class ScreenLayoutTests
 {
     private static readonly string[] Languages = { "EN", "FR", "DE", "ES" };
@@ -42,6 +41,12 @@ public class ScreenLayoutTests
             m.menuGame.trainerBanner!.SetActive(true);
             m.menuGame.timeBanner!.Display();
             h.Step();
+        });
+        yield return ("stadium reward", () =>
+        {
+            m.menuChoseMonster.Display();
+            for (int i = 0; i < m.menuChoseMonster.monsters.Length; i++) m.menuChoseMonster.SetMonster(i, h.ResourcesManager.GetMonster(i));
+            h.RunFor(1.6f);
         });
         yield return ("win", () => h.SetState(States.Win));
         yield return ("lose", () => { h.SetState(States.Home); h.SetState(States.Playing); h.SetState(States.Lose); });

@@ -11,6 +11,8 @@ public sealed record GameDef
     public string tradeMap { get; init; } = "Trade";
     public string safariMap { get; init; } = "Safari";
     public string campMap { get; init; } = "Camp";
+    /// <summary>The safaris of the home screen's safari list, in list order.</summary>
+    public List<SafariEntryDef> safaris { get; init; } = new();
 }
 
 /// <summary>content/monsters.json: the catalogue, in catalogue order.</summary>
@@ -24,7 +26,7 @@ public sealed record MonsterDef
 {
     public int id { get; init; } = -1;
     public string name { get; init; } = "";
-    /// <summary>Body plan: "blob", "quadruped", "biped", "winged" or "serpent".</summary>
+    /// <summary>Body plan: "blob", "quadruped", "biped", "winged", "serpent" or "crab".</summary>
     public string plan { get; init; } = "blob";
     public int hp { get; init; } = 3;
     public int attack { get; init; } = 1;
@@ -58,6 +60,14 @@ public sealed record MapDef
     public List<StageDef> stages { get; init; } = new();
     /// <summary>Camp maps only: pets' roam points, decoration spots, the gramophone, the shop stall, fences.</summary>
     public CampMapDef? camp { get; init; }
+    /// <summary>A stadium's stands, trainer spot and cameras (kind "stadium" only).</summary>
+    public StadiumDef? stadium { get; init; }
+    /// <summary>Safari maps: where their monsters wander to.</summary>
+    public List<float[]> roamPoints { get; init; } = new();
+    /// <summary>Safari maps: catalogue ids their extra monsters are drawn from.</summary>
+    public List<int> monsterPool { get; init; } = new();
+    /// <summary>A trade map's trader, trader's monster and release points (trade maps only).</summary>
+    public TradePointsDef? trade { get; init; }
 }
 
 /// <summary>A block of ground: walkable boxes and round islands, or water.</summary>
@@ -108,7 +118,19 @@ public sealed record TrainerCatalogueDef
 public sealed record TrainerDef
 {
     public string name { get; init; } = "";
+    /// <summary>Shorthand for a trainer of one round; a trainer gives either this or <see cref="rounds"/>.</summary>
     public List<int> monsters { get; init; } = new();
+    /// <summary>The rounds in order, each a list of catalogue ids.</summary>
+    public List<TrainerRoundDef> rounds { get; init; } = new();
+    /// <summary>The man's voices when true, the woman's otherwise.</summary>
+    public bool isMan { get; init; }
+    /// <summary>The intro: "Cap", "Shy", "Laugh" or "Cool".</summary>
+    public string startAnimation { get; init; } = "Cap";
+    public TrainerOutfitDef outfit { get; init; } = new();
+
+    /// <summary>The rounds as played: <see cref="rounds"/>, or the one round of <see cref="monsters"/>.</summary>
+    public IReadOnlyList<IReadOnlyList<int>> RoundIds() =>
+        rounds.Count > 0 ? rounds.Select(r => (IReadOnlyList<int>)r.monsters).ToList() : new List<IReadOnlyList<int>> { monsters };
 }
 
 /// <summary>content/traders.json.</summary>
@@ -120,7 +142,8 @@ public sealed record TraderCatalogueDef
 public sealed record TraderDef
 {
     public string name { get; init; } = "";
-    public List<int> offers { get; init; } = new();
+    /// <summary>Catalogue id of the one monster this trader offers.</summary>
+    public int givenMonster { get; init; } = -1;
 }
 
 /// <summary>content/display.json: the monsters the dex and choice panels show.</summary>

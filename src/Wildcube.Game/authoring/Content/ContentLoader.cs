@@ -1,6 +1,3 @@
-using System.Text.Json;
-using System.Text.Json.Serialization;
-
 namespace Wildcube.Gameplay.Authoring.Content;
 
 /// <summary>
@@ -10,23 +7,19 @@ namespace Wildcube.Gameplay.Authoring.Content;
 /// </summary>
 public static class ContentLoader
 {
-    public static readonly string[] Plans = { "blob", "quadruped", "biped", "winged", "serpent" };
+    /// <summary>The body plans a monster may name; the list lives with the bodies (<see cref="Templates.Monsters.BodyPlans"/>).</summary>
+    public static IReadOnlyList<string> Plans => Templates.Monsters.BodyPlans.Names;
     public static readonly string[] MapKinds = { "ordinary", "stadium", "trade", "safari", "camp" };
     public static readonly string[] GroundShapes = { "box", "island" };
     public static readonly string[] DecorKinds = { "tree", "rock", "flower", "bush" };
-
-    private static readonly JsonSerializerOptions s_options = new()
-    {
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-    };
 
     public static (ContentSet Content, List<ContentError> Errors) Load(IContentSource source)
     {
         var errors = new List<ContentError>();
         var game = Read<GameDef>(source, "game.json", errors, required: false) ?? new GameDef();
-        var catalogue = Read<MonsterCatalogueDef>(source, "monsters.json", errors, required: true) ?? new MonsterCatalogueDef();
+        var read = Read<MonsterCatalogueDef>(source, "monsters.json", errors, required: true);
+        bool catalogueUnread = read is null;
+        var catalogue = read ?? new MonsterCatalogueDef();
         var maps = new SortedDictionary<string, MapDef>(StringComparer.Ordinal);
         foreach (var file in source.List("maps").Where(f => f.EndsWith(".json", StringComparison.Ordinal)))
         {
@@ -58,7 +51,18 @@ public static class ContentLoader
         };
         ContentChecks.Check(set, source.Root, errors);
         CampContentChecks.Check(set, source.Root, errors);
+        ContentSanityChecks.Check(set, source.Root, errors);
+        if (catalogueUnread) SummariseUncheckedReferences(source.Root, errors);
         return (set, errors);
+    }
+
+    // With no catalogue every monster reference would be reported on its own; the cause is already reported once.
+    private static void SummariseUncheckedReferences(string root, List<ContentError> errors)
+    {
+        errors.RemoveAll(e => e.File == root + "/monsters.json" && e.Path == "monsters" && e.Reason.StartsWith("is empty", StringComparison.Ordinal));
+        int dropped = errors.RemoveAll(e => e.Reason.Contains("is not in the catalogue", StringComparison.Ordinal));
+        if (dropped > 0)
+            errors.Add(new ContentError(root + "/monsters.json", "", $"could not be read, so {dropped} reference(s) to monster ids in the other files were not checked"));
     }
 
     private static T? Read<T>(IContentSource source, string file, List<ContentError> errors, bool required) where T : class
@@ -70,23 +74,13 @@ public static class ContentLoader
             if (required) errors.Add(new ContentError(label, "", "is missing"));
             return null;
         }
-        try
+        if (GameJson.TryRead<T>(text, out var value, out var error)) return value;
+        if (error.IsNullDocument) errors.Add(new ContentError(label, "$", "is empty (null)"));
+        else
         {
-            var value = JsonSerializer.Deserialize<T>(text, s_options);
-            if (value is null) errors.Add(new ContentError(label, "$", "is empty (null)"));
-            return value;
+            var where = error.Line is { } line ? $" (line {line})" : "";
+            errors.Add(new ContentError(label, error.Path ?? "$", $"is malformed{where}: {ContentSanityChecks.Explain(error.Reason)}"));
         }
-        catch (JsonException e)
-        {
-            var where = e.LineNumber is { } line ? $" (line {line + 1})" : "";
-            errors.Add(new ContentError(label, e.Path ?? "$", $"is malformed{where}: {FirstSentence(e.Message)}"));
-            return null;
-        }
-    }
-
-    private static string FirstSentence(string message)
-    {
-        int cut = message.IndexOf(". Path:", StringComparison.Ordinal);
-        return cut > 0 ? message[..cut] : message;
+        return null;
     }
 }

@@ -8,7 +8,7 @@ namespace Wildcube.Gameplay.Authoring.Menus;
 /// <summary>
 /// The screen-space canvas with every panel of the game, laid out on the 1248 × 2688 portrait reference and
 /// scaled to the window: home, in-level, win, lose (with the revenge panel), the later panels (inactive
-/// stand-ins), the team panel, the dex and safari stand-ins, the rating pop-up, and the keyboard shortcuts.
+/// stand-ins), the team panel, the dex and the safari list, the rating pop-up, and the keyboard shortcuts.
 /// Drawing follows the order built here: later panels cover earlier ones.
 /// </summary>
 public static class MenuBuilder
@@ -37,8 +37,9 @@ public static class MenuBuilder
     }
 
     /// <summary>Builds the canvas inactive; <paramref name="campMap"/> is the camp template the home screen's camp button opens.</summary>
-    public static Menus Build(Map? campMap = null, Templates.CampBuilder.Catalogue? campCatalogue = null)
+    public static Menus Build(Map? campMap = null, DexSafariConfig? dexSafari = null, Templates.CampBuilder.Catalogue? campCatalogue = null)
     {
+        dexSafari ??= DexSafariConfig.Empty;
         var root = new GameObject("Menus");
         root.SetActive(false);
         root.AddComponent<Canvas>().SortingOrder = 10;
@@ -53,20 +54,16 @@ public static class MenuBuilder
         var lose = BuildLose(t, out var revenge);
 
         var camp = CampScreens.BuildOverlay(t, campCatalogue);
-        var exchange = Screen<MenuExchange>(t, "MenuExchange");
+        var exchange = ExchangePanel.Build(t);
         var campDeco = CampScreens.BuildShop(t, campCatalogue);
-        var choose = Screen<MenuChoseMonster>(t, "MenuChoseMonster");
-        UiKit.Panel(choose.GameObject, UiKit.Shade, 0);
-        var evolution = Screen<EvolutionManager>(t, "EvolutionManager");
-        evolution.GameObject.SetActive(false);
+        var choose = ChoiceScreen.Build(t);
+        var evolution = EvolutionScreen.Build(t);
 
         var inventory = TeamPanel.Build(t);
 
         // Drawn over the team panel: they cover the whole screen while open.
-        var dex = StandIn<MenuDex>(t, "MenuDex", "Dex", "Dex", UiKit.Sky, out var dexClose);
-        dex.bClose = dexClose;
-        var safari = StandIn<MenuSafari>(t, "MenuSafari", "Safari", "Safari", UiKit.Leaf, out var safariClose);
-        safari.bClose = safariClose;
+        var dex = DexScreen.Build(t, dexSafari.MonsterNames);
+        var safari = SafariScreen.Build(t, dexSafari.Safaris);
 
         home.campMap = campMap;
         home.menuCamp = camp;
@@ -77,7 +74,7 @@ public static class MenuBuilder
         foreach (var menu in new AMenu[] { game, win, lose, revenge, camp, exchange, campDeco, choose, dex, safari }) menu.GameObject.SetActive(false);
 
         var keys = root.AddComponent<MenuKeys>();
-        keys.mainButtons = new Button?[] { home.bPlay, win.bNext, lose.bRetry, revenge.bRevenge };
+        keys.mainButtons = new Button?[] { home.bPlay, win.bNext, lose.bRetry, revenge.bRevenge, exchange.bExchange };
         keys.closablePanels = new AMenu?[] { dex, safari, campDeco };
         keys.ratePopup = rate;
         return new Menus(root, home, game, win, lose, revenge, camp, exchange, campDeco, choose, evolution, inventory, rate, levelLabel,
@@ -98,10 +95,13 @@ public static class MenuBuilder
         var t = game.Transform;
         game.bBack = UiKit.Button(t, "Back", "Back", UiKit.Sky, new Vector2(0, 0), new Vector2(270, 140), new Vector2(40, 70), 56, "Back");
 
-        var trainer = UiKit.Node(t, "TrainerBanner", new Vector2(0.5f, 0f), new Vector2(600, 130), new Vector2(0, 76));
+        var trainer = UiKit.Node(t, "TrainerBanner", new Vector2(0.5f, 0f), new Vector2(640, 190), new Vector2(0, 76));
         UiKit.Panel(trainer, UiKit.Berry, 65, blocksPointer: false);
         UiKit.Border(trainer, UiKit.Paper, UiKit.ButtonBorder);
-        UiKit.Label(trainer.Transform, "Name", "Trainer", 64, UiKit.Paper, new Vector2(0.5f), new Vector2(540, 120), singleLine: true);
+        // The name is the banner's first text: the stadium writes the trainer's name into it.
+        UiKit.Label(trainer.Transform, "Name", "Trainer", 72, UiKit.Paper, new Vector2(0.5f, 1f), new Vector2(580, 110), new Vector2(0, -14), singleLine: true);
+        UiKit.Label(trainer.Transform, "Caption", "Stadium battle", 44, UiKit.Paper, new Vector2(0.5f, 0f), new Vector2(580, 60), new Vector2(0, 12),
+            i18nKey: "StadiumBattle", singleLine: true);
         trainer.SetActive(false);
         game.trainerBanner = trainer;
 
@@ -189,11 +189,23 @@ public static class MenuBuilder
         popup._improvementWindow = improvement;
         var close = UiKit.Button(stars.Transform, "Close", "×", UiKit.Berry, new Vector2(1f, 0f), new Vector2(120, 120), new Vector2(-20, 20), 80);
         close.OnClick.AddListener(popup, popup.Close);
+        popup._iStar = Wildcube.Engine.Rendering.Sprites.FromRecipe("StarFull",
+            new Wildcube.Engine.Rendering.SpriteRecipe(Wildcube.Engine.Rendering.SpriteShape.Star, UiKit.Accent, 128, UiKit.Ink.WithAlpha(0.8f), 6f));
+        popup._iEmptyStar = Wildcube.Engine.Rendering.Sprites.FromRecipe("StarEmpty",
+            new Wildcube.Engine.Rendering.SpriteRecipe(Wildcube.Engine.Rendering.SpriteShape.Star, UiKit.Paper, 128, UiKit.Slate, 6f));
+        popup._bStars = new Button[5];
         for (int i = 0; i < 5; i++)
         {
             int star = i;
-            var b = UiKit.Button(stars.Transform, "Star" + i, "★", UiKit.Accent, new Vector2(0.1f + i * 0.2f, 0.6f), new Vector2(160, 160), fontSize: 90);
+            var node = UiKit.Node(stars.Transform, "Star" + i, new Vector2(0.1f + i * 0.2f, 0.6f), new Vector2(170, 170));
+            var image = node.AddComponent<Image>();
+            image.Sprite = popup._iEmptyStar;
+            image.PreserveAspect = true;
+            var b = node.AddComponent<Button>();
+            b.TargetGraphic = image;
+            b.Colors = UiKit.ButtonTint;
             b.OnClick.AddListener(popup, () => popup.SelectStar(star, submit: true));
+            popup._bStars[i] = b;
         }
         var submit = UiKit.Button(improvement.Transform, "Submit", "Submit", UiKit.Leaf, new Vector2(0.5f, 0.8f), new Vector2(420, 160), i18nKey: "Submit");
         submit.OnClick.AddListener(popup, popup.SubmitImprovement);

@@ -20,7 +20,7 @@ public static class MapTemplateBuilder
         var root = GameObject.CreateTemplate(name);
         switch (def.kind)
         {
-            case "stadium": root.AddComponent<Stadium>(); break;
+            case "stadium": StadiumBuilder.Build(root, def); break;
             case "trade": root.AddComponent<MapTrade>(); break;
             case "safari": root.AddComponent<Safari>(); break;
             case "camp": root.AddComponent<Camp>().isCamp = true; break;
@@ -58,6 +58,8 @@ public static class MapTemplateBuilder
                 m.AddComponent<GenerateMonster>().id = p.id;
             }
         }
+        if (root.GetComponent<Safari>() is { } safari) SafariParts.Build(safari, def, monstersById);
+        if (root.GetComponent<MapTrade>() is { } trade) TradeMapBuilder.Configure(trade, def);
         return root;
     }
 

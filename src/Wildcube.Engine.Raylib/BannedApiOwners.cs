@@ -1,0 +1,6 @@
+using System.Diagnostics.CodeAnalysis;
+
+// The backend's few readers of the environment (see BannedSymbols.Environment.txt), each with why it owns the read.
+[assembly: SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Scope = "member",
+    Target = "~P:Wildcube.Engine.Raylib.DesktopHost.DisplayAvailable",
+    Justification = "Whether a window system is reachable (DISPLAY, WAYLAND_DISPLAY) is the window's own question, asked before opening it.")]
