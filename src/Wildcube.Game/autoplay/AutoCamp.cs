@@ -19,7 +19,7 @@ public sealed class AutoCamp
     /// <summary>Levels between two visits: the camp is a pause between levels, not a place to farm hearts.</summary>
     public int VisitEvery = 5;
     /// <summary>Seconds of play in the camp before leaving.</summary>
-    public float VisitSeconds = 50f;
+    public float VisitSeconds = 60f;
     /// <summary>Whistle once this many hearts lie on the ground.</summary>
     public int WhistleAt = 6;
 

@@ -52,6 +52,9 @@ public class Bones : AThrowable
         CampPets.StopFollow(pet.GetComponent<Monster>());
         if (_rigidbody != null) _rigidbody.IsKinematic = true;
         if (col != null) col.Enabled = false;
+        // Carried, the bone touches nothing: its solid collider goes off too, or it would stay behind in the physics
+        // world as an invisible block where the pet gave it back once the bone is gone.
+        if (_collider != null) _collider.Enabled = false;
         Transform.SetParent(pet.Transform, worldPositionStays: true);
         if (Transform.LocalPosition.Y < 1f) Transform.Position += new Vector3(0f, CARRY_LIFT, 0f);
         pet.SetSpeed(FETCH_SPEED);

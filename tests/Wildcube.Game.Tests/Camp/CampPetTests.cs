@@ -152,3 +152,27 @@ public class CampCarryTests
         Assert.All(thrown.Skip(2), t => Assert.True(t != null));
     }
 }
+
+[Collection(GameCollection.Name)]
+public class CampPhysicsTests
+{
+    [Fact]
+    public void ADeliveredBoneLeavesNoInvisibleBlockBehindForTheNextLevel()
+    {
+        using var h = CampFixture.Boot(team: new[] { 4, -1, -1, -1, -1 });
+        var world = h.Context.GetSystem<PhysicsWorld>();
+        var camp = h.EnterCamp();
+        var brain = h.Pets().Single().GetComponent<RoamingCamp>()!;
+        var bone = EngineObject.Instantiate((Bones)camp.throwables[Camp.INDEX_BONES]!, brain.Transform.Position + new Vector3(2.5f, 1.5f, 0f), Quaternion.Identity, camp.Transform);
+        bone.GetComponent<Rigidbody>()!.IsKinematic = false;
+        bone.col!.Enabled = true;
+        bone.GetComponent<Collider>()!.Enabled = true;
+        Assert.True(h.RunUntil(() => brain.catchBones, 6f), "step: caught");
+        Assert.True(h.RunUntil(() => !brain.specialActions, 15f), "step: delivered");
+        h.Click(h.Scene.Menus.menuGame.bBack!);
+        h.Step(3);
+        // Every body left in the physics world belongs to a live collider of the level's map.
+        Assert.True(world.BodyCount <= h.Context.Scene.FindObjectsOfType<Collider>().Length,
+            $"{world.BodyCount} bodies for {h.Context.Scene.FindObjectsOfType<Collider>().Length} colliders");
+    }
+}
