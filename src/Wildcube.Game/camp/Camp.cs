@@ -128,7 +128,7 @@ public class Camp : Map
         {
             var oldest = _thrown.Dequeue();
             if (oldest == null || !ReferenceEquals(oldest.Transform.Parent, Transform)) continue;
-            Destroy(oldest.GameObject);
+            CampPets.Discard(oldest.GameObject);
             lying--;
         }
     }

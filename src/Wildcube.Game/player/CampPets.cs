@@ -30,12 +30,23 @@ internal static class CampPets
         }
     }
 
+    /// <summary>
+    /// Removes a thrown treat: its body is made kinematic and its colliders switched off first, so that a treat resting
+    /// on the ground when it goes leaves nothing of itself in the physics world.
+    /// </summary>
+    public static void Discard(Wildcube.Engine.GameObject treat)
+    {
+        if (treat.GetComponent<Wildcube.Engine.Physics.Rigidbody>() is { } body) body.IsKinematic = true;
+        foreach (var c in treat.GetComponentsInChildren<Wildcube.Engine.Physics.Collider>(includeInactive: true)) c.Enabled = false;
+        Wildcube.Engine.EngineObject.Destroy(treat);
+    }
+
     /// <summary>A treat that falls into water is lost: the pets stop following and it is destroyed. True when that happened.</summary>
     public static bool LostInWater(Wildcube.Engine.Physics.Collider other, Wildcube.Engine.GameObject treat)
     {
         if (!other.GameObject.CompareTag("Water")) return false;
         StopFollow(null);
-        Wildcube.Engine.EngineObject.Destroy(treat);
+        Discard(treat);
         return true;
     }
 }

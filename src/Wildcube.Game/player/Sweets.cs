@@ -42,7 +42,7 @@ public class Sweets : AThrowable
         pet.SetSpeed(1f);
         pet.specialActions = false;
         CampPets.StopFollow(null);
-        Destroy(GameObject);
+        CampPets.Discard(GameObject);
     }
 
     public override void OnDestroyNotQuitting()

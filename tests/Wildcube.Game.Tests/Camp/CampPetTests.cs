@@ -175,4 +175,28 @@ public class CampPhysicsTests
         Assert.True(world.BodyCount <= h.Context.Scene.FindObjectsOfType<Collider>().Length,
             $"{world.BodyCount} bodies for {h.Context.Scene.FindObjectsOfType<Collider>().Length} colliders");
     }
+
+    [Fact]
+    public void AVisitOfEatenSweetsSunkTreatsAndCarriedBonesLeavesNothingOfItInThePhysicsWorld()
+    {
+        using var h = GameHarness.Boot(Content.ShippedContent.Set, beforeBoot: _ =>
+        {
+            Bramble.Sprocket.ADataManager.SetInt("LEVEL", 4);
+            Bramble.Sprocket.ADataManager.SetBool(Bramble.Sprocket.BRRatePopup.RATE_POPUP_DONE, true);
+            Bramble.Sprocket.ADataManager.SetArray("MONSTERS", new[] { 0, 3, 6, 10, 13 });
+        });
+        h.SetScreen(540, 1170);
+        var world = h.Context.GetSystem<PhysicsWorld>();
+        var player = Gameplay.Autoplay.AutoPlayer.Create(0);
+        player.CampVisit.Stay = true;
+        player.CampVisit.FromLevel = 1;
+        Assert.True(h.RunUntil(() => h.Game.map is Camp && h.Game.state == Gameplay.Game.States.Playing, 150f), "step: in the camp");
+        h.RunFor(30f);
+        Assert.Contains(h.Log.Lines, l => l.Contains("[Autoplay] camp: threw a sweet"));
+        player.Enabled = false;
+        h.Click(h.Scene.Menus.menuGame.bBack!);
+        h.Step(3);
+        Assert.True(world.BodyCount <= h.Context.Scene.FindObjectsOfType<Collider>().Length,
+            $"{world.BodyCount} bodies for {h.Context.Scene.FindObjectsOfType<Collider>().Length} colliders");
+    }
 }
