@@ -67,9 +67,9 @@ public sealed class DesktopHost : IDisposable
     public bool Open()
     {
         if (_open) return true;
-        if (!DisplayAvailable)
+        if (DisplayProbe.Problem() is { } problem)
         {
-            Log.Error("Window", "no display found (DISPLAY and WAYLAND_DISPLAY are empty); run with --headless, or under xvfb-run");
+            Log.Error("Window", problem);
             return false;
         }
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
