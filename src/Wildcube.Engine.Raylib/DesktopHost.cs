@@ -85,6 +85,7 @@ public sealed class DesktopHost : IDisposable
             return false;
         }
         _open = true;
+        if (_options.Msaa) Multisampling.ReportIfMissing();
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(WindowSettings.MinSize, WindowSettings.MinSize);
         if (_settings.Fullscreen) RL.ToggleBorderlessWindowed();

@@ -50,6 +50,7 @@ public static class GameSession
             if (level < 1) Log.Warn("Wildcube", $"--start-level {level} is below 1; starting at level 1");
             ADataManager.SetInt(DataManager.LEVEL, Math.Max(1, level));
         }
+        Log.Info("Wildcube", $"random seed {context.Random.Seed} (--seed {context.Random.Seed} plays this game again)");
         return GameBoot.Build(content);
     }
 

@@ -20,7 +20,13 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public RaylibAudioBackend()
     {
-        RL.InitAudioDevice();
+        // Without a sound card the driver probing prints dozens of lines; the one line below says it all.
+        using (NativeStderr.Mute())
+        {
+            RL.SetTraceLogLevel(TraceLogLevel.None);
+            RL.InitAudioDevice();
+            RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        }
         IsAvailable = RL.IsAudioDeviceReady();
         if (!IsAvailable)
         {

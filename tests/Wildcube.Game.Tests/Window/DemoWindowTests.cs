@@ -8,10 +8,10 @@ namespace Wildcube.Game.Tests.Window;
 public sealed class DemoWindowTests
 {
     private static readonly string[] s_windowStats =
-        { "frames", "startup_ms", "frame_ms_p50", "frame_ms_p99", "sim_ms_p50", "sim_ms_p99", "draw_ms_p50", "alloc_bytes_per_frame_p50", "peak_mb", "game_seconds", "wall_seconds" };
+        { "frames", "startup_ms", "frame_ms_p50", "frame_ms_p99", "sim_ms_p50", "sim_ms_p99", "draw_ms_p50", "alloc_bytes_per_frame_p50", "peak_mb", "game_seconds", "wall_seconds", "seed" };
 
     private static readonly string[] s_headlessStats =
-        { "frames", "startup_ms", "frame_ms_p50", "frame_ms_p99", "sim_ms_p50", "sim_ms_p99", "alloc_bytes_per_frame_p50", "peak_mb", "game_seconds", "wall_seconds" };
+        { "frames", "startup_ms", "frame_ms_p50", "frame_ms_p99", "sim_ms_p50", "sim_ms_p99", "alloc_bytes_per_frame_p50", "peak_mb", "game_seconds", "wall_seconds", "seed" };
 
     [DisplayFact]
     public void DemoDrawsSkyGroundALitCubeItsLabelAndPanelAndPrintsStats()
