@@ -88,6 +88,7 @@ public static class TeamPanel
         inventory.ISH = ish;
         ish.inventory = inventory;
         team.AddComponent<TeamPanelKeys>().inventory = inventory;
+        team.AddComponent<SlotHighlight>().inventory = inventory;
         return inventory;
     }
 
