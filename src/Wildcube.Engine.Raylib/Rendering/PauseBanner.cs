@@ -3,16 +3,16 @@ using System.Numerics;
 namespace Wildcube.Engine.Raylib.Rendering;
 
 /// <summary>
-/// Where the "Paused" notice goes: a solid strip across the top of the window, under the top bar's buttons and
-/// above the cards that the game centres (win, defeat, dialogs), so it never lands on their text.
+/// Where the "Paused" notice goes: a solid strip across the very top of the window, above the cards that the game
+/// centres (win, defeat, dialogs), so it never lands on their text.
 /// </summary>
 public static class PauseBanner
 {
     /// <summary>The strip in window pixels: x, y, width, height.</summary>
     public static (float X, float Y, float Width, float Height) Rect(int width, int height)
     {
-        float h = MathF.Max(60f, MathF.Min(height * 0.12f, width * 0.28f));
-        return (0f, height * 0.085f, width, h);
+        float h = MathF.Max(48f, MathF.Min(height * 0.085f, width * 0.2f));
+        return (0f, height * 0.006f, width, h);
     }
 
     /// <summary>Title and hint sizes for the strip.</summary>

@@ -23,9 +23,9 @@ internal static class HomeScreen
 
         // The header keeps to the left and the side buttons to its right, both above the horizon, so no wild
         // monster of the map behind can stand hidden under a button.
-        var header = UiKit.Node(t, "Header", new Vector2(0f, 0f), new Vector2(880, 420), new Vector2(40, 230));
+        var header = UiKit.Node(t, "Header", new Vector2(0f, 0f), new Vector2(680, 420), new Vector2(36, 230));
         UiKit.Panel(header, UiKit.Night, 80, blocksPointer: false);
-        UiKit.HaloLabel(header.Transform, "Title", "Wildcube", 180, new Vector2(0.5f, 0f), new Vector2(820, 230), new Vector2(0, 30), singleLine: true);
+        UiKit.HaloLabel(header.Transform, "Title", "Wildcube", 150, new Vector2(0.5f, 0f), new Vector2(630, 230), new Vector2(0, 30), singleLine: true);
         var pill = UiKit.Node(header.Transform, "LevelPill", new Vector2(0.5f, 1f), new Vector2(520, 136), new Vector2(0, -40));
         UiKit.Panel(pill, UiKit.Accent, 68, blocksPointer: false);
         UiKit.Border(pill, UiKit.Paper, UiKit.ButtonBorder);
@@ -54,7 +54,11 @@ internal static class HomeScreen
     }
 
     private static Button SideButton(Transform parent, string name, string key, int row, Color color) =>
-        UiKit.Button(parent, name, name, color, new Vector2(1f, 0f), new Vector2(270, 112), new Vector2(-36, 232 + row * 148f), 48, key);
+        UiKit.Button(parent, name, name, color, new Vector2(1f, 0f), new Vector2(SideSize.X, SideSize.Y),
+            new Vector2(-36 - (row is 1 or 2 ? SideSize.X + 20f : 0f), 232 + row / 2 * 150f), 46, key);
+
+    // Two columns of two beside the header: Dex and Safari on the left, Settings and Camp on the right.
+    private static readonly Vector2 SideSize = new(232, 112);
 
     // A small "coming soon" tag across the bottom edge of a button whose screen is still to come.
     private static void SoonTag(Button button)
