@@ -81,6 +81,7 @@ public static class TeamPanel
 
         var ish = team.AddComponent<InventoryScrollHelper>();
         ish.scrollbar = bar;
+        ish.snap = snap;
         ish.leftButton = left;
         ish.rightButton = right;
         ish.enabledColor = UiKit.Sky;
