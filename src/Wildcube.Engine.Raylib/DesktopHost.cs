@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using Raylib_cs;
-using Wildcube.Engine.Audio;
+using Wildcube.Engine.Hosting;
 using Wildcube.Engine.Input;
 using Wildcube.Engine.Logging;
 using Wildcube.Engine.Raylib.Audio;
@@ -18,9 +18,10 @@ namespace Wildcube.Engine.Raylib;
 /// borderless fullscreen; F12 saves a screenshot to the data folder; the size and fullscreen flag are remembered;
 /// losing focus or being minimised pauses everything (no ticks, audio held, a "Paused" overlay) until focus, a
 /// click or Esc returns; the first frame after a pause or a stall is clamped. Closing the window quits the engine.
-/// One window per process, used from the thread that opened it.
+/// One window per process, used from the thread that opened it. The frame loop and its measuring are the
+/// <see cref="Host"/>'s, shared with the headless run.
 /// </summary>
-public sealed class DesktopHost : IDisposable
+public sealed class DesktopHost : Host
 {
     /// <summary>A frame longer than this (a stall, a drag of the window) is treated as one ordinary frame.</summary>
     public const float StallSeconds = 0.25f;
@@ -34,26 +35,33 @@ public sealed class DesktopHost : IDisposable
     private bool _clampNext = true;
     private bool _wasFocused = true;
     private int _screenshotCount;
+    private readonly Stopwatch _clock = new();
+    private double _last;
+    private bool _pauseAllowed;
 
-    public DesktopHost(DesktopOptions options)
+    public DesktopHost(DesktopOptions options) : base(hasDraw: true)
     {
         _options = options;
+        MaxFrames = options.Frames;
         InputSource = new DesktopInputSource(Input);
     }
-
-    public FrameStats Stats { get; } = new() { HasDraw = true };
 
     /// <summary>This frame's pointer, keys and typed characters, read before each tick.</summary>
     public DesktopInput Input { get; } = new();
 
-    /// <summary>The engine's view of <see cref="Input"/>; <see cref="Run"/> makes it the context's input source.</summary>
+    /// <summary>The engine's view of <see cref="Input"/>; <see cref="Host.Run"/> makes it the context's input source.</summary>
     public DesktopInputSource InputSource { get; }
 
-    /// <summary>Called after the input is read and before the engine ticks (the input system is fed here).</summary>
-    public event Action<DesktopInput>? InputRead;
-
     /// <summary>True while the game is held because the window lost focus.</summary>
-    public bool IsPaused => _paused;
+    public override bool IsPaused => _paused;
+
+    /// <summary>True while the window is borderless full screen.</summary>
+    public bool IsFullscreen => _settings.Fullscreen;
+
+    private bool _fullscreenRequested;
+
+    /// <summary>Switches full screen at the start of the next frame, as F11 does (safe to call from game code mid-frame).</summary>
+    public void RequestFullscreenToggle() => _fullscreenRequested = true;
 
     /// <summary>The audio backend once the window is open (silent without a sound device).</summary>
     public RaylibAudioBackend? Audio => _audio;
@@ -64,7 +72,7 @@ public sealed class DesktopHost : IDisposable
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
     /// <summary>Opens the window; false (with one log line) when there is no display.</summary>
-    public bool Open()
+    public override bool Open()
     {
         if (_open) return true;
         if (DisplayProbe.Problem() is { } problem)
@@ -94,75 +102,58 @@ public sealed class DesktopHost : IDisposable
         return true;
     }
 
-    /// <summary>
-    /// Runs <paramref name="context"/> in the window until it is closed, the engine quits, or the frame budget of
-    /// the options is spent; then runs the quit path and writes the screenshot if one was asked for.
-    /// </summary>
-    public int Run(EngineContext context)
+    protected override void Attach(EngineContext context)
     {
-        if (!Open()) return 1;
-        context.GetSystem<AudioSystem>().SetBackend(_audio!);
-        context.GetSystem<InputSystem>().SetSource(InputSource);
-        UseFontMetrics(context.GetSystem<UISystem>(), _painter!.Fonts);
-        var clock = Stopwatch.StartNew();
-        double last = clock.Elapsed.TotalSeconds;
-        int frames = 0;
-        bool pauseAllowed = _options.PauseOnFocusLoss;
-
-        while (!context.IsQuitting)
-        {
-            if (RL.WindowShouldClose()) break;
-            double frameStart = clock.Elapsed.TotalSeconds;
-            float dt = (float)(frameStart - last);
-            last = frameStart;
-            long allocStart = GC.GetAllocatedBytesForCurrentThread();
-
-            Input.Read();
-            HandleDesktopKeys();
-            UpdateScreen(context);
-            UpdatePause(context, pauseAllowed);
-
-            double simMs = 0;
-            if (!_paused)
-            {
-                if (_clampNext || dt > StallSeconds || dt <= 0f) dt = 1f / 60f;
-                _clampNext = false;
-                InputRead?.Invoke(Input);
-                double t0 = clock.Elapsed.TotalMilliseconds;
-                context.Tick(dt);
-                simMs = clock.Elapsed.TotalMilliseconds - t0;
-                _audio!.Pump();
-            }
-            if (context.IsQuitting) break;
-
-            double d0 = clock.Elapsed.TotalMilliseconds;
-            _painter!.DrawOffscreen(context);
-            RL.BeginDrawing();
-            _painter.DrawScreen(context, _paused);
-            frames++;
-            bool last_ = _options.Frames > 0 && frames >= _options.Frames;
-            if (Input.WasPressed(KeyboardKey.F12)) SaveScreenshot(NextScreenshotPath());
-            if (last_ && _options.ScreenshotPath is { } shot) SaveScreenshot(shot);
-            double drawMs = clock.Elapsed.TotalMilliseconds - d0;
-            RL.EndDrawing();
-            double workMs = (clock.Elapsed.TotalSeconds - frameStart) * 1000.0;
-            if (frames == 1) Stats.StartupMs = FrameStats.SinceProcessStartMs();
-            Stats.Record(workMs, simMs, drawMs, GC.GetAllocatedBytesForCurrentThread() - allocStart);
-            if (last_) break;
-
-            if (_options.TargetFps > 0)
-            {
-                double budget = 1.0 / _options.TargetFps;
-                double spent = clock.Elapsed.TotalSeconds - frameStart;
-                if (spent < budget) RL.WaitTime(budget - spent);
-            }
-        }
-
-        Stats.GameSeconds = context.Time.Time;
-        RememberWindow();
-        context.Quit();
-        return 0;
+        context.AudioSystem.SetBackend(_audio!);
+        context.InputSystem.SetSource(InputSource);
+        UseFontMetrics(context.UISystem, _painter!.Fonts);
+        _pauseAllowed = _options.PauseOnFocusLoss;
+        _clock.Restart();
+        _last = 0;
     }
+
+    protected override bool BeginFrame(EngineContext context, out float deltaTime)
+    {
+        deltaTime = 0f;
+        if (RL.WindowShouldClose()) return false;
+        double frameStart = _clock.Elapsed.TotalSeconds;
+        float dt = (float)(frameStart - _last);
+        _last = frameStart;
+
+        Input.Read();
+        HandleDesktopKeys();
+        UpdateScreen(context);
+        UpdatePause(context, _pauseAllowed);
+        if (!_paused)
+        {
+            if (_clampNext || dt > StallSeconds || dt <= 0f) dt = 1f / 60f;
+            _clampNext = false;
+        }
+        deltaTime = dt;
+        return true;
+    }
+
+    protected override void AfterTick(EngineContext context) => _audio!.Pump();
+
+    protected override void Draw(EngineContext context, bool lastFrame)
+    {
+        _painter!.DrawOffscreen(context);
+        RL.BeginDrawing();
+        _painter.DrawScreen(context, _paused);
+        if (Input.WasPressed(KeyboardKey.F12)) SaveScreenshot(NextScreenshotPath());
+        if (lastFrame && _options.ScreenshotPath is { } shot) SaveScreenshot(shot);
+    }
+
+    protected override void Present() => RL.EndDrawing();
+
+    protected override void EndFrame(double secondsSpent)
+    {
+        if (_options.TargetFps <= 0) return;
+        double budget = 1.0 / _options.TargetFps;
+        if (secondsSpent < budget) RL.WaitTime(budget - secondsSpent);
+    }
+
+    protected override void Finish(EngineContext context) => RememberWindow();
 
     /// <summary>
     /// Lays text out with the font it is drawn in. Labels laid out before this (with the font-free guess) keep
@@ -207,7 +198,7 @@ public sealed class DesktopHost : IDisposable
     private void SetPaused(EngineContext context, bool paused)
     {
         _paused = paused;
-        context.GetSystem<AudioSystem>().Paused = paused;
+        context.AudioSystem.Paused = paused;
         if (!paused) _clampNext = true;
         Log.Info("Window", paused ? "paused (the window lost focus)" : "resumed");
     }
@@ -215,7 +206,9 @@ public sealed class DesktopHost : IDisposable
     private void HandleDesktopKeys()
     {
         bool alt = Input.IsHeld(KeyboardKey.LeftAlt) || Input.IsHeld(KeyboardKey.RightAlt);
-        if (Input.WasPressed(KeyboardKey.F11) || (alt && (Input.WasPressed(KeyboardKey.Enter) || Input.WasPressed(KeyboardKey.KpEnter))))
+        bool requested = _fullscreenRequested;
+        _fullscreenRequested = false;
+        if (requested || Input.WasPressed(KeyboardKey.F11) || (alt && (Input.WasPressed(KeyboardKey.Enter) || Input.WasPressed(KeyboardKey.KpEnter))))
         {
             if (!_settings.Fullscreen) _settings = _settings with { Width = RL.GetScreenWidth(), Height = RL.GetScreenHeight() };
             RL.ToggleBorderlessWindowed();
@@ -262,8 +255,9 @@ public sealed class DesktopHost : IDisposable
         _settings.Save(_options.DataDir);
     }
 
-    public void Dispose()
+    public override void Dispose()
     {
+        base.Dispose();
         if (!_open) return;
         _painter?.Dispose();
         _audio?.Dispose();

@@ -3,9 +3,10 @@ namespace Wildcube.Engine.Raylib;
 /// <summary>How the desktop window runs.</summary>
 public sealed record DesktopOptions
 {
+    /// <summary>The window's title bar text.</summary>
     public string Title { get; init; } = "Wildcube";
 
-    /// <summary>The data folder (settings, screenshots); see <see cref="Platform.DataFolder"/>.</summary>
+    /// <summary>The data folder (settings, screenshots); see <see cref="Storage.DataFolder"/>.</summary>
     public required string DataDir { get; init; }
 
     /// <summary>Stop after this many frames (0: run until the window closes).</summary>
@@ -20,6 +21,9 @@ public sealed record DesktopOptions
     /// <summary>Frame cap in frames per second (vsync applies too); 0 for none.</summary>
     public int TargetFps { get; init; } = 60;
 
+    /// <summary>
+    /// Wait for the display's refresh before showing a frame (no tearing); the frame cap applies as well.
+    /// </summary>
     public bool VSync { get; init; } = true;
 
     /// <summary>4× multisampling where the display offers it (one line says so when it does not).</summary>

@@ -19,13 +19,11 @@ public static class CommandLine
         var levels = new Option<int?>("--levels") { Description = "With --autoplay: exit 0 once N levels are won", HelpName = "N" };
         var checkContent = new Option<bool>("--check-content") { Description = "Validate the content files and exit" };
         var noPause = new Option<bool>("--no-pause") { Description = "Keep running when the window loses focus" };
-        var demo = new Option<bool>("--demo") { Description = "Show the engine demo scene" };
-        var demoHeavy = new Option<bool>("--demo-heavy") { Description = "The demo scene grown to 150 meshes, 2 particle systems and 40 UI elements (performance checks)" };
         var msaa = new Option<bool>("--msaa") { Description = "Smooth edges with 4x multisampling where the display offers it (the default)", DefaultValueFactory = _ => true };
         var noMsaa = new Option<bool>("--no-msaa") { Description = "Draw without multisampling" };
 
         var root = new RootCommand("Wildcube: catch, train and battle cube monsters.");
-        foreach (Option o in new Option[] { dataDir, headless, seed, frames, screenshot, stats, startLevel, autoplay, levels, checkContent, noPause, demo, demoHeavy, msaa, noMsaa })
+        foreach (Option o in new Option[] { dataDir, headless, seed, frames, screenshot, stats, startLevel, autoplay, levels, checkContent, noPause, msaa, noMsaa })
             root.Options.Add(o);
 
         root.SetAction(parse => RunSeeded(run, new LaunchOptions
@@ -41,8 +39,6 @@ public static class CommandLine
             Levels = parse.GetValue(levels),
             CheckContent = parse.GetValue(checkContent),
             NoPause = parse.GetValue(noPause),
-            Demo = parse.GetValue(demo),
-            DemoHeavy = parse.GetValue(demoHeavy),
             Msaa = parse.GetValue(msaa) && !parse.GetValue(noMsaa),
         }));
         return root;

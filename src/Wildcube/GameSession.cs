@@ -1,4 +1,3 @@
-using Bramble.Sprocket;
 using Wildcube.Engine;
 using Wildcube.Engine.Logging;
 using Wildcube.Engine.Storage;
@@ -37,29 +36,31 @@ public static class GameSession
         return content;
     }
 
-    /// <summary>Opens the save, builds the scene, and applies --start-level.</summary>
+    /// <summary>Opens the save and builds the scene, handing the save, data folder, start level and build flags to the boot.</summary>
     public static GameScene Start(EngineContext context, ContentSet content, string dataDir, int? startLevel)
     {
-        ADataManager.store = SqlitePreferenceStore.OpenInDataFolder(dataDir);
-        AnalyticsManager.outputFolder = dataDir;
-#if DEBUG
-        BRManager.testBuild = true;
-#endif
-        if (startLevel is { } level)
-        {
-            if (level < 1) Log.Warn("Wildcube", $"--start-level {level} is below 1; starting at level 1");
-            ADataManager.SetInt(DataManager.LEVEL, Math.Max(1, level));
-        }
+        context.MakeCurrent();
         Log.Info("Wildcube", $"random seed {context.Random.Seed} (--seed {context.Random.Seed} plays this game again)");
-        return GameBoot.Build(content);
+        return GameBoot.Build(content, new GameBootOptions
+        {
+            Store = SqlitePreferenceStore.OpenInDataFolder(dataDir),
+            DataFolder = dataDir,
+            StartLevel = startLevel,
+            TestBuild = IsDebugBuild,
+        });
     }
 
-    /// <summary>Closes the save so every value is on disk.</summary>
-    public static void Close()
+    /// <summary>Closes the save of <paramref name="context"/>'s run so every value is on disk.</summary>
+    public static void Close(EngineContext context)
     {
-        ADataManager.store.Save();
-        ADataManager.store.Dispose();
-        BRBehaviour.ResetStatics();
-        BRManager.ResetStatics();
+        var store = GameServices.Of(context).store;
+        store.Save();
+        store.Dispose();
     }
+
+#if DEBUG
+    private const bool IsDebugBuild = true;
+#else
+    private const bool IsDebugBuild = false;
+#endif
 }

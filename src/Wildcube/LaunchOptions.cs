@@ -14,8 +14,6 @@ public sealed record LaunchOptions
     public int? Levels { get; init; }
     public bool CheckContent { get; init; }
     public bool NoPause { get; init; }
-    public bool Demo { get; init; }
-    public bool DemoHeavy { get; init; }
     public bool Msaa { get; init; }
 
     /// <summary>The focus pause is for people: scripted and measured runs never stop for it.</summary>

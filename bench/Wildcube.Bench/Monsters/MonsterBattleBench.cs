@@ -29,8 +29,6 @@ public class MonsterBattleBench
     public void Setup()
     {
         _ctx?.Dispose();
-        BRBehaviour.ResetStatics();
-        BRManager.ResetStatics();
         Log.ConsoleEnabled = false;
         _ctx = new EngineContext(11);
         ADataManager.store = new MemoryPreferenceStore();

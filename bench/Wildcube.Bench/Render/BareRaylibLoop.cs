@@ -38,9 +38,9 @@ public static class BareRaylibLoop
             items.Add((i % 2 == 0 ? sphere : cube, Matrix4x4.Transpose(Matrix4x4.CreateScale(0.8f) * Matrix4x4.CreateTranslation(-2.8f + i * 0.7f, 0.5f, -3.4f)), new Raylib_cs.Color(230, 60, 50, 255)));
         var meshes = new[] { cube, sphere, cylinder };
         for (int row = 0; row < 10; row++)
-        for (int col = 0; col < 15; col++)
-            items.Add((meshes[(row + col) % 3], Matrix4x4.Transpose(Matrix4x4.CreateScale(0.5f) * Matrix4x4.CreateTranslation(-7f + col, 0.25f, -6f - row * 1.1f)),
-                new Raylib_cs.Color(60 + col * 12, 60 + row * 18, 200, 255)));
+            for (int col = 0; col < 15; col++)
+                items.Add((meshes[(row + col) % 3], Matrix4x4.Transpose(Matrix4x4.CreateScale(0.5f) * Matrix4x4.CreateTranslation(-7f + col, 0.25f, -6f - row * 1.1f)),
+                    new Raylib_cs.Color(60 + col * 12, 60 + row * 18, 200, 255)));
 
         var camera = new Camera3D(new Vector3(0, 8.5f, 12f), new Vector3(0, 0.6f, -1.5f), Vector3.UnitY, 60f, CameraProjection.Perspective);
         var times = new List<double>(frames);

@@ -18,6 +18,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     private readonly Dictionary<int, Voice> _voices = new();
     private bool _allPaused;
 
+    /// <summary>Opens the sound device; without one (a headless machine) it logs one line and stays silent.</summary>
     public RaylibAudioBackend()
     {
         // Without a sound card the driver probing prints dozens of lines; the one line below says it all.
@@ -40,6 +41,10 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     /// <summary>Voices this backend is playing or holding.</summary>
     public int VoiceCount => _voices.Count;
 
+    /// <summary>
+    /// Starts a voice as a sound alias of its clip, so several voices of one clip overlap; the clip is loaded on
+    /// first use.
+    /// </summary>
     public void Play(in AudioVoiceRequest request)
     {
         if (!IsAvailable) return;
@@ -53,11 +58,13 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         if (_allPaused) RL.PauseSound(alias);
     }
 
+    /// <summary>Applies the voice's final volume, pan and pitch.</summary>
     public void Update(int voice, float volume, float pan, float pitch)
     {
         if (_voices.TryGetValue(voice, out var v)) Apply(v.Sound, volume, pan, pitch);
     }
 
+    /// <summary>Holds the voice where it is.</summary>
     public void Pause(int voice)
     {
         if (!_voices.TryGetValue(voice, out var v)) return;
@@ -65,6 +72,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         RL.PauseSound(v.Sound);
     }
 
+    /// <summary>Continues a held voice (unless the whole backend is paused).</summary>
     public void Resume(int voice)
     {
         if (!_voices.TryGetValue(voice, out var v)) return;
@@ -72,6 +80,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         if (!_allPaused) RL.ResumeSound(v.Sound);
     }
 
+    /// <summary>Stops the voice and frees its alias.</summary>
     public void Stop(int voice)
     {
         if (!_voices.Remove(voice, out var v)) return;
@@ -82,6 +91,9 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     /// <summary>Raylib mixes in its own space; the engine already folded distance and side into each voice.</summary>
     public void SetListener(Vector3 position, Quaternion rotation) { }
 
+    /// <summary>
+    /// Holds or continues every voice at once, keeping each one's own pause (the window lost or regained focus).
+    /// </summary>
     public void SetPaused(bool paused)
     {
         if (_allPaused == paused) return;
@@ -143,6 +155,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         return result.IsValid ? result : null;
     }
 
+    /// <summary>Stops every voice, unloads the clips and closes the sound device.</summary>
     public void Dispose()
     {
         if (!IsAvailable) return;

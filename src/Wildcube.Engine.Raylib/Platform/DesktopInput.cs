@@ -30,14 +30,19 @@ public sealed class DesktopInput
     private readonly HashSet<int> _prevTouchIds = new();
     private readonly Dictionary<int, Vector2> _lastTouch = new();
 
+    /// <summary>This frame's fingers: touches where present, else the mouse as finger 0.</summary>
     public IReadOnlyList<PointerSample> Pointers => _pointers;
+    /// <summary>Keys that went down this frame.</summary>
     public IReadOnlyList<KeyboardKey> KeysPressed => _pressed;
+    /// <summary>Keys that were released this frame.</summary>
     public IReadOnlyList<KeyboardKey> KeysReleased => _released;
+    /// <summary>Keys held this frame.</summary>
     public IReadOnlyList<KeyboardKey> KeysHeld => _held;
 
     /// <summary>Unicode code points typed this frame, in order.</summary>
     public IReadOnlyList<int> Typed => _typed;
 
+    /// <summary>Mouse wheel movement this frame (positive away from the user).</summary>
     public float Wheel { get; private set; }
 
     /// <summary>True when the mouse's left button went down this frame (used to leave the pause screen).</summary>
@@ -125,6 +130,8 @@ public sealed class DesktopInput
         Wheel = wheel;
     }
 
+    /// <summary>True when <paramref name="key"/> went down this frame.</summary>
     public bool WasPressed(KeyboardKey key) => _pressed.Contains(key);
+    /// <summary>True while <paramref name="key"/> is held.</summary>
     public bool IsHeld(KeyboardKey key) => _held.Contains(key);
 }

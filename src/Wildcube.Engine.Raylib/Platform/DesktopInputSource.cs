@@ -17,12 +17,16 @@ public sealed class DesktopInputSource : IInputSource
     private static readonly int s_engineKeys = Enum.GetValues<Key>().Length;
 
     private readonly DesktopInput _input;
+    private readonly GamepadReader _gamepad = new();
     private readonly bool[] _suppressed = new bool[s_engineKeys];
     private readonly bool[] _heldNow = new bool[s_engineKeys];
     private readonly bool[] _pressedNow = new bool[s_engineKeys];
     private bool _pointerSuppressed;
     private bool _anySuppressed;
 
+    /// <summary>
+    /// A source reading from <paramref name="input"/>, which the host refreshes each frame before the tick.
+    /// </summary>
     public DesktopInputSource(DesktopInput input) => _input = input;
 
     /// <summary>The engine key a window key stands for (<see cref="Key.None"/> for keys the engine does not know).</summary>
@@ -40,6 +44,10 @@ public sealed class DesktopInputSource : IInputSource
     /// <summary>Hides the mouse button from the game until it has been let go.</summary>
     public void SuppressPointerUntilReleased() => _pointerSuppressed = true;
 
+    /// <summary>
+    /// Copies this frame's mouse, touches, known keys and typed characters into <paramref name="into"/>, leaving out
+    /// the suppressed ones.
+    /// </summary>
     public void Poll(RawInput into)
     {
         into.HasMouse = true;
@@ -91,6 +99,7 @@ public sealed class DesktopInputSource : IInputSource
             if (went) into.PressKey((Key)i);
         }
         if (_anySuppressed) _anySuppressed = Array.IndexOf(_suppressed, true) >= 0;
+        _gamepad.Poll(into);
 
         var typed = _input.Typed;
         Span<char> pair = stackalloc char[2];

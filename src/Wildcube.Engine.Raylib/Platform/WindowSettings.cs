@@ -7,14 +7,22 @@ namespace Wildcube.Engine.Raylib.Platform;
 /// <summary>The window's size and fullscreen flag, remembered between runs in <c>window.json</c> in the data folder.</summary>
 public sealed record WindowSettings
 {
+    /// <summary>The settings file's name inside the data folder.</summary>
     public const string FileName = "window.json";
+    /// <summary>Width of a first window, in pixels (portrait).</summary>
     public const int DefaultWidth = 540;
+    /// <summary>Height of a first window, in pixels.</summary>
     public const int DefaultHeight = 1170;
+    /// <summary>Smallest width or height kept; smaller remembered sizes are raised to it.</summary>
     public const int MinSize = 160;
+    /// <summary>Largest width or height kept; larger remembered sizes are lowered to it.</summary>
     public const int MaxSize = 16384;
 
+    /// <summary>Window width in pixels.</summary>
     public int Width { get; init; } = DefaultWidth;
+    /// <summary>Window height in pixels.</summary>
     public int Height { get; init; } = DefaultHeight;
+    /// <summary>True when the window was borderless fullscreen.</summary>
     public bool Fullscreen { get; init; }
 
     /// <summary>The same settings with sizes forced into a sane range.</summary>

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Raylib_cs;
 using Wildcube.Engine.Cameras;
 using Wildcube.Engine.Raylib.Ui;
 using Wildcube.Engine.Rendering;
@@ -13,7 +12,6 @@ namespace Wildcube.Engine.Raylib.Rendering;
 /// </summary>
 internal sealed class FramePainter : IDisposable
 {
-    private readonly List<Camera> _targets = new();
     private readonly RenderSettings _fallbackSettings = new();
     private readonly Action<SceneRenderer.View> _worldUi;
     private EngineContext? _context;
@@ -42,17 +40,7 @@ internal sealed class FramePainter : IDisposable
         Portraits.PaintPending(Scene, registry?.Settings ?? _fallbackSettings);
         var cameras = context.FindSystem<CameraSystem>();
         if (cameras is null) return;
-        _targets.Clear();
-        foreach (var c in cameras.Cameras)
-            if (c.TargetTexture is not null && c.IsActiveAndEnabled) _targets.Add(c);
-        for (int i = 1; i < _targets.Count; i++)
-        {
-            var c = _targets[i];
-            int j = i - 1;
-            while (j >= 0 && _targets[j].Depth > c.Depth) { _targets[j + 1] = _targets[j]; j--; }
-            _targets[j + 1] = c;
-        }
-        foreach (var cam in _targets)
+        foreach (var cam in cameras.CamerasWithTargets)
         {
             var gpu = Scene.Gpu(cam.TargetTexture);
             if (gpu is null) continue;
@@ -62,7 +50,6 @@ internal sealed class FramePainter : IDisposable
             Scene.DrawWorld(registry, view, _worldUi);
             RL.EndTextureMode();
         }
-        _targets.Clear();
     }
 
     /// <summary>The screen's picture; call between <c>BeginDrawing</c> and <c>EndDrawing</c>.</summary>

@@ -23,6 +23,7 @@ public static class PauseBanner
         return (title, title * 0.36f);
     }
 
+    /// <summary>The middle of the strip, in window pixels.</summary>
     public static Vector2 Center(int width, int height)
     {
         var r = Rect(width, height);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Raylib_cs;
 using Wildcube.Engine.Rendering;
 using RL = Raylib_cs.Raylib;
 using EngineRenderTexture = Wildcube.Engine.Rendering.RenderTexture;

@@ -20,6 +20,10 @@ public sealed class AnimationClip
     private float[] _sortedTimes = Array.Empty<float>();
     private bool _eventsDirty;
 
+    /// <summary>
+    /// A clip of <paramref name="length"/> seconds (below <see cref="MinimumLength"/> or not finite: logged, and the minimum is used); looping clips
+    /// wrap their state time.
+    /// </summary>
     public AnimationClip(string name, float length = 1f, bool loop = false)
     {
         Name = name ?? "";
@@ -27,6 +31,7 @@ public sealed class AnimationClip
         Loop = loop;
     }
 
+    /// <summary>The clip's name, for logs and <see cref="ToString"/>.</summary>
     public string Name { get; }
 
     /// <summary>Length in seconds (at state speed 1).</summary>
@@ -48,8 +53,10 @@ public sealed class AnimationClip
     /// <summary>A looping clip starts again after its end; a clip that does not loop holds its last pose.</summary>
     public bool Loop { get; set; }
 
+    /// <summary>The property curves, one per (path, property) pair, in the order they were first keyed.</summary>
     public IReadOnlyList<ClipCurve> Curves => _curves;
 
+    /// <summary>The events in the order they were added; they fire in time order.</summary>
     public IReadOnlyList<AnimationEvent> Events => _events;
 
     /// <summary>The curve for <paramref name="property"/> of the part at <paramref name="path"/>, created when missing.</summary>
@@ -82,6 +89,9 @@ public sealed class AnimationClip
         return this;
     }
 
+    /// <summary>
+    /// Adds an event; one without a method name is logged and ignored. Returns the clip for chaining.
+    /// </summary>
     public AnimationClip AddEvent(AnimationEvent animationEvent)
     {
         if (animationEvent is null || string.IsNullOrEmpty(animationEvent.FunctionName))
@@ -127,5 +137,6 @@ public sealed class AnimationClip
         return (float)r;
     }
 
+    /// <inheritdoc/>
     public override string ToString() => $"AnimationClip \"{Name}\" ({_length:0.###} s{(Loop ? ", loop" : "")})";
 }

@@ -1,7 +1,20 @@
 namespace Wildcube.Engine.Animation;
 
 /// <summary>The kind of the one optional argument an animation event passes to its method.</summary>
-public enum EventArgumentKind { None, String, Int, Float }
+public enum EventArgumentKind
+{
+    /// <summary>The method is called with no argument.</summary>
+    None,
+
+    /// <summary>The method takes <see cref="AnimationEvent.StringArgument"/>.</summary>
+    String,
+
+    /// <summary>The method takes <see cref="AnimationEvent.IntArgument"/>.</summary>
+    Int,
+
+    /// <summary>The method takes <see cref="AnimationEvent.FloatArgument"/>.</summary>
+    Float,
+}
 
 /// <summary>
 /// A named method to call at a moment of a clip, on every behaviour of the animator's object that has it

@@ -19,6 +19,9 @@ public sealed class AnimationSystem : EngineSystem
 
     internal void Unregister(Animator animator) => _animators.Remove(animator);
 
+    /// <summary>
+    /// Advances every enabled animator by the frame's delta and fires the animation events its states passed.
+    /// </summary>
     protected internal override void Animate()
     {
         var time = Context.Time;

@@ -190,10 +190,10 @@ public sealed partial class Animator
             if (call is null) continue;
             received = true;
             try { call(b, ev); }
-            catch (Exception e) { EngineContext.Current.ReportException(b, "animation event " + ev.FunctionName, e); }
+            catch (Exception e) { Context.ReportException(b, "animation event " + ev.FunctionName, e); }
             if (IsDestroyed || GameObject.IsDestroyed) return false;
         }
-        if (!received) EngineContext.Current.GetSystem<AnimationSystem>().WarnMissingReceiver(this, clip, ev);
+        if (!received) Context.AnimationSystem.WarnMissingReceiver(this, clip, ev);
         return _epoch == epoch && IsActiveAndEnabled;
     }
 

@@ -38,6 +38,7 @@ public sealed partial class Animator : Behaviour
     /// <summary>The state playing (during a crossfade: the state being blended in).</summary>
     public AnimatorState? CurrentState => EnsureBound() && _state >= 0 ? _tables!.States[_state] : null;
 
+    /// <summary>The name of <see cref="CurrentState"/>, or null without a controller.</summary>
     public string? CurrentStateName => CurrentState?.Name;
 
     /// <summary>Passes through the current state: 0 at its start, 1 at the end of its first pass, 2.5 half-way through the third.</summary>
@@ -49,26 +50,40 @@ public sealed partial class Animator : Behaviour
     /// <summary>True while a crossfade between two states runs.</summary>
     public bool IsInTransition => _blending;
 
+    /// <summary>
+    /// True when the current state is named <paramref name="stateName"/> (during a crossfade: the state being blended
+    /// in).
+    /// </summary>
     public bool IsInState(string stateName) => CurrentState is { } s && s.Name == stateName;
 
+    /// <summary>True when the bound controller defines a parameter of that name (of any kind).</summary>
     public bool HasParameter(string name) => EnsureBound() && _tables!.ParameterIndex.ContainsKey(name ?? "");
 
     // ---- Parameters ---------------------------------------------------------------------------
 
+    /// <summary>
+    /// Sets a bool parameter; a missing name or a parameter of another kind is logged once and the value converted.
+    /// </summary>
     public void SetBool(string name, bool value) => Set(name, value ? 1f : 0f, AnimatorParameterType.Bool);
+    /// <summary>The bool parameter's value; false when it is missing (logged once).</summary>
     public bool GetBool(string name) => Get(name, AnimatorParameterType.Bool) != 0f;
 
     /// <summary>Sets a trigger: it stays set until a transition that tests it is taken, or until <see cref="ResetTrigger"/>.</summary>
     public void SetTrigger(string name) => Set(name, 1f, AnimatorParameterType.Trigger);
+    /// <summary>Clears a trigger that no transition has used yet.</summary>
     public void ResetTrigger(string name) => Set(name, 0f, AnimatorParameterType.Trigger);
 
     /// <summary>True while the trigger is set and not yet used.</summary>
     public bool IsTriggerSet(string name) => Get(name, AnimatorParameterType.Trigger) != 0f;
 
+    /// <summary>Sets an int parameter; a missing name is logged once.</summary>
     public void SetInteger(string name, int value) => Set(name, value, AnimatorParameterType.Int);
+    /// <summary>The int parameter's value; 0 when it is missing (logged once).</summary>
     public int GetInteger(string name) => (int)Get(name, AnimatorParameterType.Int);
 
+    /// <summary>Sets a float parameter; NaN and infinities become 0.</summary>
     public void SetFloat(string name, float value) => Set(name, float.IsFinite(value) ? value : 0f, AnimatorParameterType.Float);
+    /// <summary>The float parameter's value; 0 when it is missing (logged once).</summary>
     public float GetFloat(string name) => Get(name, AnimatorParameterType.Float);
 
     private void Set(string name, float value, AnimatorParameterType asked)
@@ -153,9 +168,11 @@ public sealed partial class Animator : Behaviour
 
     // ---- Lifecycle ----------------------------------------------------------------------------
 
-    protected internal override void OnEnable() => EngineContext.Current.GetSystem<AnimationSystem>().Register(this);
+    /// <summary>Joins the animation system, which advances it each frame from now on.</summary>
+    protected internal override void OnEnable() => Context.AnimationSystem.Register(this);
 
-    protected internal override void OnDisable() => EngineContext.CurrentOrNull?.FindSystem<AnimationSystem>()?.Unregister(this);
+    /// <summary>Leaves the animation system: a disabled animator holds its pose.</summary>
+    protected internal override void OnDisable() => ContextOrNull?.AnimationSystem.Unregister(this);
 
     /// <summary>Binds to the controller if it changed (or was edited); false when there is nothing to play.</summary>
     private bool EnsureBound()

@@ -16,11 +16,15 @@ public sealed class AnimatorController
     private string? _defaultState;
     private ControllerTables? _tables;
 
+    /// <summary>An empty controller; add parameters and states, then give it to any number of animators.</summary>
     public AnimatorController(string name = "Controller") => Name = name ?? "";
 
+    /// <summary>The controller's name, for log lines.</summary>
     public string Name { get; }
 
+    /// <summary>The parameters in the order they were added.</summary>
     public IReadOnlyList<AnimatorParameter> Parameters => _parameters;
+    /// <summary>The states in the order they were added; the first is the default unless one is set.</summary>
     public IReadOnlyList<AnimatorState> States => _states;
 
     /// <summary>Every transition, from a state or from any state, in the order they are tried.</summary>
@@ -36,11 +40,22 @@ public sealed class AnimatorController
     /// <summary>Bumped on every change; animators compare it to notice edits.</summary>
     public int Version { get; private set; }
 
+    /// <summary>
+    /// Adds a bool parameter. A nameless or repeated parameter is logged and ignored; returns the controller for
+    /// chaining.
+    /// </summary>
     public AnimatorController AddBool(string name, bool defaultValue = false) => AddParameter(name, AnimatorParameterType.Bool, defaultValue ? 1f : 0f);
+    /// <summary>Adds a trigger: a bool that a transition clears when it uses it.</summary>
     public AnimatorController AddTrigger(string name) => AddParameter(name, AnimatorParameterType.Trigger, 0f);
+    /// <summary>Adds an int parameter (its default rounded).</summary>
     public AnimatorController AddInt(string name, int defaultValue = 0) => AddParameter(name, AnimatorParameterType.Int, defaultValue);
+    /// <summary>Adds a float parameter.</summary>
     public AnimatorController AddFloat(string name, float defaultValue = 0f) => AddParameter(name, AnimatorParameterType.Float, defaultValue);
 
+    /// <summary>
+    /// Adds a parameter of <paramref name="type"/>; non-finite defaults become 0, int defaults are rounded. A
+    /// nameless or repeated name is logged and ignored.
+    /// </summary>
     public AnimatorController AddParameter(string name, AnimatorParameterType type, float defaultValue = 0f)
     {
         if (string.IsNullOrEmpty(name)) { Log.Warn("Animation", $"Controller \"{Name}\": a parameter needs a name; ignored"); return this; }
@@ -72,6 +87,7 @@ public sealed class AnimatorController
         return state;
     }
 
+    /// <summary>The state named <paramref name="name"/>, or null.</summary>
     public AnimatorState? FindState(string name) => _states.Find(s => s.Name == name);
 
     /// <summary>A transition from the state <paramref name="from"/> to <paramref name="to"/>.</summary>

@@ -10,6 +10,7 @@ public sealed class AnimatorState
         Speed = speed;
     }
 
+    /// <summary>The state's name, unique within its controller.</summary>
     public string Name { get; }
 
     /// <summary>The clip played; a state without one holds the rest pose and lasts one second.</summary>
@@ -23,5 +24,6 @@ public sealed class AnimatorState
 
     internal bool Loop => Clip?.Loop ?? false;
 
+    /// <inheritdoc/>
     public override string ToString() => $"AnimatorState \"{Name}\"";
 }

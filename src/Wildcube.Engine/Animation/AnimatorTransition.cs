@@ -19,8 +19,10 @@ public sealed class AnimatorTransition
     /// <summary>The source state's name; null for a transition from any state.</summary>
     public string? From { get; }
 
+    /// <summary>The name of the state the transition leads to.</summary>
     public string To { get; }
 
+    /// <summary>The conditions, all of which must hold for the transition to be taken.</summary>
     public IReadOnlyList<AnimatorCondition> Conditions => _conditions;
 
     /// <summary>Crossfade time in seconds of animator time; 0 cuts.</summary>
@@ -45,9 +47,13 @@ public sealed class AnimatorTransition
     /// <summary>The bool is false.</summary>
     public AnimatorTransition IfNot(string parameter) => When(parameter, AnimatorConditionMode.IfNot);
 
+    /// <summary>Adds a condition: the float or int parameter is above <paramref name="threshold"/>.</summary>
     public AnimatorTransition Greater(string parameter, float threshold) => When(parameter, AnimatorConditionMode.Greater, threshold);
+    /// <summary>Adds a condition: the float or int parameter is below <paramref name="threshold"/>.</summary>
     public AnimatorTransition Less(string parameter, float threshold) => When(parameter, AnimatorConditionMode.Less, threshold);
+    /// <summary>Adds a condition: the int parameter equals <paramref name="threshold"/>.</summary>
     public AnimatorTransition EqualTo(string parameter, float threshold) => When(parameter, AnimatorConditionMode.Equals, threshold);
+    /// <summary>Adds a condition: the int parameter differs from <paramref name="threshold"/>.</summary>
     public AnimatorTransition NotEqualTo(string parameter, float threshold) => When(parameter, AnimatorConditionMode.NotEqual, threshold);
 
     /// <summary>Waits for the source state's normalized time (1 = the end of its first pass).</summary>
@@ -64,11 +70,15 @@ public sealed class AnimatorTransition
         return this;
     }
 
+    /// <summary>
+    /// For a transition from any state: lets it restart the state that is already playing (off by default).
+    /// </summary>
     public AnimatorTransition AllowSelf(bool allow = true)
     {
         CanTransitionToSelf = allow;
         return this;
     }
 
+    /// <inheritdoc/>
     public override string ToString() => $"AnimatorTransition {From ?? "Any"} -> {To}";
 }

@@ -11,13 +11,21 @@ public sealed class ClipCurve
 {
     private readonly List<Keyframe> _keys = new();
 
+    /// <summary>
+    /// An empty curve for <paramref name="property"/> of the part at <paramref name="path"/> (null means the object
+    /// itself).
+    /// </summary>
     public ClipCurve(string path, ClipProperty property)
     {
         Path = path ?? "";
         Property = property;
     }
 
+    /// <summary>
+    /// The part's slash-separated path from the animator's object ("Body/ArmL"); empty for the object itself.
+    /// </summary>
     public string Path { get; }
+    /// <summary>Which property of the part the keys drive.</summary>
     public ClipProperty Property { get; }
 
     /// <summary>Keys in time order.</summary>

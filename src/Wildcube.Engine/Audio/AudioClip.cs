@@ -35,14 +35,19 @@ public sealed class AudioClip
     public static AudioClip Silent(string name, float seconds, int sampleRate = 8000) =>
         new(name, new float[Math.Max(0, (int)MathF.Round(seconds * sampleRate))], sampleRate);
 
+    /// <summary>The clip's sound name ("Hit", "Capture"): how the game asks for it.</summary>
     public string Name { get; }
 
+    /// <summary>The mono samples in [-1, 1].</summary>
     public ReadOnlySpan<float> Samples => _samples;
 
+    /// <summary>Samples per second.</summary>
     public int SampleRate { get; }
 
+    /// <summary>Always 1: clips are mono; 3D pan is applied when they play.</summary>
     public int Channels => 1;
 
+    /// <summary>Number of samples (<see cref="Length"/> × <see cref="SampleRate"/>).</summary>
     public int SampleCount => _samples.Length;
 
     /// <summary>Duration in seconds at pitch 1.</summary>
@@ -59,5 +64,6 @@ public sealed class AudioClip
     /// <summary>Owned by the backend (its loaded sound); null headless.</summary>
     public object? BackendHandle { get; set; }
 
+    /// <inheritdoc/>
     public override string ToString() => $"AudioClip \"{Name}\" ({Length:0.###} s)";
 }

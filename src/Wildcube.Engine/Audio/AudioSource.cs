@@ -23,6 +23,7 @@ public class AudioSource : Behaviour
     [NonSerialized] internal bool Paused;
     [NonSerialized] internal bool AwakePending;
 
+    /// <summary>The clip <see cref="AudioSource.Play"/> and play-on-awake start; one-shots name their own.</summary>
     public AudioClip? Clip { get; set; }
 
     /// <summary>0 to 1 (clamped).</summary>
@@ -39,6 +40,7 @@ public class AudioSource : Behaviour
         set => _pitch = float.IsFinite(value) ? Math.Clamp(value, -3f, 3f) : 1f;
     }
 
+    /// <summary>Restart the main voice when it reaches the end of its clip.</summary>
     public bool Loop { get; set; }
 
     /// <summary>
@@ -47,6 +49,9 @@ public class AudioSource : Behaviour
     /// </summary>
     public bool PlayOnAwake { get; set; } = true;
 
+    /// <summary>
+    /// Keeps playing, silently: the voice's place moves on, so unmuting resumes where the sound is now.
+    /// </summary>
     public bool Mute { get; set; }
 
     /// <summary>0: flat (2D, same volume everywhere); 1: fully 3D. In between blends the distance fade and pan.</summary>
@@ -62,6 +67,7 @@ public class AudioSource : Behaviour
     /// <summary>Where the fade ends (silence for linear roll-off; the quietest level for logarithmic).</summary>
     public float MaxDistance { get; set; } = 500f;
 
+    /// <summary>How a 3D sound fades between <see cref="MinDistance"/> and <see cref="MaxDistance"/>.</summary>
     public AudioRolloffMode RolloffMode { get; set; } = AudioRolloffMode.Logarithmic;
 
     /// <summary>For <see cref="AudioRolloffMode.Custom"/>: volumes (0–1) at evenly spaced distances from 0 to <see cref="MaxDistance"/>.</summary>
@@ -73,12 +79,13 @@ public class AudioSource : Behaviour
     /// </summary>
     public bool IsPlaying => !Paused && (MainVoice is not null || OneShotCount > 0 || (AwakePending && PlayOnAwake && Clip is not null));
 
+    /// <summary>True between Pause and UnPause (or Stop).</summary>
     public bool IsPaused => Paused;
 
     /// <summary>Seconds into the main voice's clip (0 when it is not playing).</summary>
     public float Time => MainVoice?.Position ?? 0f;
 
-    private AudioSystem System => EngineContext.Current.GetSystem<AudioSystem>();
+    private AudioSystem System => Context.AudioSystem;
 
     /// <summary>Plays <see cref="Clip"/> from its start on the main voice, replacing what it played; un-pauses the source.</summary>
     public void Play()
@@ -107,7 +114,7 @@ public class AudioSource : Behaviour
         AwakePending = false;
         if (Paused) return;
         Paused = true;
-        EngineContext.Current.FindSystem<AudioSystem>()?.SetSourcePaused(this, true);
+        ContextOrNull?.AudioSystem.SetSourcePaused(this, true);
     }
 
     /// <summary>Carries on after <see cref="Pause"/>.</summary>
@@ -115,7 +122,7 @@ public class AudioSource : Behaviour
     {
         if (!Paused) return;
         Paused = false;
-        EngineContext.Current.FindSystem<AudioSystem>()?.SetSourcePaused(this, false);
+        ContextOrNull?.AudioSystem.SetSourcePaused(this, false);
     }
 
     /// <summary>Stops the main voice and the one-shots.</summary>
@@ -123,7 +130,7 @@ public class AudioSource : Behaviour
     {
         AwakePending = false;
         Paused = false;
-        EngineContext.Current.FindSystem<AudioSystem>()?.StopSource(this);
+        ContextOrNull?.AudioSystem.StopSource(this);
     }
 
     private bool CanPlay(string what)
@@ -133,16 +140,18 @@ public class AudioSource : Behaviour
         return false;
     }
 
+    /// <summary>Queues the play-on-awake start for the end of this frame.</summary>
     protected internal override void OnEnable()
     {
         AwakePending = true;
         System.QueueAwake(this);
     }
 
+    /// <summary>Stops every voice of this source and clears its pause.</summary>
     protected internal override void OnDisable()
     {
         AwakePending = false;
         Paused = false;
-        EngineContext.Current.FindSystem<AudioSystem>()?.StopSource(this);
+        ContextOrNull?.AudioSystem.StopSource(this);
     }
 }

@@ -22,8 +22,9 @@ public sealed class AudioSystem : EngineSystem
     private Vector3 _sentListener = new(float.NaN);
     private Quaternion _sentListenerRotation;
 
-    public override int Order => 200;
-
+    /// <summary>
+    /// Where voices go: a <see cref="RecordingAudioBackend"/> until the desktop backend sets its own.
+    /// </summary>
     public IAudioBackend Backend => _backend;
 
     /// <summary>The backend when it is the headless recorder (null with a real one).</summary>
@@ -66,6 +67,7 @@ public sealed class AudioSystem : EngineSystem
     /// <summary>Voices sounding now (paused ones included).</summary>
     public int VoiceCount => _voices.Count;
 
+    /// <summary>Lets a recording backend stamp its records with this context's frame and time.</summary>
     protected internal override void OnAttached()
     {
         if (_backend is RecordingAudioBackend r) r.Context = Context;
@@ -229,6 +231,7 @@ public sealed class AudioSystem : EngineSystem
         }
     }
 
+    /// <summary>Stops every voice and drops the pending play-on-awake starts.</summary>
     protected internal override void OnQuit()
     {
         for (int i = _voices.Count - 1; i >= 0; i--)

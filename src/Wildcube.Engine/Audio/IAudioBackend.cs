@@ -14,7 +14,9 @@ public interface IAudioBackend
     /// <summary>Sets a playing voice's final volume (0–1), pan (−1 left … 1 right) and pitch; sent when they change.</summary>
     void Update(int voice, float volume, float pan, float pitch);
 
+    /// <summary>Holds a voice at its place (an AudioSource paused it).</summary>
     void Pause(int voice);
+    /// <summary>Continues a held voice from where it was paused.</summary>
     void Resume(int voice);
 
     /// <summary>Stops a voice for good (also when it simply reached its end).</summary>

@@ -11,12 +11,15 @@ public class Camera : Behaviour
 {
     /// <summary>Vertical field of view in degrees.</summary>
     public float FieldOfView { get; set; } = 60f;
+    /// <summary>Nearest distance drawn, in world units.</summary>
     public float NearClip { get; set; } = 0.1f;
+    /// <summary>Farthest distance drawn, in world units.</summary>
     public float FarClip { get; set; } = 1000f;
 
     /// <summary>Layers this camera draws, as a bit mask.</summary>
     public int CullingMask { get; set; } = Layers.All;
 
+    /// <summary>What the camera clears to before drawing (a light sky blue by default).</summary>
     public Color ClearColor { get; set; } = new(0.53f, 0.78f, 0.94f);
 
     /// <summary>Draw into this texture instead of the screen.</summary>
@@ -31,11 +34,12 @@ public class Camera : Behaviour
         get
         {
             if (TargetTexture is { } t) return new Vector2(t.Width, t.Height);
-            var s = EngineContext.Current.Screen;
+            var s = Context.Screen;
             return new Vector2(s.Width, s.Height);
         }
     }
 
+    /// <summary>Width over height of <see cref="PixelSize"/>; 1 while the height is 0.</summary>
     public float Aspect => PixelSize.Y <= 0 ? 1f : PixelSize.X / PixelSize.Y;
 
     /// <summary>The ray from the camera through a pixel (origin top-left, y down).</summary>
@@ -68,17 +72,17 @@ public class Camera : Behaviour
     /// The enabled camera tagged "MainCamera" that draws to the screen, or the first enabled camera without a target.
     /// Read from the <see cref="CameraSystem"/>'s registry, so it is cheap to call every frame.
     /// </summary>
-    public static Camera? Main => EngineContext.CurrentOrNull?.FindSystem<CameraSystem>()?.Main;
+    public static Camera? Main => EngineContext.CurrentOrNull?.CameraSystem.Main;
 
+    /// <summary>Joins the camera and render registries: from now on it can be the main camera and is drawn.</summary>
     protected internal override void OnEnable()
     {
-        EngineContext.Current.GetSystem<CameraSystem>().Register(this);
-        EngineContext.Current.GetSystem<Rendering.RenderRegistry>().RegisterCamera(this);
+        Context.CameraSystem.Register(this);
     }
 
+    /// <summary>Leaves the camera and render registries; it no longer draws.</summary>
     protected internal override void OnDisable()
     {
-        EngineContext.CurrentOrNull?.FindSystem<CameraSystem>()?.Unregister(this);
-        EngineContext.CurrentOrNull?.FindSystem<Rendering.RenderRegistry>()?.UnregisterCamera(this);
+        ContextOrNull?.CameraSystem.Unregister(this);
     }
 }

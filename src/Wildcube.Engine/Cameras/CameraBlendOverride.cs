@@ -7,14 +7,21 @@ namespace Wildcube.Engine.Cameras;
 [Serializable]
 public sealed class CameraBlendOverride
 {
+    /// <summary>Name of the virtual camera blended from; "*" or empty matches any.</summary>
     public string From = "*";
+    /// <summary>Name of the virtual camera blended to; "*" or empty matches any.</summary>
     public string To = "*";
 
     /// <summary>Seconds; 0 cuts.</summary>
     public float Duration;
 
+    /// <summary>A match-all override (set the fields afterwards).</summary>
     public CameraBlendOverride() { }
 
+    /// <summary>
+    /// An override blending from <paramref name="from"/> to <paramref name="to"/> over <paramref name="duration"/>
+    /// seconds.
+    /// </summary>
     public CameraBlendOverride(string from, string to, float duration)
     {
         From = from;

@@ -35,6 +35,7 @@ public sealed class CameraBrain : Behaviour
     /// <summary>The virtual camera being shown (or blended to); null when none is live.</summary>
     public VirtualCamera? ActiveVirtualCamera => IsAlive(_active) ? _active : null;
 
+    /// <summary>True while the brain blends from one virtual camera to another.</summary>
     public bool IsBlending => _blending;
 
     /// <summary>Eased share (0–1) of the running blend; 1 when not blending.</summary>
@@ -52,14 +53,16 @@ public sealed class CameraBrain : Behaviour
         return Sanitize(DefaultBlend);
     }
 
+    /// <summary>Joins the camera system, which drives this brain at the end of each frame.</summary>
     protected internal override void OnEnable()
     {
         _active = null;
         _blending = false;
-        EngineContext.Current.GetSystem<CameraSystem>().Register(this);
+        Context.CameraSystem.Register(this);
     }
 
-    protected internal override void OnDisable() => EngineContext.CurrentOrNull?.FindSystem<CameraSystem>()?.Unregister(this);
+    /// <summary>Leaves the camera system: the camera keeps its last pose.</summary>
+    protected internal override void OnDisable() => ContextOrNull?.CameraSystem.Unregister(this);
 
     internal void UpdateBrain(CameraSystem system, float deltaTime)
     {

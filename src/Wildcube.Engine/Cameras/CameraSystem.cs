@@ -1,20 +1,30 @@
+using System.Runtime.InteropServices;
+
 namespace Wildcube.Engine.Cameras;
 
 /// <summary>
 /// The registry of enabled cameras, virtual cameras and brains of one context. In the frame's end pass (after
 /// LateUpdate) it moves every live virtual camera onto its targets, then lets each brain follow the live virtual
 /// camera of highest priority. Registration happens in the components' OnEnable/OnDisable, so lookups such as
-/// <see cref="Camera.Main"/> never scan the scene.
+/// <see cref="Camera.Main"/> never scan the scene. It is the context's one camera registry: the backend draws the
+/// cameras it lists (<see cref="CamerasWithTargets"/> into their textures, then <see cref="Main"/> to the screen).
 /// </summary>
 public sealed class CameraSystem : EngineSystem
 {
     private readonly List<Camera> _cameras = new();
     private readonly List<VirtualCamera> _virtualCameras = new();
     private readonly List<CameraBrain> _brains = new();
+    private readonly List<Camera> _targetCameras = new();
     private long _enableCounter;
 
     /// <summary>Enabled cameras, in the order they were enabled.</summary>
     public IReadOnlyList<Camera> Cameras => _cameras;
+
+    /// <summary>
+    /// Enabled, active cameras that draw into a <see cref="Rendering.RenderTexture"/>, lowest depth first; the backend
+    /// draws these before the screen. Refreshed at the end of every frame.
+    /// </summary>
+    public ReadOnlySpan<Camera> CamerasWithTargets => CollectionsMarshal.AsSpan(_targetCameras);
 
     /// <summary>Live (active and enabled) virtual cameras, in the order they were enabled.</summary>
     public IReadOnlyList<VirtualCamera> VirtualCameras => _virtualCameras;
@@ -51,7 +61,11 @@ public sealed class CameraSystem : EngineSystem
     }
 
     internal void Register(Camera camera) { if (!_cameras.Contains(camera)) _cameras.Add(camera); }
-    internal void Unregister(Camera camera) => _cameras.Remove(camera);
+    internal void Unregister(Camera camera)
+    {
+        _cameras.Remove(camera);
+        _targetCameras.Remove(camera);
+    }
 
     internal void Register(VirtualCamera camera)
     {
@@ -64,6 +78,10 @@ public sealed class CameraSystem : EngineSystem
     internal void Register(CameraBrain brain) { if (!_brains.Contains(brain)) _brains.Add(brain); }
     internal void Unregister(CameraBrain brain) => _brains.Remove(brain);
 
+    /// <summary>
+    /// Moves every virtual camera toward its targets, then lets each brain pick the winner and blend the real camera
+    /// to it (after LateUpdate, so cameras see where things ended up).
+    /// </summary>
     protected internal override void EndFrame()
     {
         var time = Context.Time;
@@ -80,5 +98,24 @@ public sealed class CameraSystem : EngineSystem
             try { b.UpdateBrain(this, b.IgnoreTimeScale ? time.UnscaledDeltaTime : dt); }
             catch (Exception e) { Context.ReportException(b, "EndFrame", e); }
         }
+        RefreshTargetCameras();
     }
+
+    private void RefreshTargetCameras()
+    {
+        _targetCameras.Clear();
+        foreach (var c in _cameras)
+            if (c.TargetTexture is not null && c.IsActiveAndEnabled) _targetCameras.Add(c);
+        // Insertion sort: few cameras, and no allocation (List.Sort with a lambda would allocate a comparer).
+        for (int i = 1; i < _targetCameras.Count; i++)
+        {
+            var c = _targetCameras[i];
+            int j = i - 1;
+            while (j >= 0 && _targetCameras[j].Depth > c.Depth) { _targetCameras[j + 1] = _targetCameras[j]; j--; }
+            _targetCameras[j + 1] = c;
+        }
+    }
+
+    /// <summary>Forgets the cameras that draw into textures.</summary>
+    protected internal override void OnQuit() => _targetCameras.Clear();
 }

@@ -26,6 +26,9 @@ public sealed class VirtualCamera : Behaviour
     /// <summary>Where the camera sits relative to <see cref="Follow"/>, in <see cref="FollowOffsetSpace"/>.</summary>
     public Vector3 FollowOffset { get; set; } = new(0f, 3f, -6f);
 
+    /// <summary>
+    /// Whether <see cref="FollowOffset"/> turns with the followed object or stays on the world axes.
+    /// </summary>
     public OffsetSpace FollowOffsetSpace { get; set; } = OffsetSpace.Target;
 
     /// <summary>
@@ -40,6 +43,7 @@ public sealed class VirtualCamera : Behaviour
     /// <summary>Added to the look-at target's position (to aim at a head rather than the feet), in <see cref="AimOffsetSpace"/>.</summary>
     public Vector3 AimOffset { get; set; }
 
+    /// <summary>Whether <see cref="AimOffset"/> turns with the look-at target or stays on the world axes.</summary>
     public OffsetSpace AimOffsetSpace { get; set; } = OffsetSpace.World;
 
     /// <summary>Seconds over which the aim catches up, as <see cref="FollowDamping"/>; 0 turns at once.</summary>
@@ -63,13 +67,15 @@ public sealed class VirtualCamera : Behaviour
     /// <summary>Forgets the damping state so the next update jumps straight onto the targets.</summary>
     public void SnapToTargets() => _hasState = false;
 
+    /// <summary>Joins the camera system: it can win the brains from now on.</summary>
     protected internal override void OnEnable()
     {
         _hasState = false;
-        EngineContext.Current.GetSystem<CameraSystem>().Register(this);
+        Context.CameraSystem.Register(this);
     }
 
-    protected internal override void OnDisable() => EngineContext.CurrentOrNull?.FindSystem<CameraSystem>()?.Unregister(this);
+    /// <summary>Leaves the camera system; a brain blending to it picks again.</summary>
+    protected internal override void OnDisable() => ContextOrNull?.CameraSystem.Unregister(this);
 
     /// <summary>The point the camera is pulled toward (its own position when it has no follow target).</summary>
     public Vector3 DesiredPosition

@@ -6,15 +6,20 @@ namespace Wildcube.Engine;
 /// <summary>
 /// Everything one run of the engine owns: the scene, the clock, the shared random, delayed work and the
 /// systems (physics, input, tweens…). Creating a context makes it current on this thread; static facades
-/// such as <see cref="Time"/> and <see cref="Rand"/> read the current one. Each test builds its own.
+/// such as <see cref="Time"/> and <see cref="Rand"/> read the current one; components reach theirs through their
+/// scene (<see cref="Component.Context"/>). Each test builds its own. The systems are listed, in frame order, in
+/// EngineContext.Systems.cs.
 /// </summary>
-public sealed class EngineContext : IDisposable
+public sealed partial class EngineContext : IDisposable
 {
     [ThreadStatic] private static EngineContext? t_current;
 
     private readonly List<EngineSystem> _systems = new();
     private readonly Dictionary<Type, EngineSystem> _systemsByType = new();
     private EngineSystem[] _systemOrder = Array.Empty<EngineSystem>();
+    private readonly Dictionary<Type, object> _attached = new();
+    private Type? _lastAttachedType;
+    private object? _lastAttached;
     private double _fixedAccumulator;
 
     public EngineContext(int seed = 0)
@@ -24,6 +29,7 @@ public sealed class EngineContext : IDisposable
         Scheduler = new Scheduler(this);
         Layers = new LayerNames();
         MakeCurrent();
+        RegisterSystems();
     }
 
     /// <summary>The context of this thread; throws when none was created.</summary>
@@ -50,20 +56,40 @@ public sealed class EngineContext : IDisposable
 
     public void MakeCurrent() => t_current = this;
 
-    /// <summary>The system of type <typeparamref name="T"/>, created and attached on first use.</summary>
-    public T GetSystem<T>() where T : EngineSystem, new()
+    /// <summary>
+    /// Keeps <paramref name="value"/> for as long as this context lives, one per type: a layer above the engine
+    /// (the game) keeps its per-run state here, so that tearing the context down forgets all of it.
+    /// </summary>
+    public T Attach<T>(T value) where T : class
     {
-        if (_systemsByType.TryGetValue(typeof(T), out var s)) return (T)s;
-        var sys = new T();
-        AddSystem(sys);
-        return sys;
+        _attached[typeof(T)] = value;
+        _lastAttachedType = typeof(T);
+        _lastAttached = value;
+        return value;
     }
+
+    /// <summary>The object of type <typeparamref name="T"/> kept by <see cref="Attach{T}"/>, or null.</summary>
+    public T? Attached<T>() where T : class
+    {
+        // The game asks for its services many times a frame: the last one asked for is answered without a lookup.
+        if (ReferenceEquals(_lastAttachedType, typeof(T))) return (T)_lastAttached!;
+        if (!_attached.TryGetValue(typeof(T), out var v)) return null;
+        _lastAttachedType = typeof(T);
+        _lastAttached = v;
+        return (T)v;
+    }
+
+    /// <summary>The attached system of type <typeparamref name="T"/>; throws when none is (every engine system is, from the start).</summary>
+    public T GetSystem<T>() where T : EngineSystem =>
+        _systemsByType.TryGetValue(typeof(T), out var s)
+            ? (T)s
+            : throw new InvalidOperationException($"No {typeof(T).Name} is attached to this context: attach it with AddSystem");
 
     /// <summary>The system of type <typeparamref name="T"/> if one is attached.</summary>
     public T? FindSystem<T>() where T : EngineSystem =>
         _systemsByType.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
-    /// <summary>Attaches a system built by the caller (for systems that need constructor arguments).</summary>
+    /// <summary>Attaches a system built by the caller; it runs after the engine's own systems in each hook.</summary>
     public T AddSystem<T>(T system) where T : EngineSystem
     {
         if (_systemsByType.ContainsKey(system.GetType()))
@@ -71,7 +97,7 @@ public sealed class EngineContext : IDisposable
         system.Context = this;
         _systems.Add(system);
         _systemsByType[system.GetType()] = system;
-        _systemOrder = _systems.OrderBy(x => x.Order).ToArray();
+        _systemOrder = _systems.ToArray();
         system.OnAttached();
         return system;
     }
@@ -82,7 +108,8 @@ public sealed class EngineContext : IDisposable
     /// (pending <c>Start</c>, <c>FixedUpdate</c>, physics step and contact hooks) → pending <c>Start</c> → <c>Update</c>
     /// → delayed calls and coroutines → tweens and animators (<see cref="EngineSystem.Animate"/>) → <c>LateUpdate</c>
     /// → cameras, particles, layout (<see cref="EngineSystem.EndFrame"/>) → end-of-frame destruction.
-    /// Drawing, done by the backend, comes after.
+    /// Drawing, done by the backend, comes after. Within each hook the systems run in the order of their list
+    /// (EngineContext.Systems.cs).
     /// </summary>
     public void Tick(float unscaledDeltaTime)
     {

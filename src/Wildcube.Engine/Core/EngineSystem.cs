@@ -1,16 +1,15 @@
 namespace Wildcube.Engine;
 
 /// <summary>
-/// A service that takes part in the frame (physics, input, tweens, animation, cameras…). Systems are created on
-/// first use through <see cref="EngineContext.GetSystem{T}"/> and live as long as their context. Each hook runs at
-/// its fixed place in the frame; see <see cref="EngineContext.Tick"/> for the whole order.
+/// A service that takes part in the frame (physics, input, tweens, animation, cameras…). The context makes every
+/// engine system when it is created, in one list in frame order (EngineContext.Systems.cs), and they live as long
+/// as it does. Each hook runs at its fixed place in the frame, system by system in that list's order; see
+/// <see cref="EngineContext.Tick"/> for the whole order.
 /// </summary>
 public abstract class EngineSystem
 {
+    /// <summary>The context this system belongs to, set when it is attached.</summary>
     public EngineContext Context { get; internal set; } = null!;
-
-    /// <summary>Systems with a lower order run first within each hook.</summary>
-    public virtual int Order => 0;
 
     /// <summary>Called once, right after the system joins its context.</summary>
     protected internal virtual void OnAttached() { }

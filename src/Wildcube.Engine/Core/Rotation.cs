@@ -8,9 +8,15 @@ namespace Wildcube.Engine;
 /// </summary>
 public static class Rotation
 {
+    /// <summary>
+    /// The rotation for Euler angles in degrees (X pitch, Y yaw, Z roll), applied roll, pitch, then yaw.
+    /// </summary>
     public static Quaternion FromEuler(Vector3 degrees) =>
         Quaternion.CreateFromYawPitchRoll(degrees.Y * MathX.Deg2Rad, degrees.X * MathX.Deg2Rad, degrees.Z * MathX.Deg2Rad);
 
+    /// <summary>
+    /// The rotation for Euler angles in degrees (X pitch, Y yaw, Z roll), applied roll, pitch, then yaw.
+    /// </summary>
     public static Quaternion FromEuler(float x, float y, float z) => FromEuler(new Vector3(x, y, z));
 
     /// <summary>Euler angles in degrees, each in [0, 360).</summary>
@@ -56,6 +62,7 @@ public static class Rotation
         return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
     }
 
+    /// <summary>The rotation that looks along <paramref name="forward"/> with +Y as up.</summary>
     public static Quaternion LookRotation(Vector3 forward) => LookRotation(forward, Vector3.UnitY);
 
     /// <summary>Angle in degrees between two rotations.</summary>

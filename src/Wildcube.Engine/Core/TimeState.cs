@@ -24,7 +24,11 @@ public sealed class TimeState
     /// <summary>Scaled seconds of this frame (in a fixed step: the fixed step).</summary>
     public float DeltaTime { get; internal set; }
 
+    /// <summary>Real seconds since the context started, unaffected by the time scale.</summary>
     public double UnscaledTime { get; internal set; }
+    /// <summary>
+    /// Real seconds of this frame (after the clamp of bad values to 0), unaffected by the time scale.
+    /// </summary>
     public float UnscaledDeltaTime { get; internal set; }
 
     /// <summary>Frames begun since start; the first frame is 1.</summary>

@@ -12,6 +12,7 @@ public abstract class OwnedEventBase<THandler> where THandler : Delegate
     private int _raising;
     private bool _holes;
 
+    /// <summary>Listeners still live: removed ones and those whose owner is destroyed are not counted.</summary>
     public int ListenerCount
     {
         get
@@ -30,6 +31,7 @@ public abstract class OwnedEventBase<THandler> where THandler : Delegate
         _items[_count++] = (owner, owner is not null, handler);
     }
 
+    /// <summary>Adds a listener with no owner: it lives as long as the event.</summary>
     public void AddListener(THandler handler) => AddListener(null, handler);
 
     /// <summary>Removes the first registration of <paramref name="handler"/>.</summary>
@@ -50,12 +52,16 @@ public abstract class OwnedEventBase<THandler> where THandler : Delegate
         CompactIfIdle();
     }
 
+    /// <summary>Removes every listener (during a raise, the ones not yet called are skipped).</summary>
     public void RemoveAllListeners()
     {
         for (int i = 0; i < _count; i++) Drop(i);
         CompactIfIdle();
     }
 
+    /// <summary>
+    /// Starts a raise: returns how many listeners to walk (listeners added from now on hear the next raise).
+    /// </summary>
     protected int BeginRaise()
     {
         _raising++;
@@ -70,6 +76,9 @@ public abstract class OwnedEventBase<THandler> where THandler : Delegate
         return _items[index].Handler;
     }
 
+    /// <summary>
+    /// Ends a raise started with <see cref="BeginRaise"/>; removed listeners are compacted away once no raise runs.
+    /// </summary>
     protected void EndRaise()
     {
         --_raising;

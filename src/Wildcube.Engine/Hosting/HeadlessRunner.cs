@@ -1,8 +1,9 @@
 namespace Wildcube.Engine.Hosting;
 
 /// <summary>
-/// Runs a context with no window at a fixed frame time, as fast as the machine allows. Tests, benchmarks and
-/// the executable's <c>--headless</c> mode drive the scene through this.
+/// Steps a context with no window at a fixed frame time, as fast as the machine allows: the tests' and benchmarks'
+/// way to drive a scene frame by frame (run N frames, run until a condition holds). It measures nothing; the
+/// executable's <c>--headless</c> run goes through <see cref="HeadlessHost"/>, which shares the desktop's frame loop.
 /// </summary>
 public sealed class HeadlessRunner
 {

@@ -7,5 +7,9 @@ namespace Wildcube.Engine.Input;
 /// </summary>
 public interface IInputSource
 {
+    /// <summary>
+    /// Fills <paramref name="into"/> with the state of this moment: held keys, the mouse, the contacts down now and
+    /// the characters typed since the last poll.
+    /// </summary>
     void Poll(RawInput into);
 }

@@ -37,13 +37,13 @@ public sealed class InputSystem : EngineSystem
     private Vector2 _lastMouse;
     private IPointerClaimer? _claimer;
 
-    /// <summary>Runs before every other system.</summary>
-    public override int Order => -1000;
-
+    /// <summary>The source read at the start of every frame; null means nothing is pressed.</summary>
     public IInputSource? Source { get; private set; }
 
+    /// <summary>The gesture recognizers, updated each frame after the UI has claimed its presses.</summary>
     public GestureHub Gestures { get; } = new();
 
+    /// <summary>A finger the game drives itself (the arrow keys' pan), reported alongside the real ones.</summary>
     public VirtualPointer VirtualPointer { get; } = new();
 
     /// <summary>The source read at the start of every frame; null leaves everything released.</summary>
@@ -57,10 +57,13 @@ public sealed class InputSystem : EngineSystem
     /// <summary>This frame's fingers, including those that lifted this frame (phase Ended).</summary>
     public ReadOnlySpan<Touch> Touches => _touches.AsSpan(0, _touchCount);
 
+    /// <summary>Fingers this frame, including those that lifted this frame.</summary>
     public int TouchCount => _touchCount;
 
+    /// <summary>The finger at <paramref name="index"/> (0 to <see cref="TouchCount"/> − 1) this frame.</summary>
     public Touch GetTouch(int index) => _touches[index];
 
+    /// <summary>This frame's report of finger <paramref name="id"/>, if it is down or lifted this frame.</summary>
     public bool TryGetTouch(int id, out Touch touch)
     {
         for (int i = 0; i < _touchCount; i++)
@@ -80,7 +83,9 @@ public sealed class InputSystem : EngineSystem
 
     // ---- Pointer (the first finger, or the hovering mouse) -------------------------------------
 
+    /// <summary>False on machines without a mouse.</summary>
     public bool HasMouse => _raw.HasMouse;
+    /// <summary>Mouse position in pixels, origin top-left, y down (also while no button is held).</summary>
     public Vector2 MousePosition => _raw.MousePosition;
 
     /// <summary>Id of the finger that acts as the pointer, or −1 when none is down.</summary>
@@ -89,6 +94,7 @@ public sealed class InputSystem : EngineSystem
     /// <summary>Pixels, origin top-left, y down: the primary finger, else the mouse.</summary>
     public Vector2 PointerPosition { get; private set; }
 
+    /// <summary>Movement of the pointer since the last frame, in pixels; zero on the frame it goes down.</summary>
     public Vector2 PointerDelta { get; private set; }
 
     /// <summary>The primary finger went down this frame.</summary>
@@ -100,6 +106,10 @@ public sealed class InputSystem : EngineSystem
     /// <summary>The primary finger lifted this frame.</summary>
     public bool PointerUp { get; private set; }
 
+    /// <summary>
+    /// True when the pointer (or finger <paramref name="pointerId"/>) is over an interactive UI element; false
+    /// without a UI.
+    /// </summary>
     public bool IsPointerOverUI(int pointerId = -1)
     {
         if (_claimer is null) return false;
@@ -108,9 +118,33 @@ public sealed class InputSystem : EngineSystem
 
     // ---- Keyboard ----------------------------------------------------------------------------
 
+    /// <summary>True while <paramref name="key"/> is held.</summary>
     public bool GetKey(Key key) => At(_held, key);
+    /// <summary>True on the frame <paramref name="key"/> went down.</summary>
     public bool GetKeyDown(Key key) => At(_held, key) && !At(_prevHeld, key);
+    /// <summary>True on the frame <paramref name="key"/> was released.</summary>
     public bool GetKeyUp(Key key) => !At(_held, key) && At(_prevHeld, key);
+
+    // ---- Gamepad -----------------------------------------------------------------------------
+
+    /// <summary>Below this the stick counts as centred: worn sticks rest a little off zero.</summary>
+    public const float StickDeadZone = 0.2f;
+
+    /// <summary>
+    /// The left stick with its dead zone removed (each axis −1 to 1, y down): zero near the centre, then rising
+    /// smoothly from the edge of the dead zone so small tilts still give slow, fine moves.
+    /// </summary>
+    public Vector2 GamepadStick
+    {
+        get
+        {
+            var s = _raw.GamepadStick;
+            float length = s.Length();
+            if (!(length > StickDeadZone)) return Vector2.Zero;
+            float scaled = MathF.Min(1f, (length - StickDeadZone) / (1f - StickDeadZone));
+            return s / length * scaled;
+        }
+    }
 
     /// <summary>Characters typed this frame, in order (no control characters).</summary>
     public ReadOnlySpan<char> TypedCharacters => _typed.AsSpan(0, _typedCount);
@@ -123,6 +157,10 @@ public sealed class InputSystem : EngineSystem
 
     // ---- Frame -------------------------------------------------------------------------------
 
+    /// <summary>
+    /// Reads the source, builds this frame's fingers and pointer, lets the UI claim its presses, then updates the
+    /// gestures (before any other system).
+    /// </summary>
     protected internal override void BeginFrame()
     {
         _raw.BeginPoll();

@@ -30,10 +30,16 @@ public sealed class RawInput
     /// <summary>The left button went down since the last poll, whether or not it is still held.</summary>
     public bool MouseLeftPressed { get; set; }
 
+    /// <summary>Contacts reported in this poll.</summary>
     public int ContactCount { get; private set; }
 
+    /// <summary>Quick touches (down and up again since the last poll) reported in this poll.</summary>
     public int TapCount { get; private set; }
 
+    /// <summary>The first connected gamepad's left stick, each axis −1 to 1, y down like the screen; zero without a pad.</summary>
+    public Vector2 GamepadStick { get; set; }
+
+    /// <summary>Characters reported in this poll.</summary>
     public int TypedCount { get; private set; }
 
     /// <summary>Reports a finger that is down now. Ids must be stable for the life of a contact; id 0 is the mouse's.</summary>
@@ -45,6 +51,7 @@ public sealed class RawInput
         _contacts[ContactCount++] = (id, position);
     }
 
+    /// <summary>The contact at <paramref name="index"/> (0 to <see cref="ContactCount"/> − 1).</summary>
     public (int Id, Vector2 Position) GetContact(int index) => _contacts[index];
 
     /// <summary>Reports a finger that touched and lifted since the last poll (it is not listed as a contact).</summary>
@@ -54,6 +61,7 @@ public sealed class RawInput
         _taps[TapCount++] = (id, position);
     }
 
+    /// <summary>The quick touch at <paramref name="index"/> (0 to <see cref="TapCount"/> − 1).</summary>
     public (int Id, Vector2 Position) GetTap(int index) => _taps[index];
 
     /// <summary>Reports that <paramref name="key"/> went down since the last poll, even if it is already up again.</summary>
@@ -63,18 +71,21 @@ public sealed class RawInput
         if (i > 0 && i < _keyPressed.Length) _keyPressed[i] = true;
     }
 
+    /// <summary>Whether <paramref name="key"/> was reported pressed in this poll.</summary>
     public bool WasKeyPressed(Key key)
     {
         int i = (int)key;
         return i > 0 && i < _keyPressed.Length && _keyPressed[i];
     }
 
+    /// <summary>Marks <paramref name="key"/> held or released; it stays so until set again.</summary>
     public void SetKey(Key key, bool held)
     {
         int i = (int)key;
         if (i > 0 && i < _keys.Length) _keys[i] = held;
     }
 
+    /// <summary>True when <paramref name="key"/> was last set held.</summary>
     public bool IsKeyHeld(Key key)
     {
         int i = (int)key;
@@ -89,6 +100,7 @@ public sealed class RawInput
         _typed[TypedCount++] = c;
     }
 
+    /// <summary>The characters typed since the last poll, in order.</summary>
     public ReadOnlySpan<char> Typed => _typed.AsSpan(0, TypedCount);
 
     internal int KeyCount => _keys.Length;

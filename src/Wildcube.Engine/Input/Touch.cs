@@ -3,7 +3,20 @@ using System.Numerics;
 namespace Wildcube.Engine.Input;
 
 /// <summary>Where a finger is in its life. A finger that lifts is reported once more with <see cref="Ended"/>.</summary>
-public enum TouchPhase { Began, Moved, Stationary, Ended }
+public enum TouchPhase
+{
+    /// <summary>The finger touched down this frame.</summary>
+    Began,
+
+    /// <summary>The finger moved since the last frame.</summary>
+    Moved,
+
+    /// <summary>The finger is down and did not move since the last frame.</summary>
+    Stationary,
+
+    /// <summary>The finger lifted; this is its last report.</summary>
+    Ended,
+}
 
 /// <summary>
 /// One finger this frame. Positions are in pixels, origin top-left, y down. <see cref="Delta"/> is the movement

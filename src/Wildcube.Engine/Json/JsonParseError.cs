@@ -10,12 +10,18 @@ namespace Wildcube.Engine.Json;
 /// <param name="BytePositionInLine">Zero-based byte offset within that line, or null.</param>
 public sealed record JsonParseError(string Reason, string? Path, long? LineNumber, long? BytePositionInLine)
 {
+    /// <summary>True when the whole document was <c>null</c> where a value was expected.</summary>
+    public bool IsNullDocument { get; init; }
+
     /// <summary>One-based line for people, or null.</summary>
     public long? Line => LineNumber + 1;
 
     /// <summary>A one-line report: <c>content/maps/Map3.json: $.stages[1].id (line 4): reason</c>.</summary>
     public string Describe(string source) => $"{source}: {this}";
 
+    /// <summary>
+    /// The path, the one-based line when known, and the reason: <c>$.stages[1].id (line 4): reason</c>.
+    /// </summary>
     public override string ToString()
     {
         string where = Path ?? "$";

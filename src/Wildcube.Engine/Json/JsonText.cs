@@ -80,7 +80,7 @@ public static class JsonText
             var result = JsonSerializer.Deserialize<T>(text, options);
             if (result is null && !AcceptsNull<T>())
             {
-                error = new JsonParseError($"the document is null where a {typeof(T).Name} was expected", "$", 0, 0);
+                error = new JsonParseError($"the document is null where a {typeof(T).Name} was expected", "$", 0, 0) { IsNullDocument = true };
                 return false;
             }
             value = result!;

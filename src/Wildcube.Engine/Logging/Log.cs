@@ -1,7 +1,20 @@
 namespace Wildcube.Engine.Logging;
 
 /// <summary>Severity of a log line. Warnings and errors also go to stderr.</summary>
-public enum LogLevel { Debug, Info, Warning, Error }
+public enum LogLevel
+{
+    /// <summary>Detail for a developer; not written to the console unless <see cref="Log.ConsoleLevel"/> asks.</summary>
+    Debug,
+
+    /// <summary>What happened, to stdout.</summary>
+    Info,
+
+    /// <summary>Something was wrong and a safe default was used, to stderr.</summary>
+    Warning,
+
+    /// <summary>Something failed, to stderr.</summary>
+    Error,
+}
 
 /// <summary>One recorded log line.</summary>
 public readonly record struct LogEntry(LogLevel Level, string Text);
@@ -14,7 +27,7 @@ public readonly record struct LogEntry(LogLevel Level, string Text);
 public static class Log
 {
     private static readonly AsyncLocal<LogCapture?> s_capture = new();
-    private static readonly object s_writeLock = new();
+    private static readonly Lock s_writeLock = new();
 
     /// <summary>When false, nothing is written to the console (captures still record). Tests and benchmarks turn it off.</summary>
     public static bool ConsoleEnabled { get; set; } = true;
@@ -28,9 +41,16 @@ public static class Log
         set => s_capture.Value = value;
     }
 
+    /// <summary>Writes <c>[component] message</c> at debug level (the console shows it only when <see cref="ConsoleLevel"/> is Debug).</summary>
     public static void Debug(string component, string message) => Write(LogLevel.Debug, Format(component, message));
+
+    /// <summary>Writes <c>[component] message</c> to stdout; an empty component writes the message alone.</summary>
     public static void Info(string component, string message) => Write(LogLevel.Info, Format(component, message));
+
+    /// <summary>Writes <c>[component] message</c> to stderr: something was wrong and a safe default was used.</summary>
     public static void Warn(string component, string message) => Write(LogLevel.Warning, Format(component, message));
+
+    /// <summary>Writes <c>[component] message</c> to stderr: something failed.</summary>
     public static void Error(string component, string message) => Write(LogLevel.Error, Format(component, message));
 
     /// <summary>Writes a line that already carries its own prefix (the game's messages are quoted exactly).</summary>

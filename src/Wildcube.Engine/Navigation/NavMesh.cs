@@ -13,7 +13,7 @@ public static class NavMesh
     public const int AllAreas = -1;
 
     /// <summary>The current surface, or null.</summary>
-    public static NavSurface? Surface => EngineContext.Current.FindSystem<NavSurfaceSystem>()?.Surface;
+    public static NavSurface? Surface => EngineContext.Current.NavSurfaceSystem.Surface;
 
     /// <summary>The walkable point nearest to <paramref name="point"/> (3D distance) within <paramref name="maxDistance"/>; false when none.</summary>
     public static bool SamplePosition(Vector3 point, float maxDistance, out NavHit hit)

@@ -72,6 +72,7 @@ public sealed class NavMeshAgent : Behaviour
     /// <summary>Paths are calculated when asked for, so this is always false.</summary>
     public bool PathPending => false;
 
+    /// <summary>True when a path with at least one corner is set (complete or partial).</summary>
     public bool HasPath => _path.Status != NavPathStatus.Invalid && _path.CornerCount > 0;
 
     /// <summary>The status of the current path; <see cref="NavPathStatus.Invalid"/> when there is none.</summary>
@@ -109,20 +110,25 @@ public sealed class NavMeshAgent : Behaviour
 
     private Vector3 CurrentPosition => _updatePosition ? Transform.Position : _sim;
 
+    /// <summary>
+    /// Joins the navigation system at its current position; it stands still until given a destination.
+    /// </summary>
     protected internal override void OnEnable()
     {
-        _system = EngineContext.Current.GetSystem<NavSurfaceSystem>();
+        _system = Context.NavSurfaceSystem;
         _sim = Transform.Position;
         _destination = _sim;
         _system.Register(this);
     }
 
+    /// <summary>Drops the path and leaves the navigation system.</summary>
     protected internal override void OnDisable()
     {
         ResetPath();
         _system?.Unregister(this);
     }
 
+    /// <summary>Leaves the navigation system.</summary>
     protected internal override void OnDestroy() => _system?.Unregister(this);
 
     /// <summary>
@@ -180,7 +186,7 @@ public sealed class NavMeshAgent : Behaviour
     /// <summary>Moves the agent to the surface point nearest <paramref name="position"/> (within <see cref="OnSurfaceRadius"/>) and drops its path; false when no surface is there.</summary>
     public bool Warp(Vector3 position)
     {
-        var surface = EngineContext.Current.GetSystem<NavSurfaceSystem>().Surface;
+        var surface = Context.NavSurfaceSystem.Surface;
         if (surface is null || !surface.SamplePosition(position, OnSurfaceRadius, out var hit))
         {
             Log.Warn(LogName, $"\"{Name}\" cannot warp to {position}: no navigation surface there");

@@ -10,11 +10,15 @@ public sealed class NavPath
 {
     private readonly List<Vector3> _corners = new();
 
+    /// <summary>
+    /// Complete, partial (ends at the reachable point nearest the goal) or invalid (no path; no corners).
+    /// </summary>
     public NavPathStatus Status { get; internal set; } = NavPathStatus.Invalid;
 
     /// <summary>The corners, start first and end last; empty for an invalid path.</summary>
     public IReadOnlyList<Vector3> Corners => _corners;
 
+    /// <summary>Number of corners, start and end included.</summary>
     public int CornerCount => _corners.Count;
 
     /// <summary>The last corner, or null for an empty path.</summary>

@@ -47,8 +47,11 @@ public sealed class NavSurface
     /// <summary>The settings the surface was built with, after clamping.</summary>
     public NavSurfaceSettings Settings { get; }
 
+    /// <summary>Edge of one square cell, in world units.</summary>
     public float CellSize { get; }
+    /// <summary>World X of the grid's first cell edge.</summary>
     public float OriginX { get; }
+    /// <summary>World Z of the grid's first cell edge.</summary>
     public float OriginZ { get; }
 
     /// <summary>Cells along X.</summary>
@@ -57,6 +60,7 @@ public sealed class NavSurface
     /// <summary>Cells along Z.</summary>
     public int Depth { get; }
 
+    /// <summary>Cells an agent may stand on.</summary>
     public int WalkableCellCount { get; }
 
     internal NavPathfinder? Pathfinder => _pathfinder;

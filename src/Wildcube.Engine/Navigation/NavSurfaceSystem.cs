@@ -50,6 +50,10 @@ public sealed class NavSurfaceSystem : EngineSystem
 
     internal void Unregister(NavMeshAgent agent) => _agents.Remove(agent);
 
+    /// <summary>
+    /// Moves every agent along its path by the frame's delta, then pushes overlapping agents apart, then writes the
+    /// positions back.
+    /// </summary>
     protected internal override void Animate()
     {
         float dt = Context.Time.DeltaTime;
@@ -98,12 +102,14 @@ public sealed class NavSurfaceSystem : EngineSystem
         }
     }
 
+    /// <summary>Forgets agents on a destroyed object.</summary>
     protected internal override void OnObjectDestroyed(GameObject gameObject)
     {
         for (int i = _agents.Count - 1; i >= 0; i--)
             if (ReferenceEquals(_agents[i].GameObject, gameObject)) _agents.RemoveAt(i);
     }
 
+    /// <summary>Forgets every agent and the surface.</summary>
     protected internal override void OnQuit()
     {
         _agents.Clear();

@@ -7,6 +7,10 @@ public sealed class BoxCollider : Collider
 {
     [Cloned] private Vector3 _size = Vector3.One;
 
+    /// <summary>
+    /// Full extent along the local axes before scale, in metres (1, 1, 1 by default); a non-positive or non-finite
+    /// axis is logged and falls back to 1.
+    /// </summary>
     public Vector3 Size
     {
         get => _size;

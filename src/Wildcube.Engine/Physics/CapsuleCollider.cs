@@ -11,12 +11,17 @@ public sealed class CapsuleCollider : Collider
     [Cloned] private float _radius = 0.5f;
     [Cloned] private float _height = 2f;
 
+    /// <summary>Radius of the caps before scale, in metres (0.5 by default).</summary>
     public float Radius
     {
         get => _radius;
         set { if (_radius == value) return; _radius = value; MarkShapeDirty(); }
     }
 
+    /// <summary>
+    /// Full height along local Y including both caps, before scale (2 by default); below twice the radius the capsule
+    /// is a sphere.
+    /// </summary>
     public float Height
     {
         get => _height;

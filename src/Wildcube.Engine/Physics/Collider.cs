@@ -52,18 +52,23 @@ public abstract class Collider : Behaviour
     private protected void MarkShapeDirty()
     {
         ShapeDirty = true;
-        if (InWorld) EngineContext.CurrentOrNull?.FindSystem<PhysicsWorld>()?.MarkColliderDirty(this);
+        if (InWorld) ContextOrNull?.PhysicsWorld.MarkColliderDirty(this);
     }
 
+    /// <summary>
+    /// Joins the physics world (on its own or its parent's rigidbody, else as a static shape); skipped while the
+    /// context quits.
+    /// </summary>
     protected internal sealed override void OnEnable()
     {
-        var ctx = EngineContext.CurrentOrNull;
+        var ctx = ContextOrNull;
         if (ctx is null || ctx.IsQuitting) return;
-        ctx.GetSystem<PhysicsWorld>().AddCollider(this);
+        ctx.PhysicsWorld.AddCollider(this);
     }
 
+    /// <summary>Leaves the physics world: nothing touches or hits it until it is enabled again.</summary>
     protected internal sealed override void OnDisable() =>
-        EngineContext.CurrentOrNull?.FindSystem<PhysicsWorld>()?.RemoveCollider(this);
+        ContextOrNull?.PhysicsWorld.RemoveCollider(this);
 
     /// <summary>Smallest scaled size, in metres: an object scaled to nothing keeps a speck of a shape.</summary>
     private protected const float MinSize = 1e-3f;

@@ -14,10 +14,14 @@ public static class Physics
     /// <summary>Every layer but "Ignore Raycast": what a ray hits unless told otherwise.</summary>
     public const int DefaultRaycastLayers = ~IgnoreRaycastLayer;
 
+    /// <summary>Every layer: what overlaps test by default.</summary>
     public const int AllLayers = ~0;
 
-    private static PhysicsWorld World => EngineContext.Current.GetSystem<PhysicsWorld>();
+    private static PhysicsWorld World => EngineContext.Current.PhysicsWorld;
 
+    /// <summary>
+    /// Gravity of the current context's world in metres per second squared; a non-finite value is logged and ignored.
+    /// </summary>
     public static Vector3 Gravity
     {
         get => World.Gravity;
@@ -33,6 +37,10 @@ public static class Physics
         int layerMask = DefaultRaycastLayers, bool includeTriggers = false) =>
         World.Raycast(origin, direction, maxDistance, layerMask, out hit, includeTriggers);
 
+    /// <summary>
+    /// The nearest collider hit by <paramref name="ray"/>, at any distance unless limited, on the default layers
+    /// unless told.
+    /// </summary>
     public static bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
         int layerMask = DefaultRaycastLayers, bool includeTriggers = false) =>
         World.Raycast(ray.Origin, ray.Direction, maxDistance, layerMask, out hit, includeTriggers);
@@ -57,5 +65,9 @@ public static class Physics
     /// <summary>Makes layers <paramref name="a"/> and <paramref name="b"/> pass through each other (or collide again).</summary>
     public static void IgnoreLayerCollision(int a, int b, bool ignore = true) => World.IgnoreLayerCollision(a, b, ignore);
 
+    /// <summary>
+    /// True when layers <paramref name="a"/> and <paramref name="b"/> pass through each other; false for layers
+    /// outside 0–31.
+    /// </summary>
     public static bool GetIgnoreLayerCollision(int a, int b) => World.GetIgnoreLayerCollision(a, b);
 }

@@ -6,6 +6,10 @@ namespace Wildcube.Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {
+    /// <summary>
+    /// One physics step: places moved colliders, moves kinematic bodies to their targets, steps the solver, writes
+    /// the bodies back to their transforms and delivers the contacts and triggers that began.
+    /// </summary>
     protected internal override void FixedStep(float fixedDeltaTime)
     {
         if (_world is null || !(fixedDeltaTime > 0f)) return;

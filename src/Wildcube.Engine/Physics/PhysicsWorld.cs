@@ -36,6 +36,7 @@ public sealed partial class PhysicsWorld : EngineSystem
     private Vector3 _gravity = new(0f, -9.81f, 0f);
     private int _nextColliderId = 1;
 
+    /// <summary>An empty world in which every layer collides with every other.</summary>
     public PhysicsWorld()
     {
         Array.Fill(_collidesWith, uint.MaxValue);
@@ -66,6 +67,9 @@ public sealed partial class PhysicsWorld : EngineSystem
     /// <summary>The number of fixed steps simulated so far.</summary>
     public long StepCount { get; private set; }
 
+    /// <summary>
+    /// Creates the solver: one sub-step, sleeping bodies, continuous collision for bodies faster than 1 m/s.
+    /// </summary>
     protected internal override void OnAttached()
     {
         _world = new World
@@ -91,6 +95,10 @@ public sealed partial class PhysicsWorld : EngineSystem
         else { _collidesWith[a] |= 1u << b; _collidesWith[b] |= 1u << a; }
     }
 
+    /// <summary>
+    /// True when layers <paramref name="a"/> and <paramref name="b"/> pass through each other; false for layers
+    /// outside 0–31.
+    /// </summary>
     public bool GetIgnoreLayerCollision(int a, int b) =>
         a is >= 0 and <= 31 && b is >= 0 and <= 31 && (_collidesWith[a] & (1u << b)) == 0;
 
@@ -150,6 +158,9 @@ public sealed partial class PhysicsWorld : EngineSystem
         RemoveBody(body);
     }
 
+    /// <summary>
+    /// Removes the destroyed object's colliders and bodies (normally their OnDisable has done it already).
+    /// </summary>
     protected internal override void OnObjectDestroyed(GameObject gameObject)
     {
         // OnDisable has normally taken them out already; this covers components whose hooks never ran.
@@ -160,6 +171,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         }
     }
 
+    /// <summary>Removes every body and closes the solver.</summary>
     protected internal override void OnQuit() => Close();
 
     private void Close()

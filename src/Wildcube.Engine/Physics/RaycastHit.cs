@@ -5,6 +5,10 @@ namespace Wildcube.Engine.Physics;
 /// <summary>Where a ray met a collider.</summary>
 public readonly record struct RaycastHit
 {
+    /// <summary>
+    /// A hit on <paramref name="collider"/> at <paramref name="point"/>, <paramref name="distance"/> metres along the
+    /// ray.
+    /// </summary>
     public RaycastHit(Collider collider, Vector3 point, Vector3 normal, float distance)
     {
         Collider = collider;
@@ -14,6 +18,7 @@ public readonly record struct RaycastHit
         Rigidbody = collider.AttachedRigidbody;
     }
 
+    /// <summary>The collider the ray met.</summary>
     public Collider Collider { get; }
 
     /// <summary>The hit point in world space.</summary>

@@ -65,6 +65,7 @@ public sealed class Rigidbody : Behaviour
         }
     }
 
+    /// <summary>Whether gravity pulls the body (on by default); kinematic bodies ignore it anyway.</summary>
     public bool UseGravity
     {
         get => _useGravity;
@@ -140,13 +141,16 @@ public sealed class Rigidbody : Behaviour
     /// <summary>The body's position (its transform's until it joins the world).</summary>
     public Vector3 Position => Live is { } b ? b.Position.ToNumerics() : Transform.Position;
 
+    /// <summary>The body's rotation (its transform's until it joins the world).</summary>
     public Quaternion Rotation => Live is { } b ? b.Orientation.ToNumerics() : Transform.Rotation;
 
     /// <summary>True when the body rests and is skipped by the simulation until something wakes it.</summary>
     public bool IsSleeping => Live is { } b && !b.IsActive;
 
+    /// <summary>Wakes a resting body so the next step simulates it.</summary>
     public void WakeUp() => Live?.SetActivationState(true);
 
+    /// <summary>Puts the body to rest until a contact or a force wakes it.</summary>
     public void Sleep() => Live?.SetActivationState(false);
 
     /// <summary>
@@ -211,13 +215,17 @@ public sealed class Rigidbody : Behaviour
         return any;
     }
 
+    /// <summary>
+    /// Joins the physics world with the colliders of its object and children; skipped while the context quits.
+    /// </summary>
     protected internal override void OnEnable()
     {
-        var ctx = EngineContext.CurrentOrNull;
+        var ctx = ContextOrNull;
         if (ctx is null || ctx.IsQuitting) return;
-        ctx.GetSystem<PhysicsWorld>().AddRigidbody(this);
+        ctx.PhysicsWorld.AddRigidbody(this);
     }
 
+    /// <summary>Leaves the world, remembering its velocity so enabling it again resumes the motion.</summary>
     protected internal override void OnDisable()
     {
         if (Live is { } b)
@@ -226,6 +234,6 @@ public sealed class Rigidbody : Behaviour
             _velocity = b.Velocity.ToNumerics();
             _angularVelocity = b.AngularVelocity.ToNumerics();
         }
-        EngineContext.CurrentOrNull?.FindSystem<PhysicsWorld>()?.RemoveRigidbody(this);
+        ContextOrNull?.PhysicsWorld.RemoveRigidbody(this);
     }
 }

@@ -7,6 +7,7 @@ public sealed class SphereCollider : Collider
 {
     [Cloned] private float _radius = 0.5f;
 
+    /// <summary>Radius before scale, in metres (0.5 by default); scaled by the object's largest scale axis.</summary>
     public float Radius
     {
         get => _radius;

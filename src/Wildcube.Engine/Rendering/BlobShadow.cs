@@ -49,7 +49,9 @@ public class BlobShadow : Behaviour, IRegistered
         return shadow;
     }
 
-    protected internal override void OnEnable() => EngineContext.Current.GetSystem<RenderRegistry>().BlobShadows.Add(this);
+    /// <summary>Joins the render registry: the backend draws the shadow from now on.</summary>
+    protected internal override void OnEnable() => Context.RenderRegistry.BlobShadows.Add(this);
 
-    protected internal override void OnDisable() => EngineContext.Current.FindSystem<RenderRegistry>()?.BlobShadows.Remove(this);
+    /// <summary>Leaves the render registry.</summary>
+    protected internal override void OnDisable() => ContextOrNull?.RenderRegistry.BlobShadows.Remove(this);
 }

@@ -5,10 +5,14 @@ namespace Wildcube.Engine.Rendering;
 /// <summary>An axis-aligned box given by its corners, in the space of whatever it bounds (mesh-local for a mesh).</summary>
 public readonly record struct BoundingBox(Vector3 Min, Vector3 Max)
 {
+    /// <summary>The middle of the box.</summary>
     public Vector3 Center => (Min + Max) * 0.5f;
+    /// <summary>Width, height and depth.</summary>
     public Vector3 Size => Max - Min;
+    /// <summary>Half the size: from the centre to a face along each axis.</summary>
     public Vector3 Extents => (Max - Min) * 0.5f;
 
+    /// <summary>True when <paramref name="p"/> is inside the box or on its surface.</summary>
     public bool Contains(Vector3 p) =>
         p.X >= Min.X && p.X <= Max.X && p.Y >= Min.Y && p.Y <= Max.Y && p.Z >= Min.Z && p.Z <= Max.Z;
 

@@ -8,7 +8,9 @@ public class Light : Behaviour, IRegistered
 {
     int IRegistered.RegistrySlot { get; set; } = -1;
 
+    /// <summary>Directional (the sun) or point.</summary>
     public LightType Type { get; set; } = LightType.Directional;
+    /// <summary>The light's colour, multiplied by <see cref="Intensity"/>.</summary>
     public Color Color { get; set; } = Color.White;
 
     /// <summary>Multiplies the colour; 1 is a plain sunny light.</summary>
@@ -23,7 +25,9 @@ public class Light : Behaviour, IRegistered
     /// <summary>The direction the light travels, in world space.</summary>
     public System.Numerics.Vector3 Direction => Transform.Forward;
 
-    protected internal override void OnEnable() => EngineContext.Current.GetSystem<RenderRegistry>().Lights.Add(this);
+    /// <summary>Joins the render registry: the backend lights the scene with it.</summary>
+    protected internal override void OnEnable() => Context.RenderRegistry.Lights.Add(this);
 
-    protected internal override void OnDisable() => EngineContext.Current.FindSystem<RenderRegistry>()?.Lights.Remove(this);
+    /// <summary>Leaves the render registry.</summary>
+    protected internal override void OnDisable() => ContextOrNull?.RenderRegistry.Lights.Remove(this);
 }

@@ -14,24 +14,34 @@ public class LineRenderer : Behaviour, IRegistered
     /// <summary>The points, in order. Changing the list in place is fine; the backend reads it each frame.</summary>
     public List<Vector3> Positions { get; set; } = new();
 
+    /// <summary>
+    /// True: <see cref="Positions"/> are world points. False: they are in the object's space and move with it.
+    /// </summary>
     public bool UseWorldSpace { get; set; } = true;
 
     /// <summary>Widths in world units at the first and last point.</summary>
     public float StartWidth { get; set; } = 0.1f;
+    /// <summary>Width at the last point, in world units.</summary>
     public float EndWidth { get; set; } = 0.1f;
 
+    /// <summary>Colour at the first point, blended along the line to <see cref="EndColor"/>.</summary>
     public Color StartColor { get; set; } = Color.White;
+    /// <summary>Colour at the last point.</summary>
     public Color EndColor { get; set; } = Color.White;
 
+    /// <summary>Lit, unlit (the default for beams) or transparent.</summary>
     public MaterialKind MaterialKind { get; set; } = MaterialKind.Unlit;
 
     /// <summary>Optional texture stretched along the line.</summary>
     public Texture? Texture { get; set; }
 
+    /// <summary>Number of points.</summary>
     public int PositionCount => Positions.Count;
 
+    /// <summary>Drawn this frame: active and enabled, with at least two points.</summary>
     public bool Visible => IsActiveAndEnabled && Positions.Count >= 2;
 
+    /// <summary>The object's layer, matched against a camera's culling mask.</summary>
     public int Layer => GameObject.Layer;
 
     /// <summary>Sets both colours.</summary>
@@ -60,7 +70,9 @@ public class LineRenderer : Behaviour, IRegistered
     public Vector3 GetWorldPosition(int index) =>
         UseWorldSpace ? Positions[index] : Transform.TransformPoint(Positions[index]);
 
-    protected internal override void OnEnable() => EngineContext.Current.GetSystem<RenderRegistry>().LineRenderers.Add(this);
+    /// <summary>Joins the render registry: the backend draws it from now on.</summary>
+    protected internal override void OnEnable() => Context.RenderRegistry.LineRenderers.Add(this);
 
-    protected internal override void OnDisable() => EngineContext.Current.FindSystem<RenderRegistry>()?.LineRenderers.Remove(this);
+    /// <summary>Leaves the render registry.</summary>
+    protected internal override void OnDisable() => ContextOrNull?.RenderRegistry.LineRenderers.Remove(this);
 }

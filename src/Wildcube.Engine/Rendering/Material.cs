@@ -7,6 +7,7 @@ namespace Wildcube.Engine.Rendering;
 /// </summary>
 public sealed class Material
 {
+    /// <summary>A material of <paramref name="kind"/> in <paramref name="color"/> (white when null).</summary>
     public Material(string name = "Material", Color? color = null, MaterialKind kind = MaterialKind.Lit)
     {
         Name = name;
@@ -14,11 +15,13 @@ public sealed class Material
         Kind = kind;
     }
 
+    /// <summary>The material's name, for logs.</summary>
     public string Name { get; set; }
 
     /// <summary>Base colour; its alpha only shows for <see cref="MaterialKind.Transparent"/>.</summary>
     public Color Color { get; set; }
 
+    /// <summary>Lit, unlit or transparent.</summary>
     public MaterialKind Kind { get; set; }
 
     /// <summary>Multiplied with <see cref="Color"/>; null for a plain colour.</summary>
@@ -36,5 +39,6 @@ public sealed class Material
     /// <summary>A separate material with the same settings (the backend handle is not shared).</summary>
     public Material Clone(string? name = null) => new(name ?? Name, Color, Kind) { Texture = Texture, EmissionColor = EmissionColor };
 
+    /// <inheritdoc/>
     public override string ToString() => $"Material \"{Name}\" ({Kind}, {Color})";
 }

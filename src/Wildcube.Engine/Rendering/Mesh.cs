@@ -22,26 +22,34 @@ public sealed class Mesh
     private Color[]? _colors;
     private int[] _indices = Array.Empty<int>();
 
+    /// <summary>An empty mesh; fill it with its setters or a <see cref="MeshBuilder"/>.</summary>
     public Mesh(string name = "Mesh") => Name = name;
 
+    /// <summary>The mesh's name, for logs and the backend's cache.</summary>
     public string Name { get; set; }
 
     /// <summary>True for the built-in primitives, which every renderer shares: their data cannot be changed.</summary>
     public bool IsReadOnly { get; private set; }
 
+    /// <summary>Vertex positions in the mesh's own space.</summary>
     public ReadOnlySpan<Vector3> Positions => _positions;
+    /// <summary>Unit vertex normals, one per position.</summary>
     public ReadOnlySpan<Vector3> Normals => _normals;
+    /// <summary>Texture coordinates, one per position; (0, 0) is the texture's top-left.</summary>
     public ReadOnlySpan<Vector2> Uvs => _uvs;
 
     /// <summary>Per-vertex colours, multiplied with the material colour; empty when the mesh has none.</summary>
     public ReadOnlySpan<Color> Colors => _colors;
 
+    /// <summary>True when the mesh carries per-vertex colours.</summary>
     public bool HasColors => _colors is not null;
 
     /// <summary>Three vertex indices per triangle.</summary>
     public ReadOnlySpan<int> Indices => _indices;
 
+    /// <summary>Number of vertices.</summary>
     public int VertexCount => _positions.Length;
+    /// <summary>Number of triangles.</summary>
     public int TriangleCount => _indices.Length / 3;
 
     /// <summary>The box around the positions, in mesh space.</summary>
@@ -146,5 +154,6 @@ public sealed class Mesh
         return false;
     }
 
+    /// <inheritdoc/>
     public override string ToString() => $"Mesh \"{Name}\" ({VertexCount} vertices, {TriangleCount} triangles)";
 }

@@ -15,6 +15,7 @@ public class MeshRenderer : Behaviour, IRegistered
 
     int IRegistered.RegistrySlot { get; set; } = -1;
 
+    /// <summary>The mesh drawn (shared with other renderers); null draws nothing.</summary>
     public Mesh? Mesh { get; set; }
 
     /// <summary>The materials as assigned (shared with other renderers). Null entries draw with a default white material.</summary>
@@ -83,7 +84,9 @@ public class MeshRenderer : Behaviour, IRegistered
     /// <summary>True once this renderer has its own material copies.</summary>
     public bool HasMaterialInstances => _ownsMaterials;
 
+    /// <summary>Whether the mesh darkens what lies under it in the sun's shadow.</summary>
     public bool CastShadows { get; set; } = true;
+    /// <summary>Whether the sun's shadows fall on this mesh.</summary>
     public bool ReceiveShadows { get; set; } = true;
 
     /// <summary>Drawn this frame: active and enabled, with a mesh.</summary>
@@ -92,13 +95,16 @@ public class MeshRenderer : Behaviour, IRegistered
     /// <summary>The object's layer, matched against a camera's culling mask.</summary>
     public int Layer => GameObject.Layer;
 
+    /// <summary>The object's local-to-world matrix, which places the mesh.</summary>
     public Matrix4x4 LocalToWorldMatrix => Transform.LocalToWorldMatrix;
 
     /// <summary>The mesh's box in world space (a zero box at the object's position without a mesh).</summary>
     public BoundingBox WorldBounds =>
         Mesh is { } m ? m.Bounds.Transformed(Transform.LocalToWorldMatrix) : new BoundingBox(Transform.Position, Transform.Position);
 
-    protected internal override void OnEnable() => EngineContext.Current.GetSystem<RenderRegistry>().MeshRenderers.Add(this);
+    /// <summary>Joins the render registry: the backend draws it from now on.</summary>
+    protected internal override void OnEnable() => Context.RenderRegistry.MeshRenderers.Add(this);
 
-    protected internal override void OnDisable() => EngineContext.Current.FindSystem<RenderRegistry>()?.MeshRenderers.Remove(this);
+    /// <summary>Leaves the render registry.</summary>
+    protected internal override void OnDisable() => ContextOrNull?.RenderRegistry.MeshRenderers.Remove(this);
 }

@@ -21,7 +21,7 @@ public partial class ParticleSystem
     {
         if (count <= 0) return;
         EnsurePool();
-        var random = EngineContext.Current.Random;
+        var random = Context.Random;
         for (int i = 0; i < count && _count < _particles!.Length; i++) Spawn(random);
         _stopHandled = false;
     }

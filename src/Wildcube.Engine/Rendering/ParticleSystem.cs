@@ -30,6 +30,7 @@ public partial class ParticleSystem : Behaviour, IRegistered
     /// </summary>
     public bool PlayOnAwake { get; set; } = true;
 
+    /// <summary>True: a new cycle starts when one ends. False: emission stops after <see cref="Duration"/>.</summary>
     public bool Looping { get; set; } = true;
 
     /// <summary>Length of one cycle in seconds.</summary>
@@ -50,6 +51,7 @@ public partial class ParticleSystem : Behaviour, IRegistered
     /// <summary>Multiplies <see cref="Gravity"/>; 0 for none, negative to rise.</summary>
     public float GravityModifier { get; set; }
 
+    /// <summary>Whether live particles move with the object (local) or stay where they were born (world).</summary>
     public ParticleSimulationSpace SimulationSpace { get; set; } = ParticleSimulationSpace.Local;
 
     /// <summary>Advance with real time (effects on a paused game's screens).</summary>
@@ -58,6 +60,10 @@ public partial class ParticleSystem : Behaviour, IRegistered
     /// <summary>Size of the pool; births beyond it are skipped.</summary>
     public int MaxParticles { get; set; } = 1000;
 
+    /// <summary>
+    /// What happens to the object once the system stopped and its last particle died: nothing, disable it, or destroy
+    /// it.
+    /// </summary>
     public ParticleStopAction StopAction { get; set; }
 
     // ---- Emission ---------------------------------------------------------------------------------
@@ -70,6 +76,7 @@ public partial class ParticleSystem : Behaviour, IRegistered
 
     // ---- Shape ------------------------------------------------------------------------------------
 
+    /// <summary>Where particles are born and which way they head.</summary>
     public ParticleShapeKind Shape { get; set; } = ParticleShapeKind.Cone;
 
     /// <summary>Sphere radius, or the radius of the cone's base disc.</summary>
@@ -109,6 +116,7 @@ public partial class ParticleSystem : Behaviour, IRegistered
     /// <summary>True while this system emits or any of its particles lives (children not counted).</summary>
     public bool IsAliveSelf => IsEmitting || _count > 0;
 
+    /// <summary>True when it does not play and no particle is left.</summary>
     public bool IsStopped => !IsPlaying && _count == 0;
 
     private bool AwakePlayPending => _awakePending && PlayOnAwake;
@@ -116,6 +124,7 @@ public partial class ParticleSystem : Behaviour, IRegistered
     /// <summary>Seconds into the current cycle.</summary>
     public float Time => _time;
 
+    /// <summary>Particles alive now.</summary>
     public int ParticleCount => _count;
 
     /// <summary>The live particles, packed at the front of the pool. Read-only view for the backend and tests.</summary>
@@ -125,8 +134,10 @@ public partial class ParticleSystem : Behaviour, IRegistered
     public Matrix4x4 SimulationToWorld =>
         SimulationSpace == ParticleSimulationSpace.World ? Matrix4x4.Identity : Transform.LocalToWorldMatrix;
 
+    /// <summary>Drawn this frame: active and enabled, with at least one particle alive.</summary>
     public bool Visible => IsActiveAndEnabled && _count > 0;
 
+    /// <summary>The object's layer, matched against a camera's culling mask.</summary>
     public int Layer => GameObject.Layer;
 
     /// <summary>True while this system (and, unless <paramref name="withChildren"/> is false, any active child system) emits or has live particles.</summary>
@@ -171,15 +182,19 @@ public partial class ParticleSystem : Behaviour, IRegistered
         foreach (var ps in GetComponentsInChildren<ParticleSystem>(includeInactive: true)) ps.StartColor = color;
     }
 
+    /// <summary>
+    /// Joins the render registry, which steps it at the end of each frame; play-on-awake starts at the next step.
+    /// </summary>
     protected internal override void OnEnable()
     {
-        EngineContext.Current.GetSystem<RenderRegistry>().ParticleSystems.Add(this);
+        Context.RenderRegistry.ParticleSystems.Add(this);
         _awakePending = true;
     }
 
+    /// <summary>Leaves the render registry and clears every particle: enabled again it starts afresh.</summary>
     protected internal override void OnDisable()
     {
-        EngineContext.Current.FindSystem<RenderRegistry>()?.ParticleSystems.Remove(this);
+        ContextOrNull?.RenderRegistry.ParticleSystems.Remove(this);
         _playing = false;
         _awakePending = false;
         _count = 0;

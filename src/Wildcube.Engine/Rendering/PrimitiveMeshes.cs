@@ -8,6 +8,9 @@ public static class PrimitiveMeshes
     private const int Segments = 24;
     private const int Rings = 16;
 
+    /// <summary>
+    /// A new mesh of the primitive <paramref name="type"/> (sizes as listed on <see cref="PrimitiveType"/>).
+    /// </summary>
     public static Mesh Generate(PrimitiveType type) => type switch
     {
         PrimitiveType.Cube => Cube(),

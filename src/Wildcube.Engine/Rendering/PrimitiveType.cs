@@ -13,4 +13,29 @@ namespace Wildcube.Engine.Rendering;
 /// <item><c>Quad</c> — 1 × 1 on XY facing −Z, toward a camera that looks along +Z; open.</item>
 /// </list>
 /// </summary>
-public enum PrimitiveType { Cube, Sphere, Capsule, Cylinder, Cone, Plane, Torus, Quad }
+public enum PrimitiveType
+{
+    /// <summary>1 × 1 × 1.</summary>
+    Cube,
+
+    /// <summary>Radius 0.5.</summary>
+    Sphere,
+
+    /// <summary>Radius 0.5, height 2 along Y, caps included.</summary>
+    Capsule,
+
+    /// <summary>Radius 0.5, height 2 along Y, closed at both ends.</summary>
+    Cylinder,
+
+    /// <summary>Base radius 0.5 at y = −0.5, tip at y = +0.5.</summary>
+    Cone,
+
+    /// <summary>10 × 10 on XZ facing +Y, like a floor.</summary>
+    Plane,
+
+    /// <summary>Ring radius 0.4, tube radius 0.1, lying on XZ.</summary>
+    Torus,
+
+    /// <summary>1 × 1 on XY facing −Z.</summary>
+    Quad,
+}

@@ -4,7 +4,7 @@ namespace Wildcube.Engine.Rendering;
 public static class Primitives
 {
     /// <summary>The shared read-only mesh of <paramref name="type"/>; use <see cref="Mesh.Copy"/> to edit one.</summary>
-    public static Mesh Get(PrimitiveType type) => EngineContext.Current.GetSystem<RenderRegistry>().GetPrimitive(type);
+    public static Mesh Get(PrimitiveType type) => EngineContext.Current.RenderRegistry.GetPrimitive(type);
 
     /// <summary>A new scene object named <paramref name="name"/> with a <see cref="MeshRenderer"/> showing the primitive.</summary>
     public static GameObject CreateObject(PrimitiveType type, string? name = null, Material? material = null)

@@ -10,12 +10,16 @@ public sealed class RenderList<T> where T : class
 {
     private readonly List<T> _items = new();
 
+    /// <summary>Items listed now.</summary>
     public int Count => _items.Count;
 
+    /// <summary>The items, in no particular order; do not keep the span across adds or removes.</summary>
     public ReadOnlySpan<T> Items => CollectionsMarshal.AsSpan(_items);
 
+    /// <summary>The item at <paramref name="index"/> (0 to Count − 1).</summary>
     public T this[int index] => _items[index];
 
+    /// <summary>True when <paramref name="item"/> is listed (constant time for registered components).</summary>
     public bool Contains(T item) => item is IRegistered r ? r.RegistrySlot >= 0 && r.RegistrySlot < _items.Count && ReferenceEquals(_items[r.RegistrySlot], item) : _items.Contains(item);
 
     internal void Add(T item)

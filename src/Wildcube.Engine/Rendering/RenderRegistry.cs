@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-using Wildcube.Engine.Cameras;
 
 namespace Wildcube.Engine.Rendering;
 
@@ -12,59 +10,24 @@ namespace Wildcube.Engine.Rendering;
 public sealed class RenderRegistry : EngineSystem
 {
     private readonly Mesh?[] _primitives = new Mesh?[Enum.GetValues<PrimitiveType>().Length];
-    private readonly List<Camera> _targetCameras = new();
     private readonly List<ParticleSystem> _finished = new();
     private readonly Dictionary<SpriteRecipe, Sprite> _recipeSprites = new();
 
-    /// <summary>After cameras have followed their targets in <see cref="EndFrame"/>.</summary>
-    public override int Order => 100;
-
+    /// <summary>Sky, ground and fog for this context's drawing.</summary>
     public RenderSettings Settings { get; } = new();
 
+    /// <summary>Mesh renderers active and enabled.</summary>
     public RenderList<MeshRenderer> MeshRenderers { get; } = new();
+    /// <summary>Lights active and enabled.</summary>
     public RenderList<Light> Lights { get; } = new();
+    /// <summary>Blob shadows active and enabled.</summary>
     public RenderList<BlobShadow> BlobShadows { get; } = new();
+    /// <summary>Sprite renderers active and enabled.</summary>
     public RenderList<SpriteRenderer> SpriteRenderers { get; } = new();
+    /// <summary>Line renderers active and enabled.</summary>
     public RenderList<LineRenderer> LineRenderers { get; } = new();
+    /// <summary>Particle systems active and enabled.</summary>
     public RenderList<ParticleSystem> ParticleSystems { get; } = new();
-
-    /// <summary>Cameras that registered themselves (see <see cref="RegisterCamera"/>).</summary>
-    public RenderList<Camera> Cameras { get; } = new();
-
-    /// <summary>
-    /// Registered, active cameras that draw into a <see cref="RenderTexture"/>, lowest depth first; the backend
-    /// draws these before the screen. Refreshed at the end of every frame.
-    /// </summary>
-    public ReadOnlySpan<Camera> CamerasWithTargets => CollectionsMarshal.AsSpan(_targetCameras);
-
-    /// <summary>A camera joins the drawing lists (cameras call this when enabled).</summary>
-    public void RegisterCamera(Camera camera) => Cameras.Add(camera);
-
-    /// <summary>A camera leaves the drawing lists (cameras call this when disabled or destroyed).</summary>
-    public void UnregisterCamera(Camera camera)
-    {
-        Cameras.Remove(camera);
-        _targetCameras.Remove(camera);
-    }
-
-    /// <summary>
-    /// The registered camera that draws to the screen: the active one tagged "MainCamera", or else the first active
-    /// one without a target texture; null when none.
-    /// </summary>
-    public Camera? ScreenCamera
-    {
-        get
-        {
-            Camera? first = null;
-            foreach (var c in Cameras.Items)
-            {
-                if (!c.IsActiveAndEnabled || c.TargetTexture is not null) continue;
-                if (c.CompareTag("MainCamera")) return c;
-                first ??= c;
-            }
-            return first;
-        }
-    }
 
     /// <summary>This context's shared, read-only built-in mesh of <paramref name="type"/>, generated on first use.</summary>
     public Mesh GetPrimitive(PrimitiveType type)
@@ -77,7 +40,6 @@ public sealed class RenderRegistry : EngineSystem
         return _primitives[i] = m;
     }
 
-    /// <summary>Particles advance (game time, or real time where asked), then target cameras are gathered.</summary>
     /// <summary>The shared sprite painted from <paramref name="recipe"/> (see <see cref="Sprites.FromRecipe"/>).</summary>
     public Sprite SpriteFromRecipe(string name, SpriteRecipe recipe)
     {
@@ -88,6 +50,10 @@ public sealed class RenderRegistry : EngineSystem
         return sprite;
     }
 
+    /// <summary>
+    /// Steps every particle system by its frame delta and runs the stop actions of those that finished (after the
+    /// cameras, before the host draws).
+    /// </summary>
     protected internal override void EndFrame()
     {
         var time = Context.Time;
@@ -100,27 +66,11 @@ public sealed class RenderRegistry : EngineSystem
         // Stop actions deactivate or destroy objects, which edits the lists: run them after the walk.
         for (int i = 0; i < _finished.Count; i++) _finished[i].RunStopAction();
         _finished.Clear();
-        RefreshTargetCameras();
     }
 
-    private void RefreshTargetCameras()
-    {
-        _targetCameras.Clear();
-        foreach (var c in Cameras.Items)
-            if (c.TargetTexture is not null && c.IsActiveAndEnabled) _targetCameras.Add(c);
-        // Insertion sort: few cameras, and no allocation (List.Sort with a lambda would allocate a comparer).
-        for (int i = 1; i < _targetCameras.Count; i++)
-        {
-            var c = _targetCameras[i];
-            int j = i - 1;
-            while (j >= 0 && _targetCameras[j].Depth > c.Depth) { _targetCameras[j + 1] = _targetCameras[j]; j--; }
-            _targetCameras[j + 1] = c;
-        }
-    }
-
+    /// <summary>Forgets the camera targets and pending stop actions.</summary>
     protected internal override void OnQuit()
     {
-        _targetCameras.Clear();
         _finished.Clear();
     }
 }

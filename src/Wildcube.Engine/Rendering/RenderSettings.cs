@@ -12,10 +12,13 @@ public sealed class RenderSettings
     /// <summary>Hemisphere light from below (bounced off the ground).</summary>
     public Color GroundColor { get; set; } = new(0.35f, 0.32f, 0.28f);
 
+    /// <summary>Whether distant things fade into <see cref="FogColor"/>.</summary>
     public bool FogEnabled { get; set; }
+    /// <summary>The colour distant things fade into.</summary>
     public Color FogColor { get; set; } = new(0.7f, 0.8f, 0.9f);
 
     /// <summary>World distance at which fog starts, and where it is complete.</summary>
     public float FogStart { get; set; } = 30f;
+    /// <summary>World distance at which the fog is complete.</summary>
     public float FogEnd { get; set; } = 120f;
 }

@@ -17,6 +17,10 @@ public static class SpritePainter
 {
     private const int MaxSize = 2048;
 
+    /// <summary>
+    /// Paints <paramref name="recipe"/> into a new square texture of its size (clamped to 1–2048 pixels), named after
+    /// the recipe unless <paramref name="name"/> is given.
+    /// </summary>
     public static Texture Paint(SpriteRecipe recipe, string? name = null)
     {
         int size = Math.Clamp(recipe.Size, 1, MaxSize);

@@ -11,6 +11,7 @@ public class SpriteRenderer : Behaviour, IRegistered
 {
     int IRegistered.RegistrySlot { get; set; } = -1;
 
+    /// <summary>The picture drawn; null draws nothing.</summary>
     public Sprite? Sprite { get; set; }
 
     /// <summary>Multiplied with the sprite's pixels (alpha included).</summary>
@@ -22,17 +23,23 @@ public class SpriteRenderer : Behaviour, IRegistered
     /// <summary>Turn toward the drawing camera instead of following the object's rotation.</summary>
     public bool Billboard { get; set; }
 
+    /// <summary>Mirrors the picture left to right.</summary>
     public bool FlipX { get; set; }
+    /// <summary>Mirrors the picture top to bottom.</summary>
     public bool FlipY { get; set; }
 
     /// <summary>Higher orders draw later among sprites at the same depth.</summary>
     public int SortingOrder { get; set; }
 
+    /// <summary>Drawn this frame: active and enabled, with a sprite, and not fully transparent.</summary>
     public bool Visible => IsActiveAndEnabled && Sprite is not null && Color.A > 0f;
 
+    /// <summary>The object's layer, matched against a camera's culling mask.</summary>
     public int Layer => GameObject.Layer;
 
-    protected internal override void OnEnable() => EngineContext.Current.GetSystem<RenderRegistry>().SpriteRenderers.Add(this);
+    /// <summary>Joins the render registry: the backend draws it from now on.</summary>
+    protected internal override void OnEnable() => Context.RenderRegistry.SpriteRenderers.Add(this);
 
-    protected internal override void OnDisable() => EngineContext.Current.FindSystem<RenderRegistry>()?.SpriteRenderers.Remove(this);
+    /// <summary>Leaves the render registry.</summary>
+    protected internal override void OnDisable() => ContextOrNull?.RenderRegistry.SpriteRenderers.Remove(this);
 }

@@ -8,5 +8,5 @@ public static class Sprites
     /// name is asked for later; the first name is kept.
     /// </summary>
     public static Sprite FromRecipe(string name, SpriteRecipe recipe) =>
-        EngineContext.Current.GetSystem<RenderRegistry>().SpriteFromRecipe(name, recipe);
+        EngineContext.Current.RenderRegistry.SpriteFromRecipe(name, recipe);
 }

@@ -6,6 +6,7 @@ namespace Wildcube.Engine.Rendering;
 /// </summary>
 public class Texture
 {
+    /// <summary>A texture of <paramref name="width"/> × <paramref name="height"/> pixels with no pixels yet.</summary>
     public Texture(string name, int width, int height)
     {
         Name = name;
@@ -13,8 +14,11 @@ public class Texture
         Height = height;
     }
 
+    /// <summary>The texture's name, for logs and the backend's cache.</summary>
     public string Name { get; }
+    /// <summary>Width in pixels.</summary>
     public int Width { get; }
+    /// <summary>Height in pixels.</summary>
     public int Height { get; }
 
     /// <summary>RGBA8 pixels, row by row from the top, when the texture was made on the CPU; null for render targets.</summary>
@@ -62,7 +66,12 @@ public class Texture
 /// <summary>A texture that a camera draws into (the dex previews).</summary>
 public sealed class RenderTexture : Texture
 {
+    /// <summary>
+    /// A render target of <paramref name="width"/> × <paramref name="height"/> pixels with a depth buffer of
+    /// <paramref name="depthBits"/> bits.
+    /// </summary>
     public RenderTexture(string name, int width, int height, int depthBits = 16) : base(name, width, height) => DepthBits = depthBits;
 
+    /// <summary>Bits of the depth buffer (16 by default).</summary>
     public int DepthBits { get; }
 }

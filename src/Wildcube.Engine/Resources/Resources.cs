@@ -7,14 +7,18 @@ namespace Wildcube.Engine;
 public static class Resources
 {
     /// <summary>The registry of the current context (created on first use).</summary>
-    public static ResourceRegistry Registry => EngineContext.Current.GetSystem<ResourceRegistry>();
+    public static ResourceRegistry Registry => EngineContext.Current.ResourceRegistry;
 
+    /// <inheritdoc cref="ResourceRegistry.Register(string, object)"/>
     public static void Register(string path, object asset) => Registry.Register(path, asset);
 
+    /// <inheritdoc cref="ResourceRegistry.RegisterText(string, string)"/>
     public static TextResource RegisterText(string path, string text) => Registry.RegisterText(path, text);
 
+    /// <inheritdoc cref="ResourceRegistry.Contains(string)"/>
     public static bool Contains(string path) => Registry.Contains(path);
 
+    /// <inheritdoc cref="ResourceRegistry.Load(string)"/>
     public static object? Load(string path) => Registry.Load(path);
 
     /// <inheritdoc cref="ResourceRegistry.Load{T}(string)"/>

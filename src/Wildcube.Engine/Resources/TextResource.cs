@@ -6,6 +6,7 @@ namespace Wildcube.Engine;
 /// </summary>
 public sealed class TextResource
 {
+    /// <summary>A text resource; null name or text become empty strings.</summary>
     public TextResource(string name, string text)
     {
         Name = name ?? "";
@@ -15,7 +16,9 @@ public sealed class TextResource
     /// <summary>The last part of the path it was registered under, unless given otherwise.</summary>
     public string Name { get; }
 
+    /// <summary>The whole text, as registered.</summary>
     public string Text { get; }
 
+    /// <inheritdoc/>
     public override string ToString() => $"TextResource \"{Name}\" ({Text.Length} chars)";
 }

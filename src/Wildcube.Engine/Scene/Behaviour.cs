@@ -50,14 +50,26 @@ public abstract class Behaviour : Component
     /// <summary>True while the application is quitting (the scene is being torn down).</summary>
     public static bool IsApplicationQuitting => EngineContext.CurrentOrNull?.IsQuitting ?? false;
 
+    /// <summary>Once, when the object is first active in the scene; before <see cref="OnEnable"/>.</summary>
     protected internal virtual void Awake() { }
+    /// <summary>Each time the behaviour becomes active and enabled.</summary>
     protected internal virtual void OnEnable() { }
+    /// <summary>Once, before the first fixed step or update in which the behaviour is active and enabled.</summary>
     protected internal virtual void Start() { }
+    /// <summary>Every physics step (0.02 s of game time), before the physics world steps.</summary>
     protected internal virtual void FixedUpdate() { }
+    /// <summary>Every frame, after the fixed steps.</summary>
     protected internal virtual void Update() { }
+    /// <summary>Every frame, after every Update, the delayed calls, the tweens and the animators.</summary>
     protected internal virtual void LateUpdate() { }
+    /// <summary>Each time the behaviour stops being active and enabled (also just before it is destroyed).</summary>
     protected internal virtual void OnDisable() { }
+    /// <summary>Once, when the object is destroyed; only if <see cref="Awake"/> ran.</summary>
     protected internal virtual void OnDestroy() { }
+    /// <summary>
+    /// When the application quits, before the scene is torn down; <see cref="IsApplicationQuitting"/> is already
+    /// true.
+    /// </summary>
     protected internal virtual void OnApplicationQuit() { }
 
     /// <summary>A solid contact began between one of this object's colliders (or its body's) and another.</summary>
@@ -73,21 +85,26 @@ public abstract class Behaviour : Component
     /// It stops when this behaviour's object is destroyed or deactivated, or when stopped explicitly.
     /// Yield <c>null</c> for the next frame, or a <see cref="Wait"/>.
     /// </summary>
-    public Coroutine StartCoroutine(IEnumerator routine) => EngineContext.Current.Scheduler.Start(this, routine);
+    public Coroutine StartCoroutine(IEnumerator routine) => Context.Scheduler.Start(this, routine);
 
+    /// <summary>Stops <paramref name="coroutine"/> before its next step; null is ignored.</summary>
     public void StopCoroutine(Coroutine? coroutine) => coroutine?.Stop();
 
+    /// <summary>Stops every coroutine this behaviour started.</summary>
     public void StopAllCoroutines() => Scheduler.StopAll(this);
 
     /// <summary>Calls the method <paramref name="methodName"/> of this behaviour after <paramref name="delay"/> seconds of game time (0: next frame).</summary>
-    public void Invoke(string methodName, float delay) => EngineContext.Current.Scheduler.Invoke(this, methodName, delay, repeat: -1f);
+    public void Invoke(string methodName, float delay) => Context.Scheduler.Invoke(this, methodName, delay, repeat: -1f);
 
     /// <summary>Calls <paramref name="methodName"/> after <paramref name="delay"/>, then every <paramref name="repeatRate"/> seconds.</summary>
     public void InvokeRepeating(string methodName, float delay, float repeatRate) =>
-        EngineContext.Current.Scheduler.Invoke(this, methodName, delay, repeatRate);
+        Context.Scheduler.Invoke(this, methodName, delay, repeatRate);
 
     /// <summary>Cancels pending calls of <paramref name="methodName"/>, or all of this behaviour's calls when null.</summary>
-    public void CancelInvoke(string? methodName = null) => EngineContext.Current.Scheduler.CancelInvoke(this, methodName);
+    public void CancelInvoke(string? methodName = null) => Context.Scheduler.CancelInvoke(this, methodName);
 
-    public bool IsInvoking(string? methodName = null) => EngineContext.Current.Scheduler.IsInvoking(this, methodName);
+    /// <summary>
+    /// True while a call of <paramref name="methodName"/> (any call when null) is pending for this behaviour.
+    /// </summary>
+    public bool IsInvoking(string? methodName = null) => Context.Scheduler.IsInvoking(this, methodName);
 }

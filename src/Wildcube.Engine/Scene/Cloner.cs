@@ -20,12 +20,12 @@ internal static class Cloner
     public static T Instantiate<T>(T original, Transform? parent, Vector3? position, Quaternion? rotation) where T : EngineObject
     {
         ArgumentNullException.ThrowIfNull(original);
-        if (original.IsDestroyed) throw new ArgumentException($"Cannot instantiate destroyed {original}");
+        if (original.IsDestroyed) throw new ArgumentException($"Cannot instantiate destroyed {original}", nameof(original));
         var sourceRoot = original switch
         {
             GameObject go => go,
             Component c => c.GameObject,
-            _ => throw new ArgumentException($"Cannot instantiate {original.GetType().Name}"),
+            _ => throw new ArgumentException($"Cannot instantiate {original.GetType().Name}", nameof(original)),
         };
 
         var map = new CloneMap();

@@ -11,6 +11,7 @@ public sealed class GameObject : EngineObject
     private string _name;
     private bool _activeSelf = true;
 
+    /// <summary>A new, active root object in the current context's scene.</summary>
     public GameObject(string name = "GameObject") : this(name, EngineContext.Current.Scene, template: false) { }
 
     internal GameObject(string name, SceneGraph? scene, bool template)
@@ -35,10 +36,15 @@ public sealed class GameObject : EngineObject
         return go;
     }
 
+    /// <summary>The object's name (lookups by path match it exactly).</summary>
     public override string Name { get => _name; set => _name = value; }
 
+    /// <summary>
+    /// Where the object is, and its place in the hierarchy; every object has one and it cannot be removed.
+    /// </summary>
     public Transform Transform { get; }
 
+    /// <summary>A tag to find or compare objects by ("MainCamera", "Player"); "Untagged" by default.</summary>
     public string Tag { get; set; } = "Untagged";
 
     /// <summary>Layer index, 0–31.</summary>
@@ -52,6 +58,10 @@ public sealed class GameObject : EngineObject
 
     internal bool IsTemplateRoot { get; set; }
 
+    /// <summary>
+    /// The object's own active flag; it shows only when every ancestor is active too (<see
+    /// cref="ActiveInHierarchy"/>).
+    /// </summary>
     public bool ActiveSelf => _activeSelf;
 
     /// <summary>True when this object and every ancestor is active and it lives in the scene.</summary>
@@ -61,6 +71,7 @@ public sealed class GameObject : EngineObject
 
     internal List<Component> ComponentList => _components;
 
+    /// <summary>True when the tag is <paramref name="tag"/> (ordinal).</summary>
     public bool CompareTag(string tag) => Tag == tag;
 
     /// <summary>Shows or hides this object and its subtree (calls <c>OnEnable</c>/<c>OnDisable</c>, and <c>Awake</c> the first time).</summary>
@@ -74,12 +85,19 @@ public sealed class GameObject : EngineObject
 
     internal void SetActiveRaw(bool active) => _activeSelf = active;
 
+    /// <summary>
+    /// Adds a new component of type <typeparamref name="T"/>; its Awake runs at once when the object is active in the
+    /// scene.
+    /// </summary>
     public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
 
+    /// <summary>
+    /// Adds a component of <paramref name="type"/>; throws when the type is not a component or is Transform.
+    /// </summary>
     public Component AddComponent(Type type)
     {
         if (!typeof(Component).IsAssignableFrom(type) || type == typeof(Transform))
-            throw new ArgumentException($"{type.Name} cannot be added as a component");
+            throw new ArgumentException($"{type.Name} cannot be added as a component", nameof(type));
         return AddComponent((Component)Activator.CreateInstance(type, nonPublic: true)!);
     }
 
@@ -106,6 +124,7 @@ public sealed class GameObject : EngineObject
 
     internal void RemoveComponentRaw(Component component) => _components.Remove(component);
 
+    /// <summary>The first component that is (or derives from) <typeparamref name="T"/>, or null.</summary>
     public T? GetComponent<T>() where T : class
     {
         foreach (var c in _components)
@@ -113,12 +132,17 @@ public sealed class GameObject : EngineObject
         return null;
     }
 
+    /// <summary>Like <see cref="GetComponent{T}"/>, returning whether one was found.</summary>
     public bool TryGetComponent<T>(out T component) where T : class
     {
         component = GetComponent<T>()!;
         return component is not null;
     }
 
+    /// <summary>
+    /// Every component on this object that is (or derives from) <typeparamref name="T"/>, in the order they were
+    /// added.
+    /// </summary>
     public T[] GetComponents<T>() where T : class
     {
         var list = new List<T>();
@@ -142,6 +166,7 @@ public sealed class GameObject : EngineObject
         return null;
     }
 
+    /// <summary>This object's components and its descendants', depth-first (active ones only, unless asked).</summary>
     public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
@@ -178,6 +203,7 @@ public sealed class GameObject : EngineObject
         return null;
     }
 
+    /// <summary>This object's components and its ancestors', nearest first (active ones only, unless asked).</summary>
     public T[] GetComponentsInParent<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();

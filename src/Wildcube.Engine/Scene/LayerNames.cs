@@ -5,6 +5,9 @@ public sealed class LayerNames
 {
     private readonly string[] _names = new string[32];
 
+    /// <summary>
+    /// The built-in names: 0 "Default", 1 "TransparentFX", 2 "Ignore Raycast", 4 "Water", 5 "UI"; the rest unnamed.
+    /// </summary>
     public LayerNames()
     {
         Array.Fill(_names, "");
@@ -25,6 +28,7 @@ public sealed class LayerNames
     /// <summary>The index of the named layer, or −1.</summary>
     public int NameToLayer(string name) => string.IsNullOrEmpty(name) ? -1 : Array.IndexOf(_names, name);
 
+    /// <summary>The name of layer <paramref name="index"/>; empty for an unnamed layer or one outside 0–31.</summary>
     public string LayerToName(int index) => index is >= 0 and <= 31 ? _names[index] : "";
 
     /// <summary>A bit mask of the named layers; unknown names are ignored.</summary>
@@ -46,7 +50,12 @@ public static class Layers
     /// <summary>Every layer.</summary>
     public const int All = ~0;
 
+    /// <summary>The index of the named layer in the current context, or −1.</summary>
     public static int NameToLayer(string name) => EngineContext.Current.Layers.NameToLayer(name);
+    /// <summary>
+    /// The name of layer <paramref name="index"/> in the current context; empty when unnamed or outside 0–31.
+    /// </summary>
     public static string LayerToName(int index) => EngineContext.Current.Layers.LayerToName(index);
+    /// <summary>A bit mask of the named layers in the current context; unknown names are ignored.</summary>
     public static int GetMask(params string[] names) => EngineContext.Current.Layers.GetMask(names);
 }

@@ -18,8 +18,10 @@ public sealed class SceneGraph
 
     internal SceneGraph(EngineContext context) => Context = context;
 
+    /// <summary>The context that owns this scene.</summary>
     public EngineContext Context { get; }
 
+    /// <summary>The objects without a parent, in their sibling order.</summary>
     public IReadOnlyList<GameObject> RootObjects => _roots;
 
     /// <summary>Behaviours that receive Update (for stats and tests).</summary>
@@ -54,6 +56,9 @@ public sealed class SceneGraph
         return list.ToArray();
     }
 
+    /// <summary>
+    /// The first live component of type <typeparamref name="T"/> found depth-first from the roots, or null.
+    /// </summary>
     public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
     {
         var all = FindObjectsOfType<T>(includeInactive);

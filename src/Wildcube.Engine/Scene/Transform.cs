@@ -16,6 +16,10 @@ public sealed class Transform : Component
     private Matrix4x4 _world = Matrix4x4.Identity;
     private bool _dirty = true;
 
+    /// <summary>
+    /// The parent transform, null at the scene root; setting it keeps the world pose (<see cref="SetParent"/> can
+    /// keep the local one instead).
+    /// </summary>
     public Transform? Parent
     {
         get => _parent;
@@ -28,8 +32,12 @@ public sealed class Transform : Component
         get { var t = this; while (t._parent is not null) t = t._parent; return t; }
     }
 
+    /// <summary>Number of direct children.</summary>
     public int ChildCount => _children.Count;
 
+    /// <summary>
+    /// The direct child at <paramref name="index"/> in sibling order; throws outside 0 to ChildCount − 1.
+    /// </summary>
     public Transform GetChild(int index) => _children[index];
 
     /// <summary>Children in order; do not keep it across changes of the hierarchy. <c>foreach</c> over it allocates nothing.</summary>
@@ -42,13 +50,17 @@ public sealed class Transform : Component
 
         internal ChildList(List<Transform> list) => _list = list;
 
+        /// <summary>Number of children.</summary>
         public int Count => _list.Count;
+        /// <summary>The child at <paramref name="index"/>.</summary>
         public Transform this[int index] => _list[index];
+        /// <summary>A struct enumerator over the children: foreach allocates nothing.</summary>
         public List<Transform>.Enumerator GetEnumerator() => _list.GetEnumerator();
         IEnumerator<Transform> IEnumerable<Transform>.GetEnumerator() => _list.GetEnumerator();
         System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => _list.GetEnumerator();
     }
 
+    /// <summary>Place among the siblings (or among the scene's roots); setting it clamps into range.</summary>
     public int SiblingIndex
     {
         get => _parent?._children.IndexOf(this) ?? (GameObject.Scene?.RootIndexOf(GameObject) ?? 0);
@@ -61,27 +73,35 @@ public sealed class Transform : Component
         }
     }
 
+    /// <summary>Moves this object first among its siblings (drawn first, found first).</summary>
     public void SetAsFirstSibling() => SiblingIndex = 0;
+    /// <summary>Moves this object last among its siblings.</summary>
     public void SetAsLastSibling() => SiblingIndex = int.MaxValue;
 
+    /// <summary>Position relative to the parent (the world position at the root).</summary>
     public Vector3 LocalPosition
     {
         get => _localPosition;
         set { _localPosition = value; MarkDirty(); }
     }
 
+    /// <summary>Rotation relative to the parent; normalised when set.</summary>
     public Quaternion LocalRotation
     {
         get => _localRotation;
         set { _localRotation = Quaternion.Normalize(value); MarkDirty(); }
     }
 
+    /// <summary>Scale relative to the parent.</summary>
     public Vector3 LocalScale
     {
         get => _localScale;
         set { _localScale = value; MarkDirty(); }
     }
 
+    /// <summary>
+    /// <see cref="LocalRotation"/> as Euler degrees (see <see cref="Engine.Rotation"/>), each in [0, 360).
+    /// </summary>
     public Vector3 LocalEulerAngles
     {
         get => Engine.Rotation.ToEuler(_localRotation);
@@ -103,20 +123,26 @@ public sealed class Transform : Component
         }
     }
 
+    /// <summary>
+    /// World to local matrix; identity when the local-to-world matrix cannot be inverted (a zero scale).
+    /// </summary>
     public Matrix4x4 WorldToLocalMatrix => Matrix4x4.Invert(LocalToWorldMatrix, out var inv) ? inv : Matrix4x4.Identity;
 
+    /// <summary>World position; setting it moves the object under its parent so it lands there.</summary>
     public Vector3 Position
     {
         get => LocalToWorldMatrix.Translation;
         set => LocalPosition = _parent is null ? value : _parent.InverseTransformPoint(value);
     }
 
+    /// <summary>World rotation.</summary>
     public Quaternion Rotation
     {
         get => _parent is null ? _localRotation : Quaternion.Normalize(Quaternion.Concatenate(_localRotation, _parent.Rotation));
         set => LocalRotation = _parent is null ? value : Quaternion.Concatenate(value, Quaternion.Inverse(_parent.Rotation));
     }
 
+    /// <summary><see cref="Rotation"/> as Euler degrees, each in [0, 360).</summary>
     public Vector3 EulerAngles
     {
         get => Engine.Rotation.ToEuler(Rotation);
@@ -126,28 +152,39 @@ public sealed class Transform : Component
     /// <summary>World scale, ignoring any skew from rotated parents.</summary>
     public Vector3 LossyScale => _parent is null ? _localScale : _localScale * _parent.LossyScale;
 
+    /// <summary>World direction of local +Z; setting it turns the object to face that way with +Y up.</summary>
     public Vector3 Forward
     {
         get => Vector3.Transform(Vector3.UnitZ, Rotation);
         set => Rotation = Engine.Rotation.LookRotation(value);
     }
 
+    /// <summary>World direction of local +X.</summary>
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
+    /// <summary>World direction of local +Y.</summary>
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
 
+    /// <summary>A point from local to world space (position, rotation and scale).</summary>
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorldMatrix);
+    /// <summary>A point from world to local space.</summary>
     public Vector3 InverseTransformPoint(Vector3 world) => Vector3.Transform(world, WorldToLocalMatrix);
+    /// <summary>A direction from local to world space (rotation only; length kept).</summary>
     public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
+    /// <summary>A direction from world to local space (rotation only; length kept).</summary>
     public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
     /// <summary>Transforms a vector with rotation and scale but not position.</summary>
     public Vector3 TransformVector(Vector3 local) => Vector3.TransformNormal(local, LocalToWorldMatrix);
 
+    /// <summary>Sets the world position and rotation together.</summary>
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
         Position = position;
         Rotation = rotation;
     }
 
+    /// <summary>
+    /// Moves by <paramref name="delta"/>, along the object's own axes unless <paramref name="worldSpace"/>.
+    /// </summary>
     public void Translate(Vector3 delta, bool worldSpace = false) =>
         Position += worldSpace ? delta : TransformDirection(delta);
 
@@ -159,14 +196,23 @@ public sealed class Transform : Component
         else LocalRotation = Quaternion.Concatenate(q, _localRotation);
     }
 
+    /// <summary>
+    /// Turns the object so +Z points at <paramref name="worldPoint"/>, with world +Y up; nothing when the point is
+    /// where the object is.
+    /// </summary>
     public void LookAt(Vector3 worldPoint) => LookAt(worldPoint, Vector3.UnitY);
 
+    /// <summary>
+    /// Turns the object so +Z points at <paramref name="worldPoint"/>, with <paramref name="worldUp"/> as up; nothing
+    /// when the point is where the object is.
+    /// </summary>
     public void LookAt(Vector3 worldPoint, Vector3 worldUp)
     {
         var dir = worldPoint - Position;
         if (dir.LengthSquared() > 1e-12f) Rotation = Engine.Rotation.LookRotation(dir, worldUp);
     }
 
+    /// <summary>Turns the object so +Z points at <paramref name="target"/>'s position.</summary>
     public void LookAt(Transform target) => LookAt(target.Position);
 
     /// <summary>Finds a descendant by a slash-separated path of names ("Body/Head/Eye"); null if any step is missing.</summary>
@@ -184,6 +230,7 @@ public sealed class Transform : Component
         return t;
     }
 
+    /// <summary>True when <paramref name="ancestor"/> is this transform or one of its ancestors.</summary>
     public bool IsChildOf(Transform ancestor)
     {
         for (var t = this; t is not null; t = t._parent)

@@ -13,6 +13,9 @@ public sealed class Coroutine
         _stack.Push(routine);
     }
 
+    /// <summary>
+    /// The behaviour that started it; destroying or deactivating the owner's object ends the coroutine.
+    /// </summary>
     public Behaviour Owner { get; }
 
     /// <summary>True once the routine has finished or was stopped.</summary>
@@ -23,6 +26,7 @@ public sealed class Coroutine
     internal double SuspendedAtTime;
     internal double SuspendedAtRealTime;
 
+    /// <summary>Ends the coroutine before its next step; it never resumes.</summary>
     public void Stop() => IsDone = true;
 
     /// <summary>Runs the routine until its next wait; returns false when it has ended.</summary>

@@ -19,6 +19,7 @@ public sealed class Scheduler
 
     internal Scheduler(EngineContext context) => _context = context;
 
+    /// <summary>Coroutines started and not yet finished or stopped.</summary>
     public int RunningCoroutines => _coroutines.Count;
 
     internal Coroutine Start(Behaviour owner, IEnumerator routine)

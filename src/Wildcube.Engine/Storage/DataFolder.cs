@@ -1,8 +1,12 @@
+using Wildcube.Engine.Logging;
+
 namespace Wildcube.Engine.Storage;
 
 /// <summary>
 /// Where the game keeps its files for this user: the folder given with <c>--data-dir</c>, else
 /// <c>$XDG_DATA_HOME/wildcube</c>, else <c>~/.local/share/wildcube</c> (on Windows, the local application data folder).
+/// The one rule for the save, the window settings, screenshots and the analytics session: the executable calls
+/// <see cref="Prepare(string?)"/> once and hands the folder to everything else.
 /// </summary>
 public static class DataFolder
 {
@@ -14,8 +18,44 @@ public static class DataFolder
     /// (the caller then keeps preferences in memory). The folder is not created here.
     /// </summary>
     /// <param name="dataDir">The <c>--data-dir</c> value; null or blank means "use the user's data folder".</param>
+#pragma warning disable RS0030 // the data-folder rule is the one reader of the user's folders (XDG_DATA_HOME, HOME)
     public static string? Resolve(string? dataDir = null) =>
         Resolve(dataDir, Environment.GetEnvironmentVariable, OperatingSystem.IsWindows());
+#pragma warning restore RS0030
+
+    /// <summary>
+    /// The data folder by <see cref="Resolve(string?)"/>, created if missing. When there is none, or it cannot be
+    /// made, the files go to <c>wildcube</c> in the temp folder for this run, with one warning.
+    /// </summary>
+    public static string Prepare(string? dataDir = null) => Prepare(Resolve(dataDir), dataDir);
+
+    internal static string Prepare(string? resolved, string? asked)
+    {
+        string error = "";
+        if (resolved is not null && TryCreate(resolved, out error)) return resolved;
+        var fallback = Path.Combine(Path.GetTempPath(), AppFolderName);
+        string why = resolved is null
+            ? string.IsNullOrWhiteSpace(asked) ? "no home folder was found (set HOME or pass --data-dir)" : $"\"{asked}\" is not a valid folder path"
+            : $"cannot use {resolved} ({error})";
+        Log.Warn("DataFolder", $"{why}; keeping files in {fallback} for this run");
+        Directory.CreateDirectory(fallback);
+        return fallback;
+    }
+
+    private static bool TryCreate(string dir, out string error)
+    {
+        try
+        {
+            Directory.CreateDirectory(dir);
+            error = "";
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            error = e.Message;
+            return false;
+        }
+    }
 
     /// <summary>The same rules with the environment supplied by the caller (tests).</summary>
     internal static string? Resolve(string? dataDir, Func<string, string?> environment, bool windows)
@@ -24,7 +64,9 @@ public static class DataFolder
 
         if (windows)
         {
+#pragma warning disable RS0030 // the data-folder rule is the one reader of the user's folders
             string local = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
+#pragma warning restore RS0030
             return local.Length == 0 ? null : Path.Combine(local, "Wildcube");
         }
 

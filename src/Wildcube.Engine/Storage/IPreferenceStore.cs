@@ -8,12 +8,28 @@ namespace Wildcube.Engine.Storage;
 /// </summary>
 public interface IPreferenceStore : IDisposable
 {
+    /// <summary>
+    /// The int at <paramref name="key"/>, or <paramref name="defaultValue"/> when it is missing or of another kind.
+    /// </summary>
     int GetInt(string key, int defaultValue = 0);
+    /// <summary>
+    /// Stores an int under <paramref name="key"/>, replacing any value of any kind; durable when it returns.
+    /// </summary>
     void SetInt(string key, int value);
 
+    /// <summary>
+    /// The float at <paramref name="key"/>, or <paramref name="defaultValue"/> when it is missing or of another kind.
+    /// </summary>
     float GetFloat(string key, float defaultValue = 0f);
+    /// <summary>
+    /// Stores a float under <paramref name="key"/>, replacing any value of any kind; durable when it returns.
+    /// </summary>
     void SetFloat(string key, float value);
 
+    /// <summary>
+    /// The string at <paramref name="key"/>, or <paramref name="defaultValue"/> when it is missing or of another
+    /// kind.
+    /// </summary>
     string GetString(string key, string defaultValue = "");
 
     /// <summary>Stores <paramref name="value"/>; a null value is stored as the empty string.</summary>
@@ -25,6 +41,7 @@ public interface IPreferenceStore : IDisposable
     /// <summary>The kind the key was written with, or null when it is absent.</summary>
     PreferenceKind? GetKind(string key);
 
+    /// <summary>Removes the key; a missing key is no error.</summary>
     void DeleteKey(string key);
 
     /// <summary>Removes every key.</summary>

@@ -6,6 +6,7 @@ namespace Wildcube.Engine.Storage;
 /// </summary>
 public sealed class MemoryPreferenceStore : PreferenceStore
 {
+    /// <summary>Nothing to write: the values live only as long as the store.</summary>
     public override void Save() { }
 
     private protected override void Persist(string key, in PreferenceValue value) { }

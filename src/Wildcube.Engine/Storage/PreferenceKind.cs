@@ -6,7 +6,10 @@ namespace Wildcube.Engine.Storage;
 /// </summary>
 public enum PreferenceKind
 {
+    /// <summary>Written with SetInt.</summary>
     Int,
+    /// <summary>Written with SetFloat.</summary>
     Float,
+    /// <summary>Written with SetString.</summary>
     String,
 }

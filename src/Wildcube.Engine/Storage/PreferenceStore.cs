@@ -20,46 +20,59 @@ public abstract class PreferenceStore : IPreferenceStore
     /// <summary>The keys held, in no particular order (for tools and the developer window).</summary>
     public IReadOnlyCollection<string> Keys => _values.Keys;
 
+    /// <inheritdoc/>
     public int GetInt(string key, int defaultValue = 0) =>
         TryGet(key, PreferenceKind.Int, nameof(GetInt), out var v) ? v.Int : defaultValue;
 
+    /// <inheritdoc/>
     public float GetFloat(string key, float defaultValue = 0f) =>
         TryGet(key, PreferenceKind.Float, nameof(GetFloat), out var v) ? v.Float : defaultValue;
 
+    /// <inheritdoc/>
     public string GetString(string key, string defaultValue = "") =>
         TryGet(key, PreferenceKind.String, nameof(GetString), out var v) ? v.String! : defaultValue;
 
+    /// <inheritdoc/>
     public void SetInt(string key, int value) => Set(key, PreferenceValue.FromInt(value), nameof(SetInt));
 
+    /// <inheritdoc/>
     public void SetFloat(string key, float value) => Set(key, PreferenceValue.FromFloat(value), nameof(SetFloat));
 
+    /// <inheritdoc/>
     public void SetString(string key, string value) => Set(key, PreferenceValue.FromString(value ?? ""), nameof(SetString));
 
+    /// <inheritdoc/>
     public bool HasKey(string key) => CheckKey(key, nameof(HasKey)) && _values.ContainsKey(key);
 
+    /// <inheritdoc/>
     public PreferenceKind? GetKind(string key) =>
         CheckKey(key, nameof(GetKind)) && _values.TryGetValue(key, out var v) ? v.Kind : null;
 
+    /// <inheritdoc/>
     public void DeleteKey(string key)
     {
         if (!CheckKey(key, nameof(DeleteKey))) return;
         if (_values.Remove(key)) PersistDelete(key);
     }
 
+    /// <inheritdoc/>
     public void DeleteAll()
     {
         _values.Clear();
         PersistDeleteAll();
     }
 
+    /// <inheritdoc/>
     public abstract void Save();
 
+    /// <summary>Closes the store (for a file, after its last write is on disk).</summary>
     public void Dispose()
     {
         Dispose(true);
         GC.SuppressFinalize(this);
     }
 
+    /// <summary>Releases what the subclass holds; called once from <see cref="Dispose()"/>.</summary>
     protected virtual void Dispose(bool disposing) { }
 
     /// <summary>Makes one set durable. Called after the in-memory table already holds the value.</summary>

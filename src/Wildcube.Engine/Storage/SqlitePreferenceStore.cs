@@ -55,6 +55,10 @@ public sealed class SqlitePreferenceStore : PreferenceStore
         return new SqlitePreferenceStore(Path.Combine(folder, fileName));
     }
 
+    /// <summary>
+    /// Folds the write-ahead log into the database file (every set is already durable); a failure is logged, not
+    /// thrown.
+    /// </summary>
     public override void Save()
     {
         if (_file is null) return;
@@ -68,6 +72,7 @@ public sealed class SqlitePreferenceStore : PreferenceStore
         }
     }
 
+    /// <summary>Closes the database file; later sets are logged and kept in memory only.</summary>
     protected override void Dispose(bool disposing)
     {
         var file = _file;

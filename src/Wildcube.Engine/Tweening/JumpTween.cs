@@ -39,9 +39,12 @@ public sealed class JumpTween : Tween
     /// <summary>Height of each hop's apex above the straight line, in world units (negative dips).</summary>
     public float JumpPower { get; }
 
+    /// <summary>Hops over the whole jump (at least 1).</summary>
     public int NumJumps { get; }
 
+    /// <summary>Where the jump started, read when it began.</summary>
     public Vector3 StartValue => _start;
+    /// <summary>Where the jump lands.</summary>
     public Vector3 EndValue => _end;
 
     /// <summary>The position at eased progress <paramref name="e"/> between <paramref name="start"/> and <paramref name="end"/>.</summary>

@@ -13,12 +13,15 @@ public static class TransformTweens
     public static Vector3Tween MoveTo(this Transform t, Vector3 end, float duration) =>
         new(() => t.Position, v => t.Position = v, end, duration, t);
 
+    /// <summary>Moves the world X coordinate alone; Y and Z stay free for other tweens.</summary>
     public static FloatTween MoveXTo(this Transform t, float end, float duration) =>
         new(() => t.Position.X, x => { var p = t.Position; p.X = x; t.Position = p; }, end, duration, t);
 
+    /// <summary>Moves the world Y coordinate alone; X and Z stay free for other tweens.</summary>
     public static FloatTween MoveYTo(this Transform t, float end, float duration) =>
         new(() => t.Position.Y, y => { var p = t.Position; p.Y = y; t.Position = p; }, end, duration, t);
 
+    /// <summary>Moves the world Z coordinate alone; X and Y stay free for other tweens.</summary>
     public static FloatTween MoveZTo(this Transform t, float end, float duration) =>
         new(() => t.Position.Z, z => { var p = t.Position; p.Z = z; t.Position = p; }, end, duration, t);
 
@@ -26,12 +29,15 @@ public static class TransformTweens
     public static Vector3Tween LocalMoveTo(this Transform t, Vector3 end, float duration) =>
         new(() => t.LocalPosition, v => t.LocalPosition = v, end, duration, t);
 
+    /// <summary>Moves the local X coordinate alone; Y and Z stay free for other tweens.</summary>
     public static FloatTween LocalMoveXTo(this Transform t, float end, float duration) =>
         new(() => t.LocalPosition.X, x => { var p = t.LocalPosition; p.X = x; t.LocalPosition = p; }, end, duration, t);
 
+    /// <summary>Moves the local Y coordinate alone; X and Z stay free for other tweens.</summary>
     public static FloatTween LocalMoveYTo(this Transform t, float end, float duration) =>
         new(() => t.LocalPosition.Y, y => { var p = t.LocalPosition; p.Y = y; t.LocalPosition = p; }, end, duration, t);
 
+    /// <summary>Moves the local Z coordinate alone; X and Y stay free for other tweens.</summary>
     public static FloatTween LocalMoveZTo(this Transform t, float end, float duration) =>
         new(() => t.LocalPosition.Z, z => { var p = t.LocalPosition; p.Z = z; t.LocalPosition = p; }, end, duration, t);
 
@@ -54,6 +60,7 @@ public static class TransformTweens
     public static QuaternionTween LocalRotateTo(this Transform t, Vector3 eulerDegrees, float duration) =>
         LocalRotateTo(t, Rotation.FromEuler(eulerDegrees), duration);
 
+    /// <summary>Rotates to a rotation relative to the parent along the shortest arc.</summary>
     public static QuaternionTween LocalRotateTo(this Transform t, Quaternion end, float duration) =>
         new(() => t.LocalRotation, q => t.LocalRotation = q, end, duration, t);
 

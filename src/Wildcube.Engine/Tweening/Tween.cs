@@ -41,7 +41,7 @@ public abstract class Tween
         Ease = DefaultEase;
         SetTargetCore(target);
         CreatedFrame = _context.Time.FrameCount;
-        _context.GetSystem<TweenSystem>().Add(this);
+        _context.TweenSystem.Add(this);
     }
 
     /// <summary>Seconds of one cycle (for a sequence: up to the end of its last part).</summary>
@@ -50,11 +50,16 @@ public abstract class Tween
     /// <summary>Seconds waited before the first cycle starts.</summary>
     public float Delay { get; private set; }
 
+    /// <summary>The shape of the progress over one cycle (<see cref="DefaultEase"/> unless set).</summary>
     public Ease Ease { get; private set; }
 
     /// <summary>Number of cycles; −1 loops forever.</summary>
     public int Loops { get; private set; } = 1;
 
+    /// <summary>
+    /// How each cycle after the first runs: restart, go back (yoyo) or carry on from where the last ended
+    /// (incremental).
+    /// </summary>
     public LoopType LoopType { get; private set; }
 
     /// <summary>True when the tween runs on real time and so keeps going while the time scale is 0.</summary>
@@ -66,11 +71,13 @@ public abstract class Tween
     /// <summary>True until the tween completes, is killed or loses its target.</summary>
     public bool IsActive => !_killed && !_completed;
 
+    /// <summary>True once the last cycle has ended (by itself or through <see cref="Complete"/>).</summary>
     public bool IsComplete => _completed;
 
     /// <summary>Active and not paused (a tween waiting out its delay is playing).</summary>
     public bool IsPlaying => IsActive && !_paused;
 
+    /// <summary>True between <see cref="Pause"/> and <see cref="Play"/>.</summary>
     public bool IsPaused => _paused;
 
     /// <summary>Cycles finished so far.</summary>
@@ -111,12 +118,16 @@ public abstract class Tween
         Finish();
     }
 
+    /// <summary>
+    /// Holds the tween where it is until <see cref="Play"/>; ignored (with a log line) on a tween inside a sequence.
+    /// </summary>
     public void Pause()
     {
         if (Parent is not null) { Log.Warn("Tween", "Pause ignored on a tween inside a sequence; pause the sequence"); return; }
         _paused = true;
     }
 
+    /// <summary>Lets a paused tween go on from where it was held.</summary>
     public void Play() => _paused = false;
 
     // ---- Settings (through TweenSettings) ------------------------------------------------------

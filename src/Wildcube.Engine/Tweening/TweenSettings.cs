@@ -8,6 +8,7 @@ namespace Wildcube.Engine.Tweening;
 /// </summary>
 public static class TweenSettings
 {
+    /// <summary>Sets the progress shape of each cycle.</summary>
     public static T SetEase<T>(this T tween, Ease ease) where T : Tween
     {
         tween.SetEaseCore(ease);

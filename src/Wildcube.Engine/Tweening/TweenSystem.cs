@@ -25,6 +25,10 @@ public sealed class TweenSystem : EngineSystem
 
     internal void Add(Tween tween) => _tweens.Add(tween);
 
+    /// <summary>
+    /// Advances every tween by this frame's scaled or real delta (each tween's choice), after Update and the
+    /// scheduler; tweens whose target was destroyed die quietly.
+    /// </summary>
     protected internal override void Animate()
     {
         var time = Context.Time;
@@ -87,6 +91,7 @@ public sealed class TweenSystem : EngineSystem
         return false;
     }
 
+    /// <summary>Ends every tween without its callbacks.</summary>
     protected internal override void OnQuit()
     {
         foreach (var t in _tweens) t.Die();

@@ -9,20 +9,34 @@ namespace Wildcube.Engine.Tweening;
 /// </summary>
 public static class Tweens
 {
-    private static TweenSystem System => EngineContext.Current.GetSystem<TweenSystem>();
+    private static TweenSystem System => EngineContext.Current.TweenSystem;
 
     /// <summary>Running or paused tweens of the current context.</summary>
     public static int Count => System.Count;
 
+    /// <summary>
+    /// Tweens any float through its getter and setter; the getter is read once, when the tween starts (after its
+    /// delay).
+    /// </summary>
     public static FloatTween To(Func<float> getter, Action<float> setter, float end, float duration, object? target = null) =>
         new(getter, setter, end, duration, target);
 
+    /// <summary>
+    /// Tweens any Vector2 through its getter and setter; the getter is read once, when the tween starts.
+    /// </summary>
     public static Vector2Tween To(Func<Vector2> getter, Action<Vector2> setter, Vector2 end, float duration, object? target = null) =>
         new(getter, setter, end, duration, target);
 
+    /// <summary>
+    /// Tweens any Vector3 through its getter and setter; the getter is read once, when the tween starts.
+    /// </summary>
     public static Vector3Tween To(Func<Vector3> getter, Action<Vector3> setter, Vector3 end, float duration, object? target = null) =>
         new(getter, setter, end, duration, target);
 
+    /// <summary>
+    /// Tweens any rotation through its getter and setter along the shortest arc; the getter is read once, when the
+    /// tween starts.
+    /// </summary>
     public static QuaternionTween To(Func<Quaternion> getter, Action<Quaternion> setter, Quaternion end, float duration, object? target = null) =>
         new(getter, setter, end, duration, target);
 
@@ -56,8 +70,13 @@ public static class Tweens
     /// <summary>Jumps every tween on <paramref name="target"/> to its end and runs its completion.</summary>
     public static int Complete(object target) => System.Kill(target, complete: true);
 
+    /// <summary>
+    /// Ends every tween of the current context (with <paramref name="complete"/>, each jumps to its end first);
+    /// returns how many.
+    /// </summary>
     public static int KillAll(bool complete = false) => System.KillAll(complete);
 
+    /// <summary>True when an active tween (or a sequence with a part) targets <paramref name="target"/>.</summary>
     public static bool IsTweening(object target) => System.IsTweening(target);
 
     /// <summary>Kills the tweens on this object (a transform, a component…).</summary>

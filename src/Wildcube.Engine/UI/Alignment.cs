@@ -5,9 +5,32 @@ namespace Wildcube.Engine.UI;
 /// <summary>One of nine places in a box, for text and for the children of a layout group.</summary>
 public enum Alignment
 {
-    UpperLeft, UpperCenter, UpperRight,
-    MiddleLeft, MiddleCenter, MiddleRight,
-    LowerLeft, LowerCenter, LowerRight,
+    /// <summary>At the top left.</summary>
+    UpperLeft,
+
+    /// <summary>At the top centre.</summary>
+    UpperCenter,
+
+    /// <summary>At the top right.</summary>
+    UpperRight,
+
+    /// <summary>At the middle left.</summary>
+    MiddleLeft,
+
+    /// <summary>At the centre.</summary>
+    MiddleCenter,
+
+    /// <summary>At the middle right.</summary>
+    MiddleRight,
+
+    /// <summary>At the bottom left.</summary>
+    LowerLeft,
+
+    /// <summary>At the bottom centre.</summary>
+    LowerCenter,
+
+    /// <summary>At the bottom right.</summary>
+    LowerRight,
 }
 
 /// <summary>Helpers for <see cref="Alignment"/>.</summary>

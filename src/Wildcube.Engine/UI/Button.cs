@@ -8,8 +8,13 @@ namespace Wildcube.Engine.UI;
 /// </summary>
 public sealed class Button : Selectable, IPointerClickHandler
 {
+    /// <summary>
+    /// Raised when the button is clicked while interactable (a press and release over it that did not turn into a
+    /// drag).
+    /// </summary>
     public OwnedEvent OnClick { get; } = new();
 
+    /// <summary>Raises <see cref="OnClick"/> when the button is interactable.</summary>
     public void OnPointerClick(PointerEventData e)
     {
         if (!IsInteractable()) return;

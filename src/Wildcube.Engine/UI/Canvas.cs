@@ -5,7 +5,14 @@ using Wildcube.Engine.Rendering;
 namespace Wildcube.Engine.UI;
 
 /// <summary>Where a canvas draws: over the whole screen, or on a rectangle in the 3D world.</summary>
-public enum CanvasRenderMode { ScreenSpace, WorldSpace }
+public enum CanvasRenderMode
+{
+    /// <summary>Over the whole screen, scaled by the canvas scaler.</summary>
+    ScreenSpace,
+
+    /// <summary>On a rectangle in the world, drawn by the camera and hit through its rays.</summary>
+    WorldSpace,
+}
 
 /// <summary>
 /// The root of a tree of UI objects. A screen-space canvas covers the window, above the 3D view, its units scaled
@@ -20,13 +27,16 @@ public sealed class Canvas : UIBehaviour
 {
     private readonly List<UIRect> _drawList = new();
 
+    /// <summary>Over the whole screen (the default), or on a rectangle in the world seen by a camera.</summary>
     public CanvasRenderMode RenderMode { get; set; } = CanvasRenderMode.ScreenSpace;
 
+    /// <summary>Higher orders draw later, over lower ones, and get presses first.</summary>
     public int SortingOrder { get; set; }
 
     /// <summary>The camera that turns pointer positions into rays for a world-space canvas.</summary>
     public Camera? EventCamera { get; set; }
 
+    /// <summary>World-space canvases: world units one canvas unit covers (0.01: 100 units make a metre).</summary>
     public float WorldUnitsPerPixel { get; set; } = 0.01f;
 
     /// <summary>Screen pixels per canvas unit (screen space), from the last layout.</summary>
@@ -53,16 +63,18 @@ public sealed class Canvas : UIBehaviour
         }
     }
 
+    /// <summary>Registers the canvas with the UI system: it is laid out, drawn and hit from the next layout.</summary>
     protected internal override void OnEnable()
     {
         base.OnEnable();
         UI.Register(this);
     }
 
+    /// <summary>Unregisters the canvas: nothing under it is drawn or hit.</summary>
     protected internal override void OnDisable()
     {
         base.OnDisable();
-        EngineContext.CurrentOrNull?.FindSystem<UISystem>()?.Unregister(this);
+        ContextOrNull?.UISystem.Unregister(this);
     }
 
     /// <summary>World position of a point given in this (world-space) canvas's units.</summary>

@@ -3,7 +3,14 @@ using System.Numerics;
 namespace Wildcube.Engine.UI;
 
 /// <summary>How a canvas turns its units into screen pixels.</summary>
-public enum CanvasScaleMode { ConstantPixelSize, ScaleWithScreenSize }
+public enum CanvasScaleMode
+{
+    /// <summary>One canvas unit is one screen pixel.</summary>
+    ConstantPixelSize,
+
+    /// <summary>Canvas units scale with the screen from the reference resolution.</summary>
+    ScaleWithScreenSize,
+}
 
 /// <summary>
 /// Scales a screen-space canvas so a layout made for <see cref="ReferenceResolution"/> (1248 × 2688 by default) fits
@@ -14,8 +21,12 @@ public sealed class CanvasScaler : UIBehaviour
 {
     [Cloned] private float _match;
 
+    /// <summary>
+    /// Whether canvas units are screen pixels or scale with the screen from <see cref="ReferenceResolution"/>.
+    /// </summary>
     public CanvasScaleMode ScaleMode { get; set; } = CanvasScaleMode.ScaleWithScreenSize;
 
+    /// <summary>The screen size, in canvas units, the layout is designed for (1248 × 2688, portrait).</summary>
     public Vector2 ReferenceResolution { get; set; } = new(1248f, 2688f);
 
     /// <summary>0 = match width, 1 = match height, between = a blend; clamped to 0–1.</summary>

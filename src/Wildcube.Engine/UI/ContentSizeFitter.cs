@@ -3,7 +3,14 @@ using System.Numerics;
 namespace Wildcube.Engine.UI;
 
 /// <summary>What a content size fitter does along one axis.</summary>
-public enum FitMode { Unconstrained, PreferredSize }
+public enum FitMode
+{
+    /// <summary>Leaves the size along this axis alone.</summary>
+    Unconstrained,
+
+    /// <summary>Sets the size along this axis to what the content asks for.</summary>
+    PreferredSize,
+}
 
 /// <summary>
 /// Sizes its rectangle to what its content asks for: the layout group on the same object (a scroll view's content
@@ -12,8 +19,10 @@ public enum FitMode { Unconstrained, PreferredSize }
 /// </summary>
 public sealed class ContentSizeFitter : UIBehaviour
 {
+    /// <summary>What to do along X (nothing by default).</summary>
     public FitMode HorizontalFit { get; set; }
 
+    /// <summary>What to do along Y (take the preferred height by default).</summary>
     public FitMode VerticalFit { get; set; } = FitMode.PreferredSize;
 
     internal void Apply(UIRect rect, Rendering.RectF parent)

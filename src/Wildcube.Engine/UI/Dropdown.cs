@@ -15,15 +15,21 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
     private GameObject? _blocker;
     private GameObject? _list;
 
+    /// <summary>The choices, in order; edit the list and call <see cref="RefreshShownValue"/>.</summary>
     public List<DropdownOption> Options { get; set; } = new();
 
     /// <summary>Shows the chosen option's text.</summary>
     public Text? CaptionText { get; set; }
 
+    /// <summary>Height of one item of the open list, in canvas units.</summary>
     public float ItemHeight { get; set; } = 80f;
+    /// <summary>Font size of the items' text, in canvas units.</summary>
     public float ItemFontSize { get; set; } = 36f;
+    /// <summary>Background of the open list.</summary>
     public Color ListColor { get; set; } = Color.White;
+    /// <summary>Background of each item.</summary>
     public Color ItemColor { get; set; } = new(0.95f, 0.95f, 0.95f);
+    /// <summary>Colour of each item's text.</summary>
     public Color ItemTextColor { get; set; } = Color.Black;
 
     /// <summary>The chosen index, clamped to the options (0 when there are none).</summary>
@@ -33,13 +39,18 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
         set => Set(value, notify: true);
     }
 
+    /// <summary>
+    /// Raised with the new index when the choice changes through <see cref="Value"/> or a click on an item.
+    /// </summary>
     public OwnedEvent<int> OnValueChanged { get; } = new();
 
+    /// <summary>True while the list is open.</summary>
     public bool IsExpanded => _list is { } l && l;
 
     /// <summary>The list's object while it is open (its items are children named "Item 0", "Item 1"…).</summary>
     public GameObject? ListObject => IsExpanded ? _list : null;
 
+    /// <summary>Sets the choice (clamped) without raising <see cref="OnValueChanged"/>.</summary>
     public void SetValueWithoutNotify(int value) => Set(value, notify: false);
 
     private void Set(int value, bool notify)
@@ -51,19 +62,23 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
         if (changed && notify) OnValueChanged.Invoke(v);
     }
 
+    /// <summary>Shows the chosen option's text in <see cref="CaptionText"/>.</summary>
     public void RefreshShownValue()
     {
         if (CaptionText is { } t && t) t.Value = _value < Options.Count ? Options[_value].Text ?? "" : "";
     }
 
+    /// <summary>Shows the initial choice.</summary>
     protected internal override void Start() => RefreshShownValue();
 
+    /// <summary>Closes the list.</summary>
     protected internal override void OnDisable()
     {
         base.OnDisable();
         Hide();
     }
 
+    /// <summary>Opens the list, or closes it when open; nothing while not interactable.</summary>
     public void OnPointerClick(PointerEventData e)
     {
         if (!IsInteractable()) return;

@@ -6,14 +6,18 @@ namespace Wildcube.Engine.UI;
 [Serializable]
 public sealed class DropdownOption
 {
+    /// <summary>An option with empty text.</summary>
     public DropdownOption() { }
 
+    /// <summary>An option showing <paramref name="text"/> and, optionally, <paramref name="image"/>.</summary>
     public DropdownOption(string text, Sprite? image = null)
     {
         Text = text;
         Image = image;
     }
 
+    /// <summary>The option's text.</summary>
     public string Text = "";
+    /// <summary>The option's picture, or null.</summary>
     public Sprite? Image;
 }

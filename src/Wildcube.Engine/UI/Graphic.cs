@@ -7,6 +7,10 @@ namespace Wildcube.Engine.UI;
 /// </summary>
 public abstract class Graphic : UIBehaviour
 {
+    /// <summary>
+    /// The graphic's colour (alpha included), multiplied by a selectable's tint and the canvas groups' alpha when
+    /// drawn.
+    /// </summary>
     public Color Color { get; set; } = Color.White;
 
     /// <summary>Presses over this graphic land on it (and bubble to its handlers), whether or not anything handles them.</summary>

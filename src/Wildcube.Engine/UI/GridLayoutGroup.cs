@@ -4,7 +4,17 @@ using Wildcube.Engine.Rendering;
 namespace Wildcube.Engine.UI;
 
 /// <summary>How a grid decides its number of columns.</summary>
-public enum GridConstraint { Flexible, FixedColumnCount, FixedRowCount }
+public enum GridConstraint
+{
+    /// <summary>As many columns as fit the width.</summary>
+    Flexible,
+
+    /// <summary>Exactly ConstraintCount columns.</summary>
+    FixedColumnCount,
+
+    /// <summary>Exactly ConstraintCount rows; the columns follow from the child count.</summary>
+    FixedRowCount,
+}
 
 /// <summary>
 /// Children in cells of <see cref="CellSize"/>, filled row by row from the top-left, <see cref="Spacing"/> apart.
@@ -13,10 +23,15 @@ public enum GridConstraint { Flexible, FixedColumnCount, FixedRowCount }
 /// </summary>
 public sealed class GridLayoutGroup : LayoutGroup
 {
+    /// <summary>Size of every cell, in canvas units.</summary>
     public Vector2 CellSize { get; set; } = new(100f, 100f);
 
+    /// <summary>Gap between columns (X) and rows (Y), in canvas units.</summary>
     public Vector2 Spacing { get; set; }
 
+    /// <summary>
+    /// How the number of columns is chosen: as many as fit, a fixed column count, or a fixed row count.
+    /// </summary>
     public GridConstraint Constraint { get; set; } = GridConstraint.Flexible;
 
     /// <summary>Columns or rows for the fixed constraints; at least 1.</summary>
@@ -38,6 +53,9 @@ public sealed class GridLayoutGroup : LayoutGroup
         return (cols, rows);
     }
 
+    /// <summary>
+    /// The size the cells need with the padding, for the columns that fit in <paramref name="availableWidth"/>.
+    /// </summary>
     public override Vector2 PreferredSize(float availableWidth)
     {
         var p = Padding;

@@ -13,7 +13,9 @@ public interface ITextMeasurer
 /// <summary>A font-free guess: every character is 0.55 × the size wide and lines are 1.2 × the size apart.</summary>
 public sealed class HeadlessTextMeasurer : ITextMeasurer
 {
+    /// <summary>Every character 0.55 × the size wide.</summary>
     public float MeasureWidth(ReadOnlySpan<char> text, float fontSize) => text.Length * 0.55f * fontSize;
 
+    /// <summary>Lines 1.2 × the size apart.</summary>
     public float LineHeight(float fontSize) => fontSize * 1.2f;
 }

@@ -3,10 +3,30 @@ using Wildcube.Engine.Rendering;
 namespace Wildcube.Engine.UI;
 
 /// <summary>How an image fills its rectangle.</summary>
-public enum ImageType { Simple, Sliced, Filled }
+public enum ImageType
+{
+    /// <summary>The sprite stretched over the whole rectangle.</summary>
+    Simple,
+
+    /// <summary>Corners kept at their size, edges and middle stretched (panels, buttons).</summary>
+    Sliced,
+
+    /// <summary>Only FillAmount of the sprite shown (bars, timers).</summary>
+    Filled,
+}
 
 /// <summary>Which way a filled image grows as its fill amount rises.</summary>
-public enum FillMethod { Horizontal, Vertical, Radial360 }
+public enum FillMethod
+{
+    /// <summary>Grows from the left (or the right).</summary>
+    Horizontal,
+
+    /// <summary>Grows from the top (or the bottom).</summary>
+    Vertical,
+
+    /// <summary>Sweeps around the centre from twelve (or six) o'clock.</summary>
+    Radial360,
+}
 
 /// <summary>
 /// A sprite (or a plain colour when there is none) drawn in the object's rectangle. Filled images show the part
@@ -17,15 +37,21 @@ public sealed class Image : Graphic
 {
     [Cloned] private float _fill = 1f;
 
+    /// <summary>
+    /// The picture drawn, tinted by <see cref="Graphic.Color"/>; null draws a plain rectangle of the colour.
+    /// </summary>
     public Sprite? Sprite { get; set; }
 
+    /// <summary>Stretched whole, nine-sliced, or filled part way by <see cref="FillAmount"/>.</summary>
     public ImageType Type { get; set; } = ImageType.Simple;
 
+    /// <summary>Which way a filled image grows.</summary>
     public FillMethod FillMethod { get; set; } = FillMethod.Horizontal;
 
     /// <summary>0 starts the fill at the left / top / twelve o'clock; 1 at the right / bottom / six o'clock.</summary>
     public int FillOrigin { get; set; }
 
+    /// <summary>Radial fills: whether the fill sweeps clockwise.</summary>
     public bool FillClockwise { get; set; } = true;
 
     /// <summary>Shown part of a filled image, clamped to 0–1 (NaN counts as 0).</summary>

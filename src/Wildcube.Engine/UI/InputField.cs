@@ -22,18 +22,26 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler
         set => Set(value, notify: true);
     }
 
+    /// <summary>Longest text accepted, in characters; 0 for no limit. Lowering it cuts the text.</summary>
     public int CharacterLimit
     {
         get => _limit;
         set { _limit = Math.Max(0, value); Set(_value, notify: true); }
     }
 
+    /// <summary>The text component that shows the value.</summary>
     public Text? TextComponent { get; set; }
 
+    /// <summary>When set, the shown text is this character once per entered character (for secrets); <see cref="Value"/> keeps the real text.</summary>
+    public char? MaskCharacter { get; set; }
+
+    /// <summary>Shown while the field is empty.</summary>
     public Graphic? Placeholder { get; set; }
 
+    /// <summary>True while the field has keyboard focus and takes typed characters.</summary>
     public bool IsFocused => _focused;
 
+    /// <summary>Raised with the text whenever it changes (typing or <see cref="Value"/>).</summary>
     public OwnedEvent<string> OnValueChanged { get; } = new();
 
     /// <summary>Raised with the text when focus leaves the field.</summary>
@@ -42,6 +50,7 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler
     /// <summary>Raised with the text when Enter is pressed (before <see cref="OnEndEdit"/>).</summary>
     public OwnedEvent<string> OnSubmit { get; } = new();
 
+    /// <summary>Sets the text (within the limit) without raising <see cref="OnValueChanged"/>.</summary>
     public void SetTextWithoutNotify(string value) => Set(value, notify: false);
 
     private void Set(string? value, bool notify)
@@ -56,12 +65,14 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler
 
     private void Refresh()
     {
-        if (TextComponent is { } t && t) t.Value = _value;
+        if (TextComponent is { } t && t) t.Value = MaskCharacter is { } mask ? new string(mask, _value.Length) : _value;
         if (Placeholder is { } p && p) p.Enabled = _value.Length == 0;
     }
 
+    /// <summary>Shows the initial text or the placeholder.</summary>
     protected internal override void Start() => Refresh();
 
+    /// <summary>Gives up keyboard focus.</summary>
     protected internal override void OnDisable()
     {
         base.OnDisable();
@@ -74,11 +85,13 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler
         if (IsInteractable()) UI.SetSelected(this);
     }
 
+    /// <summary>Takes keyboard focus when interactable.</summary>
     public void OnSelect()
     {
         if (IsInteractable()) _focused = true;
     }
 
+    /// <summary>Loses keyboard focus and raises <see cref="OnEndEdit"/>.</summary>
     public void OnDeselect()
     {
         if (!_focused) return;
@@ -86,10 +99,11 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler
         OnEndEdit.Invoke(_value);
     }
 
+    /// <summary>While focused: takes typed characters, Backspace, and Enter (submit) from the input system.</summary>
     protected internal override void Update()
     {
         if (!_focused) return;
-        var input = EngineContext.Current.GetSystem<InputSystem>();
+        var input = Context.InputSystem;
         if (!IsInteractable()) { UI.SetSelected(null); return; }
         var typed = input.TypedCharacters;
         if (typed.Length > 0)

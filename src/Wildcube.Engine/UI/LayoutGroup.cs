@@ -6,6 +6,7 @@ namespace Wildcube.Engine.UI;
 /// <summary>Space kept free inside a layout group's rectangle, in canvas units.</summary>
 public readonly record struct Padding(float Left, float Right, float Top, float Bottom)
 {
+    /// <summary>The same space <paramref name="v"/> on all four sides.</summary>
     public static Padding All(float v) => new(v, v, v, v);
 }
 
@@ -15,8 +16,10 @@ public readonly record struct Padding(float Left, float Right, float Top, float 
 /// </summary>
 public abstract class LayoutGroup : UIBehaviour
 {
+    /// <summary>Space kept free inside the rectangle, in canvas units.</summary>
     public Padding Padding { get; set; }
 
+    /// <summary>Where the children sit in the free space when they do not fill it.</summary>
     public Alignment ChildAlignment { get; set; } = Alignment.UpperLeft;
 
     /// <summary>The rectangle the group gives each child, in canvas units, for one layout pass.</summary>
@@ -44,6 +47,10 @@ public abstract class LayoutGroup : UIBehaviour
         return r is null || r.IgnoreLayout ? null : r;
     }
 
+    /// <summary>
+    /// Gives <paramref name="child"/> the rectangle <paramref name="rect"/> for layout pass <paramref name="pass"/>,
+    /// overriding its anchors.
+    /// </summary>
     protected static void Drive(UIRect child, RectF rect, int pass)
     {
         child.DrivenPass = pass;

@@ -9,14 +9,19 @@ namespace Wildcube.Engine.UI;
 /// </summary>
 public abstract class LinearLayoutGroup : LayoutGroup
 {
+    /// <summary>Gap between neighbouring children, in canvas units.</summary>
     public float Spacing { get; set; }
 
+    /// <summary>Sets the children's widths (rows share the free width equally; columns fill it).</summary>
     public bool ControlChildWidth { get; set; }
 
+    /// <summary>Sets the children's heights (columns share the free height equally; rows fill it).</summary>
     public bool ControlChildHeight { get; set; }
 
+    /// <summary>True for a column (top to bottom), false for a row (left to right).</summary>
     protected abstract bool IsVertical { get; }
 
+    /// <summary>The size the children need side by side (or stacked) with the spacing and padding.</summary>
     public override Vector2 PreferredSize(float availableWidth)
     {
         float main = 0f, cross = 0f;

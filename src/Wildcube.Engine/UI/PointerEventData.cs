@@ -10,13 +10,16 @@ public sealed class PointerEventData
 {
     internal PointerEventData() { }
 
+    /// <summary>The finger's id (0 for the mouse).</summary>
     public int PointerId { get; internal set; }
 
+    /// <summary>Where the finger is now, in pixels (origin top-left, y down).</summary>
     public Vector2 Position { get; internal set; }
 
     /// <summary>Movement since the previous frame, in pixels.</summary>
     public Vector2 Delta { get; internal set; }
 
+    /// <summary>Where the finger went down, in pixels.</summary>
     public Vector2 PressPosition { get; internal set; }
 
     /// <summary>The rectangle under the pointer this frame, or null.</summary>
@@ -28,6 +31,7 @@ public sealed class PointerEventData
     /// <summary>The object that receives the drag, or null.</summary>
     public GameObject? DragTarget { get; internal set; }
 
+    /// <summary>True once the press turned into a drag.</summary>
     public bool IsDragging { get; internal set; }
 
     /// <summary>False once the pointer travelled beyond the drag threshold into a drag: no click follows.</summary>

@@ -1,11 +1,20 @@
 using System.Numerics;
 using Wildcube.Engine.Events;
-using Wildcube.Engine.Rendering;
 
 namespace Wildcube.Engine.UI;
 
 /// <summary>What happens when content is dragged past its edges.</summary>
-public enum ScrollMovement { Unrestricted, Elastic, Clamped }
+public enum ScrollMovement
+{
+    /// <summary>The content may be dragged anywhere and stays there.</summary>
+    Unrestricted,
+
+    /// <summary>The content may be pulled past its edges and springs back.</summary>
+    Elastic,
+
+    /// <summary>The content stops at its edges.</summary>
+    Clamped,
+}
 
 /// <summary>
 /// A window (<see cref="Viewport"/>, which clips) onto a larger <see cref="Content"/> rectangle that a finger drags.
@@ -25,6 +34,7 @@ public sealed class ScrollView : UIBehaviour, IInitializePotentialDragHandler, I
     private Vector2 _previous;
     private Vector2 _lastNormalized = new(float.NaN);
 
+    /// <summary>The rectangle that moves; it should be a child of the viewport.</summary>
     public UIRect? Content { get; set; }
 
     /// <summary>The clipping window; this object's own rectangle when unset. Setting it turns on its clipping.</summary>
@@ -34,15 +44,19 @@ public sealed class ScrollView : UIBehaviour, IInitializePotentialDragHandler, I
         set { _viewport = value; if (value is not null) value.ClipChildren = true; }
     }
 
+    /// <summary>Scroll along X.</summary>
     public bool Horizontal { get; set; } = true;
 
+    /// <summary>Scroll along Y.</summary>
     public bool Vertical { get; set; } = true;
 
+    /// <summary>Free, springing back inside the edges (the default), or stopped at the edges.</summary>
     public ScrollMovement MovementType { get; set; } = ScrollMovement.Elastic;
 
     /// <summary>Seconds the content takes to spring back inside its edges.</summary>
     public float Elasticity { get; set; } = 0.1f;
 
+    /// <summary>Keep coasting after the finger lifts, slowing by <see cref="DecelerationRate"/>.</summary>
     public bool Inertia { get; set; } = true;
 
     /// <summary>Fraction of the coasting speed kept after one second.</summary>
@@ -51,12 +65,14 @@ public sealed class ScrollView : UIBehaviour, IInitializePotentialDragHandler, I
     /// <summary>Scrollbars are hidden (their objects deactivated) while the content fits on that axis.</summary>
     public bool AutoHideScrollbars { get; set; }
 
+    /// <summary>The bar that shows and sets the horizontal position.</summary>
     public Scrollbar? HorizontalScrollbar
     {
         get => _hBar;
         set { Unhook(_hBar); _hBar = value; Hook(_hBar, horizontal: true); }
     }
 
+    /// <summary>The bar that shows and sets the vertical position.</summary>
     public Scrollbar? VerticalScrollbar
     {
         get => _vBar;
@@ -66,8 +82,10 @@ public sealed class ScrollView : UIBehaviour, IInitializePotentialDragHandler, I
     /// <summary>Raised with the normalized position whenever it changes.</summary>
     public OwnedEvent<Vector2> OnValueChanged { get; } = new();
 
+    /// <summary>The coasting speed in canvas units per second.</summary>
     public Vector2 Velocity => _velocity;
 
+    /// <summary>True while a finger drags the content.</summary>
     public bool IsDragging => _dragging;
 
     private UIRect ViewRect => _viewport is { } v && v ? v : Rect;
@@ -102,6 +120,7 @@ public sealed class ScrollView : UIBehaviour, IInitializePotentialDragHandler, I
         return hidden <= 0f ? 0f : Math.Clamp((viewStart - contentStart) / hidden, 0f, 1f);
     }
 
+    /// <summary>Follows its scrollbars again.</summary>
     protected internal override void OnEnable()
     {
         base.OnEnable();
@@ -109,6 +128,7 @@ public sealed class ScrollView : UIBehaviour, IInitializePotentialDragHandler, I
         Hook(_vBar, false);
     }
 
+    /// <summary>Stops any drag and coasting.</summary>
     protected internal override void OnDisable()
     {
         base.OnDisable();
@@ -126,8 +146,10 @@ public sealed class ScrollView : UIBehaviour, IInitializePotentialDragHandler, I
 
     private void Unhook(Scrollbar? bar) => bar?.OnValueChanged.RemoveListeners(this);
 
+    /// <summary>Stops coasting when a finger goes down.</summary>
     public void OnInitializePotentialDrag(PointerEventData e) => _velocity = Vector2.Zero;
 
+    /// <summary>Starts following the finger.</summary>
     public void OnBeginDrag(PointerEventData e)
     {
         if (Content is not { } c || !c) return;
@@ -138,6 +160,7 @@ public sealed class ScrollView : UIBehaviour, IInitializePotentialDragHandler, I
         _previous = _contentStart;
     }
 
+    /// <summary>Moves the content with the finger (with resistance past the edges when elastic).</summary>
     public void OnDrag(PointerEventData e)
     {
         if (!_dragging || Content is not { } c || !c) return;
@@ -157,6 +180,7 @@ public sealed class ScrollView : UIBehaviour, IInitializePotentialDragHandler, I
         c.AnchoredPosition = pos;
     }
 
+    /// <summary>Lets the content coast (with inertia) or spring back.</summary>
     public void OnEndDrag(PointerEventData e) => _dragging = false;
 
     private float Scale => Rect.Canvas is { } cv && cv.RenderMode == CanvasRenderMode.ScreenSpace && cv.ScaleFactor > 0f ? cv.ScaleFactor : 1f;
@@ -189,10 +213,11 @@ public sealed class ScrollView : UIBehaviour, IInitializePotentialDragHandler, I
         return 0f;
     }
 
+    /// <summary>Coasts, springs back inside the edges and updates the scrollbars, on real time.</summary>
     protected internal override void LateUpdate()
     {
         if (Content is not { } c || !c || !c.HasLayout) return;
-        float dt = EngineContext.Current.Time.UnscaledDeltaTime;
+        float dt = Context.Time.UnscaledDeltaTime;
         var pos = c.AnchoredPosition;
         if (!_dragging && dt > 0f)
         {

@@ -4,7 +4,14 @@ using Wildcube.Engine.Events;
 namespace Wildcube.Engine.UI;
 
 /// <summary>The axis and sense of a scrollbar: value 0 at the left / top.</summary>
-public enum ScrollbarDirection { LeftToRight, TopToBottom }
+public enum ScrollbarDirection
+{
+    /// <summary>Horizontal: 0 at the left, 1 at the right.</summary>
+    LeftToRight,
+
+    /// <summary>Vertical: 0 at the top, 1 at the bottom.</summary>
+    TopToBottom,
+}
 
 /// <summary>
 /// A bar with a handle that shows and sets a position from 0 to 1. The handle (a child rectangle) is placed by
@@ -16,8 +23,10 @@ public sealed class Scrollbar : Selectable, IBeginDragHandler, IDragHandler, IIn
     [Cloned] private float _value;
     [Cloned] private float _size = 0.2f;
 
+    /// <summary>The handle's rectangle, placed by anchors inside the bar.</summary>
     public UIRect? Handle { get; set; }
 
+    /// <summary>Horizontal (0 at the left) or vertical (0 at the top).</summary>
     public ScrollbarDirection Direction { get; set; } = ScrollbarDirection.LeftToRight;
 
     /// <summary>0–1; setting it raises <see cref="OnValueChanged"/> when it changes.</summary>
@@ -34,8 +43,10 @@ public sealed class Scrollbar : Selectable, IBeginDragHandler, IDragHandler, IIn
         set { _size = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f); PlaceHandle(); }
     }
 
+    /// <summary>Raised with the new value when it changes through <see cref="Value"/> or a drag.</summary>
     public OwnedEvent<float> OnValueChanged { get; } = new();
 
+    /// <summary>Sets the value (clamped to 0–1) without raising <see cref="OnValueChanged"/>.</summary>
     public void SetValueWithoutNotify(float value) => Set(value, notify: false);
 
     private void Set(float value, bool notify)
@@ -65,16 +76,20 @@ public sealed class Scrollbar : Selectable, IBeginDragHandler, IDragHandler, IIn
         h.AnchoredPosition = Vector2.Zero;
     }
 
+    /// <summary>Places the handle for the current value.</summary>
     protected internal override void OnEnable()
     {
         base.OnEnable();
         PlaceHandle();
     }
 
+    /// <summary>A press on the bar takes the drag; nothing else to do.</summary>
     public void OnInitializePotentialDrag(PointerEventData e) { }
 
+    /// <summary>The value follows the finger from the first move.</summary>
     public void OnBeginDrag(PointerEventData e) { }
 
+    /// <summary>Sets the value from where the finger is along the bar.</summary>
     public void OnDrag(PointerEventData e)
     {
         if (!IsInteractable()) return;

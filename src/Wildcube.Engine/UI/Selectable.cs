@@ -1,7 +1,20 @@
 namespace Wildcube.Engine.UI;
 
 /// <summary>The look a selectable is in.</summary>
-public enum SelectionState { Normal, Highlighted, Pressed, Disabled }
+public enum SelectionState
+{
+    /// <summary>Interactable, not hovered.</summary>
+    Normal,
+
+    /// <summary>The pointer is over it.</summary>
+    Highlighted,
+
+    /// <summary>A finger went down on it and is still over it.</summary>
+    Pressed,
+
+    /// <summary>Not interactable (or under a non-interactable canvas group).</summary>
+    Disabled,
+}
 
 /// <summary>
 /// Base of the controls a finger operates (buttons, drop-downs, text fields, scrollbars). It follows hover and
@@ -16,12 +29,16 @@ public abstract class Selectable : UIBehaviour, IPointerEnterHandler, IPointerEx
     private bool _pressed;
     [Cloned] private Graphic? _target;
 
+    /// <summary>
+    /// False shows the disabled tint and ignores presses; turning it off also drops a press in progress.
+    /// </summary>
     public bool Interactable
     {
         get => _interactable;
         set { _interactable = value; if (!value) _pressed = false; ApplyTint(); }
     }
 
+    /// <summary>The tints for each state.</summary>
     public ColorTint Colors { get; set; } = ColorTint.Default;
 
     /// <summary>The graphic tinted by the state; the graphic on this object when unset.</summary>
@@ -34,20 +51,24 @@ public abstract class Selectable : UIBehaviour, IPointerEnterHandler, IPointerEx
     /// <summary>Usable now: interactable, active, and not under a non-interactable canvas group.</summary>
     public bool IsInteractable() => _interactable && IsActiveAndEnabled && Rect.GroupInteractable;
 
+    /// <summary>Disabled, pressed (down and still over it), highlighted (hovered) or normal.</summary>
     public SelectionState CurrentState =>
         !IsInteractable() ? SelectionState.Disabled
         : _pressed && _hovered ? SelectionState.Pressed
         : _hovered ? SelectionState.Highlighted
         : SelectionState.Normal;
 
+    /// <summary>True while a finger that went down on it is still down.</summary>
     protected bool IsPressed => _pressed;
 
+    /// <summary>Shows the tint for the current state.</summary>
     protected internal override void OnEnable()
     {
         base.OnEnable();
         ApplyTint();
     }
 
+    /// <summary>Forgets hover and press.</summary>
     protected internal override void OnDisable()
     {
         base.OnDisable();
@@ -57,6 +78,7 @@ public abstract class Selectable : UIBehaviour, IPointerEnterHandler, IPointerEx
     /// <summary>Canvas groups can change interactability without telling anyone: the tint follows every frame.</summary>
     protected internal override void LateUpdate() => ApplyTint();
 
+    /// <summary>Puts the tint of <see cref="CurrentState"/> on <see cref="TargetGraphic"/>.</summary>
     protected void ApplyTint()
     {
         var g = TargetGraphic;
@@ -70,10 +92,13 @@ public abstract class Selectable : UIBehaviour, IPointerEnterHandler, IPointerEx
         };
     }
 
+    /// <summary>Highlights while the pointer is over it.</summary>
     public virtual void OnPointerEnter(PointerEventData e) { _hovered = true; ApplyTint(); }
 
+    /// <summary>Drops the highlight when the pointer leaves.</summary>
     public virtual void OnPointerExit(PointerEventData e) { _hovered = false; ApplyTint(); }
 
+    /// <summary>Shows the pressed tint when interactable.</summary>
     public virtual void OnPointerDown(PointerEventData e)
     {
         if (!IsInteractable()) return;
@@ -81,5 +106,6 @@ public abstract class Selectable : UIBehaviour, IPointerEnterHandler, IPointerEx
         ApplyTint();
     }
 
+    /// <summary>Drops the pressed tint.</summary>
     public virtual void OnPointerUp(PointerEventData e) { _pressed = false; ApplyTint(); }
 }

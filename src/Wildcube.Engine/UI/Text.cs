@@ -18,6 +18,7 @@ public sealed class Text : Graphic
     private float _lastWidth = -1f, _lastHeight = -1f;
     private bool _textDirty = true;
 
+    /// <summary>A text that lets presses through (it is not a raycast target).</summary>
     public Text() => RaycastTarget = false;
 
     /// <summary>The string shown; null becomes empty.</summary>
@@ -34,12 +35,18 @@ public sealed class Text : Graphic
         set { var v = float.IsFinite(value) ? MathF.Max(1f, value) : 1f; if (v != _fontSize) { _fontSize = v; _textDirty = true; } }
     }
 
+    /// <summary>Where the lines sit in the rectangle (centred by default).</summary>
     public Alignment Alignment { get; set; } = Alignment.MiddleCenter;
 
+    /// <summary>
+    /// Break lines at word boundaries to fit the width (on by default); off, a line runs past the rectangle.
+    /// </summary>
     public bool Wrap { get => _wrap; set { _wrap = value; _textDirty = true; } }
 
+    /// <summary>Shrink the size, down to <see cref="MinFontSize"/>, until the text fits its rectangle.</summary>
     public bool BestFit { get => _bestFit; set { _bestFit = value; _textDirty = true; } }
 
+    /// <summary>The smallest size best fit may use, at least 1.</summary>
     public float MinFontSize { get => _minSize; set { _minSize = MathF.Max(1f, value); _textDirty = true; } }
 
     /// <summary>The size the text is drawn at after best fit.</summary>

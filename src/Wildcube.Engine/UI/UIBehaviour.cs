@@ -29,13 +29,15 @@ public abstract class UIBehaviour : Behaviour
         r?.Invalidate();
     }
 
+    /// <summary>Marks the rectangle for layout again.</summary>
     protected internal override void OnEnable() => Rect.MarkDirty();
 
+    /// <summary>Marks the rectangle for layout again (unless the object is going away).</summary>
     protected internal override void OnDisable()
     {
         if (!IsDestroyed) Rect.MarkDirty();
     }
 
     /// <summary>The UI system of the current context.</summary>
-    protected static UISystem UI => EngineContext.Current.GetSystem<UISystem>();
+    protected UISystem UI => Context.UISystem;
 }

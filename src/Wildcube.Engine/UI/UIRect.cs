@@ -36,10 +36,22 @@ public sealed class UIRect : Component
     internal ContentSizeFitter? Fitter;
     internal Canvas? OwnCanvas;
 
+    /// <summary>The top-left anchor as a fraction of the parent (0, 0 top-left; 1, 1 bottom-right).</summary>
     public Vector2 AnchorMin { get => _anchorMin; set { if (_anchorMin != value) { _anchorMin = value; Dirty = true; } } }
+    /// <summary>
+    /// The bottom-right anchor as a fraction of the parent; equal to AnchorMin, the rectangle has a fixed size.
+    /// </summary>
     public Vector2 AnchorMax { get => _anchorMax; set { if (_anchorMax != value) { _anchorMax = value; Dirty = true; } } }
+    /// <summary>
+    /// The point of the rectangle, as a fraction of its size from its top-left, that AnchoredPosition places and
+    /// scales pivot about.
+    /// </summary>
     public Vector2 Pivot { get => _pivot; set { if (_pivot != value) { _pivot = value; Dirty = true; } } }
+    /// <summary>
+    /// Size added to the span between the anchors, in canvas units (the whole size when the anchors meet).
+    /// </summary>
     public Vector2 SizeDelta { get => _sizeDelta; set { if (_sizeDelta != value) { _sizeDelta = value; Dirty = true; } } }
+    /// <summary>Offset of the pivot from the anchors' reference point, in canvas units (x right, y down).</summary>
     public Vector2 AnchoredPosition { get => _anchoredPosition; set { if (_anchoredPosition != value) { _anchoredPosition = value; Dirty = true; } } }
 
     /// <summary>Children are only drawn and hit inside this rectangle (a scroll view's viewport).</summary>
@@ -63,6 +75,7 @@ public sealed class UIRect : Component
     /// <summary>The region children and this object are clipped to, in drawn canvas units; only meaningful when <see cref="IsClipped"/>.</summary>
     [field: NonSerialized] public RectF ClipRect { get; internal set; }
 
+    /// <summary>True when an ancestor clips this object (see <see cref="ClipRect"/>).</summary>
     [field: NonSerialized] public bool IsClipped { get; internal set; }
 
     /// <summary>Product of the alphas of the canvas groups above (and on) this object.</summary>

@@ -19,9 +19,6 @@ public sealed class UISystem : EngineSystem, IPointerClaimer
     private UIEventRouter _router = null!;
     private ITextMeasurer _measurer = new HeadlessTextMeasurer();
 
-    /// <summary>Runs right after the input system.</summary>
-    public override int Order => -900;
-
     /// <summary>Text metrics for wrapping and best fit; the backend sets one that knows its font.</summary>
     public ITextMeasurer TextMeasurer
     {
@@ -41,6 +38,7 @@ public sealed class UISystem : EngineSystem, IPointerClaimer
     /// <summary>True while a text field has keyboard focus: keyboard shortcuts should stand aside.</summary>
     public bool IsTextInputFocused => _router.Selected is InputField f && f && f.IsFocused;
 
+    /// <summary>Creates the event router and makes the UI the input system's pointer claimer.</summary>
     protected internal override void OnAttached()
     {
         _router = new UIEventRouter(this);
@@ -55,12 +53,16 @@ public sealed class UISystem : EngineSystem, IPointerClaimer
 
     internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
 
+    /// <summary>Forgets a destroyed canvas.</summary>
     protected internal override void OnObjectDestroyed(GameObject gameObject)
     {
         var c = gameObject.GetComponent<Canvas>();
         if (c is not null) _canvases.Remove(c);
     }
 
+    /// <summary>
+    /// Lays every root canvas out after LateUpdate, so this frame's changes are drawn and hit as they look.
+    /// </summary>
     protected internal override void EndFrame() => UpdateLayout();
 
     /// <summary>Lays every root canvas out now (it happens by itself after LateUpdate).</summary>
@@ -104,6 +106,7 @@ public sealed class UISystem : EngineSystem, IPointerClaimer
         return false;
     }
 
+    /// <summary>True when finger <paramref name="pointerId"/> is over a graphic that takes presses.</summary>
     public bool IsPointerOverUI(int pointerId) => _router.IsOver(pointerId);
 
     /// <summary>Lays out again first, so changes made since the last frame's layout (between frames) are hit as they look now.</summary>

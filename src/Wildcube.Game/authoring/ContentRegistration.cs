@@ -54,11 +54,7 @@ public static class ContentRegistration
             Resources.Register("EnemyTrainers/EnemyTrainer" + i, t);
         }
         for (int i = 0; i < content.Traders.Count; i++)
-        {
-            var t = GameObject.CreateTemplate("Trader" + i);
-            t.AddComponent<Trader>();
-            Resources.Register("Traders/Trader" + i, t);
-        }
+            Resources.Register("Traders/Trader" + i, TraderBuilder.Build(content.Traders[i], i, byId));
         for (int i = 0; i < content.DisplayMonsters.Count; i++)
         {
             var t = GameObject.CreateTemplate("DisplayMonster" + i);
@@ -66,7 +62,7 @@ public static class ContentRegistration
             Resources.Register("DisplayMonsters/DisplayMonster" + i, t);
         }
         foreach (var (code, dict) in content.Translations)
-            Resources.RegisterText("I18n/" + code, System.Text.Json.JsonSerializer.Serialize(dict));
+            Resources.RegisterText("I18n/" + code, GameJson.Write(dict));
 
         Log.Info("Authoring", $"{content.Monsters.Count} monsters, {maps.Count} maps, {content.Trainers.Count} trainers, {content.Traders.Count} traders registered");
         return new Result(byId, maps) { Prefabs = new[] { new Dictionary { name = Monster.FX_KNOCK, prefab = kit.FxKnock } } };

@@ -22,7 +22,7 @@ public static class FrameworkRootBuilder
         var sound = root.AddComponent<SoundManager>();
         sound.pfSoundElement = BuildSoundElement();
         var settings = GameObject.CreateChild("Settings", root.Transform);
-        settings.AddComponent<SettingManager>().content = GameObject.CreateChild("Content", settings.Transform);
+        Menus.SettingsScreen.Build(settings, settings.AddComponent<SettingManager>());
         Resources.Register(BRBootstrapper.RESOURCE_PATH, root);
         return root;
     }

@@ -42,6 +42,7 @@ public static class WorldBuilder
         light.Intensity = 1.1f;
 
         resources.potionEclat = Templates.Player.Effects.PotionSplash();
+        resources.fxEvolutionMega = Templates.Monsters.EvolutionEffects.MegaForm();
         resources.throwable = new[]
         {
             new Throwables { name = Templates.Player.ThrowableTemplates.PotionName, prefab = Templates.Player.ThrowableTemplates.Potion() },

@@ -44,12 +44,17 @@ public class AutoPlayer : Behaviour
     public float RecallBelow = 0.5f;
     public float TimeLimitSeconds = DefaultTimeLimitSeconds;
     /// <summary>Writes one "[Autoplay]" line a second while a level is played: the player's state, the allies and the wild monsters with their hit points and distance (for balancing maps).</summary>
+#pragma warning disable RS0030 // a developer's switch for balancing maps, read where the trace is written
     public bool Trace = Environment.GetEnvironmentVariable("WILDCUBE_AUTOPLAY_TRACE") == "1";
+#pragma warning restore RS0030
 
     private enum Gesture { None, ClickRelease, Capture, Throw }
 
     private readonly List<Monster> _monsters = new();
     private readonly AutoplayInput _input = new();
+    private readonly AutoTrade _trade = new();
+    private readonly AutoEvolve _evolve = new();
+    private readonly AutoSettings _settings = new();
     private Gesture _gesture;
     private Monster? _target;
     private float _gestureTime;
@@ -86,7 +91,7 @@ public class AutoPlayer : Behaviour
     /// <summary>Becomes the input source, over whatever source was there (the window's keeps its keyboard).</summary>
     public void TakeInput()
     {
-        var system = EngineContext.Current.GetSystem<InputSystem>();
+        var system = Context.InputSystem;
         if (ReferenceEquals(system.Source, _input)) return;
         _input.Inner = system.Source;
         system.SetSource(_input);
@@ -228,6 +233,8 @@ public class AutoPlayer : Behaviour
                 ContinueThrow(dt);
                 return;
         }
+        // On the home screen, evolve what can evolve before playing.
+        if (game.state == Game.States.Home && _evolve.Step(game, _input, dt, _cooldown > 0f)) return;
         if (_cooldown > 0f) return;
         // A pop-up over the screen (the rating request from level 6) is closed with its own close button first.
         if (game.ratePopup is { IsShown: true } popup)
@@ -238,6 +245,14 @@ public class AutoPlayer : Behaviour
         switch (game.state)
         {
             case Game.States.Home:
+                if (_trade.Decide(game) is { } trade)
+                {
+                    if (!Click(trade.Button)) break;
+                    if (trade.Line != null) Log.Info("Autoplay", trade.Line);
+                    _trade.Pressed(game);
+                    break;
+                }
+                if (_settings.Act(game, Click)) break;
                 Click(game.menuHome?.bPlay);
                 break;
             case Game.States.Win:

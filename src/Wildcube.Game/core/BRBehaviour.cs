@@ -10,43 +10,32 @@ namespace Wildcube.Gameplay;
 /// </summary>
 public abstract class BRBehaviour : Behaviour
 {
-    public static Game? GAME;
-    public static DataManager? DATAMANAGER;
-    public static ResourcesManager? RESOURCESMANAGER;
-    public static BRManager? BRMANAGER;
-    public static Player? PLAYER;
-    public static Cam? CAM;
+    // The scene-wide singletons live on the current context's services: a new context starts with none.
+    public static Game? GAME { get => GameServices.CurrentOrNull?.GAME; set => GameServices.Current.GAME = value; }
+    public static DataManager? DATAMANAGER { get => GameServices.CurrentOrNull?.DATAMANAGER; set => GameServices.Current.DATAMANAGER = value; }
+    public static ResourcesManager? RESOURCESMANAGER { get => GameServices.CurrentOrNull?.RESOURCESMANAGER; set => GameServices.Current.RESOURCESMANAGER = value; }
+    public static BRManager? BRMANAGER { get => GameServices.CurrentOrNull?.BRMANAGER; set => GameServices.Current.BRMANAGER = value; }
+    public static Player? PLAYER { get => GameServices.CurrentOrNull?.PLAYER; set => GameServices.Current.PLAYER = value; }
+    public static Cam? CAM { get => GameServices.CurrentOrNull?.CAM; set => GameServices.Current.CAM = value; }
 
     public const float REFERENCE_WIDTH = 1248f;
     public const float REFERENCE_HEIGHT = 2688f;
 
-    public Game game { get => GAME!; set => GAME = value; }
-    public DataManager dataManager { get => DATAMANAGER!; set => DATAMANAGER = value; }
-    public ResourcesManager resourcesManager { get => RESOURCESMANAGER!; set => RESOURCESMANAGER = value; }
-    public BRManager brManager { get => BRMANAGER!; set { } }
-    public Player player { get => PLAYER!; set => PLAYER = value; }
-    public Cam cam { get => CAM!; set => CAM = value; }
+    /// <summary>The services of the context this behaviour's scene belongs to.</summary>
+    public GameServices services => GameServices.Of(Context);
+
+    public Game game { get => services.GAME!; set => services.GAME = value; }
+    public DataManager dataManager { get => services.DATAMANAGER!; set => services.DATAMANAGER = value; }
+    public ResourcesManager resourcesManager { get => services.RESOURCESMANAGER!; set => services.RESOURCESMANAGER = value; }
+    public BRManager brManager { get => services.BRMANAGER!; set { } }
+    public Player player { get => services.PLAYER!; set => services.PLAYER = value; }
+    public Cam cam { get => services.CAM!; set => services.CAM = value; }
 
     [NonSerialized] public bool isQuitting;
     private OnScreenKeyboard? _keyboard;
     private Action<string>? _keyboardAction;
 
-    /// <summary>Clears every singleton (a new scene, or the next test, starts from nothing).</summary>
-    public static void ResetStatics()
-    {
-        GAME = null;
-        DATAMANAGER = null;
-        RESOURCESMANAGER = null;
-        BRMANAGER = null;
-        PLAYER = null;
-        CAM = null;
-        EffectPool.Clear();
-    }
-
-    protected override void Awake()
-    {
-        if (BRMANAGER == null) BRMANAGER = BRManager.instance;
-    }
+    protected override void Awake() { }
 
     protected override void OnApplicationQuit() => isQuitting = true;
 

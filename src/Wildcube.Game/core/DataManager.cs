@@ -9,21 +9,21 @@ namespace Wildcube.Gameplay;
 /// </summary>
 public class DataManager : BRBehaviour
 {
-    public static string LEVEL = "LEVEL";
-    public static string MONSTERS = "MONSTERS";
-    public static string XPS = "XPS";
-    public static string MONSTERS_SEEN = "MONSTERS_SEEN";
-    public static string MONSTERS_GOT = "MONSTERS_GOT";
-    public static string CAMPOBJECT = "CAMPOBJECT";
-    public static string ACTIVEDECO = "ACTIVEDECO";
-    public static string HAPINESS = "HAPINESS";
-    public static string SUPER_EVOLVES = "SUPER_EVOLVES";
-    public static string ULTRA_EVOLVES = "ULTRA_EVOLVES";
-    public static string PSEUDO = "PSEUDO";
-    public static string NUMCHARACTER = "NUMCHARACTER";
-    public static string CRISTALS = "CRISTALS";
-    public static string EVOLVE_MEGA = "EVOLVE_MEGA";
-    public static int DEFAULT_LEVEL = 1;
+    public const string LEVEL = SaveKeys.LEVEL;
+    public const string MONSTERS = SaveKeys.MONSTERS;
+    public const string XPS = SaveKeys.XPS;
+    public const string MONSTERS_SEEN = SaveKeys.MONSTERS_SEEN;
+    public const string MONSTERS_GOT = SaveKeys.MONSTERS_GOT;
+    public const string CAMPOBJECT = SaveKeys.CAMPOBJECT;
+    public const string ACTIVEDECO = SaveKeys.ACTIVEDECO;
+    public const string HAPINESS = SaveKeys.HAPINESS;
+    public const string SUPER_EVOLVES = SaveKeys.SUPER_EVOLVES;
+    public const string ULTRA_EVOLVES = SaveKeys.ULTRA_EVOLVES;
+    public const string PSEUDO = SaveKeys.PSEUDO;
+    public const string NUMCHARACTER = SaveKeys.NUMCHARACTER;
+    public const string CRISTALS = SaveKeys.CRISTALS;
+    public const string EVOLVE_MEGA = SaveKeys.EVOLVE_MEGA;
+    public const int DEFAULT_LEVEL = 1;
 
     protected override void Awake()
     {
@@ -114,7 +114,7 @@ public class DataManager : BRBehaviour
     /// <summary>Marks a monster as owned; the first time, the home screen shows its new-dex marker and picture.</summary>
     public void GotMonster(int id)
     {
-        if (!HaveGotMonster(id)) GAME?.menuHome?.ShowNewMonster(RESOURCESMANAGER?.GetMonsterFromId(id));
+        if (!HaveGotMonster(id)) GAME?.menuHome?.ShowNewMonster(RESOURCESMANAGER?.MonsterById(id, "DataManager"));
         ADataManager.SetBool(Id(MONSTERS_GOT, id), true);
     }
 

@@ -11,9 +11,10 @@ namespace Wildcube.Gameplay;
 /// </summary>
 public static class EffectPool
 {
-    private static readonly Dictionary<GameObject, List<GameObject>> s_pool = new(ReferenceEqualityComparer.Instance);
+    // The pool lives on the run's services: a new context starts with an empty one.
+    private static Dictionary<GameObject, List<GameObject>> s_pool => GameServices.Current.effectPool;
 
-    /// <summary>Forgets every pooled instance (a new scene or test).</summary>
+    /// <summary>Forgets every pooled instance.</summary>
     public static void Clear() => s_pool.Clear();
 
     /// <summary>An instance of <paramref name="template"/> playing at a world position, under <paramref name="parent"/>.</summary>

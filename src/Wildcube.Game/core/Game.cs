@@ -61,11 +61,8 @@ public class Game : BRBehaviour
             switch (value)
             {
                 case States.Home:
-                    HideAllMenus();
-                    menuHome?.Display();
-                    Reset();
-                    if (tDisplayLevel != null)
-                        tDisplayLevel.Value = (BRMANAGER?.i18nManager?.GetString("Level") ?? "Level") + " " + (DATAMANAGER?.GetLevel() ?? 1);
+                    CloseOpenGame();
+                    ShowHome();
                     break;
                 case States.Playing:
                     BRMANAGER?.OnGameStarted(DATAMANAGER?.GetLevel() ?? 1);
@@ -89,6 +86,28 @@ public class Game : BRBehaviour
             onStateChange.Invoke(value);
         }
     }
+
+    /// <summary>
+    /// The home screen over a freshly built map of the saved level, with its level label. Entering
+    /// <see cref="States.Home"/> runs it; a screen that advances the level while home is already showing calls it
+    /// directly, so the next level's map is built rather than the old one kept.
+    /// </summary>
+    public void ShowHome()
+    {
+        HideAllMenus();
+        menuHome?.Display();
+        Reset();
+        if (tDisplayLevel != null)
+            tDisplayLevel.Value = (BRMANAGER?.i18nManager?.GetString("Level") ?? "Level") + " " + (DATAMANAGER?.GetLevel() ?? 1);
+    }
+
+    /// <summary>
+    /// A level left for home without a win or a loss (the back button, a declined trade, the camp) is closed as
+    /// left: its analytics record gets a finish, so the next level's start is counted, and no level milestone is
+    /// sent. Does nothing when no level is open. Any screen that leaves a level other than through
+    /// <see cref="state"/> calls it.
+    /// </summary>
+    public void CloseOpenGame() => BRMANAGER?.OnGameLeft();
 
     /// <summary>Rebuilds the level: a fresh trash container and a new copy of the level's map.</summary>
     public void Reset()

@@ -20,7 +20,7 @@ public class Map : BRBehaviour
     protected override void Awake()
     {
         base.Awake();
-        if (navSurface != null) EngineContext.Current.GetSystem<Wildcube.Engine.Navigation.NavSurfaceSystem>().Use(navSurface);
+        if (navSurface != null) Context.NavSurfaceSystem.Use(navSurface);
         ResetAllyTeam();
         steps = GetComponentInChildren<Steps>(includeInactive: true);
         PLAYER?.Reset();

@@ -9,7 +9,7 @@ public sealed class OnScreenKeyboard
     public enum Status { Visible, Done, Canceled, LostFocus }
 
     /// <summary>Makes a keyboard for an open request, or returns null when the device has none.</summary>
-    public static Func<string, OnScreenKeyboard?> provider = _ => null;
+    public static Func<string, OnScreenKeyboard?> provider { get => GameServices.Current.keyboardProvider; set => GameServices.Current.keyboardProvider = value; }
 
     public string text = "";
     public bool active = true;

@@ -27,7 +27,7 @@ public sealed class Dictionary
 /// </summary>
 public class ResourcesManager : BRBehaviour
 {
-    public static int LEVELS_BEFORE_STADIUM = 5;
+    public const int LEVELS_BEFORE_STADIUM = 5;
 
     public Map? stadiumMap;
     public Map? tradeMap;

@@ -1,6 +1,6 @@
-using System.Text.Json;
 using Wildcube.Engine.Logging;
 using Wildcube.Engine.Storage;
+using Wildcube.Gameplay;
 
 namespace Bramble.Sprocket;
 
@@ -13,13 +13,11 @@ public static class ADataManager
 {
     private static readonly string _prefix = "";
     private static readonly int _version = 1;
-    private static IPreferenceStore? _store;
-
-    /// <summary>The store behind every call. Boot sets the player's file store; tests set a memory store.</summary>
+    /// <summary>The current run's store (on its services). Boot sets the player's file store; tests set a memory store.</summary>
     public static IPreferenceStore store
     {
-        get => _store ??= new MemoryPreferenceStore();
-        set => _store = value;
+        get => GameServices.Current.store;
+        set => GameServices.Current.store = value;
     }
 
     public static string GetKey(string key) => _prefix + key + _version.ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -59,27 +57,22 @@ public static class ADataManager
         return TryParse<T>(value, out var fallback) ? fallback : default!;
     }
 
-    public static void SetObject<T>(string key, T value) => SetString(key, JsonSerializer.Serialize(value));
+    public static void SetObject<T>(string key, T value) => SetString(key, GameJson.Write(value));
 
     public static T[] GetArray<T>(string key, string value) => GetObject<T[]>(key, value) ?? Array.Empty<T>();
 
     /// <summary>Stores an array as compact JSON: five empty slots are "[-1,-1,-1,-1,-1]".</summary>
-    public static void SetArray<T>(string key, T[] value) => SetString(key, JsonSerializer.Serialize(value ?? Array.Empty<T>()));
+    public static void SetArray<T>(string key, T[] value) => SetString(key, GameJson.Write(value ?? Array.Empty<T>()));
 
     private static bool TryParse<T>(string text, out T result)
     {
-        try
+        if (GameJson.TryRead<T>(text, out var v, out _) && v is not null)
         {
-            var v = JsonSerializer.Deserialize<T>(text);
-            if (v is null) { result = default!; return false; }
             result = v;
             return true;
         }
-        catch (Exception e) when (e is JsonException or NotSupportedException or ArgumentException)
-        {
-            result = default!;
-            return false;
-        }
+        result = default!;
+        return false;
     }
 
     private static string Shorten(string text) => text.Length <= 40 ? text : text[..40] + "…";

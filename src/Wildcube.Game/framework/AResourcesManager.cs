@@ -1,7 +1,7 @@
-using System.Text.Json;
 using Bramble.Sprocket;
 using Wildcube.Engine;
 using Wildcube.Engine.Logging;
+using Wildcube.Gameplay;
 using EngineResources = Wildcube.Engine.Resources;
 
 namespace Bramble;
@@ -55,15 +55,9 @@ public static class AResourcesManager
             Log.Info("", "[JSON]: " + file + " not found !");
             return default;
         }
-        try
-        {
-            return JsonSerializer.Deserialize<T>(text.Text);
-        }
-        catch (JsonException e)
-        {
-            Log.Error("Sprocket - Ressource Loader", $"{file}: {e.Path ?? "$"}: {e.Message}");
-            return default;
-        }
+        if (GameJson.TryRead<T>(text.Text, out var value, out var error)) return value;
+        Log.Error("Sprocket - Ressource Loader", $"{file}: {error}");
+        return default;
     }
 
     /// <summary>Nothing to release: content lives as long as the process.</summary>

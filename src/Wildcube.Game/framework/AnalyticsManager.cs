@@ -1,6 +1,6 @@
-using System.Text.Json;
 using Wildcube.Engine;
 using Wildcube.Engine.Logging;
+using Wildcube.Gameplay;
 
 namespace Bramble.Sprocket;
 
@@ -14,7 +14,7 @@ public class AnalyticsManager : BaseManager
     public const int CUSTOM_EVENT_MAX = 63;
 
     /// <summary>Folder the session file goes to at quit; null writes nothing (tests).</summary>
-    public static string? outputFolder;
+    public static string? outputFolder { get => GameServices.CurrentOrNull?.dataFolder; set => GameServices.Current.dataFolder = value; }
 
     private readonly AnalyticsSession _session = new();
     private double _gameStartRealTime;
@@ -30,7 +30,7 @@ public class AnalyticsManager : BaseManager
 
     public void OnGameStarted(int level)
     {
-        _gameStartRealTime = EngineContext.Current.Time.UnscaledTime;
+        _gameStartRealTime = Context.Time.UnscaledTime;
         _session.games.Add(new AnalyticsSession.GameRecord
         {
             level = level,
@@ -46,8 +46,20 @@ public class AnalyticsManager : BaseManager
         var last = _session.games[^1];
         last.status = win ? "WIN" : "LOSE";
         last.score = score;
-        last.playtime = (float)(EngineContext.Current.Time.UnscaledTime - _gameStartRealTime);
+        last.playtime = (float)(Context.Time.UnscaledTime - _gameStartRealTime);
         if (win) _session.nb_win++; else _session.nb_lose++;
+    }
+
+    /// <summary>Status of a game record closed without a win or a loss (the player went home).</summary>
+    public const string STATUS_LEFT = "LEFT";
+
+    /// <summary>The last game record was left for home: status "LEFT" and its play time; no win or loss is counted.</summary>
+    public void OnGameLeft()
+    {
+        if (_session.games.Count == 0) return;
+        var last = _session.games[^1];
+        last.status = STATUS_LEFT;
+        last.playtime = (float)(Context.Time.UnscaledTime - _gameStartRealTime);
     }
 
     /// <summary>Adds <paramref name="amount"/> to "custom_event_" + key; keys outside 0–63 are refused with a warning.</summary>
@@ -66,6 +78,10 @@ public class AnalyticsManager : BaseManager
     public void LogSdkEvent(string name) => _session.sdk_events.Add(name);
 
     public void InappAdShow() => _session.ads_inapp_shown++;
+
+    /// <summary>Appends an in-scene advertisement impression to the session.</summary>
+    public void AddInappAd(double revenue, string countryCode, string currency) =>
+        _session.ads_inapp.Add(new AnalyticsSession.AdRecord { revenue = revenue, country_code = countryCode, currency = currency });
     public void InappAdClick() => _session.ads_inapp_clicks++;
 
     protected override void OnApplicationQuit()
@@ -82,7 +98,7 @@ public class AnalyticsManager : BaseManager
         {
             Directory.CreateDirectory(outputFolder);
             var path = Path.Combine(outputFolder, "analytics-session.json");
-            File.WriteAllText(path, JsonSerializer.Serialize(_session, new JsonSerializerOptions { WriteIndented = true }));
+            File.WriteAllText(path, GameJson.WriteIndented(_session));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -103,6 +119,14 @@ public sealed class AnalyticsSession
         public long start_time_ms { get; set; }
     }
 
+    /// <summary>One advertisement impression: what it earned and where.</summary>
+    public sealed class AdRecord
+    {
+        public double revenue { get; set; }
+        public string country_code { get; set; } = "";
+        public string currency { get; set; } = "";
+    }
+
     public string key { get; set; } = "";
     public int nb_start { get; set; }
     public int nb_win { get; set; }
@@ -110,6 +134,7 @@ public sealed class AnalyticsSession
     public int ads_inapp_shown { get; set; }
     public int ads_inapp_clicks { get; set; }
     public List<GameRecord> games { get; set; } = new();
+    public List<AdRecord> ads_inapp { get; set; } = new();
     public Dictionary<string, int> events { get; set; } = new();
     public List<string> sdk_events { get; set; } = new();
 }

@@ -1,6 +1,5 @@
-using System.Text.Json;
-using System.Text.Json.Serialization;
 using Wildcube.Engine.Logging;
+using Wildcube.Gameplay;
 
 namespace Bramble.Sprocket;
 
@@ -39,19 +38,14 @@ public sealed class BRConfig
     public string attributionAppId { get; set; } = "";
     /// <summary>Store application identifier, used by the rating pop-up's store page.</summary>
     public string applicationId { get; set; } = "";
+    /// <summary>The desktop store page the rating pop-up opens for a good mark (an http or https address).</summary>
+    public string storePageUrl { get; set; } = "";
     /// <summary>Where the privacy choice sends players outside the consent region.</summary>
     public string privacyPolicyUrl { get; set; } = "";
     /// <summary>Ad unit identifiers by platform and network ("android/network": "id").</summary>
     public Dictionary<string, string> adUnits { get; set; } = new();
 
     public bool HasLog(LogCategory category) => (activeLogs & (int)category) != 0;
-
-    private static readonly JsonSerializerOptions s_options = new()
-    {
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        NumberHandling = JsonNumberHandling.AllowReadingFromString,
-    };
 
     /// <summary>Parses the configuration text; malformed text gives the defaults and one error line naming the file and the reason.</summary>
     public static BRConfig Parse(string? json, string source)
@@ -61,14 +55,8 @@ public sealed class BRConfig
             Log.Warn("Sprocket", $"{source}: no configuration found; using defaults");
             return new BRConfig();
         }
-        try
-        {
-            return JsonSerializer.Deserialize<BRConfig>(json, s_options) ?? new BRConfig();
-        }
-        catch (JsonException e)
-        {
-            Log.Error("Sprocket", $"{source}: {e.Path ?? "$"} (line {(e.LineNumber ?? 0) + 1}): {e.Message}; using defaults");
-            return new BRConfig();
-        }
+        if (GameJson.TryRead<BRConfig>(json, out var config, out var error)) return config;
+        Log.Error("Sprocket", $"{source}: {error}; using defaults");
+        return new BRConfig();
     }
 }

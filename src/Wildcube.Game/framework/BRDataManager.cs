@@ -1,4 +1,5 @@
 using Wildcube.Engine.Logging;
+using Wildcube.Gameplay;
 
 namespace Bramble.Sprocket;
 
@@ -8,30 +9,30 @@ namespace Bramble.Sprocket;
 /// </summary>
 public class BRDataManager : BaseManager
 {
-    public static string PLAYER_LAUNCH_COUNT = "BR_PLAYER_LAUNCH_COUNT";
-    public static string PLAYER_GAME_COUNT = "BR_PLAYER_GAME_COUNT";
-    public static string ADVERTISING_ID = "ADVERTISING_ID";
-    public static string IOS_CONSENT_SHOWN = "IOS_CONSENT_SHOWN";
-    public static string VIBRATION = "VIBRATION";
-    public static string SOUNDEFFECT = "SOUNDEFFECT";
-    public static string SOUNDMUSIC = "SOUNDMUSIC";
-    public static string AB_PLAYER_SAMPLE = "BR_PLAYER_SAMPLE";
-    public static string GRANITE_REVENUE = "GRANITE_REVENUE";
-    public static string LANGUAGE = "LANGUAGE";
-    public static string GDPR_ADS = "GDPR_ADS";
-    public static string GDPR_ANALYTICS = "GDPR_ANALYTICS";
-    public static string INTERSTITIALS_NB = "INTERSTITIALS_NB";
-    public static string REWARDEDS_NB = "REWARDEDS_NB";
-    public static string TIMESTAMP = "TIMESTAMP";
-    public static string DEBUG_OPENED = "DEBUG_OPENED";
-    public static string MMP_EVENT = "MMP_EVENT_";
+    public const string PLAYER_LAUNCH_COUNT = SaveKeys.PLAYER_LAUNCH_COUNT;
+    public const string PLAYER_GAME_COUNT = SaveKeys.PLAYER_GAME_COUNT;
+    public const string ADVERTISING_ID = SaveKeys.ADVERTISING_ID;
+    public const string IOS_CONSENT_SHOWN = SaveKeys.IOS_CONSENT_SHOWN;
+    public const string VIBRATION = SaveKeys.VIBRATION;
+    public const string SOUNDEFFECT = SaveKeys.SOUNDEFFECT;
+    public const string SOUNDMUSIC = SaveKeys.SOUNDMUSIC;
+    public const string AB_PLAYER_SAMPLE = SaveKeys.AB_PLAYER_SAMPLE;
+    public const string GRANITE_REVENUE = SaveKeys.GRANITE_REVENUE;
+    public const string LANGUAGE = SaveKeys.LANGUAGE;
+    public const string GDPR_ADS = SaveKeys.GDPR_ADS;
+    public const string GDPR_ANALYTICS = SaveKeys.GDPR_ANALYTICS;
+    public const string INTERSTITIALS_NB = SaveKeys.INTERSTITIALS_NB;
+    public const string REWARDEDS_NB = SaveKeys.REWARDEDS_NB;
+    public const string TIMESTAMP = SaveKeys.TIMESTAMP;
+    public const string DEBUG_OPENED = SaveKeys.DEBUG_OPENED;
+    public const string MMP_EVENT = SaveKeys.MMP_EVENT;
 
-    public static int DEFAULT_VIBRATION = 1;
-    public static int DEFAULT_SOUNDEFFECT = 1;
-    public static int DEFAULT_SOUNDMUSIC = 1;
+    public const int DEFAULT_VIBRATION = 1;
+    public const int DEFAULT_SOUNDEFFECT = 1;
+    public const int DEFAULT_SOUNDMUSIC = 1;
 
     /// <summary>Wall clock in Unix milliseconds; tests replace it.</summary>
-    public static Func<long> clock = () => DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
+    public static Func<long> clock { get => GameServices.Current.clock; set => GameServices.Current.clock = value; }
 
     private readonly int[] _interstitialsWatchedMilestones = { 10, 15, 20 };
     private readonly int[] _rewardedsWatchedMilestones = { 2, 5, 7 };

@@ -1,5 +1,6 @@
 using Wildcube.Engine;
 using Wildcube.Engine.Logging;
+using Wildcube.Gameplay;
 
 namespace Bramble.Sprocket;
 
@@ -9,42 +10,26 @@ namespace Bramble.Sprocket;
 /// </summary>
 public class BRManager : Behaviour
 {
-    public static string VERSION = "3.2.0";
+    public const string VERSION = "3.2.0";
 
-    /// <summary>The one live root, or null before boot.</summary>
-    public static BRManager? instance;
+    /// <summary>The one live root of the current context, or null before boot.</summary>
+    public static BRManager? instance { get => GameServices.CurrentOrNull?.BRMANAGER; set => GameServices.Current.BRMANAGER = value; }
 
-    /// <summary>Test and developer builds; set by boot (debug builds and <c>--dev</c>), false in a player's build.</summary>
-    public static bool testBuild;
+    /// <summary>Test and developer builds; handed to the boot (debug builds), false in a player's build.</summary>
+    public static bool testBuild { get => GameServices.CurrentOrNull?.testBuild ?? false; set => GameServices.Current.testBuild = value; }
 
     [NonSerialized] public bool HasGameStarted;
     public BRConfig brConfig = new();
 
-    [NonSerialized] public object? abTestingManager;
-    [NonSerialized] public object? adsManager;
     [NonSerialized] public AnalyticsManager? analyticsManager;
-    [NonSerialized] public object? fbManager;
-    [NonSerialized] public object? gdprManager;
     [NonSerialized] public I18nManager? i18nManager;
     [NonSerialized] public MmpManager? mmpManager;
-    [NonSerialized] public object? noInternetManager;
-    [NonSerialized] public object? pushNotificationManager;
-    [NonSerialized] public object? requestManager;
     [NonSerialized] public SettingManager? settingManager;
     [NonSerialized] public SoundManager? soundManager;
     [NonSerialized] public VibrationManager? vibrationManager;
     [NonSerialized] public BRDataManager? dataManager;
 
     private int _currentLevel;
-
-    /// <summary>Forgets the process-wide root and every static of the framework (tests start each run fresh).</summary>
-    public static void ResetStatics()
-    {
-        instance = null;
-        BaseManager.BRMANAGER = null;
-        BaseManager.CROSSPROMO = null;
-        testBuild = false;
-    }
 
     protected override void Awake()
     {
@@ -54,7 +39,6 @@ public class BRManager : Behaviour
             return;
         }
         instance = this;
-        BaseManager.BRMANAGER = this;
         if (!IsTestBuild()) brConfig.ABDebugLog = false;
         Log.Info("Sprocket", "BRManager : Initialize !");
     }
@@ -88,5 +72,16 @@ public class BRManager : Behaviour
         HasGameStarted = false;
         analyticsManager?.OnGameFinished(levelComplete, score);
         dataManager?.IncrementLevelPlayed(_currentLevel, levelComplete);
+    }
+
+    /// <summary>
+    /// Closes a game that was left unfinished (neither won nor lost): analytics records it as left, and no level
+    /// milestone or level-finished event goes out. Ignored when no game is open.
+    /// </summary>
+    public void OnGameLeft()
+    {
+        if (!HasGameStarted) return;
+        HasGameStarted = false;
+        analyticsManager?.OnGameLeft();
     }
 }

@@ -1,23 +1,28 @@
 using Wildcube.Engine;
 using Wildcube.Engine.Events;
 using Wildcube.Engine.Logging;
+using Wildcube.Engine.UI;
+using Wildcube.Gameplay;
 
 namespace Bramble.Sprocket;
 
 /// <summary>
 /// The rating pop-up: star buttons, an improvement window for low marks and the store page for good ones.
-/// It shows at most until the player has submitted once (and, with <see cref="showOnce"/>, only once ever).
+/// It shows at most until the player has submitted once (and, with <see cref="showOnce"/>, only once ever). On the
+/// desktop the store page is the configured web address, never a phone store's link.
 /// </summary>
 public class BRRatePopup : Behaviour
 {
-    public static string RATE_POPUP_SHOWN = "RATE_POPUP_SHOWN";
-    public static string RATE_POPUP_DONE = "RATE_POPUP_DONE";
-
-    /// <summary>Opens a web or store address; the desktop build logs it (tests read it from here).</summary>
-    public static Action<string> openUrl = url => Log.Info("Sprocket", $"open {url}");
+    public const string RATE_POPUP_SHOWN = SaveKeys.RATE_POPUP_SHOWN;
+    public const string RATE_POPUP_DONE = SaveKeys.RATE_POPUP_DONE;
 
     public GameObject? _starsWindow;
     public GameObject? _improvementWindow;
+
+    /// <summary>The star buttons, left to right; their images show <see cref="_iStar"/> up to the choice, <see cref="_iEmptyStar"/> after.</summary>
+    public Button[] _bStars = Array.Empty<Button>();
+    public Wildcube.Engine.Rendering.Sprite? _iEmptyStar;
+    public Wildcube.Engine.Rendering.Sprite? _iStar;
     public int initialValue = 4;
     public int minValueForRedirect = 4;
     public bool showOnce = true;
@@ -68,8 +73,9 @@ public class BRRatePopup : Behaviour
             return;
         }
         Submit();
-        var id = BaseManager.BRMANAGER?.brConfig.applicationId ?? "";
-        openUrl("market://details?id=" + id);
+        var page = BaseManager.BRMANAGER?.brConfig.storePageUrl ?? "";
+        if (UrlOpener.IsWebAddress(page)) UrlOpener.Open(page);
+        else Log.Warn("Sprocket", "no store page configured (storePageUrl must be an http or https address)");
     }
 
     /// <summary>The improvement window's submit button.</summary>
@@ -83,5 +89,14 @@ public class BRRatePopup : Behaviour
         ADataManager.SetBool(RATE_POPUP_DONE, true);
     }
 
-    private void LightStars(int index) => litStars = Math.Clamp(index + 1, 0, 5);
+    private void LightStars(int index)
+    {
+        litStars = Math.Clamp(index + 1, 0, 5);
+        for (int i = 0; i < _bStars.Length; i++)
+        {
+            if (_bStars[i]?.TargetGraphic is not Image image) continue;
+            var sprite = i < litStars ? _iStar : _iEmptyStar;
+            if (sprite != null) image.Sprite = sprite;
+        }
+    }
 }

@@ -1,4 +1,5 @@
 using Wildcube.Engine;
+using Wildcube.Gameplay;
 
 namespace Bramble.Sprocket;
 
@@ -6,18 +7,15 @@ namespace Bramble.Sprocket;
 public abstract class BaseManager : Behaviour
 {
     /// <summary>The framework root, reachable from every manager.</summary>
-    public static BRManager? BRMANAGER;
+    public static BRManager? BRMANAGER { get => GameServices.CurrentOrNull?.BRMANAGER; set => GameServices.Current.BRMANAGER = value; }
 
     /// <summary>The cross-promotion service; this game has none.</summary>
-    public static object? CROSSPROMO;
+    public static object? CROSSPROMO { get => GameServices.CurrentOrNull?.CROSSPROMO; set => GameServices.Current.CROSSPROMO = value; }
 
     /// <summary>Set when the application quits, so clean-up during shut-down can be skipped.</summary>
     [NonSerialized] public bool isQuitting;
 
-    protected override void Awake()
-    {
-        BRMANAGER ??= BRManager.instance;
-    }
+    protected override void Awake() { }
 
     protected override void OnApplicationQuit() => isQuitting = true;
 

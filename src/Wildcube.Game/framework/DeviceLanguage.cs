@@ -66,7 +66,9 @@ public static class DeviceLanguages
     {
         foreach (var name in new[] { "LC_ALL", "LC_MESSAGES", "LANG" })
         {
+#pragma warning disable RS0030 // the device's language is the locale the user set; this is its one reader
             var v = Environment.GetEnvironmentVariable(name);
+#pragma warning restore RS0030
             if (!string.IsNullOrEmpty(v)) return FromLocale(v);
         }
         return DeviceLanguage.Unknown;

@@ -1,6 +1,7 @@
 using Wildcube.Engine;
 using Wildcube.Engine.Events;
 using Wildcube.Engine.Logging;
+using Wildcube.Gameplay;
 
 namespace Bramble.Sprocket;
 
@@ -16,7 +17,7 @@ public class I18nManager : BaseManager
     public readonly OwnedEvent onChange = new();
 
     /// <summary>The device's language; the desktop reads the locale of the environment.</summary>
-    public static Func<DeviceLanguage> deviceLanguage = DeviceLanguages.FromEnvironment;
+    public static Func<DeviceLanguage> deviceLanguage { get => GameServices.Current.deviceLanguage; set => GameServices.Current.deviceLanguage = value; }
 
     private readonly List<I18nElement> _elements = new();
     private readonly Dictionary<string, Wildcube.Engine.Rendering.Sprite> _flags = new(StringComparer.Ordinal);

@@ -1,6 +1,6 @@
-using System.Text.Json;
 using Wildcube.Engine;
 using Wildcube.Engine.Logging;
+using Wildcube.Gameplay;
 
 namespace Bramble.Sprocket;
 
@@ -33,14 +33,8 @@ public class I18nResourcesManager : Behaviour
 
     private static Dictionary<string, string> Parse(string json, string source)
     {
-        try
-        {
-            return JsonSerializer.Deserialize<Dictionary<string, string>>(json) ?? new();
-        }
-        catch (JsonException e)
-        {
-            Log.Error("BRManager.i18nManager", $"{source} is not a key → text JSON object ({e.Message}); it is skipped");
-            return new();
-        }
+        if (GameJson.TryRead<Dictionary<string, string>>(json, out var dict, out var error)) return dict;
+        Log.Error("BRManager.i18nManager", $"{source} is not a key → text JSON object ({error}); it is skipped");
+        return new();
     }
 }

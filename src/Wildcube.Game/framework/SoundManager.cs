@@ -72,6 +72,7 @@ public class SoundManager : BaseManager
         entry.time = now + setup.delta;
         source.Volume = setup.volume;
         source.Pitch = setup.pitch;
+        // A pooled source may have followed a 3D parent on an earlier play: every play sets where it sounds from.
         if (setup.spacialParent != null)
         {
             entry.Transform.SetParent(setup.spacialParent, worldPositionStays: false);
@@ -79,6 +80,12 @@ public class SoundManager : BaseManager
             source.MaxDistance = setup.spacialMaxDistance;
             source.SpatialBlend = 1f;
             source.RolloffMode = AudioRolloffMode.Custom;
+        }
+        else
+        {
+            if (entry.Transform.Parent != Transform) entry.Transform.SetParent(Transform, worldPositionStays: false);
+            entry.Transform.LocalPosition = Vector3.Zero;
+            source.SpatialBlend = 0f;
         }
         if (setup.loop)
         {

@@ -1,4 +1,5 @@
 using Wildcube.Engine;
+using Wildcube.Gameplay;
 
 namespace Bramble.Sprocket;
 
@@ -12,7 +13,7 @@ public class VibrationManager : BaseManager
     private static readonly string[] s_throttleNames = Enum.GetNames<HapticPreset>().Select(n => n + "-").ToArray();
 
     /// <summary>Where the presets go; the desktop one logs.</summary>
-    public static IHaptics haptics = new DesktopHaptics();
+    public static IHaptics haptics { get => GameServices.Current.haptics; set => GameServices.Current.haptics = value; }
 
     protected override void Awake()
     {

@@ -7,7 +7,8 @@ namespace Wildcube.Gameplay;
 
 /// <summary>
 /// Keyboard shortcuts for desktop players over the screens' own buttons: Enter presses the main button of the
-/// screen on show (play, continue, retry or rematch), Esc closes the topmost open panel and does nothing else.
+/// screen on show (play, continue, retry or rematch), Esc closes the topmost open panel and does nothing else. On a
+/// gamepad, Start is Enter and the east button is Esc.
 /// Nothing here changes state by itself; a key only does what a press of the button would.
 /// </summary>
 public class MenuKeys : BRBehaviour
@@ -23,8 +24,8 @@ public class MenuKeys : BRBehaviour
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.Escape)) CloseTopPanel();
-        else if (Input.GetKeyDown(Key.Enter)) PressMainButton();
+        if (Input.GetKeyDown(Key.Escape) || Input.GetKeyDown(Key.GamepadEast)) CloseTopPanel();
+        else if (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.GamepadStart)) PressMainButton();
     }
 
     /// <summary>Presses the usable main button, unless a panel covers the screen. True when one was pressed.</summary>
@@ -49,6 +50,7 @@ public class MenuKeys : BRBehaviour
             return true;
         }
         var settings = BRMANAGER?.settingManager;
+        if (settings?.debugWindow != null && settings.debugWindow.CloseTop()) return true;
         if (settings != null && settings.IsShown)
         {
             settings.Hide();
@@ -68,6 +70,7 @@ public class MenuKeys : BRBehaviour
     {
         if (ratePopup != null && ratePopup.IsShown) return true;
         if (BRMANAGER?.settingManager is { IsShown: true }) return true;
+        if (BRMANAGER?.settingManager?.debugWindow is { IsShown: true }) return true;
         foreach (var panel in closablePanels)
             if (panel != null && panel.GameObject.ActiveInHierarchy) return true;
         return false;

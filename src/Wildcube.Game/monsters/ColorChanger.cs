@@ -29,9 +29,22 @@ public class ColorChanger : BRBehaviour
         targetRenderer.Materials = materials;
     }
 
+    // The colour each material had before its first flash, which a stopped flash gives back.
+    private readonly Dictionary<Material, Color> _beforeFlash = new();
+
+    /// <summary>Stops every flash at once and gives each material back the colour it had before them.</summary>
+    public void RestoreColors()
+    {
+        Tweens.Kill(this);
+        StopAllCoroutines();
+        foreach (var (m, c) in _beforeFlash) m.Color = c;
+        _beforeFlash.Clear();
+    }
+
     private void ChangeColor(Material m, Color color, float transitionTime, float duration)
     {
         var initial = m.Color;
+        if (duration > 0f) _beforeFlash.TryAdd(m, initial);
         var target = new Color(color.R, color.G, color.B, m.Color.A);
         if (transitionTime != 0f)
         {

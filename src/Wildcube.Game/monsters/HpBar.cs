@@ -11,7 +11,7 @@ namespace Wildcube.Gameplay;
 public class HpBar : LookAtPlayer
 {
     /// <summary>Hit points per bar segment.</summary>
-    public static int HP_STEP = 1;
+    public const int HP_STEP = 1;
 
     public GameObject? hpBar;
     /// <summary>Two alternative marker rows: the first when it is shown in the template, the second otherwise.</summary>

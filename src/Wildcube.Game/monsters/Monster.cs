@@ -141,7 +141,9 @@ public partial class Monster : AMonster
 
     public void HideHpBar()
     {
-        if (_hpBar != null) _hpBar.GameObject.SetActive(false);
+        // Also before the first frame (a monster set idle as soon as it is created has not looked its bar up yet).
+        var bar = _hpBar != null ? _hpBar : GetComponentInChildren<HpBar>(includeInactive: true);
+        if (bar != null) bar.GameObject.SetActive(false);
     }
 
     public void SetAnimator(bool isWalk) => _animator?.SetBool(WALK, isWalk);

@@ -8,7 +8,8 @@ namespace Wildcube.Gameplay;
 /// The keyboard as a finger, for players who cannot drag comfortably. Holding Space holds the game's virtual
 /// finger down (aim a throw, or the beam of an empty cube) and letting go lifts it; arrow keys or WASD slide the
 /// finger as a steady drag would, so the avatar turns through the very same pan gesture as a mouse drag. Arrows
-/// alone put the finger down only to steer: such a drag never aims, throws or captures.
+/// alone put the finger down only to steer: such a drag never aims, throws or captures. A gamepad does the same:
+/// its left stick steers like the arrows (as far as it is tilted) and its south button is Space.
 /// </summary>
 public class KeyboardAim : BRBehaviour
 {
@@ -24,7 +25,7 @@ public class KeyboardAim : BRBehaviour
     protected override void Update()
     {
         var pointer = Input.VirtualPointer;
-        bool space = Input.GetKey(Key.Space);
+        bool space = Input.GetKey(Key.Space) || Input.GetKey(Key.GamepadSouth);
         var dir = Direction();
 
         if (_waitLift)
@@ -78,6 +79,7 @@ public class KeyboardAim : BRBehaviour
         if (Input.GetKey(Key.Right) || Input.GetKey(Key.D)) d.X += 1f;
         if (Input.GetKey(Key.Up) || Input.GetKey(Key.W)) d.Y -= 1f;
         if (Input.GetKey(Key.Down) || Input.GetKey(Key.S)) d.Y += 1f;
+        if (d == Vector2.Zero) d = Input.GamepadStick;
         return d;
     }
 }

@@ -7,6 +7,7 @@ namespace Wildcube.Gameplay;
 /// <summary>
 /// Number keys 1 to 9 press the team panel's slot buttons, counted from the left as drawn. A key does only what a
 /// press of the button would: nothing while the button is greyed or while another screen covers the panel.
+/// A gamepad's shoulder buttons step to the previous or next usable slot and press it.
 /// </summary>
 public class TeamPanelKeys : BRBehaviour
 {
@@ -19,6 +20,30 @@ public class TeamPanelKeys : BRBehaviour
     {
         for (int i = 0; i < Digits.Length; i++)
             if (Input.GetKeyDown(Digits[i])) PressSlot(i);
+        if (Input.GetKeyDown(Key.GamepadRightShoulder)) StepSlot(+1);
+        else if (Input.GetKeyDown(Key.GamepadLeftShoulder)) StepSlot(-1);
+    }
+
+    // The slot the shoulders last chose, counted among the shown buttons.
+    private int _padSlot = -1;
+
+    /// <summary>Presses the next usable shown slot in <paramref name="direction"/> (wrapping); true when one was pressed.</summary>
+    public bool StepSlot(int direction)
+    {
+        if (inventory == null || !inventory.GameObject.ActiveInHierarchy) return false;
+        int count = 0;
+        foreach (var b in inventory.SlotButtons())
+            if (b.GameObject.ActiveInHierarchy) count++;
+        if (count == 0) return false;
+        int from = _padSlot < 0 || _padSlot >= count ? (direction > 0 ? -1 : count) : _padSlot;
+        for (int step = 1; step <= count; step++)
+        {
+            int i = ((from + direction * step) % count + count) % count;
+            if (!PressSlot(i)) continue;
+            _padSlot = i;
+            return true;
+        }
+        return false;
     }
 
     /// <summary>Presses the <paramref name="index"/>-th shown slot button; true when it was usable.</summary>
@@ -38,7 +63,7 @@ public class TeamPanelKeys : BRBehaviour
     {
         var view = inventory!.tButtons?.Parent?.GetComponent<UIRect>() ?? inventory.GetComponent<UIRect>();
         if (view == null) return false;
-        var ui = EngineContext.Current.GetSystem<UISystem>();
+        var ui = Context.UISystem;
         return ui.Raycast(view.ScreenRect.Center, out var hit) && hit != null && !hit.Transform.IsChildOf(inventory.Transform);
     }
 }

@@ -1,4 +1,3 @@
-using Wildcube.Engine.Cameras;
 using Wildcube.Engine.Rendering;
 
 namespace Wildcube.Engine.Tests.Rendering;
@@ -138,37 +137,5 @@ public class RenderRegistryTests
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.True(seen > 0);
         Assert.Equal(0, allocated);
-    }
-
-    [Fact]
-    public void Cameras_with_targets_are_listed_by_depth_and_the_screen_camera_is_the_tagged_one()
-    {
-        using var ctx = new EngineContext(3);
-        var reg = ctx.GetSystem<RenderRegistry>();
-        Camera Make(string name, float depth, bool target, string tag = "Untagged")
-        {
-            var go = new GameObject(name) { Tag = tag };
-            var c = go.AddComponent<Camera>();
-            c.Depth = depth;
-            if (target) c.TargetTexture = new RenderTexture(name, 64, 64);
-            reg.RegisterCamera(c);
-            return c;
-        }
-        var plain = Make("Plain", 0, false);
-        var main = Make("Main", 1, false, "MainCamera");
-        var late = Make("Late", 5, true);
-        var early = Make("Early", -2, true);
-        ctx.Tick(1 / 60f);
-        Assert.Equal(new[] { early, late }, reg.CamerasWithTargets.ToArray());
-        Assert.Same(main, reg.ScreenCamera);
-
-        main.GameObject.SetActive(false);
-        early.Enabled = false;
-        ctx.Tick(1 / 60f);
-        Assert.Same(plain, reg.ScreenCamera);
-        Assert.Equal(new[] { late }, reg.CamerasWithTargets.ToArray());
-
-        reg.UnregisterCamera(late);
-        Assert.Equal(0, reg.CamerasWithTargets.Length);
     }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Wildcube.Engine.Rendering;
-using Wildcube.Engine.UI;
 
 namespace Wildcube.Engine.Tests.UI;
 

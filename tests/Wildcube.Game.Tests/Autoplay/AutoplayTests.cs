@@ -7,7 +7,6 @@ using Wildcube.Gameplay.Autoplay;
 namespace Wildcube.Game.Tests.Autoplay;
 
 /// <summary>Long runs of the built-in player through the real game scene, headless at 60 Hz.</summary>
-[Collection(GameCollection.Name)]
 public class AutoplayTests
 {
     // The shipped levels 1 to 4, from a fresh save.
@@ -31,10 +30,14 @@ public class AutoplayTests
             Assert.Equal(Levels + 1, h.Data.GetLevel());
             Assert.Equal(Levels, h.Log.Lines.Count(l => l.Contains("[Autoplay] level won")));
             Assert.Contains(h.Log.Lines, l => l.Contains($"[Autoplay] won {Levels} level(s)"));
-            // It caught its team itself: several monsters, each one a wild first form of these levels.
+            // It caught its team itself: several monsters, each one a wild first form of these levels or a form it
+            // evolved one into on the home screen (one "[Autoplay] evolved" line per step up a line).
             var caught = h.Player.monsterInventory!.monstersTeam.Where(m => m != null).ToList();
             Assert.True(caught.Count >= 2, $"team of {caught.Count}");
-            Assert.All(caught, m => Assert.Null(m!.evolutions.previousEvolution));
+            int steps = 0;
+            foreach (var m in caught)
+                for (var form = m!.evolutions.previousEvolution; form != null; form = form.evolutions.previousEvolution) steps++;
+            Assert.True(h.Log.Lines.Count(l => l.Contains("[Autoplay] evolved monster")) >= steps, $"{steps} evolutions in the team");
             // The last catches reach the save when the next map is built, on the way home.
             h.Click(h.Scene.Menus.menuWin.bNext!);
             Assert.Equal(Gameplay.Game.States.Home, h.Game.state);

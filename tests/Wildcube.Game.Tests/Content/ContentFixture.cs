@@ -26,9 +26,9 @@ public sealed class ContentFixture
         Put("maps/Map0.json", OrdinaryMap(0));
         Put("maps/Map1.json", OrdinaryMap(188));
         Put("maps/Stadium.json", new MapDef { kind = "stadium", ground = { new GroundDef() }, stages = { new StageDef() } });
-        Put("maps/Trade.json", new MapDef { kind = "trade", ground = { new GroundDef() }, stages = { new StageDef() } });
+        Put("maps/Trade.json", new MapDef { kind = "trade", ground = { new GroundDef() }, stages = { new StageDef() }, trade = new TradePointsDef() });
         Put("trainers.json", new TrainerCatalogueDef { trainers = { new TrainerDef { name = "Trainer", monsters = { 4, 5, 188 } } } });
-        Put("traders.json", new TraderCatalogueDef { traders = { new TraderDef { name = "Trader", offers = { 190 } } } });
+        Put("traders.json", new TraderCatalogueDef { traders = { new TraderDef { name = "Trader", givenMonster = 190 } } });
         Put("display.json", new DisplayCatalogueDef { displayMonsters = { 0 } });
         Put("i18n/EN.json", new Dictionary<string, string> { ["Level"] = "Level", ["LEVEL"] = "LEVEL" });
         Put("i18n/FR.json", new Dictionary<string, string> { ["Level"] = "Niveau", ["LEVEL"] = "NIVEAU" });

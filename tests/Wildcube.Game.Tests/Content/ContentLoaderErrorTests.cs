@@ -25,8 +25,53 @@ public class ContentLoaderErrorTests
         },
         {
             "trader offering the empty-slot id",
-            f => f.Edit("traders.json", n => n["traders"]![0]!["offers"] = new JsonArray(-1)),
-            "content/traders.json: traders[0].offers[0] -1 is not in the catalogue (ids 0–11, 188–190)"
+            f => f.Edit("traders.json", n => n["traders"]![0]!["givenMonster"] = -1),
+            "content/traders.json: traders[0].givenMonster -1 is not in the catalogue (ids 0–11, 188–190)"
+        },
+        {
+            "trader without a name",
+            f => f.Edit("traders.json", n => n["traders"]![0]!["name"] = " "),
+            "content/traders.json: traders[0].name is empty: every trader needs a name"
+        },
+        {
+            "trade map without its points",
+            f => f.Edit("maps/Trade.json", n => n.AsObject().Remove("trade")),
+            "content/maps/Trade.json: trade is missing: a trade map needs its trader, monster and givenMonster points"
+        },
+        {
+            "trade point of two numbers",
+            f => f.Edit("maps/Trade.json", n => n["trade"]!["trader"] = new JsonArray(0, 9)),
+            "content/maps/Trade.json: trade.trader must be an [x, y, z] array of three numbers"
+        },
+        {
+            "hand-over point on the trader's monster",
+            f => f.Edit("maps/Trade.json", n => n["trade"]!["givenMonster"] = n["trade"]!["monster"]!.DeepClone()),
+            "content/maps/Trade.json: trade.givenMonster lies within 1.5 of trade.monster: the handing-over cube would hit the trader's monster"
+        },
+        {
+            "trade points on an ordinary map",
+            f => f.Edit("maps/Map0.json", n => n["trade"] = new JsonObject()),
+            "content/maps/Map0.json: trade is set on a \"ordinary\" map: only trade maps have trade points"
+        },
+        {
+            "wild monsters on the trade stage",
+            f => f.Edit("maps/Trade.json", n => n["stages"]![0]!["monsters"] = new JsonArray(new JsonObject { ["id"] = 0, ["position"] = new JsonArray(0, 0, 5) })),
+            "content/maps/Trade.json: stages[0].monsters must be empty: the trade stage ends when the trader has gone"
+        },
+        {
+            "Mega form on a monster that still evolves",
+            f => f.Edit("monsters.json", n => n["monsters"]![4]!["mega"] = true),
+            "content/monsters.json: monsters[4].mega monster 4 has a Mega form and also evolves into 5: only a last form may have a Mega form"
+        },
+        {
+            "Ultra form without a Mega form",
+            f => f.Edit("monsters.json", n => n["monsters"]![5]!["ultra"] = true),
+            "content/monsters.json: monsters[5].ultra monster 5 has an Ultra form but no Mega form: the Ultra form comes after the Mega one"
+        },
+        {
+            "Ultra with Mega on a last form is fine, so only the first fault counts",
+            f => f.Edit("monsters.json", n => { n["monsters"]![5]!["ultra"] = true; n["monsters"]![5]!["mega"] = true; n["monsters"]![6]!["ultra"] = true; }),
+            "content/monsters.json: monsters[6].ultra monster 6 has an Ultra form but no Mega form: the Ultra form comes after the Mega one"
         },
         {
             "id used twice",

@@ -102,7 +102,7 @@ public class ShippedCatalogueTests
         Assert.All(ShippedContent.Set.Traders, t =>
         {
             Assert.False(string.IsNullOrWhiteSpace(t.name));
-            Assert.NotEmpty(t.offers);
+            Assert.NotEqual(-1, t.givenMonster);
         });
     }
 }

@@ -266,7 +266,7 @@ public class ShippedMapTests
     }
 
     /// <summary>Walkable where the highest ground piece under the point is walkable land whose top is at the point's height.</summary>
-    private static bool IsWalkable(MapDef map, Vector3 point)
+    internal static bool IsWalkable(MapDef map, Vector3 point)
     {
         GroundDef? top = null;
         float topY = float.NegativeInfinity;

@@ -65,7 +65,7 @@ public class ShippedTextAndConfigTests
             ["TransparentBannerBackground"] = JsonValueKind.False, ["InterstitialInterval"] = JsonValueKind.Number,
             ["rewardedResetDelay"] = JsonValueKind.Number, ["activeLogs"] = JsonValueKind.Number, ["Name"] = JsonValueKind.String,
             ["analyticsAppId"] = JsonValueKind.String, ["attributionAppId"] = JsonValueKind.String,
-            ["applicationId"] = JsonValueKind.String, ["privacyPolicyUrl"] = JsonValueKind.String, ["adUnits"] = JsonValueKind.Object,
+            ["applicationId"] = JsonValueKind.String, ["storePageUrl"] = JsonValueKind.String, ["privacyPolicyUrl"] = JsonValueKind.String, ["adUnits"] = JsonValueKind.Object,
         };
         var present = root.EnumerateObject().Select(p => p.Name).ToList();
         Assert.Equal(kinds.Keys.Order(StringComparer.Ordinal), present.Order(StringComparer.Ordinal));

@@ -11,7 +11,6 @@ namespace Wildcube.Game.Tests.Content;
 /// Every stage of every shipped map, seen from its landing point by the real follow camera with the avatar facing
 /// ahead (as it lands): each wild monster, feet to head, is on screen between the top buttons and the team panel.
 /// </summary>
-[Collection(GameCollection.Name)]
 public class StageFramingTests
 {
     // The top bar (back button) and the team panel at the bottom take these shares of a 540 × 1170 screen.

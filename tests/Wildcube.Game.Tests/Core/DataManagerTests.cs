@@ -4,7 +4,6 @@ using Wildcube.Gameplay;
 
 namespace Wildcube.Game.Tests.Core;
 
-[Collection(GameCollection.Name)]
 public class DataManagerTests
 {
     [Fact]

@@ -6,7 +6,6 @@ using Wildcube.Gameplay;
 
 namespace Wildcube.Game.Tests.Core;
 
-[Collection(GameCollection.Name)]
 public class EffectPoolTests
 {
     private static GameObject Burst()

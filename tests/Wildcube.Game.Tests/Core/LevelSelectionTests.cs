@@ -4,7 +4,6 @@ using Wildcube.Gameplay;
 
 namespace Wildcube.Game.Tests.Core;
 
-[Collection(GameCollection.Name)]
 public class LevelSelectionTests
 {
     // Level → map with 12 ordinary maps and a team that holds a non-legendary monster.

@@ -6,7 +6,6 @@ using States = Wildcube.Gameplay.Game.States;
 
 namespace Wildcube.Game.Tests.Core;
 
-[Collection(GameCollection.Name)]
 public class MapStepsTests
 {
     [Fact]

@@ -6,7 +6,6 @@ using States = Wildcube.Gameplay.Game.States;
 namespace Wildcube.Game.Tests.Core;
 
 /// <summary>Progress written by one run is there in the next, through the real file store.</summary>
-[Collection(GameCollection.Name)]
 public sealed class SaveRestartTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "wildcube-save-" + Guid.NewGuid().ToString("N"));

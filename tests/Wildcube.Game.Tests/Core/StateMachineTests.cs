@@ -5,7 +5,6 @@ using States = Wildcube.Gameplay.Game.States;
 
 namespace Wildcube.Game.Tests.Core;
 
-[Collection(GameCollection.Name)]
 public class StateMachineTests
 {
     [Fact]

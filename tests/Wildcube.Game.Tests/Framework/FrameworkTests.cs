@@ -4,7 +4,6 @@ using Wildcube.Game.Tests.Harness;
 
 namespace Wildcube.Game.Tests.Framework;
 
-[Collection(GameCollection.Name)]
 public class FrameworkTests
 {
     [Fact]
@@ -141,10 +140,12 @@ public class FrameworkTests
         var popup = h.Scene.Menus.ratePopup;
         popup.minValueForRedirect = minForRedirect;
         var opened = new List<string>();
-        BRRatePopup.openUrl = opened.Add;
+        UrlOpener.open = opened.Add;
         popup.Show(-1);
         popup.SelectStar(stars - 1, submit: true);
-        Assert.Equal(opensStore, opened.Contains("market://details?id=test.app"));
+        Assert.Equal(opensStore, opened.Contains("https://store.test/app"));
+        Assert.DoesNotContain(opened, url => url.StartsWith("market:", StringComparison.Ordinal));
+        Assert.Equal(stars, popup._bStars.Count(b => ((Wildcube.Engine.UI.Image)b.TargetGraphic!).Sprite == popup._iStar));
         Assert.Equal(done, ADataManager.GetBool(BRRatePopup.RATE_POPUP_DONE, false));
         Assert.Equal(!done, popup._improvementWindow!.ActiveSelf);
     }

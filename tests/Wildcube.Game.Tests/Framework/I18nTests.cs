@@ -4,7 +4,6 @@ using Wildcube.Game.Tests.Harness;
 
 namespace Wildcube.Game.Tests.Framework;
 
-[Collection(GameCollection.Name)]
 public class I18nTests
 {
     [Theory]

@@ -3,7 +3,6 @@ using Wildcube.Game.Tests.Harness;
 
 namespace Wildcube.Game.Tests.Framework;
 
-[Collection(GameCollection.Name)]
 public class SoundManagerTests
 {
     [Fact]
@@ -103,5 +102,20 @@ public class SoundManagerTests
         h.Framework.dataManager!.SetSoundEffect(false);
         Assert.Null(h.Framework.soundManager!.PlayEffect("Click", 1f, "", 0.03f));
         Assert.DoesNotContain("Click", h.SoundsPlayed);
+    }
+
+    [Fact]
+    public void APlainPlayAfterA3DPlayOfTheSameKeySoundsIn2D()
+    {
+        using var h = GameHarness.Boot();
+        var sound = h.Framework.soundManager!;
+        var monster = new GameObject("monster");
+        var spatial = sound.PlayEffect("Monster0", 1f, 1f, monster.Transform, 10f, false, "", 0f)!;
+        Assert.Equal(1f, spatial.SpatialBlend);
+        h.Step();
+        var plain = sound.PlayEffect("Monster0", 1f, "", 0f)!;
+        Assert.Same(spatial, plain); // the same pooled source, still alive
+        Assert.Equal(0f, plain.SpatialBlend);
+        Assert.Same(sound.Transform, plain.Transform.Parent);
     }
 }

@@ -4,7 +4,8 @@ namespace Wildcube.Game.Tests.Harness;
 
 /// <summary>
 /// Tiny content built in code, so game tests never depend on the shipped catalogue. The catalogue holds five
-/// monsters: 0 (a first form that evolves into 1), 1, 188 at position 2, 3 (legendary) and 4; four trainers and four traders.
+/// monsters: 0 (a first form that evolves into 1), 1, 188 at position 2, 3 (legendary) and 4; four trainers and four traders
+/// (trader 0 offers 188, the others 1).
 /// </summary>
 public static class FixtureContent
 {
@@ -47,14 +48,15 @@ public static class FixtureContent
             Monsters = new() { Monster(0, false, 1), Monster(1), Monster(188), Monster(3, legendary: true), Monster(4) },
             Maps = maps,
             Trainers = Enumerable.Range(0, 4).Select(i => new TrainerDef { name = "T" + i, monsters = new() { 4 } }).ToList(),
-            Traders = Enumerable.Range(0, 4).Select(i => new TraderDef { name = "Tr" + i, offers = new() { 1 } }).ToList(),
+            // Trader 0 (level 7) offers 188, which sits away from its id's position.
+            Traders = Enumerable.Range(0, 4).Select(i => new TraderDef { name = "Tr" + i, givenMonster = i == 0 ? 188 : 1 }).ToList(),
             DisplayMonsters = new() { 0 },
             Translations = new(StringComparer.Ordinal)
             {
                 ["EN"] = new() { ["Level"] = "Level", ["LEVEL"] = "LEVEL", ["Play"] = "Play" },
                 ["FR"] = new() { ["Level"] = "Niveau", ["LEVEL"] = "NIVEAU", ["Play"] = "Jouer" },
             },
-            ConfigJson = "{\"gameBrId\": \"test-game\", \"applicationId\": \"test.app\"}",
+            ConfigJson = "{\"gameBrId\": \"test-game\", \"applicationId\": \"test.app\", \"storePageUrl\": \"https://store.test/app\", \"privacyPolicyUrl\": \"https://privacy.test/\"}",
         };
     }
 }

@@ -13,9 +13,10 @@ namespace Wildcube.Game.Tests.Harness;
 /// <summary>
 /// Boots the real game scene headless from fixture content: seeded random, fixed 60 Hz frames, an in-memory
 /// store (or one the test passes, to "restart" on the same save), recorded sounds, logs, vibrations and
-/// analytics. Every singleton is cleared before and after, so tests never see each other's state.
+/// analytics. Every singleton lives on the harness's own context (its <see cref="GameServices"/>), so tests never
+/// see each other's state and run in parallel, each on its own thread.
 /// </summary>
-public sealed class GameHarness : IDisposable
+public sealed partial class GameHarness : IDisposable
 {
     public const float FrameTime = 1f / 60f;
 
@@ -47,34 +48,24 @@ public sealed class GameHarness : IDisposable
     /// <summary>Boots the scene. The first frame runs, so the game is on its home screen when this returns.</summary>
     public static GameHarness Boot(ContentSet? content = null, int seed = 1, IPreferenceStore? store = null, Action<IPreferenceStore>? beforeBoot = null)
     {
-        ResetStatics();
         var log = Engine.Logging.Log.Capture();
         Engine.Logging.Log.ConsoleEnabled = false;
         var context = new EngineContext(seed) { RethrowExceptions = true };
         store ??= new MemoryPreferenceStore();
-        ADataManager.store = store;
-        I18nManager.deviceLanguage = () => DeviceLanguage.English;
-        beforeBoot?.Invoke(store);
         var haptics = new RecordingHaptics();
-        VibrationManager.haptics = haptics;
+        var services = GameServices.Of(context);
+        services.store = store;
+        services.deviceLanguage = () => DeviceLanguage.English;
+        services.haptics = haptics;
+        services.openUrl = _ => { };
+        services.clock = () => 1_700_000_000_000L + (long)(context.Time.UnscaledTime * 1000);
+        beforeBoot?.Invoke(store);
         var audio = new RecordingAudioBackend();
         context.GetSystem<AudioSystem>().SetBackend(audio);
-        BRDataManager.clock = () => 1_700_000_000_000L + (long)(context.Time.UnscaledTime * 1000);
         var scene = GameBoot.Build(content ?? FixtureContent.Standard());
         var harness = new GameHarness(context, store, log, haptics, audio, scene);
         harness.Step();
         return harness;
-    }
-
-    public static void ResetStatics()
-    {
-        BRBehaviour.ResetStatics();
-        BRManager.ResetStatics();
-        ADataManager.store = new MemoryPreferenceStore();
-        VibrationManager.haptics = new DesktopHaptics();
-        BRRatePopup.openUrl = _ => { };
-        OnScreenKeyboard.provider = _ => null;
-        AnalyticsManager.outputFolder = null;
     }
 
     public void Step(int frames = 1) => Runner.Step(frames);
@@ -113,7 +104,6 @@ public sealed class GameHarness : IDisposable
     {
         Context.Dispose();
         Log.Dispose();
-        ResetStatics();
     }
 }
 
@@ -124,8 +114,12 @@ public sealed class RecordingHaptics : IHaptics
     public void Play(HapticPreset preset, bool debugLog) => Played.Add(preset);
 }
 
-/// <summary>Game tests boot a scene and use process-wide singletons: they never run in parallel.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
+/// <summary>
+/// For test classes that must not run beside each other (say, two that write the same file). Scene tests do not need
+/// it: each harness keeps its whole game state on its own context, so they run in parallel. The window tests keep
+/// their own collection, which never runs in parallel.
+/// </summary>
+[CollectionDefinition(Name)]
 public sealed class GameCollection
 {
     public const string Name = "Game scene";

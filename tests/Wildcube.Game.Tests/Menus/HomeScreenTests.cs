@@ -5,7 +5,6 @@ using States = Wildcube.Gameplay.Game.States;
 
 namespace Wildcube.Game.Tests.Menus;
 
-[Collection(GameCollection.Name)]
 public class HomeScreenTests
 {
     [Fact]

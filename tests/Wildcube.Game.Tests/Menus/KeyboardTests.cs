@@ -5,7 +5,6 @@ using States = Wildcube.Gameplay.Game.States;
 namespace Wildcube.Game.Tests.Menus;
 
 /// <summary>Enter and Esc over the screens' buttons.</summary>
-[Collection(GameCollection.Name)]
 public class KeyboardTests
 {
     [Fact]

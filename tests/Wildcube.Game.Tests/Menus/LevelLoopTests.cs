@@ -6,7 +6,6 @@ using States = Wildcube.Gameplay.Game.States;
 namespace Wildcube.Game.Tests.Menus;
 
 /// <summary>The screens' buttons moving the player round the level loop, pressed through the pointer.</summary>
-[Collection(GameCollection.Name)]
 public class LevelLoopTests
 {
     // Level 6 lies past the four fixture maps: its map is a random draw, held until something releases it.
@@ -109,14 +108,17 @@ public class LevelLoopTests
     {
         using var h = MenuFixture.Boot();
         var m = h.Scene.Menus;
-        Assert.Equal("Map0", h.ResourcesManager.mapLast!.GameObject.Name);
-        h.Click(m.menuHome.bPlay!);
-        h.SetState(States.Win);
-        h.Click(m.menuWin.bNext!);
-        Assert.Equal(States.Home, h.Game.state);
-        Assert.Equal(2, h.Data.GetLevel());
-        Assert.Equal("Map1", h.ResourcesManager.mapLast!.GameObject.Name);
-        Assert.Equal("Level 2", h.Game.tDisplayLevel!.Value);
+        h.Step("level 1 shows the first map", () => Assert.Equal("Map0", h.ResourcesManager.mapLast!.GameObject.Name));
+        h.Step("press play", () => h.Click(m.menuHome.bPlay!));
+        h.Step("win", () => h.SetState(States.Win));
+        h.Step("press next", () => h.Click(m.menuWin.bNext!));
+        h.Step("home, at level 2 on the next map", () =>
+        {
+            Assert.Equal(States.Home, h.Game.state);
+            Assert.Equal(2, h.Data.GetLevel());
+            Assert.Equal("Map1", h.ResourcesManager.mapLast!.GameObject.Name);
+            Assert.Equal("Level 2", h.Game.tDisplayLevel!.Value);
+        });
     }
 
     [Fact]

@@ -12,7 +12,6 @@ namespace Wildcube.Game.Tests.Menus;
 /// label fits its box at a readable size, every button is on screen, and the home screen's buttons stay clear of
 /// each other and of the team panel.
 /// </summary>
-[Collection(GameCollection.Name)]
 public class ScreenLayoutTests
 {
     private static readonly string[] Languages = { "EN", "FR", "DE", "ES" };

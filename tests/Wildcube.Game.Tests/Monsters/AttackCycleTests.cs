@@ -5,7 +5,6 @@ using States = Wildcube.Gameplay.Game.States;
 
 namespace Wildcube.Game.Tests.Monsters;
 
-[Collection(GameCollection.Name)]
 public class AttackCycleTests
 {
     [Theory]

@@ -4,7 +4,6 @@ using Wildcube.Gameplay;
 
 namespace Wildcube.Game.Tests.Monsters;
 
-[Collection(GameCollection.Name)]
 public class BehaviourTests
 {
     [Fact]

@@ -5,7 +5,6 @@ using Wildcube.Gameplay;
 
 namespace Wildcube.Game.Tests.Monsters;
 
-[Collection(GameCollection.Name)]
 public class DamageTests
 {
     [Theory]

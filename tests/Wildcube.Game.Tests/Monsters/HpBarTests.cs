@@ -5,7 +5,6 @@ using Wildcube.Gameplay;
 
 namespace Wildcube.Game.Tests.Monsters;
 
-[Collection(GameCollection.Name)]
 public class HpBarTests
 {
     private static Monster WithHp(GameHarness h, float hp)

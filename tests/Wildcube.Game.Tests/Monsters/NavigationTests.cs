@@ -4,7 +4,6 @@ using Wildcube.Game.Tests.Harness;
 
 namespace Wildcube.Game.Tests.Monsters;
 
-[Collection(GameCollection.Name)]
 public class NavigationTests
 {
     [Fact]

@@ -5,7 +5,6 @@ using States = Wildcube.Gameplay.Player.States;
 
 namespace Wildcube.Game.Tests.Players;
 
-[Collection(GameCollection.Name)]
 public class CaptureTests
 {
     [Fact]
@@ -148,7 +147,6 @@ public class CaptureTests
     }
 }
 
-[Collection(GameCollection.Name)]
 public class CapturePipeTests
 {
     [Fact]
@@ -184,7 +182,6 @@ public class CapturePipeTests
     }
 }
 
-[Collection(GameCollection.Name)]
 public class CubeLookTests
 {
     [Theory]

@@ -5,7 +5,6 @@ using Wildcube.Gameplay;
 
 namespace Wildcube.Game.Tests.Players;
 
-[Collection(GameCollection.Name)]
 public class PlayerAimTests
 {
     private static float Signed(float a) => a > 180f ? a - 360f : a;
@@ -130,7 +129,6 @@ public class PlayerAimTests
     }
 }
 
-[Collection(GameCollection.Name)]
 public class UiJoystickTests
 {
     [Theory]

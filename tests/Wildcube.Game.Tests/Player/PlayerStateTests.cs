@@ -4,7 +4,6 @@ using States = Wildcube.Gameplay.Player.States;
 
 namespace Wildcube.Game.Tests.Players;
 
-[Collection(GameCollection.Name)]
 public class PlayerStateTests
 {
     public enum Hand { Empty, Changing, LoadedCube, EmptyCubeForEmptySlot, EmptyCubeUnbound }
@@ -111,7 +110,6 @@ public class PlayerStateTests
     }
 }
 
-[Collection(GameCollection.Name)]
 public class LevelStartTests
 {
     [Fact]

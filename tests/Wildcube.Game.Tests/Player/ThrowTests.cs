@@ -6,7 +6,6 @@ using States = Wildcube.Gameplay.Player.States;
 
 namespace Wildcube.Game.Tests.Players;
 
-[Collection(GameCollection.Name)]
 public class ThrowTests
 {
     /// <summary>Throws what is in the hand with a tap and follows the cube frame by frame until it releases its monster.</summary>

@@ -6,7 +6,6 @@ using Wildcube.Gameplay;
 
 namespace Wildcube.Game.Tests.Players;
 
-[Collection(GameCollection.Name)]
 public class ThrowableTests
 {
     [Fact]

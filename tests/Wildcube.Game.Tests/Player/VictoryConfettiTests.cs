@@ -5,7 +5,6 @@ using States = Wildcube.Gameplay.Game.States;
 namespace Wildcube.Game.Tests.Players;
 
 /// <summary>The confetti over a won level: once, when the last stage is cleared, and never for an earlier stage.</summary>
-[Collection(GameCollection.Name)]
 public class VictoryConfettiTests
 {
     private static int Bursts(GameHarness h) =>

@@ -9,6 +9,7 @@ namespace Wildcube.Game.Tests.Sounds;
 /// What a clip measures, the way the balance tests judge it. Levels are in dB against full scale (a full-scale sine
 /// is −3 dB).
 /// </summary>
+/// <param name="Name">The clip's sound name, for the failure messages.</param>
 /// <param name="Seconds">Length.</param>
 /// <param name="Peak">Largest absolute sample.</param>
 /// <param name="Rms">The game's own loudness figure (<see cref="Loudness.Measure"/>), as a level.</param>

@@ -11,7 +11,6 @@ using States = Wildcube.Gameplay.Game.States;
 namespace Wildcube.Game.Tests.Team;
 
 /// <summary>A slot button's look and presses through a level and on the home screen.</summary>
-[Collection(GameCollection.Name)]
 public class SlotButtonTests
 {
     [Theory]
@@ -230,6 +229,9 @@ public class SlotButtonTests
         Assert.Equal((-1, -1), evolution.lastRequest);
         h.Click(h.Slot(1).bAction!);
         Assert.Equal((0, 1), evolution.lastRequest);
+        Assert.True(evolution.isStageShown);
+        h.Tap(Key.Escape);
+        Assert.False(evolution.isStageShown);
 
         // In a level the banner goes away.
         h.PressPlay();
@@ -253,6 +255,10 @@ public class SlotButtonTests
         Assert.True(slot.bannerEvolveUltra.ActiveSelf);
         slot.Action();
         Assert.Equal((4, 0), h.Game.evolutionManager!.lastRequest);
+        // The evolution screen opened; Esc leaves it without evolving.
+        Assert.True(h.Game.evolutionManager.isStageShown);
+        h.Tap(Key.Escape);
+        Assert.False(h.Game.evolutionManager.isStageShown);
         h.Data.UltraEvolve(4, true, false);
         h.Step();
         Assert.False(slot.bannerEvolveUltra.ActiveSelf);

@@ -6,7 +6,6 @@ using States = Wildcube.Gameplay.Game.States;
 namespace Wildcube.Game.Tests.Team;
 
 /// <summary>The team panel's building, its unlock button, its scroll arrows and when the team reaches the save.</summary>
-[Collection(GameCollection.Name)]
 public class TeamPanelTests
 {
     [Fact]

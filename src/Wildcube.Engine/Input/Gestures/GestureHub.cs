@@ -10,10 +10,15 @@ public sealed class GestureHub
     private readonly List<GestureRecognizer> _recognizers = new();
     private GestureRecognizer[] _snapshot = new GestureRecognizer[8];
 
+    /// <summary>Recognizers registered now.</summary>
     public int Count => _recognizers.Count;
 
+    /// <summary>True when <paramref name="recognizer"/> is registered here.</summary>
     public bool Contains(GestureRecognizer recognizer) => _recognizers.Contains(recognizer);
 
+    /// <summary>
+    /// Registers a recognizer (moving it from another hub if needed); it watches fingers from the next frame.
+    /// </summary>
     public void Add(GestureRecognizer recognizer)
     {
         ArgumentNullException.ThrowIfNull(recognizer);
@@ -24,6 +29,9 @@ public sealed class GestureHub
         _recognizers.Add(recognizer);
     }
 
+    /// <summary>
+    /// Unregisters a recognizer; it forgets its finger without reporting. Null or a stranger is ignored.
+    /// </summary>
     public void Remove(GestureRecognizer? recognizer)
     {
         if (recognizer is null || !ReferenceEquals(recognizer.Hub, this)) return;
@@ -32,6 +40,7 @@ public sealed class GestureHub
         recognizer.Reset();
     }
 
+    /// <summary>Unregisters every recognizer.</summary>
     public void Clear()
     {
         for (int i = _recognizers.Count - 1; i >= 0; i--) Remove(_recognizers[i]);

@@ -14,6 +14,7 @@ public abstract class GestureRecognizer
     private readonly List<GestureRecognizer> _simultaneous = new();
     private int _trackedId = -1;
 
+    /// <summary>Where the recognizer is in its gesture; see <see cref="GestureState"/>.</summary>
     public GestureState State { get; private set; } = GestureState.Possible;
 
     /// <summary>Where the finger is, in pixels (origin top-left, y down), as of the last report.</summary>
@@ -22,7 +23,9 @@ public abstract class GestureRecognizer
     /// <summary>Movement since the previous report, in pixels.</summary>
     public Vector2 Delta { get; private set; }
 
+    /// <summary>Horizontal movement since the previous report, in pixels.</summary>
     public float DeltaX => Delta.X;
+    /// <summary>Vertical movement since the previous report, in pixels (down is positive).</summary>
     public float DeltaY => Delta.Y;
 
     /// <summary>Where the followed finger went down.</summary>
@@ -45,6 +48,9 @@ public abstract class GestureRecognizer
 
     internal GestureHub? Hub { get; set; }
 
+    /// <summary>
+    /// Lets this recognizer run at the same time as <paramref name="other"/> (permission from either side is enough).
+    /// </summary>
     public void AllowSimultaneous(GestureRecognizer other)
     {
         if (!_simultaneous.Contains(other)) _simultaneous.Add(other);
@@ -104,11 +110,13 @@ public abstract class GestureRecognizer
     /// <summary>The followed finger is down this frame (also its first frame). Decide to begin, move or fail.</summary>
     protected abstract void OnTrackedUpdate(in Touch touch, double now);
 
+    /// <summary>Called when the recognizer forgets its finger; subclasses clear their own state here.</summary>
     protected virtual void OnReset() { }
 
     /// <summary>True when no running recognizer forbids this one from beginning now.</summary>
     protected bool CanBegin() => Hub?.CanBegin(this) ?? true;
 
+    /// <summary>Fails the gesture: nothing more is reported until the finger lifts.</summary>
     protected void Fail() => State = GestureState.Failed;
 
     /// <summary>Moves to <paramref name="state"/>, stores the focus and movement, and raises <see cref="StateUpdated"/>.</summary>

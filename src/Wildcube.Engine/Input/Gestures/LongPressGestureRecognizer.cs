@@ -14,6 +14,10 @@ public sealed class LongPressGestureRecognizer : GestureRecognizer
     private float _movement;
     private double _start;
 
+    /// <summary>
+    /// A long press of at least <paramref name="minimumDuration"/> seconds drifting at most <paramref
+    /// name="allowableMovement"/> pixels.
+    /// </summary>
     public LongPressGestureRecognizer(float minimumDuration = 0.5f, float allowableMovement = 10f)
     {
         MinimumDuration = minimumDuration;
@@ -34,8 +38,13 @@ public sealed class LongPressGestureRecognizer : GestureRecognizer
         set => _movement = float.IsFinite(value) && value > 0f ? value : 0f;
     }
 
+    /// <summary>Measures from the moment the finger went down.</summary>
     protected override void OnTrackStart(in Touch touch, double now) => _start = touch.StartTime;
 
+    /// <summary>
+    /// Fails when the finger strays before the duration; begins once it has stayed long enough; then reports movement
+    /// and the lift.
+    /// </summary>
     protected override void OnTrackedUpdate(in Touch touch, double now)
     {
         var pos = touch.Position;

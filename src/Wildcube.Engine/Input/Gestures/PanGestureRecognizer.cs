@@ -11,6 +11,7 @@ public sealed class PanGestureRecognizer : GestureRecognizer
 {
     private float _threshold;
 
+    /// <summary>A pan that begins after <paramref name="thresholdPixels"/> of travel (0: on the press).</summary>
     public PanGestureRecognizer(float thresholdPixels = 0f) => ThresholdPixels = thresholdPixels;
 
     /// <summary>Pixels the finger must travel before the pan begins; negative values count as 0.</summary>
@@ -20,6 +21,9 @@ public sealed class PanGestureRecognizer : GestureRecognizer
         set => _threshold = float.IsFinite(value) && value > 0f ? value : 0f;
     }
 
+    /// <summary>
+    /// Begins once the finger has travelled the threshold, then reports each frame's movement and ends on the lift.
+    /// </summary>
     protected override void OnTrackedUpdate(in Touch touch, double now)
     {
         var pos = touch.Position;

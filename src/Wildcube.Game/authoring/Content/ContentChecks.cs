@@ -35,6 +35,7 @@ internal static class ContentChecks
         for (int i = 0; i < set.Monsters.Count; i++)
             for (int e = 0; e < set.Monsters[i].evolutions.Count; e++)
                 CheckId(set.Monsters[i].evolutions[e], ids, known, monstersFile, $"monsters[{i}].evolutions[{e}]", errors);
+        EvolutionChecks.Check(set, monstersFile, errors);
 
         if (!set.Maps.ContainsKey("Map0")) errors.Add(new ContentError(root + "/maps", "", "has no Map0.json: the first level needs an ordinary map"));
         foreach (var (name, map) in set.Maps) CheckMap(map, $"{root}/maps/{name}.json", ids, known, errors);
@@ -51,9 +52,7 @@ internal static class ContentChecks
             for (int k = 0; k < set.Trainers[i].monsters.Count; k++)
                 CheckId(set.Trainers[i].monsters[k], ids, known, root + "/trainers.json", $"trainers[{i}].monsters[{k}]", errors);
         CheckList(set.Traders.Count, root + "/traders.json", "traders", errors);
-        for (int i = 0; i < set.Traders.Count; i++)
-            for (int k = 0; k < set.Traders[i].offers.Count; k++)
-                CheckId(set.Traders[i].offers[k], ids, known, root + "/traders.json", $"traders[{i}].offers[{k}]", errors);
+        TradeContentChecks.Check(set, root, ids, known, errors);
         CheckList(set.DisplayMonsters.Count, root + "/display.json", "displayMonsters", errors);
         for (int i = 0; i < set.DisplayMonsters.Count; i++)
             CheckId(set.DisplayMonsters[i], ids, known, root + "/display.json", $"displayMonsters[{i}]", errors);
@@ -103,12 +102,12 @@ internal static class ContentChecks
         if (count == 0) errors.Add(new ContentError(file, field, "is empty: the game looks entries up by level and needs at least one"));
     }
 
-    private static void CheckId(int id, HashSet<int> ids, string known, string file, string at, List<ContentError> errors)
+    internal static void CheckId(int id, HashSet<int> ids, string known, string file, string at, List<ContentError> errors)
     {
         if (!ids.Contains(id)) errors.Add(new ContentError(file, at, $"{id} is not in the catalogue (ids {known})"));
     }
 
-    private static bool CheckVector(float[]? v, string file, string at, List<ContentError> errors)
+    internal static bool CheckVector(float[]? v, string file, string at, List<ContentError> errors)
     {
         if (v is { Length: 3 } && v.All(float.IsFinite)) return true;
         errors.Add(new ContentError(file, at, "must be an [x, y, z] array of three numbers"));

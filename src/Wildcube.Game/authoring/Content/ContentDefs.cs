@@ -56,6 +56,8 @@ public sealed record MapDef
     public List<GroundDef> ground { get; init; } = new();
     public List<DecorDef> decor { get; init; } = new();
     public List<StageDef> stages { get; init; } = new();
+    /// <summary>A trade map's trader, trader's monster and release points (trade maps only).</summary>
+    public TradePointsDef? trade { get; init; }
 }
 
 /// <summary>A block of ground: walkable boxes and round islands, or water.</summary>
@@ -120,7 +122,8 @@ public sealed record TraderCatalogueDef
 public sealed record TraderDef
 {
     public string name { get; init; } = "";
-    public List<int> offers { get; init; } = new();
+    /// <summary>Catalogue id of the one monster this trader offers.</summary>
+    public int givenMonster { get; init; } = -1;
 }
 
 /// <summary>content/display.json: the monsters the dex and choice panels show.</summary>

@@ -1,6 +1,3 @@
-using System.Text.Json;
-using System.Text.Json.Serialization;
-
 namespace Wildcube.Gameplay.Authoring.Content;
 
 /// <summary>
@@ -10,17 +7,11 @@ namespace Wildcube.Gameplay.Authoring.Content;
 /// </summary>
 public static class ContentLoader
 {
-    public static readonly string[] Plans = { "blob", "quadruped", "biped", "winged", "serpent" };
+    /// <summary>The body plans a monster may name; the list lives with the bodies (<see cref="Templates.Monsters.BodyPlans"/>).</summary>
+    public static IReadOnlyList<string> Plans => Templates.Monsters.BodyPlans.Names;
     public static readonly string[] MapKinds = { "ordinary", "stadium", "trade", "safari", "camp" };
     public static readonly string[] GroundShapes = { "box", "island" };
     public static readonly string[] DecorKinds = { "tree", "rock", "flower", "bush" };
-
-    private static readonly JsonSerializerOptions s_options = new()
-    {
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-    };
 
     public static (ContentSet Content, List<ContentError> Errors) Load(IContentSource source)
     {
@@ -67,23 +58,13 @@ public static class ContentLoader
             if (required) errors.Add(new ContentError(label, "", "is missing"));
             return null;
         }
-        try
+        if (GameJson.TryRead<T>(text, out var value, out var error)) return value;
+        if (error.IsNullDocument) errors.Add(new ContentError(label, "$", "is empty (null)"));
+        else
         {
-            var value = JsonSerializer.Deserialize<T>(text, s_options);
-            if (value is null) errors.Add(new ContentError(label, "$", "is empty (null)"));
-            return value;
+            var where = error.Line is { } line ? $" (line {line})" : "";
+            errors.Add(new ContentError(label, error.Path ?? "$", $"is malformed{where}: {error.Reason.TrimEnd('.')}"));
         }
-        catch (JsonException e)
-        {
-            var where = e.LineNumber is { } line ? $" (line {line + 1})" : "";
-            errors.Add(new ContentError(label, e.Path ?? "$", $"is malformed{where}: {FirstSentence(e.Message)}"));
-            return null;
-        }
-    }
-
-    private static string FirstSentence(string message)
-    {
-        int cut = message.IndexOf(". Path:", StringComparison.Ordinal);
-        return cut > 0 ? message[..cut] : message;
+        return null;
     }
 }

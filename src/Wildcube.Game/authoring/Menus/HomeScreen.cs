@@ -11,9 +11,8 @@ namespace Wildcube.Gameplay.Authoring.Menus;
 /// </summary>
 internal static class HomeScreen
 {
-    // Settings, dex, safari and camp open panels that come with their own screens. Until the settings and camp
-    // screens exist, their buttons show but stay disabled; the dex and safari buttons open simple stand-ins.
-    private const bool SettingsReady = false;
+    // Settings, dex, safari and camp open panels that come with their own screens. Until the camp exists its
+    // button shows but stays disabled; the dex and safari buttons open simple stand-ins.
     private const bool CampReady = false;
 
     public static MenuHome Build(Transform parent, out Text levelLabel)
@@ -33,8 +32,6 @@ internal static class HomeScreen
         levelLabel = UiKit.Label(pill.Transform, "Level", "Level 1", 84, UiKit.Paper, new Vector2(0.5f), new Vector2(480, 126), singleLine: true);
 
         home.bSetting = SideButton(t, "Settings", "Settings", 0, UiKit.Plum);
-        home.bSetting.Interactable = SettingsReady;
-        if (!SettingsReady) SoonTag(home.bSetting);
         home.bDex = SideButton(t, "Dex", "Dex", 1, UiKit.Sky);
         home.bSafari = SideButton(t, "Safari", "Safari", 2, UiKit.Leaf);
         home.bCamp2 = SideButton(t, "Camp", "Camp", 3, UiKit.Accent);

@@ -53,12 +53,11 @@ public static class MenuBuilder
         var lose = BuildLose(t, out var revenge);
 
         var camp = Screen<MenuCamp>(t, "MenuCamp");
-        var exchange = Screen<MenuExchange>(t, "MenuExchange");
+        var exchange = ExchangePanel.Build(t);
         var campDeco = Screen<MenuCampDeco>(t, "MenuCampDeco");
         var choose = Screen<MenuChoseMonster>(t, "MenuChoseMonster");
         UiKit.Panel(choose.GameObject, UiKit.Shade, 0);
-        var evolution = Screen<EvolutionManager>(t, "EvolutionManager");
-        evolution.GameObject.SetActive(false);
+        var evolution = EvolutionScreen.Build(t);
 
         var inventory = TeamPanel.Build(t);
 
@@ -77,7 +76,7 @@ public static class MenuBuilder
         foreach (var menu in new AMenu[] { game, win, lose, revenge, camp, exchange, campDeco, choose, dex, safari }) menu.GameObject.SetActive(false);
 
         var keys = root.AddComponent<MenuKeys>();
-        keys.mainButtons = new Button?[] { home.bPlay, win.bNext, lose.bRetry, revenge.bRevenge };
+        keys.mainButtons = new Button?[] { home.bPlay, win.bNext, lose.bRetry, revenge.bRevenge, exchange.bExchange };
         keys.closablePanels = new AMenu?[] { dex, safari };
         keys.ratePopup = rate;
         return new Menus(root, home, game, win, lose, revenge, camp, exchange, campDeco, choose, evolution, inventory, rate, levelLabel,
@@ -190,11 +189,23 @@ public static class MenuBuilder
         popup._improvementWindow = improvement;
         var close = UiKit.Button(stars.Transform, "Close", "×", UiKit.Berry, new Vector2(1f, 0f), new Vector2(120, 120), new Vector2(-20, 20), 80);
         close.OnClick.AddListener(popup, popup.Close);
+        popup._iStar = Wildcube.Engine.Rendering.Sprites.FromRecipe("StarFull",
+            new Wildcube.Engine.Rendering.SpriteRecipe(Wildcube.Engine.Rendering.SpriteShape.Star, UiKit.Accent, 128, UiKit.Ink.WithAlpha(0.8f), 6f));
+        popup._iEmptyStar = Wildcube.Engine.Rendering.Sprites.FromRecipe("StarEmpty",
+            new Wildcube.Engine.Rendering.SpriteRecipe(Wildcube.Engine.Rendering.SpriteShape.Star, UiKit.Paper, 128, UiKit.Slate, 6f));
+        popup._bStars = new Button[5];
         for (int i = 0; i < 5; i++)
         {
             int star = i;
-            var b = UiKit.Button(stars.Transform, "Star" + i, "★", UiKit.Accent, new Vector2(0.1f + i * 0.2f, 0.6f), new Vector2(160, 160), fontSize: 90);
+            var node = UiKit.Node(stars.Transform, "Star" + i, new Vector2(0.1f + i * 0.2f, 0.6f), new Vector2(170, 170));
+            var image = node.AddComponent<Image>();
+            image.Sprite = popup._iEmptyStar;
+            image.PreserveAspect = true;
+            var b = node.AddComponent<Button>();
+            b.TargetGraphic = image;
+            b.Colors = UiKit.ButtonTint;
             b.OnClick.AddListener(popup, () => popup.SelectStar(star, submit: true));
+            popup._bStars[i] = b;
         }
         var submit = UiKit.Button(improvement.Transform, "Submit", "Submit", UiKit.Leaf, new Vector2(0.5f, 0.8f), new Vector2(420, 160), i18nKey: "Submit");
         submit.OnClick.AddListener(popup, popup.SubmitImprovement);

@@ -142,7 +142,7 @@ public static class SoundLibrary
     /// </remarks>
     public static int RegisterAll(IEnumerable<int>? monsterIds)
     {
-        var registry = EngineContext.Current.GetSystem<ResourceRegistry>();
+        var registry = EngineContext.Current.ResourceRegistry;
         var jobs = new List<(string Path, Func<AudioClip> Build)>();
         foreach (var recipe in Musics) // the longest first, so that it does not finish last
             jobs.Add((MusicsFolder + "/" + recipe.Name, () => recipe.Build().FinishLoop(recipe.Name, recipe.Loudness)));

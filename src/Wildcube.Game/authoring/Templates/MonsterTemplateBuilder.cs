@@ -48,10 +48,11 @@ public static class MonsterTemplateBuilder
         var body = Parts.Empty(model.Transform, "Body");
         var palette = Palette(def, colors);
         var rig = BodyPlans.Build(plan, body.Transform, palette);
-        if (def.mega) monster.SuperEvolveElements = new[] { FormParts.Mega(rig, palette) };
-        if (def.ultra) monster.UltraEvolveElements = new[] { FormParts.Ultra(rig, palette) };
+        if (def.mega) monster.SuperEvolveElements = FormParts.Mega(rig, palette, body.Transform);
+        if (def.ultra) monster.UltraEvolveElements = FormParts.Ultra(rig, palette, body.Transform);
         monster.canSuperEvolve = monster.SuperEvolveElements.Length > 0;
         monster.canUltraEvolve = monster.UltraEvolveElements.Length > 0;
+        monster.evolutions.fxEvolution = kit.FxEvolution;
 
         var collider = root.AddComponent<CapsuleCollider>();
         collider.Radius = rig.Radius * scale;

@@ -17,9 +17,10 @@ public sealed record BodyRig(float Height, float Radius, Transform Head, Vector3
 /// </summary>
 public static class BodyPlans
 {
-    public static readonly string[] Names = { "blob", "quadruped", "biped", "winged", "serpent" };
+    /// <summary>Every body plan, the one list: content checks, the bodies, their clips and their sizes all follow it.</summary>
+    public static IReadOnlyList<string> Names { get; } = new[] { "blob", "quadruped", "biped", "winged", "serpent" };
 
-    public static string Normalise(string? plan) => Array.IndexOf(Names, plan) >= 0 ? plan! : "blob";
+    public static string Normalise(string? plan) => plan is not null && Names.Contains(plan) ? plan : "blob";
 
     public static BodyRig Build(string plan, Transform body, BodyPalette p) => Normalise(plan) switch
     {

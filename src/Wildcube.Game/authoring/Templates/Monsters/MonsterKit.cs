@@ -14,6 +14,7 @@ public sealed class MonsterKit
     public GameObject FxHit { get; } = MonsterEffects.Hit();
     public GameObject FxKnock { get; } = MonsterEffects.Knock();
     public GameObject HpMarker { get; } = HpBarBuilder.Marker();
+    public GameObject FxEvolution { get; } = EvolutionEffects.NextForm();
 
     public AnimatorController Controller(string plan)
     {

@@ -1,0 +1,50 @@
+using System.Numerics;
+using Wildcube.Engine;
+using Wildcube.Engine.UI;
+
+namespace Wildcube.Gameplay.Authoring.Menus;
+
+/// <summary>
+/// The trade panel: no veil, so the trader and its monster stay in view above it; a card low on the screen (where
+/// the hidden team panel sits) with the "Trade offer" ribbon, the team's monster the trader wants on the left, the
+/// trader's monster on the right with an arrow between them, and the no and trade buttons under them.
+/// </summary>
+internal static class ExchangePanel
+{
+    public static readonly Vector2 CardSize = new(1120, 980);
+
+    public static MenuExchange Build(Transform parent)
+    {
+        var menu = MenuBuilder.Screen<MenuExchange>(parent, "MenuExchange");
+        var card = UiKit.Card(menu.Transform, "Card", CardSize, new Vector2(0.5f, 1f), new Vector2(0, -60));
+        var ribbon = UiKit.Node(card.Transform, "Ribbon", new Vector2(0.5f, 0f), new Vector2(CardSize.X, 200));
+        UiKit.Panel(ribbon, UiKit.Plum, 64, blocksPointer: false);
+        UiKit.HaloLabel(ribbon.Transform, "Title", "Trade offer", 110, new Vector2(0.5f), new Vector2(1040, 180), i18nKey: "TradeTitle", singleLine: true);
+
+        menu.iWanted = Slot(card.Transform, "Wanted", "You give", "TradeYouGive", new Vector2(0.25f, 0f), UiKit.Berry);
+        menu.iGiven = Slot(card.Transform, "Given", "You get", "TradeYouGet", new Vector2(0.75f, 0f), UiKit.Leaf);
+        UiKit.Label(card.Transform, "Arrow", "→", 150, UiKit.Ink, new Vector2(0.5f, 0f), new Vector2(200, 200), new Vector2(0, 420), singleLine: true);
+
+        menu.bNo = UiKit.Button(card.Transform, "No", "No thanks", UiKit.Berry, new Vector2(0f, 1f), new Vector2(460, 200),
+            new Vector2(70, -70), 80, "TradeDecline");
+        menu.bExchange = UiKit.Button(card.Transform, "Exchange", "Trade", UiKit.Leaf, new Vector2(1f, 1f), new Vector2(460, 200),
+            new Vector2(-70, -70), 90, "TradeAccept");
+        UiKit.Border(menu.bExchange.GameObject, UiKit.Paper, 10f);
+        return menu;
+    }
+
+    // A caption over a round badge holding the monster's portrait.
+    private static Image Slot(Transform parent, string name, string caption, string key, Vector2 anchor, Color ring)
+    {
+        UiKit.Label(parent, name + "Caption", caption, 64, UiKit.Slate, anchor, new Vector2(440, 90), new Vector2(0, 230), i18nKey: key, singleLine: true);
+        var badge = UiKit.Node(parent, name + "Badge", anchor, new Vector2(290, 290), new Vector2(0, 340));
+        UiKit.Panel(badge, ring.WithAlpha(0.25f), 160, blocksPointer: false);
+        UiKit.Border(badge, ring, 10f);
+        var icon = UiKit.Node(badge.Transform, name, new Vector2(0.5f), new Vector2(245, 245));
+        var image = icon.AddComponent<Image>();
+        image.PreserveAspect = true;
+        image.RaycastTarget = false;
+        image.Enabled = false;
+        return image;
+    }
+}

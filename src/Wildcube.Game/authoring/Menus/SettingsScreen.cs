@@ -1,0 +1,134 @@
+using System.Numerics;
+using Bramble.Sprocket;
+using Wildcube.Engine;
+using Wildcube.Engine.UI;
+
+namespace Wildcube.Gameplay.Authoring.Menus;
+
+/// <summary>
+/// The settings panel and the developer window, on a canvas of their own drawn over every other screen: a dark
+/// veil, a card with one wide switch per feature (sound effects, music, vibration, full screen), the language
+/// button with its flag and the list of flags under it, the privacy button and the version line at the foot.
+/// </summary>
+public static class SettingsScreen
+{
+    private const float CardWidth = 1000f, CardHeight = 1640f;
+    private static readonly Vector2 SwitchSize = new(760, 160);
+
+    /// <summary>Builds everything under <paramref name="root"/> (the framework's "Settings" object) and wires <paramref name="manager"/>.</summary>
+    public static void Build(GameObject root, SettingManager manager)
+    {
+        root.AddComponent<UIRect>().Stretch();
+        root.AddComponent<Canvas>().SortingOrder = 30;
+        var scaler = root.AddComponent<CanvasScaler>();
+        scaler.ReferenceResolution = new Vector2(BRBehaviour.REFERENCE_WIDTH, BRBehaviour.REFERENCE_HEIGHT);
+        manager.canvasScaler = scaler;
+        manager.spriteOn = Wildcube.Engine.Rendering.Sprites.FromRecipe("SwitchOn",
+            new Wildcube.Engine.Rendering.SpriteRecipe(Wildcube.Engine.Rendering.SpriteShape.Check, UiKit.Leaf, 96, UiKit.Paper, 5f));
+        manager.spriteOff = Wildcube.Engine.Rendering.Sprites.FromRecipe("SwitchOff",
+            new Wildcube.Engine.Rendering.SpriteRecipe(Wildcube.Engine.Rendering.SpriteShape.Cross, UiKit.Berry, 96, UiKit.Paper, 5f));
+
+        var content = UiKit.Fill(root.Transform, "Content");
+        manager.content = content;
+        var veil = content.AddComponent<Image>();
+        veil.Color = UiKit.Shade;
+        manager.bCloseBlackBG = content.AddComponent<Button>();
+        manager.bCloseBlackBG.TargetGraphic = veil;
+
+        var card = UiKit.Card(content.Transform, "Card", new Vector2(CardWidth, CardHeight));
+        var ribbon = UiKit.Node(card.Transform, "Ribbon", new Vector2(0.5f, 0f), new Vector2(CardWidth, 220));
+        UiKit.Panel(ribbon, UiKit.Plum, 64, blocksPointer: false);
+        UiKit.HaloLabel(ribbon.Transform, "Title", "Settings", 110, new Vector2(0.5f), new Vector2(700, 190), i18nKey: "Settings", singleLine: true);
+        manager.bClose = UiKit.Button(card.Transform, "Close", "×", UiKit.Berry, new Vector2(1f, 0f), new Vector2(130, 130), new Vector2(-24, 44), 90);
+
+        var rows = UiKit.Node(card.Transform, "PanelBts", new Vector2(0.5f, 0f), new Vector2(CardWidth, 1000), new Vector2(0, 260));
+        manager.panelBts = rows;
+        manager.bSoundEffect = Switch(rows.Transform, "SoundEffect", "Sound", UiKit.Sky, 0);
+        manager.bSoundMusic = Switch(rows.Transform, "SoundMusic", "Music", UiKit.Leaf, 1);
+        manager.bVibration = Switch(rows.Transform, "Vibration", "Vibration", UiKit.Accent, 2);
+        manager.bFullscreen = Switch(rows.Transform, "Fullscreen", "Fullscreen", UiKit.Plum, 3);
+        manager.bLang = LanguageButton(rows.Transform, 4);
+
+        manager.bDataPrivacy = UiKit.Button(card.Transform, "Privacy", "Privacy", UiKit.Slate, new Vector2(0.5f, 1f), new Vector2(520, 140),
+            new Vector2(0, -190), 60, "Privacy");
+        manager.bVersion = VersionLine(card.Transform, out var version);
+        manager.tVersion = version;
+
+        // The flags open over the card, under the language button's row.
+        var langs = UiKit.Node(card.Transform, "Langs", new Vector2(0.5f, 0f), new Vector2(880, 330), new Vector2(0, 1270));
+        UiKit.Panel(langs, UiKit.Ink.WithAlpha(0.92f), 40);
+        var grid = langs.AddComponent<GridLayoutGroup>();
+        grid.CellSize = new Vector2(180, 120);
+        grid.Spacing = new Vector2(24, 24);
+        grid.Padding = Padding.All(30);
+        grid.ChildAlignment = Alignment.MiddleCenter;
+        manager.langsContent = langs;
+        manager.langSelectors.Add(FlagButton(langs.Transform, "LangEN"));
+
+        manager.debugWindow = DebugWindowScreen.Build(root.Transform);
+    }
+
+    /// <summary>Paints a flag for every language and hands them to the translations.</summary>
+    public static void RegisterFlags(I18nManager i18n)
+    {
+        foreach (var lang in i18n.languages) i18n.SetLangSprite(lang, FlagPainter.Paint(lang));
+    }
+
+    // A wide switch in its own colour; the panel tints it white (on) or grey (off) over that colour.
+    private static Button Switch(Transform parent, string name, string key, Color color, int row)
+    {
+        var go = UiKit.Node(parent, name, new Vector2(0.5f, 0f), SwitchSize, new Vector2(0, row * 190f));
+        var image = UiKit.Panel(go, color, 56);
+        UiKit.Border(go, UiKit.Paper, UiKit.ButtonBorder);
+        var button = go.AddComponent<Button>();
+        button.TargetGraphic = image;
+        button.Colors = UiKit.ButtonTint;
+        UiKit.Label(go.Transform, "Caption", key, 64, UiKit.Paper, new Vector2(0.5f), SwitchSize - new Vector2(260, 20), i18nKey: key, singleLine: true);
+        var state = UiKit.Node(go.Transform, "State", new Vector2(1f, 0.5f), new Vector2(100, 100), new Vector2(-40, 0));
+        var mark = state.AddComponent<Image>();
+        mark.PreserveAspect = true;
+        mark.RaycastTarget = false;
+        return button;
+    }
+
+    private static Button LanguageButton(Transform parent, int row)
+    {
+        var go = UiKit.Node(parent, "Lang", new Vector2(0.5f, 0f), SwitchSize, new Vector2(0, row * 190f));
+        UiKit.Panel(go, UiKit.Sky, 52);
+        UiKit.Border(go, UiKit.Paper, UiKit.ButtonBorder);
+        var flagNode = UiKit.Node(go.Transform, "Flag", new Vector2(0f, 0.5f), new Vector2(150, 100), new Vector2(40, 0));
+        var flag = flagNode.AddComponent<Image>();
+        flag.PreserveAspect = true;
+        flag.RaycastTarget = false;
+        var button = go.AddComponent<Button>();
+        // The flag is the button's picture: the panel shows the current language's flag.
+        button.TargetGraphic = flag;
+        button.Colors = UiKit.ButtonTint;
+        UiKit.Label(go.Transform, "Caption", "Language", 64, UiKit.Paper, new Vector2(1f, 0.5f), new Vector2(520, 140), new Vector2(-30, 0),
+            i18nKey: "Language", singleLine: true);
+        return button;
+    }
+
+    private static Button FlagButton(Transform parent, string name)
+    {
+        var go = GameObject.CreateChild(name, parent);
+        go.AddComponent<UIRect>();
+        var image = go.AddComponent<Image>();
+        image.PreserveAspect = true;
+        var button = go.AddComponent<Button>();
+        button.TargetGraphic = image;
+        button.Colors = UiKit.ButtonTint;
+        return button;
+    }
+
+    private static Button VersionLine(Transform parent, out Text label)
+    {
+        var go = UiKit.Node(parent, "Version", new Vector2(0.5f, 1f), new Vector2(880, 90), new Vector2(0, -40));
+        var hit = go.AddComponent<Image>();
+        hit.Color = Color.White.WithAlpha(0f);
+        var button = go.AddComponent<Button>();
+        button.TargetGraphic = hit;
+        label = UiKit.Label(go.Transform, "Text", "v", 40, UiKit.Slate, new Vector2(0.5f), new Vector2(860, 80), singleLine: true);
+        return button;
+    }
+}

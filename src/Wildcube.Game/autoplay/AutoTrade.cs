@@ -1,0 +1,47 @@
+using Wildcube.Engine.UI;
+
+namespace Wildcube.Gameplay.Autoplay;
+
+/// <summary>
+/// What the built-in player does with a trade offer: it takes the trader's monster when it is stronger than the
+/// team's monster the trader wants, and says no otherwise. Strength is the template's hit points times its damage
+/// per hit. It only reads the panel and the map; the choice is made by pressing the panel's own button. A press
+/// that does not land (the panel's first frame, before it is laid out) is simply made again; the line for an
+/// offer is written once.
+/// </summary>
+public sealed class AutoTrade
+{
+    /// <summary>The button to press and the line to log for it (null once the offer's line is written).</summary>
+    public readonly record struct Choice(Button Button, string? Line);
+
+    private MapTrade? _logged;
+
+    /// <summary>A monster's fighting worth: full hit points times damage per hit.</summary>
+    public static float Strength(Monster m) => m.hp * m.damages;
+
+    /// <summary>True when the offered monster is worth more than the one given away.</summary>
+    public static bool Worth(Monster wanted, Monster given) => Strength(given) > Strength(wanted);
+
+    /// <summary>The exchange panel's button for the offer on show, or none when no offer is on show.</summary>
+    public Choice? Decide(Game game)
+    {
+        var panel = game.menuExchange;
+        if (panel == null || !panel.GameObject.ActiveInHierarchy || game.map is not MapTrade trade) return null;
+        var wanted = trade.wantedMonster;
+        var given = trade.givenMonster;
+        if (wanted == null || given == null) return null;
+        var button = Worth(wanted, given) ? panel.bExchange : panel.bNo;
+        if (button == null) return null;
+        string? line = null;
+        if (!ReferenceEquals(_logged, trade))
+        {
+            int level = BRBehaviour.DATAMANAGER?.GetLevel() ?? 1;
+            string verb = ReferenceEquals(button, panel.bExchange) ? "traded" : "declined";
+            line = $"level {level}: {verb} monster {given.monsterId} (strength {Strength(given):0}) for monster {wanted.monsterId} (strength {Strength(wanted):0})";
+        }
+        return new Choice(button, line);
+    }
+
+    /// <summary>The button of the offer on show was pressed: its line is not written again.</summary>
+    public void Pressed(Game game) => _logged = game.map as MapTrade;
+}

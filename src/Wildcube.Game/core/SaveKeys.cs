@@ -1,0 +1,48 @@
+namespace Wildcube.Gameplay;
+
+/// <summary>
+/// Every name a value is saved under, in one place. The store adds the key rule (see <c>ADataManager.GetKey</c>:
+/// "LEVEL" is kept as "LEVEL1"); keys ending in "_" or used as prefixes get an id appended ("MONSTERS_SEEN12").
+/// The managers expose the same constants under their own names (<c>DataManager.LEVEL</c>, <c>BRDataManager.VIBRATION</c>…).
+/// </summary>
+public static class SaveKeys
+{
+    // The game's progress (DataManager).
+    public const string LEVEL = "LEVEL";
+    public const string MONSTERS = "MONSTERS";
+    public const string XPS = "XPS";
+    public const string MONSTERS_SEEN = "MONSTERS_SEEN";
+    public const string MONSTERS_GOT = "MONSTERS_GOT";
+    public const string CAMPOBJECT = "CAMPOBJECT";
+    public const string ACTIVEDECO = "ACTIVEDECO";
+    public const string HAPINESS = "HAPINESS";
+    public const string SUPER_EVOLVES = "SUPER_EVOLVES";
+    public const string ULTRA_EVOLVES = "ULTRA_EVOLVES";
+    public const string PSEUDO = "PSEUDO";
+    public const string NUMCHARACTER = "NUMCHARACTER";
+    public const string CRISTALS = "CRISTALS";
+    public const string EVOLVE_MEGA = "EVOLVE_MEGA";
+
+    // The framework's settings, consent and counters (BRDataManager).
+    public const string PLAYER_LAUNCH_COUNT = "BR_PLAYER_LAUNCH_COUNT";
+    public const string PLAYER_GAME_COUNT = "BR_PLAYER_GAME_COUNT";
+    public const string ADVERTISING_ID = "ADVERTISING_ID";
+    public const string IOS_CONSENT_SHOWN = "IOS_CONSENT_SHOWN";
+    public const string VIBRATION = "VIBRATION";
+    public const string SOUNDEFFECT = "SOUNDEFFECT";
+    public const string SOUNDMUSIC = "SOUNDMUSIC";
+    public const string AB_PLAYER_SAMPLE = "BR_PLAYER_SAMPLE";
+    public const string GRANITE_REVENUE = "GRANITE_REVENUE";
+    public const string LANGUAGE = "LANGUAGE";
+    public const string GDPR_ADS = "GDPR_ADS";
+    public const string GDPR_ANALYTICS = "GDPR_ANALYTICS";
+    public const string INTERSTITIALS_NB = "INTERSTITIALS_NB";
+    public const string REWARDEDS_NB = "REWARDEDS_NB";
+    public const string TIMESTAMP = "TIMESTAMP";
+    public const string DEBUG_OPENED = "DEBUG_OPENED";
+    public const string MMP_EVENT = "MMP_EVENT_";
+
+    // The rating pop-up (BRRatePopup).
+    public const string RATE_POPUP_SHOWN = "RATE_POPUP_SHOWN";
+    public const string RATE_POPUP_DONE = "RATE_POPUP_DONE";
+}

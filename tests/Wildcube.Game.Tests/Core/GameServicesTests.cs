@@ -1,0 +1,94 @@
+using Bramble.Sprocket;
+using Wildcube.Engine;
+using Wildcube.Engine.Storage;
+using Wildcube.Game.Tests.Harness;
+using Wildcube.Gameplay;
+
+namespace Wildcube.Game.Tests.Core;
+
+/// <summary>The game's state lives on its engine context: two runs never share it, and ending a run forgets it.</summary>
+public class GameServicesTests
+{
+    [Fact]
+    public void TwoRunsOnOneThreadKeepTheirOwnSingletonsAndSaves()
+    {
+        using var a = GameHarness.Boot(beforeBoot: s => s.SetInt("LEVEL1", 2));
+        using var b = GameHarness.Boot(beforeBoot: s => s.SetInt("LEVEL1", 5));
+        Assert.Same(a.Game, GameServices.Of(a.Context).GAME);
+        Assert.Same(b.Game, GameServices.Of(b.Context).GAME);
+        Assert.NotSame(a.Framework, b.Framework);
+
+        a.Step(); // a frame makes its context the thread's current one
+        Assert.Same(a.Game, BRBehaviour.GAME);
+        Assert.Same(a.Framework, BRManager.instance);
+        Assert.Same(a.Framework, BaseManager.BRMANAGER);
+        Assert.Equal(2, a.Data.GetLevel());
+        // A behaviour reaches its own run's singletons through its scene, whichever run is current.
+        Assert.Same(b.Game, b.Player.game);
+        Assert.Same(b.Data, b.Game.dataManager);
+
+        b.Step();
+        Assert.Same(b.Game, BRBehaviour.GAME);
+        Assert.Equal(5, b.Data.GetLevel());
+    }
+
+    [Fact]
+    public void EndingARunForgetsAllOfItsState()
+    {
+        using (var h = GameHarness.Boot())
+        {
+            Assert.NotNull(BRBehaviour.GAME);
+            Assert.NotNull(BRManager.instance);
+        }
+        Assert.Null(BRBehaviour.GAME); // no context on this thread at all
+        using var next = new EngineContext(3);
+        Assert.Null(BRBehaviour.GAME);
+        Assert.Null(BRBehaviour.DATAMANAGER);
+        Assert.Null(BRManager.instance);
+        Assert.Null(BaseManager.BRMANAGER);
+        Assert.False(BRManager.testBuild);
+        Assert.Null(AnalyticsManager.outputFolder);
+        Assert.IsType<MemoryPreferenceStore>(ADataManager.store);
+        Assert.False(ADataManager.HasKey("LEVEL"));
+    }
+
+    [Fact]
+    public void RunsOnTwoThreadsAtOnceEachSeeOnlyTheirOwnGame()
+    {
+        using var bothBooted = new Barrier(2);
+        void Run(int level)
+        {
+            using var h = GameHarness.Boot(beforeBoot: s => s.SetInt("LEVEL1", level));
+            bothBooted.SignalAndWait(TimeSpan.FromSeconds(30));
+            h.PressPlay();
+            for (int i = 0; i < 120; i++)
+            {
+                h.Step();
+                Assert.Same(h.Game, BRBehaviour.GAME);
+                Assert.Same(h.Player, BRBehaviour.PLAYER);
+            }
+            Assert.Equal(level, h.Data.GetLevel());
+        }
+        var failures = new System.Collections.Concurrent.ConcurrentQueue<Exception>();
+        var threads = new[] { 2, 3 }.Select(level => new Thread(() =>
+        {
+            try { Run(level); }
+            catch (Exception e) { failures.Enqueue(e); }
+        })).ToArray();
+        foreach (var t in threads) t.Start();
+        foreach (var t in threads) Assert.True(t.Join(TimeSpan.FromSeconds(60)), "a run did not finish");
+        Assert.Empty(failures);
+    }
+
+    [Theory]
+    [InlineData(3, 3, false)]
+    [InlineData(0, 1, true)]
+    public void TheStartLevelHandedToTheBootIsTheLevelPlayed(int asked, int played, bool warned)
+    {
+        using var h = GameHarness.Boot(beforeBoot: _ => GameServices.Current.startLevel = asked);
+        Assert.Equal(played, h.Data.GetLevel());
+        Assert.Equal(played, h.Store.GetInt("LEVEL1", -1));
+        Assert.Equal(warned, h.Log.Contains($"--start-level {asked} is below 1"));
+        Assert.Null(GameServices.Of(h.Context).startLevel); // applied once, not at every boot of the same run
+    }
+}
