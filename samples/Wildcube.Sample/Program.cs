@@ -58,7 +58,9 @@ public static class Program
         if (headless) return new HeadlessHost { MaxFrames = frames > 0 ? frames : DefaultHeadlessFrames };
         // Its own folder by default, so the sample's window size never replaces the game's.
         var user = DataFolder.Resolve();
-        var dir = DataFolder.Prepare(dataDir ?? (user is null ? null : Path.Combine(user, "sample")));
+        // The sample keeps only its window size: a folder it cannot use just means a window of the default size.
+        var dir = DataFolder.Prepare(dataDir ?? (user is null ? null : Path.Combine(user, "sample")), out _)
+            ?? Directory.CreateTempSubdirectory("wildcube-sample-").FullName;
         return new DesktopHost(new DesktopOptions
         {
             Title = "Wildcube sample",

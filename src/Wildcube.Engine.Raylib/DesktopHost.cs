@@ -140,8 +140,8 @@ public sealed class DesktopHost : Host
         _painter!.DrawOffscreen(context);
         RL.BeginDrawing();
         _painter.DrawScreen(context, _paused);
-        if (Input.WasPressed(KeyboardKey.F12)) SaveScreenshot(NextScreenshotPath());
-        if (lastFrame && _options.ScreenshotPath is { } shot) SaveScreenshot(shot);
+        if (Input.WasPressed(KeyboardKey.F12) && NextScreenshotPath() is { } path) SaveScreenshot(path);
+        if (lastFrame && _options.ScreenshotPath is { } shot && !SaveScreenshot(shot)) ScreenshotFailed = true;
     }
 
     protected override void Present() => RL.EndDrawing();
@@ -216,16 +216,13 @@ public sealed class DesktopHost : Host
         }
     }
 
-    private string NextScreenshotPath()
-    {
-        var dir = Path.Combine(_options.DataDir, "screenshots");
-        Directory.CreateDirectory(dir);
-        string stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
-        return Path.Combine(dir, $"wildcube-{stamp}-{++_screenshotCount}.png");
-    }
+    /// <summary>True when the screenshot asked for with <c>--screenshot</c> could not be written (the run then fails).</summary>
+    public bool ScreenshotFailed { get; private set; }
 
-    /// <summary>Saves what has been drawn so far this frame as a PNG; call inside the drawing of a frame.</summary>
-    private static void SaveScreenshot(string path)
+    private string? NextScreenshotPath() => Platform.ScreenshotFolder.NextPath(_options.DataDir, ++_screenshotCount);
+
+    /// <summary>Saves what has been drawn so far this frame as a PNG; call inside the drawing of a frame. False when it could not.</summary>
+    private static bool SaveScreenshot(string path)
     {
         try
         {
@@ -238,10 +235,12 @@ public sealed class DesktopHost : Host
             RL.UnloadImage(image);
             if (ok) Log.Info("Window", $"screenshot saved to {full}");
             else Log.Error("Window", $"could not write the screenshot {full}");
+            return ok;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Log.Error("Window", $"could not write the screenshot {path}: {e.Message}");
+            Log.Error("Window", $"could not write the screenshot {path}: {e.Message.ReplaceLineEndings(" ")}");
+            return false;
         }
     }
 

@@ -14,18 +14,29 @@ namespace Wildcube;
 public static class GameSession
 {
     /// <summary>Reads and checks the content; prints each problem. Returns null when the game cannot start.</summary>
-    public static ContentSet? LoadContent(string? contentDir, bool quietWhenValid = false)
+    public static ContentSet? LoadContent(string? contentDir, bool quietWhenValid = false) => LoadContent(contentDir, out _, quietWhenValid);
+
+    /// <summary>The same, handing back the problems (one line each) for a screen to show.</summary>
+    public static ContentSet? LoadContent(string? contentDir, out List<string> problems, bool quietWhenValid = false)
     {
+        problems = new List<string>();
         var dir = DirectoryContentSource.Locate(contentDir);
         if (dir is null)
         {
+            problems.Add(contentDir is null
+                ? "the content folder (with monsters.json) was not found beside the game or above it; reinstall the game, or pass --content DIR"
+                : $"content folder \"{contentDir}\" does not exist, or has no monsters.json");
             Log.Error("Content", contentDir is null
-                ? "content folder not found beside the game or above it; pass --content DIR"
-                : $"content folder \"{contentDir}\" does not exist");
+                ? "the content folder (with monsters.json) was not found beside the game or above it; reinstall the game, or pass --content DIR"
+                : $"content folder \"{contentDir}\" does not exist, or has no monsters.json");
             return null;
         }
         var (content, errors) = ContentLoader.Load(new DirectoryContentSource(dir));
-        foreach (var e in errors) Log.Error("Content", e.ToString());
+        foreach (var e in errors)
+        {
+            Log.Error("Content", e.ToString());
+            problems.Add(e.ToString());
+        }
         if (errors.Count > 0)
         {
             Log.Error("Content", $"{errors.Count} problem(s) in {dir}; fix them and start again");
@@ -37,13 +48,14 @@ public static class GameSession
     }
 
     /// <summary>Opens the save and builds the scene, handing the save, data folder, start level and build flags to the boot.</summary>
-    public static GameScene Start(EngineContext context, ContentSet content, string dataDir, int? startLevel)
+    public static GameScene Start(EngineContext context, ContentSet content, string dataDir, int? startLevel, bool noSave = false)
     {
         context.MakeCurrent();
         Log.Info("Wildcube", $"random seed {context.Random.Seed} (--seed {context.Random.Seed} plays this game again)");
         return GameBoot.Build(content, new GameBootOptions
         {
-            Store = SqlitePreferenceStore.OpenInDataFolder(dataDir),
+            Store = noSave ? SqlitePreferenceStore.ReadCopy(Path.Combine(dataDir, SqlitePreferenceStore.DefaultFileName))
+                : SqlitePreferenceStore.OpenInDataFolder(dataDir),
             DataFolder = dataDir,
             StartLevel = startLevel,
             TestBuild = IsDebugBuild,

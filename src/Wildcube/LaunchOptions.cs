@@ -13,9 +13,14 @@ public sealed record LaunchOptions
     public bool Autoplay { get; init; }
     public int? Levels { get; init; }
     public bool CheckContent { get; init; }
+    public string? ContentDir { get; init; }
     public bool NoPause { get; init; }
     public bool Msaa { get; init; }
+    public string? DigestLog { get; init; }
+    public float? Monkey { get; init; }
+    public bool NoSave { get; init; }
+    public int DigestEvery { get; init; } = 60;
 
     /// <summary>The focus pause is for people: scripted and measured runs never stop for it.</summary>
-    public bool PauseOnFocusLoss => !NoPause && Frames <= 0 && !Autoplay;
+    public bool PauseOnFocusLoss => !NoPause && Frames <= 0 && !Autoplay && Monkey is null;
 }

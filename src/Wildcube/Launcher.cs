@@ -20,8 +20,9 @@ public static class Launcher
     {
         if (options.CheckContent)
         {
-            var checkedContent = GameSession.LoadContent(null);
+            var checkedContent = GameSession.LoadContent(options.ContentDir);
             if (checkedContent is null) return 1;
+            foreach (var line in Gameplay.Authoring.Content.SafariSummary.Lines(checkedContent)) Log.Info("Content", line);
             Log.Info("Content", "content is valid");
             return 0;
         }
@@ -35,7 +36,26 @@ public static class Launcher
             Log.Error("Wildcube", $"--frames {options.Frames} is negative; give a count of frames, or leave it out");
             return 2;
         }
-        var dataDir = DataFolder.Prepare(options.DataDir);
+        if (options.Monkey is { } monkeySeconds && !(monkeySeconds > 0f))
+        {
+            Log.Error("Wildcube", $"--monkey needs a number of seconds above 0, got {monkeySeconds}");
+            return 2;
+        }
+        var dataDir = DataFolder.Prepare(options.DataDir, out string folderProblem);
+        if (dataDir is null)
+        {
+            if (!options.NoSave)
+            {
+                Log.Error("Wildcube", $"{folderProblem}; pass --data-dir DIR with a folder you can write, or --no-save to play without saving");
+                return 1;
+            }
+            // Nothing of the player's is written with --no-save: the window's own files go to a folder of the run.
+            dataDir = Directory.CreateTempSubdirectory("wildcube-nosave-").FullName;
+            Log.Warn("Wildcube", $"{folderProblem}; playing without a save (--no-save)");
+        }
+        bool taken = false;
+        using var folderLock = options.NoSave ? null : LockDataFolder(dataDir, out taken);
+        if (taken) return 1;
         if (!options.Headless) JitWarmup.Start();
         if (options.Headless && options.Screenshot is not null) Log.Warn("Wildcube", "--screenshot needs a window; headless runs draw nothing");
 
@@ -43,20 +63,49 @@ public static class Launcher
         if (!host.Open()) return 1;
         // In the window the built-in player treats any failure, from the boot on, as a crash.
         using var context = new EngineContext(options.Seed) { RethrowExceptions = IsAutoplay(options) && !options.Headless };
+        if (!ReplayDigest.Attach(context, options)) return 2;
         if (host is DesktopHost desktop) DesktopServices.Attach(desktop);
-        if (!BuildScene(context, options, dataDir)) return 1;
+        if (!BuildScene(context, options, dataDir, out var problems))
+        {
+            if (host is DesktopHost && problems.Count > 0) ContentProblemsScreen.Show(host, context, problems);
+            return 1;
+        }
         Action? autoplayStats = null;
-        int code = IsAutoplay(options) ? RunAutoplay(host, context, options, out autoplayStats) : host.Run(context);
+        int code = options.Monkey is { } seconds ? RunMonkey(host, context, options, seconds)
+            : IsAutoplay(options) ? RunAutoplay(host, context, options, out autoplayStats)
+            : host.Run(context);
+        if (host is DesktopHost { ScreenshotFailed: true } && code == 0) code = 1;
+        string digest = ReplayDigest.Last(context);
         GameSession.Close(context);
         if (options.Stats)
         {
             host.Stats.Print();
             autoplayStats?.Invoke();
+            Log.Line(LogLevel.Info, $"stat state_digest {digest}");
         }
         return code;
     }
 
-    private static bool IsAutoplay(LaunchOptions options) => options.Autoplay || options.Levels is not null;
+    /// <summary>
+    /// Holds the data folder for this run. Another copy holding it ends the start with one line (<paramref name="taken"/>);
+    /// a folder where no lock file can be made (read-only) is used without one, since nothing is written there.
+    /// </summary>
+    private static DataFolderLock? LockDataFolder(string dataDir, out bool taken)
+    {
+        taken = false;
+        if (DataFolderLock.TryAcquire(dataDir, out var held, out int? owner, out _)) return held;
+        if (held is null && owner is null && !File.Exists(Path.Combine(dataDir, DataFolderLock.LockFileName))) return null;
+        taken = true;
+        string who = owner is { } pid ? $" (process {pid})" : "";
+        Log.Error("Wildcube", $"the data folder {dataDir} is in use by another copy of the game{who}; close that copy first, or pass --no-save to play without saving");
+        return null;
+    }
+
+    private static bool IsAutoplay(LaunchOptions options) => options.Monkey is null && (options.Autoplay || options.Levels is not null);
+
+    /// <summary>--monkey: random input for a span of game time; non-zero when it broke something.</summary>
+    private static int RunMonkey(Host host, EngineContext context, LaunchOptions options, float seconds) =>
+        MonkeyRunner.Run(host, context, options.Seed, seconds).Clean ? 0 : 1;
 
     /// <summary>
     /// The window, or with --headless fixed 60 Hz frames (600 unless --frames says otherwise; the built-in player
@@ -81,11 +130,11 @@ public static class Launcher
     }
 
     /// <summary>The game's content read and its scene built; false when the content cannot be used.</summary>
-    private static bool BuildScene(EngineContext context, LaunchOptions options, string dataDir)
+    private static bool BuildScene(EngineContext context, LaunchOptions options, string dataDir, out List<string> problems)
     {
-        var content = GameSession.LoadContent(null);
+        var content = GameSession.LoadContent(options.ContentDir, out problems);
         if (content is null) return false;
-        GameSession.Start(context, content, dataDir, options.StartLevel);
+        GameSession.Start(context, content, dataDir, options.StartLevel, options.NoSave);
         return true;
     }
 
@@ -93,6 +142,9 @@ public static class Launcher
     private static int RunAutoplay(Host host, EngineContext context, LaunchOptions options, out Action? extraStats)
     {
         var player = AutoPlayer.Create(options.Levels ?? 0);
+        if (float.TryParse(Environment.GetEnvironmentVariable("WILDCUBE_AUTOPLAY_DEX_SECONDS"), System.Globalization.NumberStyles.Float,
+                System.Globalization.CultureInfo.InvariantCulture, out var dexSeconds) && dexSeconds > 0f)
+            player.DexLookSeconds = dexSeconds;
         var clock = Stopwatch.StartNew();
         var outcome = AutoplayRunner.Run(host, context, player);
         double wall = clock.Elapsed.TotalSeconds;

@@ -3,5 +3,9 @@ namespace Wildcube;
 
 public static class Program
 {
-    public static int Main(string[] args) => CommandLine.Build(Launcher.Run).Parse(args).Invoke();
+    public static int Main(string[] args)
+    {
+        ReplayDeterminism.FixHashSeed();
+        return CommandLine.Run(args, Launcher.Run);
+    }
 }

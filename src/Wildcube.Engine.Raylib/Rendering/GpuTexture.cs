@@ -18,6 +18,12 @@ internal sealed class GpuTexture
     public bool IsTarget;
     public int Version = int.MinValue;
 
+    /// <summary>The render texture this framebuffer serves, so it can be freed once the game releases it.</summary>
+    public EngineRenderTexture? Source;
+
+    /// <summary>True when this is the framebuffer of a render texture the game has released.</summary>
+    public bool IsReleasedTarget => Source is { IsReleased: true };
+
     /// <summary>True when the picture is stored upside down (render targets).</summary>
     public bool FlippedY => IsTarget;
 
@@ -34,6 +40,12 @@ internal sealed class GpuTexture
         }
         if (texture is EngineRenderTexture rt)
         {
+            if (rt.IsReleased)
+            {
+                gpu.Unload();
+                return null;
+            }
+            gpu.Source = rt;
             if (!gpu._loaded)
             {
                 gpu.Target = RL.LoadRenderTexture(Math.Max(1, rt.Width), Math.Max(1, rt.Height));

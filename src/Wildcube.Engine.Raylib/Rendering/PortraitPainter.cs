@@ -14,6 +14,9 @@ internal sealed class PortraitPainter
 {
     public const int Size = 256;
 
+    /// <summary>Portraits painted in one frame at most: a screen full of new icons fills in over a few frames instead of stalling one.</summary>
+    public const int MaxPerFrame = 8;
+
     private readonly Dictionary<Sprite, GpuTexture> _done = new();
     private readonly List<Sprite> _pending = new();
     private readonly List<GpuTexture> _owned = new();
@@ -31,8 +34,10 @@ internal sealed class PortraitPainter
     public void PaintPending(SceneRenderer scene, RenderSettings settings)
     {
         if (_pending.Count == 0) return;
-        foreach (var sprite in _pending)
+        int count = Math.Min(_pending.Count, MaxPerFrame);
+        for (int i = 0; i < count; i++)
         {
+            var sprite = _pending[i];
             var template = sprite.Portrait;
             if (template is null) continue;
             var target = GpuTexture.For(new EngineRenderTexture(sprite.Name + " portrait", Size, Size), _owned)!;
@@ -45,7 +50,7 @@ internal sealed class PortraitPainter
             RL.EndTextureMode();
             _done[sprite] = target;
         }
-        _pending.Clear();
+        _pending.RemoveRange(0, count);
         _renderers.Clear();
     }
 

@@ -45,6 +45,17 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     /// <summary>The GPU copy of a texture (uploading changed pixels), or null when it has nothing to show.</summary>
     public GpuTexture? Gpu(Texture? texture) => texture is null ? null : GpuTexture.For(texture, _textures);
 
+    /// <summary>Frees the framebuffers of render textures the game has released (a closed preview); call outside any drawing mode.</summary>
+    public void FreeReleasedTargets()
+    {
+        for (int i = _textures.Count - 1; i >= 0; i--)
+        {
+            if (!_textures[i].IsReleasedTarget) continue;
+            _textures[i].Unload();
+            _textures.RemoveAt(i);
+        }
+    }
+
     /// <summary>Camera placement and lens for one pass, in engine space.</summary>
     public readonly record struct View(Vector3 Position, Vector3 Forward, Vector3 Up, Vector3 Right, float FieldOfView, float Near, float Far, int CullingMask);
 

@@ -20,17 +20,26 @@ public sealed class RandomSource
     public int Seed { get; private set; }
 
     /// <summary>Starts the sequence again from <paramref name="seed"/>.</summary>
-    public void Reseed(int seed) { _random = new Random(seed); Seed = seed; }
+    public void Reseed(int seed) { _random = new Random(seed); Seed = seed; Draws = 0; }
 #pragma warning restore RS0030
 
+    /// <summary>How many numbers have been drawn since the last seeding (part of the replay digest).</summary>
+    public long Draws { get; private set; }
+
     /// <summary>An integer in [min, max); returns min when max ≤ min.</summary>
-    public int Range(int min, int max) => max <= min ? min : _random.Next(min, max);
+    public int Range(int min, int max)
+    {
+        if (max <= min) return min;
+        Draws++;
+        return _random.Next(min, max);
+    }
 
     /// <summary>A float in [min, max] (both ends included).</summary>
     public float Range(float min, float max)
     {
         if (max <= min) return min;
         // NextDouble is [0,1): stretch by one ulp-ish step so max is reachable, then clamp.
+        Draws++;
         double t = _random.NextDouble() * (1.0 + 1e-7);
         return (float)Math.Min(max, min + (max - min) * t);
     }

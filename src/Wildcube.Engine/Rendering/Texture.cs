@@ -63,7 +63,11 @@ public class Texture
     internal static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 }
 
-/// <summary>A texture that a camera draws into (the dex previews).</summary>
+/// <summary>
+/// A texture that a camera draws into (the dex previews), with a depth buffer of <see cref="DepthBits"/> bits.
+/// Its GPU framebuffer lives until <see cref="Release"/>: the backend frees it on the next frame it draws, and a
+/// released texture is never drawn into or shown again.
+/// </summary>
 public sealed class RenderTexture : Texture
 {
     /// <summary>
@@ -74,4 +78,14 @@ public sealed class RenderTexture : Texture
 
     /// <summary>Bits of the depth buffer (16 by default).</summary>
     public int DepthBits { get; }
+
+    /// <summary>True once <see cref="Release"/> has been called.</summary>
+    public bool IsReleased { get; private set; }
+
+    /// <summary>Gives the texture up; calling it again does nothing.</summary>
+    public void Release()
+    {
+        if (IsReleased) return;
+        IsReleased = true;
+    }
 }

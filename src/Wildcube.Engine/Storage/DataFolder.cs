@@ -1,12 +1,10 @@
-using Wildcube.Engine.Logging;
-
 namespace Wildcube.Engine.Storage;
 
 /// <summary>
 /// Where the game keeps its files for this user: the folder given with <c>--data-dir</c>, else
 /// <c>$XDG_DATA_HOME/wildcube</c>, else <c>~/.local/share/wildcube</c> (on Windows, the local application data folder).
 /// The one rule for the save, the window settings, screenshots and the analytics session: the executable calls
-/// <see cref="Prepare(string?)"/> once and hands the folder to everything else.
+/// <see cref="Prepare(string?, out string)"/> once and hands the folder to everything else.
 /// </summary>
 public static class DataFolder
 {
@@ -24,22 +22,33 @@ public static class DataFolder
 #pragma warning restore RS0030
 
     /// <summary>
-    /// The data folder by <see cref="Resolve(string?)"/>, created if missing. When there is none, or it cannot be
-    /// made, the files go to <c>wildcube</c> in the temp folder for this run, with one warning.
+    /// The data folder by <see cref="Resolve(string?)"/>, created if missing; null with the reason when there is
+    /// none or it cannot be made (a file has that name, the disk refuses). Progress never goes anywhere else: the
+    /// caller refuses to start, or runs without saving when the player asked for that.
     /// </summary>
-    public static string Prepare(string? dataDir = null) => Prepare(Resolve(dataDir), dataDir);
+    public static string? Prepare(string? dataDir, out string problem) => Prepare(Resolve(dataDir), dataDir, out problem);
 
-    internal static string Prepare(string? resolved, string? asked)
+    internal static string? Prepare(string? resolved, string? asked, out string problem)
     {
-        string error = "";
-        if (resolved is not null && TryCreate(resolved, out error)) return resolved;
-        var fallback = Path.Combine(Path.GetTempPath(), AppFolderName);
-        string why = resolved is null
-            ? string.IsNullOrWhiteSpace(asked) ? "no home folder was found (set HOME or pass --data-dir)" : $"\"{asked}\" is not a valid folder path"
-            : $"cannot use {resolved} ({error})";
-        Log.Warn("DataFolder", $"{why}; keeping files in {fallback} for this run");
-        Directory.CreateDirectory(fallback);
-        return fallback;
+        if (resolved is null)
+        {
+            problem = string.IsNullOrWhiteSpace(asked)
+                ? "no home folder was found to keep the save in (set HOME or pass --data-dir DIR)"
+                : $"the data folder \"{asked}\" is not a valid folder path";
+            return null;
+        }
+        if (File.Exists(resolved))
+        {
+            problem = $"the data folder {resolved} is a file, not a folder";
+            return null;
+        }
+        if (!TryCreate(resolved, out string error))
+        {
+            problem = $"the data folder {resolved} cannot be made ({error})";
+            return null;
+        }
+        problem = "";
+        return resolved;
     }
 
     private static bool TryCreate(string dir, out string error)
@@ -52,7 +61,7 @@ public static class DataFolder
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            error = e.Message;
+            error = e.Message.ReplaceLineEndings(" ");
             return false;
         }
     }

@@ -9,6 +9,10 @@ public sealed class MemoryPreferenceStore : PreferenceStore
     /// <summary>Nothing to write: the values live only as long as the store.</summary>
     public override void Save() { }
 
+    internal void LoadEntry(string key, in PreferenceValue value) => Load(key, value);
+
+    internal void ClearEntries() => ClearLoaded();
+
     private protected override void Persist(string key, in PreferenceValue value) { }
 
     private protected override void PersistDelete(string key) { }

@@ -106,7 +106,7 @@ internal sealed class SqlitePreferenceFile : IDisposable
         }
         catch (DamagedFileException e)
         {
-            failure = new SqliteOpenFailure(SqliteOpenFailureKind.Damaged, e.Message);
+            failure = new SqliteOpenFailure(SqliteOpenFailureKind.Damaged, OneLine(e.Message));
         }
         catch (SqliteException e)
         {
@@ -126,23 +126,64 @@ internal sealed class SqlitePreferenceFile : IDisposable
     }
 
     /// <summary>
+    /// Reads every row of the file at <paramref name="path"/> without changing anything on disk (no journal, no
+    /// lock file), for a save on a folder that cannot be written. False, with the reason, when it cannot be read.
+    /// </summary>
+    /// <remarks>
+    /// With <c>immutable</c>, for a folder that cannot be written, no WAL companions are made and no locks taken (a
+    /// live WAL is then not read). Without it the file may be in use by another copy, whose committed changes are read.
+    /// </remarks>
+    public static bool TryReadOnly(string path, PreferenceRowSink sink, out string? problem, bool immutable)
+    {
+        problem = CheckHeader(path);
+        if (problem is not null) return false;
+        try
+        {
+            // immutable: SQLite neither creates the WAL companions nor takes locks, which a read-only folder forbids.
+            var source = immutable ? new Uri(Path.GetFullPath(path)).AbsoluteUri + "?immutable=1" : path;
+            var builder = new SqliteConnectionStringBuilder { DataSource = source, Mode = SqliteOpenMode.ReadOnly, Pooling = false };
+            using var connection = new SqliteConnection(builder.ToString());
+            connection.Open();
+            string check = Scalar(connection, "PRAGMA quick_check") as string ?? "no answer";
+            if (!string.Equals(check, "ok", StringComparison.Ordinal)) { problem = $"integrity check: {check}"; return false; }
+            ReadRows(connection, sink, Path.GetFileName(path));
+            return true;
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)
+        {
+            problem = OneLine(e.Message);
+            return false;
+        }
+    }
+
+    /// <summary>
     /// Renames a damaged file (and its WAL and shared-memory companions) to <c>&lt;path&gt;.corrupt-&lt;n&gt;</c> with
     /// the first free n. Returns the new path of the main file, or null with the reason.
     /// </summary>
-    public static string? MoveAside(string path, out string? problem)
+    public static string? MoveAside(string path, out string? problem) => MoveAside(path, out problem, out _);
+
+    /// <summary>The same, also telling which files were really moved (a damaged set may lack its main file).</summary>
+    public static string? MoveAside(string path, out string? problem, out List<string> moved)
     {
         problem = null;
+        moved = new List<string>();
         try
         {
             for (int n = 1; n < 10_000; n++)
             {
                 string target = $"{path}.corrupt-{n}";
                 if (File.Exists(target) || File.Exists(target + "-wal") || File.Exists(target + "-shm")) continue;
-                if (File.Exists(path)) File.Move(path, target);
+                if (File.Exists(path))
+                {
+                    File.Move(path, target);
+                    moved.Add(target);
+                }
                 // A WAL left beside a fresh file would be replayed into it, so it goes with the damaged file.
                 foreach (string suffix in new[] { "-wal", "-shm", "-journal" })
                 {
-                    if (File.Exists(path + suffix)) File.Move(path + suffix, target + suffix);
+                    if (!File.Exists(path + suffix)) continue;
+                    File.Move(path + suffix, target + suffix);
+                    moved.Add(target + suffix);
                 }
                 return target;
             }
@@ -249,8 +290,20 @@ internal sealed class SqlitePreferenceFile : IDisposable
 
         if (tables.Count == 0)
         {
-            Execute(connection, $"CREATE TABLE {TableName} (key TEXT NOT NULL PRIMARY KEY, kind TEXT NOT NULL, value) WITHOUT ROWID");
-            Execute(connection, "PRAGMA user_version = 1");
+            // Two copies may start on a new file at the same moment: the table is made in a write transaction, and
+            // only if the other copy has not made it first.
+            Execute(connection, "BEGIN IMMEDIATE");
+            try
+            {
+                Execute(connection, $"CREATE TABLE IF NOT EXISTS {TableName} (key TEXT NOT NULL PRIMARY KEY, kind TEXT NOT NULL, value) WITHOUT ROWID");
+                Execute(connection, "PRAGMA user_version = 1");
+                Execute(connection, "COMMIT");
+            }
+            catch
+            {
+                Execute(connection, "ROLLBACK");
+                throw;
+            }
             return;
         }
         if (!tables.Contains(TableName))
@@ -276,7 +329,7 @@ internal sealed class SqlitePreferenceFile : IDisposable
 
     private static void ReadRows(SqliteConnection connection, PreferenceRowSink sink, string fileName)
     {
-        int skipped = 0;
+        var skipped = new List<string>();
         using (var select = connection.CreateCommand())
         {
             select.CommandText = $"SELECT key, kind, value FROM {TableName}";
@@ -285,14 +338,17 @@ internal sealed class SqlitePreferenceFile : IDisposable
             {
                 if (reader.IsDBNull(0) || reader.IsDBNull(1) || !TryDecode(reader.GetString(1), reader.GetValue(2), out var decoded))
                 {
-                    skipped++;
+                    skipped.Add(reader.IsDBNull(0) ? "(no key)" : "\"" + OneLine(reader.GetValue(0).ToString() ?? "") + "\"");
                     continue;
                 }
                 sink(reader.GetString(0), decoded);
             }
         }
-        if (skipped > 0)
-            Log.Warn("Storage", $"{fileName}: skipped {skipped} unreadable entr{(skipped == 1 ? "y" : "ies")} (unknown kind or a value of the wrong type); their keys read as absent");
+        if (skipped.Count > 0)
+        {
+            string keys = string.Join(", ", skipped.Take(5)) + (skipped.Count > 5 ? $" and {skipped.Count - 5} more" : "");
+            Log.Warn("Storage", $"{fileName}: skipped {skipped.Count} unreadable entr{(skipped.Count == 1 ? "y" : "ies")} ({keys}: unknown kind or a value of the wrong type); they read as absent");
+        }
     }
 
     private static bool TryDecode(string kind, object raw, out PreferenceValue value)

@@ -36,6 +36,9 @@ public sealed class SqlitePreferenceStore : PreferenceStore
     /// <summary>True while changes reach the file; false once the store fell back to memory or was disposed.</summary>
     public bool IsPersistent => _file is not null;
 
+    /// <summary>True when the save could be read but its folder cannot be written: the run plays from it and keeps nothing.</summary>
+    public bool IsReadOnly { get; private set; }
+
     /// <summary>Where a damaged file was moved on open, or null when none was.</summary>
     public string? RecoveredFilePath { get; private set; }
 
@@ -53,6 +56,28 @@ public sealed class SqlitePreferenceStore : PreferenceStore
             return new MemoryPreferenceStore();
         }
         return new SqlitePreferenceStore(Path.Combine(folder, fileName));
+    }
+
+    /// <summary>
+    /// The save at <paramref name="filePath"/> read into a store that writes nothing (for <c>--no-save</c>): the run plays
+    /// from the player's progress and leaves the file exactly as it was, even while another copy is using it.
+    /// </summary>
+    public static IPreferenceStore ReadCopy(string filePath)
+    {
+        var copy = new MemoryPreferenceStore();
+        if (!File.Exists(filePath))
+        {
+            Log.Info(LogComponent, "playing without saving (--no-save); no save to read yet");
+            return copy;
+        }
+        if (SqlitePreferenceFile.TryReadOnly(filePath, copy.LoadEntry, out string? problem, immutable: false))
+            Log.Info(LogComponent, $"playing from {Path.GetFileName(filePath)} without saving (--no-save); progress will not be kept");
+        else
+        {
+            copy.ClearEntries();
+            Log.Warn(LogComponent, $"{Path.GetFileName(filePath)} could not be read ({problem}); playing from a fresh start without saving (--no-save)");
+        }
+        return copy;
     }
 
     /// <summary>
@@ -128,6 +153,21 @@ public sealed class SqlitePreferenceStore : PreferenceStore
             return;
         }
 
+        // A save on a folder that cannot be written (a read-only disk, say) is still the player's progress: it is
+        // read as it is and played from, and nothing is written, so it is never replaced by a fresh one.
+        if (File.Exists(FilePath) && !CanWriteBeside(FilePath))
+        {
+            if (SqlitePreferenceFile.TryReadOnly(FilePath, Load, out var readProblem, immutable: true))
+            {
+                IsReadOnly = true;
+                FallBackToMemory($"{Path.GetDirectoryName(Path.GetFullPath(FilePath))} cannot be written; playing from the save as it is, and progress will not be kept");
+                return;
+            }
+            ClearLoaded();
+            FallBackToMemory($"{name} cannot be written or read ({readProblem}); it is left as it is");
+            return;
+        }
+
         var first = SqlitePreferenceFile.TryOpen(FilePath, Load, out var failure);
         if (first is not null) { _file = first; return; }
 
@@ -139,7 +179,7 @@ public sealed class SqlitePreferenceStore : PreferenceStore
 
         // The rows read before the damage was found are not trusted: start with nothing.
         ClearLoaded();
-        string? aside = SqlitePreferenceFile.MoveAside(FilePath, out string? moveProblem);
+        string? aside = SqlitePreferenceFile.MoveAside(FilePath, out string? moveProblem, out var moved);
         if (aside is null)
         {
             FallBackToMemory($"{name} is damaged ({failure.Reason}) and could not be moved aside ({moveProblem})");
@@ -150,11 +190,32 @@ public sealed class SqlitePreferenceStore : PreferenceStore
         var fresh = SqlitePreferenceFile.TryOpen(FilePath, Load, out var second);
         if (fresh is null)
         {
-            FallBackToMemory($"{name} was damaged ({failure.Reason}), moved it to {Path.GetFileName(aside)}, but a fresh file could not be started ({second!.Reason})");
+            FallBackToMemory($"{name} was damaged ({failure.Reason}), {(moved.Contains(aside) ? $"moved it to {Path.GetFileName(aside)}" : "its journal was moved aside")}, but a fresh file could not be started ({second!.Reason})");
             return;
         }
         _file = fresh;
-        Log.Warn(LogComponent, $"{name} could not be read ({failure.Reason}); moved it to {Path.GetFileName(aside)} and started a fresh store");
+        // Say only what was done: a damaged set can be a journal without its main file.
+        string what = moved.Count == 0 ? "nothing needed moving"
+            : moved.Contains(aside) ? $"moved it to {Path.GetFileName(aside)}"
+            : $"moved {string.Join(", ", moved.Select(Path.GetFileName))} aside";
+        Log.Warn(LogComponent, $"{name} could not be read ({failure.Reason}); {what} and started a fresh store");
+    }
+
+    // Whether a file can be made beside the save (the store needs its journal files there too).
+    private static bool CanWriteBeside(string path)
+    {
+        string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (folder is null) return false;
+        string probe = Path.Combine(folder, $".write-probe-{Environment.ProcessId}");
+        try
+        {
+            using (File.Create(probe, 1, FileOptions.DeleteOnClose)) { }
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 
     private bool TryPrepareFolder(out string? problem)

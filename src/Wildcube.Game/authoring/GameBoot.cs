@@ -31,7 +31,8 @@ public static class GameBoot
         if (framework.i18nManager != null) Menus.SettingsScreen.RegisterFlags(framework.i18nManager);
 
         var world = WorldBuilder.Build(registered, content);
-        var menus = Menus.MenuBuilder.Build(registered.Maps.GetValueOrDefault(content.Game.campMap)?.GetComponent<Map>());
+        var menus = Menus.MenuBuilder.Build(registered.Maps.GetValueOrDefault(content.Game.campMap)?.GetComponent<Map>(),
+            Menus.DexSafariSetup.From(content, registered));
 
         var game = world.Game.GetComponent<Game>()!;
         menus.WireInto(game);

@@ -29,6 +29,7 @@ public static class WorldBuilder
         var cam = camera.AddComponent<Camera>();
         cam.FieldOfView = 55f;
         cam.ClearColor = new Color(0.55f, 0.8f, 0.96f);
+        cam.CullingMask = DisplayMonster.WorldMask();
         var brain = camera.AddComponent<CameraBrain>();
         // Each new map brings a new avatar with its own follow camera: cut to it rather than sweep across the old map.
         brain.BlendOverrides.Add(new CameraBlendOverride(AvatarBuilder.FollowCameraName, AvatarBuilder.FollowCameraName, 0f));

@@ -16,7 +16,7 @@ namespace Wildcube.Gameplay.Autoplay;
 /// cleared, no capture, no damage to a wild monster) for <see cref="StallSeconds"/>, or after
 /// <see cref="TimeLimitSeconds"/> in all; times are the frames' unscaled seconds.
 /// </summary>
-public class AutoPlayer : Behaviour
+public partial class AutoPlayer : Behaviour
 {
     public const float DefaultStallSeconds = 120f;
     public const float DefaultTimeLimitSeconds = 20f * 60f;
@@ -135,6 +135,7 @@ public class AutoPlayer : Behaviour
     {
         if (state == Game.States.Lose && !Finished) Log.Info("Autoplay", $"level {Level()} lost at {_clock:0.0} s; trying again");
         if (state != Game.States.Win || Finished) return;
+        if (OnSafariWon()) return;
         _levelsWon++;
         _revenges = 0;
         _lastProgress = _clock;
@@ -253,6 +254,7 @@ public class AutoPlayer : Behaviour
                     break;
                 }
                 if (_settings.Act(game, Click)) break;
+                if (DexAndSafariAtHome(game)) break;
                 Click(game.menuHome?.bPlay);
                 break;
             case Game.States.Win:
@@ -306,6 +308,7 @@ public class AutoPlayer : Behaviour
         var character = player?.character;
         if (player == null || character == null || !player.canControl) return;
         var at = character.Transform.Position;
+        if (game.map is Safari) { PlaySafari(game, player, at); return; }
         var prey = Nearest(game, at, capturable: true);
         bool allyOut = game.map != null && game.map.NbAlliesRemaining() > 0;
         // Catch only while an ally keeps the others busy: a beam held with nobody on the field lets the rest walk in.

@@ -25,6 +25,12 @@ public class DataManager : BRBehaviour
     public const string EVOLVE_MEGA = SaveKeys.EVOLVE_MEGA;
     public const int DEFAULT_LEVEL = 1;
 
+    /// <summary>The last level: a win there keeps the player on it (the counter never wraps around).</summary>
+    public const int MAX_LEVEL = 99_999;
+
+    // A damaged save is reported once per run, not at every read.
+    private bool _warnedLevel;
+
     protected override void Awake()
     {
         base.Awake();
@@ -33,11 +39,21 @@ public class DataManager : BRBehaviour
 
     private static string Id(string key, int id) => key + id.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-    public int GetLevel() => ADataManager.GetInt(LEVEL, DEFAULT_LEVEL);
+    /// <summary>The saved level, read as 1 to <see cref="MAX_LEVEL"/> (a damaged value is warned about once).</summary>
+    public int GetLevel()
+    {
+        int stored = ADataManager.GetInt(LEVEL, DEFAULT_LEVEL);
+        if (stored is >= DEFAULT_LEVEL and <= MAX_LEVEL) return stored;
+        int level = Math.Clamp(stored, DEFAULT_LEVEL, MAX_LEVEL);
+        if (!_warnedLevel)
+            Log.Warn("DataManager", $"saved level \"{ADataManager.GetKey(LEVEL)}\" is {stored}, outside 1 to {MAX_LEVEL}; playing level {level}");
+        _warnedLevel = true;
+        return level;
+    }
 
     public int NextLevel()
     {
-        int level = GetLevel() + 1;
+        int level = Math.Min(MAX_LEVEL, GetLevel() + 1);
         ADataManager.SetInt(LEVEL, level);
         return level;
     }

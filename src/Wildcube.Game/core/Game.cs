@@ -77,7 +77,8 @@ public class Game : BRBehaviour
                     break;
                 case States.Win:
                     if (RESOURCESMANAGER != null) RESOURCESMANAGER.mapLast = null;
-                    BRMANAGER?.OnGameFinished(true, 0);
+                    if (map is Safari) BRMANAGER?.OnSafariFinished(true, 0);
+                    else BRMANAGER?.OnGameFinished(true, 0);
                     if (map == null || map.GetComponent<Safari>() == null) DATAMANAGER?.NextLevel();
                     HideAllMenus();
                     menuWin?.Display();

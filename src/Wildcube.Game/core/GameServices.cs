@@ -60,6 +60,9 @@ public sealed class GameServices
         set => _store = value;
     }
 
+    /// <summary>Saved keys already reported as holding a value of the wrong kind (each is said once a run).</summary>
+    public readonly HashSet<string> wrongKindKeys = new(StringComparer.Ordinal);
+
     /// <summary>Test and developer builds (debug builds), false in a player's build.</summary>
     public bool testBuild;
 

@@ -33,16 +33,35 @@ public static class ADataManager
 
     public static void ForceSave() => store.Save();
 
-    public static int GetInt(string key, int defaultValue) => store.GetInt(GetKey(key), defaultValue);
+    public static int GetInt(string key, int defaultValue) => Read(key, PreferenceKind.Int) ? store.GetInt(GetKey(key), defaultValue) : defaultValue;
     public static void SetInt(string key, int value) => store.SetInt(GetKey(key), value);
 
-    public static bool GetBool(string key, bool defaultValue) => store.GetInt(GetKey(key), defaultValue ? 1 : 0) == 1;
+    public static bool GetBool(string key, bool defaultValue) => GetInt(key, defaultValue ? 1 : 0) == 1;
     public static void SetBool(string key, bool value) => store.SetInt(GetKey(key), value ? 1 : 0);
 
-    public static float GetFloat(string key, float defaultValue) => store.GetFloat(GetKey(key), defaultValue);
+    public static float GetFloat(string key, float defaultValue) => Read(key, PreferenceKind.Float) ? store.GetFloat(GetKey(key), defaultValue) : defaultValue;
     public static void SetFloat(string key, float value) => store.SetFloat(GetKey(key), value);
 
-    public static string GetString(string key, string value) => store.GetString(GetKey(key), value);
+    public static string GetString(string key, string value) => Read(key, PreferenceKind.String) ? store.GetString(GetKey(key), value) : value;
+
+    // A saved value of another kind than the game reads (a level saved as text, a team saved as a number) came
+    // from a damaged or hand-edited save: it reads as the default, and the run says so once, naming the key.
+    private static bool Read(string key, PreferenceKind kind)
+    {
+        string stored = GetKey(key);
+        var actual = store.GetKind(stored);
+        if (actual is null || actual == kind) return true;
+        if (Wildcube.Gameplay.GameServices.CurrentOrNull?.wrongKindKeys.Add(stored) ?? true)
+            Log.Warn("Sprocket - Data", $"saved \"{stored}\" holds {Describe(actual.Value)} where {Describe(kind)} is read; using the default");
+        return false;
+    }
+
+    private static string Describe(PreferenceKind kind) => kind switch
+    {
+        PreferenceKind.Int => "a whole number",
+        PreferenceKind.Float => "a decimal number",
+        _ => "text",
+    };
     public static void SetString(string key, string value) => store.SetString(GetKey(key), value);
 
     /// <summary>

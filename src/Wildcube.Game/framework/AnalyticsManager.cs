@@ -40,13 +40,18 @@ public class AnalyticsManager : BaseManager
         _session.nb_start++;
     }
 
-    public void OnGameFinished(bool win, float score)
+    public const string STATUS_SAFARI_WIN = "SAFARI_WIN";
+    public const string STATUS_SAFARI_LOSE = "SAFARI_LOSE";
+
+    /// <summary>Closes the last game record as won or lost, or with <paramref name="status"/> when given (safaris).</summary>
+    public void OnGameFinished(bool win, float score, string? status = null)
     {
         if (_session.games.Count == 0) return;
         var last = _session.games[^1];
-        last.status = win ? "WIN" : "LOSE";
+        last.status = status ?? (win ? "WIN" : "LOSE");
         last.score = score;
         last.playtime = (float)(Context.Time.UnscaledTime - _gameStartRealTime);
+        if (status != null) return;
         if (win) _session.nb_win++; else _session.nb_lose++;
     }
 

@@ -75,6 +75,17 @@ public class BRManager : Behaviour
     }
 
     /// <summary>
+    /// A safari ended: recorded under its own status, and never as a finished level (the saved level was not
+    /// played, so no level milestone may be sent for it).
+    /// </summary>
+    public void OnSafariFinished(bool complete, float score)
+    {
+        if (!HasGameStarted) return;
+        HasGameStarted = false;
+        analyticsManager?.OnGameFinished(complete, score, complete ? AnalyticsManager.STATUS_SAFARI_WIN : AnalyticsManager.STATUS_SAFARI_LOSE);
+    }
+
+    /// <summary>
     /// Closes a game that was left unfinished (neither won nor lost): analytics records it as left, and no level
     /// milestone or level-finished event goes out. Ignored when no game is open.
     /// </summary>

@@ -1,13 +1,114 @@
+using Wildcube.Engine;
+using Wildcube.Engine.Logging;
+
 namespace Wildcube.Gameplay;
 
-/// <summary>The timed safari map; winning it does not advance the saved level.</summary>
+/// <summary>
+/// The timed safari map: 0.1 s after it first shows, ten monsters drawn from <see cref="monsterPool"/> appear at
+/// its roam points, and every wild monster of the map becomes a boosted wanderer. Playing starts a 20 s countdown;
+/// when it runs out the safari is won. Winning it does not advance the saved level.
+/// </summary>
 public class Safari : Map
 {
-    /// <summary>A random point for roaming monsters to walk to: a child of the object named "RoamPoints", or none.</summary>
-    public Wildcube.Engine.Transform? GetRoamPoint()
+    public const float SAFARI_TIME = 20f;
+    public const int SPAWN_COUNT = 10;
+    public const float SPAWN_DELAY = 0.1f;
+
+    /// <summary>Parent whose direct children are the roam points.</summary>
+    public Transform? roamPoints;
+    /// <summary>Templates the extra monsters are drawn from; one may be drawn several times.</summary>
+    public Monster[] monsterPool = Array.Empty<Monster>();
+
+    [NonSerialized] private bool _spawned;
+
+    public bool spawned => _spawned;
+
+    public override void OnFirstActive()
     {
-        var points = Transform.Find("RoamPoints");
-        if (points == null || points.ChildCount == 0) return null;
-        return points.GetChild(Wildcube.Engine.Rand.Range(0, points.ChildCount));
+        ResetAllyTeam();
+        SetMonstersSeen();
+        InvokeCallback(SPAWN_DELAY, Spawn, false);
+        GAME?.onStateChange.AddListener(this, OnGameStateChange);
+    }
+
+    /// <summary>
+    /// Adds the ten extra monsters at roam points, then makes every monster of the map a boosted, wild wanderer.
+    /// A safari without roam points or without a pool logs one line and adds nothing.
+    /// </summary>
+    public void Spawn()
+    {
+        if (_spawned) return;
+        _spawned = true;
+        var stage = steps?.step;
+        var pool = monsterPool.Where(m => m != null).ToArray();
+        bool hasPoints = roamPoints != null && roamPoints.ChildCount > 0;
+        if (pool.Length == 0 || !hasPoints || stage == null)
+        {
+            string why = pool.Length == 0 ? "its monster pool is empty" : !hasPoints ? "it has no roam points" : "it has no stage";
+            Log.Warn("Safari", $"\"{Name}\": {why}; no extra monsters added");
+        }
+        else
+        {
+            for (int i = 0; i < SPAWN_COUNT; i++)
+            {
+                var template = pool[Rand.Range(0, pool.Length)];
+                var copy = Instantiate(template.GameObject, stage.Transform);
+                var point = GetRoamPoint();
+                if (point == null) continue;
+                copy.Transform.Position = point.Position;
+                copy.GetComponent<Wildcube.Engine.Navigation.NavMeshAgent>()?.Warp(point.Position);
+            }
+        }
+        bool playing = GAME?.state == Game.States.Playing;
+        if (steps == null) return;
+        foreach (var m in steps.GetComponentsInChildren<Monster>(includeInactive: true))
+        {
+            MakeWanderer(m);
+            // Play may have been pressed before the monsters existed: they join the hunt at once.
+            if (playing && !m.isActive && m.isAlive && m.GameObject.ActiveInHierarchy) m.Active();
+        }
+    }
+
+    private static void MakeWanderer(Monster m)
+    {
+        var old = m.aMonsterBehaviour;
+        if (old is RoamingBehaviour) return;
+        if (old != null) DestroyImmediate(old);
+        m.aMonsterBehaviour = m.GameObject.AddComponent<RoamingBehaviour>();
+        m.BoostStats(3f, 5f, 1f);
+        m.isEnemy = true;
+    }
+
+    /// <summary>A random roam point, or none when the map has none.</summary>
+    public Transform? GetRoamPoint()
+    {
+        if (roamPoints == null || roamPoints.ChildCount == 0) return null;
+        return roamPoints.GetChild(Rand.Range(0, roamPoints.ChildCount));
+    }
+
+    public void OnGameStateChange(Game.States newState)
+    {
+        var bar = GAME?.menuGame?.timeBanner;
+        if (bar == null) return;
+        if (newState == Game.States.Playing)
+        {
+            var chain = steps;
+            bar.Display(SAFARI_TIME, () => chain?.LevelWin());
+        }
+        // Caught everything before the time ran out: the bar must not win a second time.
+        else if (newState == Game.States.Win)
+        {
+            bar.Cancel();
+            bar.Hide();
+        }
+    }
+
+    public override void OnDestroyNotQuitting()
+    {
+        base.OnDestroyNotQuitting();
+        var bar = GAME?.menuGame?.timeBanner;
+        if (bar == null) return;
+        bar.Cancel();
+        bar.Hide();
     }
 }

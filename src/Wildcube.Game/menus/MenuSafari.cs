@@ -2,10 +2,7 @@ using Wildcube.Engine.UI;
 
 namespace Wildcube.Gameplay;
 
-/// <summary>
-/// The list of safari maps opened from the home screen. Its map buttons come with the safari screens; for now the
-/// panel opens and closes.
-/// </summary>
+/// <summary>The list of safari maps opened from the home screen: one <see cref="BSafari"/> per map, locked by level.</summary>
 public class MenuSafari : AMenu
 {
     public Button? bClose;
@@ -14,5 +11,12 @@ public class MenuSafari : AMenu
     {
         base.Awake();
         bClose?.OnClick.AddListener(this, Hide);
+    }
+
+    /// <summary>Shows the panel with every button's lock read again from the saved level.</summary>
+    public override void Display()
+    {
+        base.Display();
+        foreach (var b in GetComponentsInChildren<BSafari>(includeInactive: true)) b.CheckUnlock();
     }
 }

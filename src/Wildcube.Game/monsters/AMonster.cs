@@ -23,7 +23,7 @@ public abstract class AMonster : ADamageable
     [NonSerialized] public bool canAttack = true;
     [NonSerialized] public bool isStun;
 
-    [field: NonSerialized] public AMonsterBehaviour? aMonsterBehaviour { get; private set; }
+    [field: NonSerialized] public AMonsterBehaviour? aMonsterBehaviour { get; set; }
     [field: NonSerialized] public AgentController? agentController { get; private set; }
 
     /// <summary>True from <see cref="Active"/> until <see cref="Victory"/>; moving, attacking and hitting need it.</summary>

@@ -1,3 +1,4 @@
+using Bramble.Sprocket;
 using Wildcube.Engine;
 using Wildcube.Engine.Logging;
 using Wildcube.Engine.UI;
@@ -52,7 +53,16 @@ public class MonsterInventory : AMenu
     public virtual void LoadMonsterTeam()
     {
         var ids = DATAMANAGER?.GetMonsters() ?? Array.Empty<int>();
-        monstersTeam = ids.Select(id => id == ID_NONE ? null : Lookup(id)).ToList();
+        monstersTeam = new List<Monster?>(ids.Length);
+        for (int slot = 0; slot < ids.Length; slot++)
+        {
+            int id = ids[slot];
+            var m = id == ID_NONE ? null : RESOURCESMANAGER?.GetMonsterFromId(id);
+            // A saved id the catalogue does not know (a damaged or edited save) is an empty slot, never a monster.
+            if (id != ID_NONE && m == null && RESOURCESMANAGER != null)
+                Log.Warn("MonsterInventory", $"saved team \"{ADataManager.GetKey(DataManager.MONSTERS)}\" slot {slot + 1} holds monster id {id}, which is not in the catalogue; the slot is empty");
+            monstersTeam.Add(m);
+        }
     }
 
     /// <summary>Writes the team to the save: each slot's monster id, or −1 for an empty slot.</summary>

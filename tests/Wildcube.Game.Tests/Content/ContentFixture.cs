@@ -57,6 +57,9 @@ public sealed class ContentFixture
         return this;
     }
 
+    /// <summary>A file's text as the loader will read it.</summary>
+    public string Text(string path) => _raw.TryGetValue(path, out var raw) && raw is not null ? raw : _files[path].ToJsonString(s_write);
+
     public ContentFixture Remove(string path)
     {
         _files.Remove(path);

@@ -121,9 +121,55 @@ public class ContentLoaderErrorTests
         {
             "unknown body plan",
             f => f.Edit("monsters.json", n => n["monsters"]![1]!["plan"] = "fish"),
-            "content/monsters.json: monsters[1].plan \"fish\" is not a body plan (blob, quadruped, biped, winged, serpent)"
+            "content/monsters.json: monsters[1].plan \"fish\" is not a body plan (blob, quadruped, biped, winged, serpent, crab)"
+        },
+        {
+            "a text missing from one language",
+            f => f.Edit("i18n/FR.json", n => n.AsObject().Remove("Level")),
+            "content/i18n/FR.json: Level is missing (given in EN)"
+        },
+        {
+            "negative attack",
+            f => f.Edit("monsters.json", n => n["monsters"]![1]!["attack"] = -5),
+            "content/monsters.json: monsters[1].attack -5 must not be negative"
+        },
+        {
+            "negative decor scale",
+            f => f.Edit("maps/Map0.json", n => n["decor"] = new JsonArray(new JsonObject { ["kind"] = "tree", ["position"] = new JsonArray(3, 0, 3), ["scale"] = -1.2 })),
+            "content/maps/Map0.json: decor[0].scale -1.2 must not be negative"
+        },
+        {
+            "negative jump power",
+            f => f.Edit("maps/Map0.json", n => n["stages"]![0]!["jumpPower"] = -50),
+            "content/maps/Map0.json: stages[0].jumpPower -50 must not be negative"
+        },
+        {
+            "absurd yaw",
+            f => f.Edit("maps/Map0.json", n => n["stages"]![0]!["monsters"]![0]!["yaw"] = 1e38),
+            "content/maps/Map0.json: stages[0].monsters[0].yaw 1E+38 is far outside any sensible value (at most 10000 either way)"
+        },
+        {
+            "a speed too large to hold",
+            f => f.SetText("monsters.json", ReplaceFirst(f.Text("monsters.json"), "\"speed\": 2", "\"speed\": 1e39")),
+            "content/monsters.json: monsters[0].speed is not a usable number (too large, or not a number)"
+        },
+        {
+            "a garbage framework configuration",
+            f => f.SetText("config/brconfig.json", "garbage{"),
+            "content/config/brconfig.json: is malformed (line 1): 'g' is an invalid start of a value"
+        },
+        {
+            "a gap in the map numbers",
+            f => f.SetText("maps/Map3.json", f.Text("maps/Map1.json")),
+            "content/maps: has no Map2.json, so Map3.json would never be played"
         },
     };
+
+    private static string ReplaceFirst(string text, string what, string with)
+    {
+        int at = text.IndexOf(what, StringComparison.Ordinal);
+        return at < 0 ? text : text[..at] + with + text[(at + what.Length)..];
+    }
 
     [Theory]
     [MemberData(nameof(OneFaultCases))]
@@ -150,13 +196,13 @@ public class ContentLoaderErrorTests
             "maps/Map1.json",
             "{\n  \"ground\": [ {} ],\n  \"stages\": [\n    {\n      \"jumpHeight\": 4\n    }\n  ]\n}",
             "content/maps/Map1.json: $.stages[0].jumpHeight is malformed (line 5)",
-            new[] { "'jumpHeight'", "StageDef" }
+            new[] { "\"jumpHeight\" is not a field here" }
         },
         {
             "game.json",
             "{ \"ignoreFirstMapRandom\": \"one\" }",
-            "content/game.json: $.ignoreFirstMapRandom is malformed (line 1)",
-            new[] { "Int32" }
+            "content/game.json: $.ignoreFirstMapRandom is malformed (line 1): must be a whole number",
+            Array.Empty<string>()
         },
         {
             "maps/Map1.json",
@@ -175,6 +221,10 @@ public class ContentLoaderErrorTests
         var line = Assert.Single(lines);
         Assert.StartsWith(expectedStart, line);
         foreach (var fragment in fragments) Assert.Contains(fragment, line);
+        // The content's words only: no program type names, no reader position text.
+        Assert.DoesNotContain("System.", line);
+        Assert.DoesNotContain("Wildcube.", line);
+        Assert.DoesNotContain("LineNumber", line);
     }
 
     [Fact]
@@ -189,12 +239,19 @@ public class ContentLoaderErrorTests
         Assert.All(lines.Skip(1), l => Assert.EndsWith("is not in the catalogue (ids none)", l));
     }
 
-    [Fact]
-    public void AMissingCatalogueFileIsReportedByName()
+    [Theory]
+    [InlineData("missing")]
+    [InlineData("one bad field")]
+    public void ACatalogueThatCannotBeReadIsReportedOnceWithOneSummaryOfTheReferences(string how)
     {
-        var lines = new ContentFixture().Remove("monsters.json").LoadErrors().Select(e => e.ToString()).ToList();
-        Assert.Equal("content/monsters.json: is missing", lines[0]);
-        Assert.Contains("content/monsters.json: monsters is empty: the game needs at least one monster", lines);
+        var fixture = new ContentFixture();
+        if (how == "missing") fixture.Remove("monsters.json");
+        else fixture.Edit("monsters.json", n => n["monsters"]![1]!["hp"] = "lots");
+        var lines = fixture.LoadErrors().Select(e => e.ToString()).ToList();
+        Assert.Equal(2, lines.Count);
+        if (how == "missing") Assert.Equal("content/monsters.json: is missing", lines[0]);
+        else Assert.Matches(@"^content/monsters\.json: \$\.monsters\[1\]\.hp is malformed \(line \d+\): must be a whole number$", lines[0]);
+        Assert.Equal("content/monsters.json: could not be read, so 7 reference(s) to monster ids in the other files were not checked", lines[1]);
     }
 
     [Fact]

@@ -38,8 +38,8 @@ public class DataManagerTests
 
     [Theory]
     [InlineData(1, 1, 1, 2)]
-    [InlineData(0, 1, 1, 1)]
-    [InlineData(-4, 1, 1, -3)]
+    [InlineData(0, 1, 1, 2)]  // a level below 1 is read as 1, so the next one is 2
+    [InlineData(-4, 1, 1, 2)]
     [InlineData(7, 6, 7, 8)]
     public void LevelStepsNeverGoBelowOne(int stored, int prev, int cur, int next)
     {

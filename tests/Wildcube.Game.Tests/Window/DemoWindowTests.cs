@@ -5,7 +5,7 @@ namespace Wildcube.Game.Tests.Window;
 public sealed class DemoWindowTests
 {
     private static readonly string[] s_headlessStats =
-        { "frames", "startup_ms", "frame_ms_p50", "frame_ms_p99", "sim_ms_p50", "sim_ms_p99", "alloc_bytes_per_frame_p50", "peak_mb", "game_seconds", "wall_seconds", "seed" };
+        { "frames", "startup_ms", "frame_ms_p50", "frame_ms_p99", "sim_ms_p50", "sim_ms_p99", "alloc_bytes_per_frame_p50", "peak_mb", "game_seconds", "wall_seconds", "state_digest", "seed" };
 
     [DisplayFact]
     public void TheGameBootsToTheHomeScreenWithItsWorldAndMenu()
@@ -128,5 +128,16 @@ public sealed class DemoWindowTests
         for (int x = Math.Max(0, x0); x < Math.Min(png.Width, x1); x++)
             if (match(png[x, y])) n++;
         return n;
+    }
+
+    [DisplayFact]
+    public void AScreenshotThatCannotBeWrittenFailsTheRunWithTheReason()
+    {
+        var dir = GameProcess.TempDataDir();
+        var blocker = Path.Combine(dir, "not-a-folder");
+        File.WriteAllText(blocker, "x");
+        var run = GameProcess.Run(new[] { "--data-dir", dir, "--frames", "5", "--screenshot", Path.Combine(blocker, "shot.png") });
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains("could not write the screenshot", run.Stderr);
     }
 }

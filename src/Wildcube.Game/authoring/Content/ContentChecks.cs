@@ -3,7 +3,7 @@ using Wildcube.Engine;
 namespace Wildcube.Gameplay.Authoring.Content;
 
 /// <summary>The rules every data file must follow, beyond being well-formed JSON.</summary>
-internal static class ContentChecks
+internal static partial class ContentChecks
 {
     /// <summary>The ids the game finds by search; every other id is its catalogue position.</summary>
     public static readonly int[] SearchedIds = { 188, 189, 190 };
@@ -56,6 +56,8 @@ internal static class ContentChecks
         CheckList(set.DisplayMonsters.Count, root + "/display.json", "displayMonsters", errors);
         for (int i = 0; i < set.DisplayMonsters.Count; i++)
             CheckId(set.DisplayMonsters[i], ids, known, root + "/display.json", $"displayMonsters[{i}]", errors);
+
+        CheckSafaris(set, root, ids, known, errors);
 
         if (!set.Translations.ContainsKey("EN")) errors.Add(new ContentError(root + "/i18n", "", "has no EN.json: English is the fallback language"));
     }

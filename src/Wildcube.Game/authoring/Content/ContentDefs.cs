@@ -11,6 +11,8 @@ public sealed record GameDef
     public string tradeMap { get; init; } = "Trade";
     public string safariMap { get; init; } = "Safari";
     public string campMap { get; init; } = "Camp";
+    /// <summary>The safaris of the home screen's safari list, in list order.</summary>
+    public List<SafariEntryDef> safaris { get; init; } = new();
 }
 
 /// <summary>content/monsters.json: the catalogue, in catalogue order.</summary>
@@ -24,7 +26,7 @@ public sealed record MonsterDef
 {
     public int id { get; init; } = -1;
     public string name { get; init; } = "";
-    /// <summary>Body plan: "blob", "quadruped", "biped", "winged" or "serpent".</summary>
+    /// <summary>Body plan: "blob", "quadruped", "biped", "winged", "serpent" or "crab".</summary>
     public string plan { get; init; } = "blob";
     public int hp { get; init; } = 3;
     public int attack { get; init; } = 1;
@@ -56,6 +58,10 @@ public sealed record MapDef
     public List<GroundDef> ground { get; init; } = new();
     public List<DecorDef> decor { get; init; } = new();
     public List<StageDef> stages { get; init; } = new();
+    /// <summary>Safari maps: where their monsters wander to.</summary>
+    public List<float[]> roamPoints { get; init; } = new();
+    /// <summary>Safari maps: catalogue ids their extra monsters are drawn from.</summary>
+    public List<int> monsterPool { get; init; } = new();
     /// <summary>A trade map's trader, trader's monster and release points (trade maps only).</summary>
     public TradePointsDef? trade { get; init; }
 }

@@ -17,7 +17,9 @@ public static class ContentLoader
     {
         var errors = new List<ContentError>();
         var game = Read<GameDef>(source, "game.json", errors, required: false) ?? new GameDef();
-        var catalogue = Read<MonsterCatalogueDef>(source, "monsters.json", errors, required: true) ?? new MonsterCatalogueDef();
+        var read = Read<MonsterCatalogueDef>(source, "monsters.json", errors, required: true);
+        bool catalogueUnread = read is null;
+        var catalogue = read ?? new MonsterCatalogueDef();
         var maps = new SortedDictionary<string, MapDef>(StringComparer.Ordinal);
         foreach (var file in source.List("maps").Where(f => f.EndsWith(".json", StringComparison.Ordinal)))
         {
@@ -46,7 +48,18 @@ public static class ContentLoader
             ConfigJson = source.Read("config/brconfig.json") ?? "",
         };
         ContentChecks.Check(set, source.Root, errors);
+        ContentSanityChecks.Check(set, source.Root, errors);
+        if (catalogueUnread) SummariseUncheckedReferences(source.Root, errors);
         return (set, errors);
+    }
+
+    // With no catalogue every monster reference would be reported on its own; the cause is already reported once.
+    private static void SummariseUncheckedReferences(string root, List<ContentError> errors)
+    {
+        errors.RemoveAll(e => e.File == root + "/monsters.json" && e.Path == "monsters" && e.Reason.StartsWith("is empty", StringComparison.Ordinal));
+        int dropped = errors.RemoveAll(e => e.Reason.Contains("is not in the catalogue", StringComparison.Ordinal));
+        if (dropped > 0)
+            errors.Add(new ContentError(root + "/monsters.json", "", $"could not be read, so {dropped} reference(s) to monster ids in the other files were not checked"));
     }
 
     private static T? Read<T>(IContentSource source, string file, List<ContentError> errors, bool required) where T : class
@@ -63,7 +76,7 @@ public static class ContentLoader
         else
         {
             var where = error.Line is { } line ? $" (line {line})" : "";
-            errors.Add(new ContentError(label, error.Path ?? "$", $"is malformed{where}: {error.Reason.TrimEnd('.')}"));
+            errors.Add(new ContentError(label, error.Path ?? "$", $"is malformed{where}: {ContentSanityChecks.Explain(error.Reason)}"));
         }
         return null;
     }

@@ -38,7 +38,7 @@ public sealed class DirectoryContentSource(string directory) : IContentSource
     /// <summary>The content folder: beside the executable (published), or found walking up from it (a source checkout).</summary>
     public static string? Locate(string? explicitDirectory = null)
     {
-        if (!string.IsNullOrEmpty(explicitDirectory)) return System.IO.Directory.Exists(explicitDirectory) ? explicitDirectory : null;
+        if (!string.IsNullOrEmpty(explicitDirectory)) return System.IO.Directory.Exists(explicitDirectory) ? Path.GetFullPath(explicitDirectory) : null;
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {
             var candidate = Path.Combine(dir.FullName, "content");

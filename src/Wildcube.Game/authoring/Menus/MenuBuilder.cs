@@ -8,7 +8,7 @@ namespace Wildcube.Gameplay.Authoring.Menus;
 /// <summary>
 /// The screen-space canvas with every panel of the game, laid out on the 1248 × 2688 portrait reference and
 /// scaled to the window: home, in-level, win, lose (with the revenge panel), the later panels (inactive
-/// stand-ins), the team panel, the dex and safari stand-ins, the rating pop-up, and the keyboard shortcuts.
+/// stand-ins), the team panel, the dex and the safari list, the rating pop-up, and the keyboard shortcuts.
 /// Drawing follows the order built here: later panels cover earlier ones.
 /// </summary>
 public static class MenuBuilder
@@ -37,8 +37,9 @@ public static class MenuBuilder
     }
 
     /// <summary>Builds the canvas inactive; <paramref name="campMap"/> is the camp template the home screen's camp button opens.</summary>
-    public static Menus Build(Map? campMap = null)
+    public static Menus Build(Map? campMap = null, DexSafariConfig? dexSafari = null)
     {
+        dexSafari ??= DexSafariConfig.Empty;
         var root = new GameObject("Menus");
         root.SetActive(false);
         root.AddComponent<Canvas>().SortingOrder = 10;
@@ -62,10 +63,8 @@ public static class MenuBuilder
         var inventory = TeamPanel.Build(t);
 
         // Drawn over the team panel: they cover the whole screen while open.
-        var dex = StandIn<MenuDex>(t, "MenuDex", "Dex", "Dex", UiKit.Sky, out var dexClose);
-        dex.bClose = dexClose;
-        var safari = StandIn<MenuSafari>(t, "MenuSafari", "Safari", "Safari", UiKit.Leaf, out var safariClose);
-        safari.bClose = safariClose;
+        var dex = DexScreen.Build(t, dexSafari.MonsterNames);
+        var safari = SafariScreen.Build(t, dexSafari.Safaris);
 
         home.campMap = campMap;
         home.menuCamp = camp;

@@ -60,6 +60,7 @@ public static class MapTemplateBuilder
                 generate.pace = stageDef.pace;
             }
         }
+        if (root.GetComponent<Safari>() is { } safari) SafariParts.Build(safari, def, monstersById);
         if (root.GetComponent<MapTrade>() is { } trade) TradeMapBuilder.Configure(trade, def);
         return root;
     }

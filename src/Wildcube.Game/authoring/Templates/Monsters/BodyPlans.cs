@@ -15,10 +15,10 @@ public sealed record BodyRig(float Height, float Radius, Transform Head, Vector3
 /// from pivot nodes with fixed names (LegFL, ArmR, WingL, Seg1, Tail…) whose rest pose is the identity, so the
 /// plan's clips (<see cref="MonsterAnimations"/>) fit every monster of that plan whatever its colours and size.
 /// </summary>
-public static class BodyPlans
+public static partial class BodyPlans
 {
     /// <summary>Every body plan, the one list: content checks, the bodies, their clips and their sizes all follow it.</summary>
-    public static IReadOnlyList<string> Names { get; } = new[] { "blob", "quadruped", "biped", "winged", "serpent" };
+    public static IReadOnlyList<string> Names { get; } = new[] { "blob", "quadruped", "biped", "winged", "serpent", "crab" };
 
     public static string Normalise(string? plan) => plan is not null && Names.Contains(plan) ? plan : "blob";
 
@@ -28,6 +28,7 @@ public static class BodyPlans
         "biped" => Biped(body, p),
         "winged" => Winged(body, p),
         "serpent" => Serpent(body, p),
+        "crab" => Crab(body, p),
         _ => Blob(body, p),
     };
 

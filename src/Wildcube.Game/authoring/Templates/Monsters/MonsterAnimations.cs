@@ -70,6 +70,20 @@ public static class MonsterAnimations
                 walk.Rotate(Body + "/Tail", KeyInterpolation.Smooth, K(0, 0, 30, 0), K(0.3f, 0, -30, 0), K(0.6f, 0, 30, 0));
                 attack.Move(Body + "/Head", KeyInterpolation.Smooth, K(0, 0, 0.62f, 0.45f), K(0.18f, 0, 0.8f, 0.3f), K(IMPACT_TIME, 0, 0.5f, 0.85f), K(ATTACK_LENGTH, 0, 0.62f, 0.45f));
                 break;
+            case "crab":
+                // Scuttles sideways-looking: legs row in two alternating sets, claws snap at rest and strike together.
+                walk.Move(Body, KeyInterpolation.Smooth, K(0, 0, 0, 0), K(0.15f, 0, 0.05f, 0), K(0.3f, 0, 0, 0), K(0.45f, 0, 0.05f, 0), K(0.6f, 0, 0, 0));
+                for (int i = 1; i <= 3; i++)
+                {
+                    Row(walk, "LegL" + i, 25, i % 2 == 0 ? 0f : 0.5f);
+                    Row(walk, "LegR" + i, 25, i % 2 == 0 ? 0.5f : 0f);
+                }
+                foreach (var claw in new[] { "ClawL", "ClawR" })
+                {
+                    idle.Rotate(Body + "/" + claw + "/Pincer", KeyInterpolation.Smooth, K(0, 0, 0, 0), K(0.4f, -25, 0, 0), K(0.8f, 0, 0, 0), K(1.6f, 0, 0, 0));
+                    attack.Rotate(Body + "/" + claw, KeyInterpolation.Smooth, K(0, 0, 0, 0), K(0.18f, -35, 0, 0), K(IMPACT_TIME, 25, 0, 0), K(ATTACK_LENGTH, 0, 0, 0));
+                }
+                break;
             default: // blob: hops along
                 walk.Move(Body, KeyInterpolation.Smooth, K(0, 0, 0, 0), K(0.3f, 0, 0.3f, 0), K(0.6f, 0, 0, 0));
                 walk.Scale(Body, KeyInterpolation.Smooth, K(0, 1.15f, 0.85f, 1.15f), K(0.15f, 0.95f, 1.08f, 0.95f), K(0.45f, 0.95f, 1.08f, 0.95f), K(0.6f, 1.15f, 0.85f, 1.15f));
@@ -98,6 +112,14 @@ public static class MonsterAnimations
         float a = phase < 0.25f ? degrees : -degrees;
         float len = clip.Length;
         clip.Rotate(Body + "/" + pivot, KeyInterpolation.Smooth, K(0, a, 0, 0), K(len * 0.5f, -a, 0, 0), K(len, a, 0, 0));
+    }
+
+    /// <summary>A leg rowing forward and back about its pivot's Y axis (a crab's stride).</summary>
+    private static void Row(AnimationClip clip, string pivot, float degrees, float phase)
+    {
+        float a = phase < 0.25f ? degrees : -degrees;
+        float len = clip.Length;
+        clip.Rotate(Body + "/" + pivot, KeyInterpolation.Smooth, K(0, 0, a, 0), K(len * 0.5f, 0, -a, 0), K(len, 0, a, 0));
     }
 
     private static void Flap(AnimationClip clip, float len, float degrees, int beats)

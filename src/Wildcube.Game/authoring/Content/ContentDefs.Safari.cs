@@ -1,0 +1,13 @@
+namespace Wildcube.Gameplay.Authoring.Content;
+
+/// <summary>One safari of content/game.json: its map, the saved level that unlocks it, and its title.</summary>
+public sealed record SafariEntryDef
+{
+    /// <summary>Map file name without ".json" (a map of kind "safari").</summary>
+    public string map { get; init; } = "";
+    public int levelUnlock { get; init; } = 1;
+    /// <summary>Translation key of the title on its button.</summary>
+    public string title { get; init; } = "Safari";
+    /// <summary>The colour of its card, "#RRGGBB".</summary>
+    public string color { get; init; } = "#5ABF66";
+}

@@ -1,0 +1,60 @@
+using System.Globalization;
+using Wildcube.Engine;
+using Wildcube.Engine.Logging;
+using Wildcube.Engine.UI;
+
+namespace Wildcube.Gameplay;
+
+/// <summary>
+/// One safari in the safari list: its button opens the safari map once the saved level reaches
+/// <see cref="levelUnlock"/>; until then the card is grey and a banner tells the level that unlocks it.
+/// </summary>
+public class BSafari : BRBehaviour
+{
+    public static readonly Color UNLOCKED = new(1f, 1f, 1f, 1f);
+    public static readonly Color LOCKED = new(0.5f, 0.5f, 0.5f, 1f);
+
+    public Button? bSafari;
+    public Safari? safariMap;
+    public int levelUnlock = 1;
+    public GameObject? bannerUnlock;
+
+    [NonSerialized] public Text? tLevel;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        tLevel = bannerUnlock?.GetComponentInChildren<Text>(includeInactive: true);
+        CheckUnlock();
+        bSafari?.OnClick.AddListener(this, GoToSafari);
+    }
+
+    public bool isUnlocked => (DATAMANAGER?.GetLevel() ?? DataManager.DEFAULT_LEVEL) >= levelUnlock;
+
+    /// <summary>Enabled from the unlock level on; the banner and the grey tint show while locked.</summary>
+    public void CheckUnlock()
+    {
+        bool unlocked = isUnlocked;
+        if (bSafari != null) bSafari.Interactable = unlocked;
+        bannerUnlock?.SetActive(!unlocked);
+        if (tLevel != null)
+            tLevel.Value = (BRMANAGER?.i18nManager?.GetString("LEVEL") ?? "LEVEL") + " " + levelUnlock.ToString(CultureInfo.InvariantCulture);
+        var image = GetComponent<Image>();
+        if (image != null) image.Color = unlocked ? UNLOCKED : LOCKED;
+    }
+
+    /// <summary>Swaps the level's map for this safari; the game stays home until the player presses play.</summary>
+    public void GoToSafari()
+    {
+        if (GAME == null || !isUnlocked) return;
+        if (safariMap == null)
+        {
+            Log.Warn("BSafari", $"\"{Name}\" has no safari map; staying on the level's map");
+            return;
+        }
+        if (GAME.map != null) Destroy(GAME.map.GameObject);
+        GAME.map = Instantiate(safariMap, GAME.Transform);
+        GAME.menuHome?.bSafari?.GameObject.SetActive(false);
+        GAME.menuHome?.menuSafari?.Hide();
+    }
+}

@@ -1,0 +1,50 @@
+using System.Diagnostics;
+using Wildcube.Game.Tests.Window;
+
+namespace Wildcube.Game.Tests.Launch;
+
+/// <summary>The executable and its data folder: one copy per folder, no fallback folder, and --no-save.</summary>
+public class DataFolderLaunchTests
+{
+    [Fact]
+    public void ASecondCopyOnTheSameFolderSaysWhoHoldsItAndStopsUnlessToldNotToSave()
+    {
+        var dir = GameProcess.TempDataDir();
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { GameProcess.DllPath, "--autoplay", "--levels", "30", "--headless", "--seed", "1", "--data-dir", dir })
+            psi.ArgumentList.Add(a);
+        using var first = Process.Start(psi)!;
+        try
+        {
+            var deadline = DateTime.UtcNow.AddSeconds(30);
+            while (!File.Exists(Path.Combine(dir, "wildcube.pid")) && DateTime.UtcNow < deadline) Thread.Sleep(50);
+            Assert.True(File.Exists(Path.Combine(dir, "wildcube.pid")), "the first copy takes the folder");
+
+            var second = GameProcess.Run(new[] { "--headless", "--frames", "5", "--data-dir", dir });
+            Assert.NotEqual(0, second.ExitCode);
+            var line = Assert.Single(second.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.Contains($"is in use by another copy of the game (process {first.Id})", line);
+
+            var reader = GameProcess.Run(new[] { "--headless", "--frames", "5", "--data-dir", dir, "--no-save" });
+            Assert.Equal(0, reader.ExitCode);
+            Assert.Contains("without saving (--no-save)", reader.Stdout + reader.Stderr);
+        }
+        finally
+        {
+            if (!first.HasExited) first.Kill(entireProcessTree: true);
+            first.WaitForExit();
+        }
+    }
+
+    [Fact]
+    public void ADataFolderThatIsAFileIsRefusedWithOneLineAndNothingIsWrittenElsewhere()
+    {
+        var file = Path.Combine(GameProcess.TempDataDir(), "not-a-folder");
+        File.WriteAllText(file, "x");
+        var run = GameProcess.Run(new[] { "--headless", "--frames", "5", "--data-dir", file });
+        Assert.Equal(1, run.ExitCode);
+        var line = Assert.Single(run.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains($"the data folder {file} is a file, not a folder", line);
+        Assert.Equal("x", File.ReadAllText(file));
+    }
+}

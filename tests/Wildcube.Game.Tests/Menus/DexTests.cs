@@ -1,0 +1,174 @@
+using Wildcube.Engine;
+using Wildcube.Engine.Cameras;
+using Wildcube.Game.Tests.Harness;
+using Wildcube.Gameplay;
+using States = Wildcube.Gameplay.Game.States;
+
+namespace Wildcube.Game.Tests.Menus;
+
+/// <summary>
+/// The dex over the fixture catalogue (0 evolving into 1, 1, 188, legendary 3, 4): a cell for every monster in
+/// catalogue order, shades from the save, the "owned / shown" count, the analytics counter, and the turning preview.
+/// </summary>
+[Collection(GameCollection.Name)]
+public class DexTests
+{
+    /// <summary>A level-1 save that already owns <paramref name="owned"/>.</summary>
+    private static GameHarness Boot(params int[] owned) => GameHarness.Boot(beforeBoot: store =>
+    {
+        MenuFixture.Save(1)(store);
+        foreach (int id in owned) Bramble.Sprocket.ADataManager.SetBool(DataManager.MONSTERS_GOT + id, true);
+    });
+
+    private static MenuDex OpenDex(GameHarness h)
+    {
+        h.Click(h.Scene.Menus.menuHome.bDex!);
+        return h.Scene.Menus.menuDex;
+    }
+
+    private static MonsterDexUI Cell(MenuDex dex, int id) => dex.cells.Single(c => c.monId == id);
+
+    [Fact]
+    public void EveryCatalogueMonsterHasACellInCatalogueOrder()
+    {
+        using var h = Boot();
+        var dex = OpenDex(h);
+        // Ids 188 and 4 have no next form and are not legendary: they still get their cells, and 1 is not skipped
+        // for being the next form of 0.
+        Assert.Equal(h.ResourcesManager.monsters.Select(m => m.monsterId), dex.cells.Select(c => c.monId));
+        Assert.Equal(new[] { 0, 1, 188, 3, 4 }, dex.cells.Select(c => c.monId));
+        Assert.Equal("0 / 5", dex.tMonsterNb!.Value);
+    }
+
+    [Fact]
+    public void SeeingCatchingAndEvolvingShadeTheCellsAndMoveTheCount()
+    {
+        using var h = Boot();
+        // The first map holds monster 0, so it is already seen.
+        var dex = OpenDex(h);
+        Assert.Equal(MonsterDexUI.SEEN, Cell(dex, 0).iconMonster!.Color);
+        Assert.Equal(MonsterDexUI.NEVER_SEEN, Cell(dex, 4).iconMonster!.Color);
+        h.Click(dex.bClose!);
+
+        // step: seen on a map
+        h.Data.SeenMonster(4);
+        OpenDex(h);
+        Assert.Equal(MonsterDexUI.SEEN, Cell(dex, 4).iconMonster!.Color);
+        Assert.Equal("0 / 5", dex.tMonsterNb!.Value);
+        h.Click(dex.bClose!);
+
+        // step: caught
+        h.Data.GotMonster(0);
+        OpenDex(h);
+        Assert.Equal(MonsterDexUI.OWNED, Cell(dex, 0).iconMonster!.Color);
+        Assert.Equal("1 / 5", dex.tMonsterNb!.Value);
+        h.Click(dex.bClose!);
+
+        // step: evolved into its next form, which is owned from then on
+        h.Data.GotMonster(1);
+        OpenDex(h);
+        Assert.Equal(MonsterDexUI.OWNED, Cell(dex, 1).iconMonster!.Color);
+        Assert.Equal(MonsterDexUI.NEVER_SEEN, Cell(dex, 3).iconMonster!.Color);
+        Assert.Equal("2 / 5", dex.tMonsterNb!.Value);
+        Assert.Equal(2, dex.monsterNb);
+    }
+
+    [Fact]
+    public void OpeningTheDexAgainNeverCountsTwiceAndBumpsTheAnalyticsCounterEachTime()
+    {
+        using var h = Boot(0, 4);
+        var counts = new List<string>();
+        for (int i = 0; i < 3; i++)
+        {
+            var dex = OpenDex(h);
+            counts.Add(dex.tMonsterNb!.Value);
+            h.Click(dex.bClose!);
+            Assert.Equal(0, dex.monsterNb);
+        }
+        Assert.Equal(new[] { "2 / 5", "2 / 5", "2 / 5" }, counts);
+        Assert.Equal(3, h.Framework.analyticsManager!.session.events["custom_event_0"]);
+    }
+
+    [Fact]
+    public void ASelectedCellShowsItsMonsterTurningWithNameAndFormLine()
+    {
+        using var h = Boot(0);
+        var dex = OpenDex(h);
+        var display = dex.display!;
+        // The first owned monster is selected when the dex opens.
+        Assert.Same(Cell(dex, 0), dex.selected);
+        Assert.Equal("M0", dex.tPreviewName!.Value);
+        Assert.Equal("Form 1 of 2", dex.tPreviewForm!.Value);
+        Assert.Same(display.sprite, dex.iPreview!.Sprite);
+
+        var shown = display.displayedMonster!;
+        Assert.Equal(0, shown.monsterId);
+        int layer = Layers.NameToLayer(DisplayMonster.LAYER);
+        Assert.True(layer >= 0);
+        Assert.All(shown.GetComponentsInChildren<Transform>(includeInactive: true), t => Assert.Equal(layer, t.GameObject.Layer));
+        // Only the display's camera films that layer; the main camera leaves it out.
+        Assert.Equal(1 << layer, display.displayCamera!.CullingMask);
+        Assert.Equal(0, Camera.Main!.CullingMask & (1 << layer));
+        Assert.False(shown.aMonsterBehaviour!.Enabled);
+
+        var before = shown.Transform.LocalRotation;
+        h.RunFor(0.5f);
+        Assert.NotEqual(before, shown.Transform.LocalRotation);
+
+        // A never-seen monster keeps its secret: a silhouette, no model, no name.
+        h.Click(Cell(dex, 4).bSelect!);
+        Assert.Equal("???", dex.tPreviewName.Value);
+        Assert.Equal("Not seen yet", dex.tPreviewForm.Value);
+        Assert.Null(display.displayedMonster);
+        Assert.Same(Cell(dex, 4).iconMonster!.Sprite, dex.iPreview.Sprite);
+        Assert.Same(h.ResourcesManager.MonsterById(4, "Test")!.monsterCustomization.spriteMonster!.Portrait, dex.iPreview.Sprite!.Portrait);
+
+        h.Data.SeenMonster(3);
+        h.Click(dex.bClose!);
+        OpenDex(h);
+        h.Click(Cell(dex, 3).bSelect!);
+        Assert.Equal("Legendary", dex.tPreviewForm.Value);
+        Assert.Equal(3, display.displayedMonster!.monsterId);
+    }
+
+    [Fact]
+    public void ThePreviewTextureIsMadeOnceAndReleasedWhenTheDisplayGoes()
+    {
+        using var h = Boot(0, 1, 4);
+        var dex = OpenDex(h);
+        var display = dex.display!;
+        var texture = display.renderTexture!;
+        Assert.Equal((DisplayMonster.TEXTURE_SIZE, DisplayMonster.TEXTURE_SIZE, DisplayMonster.DEPTH_BITS), (texture.Width, texture.Height, texture.DepthBits));
+        Assert.Same(texture, display.displayCamera!.TargetTexture);
+
+        // step: other monsters on the stand, the dex closed and opened again: still the same texture
+        h.Click(Cell(dex, 1).bSelect!);
+        h.Click(Cell(dex, 4).bSelect!);
+        h.Click(dex.bClose!);
+        Assert.False(display.GameObject.ActiveInHierarchy);
+        OpenDex(h);
+        Assert.Same(texture, display.renderTexture);
+        Assert.Same(texture, display.displayCamera.TargetTexture);
+        Assert.False(texture.IsReleased);
+
+        // step: the display is destroyed
+        EngineObject.Destroy(display.GameObject);
+        h.Step();
+        Assert.True(texture.IsReleased);
+        Assert.Null(display.displayCamera.TargetTexture);
+    }
+
+    [Fact]
+    public void ClosingTheDexClearsTheNewMonsterMarker()
+    {
+        using var h = Boot();
+        h.Data.GotMonster(4);
+        var m = h.Scene.Menus;
+        Assert.True(m.menuHome.notifDex!.ActiveSelf);
+        var dex = OpenDex(h);
+        Assert.True(m.menuHome.notifDex.ActiveSelf);
+        h.Click(dex.bClose!);
+        Assert.False(m.menuHome.notifDex.ActiveSelf);
+        Assert.Equal(States.Home, h.Game.state);
+    }
+}
