@@ -57,7 +57,15 @@ public static class CommandLine
     }
 
     /// <summary>A seed for a launch without --seed: every plain launch plays a different game.</summary>
-    public static int ClockSeed() => HashCode.Combine(DateTime.UtcNow.Ticks, Environment.ProcessId) & int.MaxValue;
+    public static int ClockSeed()
+    {
+        // The clock's ticks and the process id, mixed so that launches a moment apart still get far-apart seeds.
+        ulong x = (ulong)DateTime.UtcNow.Ticks ^ ((ulong)Environment.ProcessId * 0x9E3779B97F4A7C15UL);
+        x ^= x >> 31;
+        x *= 0xBF58476D1CE4E5B9UL;
+        x ^= x >> 27;
+        return (int)(x & int.MaxValue);
+    }
 
     /// <summary>Runs, then with --stats reports the seed used beside the other figures.</summary>
     private static int RunSeeded(Func<LaunchOptions, int> run, LaunchOptions options)
