@@ -39,6 +39,7 @@ public sealed class DesktopHost : Host
     private double _last;
     private bool _pauseAllowed;
 
+    /// <summary>A host for one window with <paramref name="options"/>; nothing opens until <see cref="Open"/>.</summary>
     public DesktopHost(DesktopOptions options) : base(hasDraw: true)
     {
         _options = options;
@@ -102,6 +103,7 @@ public sealed class DesktopHost : Host
         return true;
     }
 
+    /// <inheritdoc/>
     protected override void Attach(EngineContext context)
     {
         context.AudioSystem.SetBackend(_audio!);
@@ -112,6 +114,7 @@ public sealed class DesktopHost : Host
         _last = 0;
     }
 
+    /// <inheritdoc/>
     protected override bool BeginFrame(EngineContext context, out float deltaTime)
     {
         deltaTime = 0f;
@@ -133,8 +136,10 @@ public sealed class DesktopHost : Host
         return true;
     }
 
+    /// <inheritdoc/>
     protected override void AfterTick(EngineContext context) => _audio!.Pump();
 
+    /// <inheritdoc/>
     protected override void Draw(EngineContext context, bool lastFrame)
     {
         _painter!.DrawOffscreen(context);
@@ -144,8 +149,10 @@ public sealed class DesktopHost : Host
         if (lastFrame && _options.ScreenshotPath is { } shot && !SaveScreenshot(shot)) ScreenshotFailed = true;
     }
 
+    /// <inheritdoc/>
     protected override void Present() => RL.EndDrawing();
 
+    /// <inheritdoc/>
     protected override void EndFrame(double secondsSpent)
     {
         if (_options.TargetFps <= 0) return;
@@ -153,6 +160,7 @@ public sealed class DesktopHost : Host
         if (secondsSpent < budget) RL.WaitTime(budget - secondsSpent);
     }
 
+    /// <inheritdoc/>
     protected override void Finish(EngineContext context) => RememberWindow();
 
     /// <summary>
@@ -254,6 +262,7 @@ public sealed class DesktopHost : Host
         _settings.Save(_options.DataDir);
     }
 
+    /// <summary>Remembers the window's size, then closes the sound device and the window.</summary>
     public override void Dispose()
     {
         base.Dispose();

@@ -42,6 +42,7 @@ public static class GameSession
             Log.Error("Content", $"{errors.Count} problem(s) in {dir}; fix them and start again");
             return null;
         }
+        foreach (var w in ContentWarnings.Of(content)) Log.Warn("Content", w.ToString());
         if (!quietWhenValid)
             Log.Info("Content", $"{content.Monsters.Count} monsters, {content.Maps.Count} maps, {content.Translations.Count} languages read from {dir}");
         return content;

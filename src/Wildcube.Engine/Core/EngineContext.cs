@@ -22,6 +22,11 @@ public sealed partial class EngineContext : IDisposable
     private object? _lastAttached;
     private double _fixedAccumulator;
 
+    /// <summary>
+    /// A fresh world: its own scene, time, seeded random generator, delayed work and every engine system (in frame
+    /// order). It becomes this thread's current context at once.
+    /// </summary>
+    /// <param name="seed">Seeds the shared random generator, so the run can be replayed.</param>
     public EngineContext(int seed = 0)
     {
         Random = new RandomSource(seed);
@@ -36,13 +41,25 @@ public sealed partial class EngineContext : IDisposable
     public static EngineContext Current =>
         t_current ?? throw new InvalidOperationException("No engine context on this thread: create one with new EngineContext(seed)");
 
+    /// <summary>The context of this thread, or null before one is made (or after it is disposed).</summary>
     public static EngineContext? CurrentOrNull => t_current;
 
+    /// <summary>The objects of this world and their hooks.</summary>
     public SceneGraph Scene { get; }
+
+    /// <summary>Scaled and unscaled time, the frame count and the time scale.</summary>
     public TimeState Time { get; } = new();
+
+    /// <summary>The one seeded random generator every random choice of the run draws from.</summary>
     public RandomSource Random { get; }
+
+    /// <summary>Coroutines and delayed calls, run after the frame's updates.</summary>
     public Scheduler Scheduler { get; }
+
+    /// <summary>The names of the 32 object layers.</summary>
     public LayerNames Layers { get; }
+
+    /// <summary>The window's size in pixels as this frame sees it (the backend sets it; headless keeps a default).</summary>
     public ScreenState Screen { get; } = new();
 
     /// <summary>True from the start of <see cref="Quit"/>.</summary>
@@ -54,6 +71,7 @@ public sealed partial class EngineContext : IDisposable
     /// <summary>At most this many fixed steps run in one frame.</summary>
     public int MaxFixedStepsPerFrame { get; set; } = 8;
 
+    /// <summary>Makes this the context that static facades (<c>Time</c>, <c>Input</c>…) read on this thread; each frame does it too.</summary>
     public void MakeCurrent() => t_current = this;
 
     /// <summary>
@@ -188,6 +206,7 @@ public sealed partial class EngineContext : IDisposable
         Log.Error("Engine", $"{where.GetType().Name}.{hook} on \"{where.Name}\" threw {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
     }
 
+    /// <summary>Quits (if not yet quit) and stops being this thread's current context.</summary>
     public void Dispose()
     {
         Quit();

@@ -7,12 +7,14 @@ namespace Wildcube.Engine.Hosting;
 /// </summary>
 public sealed class HeadlessRunner
 {
+    /// <summary>Drives <paramref name="context"/> with frames of <paramref name="frameTime"/> seconds.</summary>
     public HeadlessRunner(EngineContext context, float frameTime = 1f / 60f)
     {
         Context = context;
         FrameTime = frameTime;
     }
 
+    /// <summary>The world this runner steps.</summary>
     public EngineContext Context { get; }
 
     /// <summary>Seconds of real time each frame claims.</summary>

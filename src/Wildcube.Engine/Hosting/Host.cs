@@ -33,6 +33,7 @@ public abstract class Host : IDisposable
 {
     private bool _stopRequested;
 
+    /// <summary>A host whose stats include the draw figure when <paramref name="hasDraw"/> (a window) and leave it out headless.</summary>
     protected Host(bool hasDraw) => Stats = new FrameStats { HasDraw = hasDraw };
 
     /// <summary>The run's frame figures.</summary>
@@ -149,5 +150,6 @@ public abstract class Host : IDisposable
     /// <summary>After the last frame, before the quit path (the window remembers its size).</summary>
     protected virtual void Finish(EngineContext context) { }
 
+    /// <summary>Lets go of what the host opened (the window, the audio device); a headless host holds nothing.</summary>
     public virtual void Dispose() => GC.SuppressFinalize(this);
 }

@@ -47,12 +47,9 @@ public static class ContentRegistration
                 Resources.Register("Maps/" + name, template);
         }
 
+        var trainerKit = TrainerBuilder.BuildKit();
         for (int i = 0; i < content.Trainers.Count; i++)
-        {
-            var t = GameObject.CreateTemplate("EnemyTrainer" + i);
-            t.AddComponent<EnemyTrainer>();
-            Resources.Register("EnemyTrainers/EnemyTrainer" + i, t);
-        }
+            Resources.Register("EnemyTrainers/EnemyTrainer" + i, TrainerBuilder.Build(content.Trainers[i], i, trainerKit));
         for (int i = 0; i < content.Traders.Count; i++)
             Resources.Register("Traders/Trader" + i, TraderBuilder.Build(content.Traders[i], i, byId));
         for (int i = 0; i < content.DisplayMonsters.Count; i++)

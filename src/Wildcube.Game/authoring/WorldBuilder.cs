@@ -33,6 +33,7 @@ public static class WorldBuilder
         var brain = camera.AddComponent<CameraBrain>();
         // Each new map brings a new avatar with its own follow camera: cut to it rather than sweep across the old map.
         brain.BlendOverrides.Add(new CameraBlendOverride(AvatarBuilder.FollowCameraName, AvatarBuilder.FollowCameraName, 0f));
+        brain.BlendOverrides.AddRange(Templates.StadiumBuilder.CameraBlends());
         camera.Transform.Position = new Vector3(0.6f, 3.2f, -5.2f);
         camObject.AddComponent<Cam>().camNormal = cam;
 

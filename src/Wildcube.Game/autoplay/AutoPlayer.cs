@@ -52,6 +52,7 @@ public partial class AutoPlayer : Behaviour
 
     private readonly List<Monster> _monsters = new();
     private readonly AutoplayInput _input = new();
+    private readonly AutoStadium _stadium = new();
     private readonly AutoTrade _trade = new();
     private readonly AutoEvolve _evolve = new();
     private readonly AutoSettings _settings = new();
@@ -202,6 +203,7 @@ public partial class AutoPlayer : Behaviour
             if (step > _bestStep) { _bestStep = step; _bestEnemyHp = hp; progress = true; }
             else if (step == _bestStep && hp < _bestEnemyHp - 1e-3f) { _bestEnemyHp = hp; progress = true; }
         }
+        if (_stadium.Progressed(game)) progress = true;
         if (progress) _lastProgress = _clock;
     }
 
@@ -243,6 +245,7 @@ public partial class AutoPlayer : Behaviour
             Click(popup.GetComponentsInChildren<Button>().FirstOrDefault(b => b.Name == "Close"));
             return;
         }
+        if (_stadium.Act(game, Click, MaxTeamSlots)) return;
         switch (game.state)
         {
             case Game.States.Home:

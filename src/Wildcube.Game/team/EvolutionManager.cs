@@ -20,7 +20,7 @@ namespace Wildcube.Gameplay;
 public class EvolutionManager : AMenu
 {
     /// <summary>Seconds from the completion to the cheer, and from the cheer to the return home.</summary>
-    public static float DELAY = 2.0f;
+    public const float DELAY = 2.0f;
     /// <summary>Seconds the stage camera takes to go once round.</summary>
     public const float CAMERA_TURN_TIME = 5f;
 

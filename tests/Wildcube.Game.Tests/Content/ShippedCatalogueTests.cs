@@ -97,7 +97,8 @@ public class ShippedCatalogueTests
         Assert.All(ShippedContent.Set.Trainers, t =>
         {
             Assert.False(string.IsNullOrWhiteSpace(t.name));
-            Assert.True(t.monsters.Count >= 3, $"trainer {t.name} has {t.monsters.Count} monsters");
+            var all = t.RoundIds().SelectMany(r => r).ToList();
+            Assert.True(all.Distinct().Count() >= 3, $"trainer {t.name} has {all.Distinct().Count()} different monsters");
         });
         Assert.All(ShippedContent.Set.Traders, t =>
         {

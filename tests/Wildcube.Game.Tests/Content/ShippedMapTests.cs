@@ -44,8 +44,7 @@ public class ShippedMapTests
         Assert.All(ordinary, m => Assert.InRange(m.Map.stages.Count, 1, 3));
         Assert.Contains(ordinary, m => m.Map.stages.Count == 3);
         Assert.Contains(ordinary, m => m.Map.stages.Count == 2);
-        // Until the enemy trainer exists the stadium plays as an ordinary map: its empty stage is won at once.
-        Assert.Equal("ordinary", set.Maps[set.Game.stadiumMap].kind);
+        Assert.Equal("stadium", set.Maps[set.Game.stadiumMap].kind);
         Assert.Equal("trade", set.Maps[set.Game.tradeMap].kind);
         // Past the numbered maps the random choice skips the four teaching maps but still has several to draw from.
         Assert.InRange(set.Game.ignoreFirstMapRandom, 4, ordinary.Count - 4);

@@ -75,12 +75,20 @@ public class MapStepsTests
     public void AClearedStadiumOpensTheChoicePanelInsteadOfWinning()
     {
         using var h = GameHarness.Boot(beforeBoot: s => s.SetInt("LEVEL1", 5));
-        Assert.NotNull(h.Game.map!.GetComponent<Stadium>());
+        var stadium = h.Game.map!.GetComponent<Stadium>()!;
+        Assert.NotNull(stadium);
         h.PressPlay();
+        // The stage's wild monster and the trainer's one round: the stage is cleared once the beaten trainer leaves it.
         h.ClearCurrentStage();
-        h.RunFor(3f);
+        Assert.True(h.RunUntil(() => stadium.enemyTrainer!.tMonstersTeam!.ChildCount == 1 && stadium.enemyTrainer.isActive, 15f));
+        h.ClearCurrentStage();
+        h.RunFor(2f);
+        Assert.False(h.Scene.Menus.menuChoseMonster.GameObject.ActiveSelf);
+        h.RunFor(2f);
         Assert.Equal(States.Playing, h.Game.state);
         Assert.True(h.Scene.Menus.menuChoseMonster.GameObject.ActiveSelf);
+        h.RunFor(3f);
+        Assert.Equal(States.Playing, h.Game.state);
     }
 
     [Fact]

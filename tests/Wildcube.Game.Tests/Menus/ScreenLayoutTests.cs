@@ -42,6 +42,12 @@ public class ScreenLayoutTests
             m.menuGame.timeBanner!.Display();
             h.Step();
         });
+        yield return ("stadium reward", () =>
+        {
+            m.menuChoseMonster.Display();
+            for (int i = 0; i < m.menuChoseMonster.monsters.Length; i++) m.menuChoseMonster.SetMonster(i, h.ResourcesManager.GetMonster(i));
+            h.RunFor(1.6f);
+        });
         yield return ("win", () => h.SetState(States.Win));
         yield return ("lose", () => { h.SetState(States.Home); h.SetState(States.Playing); h.SetState(States.Lose); });
         yield return ("revenge", () => { m.menuLose.DisplayMenuRevenge(); h.Step(); });

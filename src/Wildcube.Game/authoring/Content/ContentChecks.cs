@@ -51,6 +51,7 @@ internal static partial class ContentChecks
         for (int i = 0; i < set.Trainers.Count; i++)
             for (int k = 0; k < set.Trainers[i].monsters.Count; k++)
                 CheckId(set.Trainers[i].monsters[k], ids, known, root + "/trainers.json", $"trainers[{i}].monsters[{k}]", errors);
+        CheckStadium(set, root, ids, known, errors);
         CheckList(set.Traders.Count, root + "/traders.json", "traders", errors);
         TradeContentChecks.Check(set, root, ids, known, errors);
         CheckList(set.DisplayMonsters.Count, root + "/display.json", "displayMonsters", errors);

@@ -58,6 +58,8 @@ public sealed record MapDef
     public List<GroundDef> ground { get; init; } = new();
     public List<DecorDef> decor { get; init; } = new();
     public List<StageDef> stages { get; init; } = new();
+    /// <summary>A stadium's stands, trainer spot and cameras (kind "stadium" only).</summary>
+    public StadiumDef? stadium { get; init; }
     /// <summary>Safari maps: where their monsters wander to.</summary>
     public List<float[]> roamPoints { get; init; } = new();
     /// <summary>Safari maps: catalogue ids their extra monsters are drawn from.</summary>
@@ -116,7 +118,19 @@ public sealed record TrainerCatalogueDef
 public sealed record TrainerDef
 {
     public string name { get; init; } = "";
+    /// <summary>Shorthand for a trainer of one round; a trainer gives either this or <see cref="rounds"/>.</summary>
     public List<int> monsters { get; init; } = new();
+    /// <summary>The rounds in order, each a list of catalogue ids.</summary>
+    public List<TrainerRoundDef> rounds { get; init; } = new();
+    /// <summary>The man's voices when true, the woman's otherwise.</summary>
+    public bool isMan { get; init; }
+    /// <summary>The intro: "Cap", "Shy", "Laugh" or "Cool".</summary>
+    public string startAnimation { get; init; } = "Cap";
+    public TrainerOutfitDef outfit { get; init; } = new();
+
+    /// <summary>The rounds as played: <see cref="rounds"/>, or the one round of <see cref="monsters"/>.</summary>
+    public IReadOnlyList<IReadOnlyList<int>> RoundIds() =>
+        rounds.Count > 0 ? rounds.Select(r => (IReadOnlyList<int>)r.monsters).ToList() : new List<IReadOnlyList<int>> { monsters };
 }
 
 /// <summary>content/traders.json.</summary>

@@ -56,8 +56,7 @@ public static class MenuBuilder
         var camp = Screen<MenuCamp>(t, "MenuCamp");
         var exchange = ExchangePanel.Build(t);
         var campDeco = Screen<MenuCampDeco>(t, "MenuCampDeco");
-        var choose = Screen<MenuChoseMonster>(t, "MenuChoseMonster");
-        UiKit.Panel(choose.GameObject, UiKit.Shade, 0);
+        var choose = ChoiceScreen.Build(t);
         var evolution = EvolutionScreen.Build(t);
 
         var inventory = TeamPanel.Build(t);
@@ -96,10 +95,13 @@ public static class MenuBuilder
         var t = game.Transform;
         game.bBack = UiKit.Button(t, "Back", "Back", UiKit.Sky, new Vector2(0, 0), new Vector2(270, 140), new Vector2(40, 70), 56, "Back");
 
-        var trainer = UiKit.Node(t, "TrainerBanner", new Vector2(0.5f, 0f), new Vector2(600, 130), new Vector2(0, 76));
+        var trainer = UiKit.Node(t, "TrainerBanner", new Vector2(0.5f, 0f), new Vector2(640, 190), new Vector2(0, 76));
         UiKit.Panel(trainer, UiKit.Berry, 65, blocksPointer: false);
         UiKit.Border(trainer, UiKit.Paper, UiKit.ButtonBorder);
-        UiKit.Label(trainer.Transform, "Name", "Trainer", 64, UiKit.Paper, new Vector2(0.5f), new Vector2(540, 120), singleLine: true);
+        // The name is the banner's first text: the stadium writes the trainer's name into it.
+        UiKit.Label(trainer.Transform, "Name", "Trainer", 72, UiKit.Paper, new Vector2(0.5f, 1f), new Vector2(580, 110), new Vector2(0, -14), singleLine: true);
+        UiKit.Label(trainer.Transform, "Caption", "Stadium battle", 44, UiKit.Paper, new Vector2(0.5f, 0f), new Vector2(580, 60), new Vector2(0, 12),
+            i18nKey: "StadiumBattle", singleLine: true);
         trainer.SetActive(false);
         game.trainerBanner = trainer;
 

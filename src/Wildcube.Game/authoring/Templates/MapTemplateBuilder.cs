@@ -20,7 +20,7 @@ public static class MapTemplateBuilder
         var root = GameObject.CreateTemplate(name);
         switch (def.kind)
         {
-            case "stadium": root.AddComponent<Stadium>(); break;
+            case "stadium": StadiumBuilder.Build(root, def); break;
             case "trade": root.AddComponent<MapTrade>(); break;
             case "safari": root.AddComponent<Safari>(); break;
             case "camp": root.AddComponent<Camp>().isCamp = true; break;
