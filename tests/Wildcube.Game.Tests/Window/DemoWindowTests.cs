@@ -42,7 +42,7 @@ public sealed class DemoWindowTests
     {
         var dir = GameProcess.TempDataDir();
         var shot = Path.Combine(dir, "play.png");
-        var run = GameProcess.Run(new[] { "--data-dir", dir, "--autoplay", "--levels", "1", "--frames", "150", "--screenshot", shot });
+        var run = GameProcess.Run(new[] { "--data-dir", dir, "--autoplay", "--levels", "1", "--frames", "150", "--screenshot", shot, "--seed", "0" });
 
         // The frame budget ends the run before the level is won: one line says so.
         Assert.Contains("[Autoplay] stopped with the window", run.Stdout + run.Stderr);
