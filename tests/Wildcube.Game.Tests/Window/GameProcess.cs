@@ -1,82 +1,17 @@
-using System.Diagnostics;
-using System.Globalization;
+using Wildcube.Tests.Window;
 
 namespace Wildcube.Game.Tests.Window;
 
-/// <summary>The result of one run of the executable.</summary>
-public sealed record GameRun(int ExitCode, string Stdout, string Stderr)
-{
-    /// <summary>The <c>stat NAME VALUE</c> lines, parsed (a line that does not parse fails the test that reads it).</summary>
-    public IReadOnlyDictionary<string, double> Stats
-    {
-        get
-        {
-            var stats = new Dictionary<string, double>();
-            foreach (var raw in Stdout.Split('\n'))
-            {
-                var line = raw.TrimEnd('\r');
-                if (!line.StartsWith("stat ", StringComparison.Ordinal)) continue;
-                var parts = line.Split(' ');
-                Assert.True(parts.Length == 3, $"stat line \"{line}\" is not 'stat NAME VALUE'");
-                Assert.True(double.TryParse(parts[2], NumberStyles.Float, CultureInfo.InvariantCulture, out var value), $"stat line \"{line}\" has no number");
-                Assert.False(stats.ContainsKey(parts[1]), $"stat {parts[1]} printed twice");
-                stats[parts[1]] = value;
-            }
-            return stats;
-        }
-    }
-}
-
-/// <summary>Runs the built executable (Wildcube.dll) with <c>dotnet</c>, the way a player's launcher would.</summary>
+/// <summary>Runs the built game (Wildcube.dll) with <c>dotnet</c>, the way a player's launcher would.</summary>
 public static class GameProcess
 {
-    public static string DllPath
-    {
-        get
-        {
-            var beside = Path.Combine(AppContext.BaseDirectory, "Wildcube.dll");
-            if (File.Exists(beside) && File.Exists(Path.Combine(AppContext.BaseDirectory, "Wildcube.runtimeconfig.json"))) return beside;
-            // tests/Wildcube.Game.Tests/bin/<Configuration>/net10.0/ → src/Wildcube/bin/<Configuration>/net10.0/
-            var dir = new DirectoryInfo(AppContext.BaseDirectory);
-            string tfm = dir.Name, config = dir.Parent!.Name;
-            var root = dir.Parent!.Parent!.Parent!.Parent!.Parent!.FullName;
-            return Path.Combine(root, "src", "Wildcube", "bin", config, tfm, "Wildcube.dll");
-        }
-    }
+    /// <summary>The built executable, in the same configuration as the running tests.</summary>
+    public static string DllPath => AppProcess.DllPath(Path.Combine("src", "Wildcube"), "Wildcube");
 
-    public static GameRun Run(IEnumerable<string> args, IDictionary<string, string?>? environment = null, int timeoutSeconds = 120)
-    {
-        var psi = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        psi.ArgumentList.Add(DllPath);
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        if (environment is not null)
-            foreach (var (k, v) in environment)
-            {
-                if (v is null) psi.Environment.Remove(k);
-                else psi.Environment[k] = v;
-            }
-        using var p = Process.Start(psi)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(timeoutSeconds * 1000))
-        {
-            p.Kill(entireProcessTree: true);
-            Assert.Fail($"the game did not exit within {timeoutSeconds} s");
-        }
-        p.WaitForExit();
-        return new GameRun(p.ExitCode, stdout.Result, stderr.Result);
-    }
+    /// <summary>Runs the game with <paramref name="args"/>; an environment value of null removes that variable.</summary>
+    public static AppRun Run(IEnumerable<string> args, IDictionary<string, string?>? environment = null, int timeoutSeconds = 120) =>
+        AppProcess.Run(DllPath, args, environment, timeoutSeconds);
 
     /// <summary>A fresh, empty data folder for one run.</summary>
-    public static string TempDataDir()
-    {
-        var dir = Path.Combine(Path.GetTempPath(), "wildcube-tests", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
-        return dir;
-    }
+    public static string TempDataDir() => AppProcess.TempDataDir();
 }
