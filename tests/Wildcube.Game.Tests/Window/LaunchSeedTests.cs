@@ -1,3 +1,5 @@
+using Wildcube.Tests.Window;
+
 namespace Wildcube.Game.Tests.Window;
 
 /// <summary>Plain launches draw their seed from the clock, so each plays a different game; --seed replays one; the seed used is always reported.</summary>
@@ -5,7 +7,7 @@ public sealed class LaunchSeedTests
 {
     private static readonly Dictionary<string, string?> s_noDisplay = new() { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
 
-    private static GameRun Launch(params string[] extra) =>
+    private static AppRun Launch(params string[] extra) =>
         GameProcess.Run(new[] { "--headless", "--frames", "2", "--stats", "--data-dir", GameProcess.TempDataDir() }.Concat(extra), s_noDisplay);
 
     [Fact]
