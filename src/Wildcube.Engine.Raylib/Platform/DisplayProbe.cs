@@ -37,26 +37,24 @@ public static unsafe class DisplayProbe
     {
         if (!NativeLibrary.TryLoad("libX11.so.6", out var lib) && !NativeLibrary.TryLoad("libX11.so", out lib))
             return "the X11 client library (libX11.so.6) is not installed";
+        // The library stays loaded: the window library opens the same one next, and Xlib keeps process-wide state.
+        if (!NativeLibrary.TryGetExport(lib, "XOpenDisplay", out var open) || !NativeLibrary.TryGetExport(lib, "XCloseDisplay", out var close))
+            return "the X11 client library has no XOpenDisplay";
+        // The window library turns on Xlib's thread support, which must come before any other Xlib call; so it
+        // comes first here too (asking again later is harmless).
+        if (NativeLibrary.TryGetExport(lib, "XInitThreads", out var initThreads))
+            ((delegate* unmanaged[Cdecl]<int>)initThreads)();
+        var name = Marshal.StringToCoTaskMemUTF8(display);
         try
         {
-            if (!NativeLibrary.TryGetExport(lib, "XOpenDisplay", out var open) || !NativeLibrary.TryGetExport(lib, "XCloseDisplay", out var close))
-                return "the X11 client library has no XOpenDisplay";
-            var name = Marshal.StringToCoTaskMemUTF8(display);
-            try
-            {
-                nint connection = ((delegate* unmanaged[Cdecl]<nint, nint>)open)(name);
-                if (connection == 0) return $"the display {display} does not answer";
-                ((delegate* unmanaged[Cdecl]<nint, int>)close)(connection);
-                return null;
-            }
-            finally
-            {
-                Marshal.FreeCoTaskMem(name);
-            }
+            nint connection = ((delegate* unmanaged[Cdecl]<nint, nint>)open)(name);
+            if (connection == 0) return $"the display {display} does not answer";
+            ((delegate* unmanaged[Cdecl]<nint, int>)close)(connection);
+            return null;
         }
         finally
         {
-            NativeLibrary.Free(lib);
+            Marshal.FreeCoTaskMem(name);
         }
     }
 }
