@@ -145,7 +145,10 @@ public sealed class DesktopHost : Host
         _painter!.DrawOffscreen(context);
         RL.BeginDrawing();
         _painter.DrawScreen(context, _paused);
-        if (Input.WasPressed(KeyboardKey.F12) && NextScreenshotPath() is { } path) SaveScreenshot(path);
+        bool screenshotKey = Platform.DesktopInputLatch.ScreenshotKeyInstalled
+            ? Platform.DesktopInputLatch.TakeScreenshotPresses() > 0
+            : Input.WasPressed(KeyboardKey.F12);
+        if (screenshotKey && NextScreenshotPath() is { } path) SaveScreenshot(path);
         if (lastFrame && _options.ScreenshotPath is { } shot && !SaveScreenshot(shot)) ScreenshotFailed = true;
     }
 

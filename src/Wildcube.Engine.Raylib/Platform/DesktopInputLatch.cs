@@ -13,7 +13,8 @@ namespace Wildcube.Engine.Raylib.Platform;
 /// press and release before passing it on unchanged; <see cref="DesktopInput"/> reads the counts once a frame.
 /// The handler is found through the native library's symbol table (Linux builds of raylib keep it). If anything
 /// does not match what is expected, nothing is changed: one "[Input]" line says so and quick clicks fall back to
-/// what raylib reports.
+/// what raylib reports. The same way it keeps F12 from raylib's key handler, whose built-in screen capture would
+/// otherwise write a stray picture into the working folder at every press; the host takes its own screenshot.
 /// </summary>
 internal static unsafe class DesktopInputLatch
 {
@@ -21,6 +22,22 @@ internal static unsafe class DesktopInputLatch
     private static readonly int[] s_presses = new int[Buttons];
     private static readonly int[] s_releases = new int[Buttons];
     private static delegate* unmanaged[Cdecl]<nint, int, int, int, void> s_next;
+    private static delegate* unmanaged[Cdecl]<nint, int, int, int, int, void> s_nextKey;
+    private static int s_screenshotPresses;
+
+    // The window library's codes for F12 and for a key going down.
+    private const int KeyF12 = 301, ActionPress = 1;
+
+    /// <summary>True once F12 is taken from raylib's key handler (its own screen capture can then never run).</summary>
+    public static bool ScreenshotKeyInstalled { get; private set; }
+
+    /// <summary>F12 presses since the last call (only while <see cref="ScreenshotKeyInstalled"/>).</summary>
+    public static int TakeScreenshotPresses()
+    {
+        int n = s_screenshotPresses;
+        s_screenshotPresses = 0;
+        return n;
+    }
     private static nint s_window;
     private static bool s_tried;
 
@@ -56,13 +73,14 @@ internal static unsafe class DesktopInputLatch
         Dictionary<string, ulong> symbols;
         try
         {
-            symbols = ElfSymbols.Read(path, "GetWindowHandle", "glfwSetMouseButtonCallback", "MouseButtonCallback");
+            symbols = ElfSymbols.Read(path, "GetWindowHandle", "glfwSetMouseButtonCallback", "MouseButtonCallback", "glfwSetKeyCallback", "KeyCallback");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or ArgumentException)
         {
             return $"its symbol table could not be read: {e.Message}";
         }
-        if (symbols.Count < 3) return "its symbol table does not name the button handler";
+        if (!symbols.ContainsKey("GetWindowHandle") || !symbols.ContainsKey("glfwSetMouseButtonCallback") || !symbols.ContainsKey("MouseButtonCallback"))
+            return "its symbol table does not name the button handler";
         if (!NativeLibrary.TryLoad(path, out var lib) || !NativeLibrary.TryGetExport(lib, "GetWindowHandle", out var exported))
             return "GetWindowHandle is not exported";
         nint baseAddress = exported - (nint)symbols["GetWindowHandle"];
@@ -78,7 +96,37 @@ internal static unsafe class DesktopInputLatch
         s_next = (delegate* unmanaged[Cdecl]<nint, int, int, int, void>)previous;
         s_window = window;
         Installed = true;
+        string? keyProblem = InstallKey(baseAddress, symbols, window);
+        if (keyProblem != null) Log.Info("Input", $"F12 also triggers the window library's own capture ({keyProblem})");
         return null;
+    }
+
+    private static string? InstallKey(nint baseAddress, Dictionary<string, ulong> symbols, nint window)
+    {
+        if (!symbols.TryGetValue("glfwSetKeyCallback", out var setAt) || !symbols.TryGetValue("KeyCallback", out var handlerAt))
+            return "its symbol table does not name the key handler";
+        var setKey = (delegate* unmanaged[Cdecl]<nint, nint, nint>)(baseAddress + (nint)setAt);
+        nint ours = (nint)(delegate* unmanaged[Cdecl]<nint, int, int, int, int, void>)&OnKey;
+        nint previous = setKey(window, ours);
+        if (previous != baseAddress + (nint)handlerAt)
+        {
+            setKey(window, previous);
+            return "the window's key handler is not raylib's";
+        }
+        s_nextKey = (delegate* unmanaged[Cdecl]<nint, int, int, int, int, void>)previous;
+        ScreenshotKeyInstalled = true;
+        return null;
+    }
+
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    private static void OnKey(nint window, int key, int scancode, int action, int mods)
+    {
+        if (window == s_window && key == KeyF12)
+        {
+            if (action == ActionPress) s_screenshotPresses++;
+            return; // raylib never sees F12, so its built-in capture never runs
+        }
+        if (s_nextKey != null) s_nextKey(window, key, scancode, action, mods);
     }
 
     [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
