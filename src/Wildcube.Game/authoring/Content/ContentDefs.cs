@@ -98,6 +98,8 @@ public sealed record StageDef
     public float[] landing { get; init; } = { 0, 0, 0 };
     public float jumpPower { get; init; } = 5f;
     public float jumpDuration { get; init; } = 2f;
+    /// <summary>The wild monsters' walking speed as a share of their catalogue speed (below 1 on the teaching levels).</summary>
+    public float pace { get; init; } = 1f;
     public List<PlacementDef> monsters { get; init; } = new();
 }
 

@@ -118,6 +118,7 @@ public static class MenuBuilder
         timeBar.fillBar = fill;
         bar.SetActive(false);
         game.timeBanner = timeBar;
+        HintBanner.Build(t);
         return game;
     }
 
