@@ -20,8 +20,10 @@ public sealed class AutoCamp
     public int VisitEvery = 5;
     /// <summary>Seconds of play in the camp before leaving.</summary>
     public float VisitSeconds = 60f;
+    /// <summary>A visit that has bought nothing yet goes on, earning, up to this many seconds.</summary>
+    public float LongestVisitSeconds = 180f;
     /// <summary>Whistle once this many hearts lie on the ground.</summary>
-    public int WhistleAt = 6;
+    public int WhistleAt = 3;
 
     private const float ClickGap = 0.35f;
     private const float AimTolerance = 1.5f;
@@ -39,6 +41,7 @@ public sealed class AutoCamp
     private Transform? _throwAt;
     private string _throwWhat = "";
     private BtCampDeco? _placeNext;
+    private bool _boughtThisVisit;
 
     /// <summary>
     /// Stays in the camp from the first home screen that offers it: plays with the pets, buys and places everything
@@ -84,6 +87,7 @@ public sealed class AutoCamp
         _inside = true;
         _time = 0f;
         _shopDone = false;
+        _boughtThisVisit = false;
         _wait = 1f; // the pets come out a moment after the camp opens
         Visits++;
     }
@@ -111,7 +115,7 @@ public sealed class AutoCamp
         var player = BRBehaviour.PLAYER;
         var character = player?.character;
         if (menu == null || player == null || character == null) return;
-        bool leaving = !Stay && _time > VisitSeconds;
+        bool leaving = !Stay && _time > VisitSeconds && (_boughtThisVisit || _time > LongestVisitSeconds);
         int onGround = camp.heartFallen.Count(h => h != null);
         if (!Stay && onGround > 0 && (onGround >= WhistleAt || leaving) && Click(menu.bWhistle))
         {
@@ -213,6 +217,7 @@ public sealed class AutoCamp
         if (pick != null && Click(pick.bBuy))
         {
             Purchases++;
+            _boughtThisVisit = true;
             Log.Info("Autoplay", $"camp: bought product {pick.idProduct} (type {pick.type}) for {pick.price} hearts; {Hearts() - pick.price} left");
             if (pick.type is BtCampDeco.TYPE_DECO or BtCampDeco.TYPE_BONES or BtCampDeco.TYPE_SWEETS) _placeNext = pick;
             return;
