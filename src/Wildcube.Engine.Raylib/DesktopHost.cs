@@ -76,9 +76,9 @@ public sealed class DesktopHost : Host
     public override bool Open()
     {
         if (_open) return true;
-        if (!DisplayAvailable)
+        if (DisplayProbe.Problem() is { } problem)
         {
-            Log.Error("Window", "no display found (DISPLAY and WAYLAND_DISPLAY are empty); run with --headless, or under xvfb-run");
+            Log.Error("Window", problem);
             return false;
         }
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -94,6 +94,7 @@ public sealed class DesktopHost : Host
             return false;
         }
         _open = true;
+        if (_options.Msaa) Multisampling.ReportIfMissing();
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(WindowSettings.MinSize, WindowSettings.MinSize);
         if (_settings.Fullscreen) RL.ToggleBorderlessWindowed();
@@ -144,7 +145,10 @@ public sealed class DesktopHost : Host
         _painter!.DrawOffscreen(context);
         RL.BeginDrawing();
         _painter.DrawScreen(context, _paused);
-        if (Input.WasPressed(KeyboardKey.F12) && NextScreenshotPath() is { } path) SaveScreenshot(path);
+        bool screenshotKey = Platform.DesktopInputLatch.ScreenshotKeyInstalled
+            ? Platform.DesktopInputLatch.TakeScreenshotPresses() > 0
+            : Input.WasPressed(KeyboardKey.F12);
+        if (screenshotKey && NextScreenshotPath() is { } path) SaveScreenshot(path);
         if (lastFrame && _options.ScreenshotPath is { } shot && !SaveScreenshot(shot)) ScreenshotFailed = true;
     }
 

@@ -26,8 +26,8 @@ public sealed record DesktopOptions
     /// </summary>
     public bool VSync { get; init; } = true;
 
-    /// <summary>4× multisampling; fails on some virtual displays, so off unless asked for.</summary>
-    public bool Msaa { get; init; }
+    /// <summary>4× multisampling where the display offers it (one line says so when it does not).</summary>
+    public bool Msaa { get; init; } = true;
 
     /// <summary>Remember the window size and fullscreen flag in the data folder.</summary>
     public bool RememberWindow { get; init; } = true;

@@ -12,7 +12,7 @@ public static class CommandLine
     {
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder for settings, saves and screenshots (default: $XDG_DATA_HOME/wildcube or ~/.local/share/wildcube)", HelpName = "DIR" };
         var headless = new Option<bool>("--headless") { Description = "Run without a window at a fixed 60 Hz frame step (no display needed)" };
-        var seed = new Option<int>("--seed") { Description = "Seed of the shared random generator", HelpName = "N", DefaultValueFactory = _ => 0, CustomParser = WholeNumber("--seed") };
+        var seed = new Option<int?>("--seed") { Description = "Seed of the shared random generator (default: drawn from the clock; the seed used is printed, so a run can be replayed)", HelpName = "N", CustomParser = OptionalWholeNumber("--seed") };
         var frames = new Option<int>("--frames") { Description = "Exit after N frames (headless default: 600)", HelpName = "N", CustomParser = WholeNumber("--frames") };
         var screenshot = new Option<string?>("--screenshot") { Description = "Save a PNG of the last frame to FILE", HelpName = "FILE" };
         var stats = new Option<bool>("--stats") { Description = "At exit, print frame, simulation and draw times, allocations and memory as 'stat NAME VALUE' lines" };
@@ -22,21 +22,22 @@ public static class CommandLine
         var checkContent = new Option<bool>("--check-content") { Description = "Validate the content files and exit" };
         var content = new Option<string?>("--content") { Description = "Read the game's data files from DIR instead of the content folder beside the game (for editing them)", HelpName = "DIR" };
         var noPause = new Option<bool>("--no-pause") { Description = "Keep running when the window loses focus" };
-        var msaa = new Option<bool>("--msaa") { Description = "Smooth edges with 4x multisampling (not available on every display)" };
+        var msaa = new Option<bool>("--msaa") { Description = "Smooth edges with 4x multisampling where the display offers it (the default)", DefaultValueFactory = _ => true };
+        var noMsaa = new Option<bool>("--no-msaa") { Description = "Draw without multisampling" };
         var noSave = new Option<bool>("--no-save") { Description = "Play from the save (if any) but write nothing: for a second copy of the game, or a folder you only want to look at" };
         var monkey = new Option<float?>("--monkey") { Description = "Random input across every screen for SECONDS of game time (robustness runs); exits non-zero on an exception, an error line or a saved level that went back", HelpName = "SECONDS", CustomParser = Seconds("--monkey") };
         var digestLog = new Option<string?>("--digest-log") { Description = "Write the simulation's state digest to FILE (one line a second of frames; see --digest-every), to compare two runs", HelpName = "FILE" };
         var digestEvery = new Option<int>("--digest-every") { Description = "With --digest-log: a line every N frames (default 60; 1 for every frame)", HelpName = "N", DefaultValueFactory = _ => 60, CustomParser = WholeNumber("--digest-every") };
 
         var root = new RootCommand("Wildcube: catch, train and battle cube monsters.");
-        foreach (Option o in new Option[] { dataDir, headless, seed, frames, screenshot, stats, startLevel, autoplay, levels, checkContent, noPause, msaa, digestLog, digestEvery, monkey, noSave, content })
+        foreach (Option o in new Option[] { dataDir, headless, seed, frames, screenshot, stats, startLevel, autoplay, levels, checkContent, noPause, msaa, noMsaa, digestLog, digestEvery, monkey, noSave, content })
             root.Options.Add(o);
 
-        root.SetAction(parse => run(new LaunchOptions
+        root.SetAction(parse => RunSeeded(run, new LaunchOptions
         {
             DataDir = parse.GetValue(dataDir),
             Headless = parse.GetValue(headless),
-            Seed = parse.GetValue(seed),
+            Seed = parse.GetValue(seed) ?? ClockSeed(),
             Frames = parse.GetValue(frames),
             Screenshot = parse.GetValue(screenshot),
             Stats = parse.GetValue(stats),
@@ -46,13 +47,32 @@ public static class CommandLine
             CheckContent = parse.GetValue(checkContent),
             ContentDir = parse.GetValue(content),
             NoPause = parse.GetValue(noPause),
-            Msaa = parse.GetValue(msaa),
+            Msaa = parse.GetValue(msaa) && !parse.GetValue(noMsaa),
             DigestLog = parse.GetValue(digestLog),
             Monkey = parse.GetValue(monkey),
             NoSave = parse.GetValue(noSave),
             DigestEvery = parse.GetValue(digestEvery),
         }));
         return root;
+    }
+
+    /// <summary>A seed for a launch without --seed: every plain launch plays a different game.</summary>
+    public static int ClockSeed()
+    {
+        // The clock's ticks and the process id, mixed so that launches a moment apart still get far-apart seeds.
+        ulong x = (ulong)DateTime.UtcNow.Ticks ^ ((ulong)Environment.ProcessId * 0x9E3779B97F4A7C15UL);
+        x ^= x >> 31;
+        x *= 0xBF58476D1CE4E5B9UL;
+        x ^= x >> 27;
+        return (int)(x & int.MaxValue);
+    }
+
+    /// <summary>Runs, then with --stats reports the seed used beside the other figures.</summary>
+    private static int RunSeeded(Func<LaunchOptions, int> run, LaunchOptions options)
+    {
+        int code = run(options);
+        if (options.Stats) Log.Line(LogLevel.Info, $"stat seed {options.Seed}");
+        return code;
     }
 
     /// <summary>

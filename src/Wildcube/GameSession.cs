@@ -52,6 +52,7 @@ public static class GameSession
     public static GameScene Start(EngineContext context, ContentSet content, string dataDir, int? startLevel, bool noSave = false)
     {
         context.MakeCurrent();
+        Log.Info("Wildcube", $"random seed {context.Random.Seed} (--seed {context.Random.Seed} plays this game again)");
         return GameBoot.Build(content, new GameBootOptions
         {
             Store = noSave ? SqlitePreferenceStore.ReadCopy(Path.Combine(dataDir, SqlitePreferenceStore.DefaultFileName))

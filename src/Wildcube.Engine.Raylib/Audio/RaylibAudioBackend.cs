@@ -21,7 +21,13 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     /// <summary>Opens the sound device; without one (a headless machine) it logs one line and stays silent.</summary>
     public RaylibAudioBackend()
     {
-        RL.InitAudioDevice();
+        // Without a sound card the driver probing prints dozens of lines; the one line below says it all.
+        using (NativeStderr.Mute())
+        {
+            RL.SetTraceLogLevel(TraceLogLevel.None);
+            RL.InitAudioDevice();
+            RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        }
         IsAvailable = RL.IsAudioDeviceReady();
         if (!IsAvailable)
         {

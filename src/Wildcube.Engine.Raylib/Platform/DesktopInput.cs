@@ -4,13 +4,19 @@ using RL = Raylib_cs.Raylib;
 
 namespace Wildcube.Engine.Raylib.Platform;
 
-/// <summary>One finger (or the mouse acting as one) as the window saw it this frame, in window pixels (origin top-left).</summary>
+/// <summary>
+/// One finger (or the mouse acting as one) as the window saw it this frame, in window pixels (origin top-left).
+/// <see cref="Pressed"/> and <see cref="Released"/> say that it went down or up since the last frame; both with
+/// <see cref="Down"/> false is a quick click or tap that began and ended between two frames.
+/// </summary>
 public readonly record struct PointerSample(int Id, Vector2 Position, bool Down, bool Pressed, bool Released);
 
 /// <summary>
 /// Everything the window read this frame: fingers (touches where present, else the mouse as finger 0 with the
 /// left button), wheel, keys that went down or up, keys held and characters typed. Refreshed once per frame
-/// before the engine's tick; the lists are reused, so reading them allocates nothing.
+/// before the engine's tick; the lists are reused, so reading them allocates nothing. Presses that were let go
+/// again before the frame read them still count: keys come from raylib's queue of presses, mouse buttons from
+/// <see cref="DesktopInputLatch"/>.
 /// </summary>
 public sealed class DesktopInput
 {
@@ -44,6 +50,7 @@ public sealed class DesktopInput
 
     internal void Read()
     {
+        DesktopInputLatch.TryInstall();
         _pointers.Clear();
         _pressed.Clear();
         _released.Clear();
@@ -71,8 +78,9 @@ public sealed class DesktopInput
 
         // With no touch screen in use, the mouse is finger 0. (GLFW reports the mouse as touch 0 too when no touch device exists.)
         bool mouseDown = RL.IsMouseButtonDown(MouseButton.Left);
-        bool mousePressed = RL.IsMouseButtonPressed(MouseButton.Left);
-        bool mouseReleased = RL.IsMouseButtonReleased(MouseButton.Left);
+        var (presses, releases) = DesktopInputLatch.Take((int)MouseButton.Left);
+        bool mousePressed = RL.IsMouseButtonPressed(MouseButton.Left) || presses > 0;
+        bool mouseReleased = RL.IsMouseButtonReleased(MouseButton.Left) || releases > 0;
         var mouse = RL.GetMousePosition();
         bool realTouch = false;
         for (int i = 0; i < _pointers.Count; i++)
@@ -91,6 +99,9 @@ public sealed class DesktopInput
             if (RL.IsKeyReleased(k)) _released.Add(k);
             if (RL.IsKeyDown(k)) _held.Add(k);
         }
+        // The queue keeps keys that went down and up again within the frame, which the states above miss.
+        for (var k = (KeyboardKey)RL.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)RL.GetKeyPressed())
+            if (!_pressed.Contains(k)) _pressed.Add(k);
         for (int c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed()) _typed.Add(c);
     }
 

@@ -6,6 +6,8 @@ namespace Wildcube.Engine.Raylib.Platform;
 /// <summary>
 /// Feeds what the window read this frame (<see cref="DesktopInput"/>) into the engine's input system: the mouse
 /// (its left button makes it finger 0), touches under their own ids, the keys the engine knows, typed characters.
+/// A click, tap or key press that was already let go when the frame read it is passed on as a press, so the
+/// engine still sees it go down and up.
 /// A key or a press that only brought the game back from the focus pause is held back until it is released, so
 /// the Esc that resumes never also counts as the game's "back".
 /// </summary>
@@ -18,6 +20,7 @@ public sealed class DesktopInputSource : IInputSource
     private readonly GamepadReader _gamepad = new();
     private readonly bool[] _suppressed = new bool[s_engineKeys];
     private readonly bool[] _heldNow = new bool[s_engineKeys];
+    private readonly bool[] _pressedNow = new bool[s_engineKeys];
     private bool _pointerSuppressed;
     private bool _anySuppressed;
 
@@ -48,7 +51,7 @@ public sealed class DesktopInputSource : IInputSource
     public void Poll(RawInput into)
     {
         into.HasMouse = true;
-        bool mouseDown = false;
+        bool mouseDown = false, mousePressed = false;
         var pointers = _input.Pointers;
         for (int i = 0; i < pointers.Count; i++)
         {
@@ -57,32 +60,43 @@ public sealed class DesktopInputSource : IInputSource
             {
                 into.MousePosition = p.Position;
                 mouseDown = p.Down;
+                mousePressed = p.Pressed;
             }
             else if (p.Down) into.AddContact(p.Id, p.Position);
+            else if (p.Pressed) into.AddTap(p.Id, p.Position);
         }
         if (_pointerSuppressed)
         {
-            if (mouseDown) mouseDown = false;
-            else _pointerSuppressed = false;
+            if (!mouseDown) _pointerSuppressed = false;
+            mouseDown = mousePressed = false;
         }
         into.MouseLeftDown = mouseDown;
+        into.MouseLeftPressed = mousePressed;
 
         Array.Clear(_heldNow);
+        Array.Clear(_pressedNow);
         var held = _input.KeysHeld;
         for (int i = 0; i < held.Count; i++)
         {
             var k = Map(held[i]);
             if (k != Key.None) _heldNow[(int)k] = true;
         }
+        var pressed = _input.KeysPressed;
+        for (int i = 0; i < pressed.Count; i++)
+        {
+            var k = Map(pressed[i]);
+            if (k != Key.None) _pressedNow[(int)k] = true;
+        }
         for (int i = 1; i < _heldNow.Length; i++)
         {
-            bool down = _heldNow[i];
+            bool down = _heldNow[i], went = _pressedNow[i];
             if (_anySuppressed && _suppressed[i])
             {
-                if (down) down = false;
-                else _suppressed[i] = false;
+                if (!down) _suppressed[i] = false;
+                down = went = false;
             }
             into.SetKey((Key)i, down);
+            if (went) into.PressKey((Key)i);
         }
         if (_anySuppressed) _anySuppressed = Array.IndexOf(_suppressed, true) >= 0;
         _gamepad.Poll(into);

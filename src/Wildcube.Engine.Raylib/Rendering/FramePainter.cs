@@ -72,15 +72,18 @@ internal sealed class FramePainter : IDisposable
 
     private void DrawPaused(int width, int height)
     {
-        RL.DrawRectangle(0, 0, width, height, new Raylib_cs.Color(10, 14, 24, 170));
-        float big = MathF.Max(28f, MathF.Min(width, height) * 0.11f);
-        float small = big * 0.32f;
+        RL.DrawRectangle(0, 0, width, height, new Raylib_cs.Color(10, 14, 24, 140));
+        // A solid strip near the top: the game's centred cards (defeat, victory, dialogs) stay readable below it.
+        var strip = PauseBanner.Rect(width, height);
+        RL.DrawRectangle((int)strip.X, (int)strip.Y, (int)strip.Width, (int)strip.Height, new Raylib_cs.Color(16, 20, 34, 235));
+        var (big, small) = PauseBanner.FontSizes(width, height);
         var title = "Paused";
         var hint = "Click or press Esc to resume";
         var ts = Fonts.Measure(title, big);
         var hs = Fonts.Measure(hint, small);
-        Fonts.Draw(title, new Vector2((width - ts.X) / 2f, height / 2f - big), big, new Raylib_cs.Color(255, 255, 255, 255));
-        Fonts.Draw(hint, new Vector2((width - hs.X) / 2f, height / 2f + small * 0.6f), small, new Raylib_cs.Color(220, 226, 240, 255));
+        float top = strip.Y + (strip.Height - big - small * 1.2f) / 2f;
+        Fonts.Draw(title, new Vector2((width - ts.X) / 2f, top), big, new Raylib_cs.Color(255, 255, 255, 255));
+        Fonts.Draw(hint, new Vector2((width - hs.X) / 2f, top + big + small * 0.2f), small, new Raylib_cs.Color(220, 226, 240, 255));
     }
 
     public void Dispose()

@@ -11,6 +11,8 @@ public sealed class FakeInput : IInputSource
     private readonly Dictionary<int, Vector2> _fingers = new();
     private readonly HashSet<Key> _held = new();
     private readonly Queue<char> _typed = new();
+    private readonly List<(int Id, Vector2 Position)> _taps = new();
+    private readonly HashSet<Key> _keyTaps = new();
     private readonly Key[] _allKeys = Enum.GetValues<Key>();
     private Vector2 _mouse;
     private Vector2 _stick;
@@ -50,6 +52,16 @@ public sealed class FakeInput : IInputSource
     /// <summary>Lifts finger <paramref name="id"/>; the next frame reports it as ended.</summary>
     public void Release(int id = 0) => _fingers.Remove(id);
 
+    /// <summary>A press and release that both happen before the next frame (a quick click or tap).</summary>
+    public void Tap(Vector2 position, int id = 0)
+    {
+        _taps.Add((id, position));
+        if (id == 0) _mouse = position;
+    }
+
+    /// <summary>A key pressed and let go before the next frame.</summary>
+    public void TapKey(Key key) => _keyTaps.Add(key);
+
     /// <summary>True while finger <paramref name="id"/> is down.</summary>
     public bool IsDown(int id = 0) => _fingers.ContainsKey(id);
 
@@ -76,8 +88,16 @@ public sealed class FakeInput : IInputSource
         into.GamepadStick = _stick;
         foreach (var (id, pos) in _fingers)
             if (id != 0) into.AddContact(id, pos);
+        foreach (var (id, pos) in _taps)
+        {
+            if (id == 0) into.MouseLeftPressed = true;
+            else into.AddTap(id, pos);
+        }
+        _taps.Clear();
         foreach (var k in _allKeys)
             if (k != Key.None) into.SetKey(k, _held.Contains(k));
+        foreach (var k in _keyTaps) into.PressKey(k);
+        _keyTaps.Clear();
         while (_typed.Count > 0) into.AddTyped(_typed.Dequeue());
     }
 }

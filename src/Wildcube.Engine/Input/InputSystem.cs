@@ -9,6 +9,9 @@ namespace Wildcube.Engine.Input;
 /// <see cref="VirtualPointer"/> is finger <see cref="VirtualPointerId"/>. After the touches are known the UI event
 /// system (the <see cref="IPointerClaimer"/>) routes them and keeps the presses that land on UI; then the gesture
 /// recognizers see the rest.
+/// Every press counts: a click, tap or key that went down and up between two frames is reported down for one
+/// frame and up the next, so buttons, gestures and key reads see it like any other press. A press that follows a
+/// release inside one frame is reported up first and down the frame after.
 /// </summary>
 public sealed class InputSystem : EngineSystem
 {
@@ -18,6 +21,9 @@ public sealed class InputSystem : EngineSystem
     private readonly RawInput _raw = new();
     private bool[] _held = Array.Empty<bool>();
     private bool[] _prevHeld = Array.Empty<bool>();
+    private bool[] _pendingKey = Array.Empty<bool>();
+    private (int Id, Vector2 Position)[] _pendingTaps = new (int, Vector2)[4];
+    private int _pendingTapCount;
     private Touch[] _touches = new Touch[8];
     private int _touchCount;
     private Touch[] _active = new Touch[8];
@@ -173,9 +179,22 @@ public sealed class InputSystem : EngineSystem
         {
             _held = new bool[_raw.KeyCount];
             _prevHeld = new bool[_raw.KeyCount];
+            _pendingKey = new bool[_raw.KeyCount];
         }
         (_prevHeld, _held) = (_held, _prevHeld);
-        for (int i = 0; i < _held.Length; i++) _held[i] = _raw.KeyAt(i);
+        for (int i = 0; i < _held.Length; i++)
+        {
+            bool held = _raw.KeyAt(i);
+            if (_pendingKey[i]) { held = true; _pendingKey[i] = false; }
+            else if (_raw.KeyPressedAt(i))
+            {
+                // A press this frame: down now, or, when the key was reported down last frame (it was let go and
+                // pressed again in between), up now and down next frame.
+                if (_prevHeld[i]) { held = false; _pendingKey[i] = true; }
+                else held = true;
+            }
+            _held[i] = held;
+        }
         var typed = _raw.Typed;
         if (_typed.Length < typed.Length) _typed = new char[typed.Length * 2];
         typed.CopyTo(_typed);
@@ -185,16 +204,44 @@ public sealed class InputSystem : EngineSystem
     private void GatherContacts()
     {
         _contactCount = 0;
+        // Presses held back last frame (their finger had to be reported up first) go down now.
+        for (int i = 0; i < _pendingTapCount; i++) AddContact(_pendingTaps[i].Id, _pendingTaps[i].Position, false);
+        _pendingTapCount = 0;
         bool touchZero = false;
         for (int i = 0; i < _raw.ContactCount; i++)
         {
             var (id, pos) = _raw.GetContact(i);
             if (id == VirtualPointerId) continue;
             touchZero |= id == 0;
-            AddContact(id, pos, false);
+            if (IndexOfContact(id) < 0) AddContact(id, pos, false);
         }
-        if (_raw.HasMouse && _raw.MouseLeftDown && !touchZero) AddContact(0, _raw.MousePosition, false);
+        if (_raw.HasMouse && !touchZero)
+        {
+            if (_raw.MouseLeftPressed) AddPress(0, _raw.MousePosition);
+            else if (_raw.MouseLeftDown && IndexOfContact(0) < 0) AddContact(0, _raw.MousePosition, false);
+        }
+        for (int i = 0; i < _raw.TapCount; i++)
+        {
+            var (id, pos) = _raw.GetTap(i);
+            if (id != VirtualPointerId) AddPress(id, pos);
+        }
         if (VirtualPointer.IsDown) AddContact(VirtualPointerId, VirtualPointer.Position, true);
+    }
+
+    /// <summary>
+    /// A finger that went down since the last frame (and may be up again already): it begins now, or, when the
+    /// same finger was down last frame, that touch ends now and the new one begins next frame.
+    /// </summary>
+    private void AddPress(int id, Vector2 pos)
+    {
+        if (IndexOfContact(id) >= 0) return;
+        if (IndexOfActive(id) >= 0)
+        {
+            if (_pendingTapCount == _pendingTaps.Length) Array.Resize(ref _pendingTaps, _pendingTaps.Length * 2);
+            _pendingTaps[_pendingTapCount++] = (id, pos);
+            return;
+        }
+        AddContact(id, pos, false);
     }
 
     private void AddContact(int id, Vector2 pos, bool isVirtual)

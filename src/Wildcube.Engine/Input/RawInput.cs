@@ -6,12 +6,17 @@ namespace Wildcube.Engine.Input;
 /// The raw state one source reports for one frame. The mouse and the held keys persist between frames (a
 /// source only reports changes if it likes); touch contacts and typed characters are cleared before every poll,
 /// so a source lists the contacts that are down right now and the characters typed since the last poll.
+/// Presses that began and ended between two polls (a quick click or tap, a key tapped inside one frame) are
+/// reported as such (<see cref="MouseLeftPressed"/>, <see cref="AddTap"/>, <see cref="PressKey"/>); they are
+/// cleared before every poll too, and the input system turns each into a press that lasts one frame.
 /// </summary>
 public sealed class RawInput
 {
     private readonly bool[] _keys = new bool[Enum.GetValues<Key>().Length];
     private (int Id, Vector2 Position)[] _contacts = new (int, Vector2)[8];
     private char[] _typed = new char[32];
+    private readonly bool[] _keyPressed = new bool[Enum.GetValues<Key>().Length];
+    private (int Id, Vector2 Position)[] _taps = new (int, Vector2)[4];
 
     /// <summary>False on machines without a mouse; then only touches drive the pointer.</summary>
     public bool HasMouse { get; set; } = true;
@@ -22,8 +27,14 @@ public sealed class RawInput
     /// <summary>The left button; while it is held the mouse is finger 0.</summary>
     public bool MouseLeftDown { get; set; }
 
+    /// <summary>The left button went down since the last poll, whether or not it is still held.</summary>
+    public bool MouseLeftPressed { get; set; }
+
     /// <summary>Contacts reported in this poll.</summary>
     public int ContactCount { get; private set; }
+
+    /// <summary>Quick touches (down and up again since the last poll) reported in this poll.</summary>
+    public int TapCount { get; private set; }
 
     /// <summary>The first connected gamepad's left stick, each axis −1 to 1, y down like the screen; zero without a pad.</summary>
     public Vector2 GamepadStick { get; set; }
@@ -42,6 +53,30 @@ public sealed class RawInput
 
     /// <summary>The contact at <paramref name="index"/> (0 to <see cref="ContactCount"/> − 1).</summary>
     public (int Id, Vector2 Position) GetContact(int index) => _contacts[index];
+
+    /// <summary>Reports a finger that touched and lifted since the last poll (it is not listed as a contact).</summary>
+    public void AddTap(int id, Vector2 position)
+    {
+        if (TapCount == _taps.Length) Array.Resize(ref _taps, _taps.Length * 2);
+        _taps[TapCount++] = (id, position);
+    }
+
+    /// <summary>The quick touch at <paramref name="index"/> (0 to <see cref="TapCount"/> − 1).</summary>
+    public (int Id, Vector2 Position) GetTap(int index) => _taps[index];
+
+    /// <summary>Reports that <paramref name="key"/> went down since the last poll, even if it is already up again.</summary>
+    public void PressKey(Key key)
+    {
+        int i = (int)key;
+        if (i > 0 && i < _keyPressed.Length) _keyPressed[i] = true;
+    }
+
+    /// <summary>Whether <paramref name="key"/> was reported pressed in this poll.</summary>
+    public bool WasKeyPressed(Key key)
+    {
+        int i = (int)key;
+        return i > 0 && i < _keyPressed.Length && _keyPressed[i];
+    }
 
     /// <summary>Marks <paramref name="key"/> held or released; it stays so until set again.</summary>
     public void SetKey(Key key, bool held)
@@ -72,9 +107,14 @@ public sealed class RawInput
 
     internal bool KeyAt(int index) => _keys[index];
 
+    internal bool KeyPressedAt(int index) => _keyPressed[index];
+
     internal void BeginPoll()
     {
         ContactCount = 0;
         TypedCount = 0;
+        TapCount = 0;
+        MouseLeftPressed = false;
+        Array.Clear(_keyPressed);
     }
 }

@@ -16,6 +16,8 @@ public static class ContentRegistration
     {
         /// <summary>Named effect templates for <see cref="ResourcesManager.GetPrefab"/> ("FXKnock").</summary>
         public Dictionary[] Prefabs { get; init; } = Array.Empty<Dictionary>();
+        /// <summary>The camp shop's products and the camp's objects, for the camp screens.</summary>
+        public CampBuilder.Catalogue? Camp { get; init; }
     }
 
     public static Result Register(ContentSet content)
@@ -47,6 +49,8 @@ public static class ContentRegistration
                 Resources.Register("Maps/" + name, template);
         }
 
+        var camp = CampBuilder.Register(content, byId, maps);
+
         var trainerKit = TrainerBuilder.BuildKit();
         for (int i = 0; i < content.Trainers.Count; i++)
             Resources.Register("EnemyTrainers/EnemyTrainer" + i, TrainerBuilder.Build(content.Trainers[i], i, trainerKit));
@@ -62,6 +66,6 @@ public static class ContentRegistration
             Resources.RegisterText("I18n/" + code, GameJson.Write(dict));
 
         Log.Info("Authoring", $"{content.Monsters.Count} monsters, {maps.Count} maps, {content.Trainers.Count} trainers, {content.Traders.Count} traders registered");
-        return new Result(byId, maps) { Prefabs = new[] { new Dictionary { name = Monster.FX_KNOCK, prefab = kit.FxKnock } } };
+        return new Result(byId, maps) { Prefabs = new[] { new Dictionary { name = Monster.FX_KNOCK, prefab = kit.FxKnock } }, Camp = camp };
     }
 }

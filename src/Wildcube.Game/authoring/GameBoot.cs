@@ -34,7 +34,7 @@ public static class GameBoot
 
         var world = WorldBuilder.Build(registered, content);
         var menus = Menus.MenuBuilder.Build(registered.Maps.GetValueOrDefault(content.Game.campMap)?.GetComponent<Map>(),
-            Menus.DexSafariSetup.From(content, registered));
+            Menus.DexSafariSetup.From(content, registered), registered.Camp);
 
         var game = world.Game.GetComponent<Game>()!;
         menus.WireInto(game);

@@ -52,6 +52,7 @@ public partial class AutoPlayer : Behaviour
 
     private readonly List<Monster> _monsters = new();
     private readonly AutoplayInput _input = new();
+    private AutoCamp? _campVisit;
     private readonly AutoStadium _stadium = new();
     private readonly AutoTrade _trade = new();
     private readonly AutoEvolve _evolve = new();
@@ -78,6 +79,9 @@ public partial class AutoPlayer : Behaviour
 
     /// <summary>The finger the built-in player moves; it is the context's input source while it plays.</summary>
     public AutoplayInput Finger => _input;
+
+    /// <summary>The camp visits (from level 5 on, once per level).</summary>
+    public AutoCamp CampVisit => _campVisit ??= new AutoCamp(_input);
 
     /// <summary>Adds a built-in player to the scene that wins <paramref name="levels"/> levels (0: no target).</summary>
     public static AutoPlayer Create(int levels)
@@ -187,6 +191,8 @@ public partial class AutoPlayer : Behaviour
     /// </summary>
     private void WatchProgress(Game game)
     {
+        // A camp visit is neither progress nor a stall: it ends on its own.
+        if (game.map is Camp) { _lastProgress = _clock; return; }
         int level = Level();
         bool progress = false;
         if (level != _seenLevel)
@@ -247,6 +253,7 @@ public partial class AutoPlayer : Behaviour
             Click(popup.GetComponentsInChildren<Button>().FirstOrDefault(b => b.Name == "Close"));
             return;
         }
+        if (CampVisit.Act(game, dt)) return;
         if (_stadium.Act(game, _click ??= Click, MaxTeamSlots)) return; // one delegate, not a new one every frame
         switch (game.state)
         {

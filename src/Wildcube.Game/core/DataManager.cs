@@ -30,6 +30,8 @@ public class DataManager : BRBehaviour
 
     // A damaged save is reported once per run, not at every read.
     private bool _warnedLevel;
+    /// <summary>The most hearts the save holds; every write of the count stops here (spending has no lower bound).</summary>
+    public const int HAPINESS_MAX = 9999;
 
     protected override void Awake()
     {
@@ -155,8 +157,8 @@ public class DataManager : BRBehaviour
     public bool IsActiveCampDeco(int id) => ADataManager.GetInt(Id(ACTIVEDECO, id), 0) == 1;
 
     public int GetHapinessNummber() => ADataManager.GetInt(HAPINESS, 0);
-    public void SetHapinessNumber(int num) => ADataManager.SetInt(HAPINESS, num);
-    public void AddHapinessNumber(int num) => SetHapinessNumber(num + GetHapinessNummber());
+    public void SetHapinessNumber(int num) => ADataManager.SetInt(HAPINESS, Math.Min(num, HAPINESS_MAX));
+    public void AddHapinessNumber(int num) => SetHapinessNumber((int)Math.Clamp((long)num + GetHapinessNummber(), int.MinValue, HAPINESS_MAX));
 
     public void SuperEvolve(int monID, bool superEvolve, bool updateCollection) => ADataManager.SetBool(Id(SUPER_EVOLVES, monID), superEvolve);
     public bool GetSuperEvolve(int monID) => ADataManager.GetBool(Id(SUPER_EVOLVES, monID), false);

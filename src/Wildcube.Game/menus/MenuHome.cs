@@ -38,7 +38,7 @@ public class MenuHome : AMenu
             SoundClick();
             BRMANAGER?.settingManager?.Show();
         });
-        bCamp2?.OnClick.AddListener(this, GoToCamp);
+        bCamp2?.OnClick.AddListener(this, EnterCamp);
         bDex?.OnClick.AddListener(this, () =>
         {
             SoundClick();
@@ -103,6 +103,17 @@ public class MenuHome : AMenu
         if (GAME.map != null) Destroy(GAME.map.GameObject);
         GAME.map = Instantiate(campMap, GAME.Transform);
         menuCamp?.GameObject.SetActive(true);
+    }
+
+    /// <summary>
+    /// The camp button: the camp replaces the level's map and is played at once (on the next frame, once the
+    /// level's map is gone), with the in-level back button to leave it.
+    /// </summary>
+    public void EnterCamp()
+    {
+        SoundClick();
+        GoToCamp();
+        if (GAME?.map is Camp) InvokeCallback(0f, Play);
     }
 
     /// <summary>A monster joined the team for the first time: the dex marker lights and shows its picture.</summary>

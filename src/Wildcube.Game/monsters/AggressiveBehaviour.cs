@@ -56,5 +56,7 @@ public class AggressiveBehaviour : AMonsterBehaviour
             if (monster.IsTargetInRange(false) && monster.canAttack && !monster.isStun) monster.Attack();
         }
         if (state == Game.States.Win && monster.isActive && !monster.isEnemy) monster.Victory();
+        // A lost level: the wild monsters stop where they stand instead of walking on into the avatar.
+        if (state == Game.States.Lose && monster.isActive && monster.isEnemy) monster.Victory();
     }
 }

@@ -8,12 +8,15 @@ public class GenerateMonster : BRBehaviour
 {
     public int id = -1;
 
+    /// <summary>Walking speed of the created monster as a share of its catalogue speed (<see cref="WildPace"/>).</summary>
+    public float pace = 1f;
+
     protected override void Awake()
     {
         base.Awake();
         var template = RESOURCESMANAGER?.MonsterById(id, "GenerateMonster");
         if (template == null) Log.Warn("GenerateMonster", $"no catalogue monster {id}; placeholder \"{Name}\" removed");
-        else Instantiate(template.GameObject, Transform.Position, Transform.Rotation, Transform.Parent);
+        else WildPace.Apply(Instantiate(template.GameObject, Transform.Position, Transform.Rotation, Transform.Parent), pace);
         DestroyImmediate(GameObject);
     }
 }

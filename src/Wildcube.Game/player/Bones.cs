@@ -31,6 +31,7 @@ public class Bones : AThrowable
         base.Launch(throwDirection);
         BRMANAGER?.soundManager?.PlayEffect("Launch", 1f, "", 0f);
         if (PLAYER?.character != null) PLAYER.character.throwable = null;
+        if (GAME?.map is Camp camp) camp.TreatThrown(this);
         if (col != null) col.Enabled = true;
         if (wantRot) Transform.Rotation = Rotation.FromEuler(-90f, 0f, 0f);
     }
@@ -45,12 +46,15 @@ public class Bones : AThrowable
         if (pet == null || pet.specialActions) return;
         pet.catchBones = true;
         pet.numberHeart = heartNumber;
-        pet.target = PLAYER?.character?.GameObject;
+        pet.target = PLAYER?.character?.Transform;
         pet.specialActions = true;
         pet.bone = this;
         CampPets.StopFollow(pet.GetComponent<Monster>());
         if (_rigidbody != null) _rigidbody.IsKinematic = true;
         if (col != null) col.Enabled = false;
+        // Carried, the bone touches nothing: its solid collider goes off too, or it would stay behind in the physics
+        // world as an invisible block where the pet gave it back once the bone is gone.
+        if (_collider != null) _collider.Enabled = false;
         Transform.SetParent(pet.Transform, worldPositionStays: true);
         if (Transform.LocalPosition.Y < 1f) Transform.Position += new Vector3(0f, CARRY_LIFT, 0f);
         pet.SetSpeed(FETCH_SPEED);

@@ -25,9 +25,20 @@ internal static class CampPets
     {
         foreach (var pet in Idle())
         {
-            pet.target = treat;
+            pet.target = treat.Transform;
             pet.SetSpeed(speed);
         }
+    }
+
+    /// <summary>
+    /// Removes a thrown treat: its body is made kinematic and its colliders switched off first, so that a treat resting
+    /// on the ground when it goes leaves nothing of itself in the physics world.
+    /// </summary>
+    public static void Discard(Wildcube.Engine.GameObject treat)
+    {
+        if (treat.GetComponent<Wildcube.Engine.Physics.Rigidbody>() is { } body) body.IsKinematic = true;
+        foreach (var c in treat.GetComponentsInChildren<Wildcube.Engine.Physics.Collider>(includeInactive: true)) c.Enabled = false;
+        Wildcube.Engine.EngineObject.Destroy(treat);
     }
 
     /// <summary>A treat that falls into water is lost: the pets stop following and it is destroyed. True when that happened.</summary>
@@ -35,7 +46,7 @@ internal static class CampPets
     {
         if (!other.GameObject.CompareTag("Water")) return false;
         StopFollow(null);
-        Wildcube.Engine.EngineObject.Destroy(treat);
+        Discard(treat);
         return true;
     }
 }

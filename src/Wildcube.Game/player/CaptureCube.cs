@@ -104,14 +104,14 @@ public class CaptureCube : AThrowable
         var up = Transform.Up;
         var origin = laser.Position + laser.Forward;
         bool touched = Physics.Raycast(origin, up, out var hit);
-        _captureLaser.GetComponent<CaptureLaser>()?.Show(laser.Position, touched ? hit.Point : origin + up * CaptureLaser.OPEN_LENGTH, touched);
+        var monster = touched && hit.Rigidbody != null ? hit.Rigidbody.GetComponentInParent<Monster>() : null;
+        _captureLaser.GetComponent<CaptureLaser>()?.Show(laser.Position, touched ? hit.Point : origin + up * CaptureLaser.OPEN_LENGTH, touched, monster);
         if (!touched)
         {
             PlaySound("LaserTouchWall", ONE_SHOT_SOUND_GAP);
             _captureProgression = 0f;
             return;
         }
-        var monster = hit.Rigidbody != null ? hit.Rigidbody.GetComponentInParent<Monster>() : null;
         if (GAME?.evolutionManager is { } evolution && evolution.IsActiveAndEnabled)
             BRMANAGER?.vibrationManager?.HeavyImpact(0.03f, "");
         if (monster == null || canInvoke)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Wildcube.Engine;
+using Wildcube.Engine.Physics;
 using Wildcube.Engine.Rendering;
 
 namespace Wildcube.Gameplay;
@@ -7,11 +8,20 @@ namespace Wildcube.Gameplay;
 /// <summary>
 /// The look of the capture beam: a glowing line from the cube to what the beam touches (or far ahead when it
 /// touches nothing) and a spark at the touching end. The cube moves it every frame while capturing.
+/// The monster under the beam gets a ring at its feet, so a beam that passes over a monster reads as a miss: a
+/// wild monster that can be caught gets a bright ring that fills as the capture progresses, one that cannot (an
+/// evolved or legendary form, any monster in a stadium) a warm red ring, an ally a grey one (the beam pauses on it).
 /// </summary>
 public class CaptureLaser : BRBehaviour
 {
     /// <summary>How far the beam is drawn when it touches nothing, in metres.</summary>
     public const float OPEN_LENGTH = 40f;
+    /// <summary>Points on the target ring.</summary>
+    public const int RING_POINTS = 40;
+
+    public static readonly Color CatchColor = new(0.45f, 0.95f, 1f);
+    public static readonly Color NoCatchColor = new(1f, 0.42f, 0.3f);
+    public static readonly Color AllyColor = new(0.75f, 0.78f, 0.82f);
 
     /// <summary>The bright core of the beam.</summary>
     public LineRenderer? beam;
@@ -21,13 +31,28 @@ public class CaptureLaser : BRBehaviour
     public Transform? impact;
 
     private readonly Vector3[] _points = new Vector3[2];
+    private readonly Vector3[] _ring = new Vector3[RING_POINTS + 1];
+    [NonSerialized] private LineRenderer? _targetRing;
+    [NonSerialized] private LineRenderer? _progressArc;
+    [NonSerialized] private Monster? _target;
+    [NonSerialized] private float _progress;
 
-    public void Show(Vector3 from, Vector3 to, bool touching)
+    /// <summary>The monster the beam touches this frame, or none.</summary>
+    public Monster? target => _target;
+
+    /// <summary>Share (0–1) of the capture time the beam has held the target.</summary>
+    public float progress => _progress;
+
+    public void Show(Vector3 from, Vector3 to, bool touching) => Show(from, to, touching, null);
+
+    /// <summary>Draws the beam to <paramref name="to"/> and marks <paramref name="monster"/>, the monster it touches.</summary>
+    public void Show(Vector3 from, Vector3 to, bool touching, Monster? monster)
     {
         _points[0] = from;
         _points[1] = to;
         beam?.SetPositions(_points);
         glow?.SetPositions(_points);
+        _target = monster;
         if (impact == null) return;
         impact.Position = to;
         if (impact.GameObject.ActiveSelf != touching) impact.GameObject.SetActive(touching);
@@ -37,5 +62,63 @@ public class CaptureLaser : BRBehaviour
     {
         if (beam != null) { beam.StartColor = c; beam.EndColor = c.WithAlpha(0.8f); }
         if (glow != null) { glow.StartColor = c.WithAlpha(0.35f); glow.EndColor = c.WithAlpha(0.2f); }
+    }
+
+    protected override void LateUpdate()
+    {
+        var monster = _target;
+        if (monster == null || !monster.isAlive)
+        {
+            _progress = 0f;
+            SetRingsVisible(false);
+            return;
+        }
+        var cube = GetComponentInParent<CaptureCube>();
+        _progress = cube != null && monster.isEnemy ? Math.Clamp(cube.captureProgression / CaptureCube.CAPTURE_TIME, 0f, 1f) : 0f;
+        EnsureRings();
+        SetRingsVisible(true);
+        Color color = !monster.isEnemy ? AllyColor : monster.CanBeCaptured() ? CatchColor : NoCatchColor;
+        var capsule = monster.GetComponent<CapsuleCollider>();
+        float radius = MathF.Max(0.5f, (capsule?.Radius ?? 0.5f) * 1.5f);
+        var feet = monster.Transform.Position + new Vector3(0f, 0.06f, 0f);
+        Circle(_targetRing!, feet, radius, 1f);
+        _targetRing!.Color = color.WithAlpha(0.75f);
+        Circle(_progressArc!, feet + new Vector3(0f, 0.01f, 0f), radius, _progress);
+        _progressArc!.Color = color;
+        _progressArc.GameObject.SetActive(_progress > 0f);
+    }
+
+    private void Circle(LineRenderer line, Vector3 center, float radius, float share)
+    {
+        int n = Math.Max(2, (int)MathF.Ceiling(RING_POINTS * share) + 1);
+        for (int i = 0; i < n; i++)
+        {
+            float a = MathF.Tau * share * i / (n - 1);
+            _ring[i] = center + new Vector3(MathF.Sin(a) * radius, 0f, MathF.Cos(a) * radius);
+        }
+        line.SetPositions(_ring.AsSpan(0, n));
+    }
+
+    private void EnsureRings()
+    {
+        if (_targetRing != null) return;
+        _targetRing = NewLine("TargetRing", 0.07f, MaterialKind.Transparent);
+        _progressArc = NewLine("CaptureProgress", 0.16f, MaterialKind.Unlit);
+    }
+
+    private LineRenderer NewLine(string name, float width, MaterialKind kind)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(Transform, false);
+        var line = go.AddComponent<LineRenderer>();
+        line.StartWidth = line.EndWidth = width;
+        line.MaterialKind = kind;
+        return line;
+    }
+
+    private void SetRingsVisible(bool visible)
+    {
+        if (_targetRing != null && _targetRing.GameObject.ActiveSelf != visible) _targetRing.GameObject.SetActive(visible);
+        if (!visible && _progressArc != null && _progressArc.GameObject.ActiveSelf) _progressArc.GameObject.SetActive(false);
     }
 }

@@ -11,12 +11,22 @@ public class Sweets : AThrowable
 
     /// <summary>Hearts given to the pet that eats it.</summary>
     public int numberHeart = 1;
+    /// <summary>The trigger a pet eats it through, switched on when the sweet is thrown.</summary>
+    public Collider? col;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        if (col != null) col.Enabled = false;
+    }
 
     public override void Launch(Vector3 throwDirection)
     {
         base.Launch(throwDirection);
         BRMANAGER?.soundManager?.PlayEffect("Launch", 1f, "", 0f);
         if (PLAYER?.character != null) PLAYER.character.throwable = null;
+        if (GAME?.map is Camp camp) camp.TreatThrown(this);
+        if (col != null) col.Enabled = true;
     }
 
     protected override void OnCollisionEnter(Collision collision) => CampPets.Lure(GameObject, LURE_SPEED);
@@ -26,12 +36,13 @@ public class Sweets : AThrowable
         if (CampPets.LostInWater(other, GameObject)) return;
         if (!other.GameObject.CompareTag("Monster")) return;
         var pet = other.GetComponentInParent<RoamingCamp>();
-        if (pet == null) return;
+        // A pet carrying a bone back has its mouth full: eating would drop the delivery and leave the bone on it.
+        if (pet == null || pet.specialActions) return;
         pet.HapinessBoost(numberHeart);
         pet.SetSpeed(1f);
         pet.specialActions = false;
         CampPets.StopFollow(null);
-        Destroy(GameObject);
+        CampPets.Discard(GameObject);
     }
 
     public override void OnDestroyNotQuitting()

@@ -9,6 +9,8 @@ public class InventoryScrollHelper : BRBehaviour
     public Scrollbar? scrollbar;
     public Button? leftButton;
     public Button? rightButton;
+    /// <summary>When set, the arrows step by whole tiles through it.</summary>
+    public TileSnap? snap;
     public Color disabledColor = new(1f, 1f, 1f, 0.3f);
     public Color enabledColor = Color.White;
     public MonsterInventory? inventory;
@@ -52,6 +54,7 @@ public class InventoryScrollHelper : BRBehaviour
     private void Step(float direction)
     {
         if (scrollbar == null || !scrollbar.IsActiveAndEnabled) return;
+        if (snap != null && snap.StepTiles(direction)) return;
         scrollbar.Value = Math.Clamp(scrollbar.Value + direction * arrowStep, 0f, 1f);
     }
 }

@@ -1,11 +1,18 @@
+using Wildcube.Engine.Raylib.Platform;
+
 namespace Wildcube.Tests.Window;
 
-/// <summary>A fact that needs a display: skipped, with the reason, when DISPLAY is empty (run the tests under xvfb-run to include it).</summary>
+/// <summary>
+/// A fact that needs a display: skipped, with the reason, when no display server answers (DISPLAY empty, or naming
+/// a server that is not there). Run the tests under xvfb-run to include it.
+/// </summary>
 public sealed class DisplayFactAttribute : FactAttribute
 {
+    private static readonly Lazy<string?> s_problem = new(DisplayProbe.Problem);
+
     public DisplayFactAttribute()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-            Skip = "No display: DISPLAY is empty. Run under xvfb-run -a -s \"-screen 0 1280x1400x24\" to include the window tests.";
+        if (s_problem.Value is { } problem)
+            Skip = $"No display: {problem}. Run under xvfb-run -a -s \"-screen 0 1280x1400x24\" to include the window tests.";
     }
 }

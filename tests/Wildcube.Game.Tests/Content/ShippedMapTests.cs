@@ -34,12 +34,12 @@ public class ShippedMapTests
     private static MapDef Map(string name) => ShippedContent.Set.Maps[name];
 
     [Fact]
-    public void TwelveOrdinaryMapsAndTheSpecialMapsOfTheLevelSequence()
+    public void ThirteenOrdinaryMapsAndTheSpecialMapsOfTheLevelSequence()
     {
         var set = ShippedContent.Set;
         var ordinary = ShippedContent.OrdinaryMaps.ToList();
-        Assert.Equal(12, ordinary.Count);
-        Assert.Equal(Enumerable.Range(0, 12).Select(i => "Map" + i), ordinary.Select(m => m.Name));
+        Assert.Equal(13, ordinary.Count);
+        Assert.Equal(Enumerable.Range(0, 13).Select(i => "Map" + i), ordinary.Select(m => m.Name));
         Assert.All(ordinary, m => Assert.Equal("ordinary", m.Map.kind));
         Assert.All(ordinary, m => Assert.InRange(m.Map.stages.Count, 1, 3));
         Assert.Contains(ordinary, m => m.Map.stages.Count == 3);

@@ -53,38 +53,30 @@ public class HomeScreenTests
     }
 
     [Fact]
-    public void OnePressOfTheCampButtonSwapsTheMapForOneCampAndKeepsTheHomeState()
+    public void OnePressOfTheCampButtonSwapsTheMapForOneCampAndPlaysIt()
     {
         using var h = MenuFixture.Boot(level: 4);
         var home = h.Scene.Menus.menuHome;
-        home.bCamp2!.Interactable = true; // the camp screens switch it on; here the swap itself is under test
         var level = h.Game.map!;
         var template = h.ResourcesManager.mapLast;
-        h.Click(home.bCamp2);
+        h.Click(home.bCamp2!);
         Assert.True(level == null, "the level's map is destroyed");
-        Assert.NotNull(h.Game.map!.GetComponent<Camp>());
-        Assert.Single(h.Game.Transform.Children, c => c.GetComponent<Camp>() != null);
-        Assert.DoesNotContain(h.Game.Transform.Children, c => c.GetComponent<Map>() is { } m && m.GetComponent<Camp>() == null);
-        Assert.Equal(States.Home, h.Game.state);
+        Assert.NotNull(h.Game.map!.GetComponent<Gameplay.Camp>());
+        Assert.Single(h.Game.Transform.Children, c => c.GetComponent<Gameplay.Camp>() != null);
+        Assert.DoesNotContain(h.Game.Transform.Children, c => c.GetComponent<Map>() is { } m && m.GetComponent<Gameplay.Camp>() == null);
         Assert.True(h.Scene.Menus.menuCamp.GameObject.ActiveSelf);
         Assert.Same(template, h.ResourcesManager.mapLast);
-    }
+        h.Step();
+        Assert.Equal(States.Playing, h.Game.state);
+        Assert.True(h.Scene.Menus.menuCamp.GameObject.ActiveSelf, "the camp overlay shows beside the in-level screen");
+        Assert.True(h.Scene.Menus.menuGame.GameObject.ActiveSelf);
 
-    [Fact]
-    public void ButtonsOfScreensStillToComeAreShownButDoNothing()
-    {
-        using var h = MenuFixture.Boot(level: 4);
-        var home = h.Scene.Menus.menuHome;
-        var map = h.Game.map;
-        foreach (var b in new[] { home.bSetting!, home.bCamp2! })
-        {
-            Assert.True(b.GameObject.ActiveInHierarchy, b.GameObject.Name);
-            h.Click(b);
-        }
-        Assert.False(h.Framework.settingManager!.IsShown);
-        Assert.Same(map, h.Game.map);
-        Assert.False(h.Scene.Menus.menuCamp.GameObject.ActiveSelf);
+        // Back leaves the camp for the same level's map.
+        h.Click(h.Scene.Menus.menuGame.bBack!);
         Assert.Equal(States.Home, h.Game.state);
+        h.Step();
+        Assert.Null(h.Game.map!.GetComponent<Gameplay.Camp>());
+        Assert.Same(template, h.ResourcesManager.mapLast);
     }
 
     [Fact]

@@ -103,12 +103,12 @@ public class ThrowableTests
         second.GetComponent<Rigidbody>()!.IsKinematic = false;
         second.col!.Enabled = true;
         second.GetComponent<Collider>()!.Enabled = true;
-        h.RunFor(1.5f);
-        Assert.True(pet.catchBones);
+        // The pet carries the bone off to the avatar once caught: look at the moment of the catch.
+        Assert.True(h.RunUntil(() => pet.catchBones, 1.5f));
         Assert.True(pet.specialActions);
         Assert.Same(second, pet.bone);
         Assert.Same(wild.Transform, second.Transform.Parent);
         Assert.Equal(2, pet.numberHeart);
-        Assert.Same(h.Avatar().GameObject, pet.target);
+        Assert.Same(h.Avatar().Transform, pet.target);
     }
 }

@@ -5,7 +5,7 @@ namespace Wildcube.Game.Tests.Window;
 public sealed class DemoWindowTests
 {
     private static readonly string[] s_headlessStats =
-        { "frames", "startup_ms", "frame_ms_p50", "frame_ms_p99", "sim_ms_p50", "sim_ms_p99", "alloc_bytes_per_frame_p50", "alloc_bytes_per_frame_p99", "peak_mb", "gc_committed_mb", "game_seconds", "wall_seconds", "state_digest" };
+        { "frames", "startup_ms", "frame_ms_p50", "frame_ms_p99", "sim_ms_p50", "sim_ms_p99", "alloc_bytes_per_frame_p50", "alloc_bytes_per_frame_p99", "peak_mb", "gc_committed_mb", "game_seconds", "wall_seconds", "state_digest", "seed" };
 
     [DisplayFact]
     public void TheGameBootsToTheHomeScreenWithItsWorldAndMenu()
@@ -42,7 +42,7 @@ public sealed class DemoWindowTests
     {
         var dir = GameProcess.TempDataDir();
         var shot = Path.Combine(dir, "play.png");
-        var run = GameProcess.Run(new[] { "--data-dir", dir, "--autoplay", "--levels", "1", "--frames", "150", "--screenshot", shot });
+        var run = GameProcess.Run(new[] { "--data-dir", dir, "--autoplay", "--levels", "1", "--frames", "150", "--screenshot", shot, "--seed", "0" });
 
         // The frame budget ends the run before the level is won: one line says so.
         Assert.Contains("[Autoplay] stopped with the window", run.Stdout + run.Stderr);

@@ -18,7 +18,7 @@ public sealed class EvolutionWindowTests
         }
         var shot = Path.Combine(dir, "evolution.png");
         // About 5 s: the home screen settles, the banner is pressed, the stage opens and the hold has begun.
-        var run = GameProcess.Run(new[] { "--autoplay", "--data-dir", dir, "--frames", "300", "--screenshot", shot });
+        var run = GameProcess.Run(new[] { "--autoplay", "--data-dir", dir, "--frames", "300", "--screenshot", shot, "--seed", "0" });
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Stderr}");
         Assert.Contains("[EvolutionManager] monster 0 starts its NextForm evolution", run.Stdout);

@@ -9,7 +9,7 @@ public sealed class StadiumWindowTests
     {
         var dir = GameProcess.TempDataDir();
         var shot = Path.Combine(dir, "stadium.png");
-        var run = GameProcess.Run(new[] { "--data-dir", dir, "--start-level", "5", "--frames", "60", "--screenshot", shot });
+        var run = GameProcess.Run(new[] { "--data-dir", dir, "--start-level", "5", "--frames", "60", "--screenshot", shot, "--seed", "0" });
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Stderr}");
         Assert.Contains("[Stadium] trainer Juniper", run.Stdout + run.Stderr);

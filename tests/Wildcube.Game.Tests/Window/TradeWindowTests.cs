@@ -18,7 +18,8 @@ public sealed class TradeWindowTests
             store.Save();
         }
         var shot = Path.Combine(dir, "trade.png");
-        var run = GameProcess.Run(new[] { "--data-dir", dir, "--frames", "90", "--screenshot", shot });
+        // A fixed seed: a plain launch draws its seed from the clock, and the trader's pick from the team is random.
+        var run = GameProcess.Run(new[] { "--data-dir", dir, "--frames", "90", "--screenshot", shot, "--seed", "0" });
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Stderr}");
 
         var png = PngImage.Load(shot);

@@ -39,6 +39,7 @@ internal static partial class ContentChecks
 
         if (!set.Maps.ContainsKey("Map0")) errors.Add(new ContentError(root + "/maps", "", "has no Map0.json: the first level needs an ordinary map"));
         foreach (var (name, map) in set.Maps) CheckMap(map, $"{root}/maps/{name}.json", ids, known, errors);
+        PaceChecks.Check(set, root, errors);
         foreach (var special in new[] { set.Game.stadiumMap, set.Game.tradeMap })
             if (!set.Maps.ContainsKey(special))
                 errors.Add(new ContentError(root + "/game.json", "", $"names map \"{special}\", but maps/{special}.json does not exist"));

@@ -58,6 +58,8 @@ public sealed record MapDef
     public List<GroundDef> ground { get; init; } = new();
     public List<DecorDef> decor { get; init; } = new();
     public List<StageDef> stages { get; init; } = new();
+    /// <summary>Camp maps only: pets' roam points, decoration spots, the gramophone, the shop stall, fences.</summary>
+    public CampMapDef? camp { get; init; }
     /// <summary>A stadium's stands, trainer spot and cameras (kind "stadium" only).</summary>
     public StadiumDef? stadium { get; init; }
     /// <summary>Safari maps: where their monsters wander to.</summary>
@@ -96,6 +98,8 @@ public sealed record StageDef
     public float[] landing { get; init; } = { 0, 0, 0 };
     public float jumpPower { get; init; } = 5f;
     public float jumpDuration { get; init; } = 2f;
+    /// <summary>The wild monsters' walking speed as a share of their catalogue speed (below 1 on the teaching levels).</summary>
+    public float pace { get; init; } = 1f;
     public List<PlacementDef> monsters { get; init; } = new();
 }
 

@@ -29,6 +29,7 @@ public static class ContentLoader
         var trainers = Read<TrainerCatalogueDef>(source, "trainers.json", errors, required: true) ?? new TrainerCatalogueDef();
         var traders = Read<TraderCatalogueDef>(source, "traders.json", errors, required: true) ?? new TraderCatalogueDef();
         var display = Read<DisplayCatalogueDef>(source, "display.json", errors, required: true) ?? new DisplayCatalogueDef();
+        var shop = Read<ShopCatalogueDef>(source, "camp.json", errors, required: false) ?? new ShopCatalogueDef();
         var translations = new SortedDictionary<string, Dictionary<string, string>>(StringComparer.Ordinal);
         foreach (var file in source.List("i18n").Where(f => f.EndsWith(".json", StringComparison.Ordinal)))
         {
@@ -44,10 +45,12 @@ public static class ContentLoader
             Trainers = trainers.trainers,
             Traders = traders.traders,
             DisplayMonsters = display.displayMonsters,
+            Shop = shop,
             Translations = translations,
             ConfigJson = source.Read("config/brconfig.json") ?? "",
         };
         ContentChecks.Check(set, source.Root, errors);
+        CampContentChecks.Check(set, source.Root, errors);
         ContentSanityChecks.Check(set, source.Root, errors);
         if (catalogueUnread) SummariseUncheckedReferences(source.Root, errors);
         return (set, errors);

@@ -9,6 +9,8 @@ public sealed class ContentSet
     public List<TrainerDef> Trainers { get; init; } = new();
     public List<TraderDef> Traders { get; init; } = new();
     public List<int> DisplayMonsters { get; init; } = new();
+    /// <summary>The camp shop (content/camp.json).</summary>
+    public ShopCatalogueDef Shop { get; init; } = new();
     /// <summary>Language code → key → text.</summary>
     public SortedDictionary<string, Dictionary<string, string>> Translations { get; init; } = new(StringComparer.Ordinal);
     public string ConfigJson { get; init; } = "";

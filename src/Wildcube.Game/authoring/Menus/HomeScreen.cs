@@ -11,18 +11,19 @@ namespace Wildcube.Gameplay.Authoring.Menus;
 /// </summary>
 internal static class HomeScreen
 {
-    // Settings, dex, safari and camp open panels that come with their own screens. Until the camp exists its
-    // button shows but stays disabled; the dex and safari buttons open simple stand-ins.
-    private const bool CampReady = false;
+    // Settings, dex, safari and camp open panels that come with their own screens; the dex and safari buttons
+    // open simple stand-ins.
 
     public static MenuHome Build(Transform parent, out Text levelLabel)
     {
         var home = MenuBuilder.Screen<MenuHome>(parent, "MenuHome");
         var t = home.Transform;
 
-        var header = UiKit.Node(t, "Header", new Vector2(0.5f, 0f), new Vector2(1080, 420), new Vector2(0, 230));
+        // The header keeps to the left and the side buttons to its right, both above the horizon, so no wild
+        // monster of the map behind can stand hidden under a button.
+        var header = UiKit.Node(t, "Header", new Vector2(0f, 0f), new Vector2(680, 420), new Vector2(36, 230));
         UiKit.Panel(header, UiKit.Night, 80, blocksPointer: false);
-        UiKit.HaloLabel(header.Transform, "Title", "Wildcube", 190, new Vector2(0.5f, 0f), new Vector2(1000, 230), new Vector2(0, 30), singleLine: true);
+        UiKit.HaloLabel(header.Transform, "Title", "Wildcube", 150, new Vector2(0.5f, 0f), new Vector2(630, 230), new Vector2(0, 30), singleLine: true);
         var pill = UiKit.Node(header.Transform, "LevelPill", new Vector2(0.5f, 1f), new Vector2(520, 136), new Vector2(0, -40));
         UiKit.Panel(pill, UiKit.Accent, 68, blocksPointer: false);
         UiKit.Border(pill, UiKit.Paper, UiKit.ButtonBorder);
@@ -33,12 +34,11 @@ internal static class HomeScreen
         home.bDex = SideButton(t, "Dex", "Dex", 1, UiKit.Sky);
         home.bSafari = SideButton(t, "Safari", "Safari", 2, UiKit.Leaf);
         home.bCamp2 = SideButton(t, "Camp", "Camp", 3, UiKit.Accent);
-        home.bCamp2.Interactable = CampReady;
-        if (!CampReady) SoonTag(home.bCamp2);
         BuildDexMarker(home, home.bDex);
 
         home.bPlay = UiKit.Button(t, "Play", "Play", UiKit.Accent, new Vector2(0.5f, 1f), new Vector2(700, 250), new Vector2(0, -580), 120, "Play");
         UiKit.Border(home.bPlay.GameObject, UiKit.Paper, 10f);
+        home.bPlay.GameObject.AddComponent<ClearOfAvatar>().rect = home.bPlay.GetComponent<UIRect>();
 
         var hint = UiKit.Node(t, "HintBar", new Vector2(0.5f, 1f), new Vector2(1160, 96), new Vector2(0, -440));
         UiKit.Panel(hint, UiKit.Night, 48, blocksPointer: false);
@@ -48,7 +48,11 @@ internal static class HomeScreen
     }
 
     private static Button SideButton(Transform parent, string name, string key, int row, Color color) =>
-        UiKit.Button(parent, name, name, color, new Vector2(1f, 0f), new Vector2(280, 150), new Vector2(-36, 700 + row * 182f), 54, key);
+        UiKit.Button(parent, name, name, color, new Vector2(1f, 0f), new Vector2(SideSize.X, SideSize.Y),
+            new Vector2(-36 - (row is 1 or 2 ? SideSize.X + 20f : 0f), 232 + row / 2 * 150f), 46, key);
+
+    // Two columns of two beside the header: Dex and Safari on the left, Settings and Camp on the right.
+    private static readonly Vector2 SideSize = new(232, 112);
 
     // A small "coming soon" tag across the bottom edge of a button whose screen is still to come.
     private static void SoonTag(Button button)

@@ -37,7 +37,7 @@ public static class MenuBuilder
     }
 
     /// <summary>Builds the canvas inactive; <paramref name="campMap"/> is the camp template the home screen's camp button opens.</summary>
-    public static Menus Build(Map? campMap = null, DexSafariConfig? dexSafari = null)
+    public static Menus Build(Map? campMap = null, DexSafariConfig? dexSafari = null, Templates.CampBuilder.Catalogue? campCatalogue = null)
     {
         dexSafari ??= DexSafariConfig.Empty;
         var root = new GameObject("Menus");
@@ -53,9 +53,9 @@ public static class MenuBuilder
         var win = BuildWin(t);
         var lose = BuildLose(t, out var revenge);
 
-        var camp = Screen<MenuCamp>(t, "MenuCamp");
+        var camp = CampScreens.BuildOverlay(t, campCatalogue);
         var exchange = ExchangePanel.Build(t);
-        var campDeco = Screen<MenuCampDeco>(t, "MenuCampDeco");
+        var campDeco = CampScreens.BuildShop(t, campCatalogue);
         var choose = ChoiceScreen.Build(t);
         var evolution = EvolutionScreen.Build(t);
 
@@ -75,7 +75,7 @@ public static class MenuBuilder
 
         var keys = root.AddComponent<MenuKeys>();
         keys.mainButtons = new Button?[] { home.bPlay, win.bNext, lose.bRetry, revenge.bRevenge, exchange.bExchange };
-        keys.closablePanels = new AMenu?[] { dex, safari };
+        keys.closablePanels = new AMenu?[] { dex, safari, campDeco };
         keys.ratePopup = rate;
         return new Menus(root, home, game, win, lose, revenge, camp, exchange, campDeco, choose, evolution, inventory, rate, levelLabel,
             dex, safari, keys);
@@ -118,6 +118,7 @@ public static class MenuBuilder
         timeBar.fillBar = fill;
         bar.SetActive(false);
         game.timeBanner = timeBar;
+        HintBanner.Build(t);
         return game;
     }
 

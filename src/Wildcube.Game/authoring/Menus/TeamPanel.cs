@@ -63,6 +63,11 @@ public static class TeamPanel
         fitter.HorizontalFit = FitMode.PreferredSize;
         fitter.VerticalFit = FitMode.Unconstrained;
         scroll.Content = content.GetComponent<UIRect>();
+        var snap = viewportNode.AddComponent<TileSnap>();
+        snap.scroll = scroll;
+        snap.row = row;
+        snap.pitch = TileSize.X + row.Spacing;
+        snap.paddingRight = row.Padding.Right;
 
         var barNode = UiKit.Node(team.Transform, "Scrollbar", new Vector2(0.5f, 1f), new Vector2(700f, 12f), new Vector2(0f, -8f));
         UiKit.Panel(barNode, UiKit.Paper.WithAlpha(0.2f), 6, blocksPointer: true);
@@ -76,6 +81,7 @@ public static class TeamPanel
 
         var ish = team.AddComponent<InventoryScrollHelper>();
         ish.scrollbar = bar;
+        ish.snap = snap;
         ish.leftButton = left;
         ish.rightButton = right;
         ish.enabledColor = UiKit.Sky;
@@ -88,6 +94,7 @@ public static class TeamPanel
         inventory.ISH = ish;
         ish.inventory = inventory;
         team.AddComponent<TeamPanelKeys>().inventory = inventory;
+        team.AddComponent<SlotHighlight>().inventory = inventory;
         return inventory;
     }
 

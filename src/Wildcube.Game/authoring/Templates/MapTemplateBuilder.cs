@@ -55,7 +55,9 @@ public static class MapTemplateBuilder
                 if (!monstersById.ContainsKey(p.id)) continue;
                 var m = Parts.Empty(stage.Transform, "GenerateMonster" + p.id, Parts.V(p.position));
                 m.Transform.LocalEulerAngles = new Vector3(0, p.yaw, 0);
-                m.AddComponent<GenerateMonster>().id = p.id;
+                var generate = m.AddComponent<GenerateMonster>();
+                generate.id = p.id;
+                generate.pace = stageDef.pace;
             }
         }
         if (root.GetComponent<Safari>() is { } safari) SafariParts.Build(safari, def, monstersById);

@@ -79,6 +79,13 @@ public static class ThrowableTemplates
         var wrap = Parts.Lit("Wrapper", new Color(1f, 0.9f, 0.95f));
         Parts.Shape(root.Transform, "WrapL", PrimitiveType.Cone, wrap, new Vector3(-0.15f, 0f, 0f), new Vector3(0.12f, 0.08f, 0.12f), new Vector3(0f, 0f, -90f));
         Parts.Shape(root.Transform, "WrapR", PrimitiveType.Cone, wrap, new Vector3(0.15f, 0f, 0f), new Vector3(0.12f, 0.08f, 0.12f), new Vector3(0f, 0f, 90f));
+        // The pet eats it through this trigger: a solid sweet only bumps into a pet.
+        var catcher = Parts.Empty(root.Transform, "Catch");
+        var trigger = catcher.AddComponent<SphereCollider>();
+        trigger.Radius = 0.4f;
+        trigger.IsTrigger = true;
+        trigger.Enabled = false;
+        sweet.col = trigger;
         return sweet;
     }
 

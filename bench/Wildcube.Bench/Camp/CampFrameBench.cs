@@ -1,0 +1,99 @@
+using System.Diagnostics;
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Bramble.Sprocket;
+using Wildcube.Engine;
+using Wildcube.Engine.Audio;
+using Wildcube.Engine.Logging;
+using Wildcube.Engine.Storage;
+using Wildcube.Gameplay;
+using Wildcube.Gameplay.Authoring;
+using Wildcube.Gameplay.Authoring.Content;
+
+namespace Wildcube.Bench.Camp;
+
+/// <summary>
+/// The shipped camp, headless, at its busiest: ten pets roaming, every decoration standing (the speed track, the
+/// heart fountain with its spray, the arch, the lanterns, the flowerbed), the gramophone's notes and a hundred
+/// hearts on the ground, each spinning. One operation is one frame. Goal: at most 2 ms a frame (p99), which
+/// <c>--camp-frames</c> prints over 3,600 frames.
+/// </summary>
+[MemoryDiagnoser]
+public class CampFrameBench
+{
+    public const int Frames = 600;
+    private EngineContext? _ctx;
+
+    [GlobalSetup]
+    public void Setup() => _ctx = Build();
+
+    [Benchmark(OperationsPerInvoke = Frames)]
+    public void TenSecondsOfABusyCamp()
+    {
+        for (int i = 0; i < Frames; i++) _ctx!.Tick(1f / 60f);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => _ctx?.Dispose();
+
+    /// <summary>Boots the game on a save with ten team monsters and every decoration on, enters the camp and fills its ground with hearts.</summary>
+    public static EngineContext Build()
+    {
+        Log.ConsoleEnabled = false;
+        var ctx = new EngineContext(5);
+        ctx.Screen.Width = 540;
+        ctx.Screen.Height = 1170;
+        ADataManager.store = new MemoryPreferenceStore();
+        ADataManager.SetInt("LEVEL", 5);
+        ADataManager.SetBool(BRRatePopup.RATE_POPUP_DONE, true);
+        ADataManager.SetArray("MONSTERS", new[] { 0, 3, 6, 10, 13, 15, 18, 20, 22, 8 });
+        for (int d = 0; d < 5; d++) ADataManager.SetInt("ACTIVEDECO" + d, 1);
+        VibrationManager.haptics = new SilentHaptics();
+        ctx.GetSystem<AudioSystem>().SetBackend(new SilentAudio());
+        var folder = DirectoryContentSource.Locate() ?? throw new InvalidOperationException("no content folder");
+        var (content, _) = ContentLoader.Load(new DirectoryContentSource(folder));
+        var scene = GameBoot.Build(content);
+        ctx.Tick(1f / 60f);
+        scene.Menus.menuHome.EnterCamp();
+        for (int i = 0; i < 60; i++) ctx.Tick(1f / 60f);
+        var camp = (Gameplay.Camp)scene.Game.map!;
+        var pets = camp.steps!.GetComponentsInChildren<RoamingCamp>();
+        for (int i = 0; camp.heartFallen.Count < 100 && i < 1000; i++) pets[i % pets.Length].HapinessBoost(1);
+        for (int i = 0; i < 120; i++) ctx.Tick(1f / 60f);
+        return ctx;
+    }
+
+    /// <summary>Frame times of 3,600 frames of the busy camp: p50 and p99 in milliseconds.</summary>
+    public static void Measure()
+    {
+        using var ctx = Build();
+        var times = new double[3600];
+        var clock = Stopwatch.StartNew();
+        for (int i = 0; i < times.Length; i++)
+        {
+            double t0 = clock.Elapsed.TotalMilliseconds;
+            ctx.Tick(1f / 60f);
+            times[i] = clock.Elapsed.TotalMilliseconds - t0;
+        }
+        Array.Sort(times);
+        var camp = (Gameplay.Camp)BRBehaviour.GAME!.map!;
+        Console.WriteLine($"camp frames {times.Length}: p50 {times[times.Length / 2]:0.000} ms, p99 {times[(int)(times.Length * 0.99)]:0.000} ms, " +
+            $"pets {camp.steps!.GetComponentsInChildren<RoamingCamp>().Length}, hearts {camp.heartFallen.Count}, decorations {camp.isBonus.Count(b => b)}");
+    }
+
+    private sealed class SilentHaptics : IHaptics
+    {
+        public void Play(HapticPreset preset, bool debugLog) { }
+    }
+
+    private sealed class SilentAudio : IAudioBackend
+    {
+        public void Play(in AudioVoiceRequest request) { }
+        public void Update(int voice, float volume, float pan, float pitch) { }
+        public void Pause(int voice) { }
+        public void Resume(int voice) { }
+        public void Stop(int voice) { }
+        public void SetListener(Vector3 position, Quaternion rotation) { }
+        public void SetPaused(bool paused) { }
+    }
+}

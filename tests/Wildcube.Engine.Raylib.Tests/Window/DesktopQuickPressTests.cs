@@ -1,0 +1,120 @@
+using System.Numerics;
+using KeyboardKey = Raylib_cs.KeyboardKey;
+using Wildcube.Sample;
+using Wildcube.Engine.Input;
+using Wildcube.Engine.Raylib.Platform;
+using Wildcube.Engine.Rendering;
+using Wildcube.Engine.UI;
+
+namespace Wildcube.Engine.Raylib.Tests.Window;
+
+/// <summary>
+/// Quick presses through the window's input adapter, without a window: a click or tap whose press and release
+/// both arrived before the frame read them (<see cref="PointerSample"/> with Pressed and Released, not Down), and
+/// a key tapped inside one frame (pressed, not held), still press the demo's button and reach the game's keys.
+/// </summary>
+public sealed class DesktopQuickPressTests : IDisposable
+{
+    private readonly EngineContext _context = new(17);
+    private readonly DesktopInput _window = new();
+    private readonly DesktopInputSource _source;
+
+    public DesktopQuickPressTests()
+    {
+        _source = new DesktopInputSource(_window);
+        _context.Screen.Width = 540;
+        _context.Screen.Height = 1170;
+        DemoScene.Build(_context);
+        _context.GetSystem<InputSystem>().SetSource(_source);
+        Idle();
+        Idle();
+    }
+
+    private InputSystem Input => _context.GetSystem<InputSystem>();
+
+    private Color CubeColor => _context.Scene.FindObjectsOfType<MeshRenderer>().Single(r => r.GameObject.Name == "Hero Cube").SharedMaterial!.Color;
+
+    private Vector2 ButtonCenter => _context.Scene.FindObjectsOfType<Button>().Single(b => b.GameObject.Name == DemoScene.ColorButtonName).Rect.ScreenRect.Center;
+
+    private void Frame(PointerSample pointer, KeyboardKey[]? held = null, KeyboardKey[]? pressed = null)
+    {
+        _window.Load(new[] { pointer }, held ?? Array.Empty<KeyboardKey>(), pressed ?? Array.Empty<KeyboardKey>());
+        _context.Tick(1f / 60f);
+    }
+
+    private void Idle(KeyboardKey[]? held = null, KeyboardKey[]? pressed = null) =>
+        Frame(new PointerSample(0, new Vector2(5, 5), false, false, false), held, pressed);
+
+    /// <summary>The mouse went down and up on <paramref name="at"/> between two frames.</summary>
+    private void OneFrameClick(Vector2 at) => Frame(new PointerSample(0, at, false, true, true));
+
+    [Fact]
+    public void OneFrameClicksPressTheButtonEveryTime()
+    {
+        var center = ButtonCenter;
+        for (int i = 1; i <= 10; i++)
+        {
+            OneFrameClick(center);
+            Idle();
+            Assert.Equal(DemoScene.CubeColors[i % DemoScene.CubeColors.Length], CubeColor);
+        }
+    }
+
+    [Fact]
+    public void BackToBackOneFrameClicksAreTwoPresses()
+    {
+        var center = ButtonCenter;
+        OneFrameClick(center);
+        OneFrameClick(center);
+        Idle();
+        Idle();
+        Assert.Equal(DemoScene.CubeColors[2 % DemoScene.CubeColors.Length], CubeColor);
+    }
+
+    [Fact]
+    public void AOneFrameTouchTapPressesTheButton()
+    {
+        Frame(new PointerSample(2, ButtonCenter, false, true, true));
+        Idle();
+        Assert.Equal(DemoScene.CubeColors[1], CubeColor);
+    }
+
+    [Fact]
+    public void AOneFrameClickThatResumedFromThePauseIsNotAClick()
+    {
+        _source.SuppressPointerUntilReleased();
+        OneFrameClick(ButtonCenter);
+        Idle();
+        Assert.Equal(DemoScene.CubeColors[0], CubeColor);
+        OneFrameClick(ButtonCenter);
+        Idle();
+        Assert.Equal(DemoScene.CubeColors[1], CubeColor);
+    }
+
+    [Theory]
+    [InlineData(KeyboardKey.One, Key.Digit1)]
+    [InlineData(KeyboardKey.F12, Key.F12)]
+    [InlineData(KeyboardKey.Enter, Key.Enter)]
+    public void AKeyTappedInsideOneFrameIsDownThenUp(KeyboardKey window, Key engine)
+    {
+        Idle(pressed: new[] { window });
+        Assert.True(Input.GetKeyDown(engine));
+        Idle();
+        Assert.True(Input.GetKeyUp(engine));
+        Idle();
+        Assert.False(Input.GetKey(engine));
+    }
+
+    [Fact]
+    public void AnEscTapThatResumedFromThePauseIsHidden()
+    {
+        _source.SuppressUntilReleased(Key.Escape);
+        Idle(pressed: new[] { KeyboardKey.Escape });
+        Assert.False(Input.GetKey(Key.Escape));
+        Idle();
+        Idle(pressed: new[] { KeyboardKey.Escape });
+        Assert.True(Input.GetKeyDown(Key.Escape));
+    }
+
+    public void Dispose() => _context.Quit();
+}

@@ -1,0 +1,50 @@
+using Bramble.Sprocket;
+using Wildcube.Game.Tests.Content;
+using Wildcube.Game.Tests.Harness;
+using Wildcube.Gameplay;
+using Wildcube.Gameplay.Autoplay;
+
+namespace Wildcube.Game.Tests.Autoplay;
+
+/// <summary>The built-in player's camp visit on the shipped camp, through the pointer only.</summary>
+[Collection(GameCollection.Name)]
+public class AutoCampTests
+{
+    [Fact]
+    public void AfterLevelFourItPlaysWithThePetsWhistlesBuysAndLeavesThroughBack()
+    {
+        using var h = GameHarness.Boot(ShippedContent.Set, seed: 3, beforeBoot: _ =>
+        {
+            ADataManager.SetInt("LEVEL", 5);
+            ADataManager.SetBool(BRRatePopup.RATE_POPUP_DONE, true);
+            ADataManager.SetArray("MONSTERS", new[] { 0, 13, 6, -1, -1 });
+            ADataManager.SetInt("HAPINESS", 10);
+        });
+        var player = AutoPlayer.Create(0);
+        var visit = player.CampVisit;
+        bool sawCamp = false;
+        Assert.True(h.RunUntil(() =>
+        {
+            sawCamp |= h.Game.map is Gameplay.Camp && h.Game.state == Gameplay.Game.States.Playing;
+            return sawCamp && h.Game.state == Gameplay.Game.States.Home;
+        }, 150f), "step: the built-in player enters the camp and comes home again\n" + string.Join("\n", h.Log.Lines.Where(l => l.Contains("Autoplay") && !l.Contains("threw")).Take(30)));
+
+        var lines = h.Log.Lines.Where(l => l.StartsWith("[Autoplay] camp:", StringComparison.Ordinal)).ToList();
+        Assert.Contains(lines, l => l.Contains("entered from the home screen at level 5"));
+        Assert.Contains(lines, l => l.Contains("threw a bone at pet"));
+        Assert.Contains(lines, l => l.Contains("threw a sweet at pet"));
+        Assert.Contains(lines, l => l.Contains("whistled"));
+        Assert.True(lines.Any(l => l.Contains("bought product")), string.Join("\n", lines.Where(l => !l.Contains("threw"))));
+        Assert.Contains(lines, l => l.Contains("left through back"));
+        Assert.Equal(1, visit.Visits);
+        Assert.True(visit.Purchases >= 1);
+        Assert.Contains(Enumerable.Range(0, ShippedContent.Set.Shop.products.Count), id => h.Data.IsUnlockCampObject(id));
+        // The cheapest product took the ten saved hearts; what is left the pets earned.
+        Assert.InRange(h.Data.GetHapinessNummber(), 1, 200);
+
+        // It plays the level next, and does not visit again at this level.
+        Assert.True(h.RunUntil(() => h.Game.state == Gameplay.Game.States.Playing, 60f));
+        Assert.IsNotType<Gameplay.Camp>(h.Game.map);
+        Assert.Equal(1, visit.Visits);
+    }
+}
