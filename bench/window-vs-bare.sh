@@ -16,13 +16,15 @@
 #   stadium level 5 played by the built-in player, 9,000 frames: the safari, the evolutions, the dex, then the
 #           stadium round (the heaviest stretch of play)
 #   dex     the built-in player's first home screens: it opens the dex and looks at each preview for 10 s, 2,400 frames
+#   camp    a full camp: a save made headless by the built-in player winning four levels (a team and hearts), then
+#           the camp visit that stays, buys and places everything (WILDCUBE_AUTOPLAY_CAMP=stay), 3,600 frames
 # Needs a display, or xvfb-run (installed with apt when missing, like GNU time).
 set -uo pipefail
 cd "$(dirname "$0")/.."
 export MSBUILDDISABLENODEREUSE=1 DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
 
 PAIRS=${PAIRS:-3}
-SCENES=${SCENES:-"home fight stadium dex"}
+SCENES=${SCENES:-"home fight stadium dex camp"}
 SIZE=${SIZE:-"540x1170"}
 
 need=()
@@ -47,6 +49,7 @@ scene_args() {
     fight) echo "--start-level 2 --autoplay --frames 1500" ;;
     stadium) echo "--start-level 5 --autoplay --frames 9000" ;;
     dex) echo "--autoplay --frames 2400" ;;
+    camp) echo "--autoplay --frames 3600" ;;
     *) echo "" ;;
   esac
 }
@@ -66,6 +69,14 @@ measure() {
 get() { awk -v k="$1" '$1 == k { print $2; exit }' <<<"$2"; }
 ratio() { awk -v a="$1" -v b="$2" 'BEGIN { if (a == "" || b == "" || b + 0 == 0) print "-"; else printf "%.2f", a / b }'; }
 
+# The camp's save: a team and hearts, won headless once per run of this script.
+camp_save=""
+if [[ " $SCENES " == *" camp "* ]]; then
+  camp_save=$(mktemp -d)
+  "$game" --headless --autoplay --levels 4 --seed 1 --data-dir "$camp_save" >/tmp/window-vs-bare-camp-save.log 2>&1 \
+    || echo "window-vs-bare: the camp's save could not be made (see /tmp/window-vs-bare-camp-save.log)"
+fi
+
 printf "%-8s %-4s %-26s %12s %12s %8s\n" scene pair figure game bare ratio
 for scene in $SCENES; do
   args=$(scene_args "$scene")
@@ -75,6 +86,10 @@ for scene in $SCENES; do
     data=$(mktemp -d)
     if [ "$scene" = dex ]; then
       g=$(WILDCUBE_AUTOPLAY_DEX_SECONDS=10 measure "$game" $args --stats --seed "$pair" --data-dir "$data")
+    elif [ "$scene" = camp ]; then
+      cp -r "$camp_save"/. "$data"/ 2>/dev/null
+      rm -f "$data"/*.lock
+      g=$(WILDCUBE_AUTOPLAY_CAMP=stay measure "$game" $args --stats --seed "$pair" --data-dir "$data")
     else
       g=$(measure "$game" $args --stats --seed "$pair" --data-dir "$data")
     fi
@@ -86,3 +101,4 @@ for scene in $SCENES; do
     done
   done
 done
+[ -z "$camp_save" ] || rm -rf "$camp_save"

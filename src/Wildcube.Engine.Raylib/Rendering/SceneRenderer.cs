@@ -24,6 +24,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private DepthItem[] _transparent = new DepthItem[64];
     private int _transparentCount;
     private static readonly DepthItemComparer s_farFirst = new();
+    // Sorting an array with a comparer makes a delegate of it on every call; a span sorts with this one.
+    private static readonly Comparison<DepthItem> s_farFirstOrder = s_farFirst.Compare;
 
     public SceneRenderer()
     {
@@ -152,7 +154,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     {
         if (_transparentCount == 0) return;
         Rlgl.DrawRenderBatchActive();
-        Array.Sort(_transparent, 0, _transparentCount, s_farFirst);
+        _transparent.AsSpan(0, _transparentCount).Sort(s_farFirstOrder);
         for (int i = 0; i < _transparentCount; i++)
         {
             DrawRenderer(_transparent[i].Renderer, _transparent[i].Renderer.SharedMaterial);

@@ -36,6 +36,9 @@ public sealed partial class PhysicsWorld
     private sealed class EventOrder : IComparer<PairEvent>
     {
         public static readonly EventOrder Instance = new();
+
+        /// <summary>The same order as a delegate made once: sorting with a comparer makes a new delegate on every call.</summary>
+        public static readonly Comparison<PairEvent> Order = Instance.Compare;
         public int Compare(PairEvent x, PairEvent y) => x.Trigger != y.Trigger ? (x.Trigger ? 1 : -1) : x.Key.CompareTo(y.Key);
     }
 
@@ -185,7 +188,7 @@ public sealed partial class PhysicsWorld
     private void DeliverEvents()
     {
         if (_events.Count == 0) return;
-        _events.Sort(EventOrder.Instance);
+        _events.Sort(EventOrder.Order);
         try
         {
             for (int i = 0; i < _events.Count; i++)

@@ -140,6 +140,13 @@ public class MonsterInventory : AMenu
         (tButtons != null ? tButtons.GetComponentsInChildren<BtCaptureCube>(includeInactive: true) : GetComponentsInChildren<BtCaptureCube>(includeInactive: true))
         .Where(b => b != null).ToArray();
 
+    /// <summary>The same, into <paramref name="into"/> (cleared first): no array made, for what asks every frame.</summary>
+    public void SlotButtons(List<BtCaptureCube> into)
+    {
+        if (tButtons != null) tButtons.GetComponentsInChildren(into, includeInactive: true);
+        else GetComponentsInChildren(into, includeInactive: true);
+    }
+
     /// <summary>The first slot holding a monster with the same id as <paramref name="m"/>, or −1.</summary>
     public int GetMonsterInventoryIndex(Monster? m)
     {

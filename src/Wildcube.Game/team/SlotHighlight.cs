@@ -8,12 +8,15 @@ namespace Wildcube.Gameplay;
 public class SlotHighlight : BRBehaviour
 {
     public MonsterInventory? inventory;
+    // Filled every frame of a level; kept, so the check makes no garbage.
+    [NonSerialized] private readonly List<BtCaptureCube> _slots = new();
 
     protected override void LateUpdate()
     {
         if (inventory == null || GAME?.state != Game.States.Playing) return;
         if (PLAYER?.character?.throwable is not CaptureCube cube || cube.cubeId < 0) return;
-        foreach (var bt in inventory.SlotButtons())
+        inventory.SlotButtons(_slots);
+        foreach (var bt in _slots)
         {
             bool on = bt.BtID == cube.cubeId;
             if (bt._outline != null && bt._outline.Enabled != on) bt._outline.Enabled = on;
