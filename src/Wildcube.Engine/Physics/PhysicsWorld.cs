@@ -152,9 +152,12 @@ public sealed partial class PhysicsWorld : EngineSystem
         _scratchShapes.AddRange(body.Shapes);
         foreach (var s in _scratchShapes)
         {
-            DetachShape(s.Collider);
+            // No wake-up for a body about to leave: the library would carry it out after the removal and put the
+            // shape's proxy back in its tree, a solid, invisible leftover where the body rested.
+            DetachShape(s.Collider, wake: false);
             MarkColliderDirty(s.Collider);
         }
+        _scratchShapes.Clear();
         RemoveBody(body);
     }
 
@@ -327,7 +330,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         body.Body.SetActivationState(true);
     }
 
-    private void DetachShape(Collider c, PhysicsBody? keepBody = null)
+    private void DetachShape(Collider c, PhysicsBody? keepBody = null, bool wake = true)
     {
         var shape = c.Shape;
         if (shape is null) return;
@@ -335,10 +338,11 @@ public sealed partial class PhysicsWorld : EngineSystem
         var body = shape.Body;
         _shapesById.Remove(shape.ShapeId);
         body.Shapes.Remove(shape);
+        bool leaving = body.Owner is null && body.Shapes.Count == 0 && !ReferenceEquals(body, keepBody);
         if (body.Body.IsValid)
         {
             body.Body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
-            body.Body.SetActivationState(true);
+            if (wake && !leaving) body.Body.SetActivationState(true);
         }
         if (body.Owner is null)
         {
