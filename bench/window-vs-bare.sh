@@ -13,8 +13,9 @@
 #   fight   level 2 played by the built-in player from a fresh save, 1,500 frames: catches, allies thrown, the
 #           fight of each stage (from level 3 on, a fresh run first plays the safari that has opened, evolves and
 #           opens the dex, which takes two minutes before the level)
-#   stadium level 5 played by the built-in player, 9,000 frames: the safari, the evolutions, the dex, then the
-#           stadium round (the heaviest stretch of play)
+#   level5  level 5 played by the built-in player, 9,000 frames: from a fresh run it first plays the safari,
+#           evolves, opens the dex and visits the camp (up to 180 s) before the stadium round, so this measures the
+#           stretch before the round; to see the round itself give it more frames (see docs/stadium.md)
 #   dex     the built-in player's first home screens: it opens the dex and looks at each preview for 10 s, 2,400 frames
 #   camp    a full camp: a save made headless by the built-in player winning four levels (a team and hearts), then
 #           the camp visit that stays, buys and places everything (WILDCUBE_AUTOPLAY_CAMP=stay), 3,600 frames
@@ -24,7 +25,7 @@ cd "$(dirname "$0")/.."
 export MSBUILDDISABLENODEREUSE=1 DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
 
 PAIRS=${PAIRS:-3}
-SCENES=${SCENES:-"home fight stadium dex camp"}
+SCENES=${SCENES:-"home fight level5 dex camp"}
 SIZE=${SIZE:-"540x1170"}
 
 need=()
@@ -47,7 +48,7 @@ scene_args() {
   case "$1" in
     home) echo "--frames 600" ;;
     fight) echo "--start-level 2 --autoplay --frames 1500" ;;
-    stadium) echo "--start-level 5 --autoplay --frames 9000" ;;
+    level5) echo "--start-level 5 --autoplay --frames 9000" ;;
     dex) echo "--autoplay --frames 2400" ;;
     camp) echo "--autoplay --frames 3600" ;;
     *) echo "" ;;

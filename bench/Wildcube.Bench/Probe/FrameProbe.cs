@@ -27,7 +27,10 @@ public static class FrameProbe
         bool types = args.Contains("--types");
         bool split = args.Contains("--split");
 
-        using var probe = ProbeScene.Boot(team, level, wild, autoplay: scene == "fight");
+        // "play": the built-in player from a fresh save at --level, measured after --skip frames (e.g. its camp visit).
+        using var probe = ProbeScene.Boot(scene == "play" ? 0 : team, level, wild, autoplay: scene is "fight" or "play");
+        if (scene == "play")
+            for (int i = 0, skip = int.Parse(Arg(args, "--skip", "0"), CultureInfo.InvariantCulture); i < skip; i++) probe.Step();
         probe.Step();
         if (scene == "fight" && !probe.StepUntilFighting())
         {

@@ -159,8 +159,19 @@ public sealed class AutoCamp
         }
     }
 
-    private static bool AnyPetBusy(Camp camp) =>
-        camp.steps != null && camp.steps.GetComponentsInChildren<RoamingCamp>().Any(p => p.specialActions);
+    // Asked every frame of a visit: filled lists, kept per thread, instead of a new array each time.
+    [ThreadStatic] private static List<RoamingCamp>? t_pets;
+    [ThreadStatic] private static List<Monster>? t_monsters;
+
+    private static bool AnyPetBusy(Camp camp)
+    {
+        if (camp.steps == null) return false;
+        var pets = t_pets ??= new List<RoamingCamp>();
+        camp.steps.GetComponentsInChildren(pets);
+        foreach (var p in pets)
+            if (p.specialActions) return true;
+        return false;
+    }
 
     /// <summary>The nearest pet at a throwing distance that is not busy carrying a bone.</summary>
     private static Monster? PetToThrowAt(Camp camp, Vector3 from)
@@ -168,7 +179,9 @@ public sealed class AutoCamp
         if (camp.steps == null) return null;
         Monster? best = null;
         float bestD = float.MaxValue;
-        foreach (var m in camp.steps.GetComponentsInChildren<Monster>())
+        var monsters = t_monsters ??= new List<Monster>();
+        camp.steps.GetComponentsInChildren(monsters);
+        foreach (var m in monsters)
         {
             var pet = m.GetComponent<RoamingCamp>();
             if (pet == null || pet.specialActions || !m.isActive) continue;
