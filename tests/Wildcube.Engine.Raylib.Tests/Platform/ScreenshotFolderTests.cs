@@ -6,7 +6,7 @@ namespace Wildcube.Engine.Raylib.Tests.Platform;
 public class ScreenshotFolderTests
 {
     [Fact]
-    public void Screenshots_go_to_a_folder_made_on_the_first_press()
+    public void ScreenshotsGoToAFolderMadeOnTheFirstPress()
     {
         var data = Directory.CreateTempSubdirectory("wildcube-shots-").FullName;
         var path = ScreenshotFolder.NextPath(data, 3);
@@ -17,7 +17,7 @@ public class ScreenshotFolderTests
     }
 
     [Fact]
-    public void A_screenshots_folder_that_cannot_be_made_gives_one_line_and_no_path_never_an_exception()
+    public void AScreenshotsFolderThatCannotBeMadeGivesOneLineAndNoPathNeverAnException()
     {
         var data = Directory.CreateTempSubdirectory("wildcube-shots-").FullName;
         File.WriteAllText(Path.Combine(data, "screenshots"), "a file where the folder should be");

@@ -27,7 +27,7 @@ public class AnimationEventTests
 
     [Theory]
     [MemberData(nameof(OncePerLoopCases))]
-    public void Event_fires_once_per_pass_when_its_moment_is_crossed(float length, bool loop, float at, float step, int frames, int expected)
+    public void EventFiresOncePerPassWhenItsMomentIsCrossed(float length, bool loop, float at, float step, int frames, int expected)
     {
         var (ctx, _, recorder) = OneClip(new AnimationClip("Clip", length, loop).AddEventNormalized(at, "HitTarget"));
         using (ctx)
@@ -38,7 +38,7 @@ public class AnimationEventTests
     }
 
     [Fact]
-    public void Event_fires_in_the_frame_that_crosses_its_moment_and_reports_the_time_reached()
+    public void EventFiresInTheFrameThatCrossesItsMomentAndReportsTheTimeReached()
     {
         var (ctx, _, recorder) = OneClip(new AnimationClip("Clip", 1f, loop: true).AddEvent(0.56f, "HitTarget"));
         using (ctx)
@@ -56,7 +56,7 @@ public class AnimationEventTests
     [InlineData(0.6f, 0)] // re-entered past the impact: the moment was not crossed again
     [InlineData(0.5f, 1)] // re-entered exactly at the impact: it is the state's start, so it fires
     [InlineData(0f, 1)]   // re-entered at the start: crossed again
-    public void Reentering_a_state_fires_only_moments_still_ahead(float reenterAt, int expectedAgain)
+    public void ReenteringAStateFiresOnlyMomentsStillAhead(float reenterAt, int expectedAgain)
     {
         var (ctx, animator, recorder) = OneClip(new AnimationClip("Clip", 1f).AddEventNormalized(0.5f, "HitTarget"));
         using (ctx)
@@ -70,7 +70,7 @@ public class AnimationEventTests
     }
 
     [Fact]
-    public void Events_pass_their_argument_and_reach_every_behaviour_that_has_the_method()
+    public void EventsPassTheirArgumentAndReachEveryBehaviourThatHasTheMethod()
     {
         var clip = new AnimationClip("Clip", 1f)
             .AddEvent(new AnimationEvent(0.1f, "Say", ArgumentKind: EventArgumentKind.String, StringArgument: "roar"))
@@ -90,7 +90,7 @@ public class AnimationEventTests
     }
 
     [Fact]
-    public void A_missing_method_warns_once_per_type_and_name_and_never_throws()
+    public void AMissingMethodWarnsOncePerTypeAndNameAndNeverThrows()
     {
         var (ctx, animator, recorder) = OneClip(new AnimationClip("Clip", 0.25f, loop: true).AddEvent(0.1f, "NoSuchMethod"));
         using (ctx)
@@ -106,7 +106,7 @@ public class AnimationEventTests
     }
 
     [Fact]
-    public void An_event_that_jumps_to_another_state_stops_the_rest_of_the_window()
+    public void AnEventThatJumpsToAnotherStateStopsTheRestOfTheWindow()
     {
         var attack = new AnimationClip("Attack", 0.2f, loop: true).AddEvent(0.05f, "JumpToIdle").AddEvent(0.1f, "HitTarget");
         var c = new AnimatorController("Test");

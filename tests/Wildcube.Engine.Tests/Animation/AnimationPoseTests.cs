@@ -14,7 +14,7 @@ public class AnimationPoseTests
     [InlineData(KeyInterpolation.Smooth, 0.25f, 0.15625f)] // flat at both ends: 3u² − 2u³
     [InlineData(KeyInterpolation.Smooth, 0.5f, 0.5f)]
     [InlineData(KeyInterpolation.Constant, 0.75f, 0f)]
-    public void Curves_interpolate_between_keys(KeyInterpolation interpolation, float time, float expected)
+    public void CurvesInterpolateBetweenKeys(KeyInterpolation interpolation, float time, float expected)
     {
         var curve = new ClipCurve("Body", ClipProperty.Position).Key(0f, Vector3.Zero, interpolation).Key(1f, Vector3.UnitY, interpolation);
         Assert.Equal(expected, curve.Evaluate(time).Y, 5);
@@ -23,7 +23,7 @@ public class AnimationPoseTests
     }
 
     [Fact]
-    public void A_smooth_curve_passes_through_its_middle_key_without_a_corner()
+    public void ASmoothCurvePassesThroughItsMiddleKeyWithoutACorner()
     {
         var curve = new ClipCurve("", ClipProperty.Position)
             .Key(0f, Vector3.Zero, KeyInterpolation.Smooth).Key(1f, Vector3.UnitY, KeyInterpolation.Smooth).Key(2f, 2f * Vector3.UnitY, KeyInterpolation.Smooth);
@@ -34,7 +34,7 @@ public class AnimationPoseTests
     }
 
     [Fact]
-    public void A_clip_moves_rotates_and_scales_named_parts_and_leaves_other_parts_alone()
+    public void AClipMovesRotatesAndScalesNamedPartsAndLeavesOtherPartsAlone()
     {
         using var ctx = new EngineContext(1) { RethrowExceptions = true };
         var clip = new AnimationClip("Wave", 1f, loop: true)
@@ -55,7 +55,7 @@ public class AnimationPoseTests
     }
 
     [Fact]
-    public void Leaving_a_clip_crossfades_back_to_the_rest_pose_and_settles_exactly_on_it()
+    public void LeavingAClipCrossfadesBackToTheRestPoseAndSettlesExactlyOnIt()
     {
         using var ctx = new EngineContext(1) { RethrowExceptions = true };
         // Attack holds the arm one unit up at its end; the transition back to Idle blends over 0.5 s.
@@ -78,7 +78,7 @@ public class AnimationPoseTests
     }
 
     [Fact]
-    public void A_part_no_playing_clip_drives_goes_back_to_rest_once_and_is_then_left_to_the_game()
+    public void APartNoPlayingClipDrivesGoesBackToRestOnceAndIsThenLeftToTheGame()
     {
         using var ctx = new EngineContext(1) { RethrowExceptions = true };
         var (root, animator, _) = AnimationFixture.Monster(AnimationFixture.AttackController(exitTime: 10f));
@@ -95,7 +95,7 @@ public class AnimationPoseTests
     }
 
     [Fact]
-    public void An_interrupted_crossfade_continues_from_the_pose_on_screen()
+    public void AnInterruptedCrossfadeContinuesFromThePoseOnScreen()
     {
         using var ctx = new EngineContext(1) { RethrowExceptions = true };
         var up = new AnimationClip("Up", 1f, true).Move("Body/ArmL", KeyInterpolation.Constant, (0f, new Vector3(0f, 10f, 0f)));
@@ -119,7 +119,7 @@ public class AnimationPoseTests
     }
 
     [Fact]
-    public void A_missing_part_is_skipped_and_the_others_still_animate()
+    public void AMissingPartIsSkippedAndTheOthersStillAnimate()
     {
         using var ctx = new EngineContext(1) { RethrowExceptions = true };
         var clip = new AnimationClip("Clip", 1f, true)

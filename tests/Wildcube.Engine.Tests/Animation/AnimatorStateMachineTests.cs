@@ -6,7 +6,7 @@ namespace Wildcube.Engine.Tests.Animation;
 public class AnimatorStateMachineTests
 {
     [Fact]
-    public void A_trigger_is_consumed_by_its_transition_and_a_second_transition_does_not_see_it()
+    public void ATriggerIsConsumedByItsTransitionAndASecondTransitionDoesNotSeeIt()
     {
         using var ctx = new EngineContext(1) { RethrowExceptions = true };
         var c = new AnimatorController("Chain").AddTrigger("attack");
@@ -30,7 +30,7 @@ public class AnimatorStateMachineTests
     }
 
     [Fact]
-    public void A_trigger_no_transition_uses_stays_set_until_one_can_or_it_is_reset()
+    public void ATriggerNoTransitionUsesStaysSetUntilOneCanOrItIsReset()
     {
         using var ctx = new EngineContext(1) { RethrowExceptions = true };
         var c = new AnimatorController("Cube").AddTrigger("open").AddBool("ready");
@@ -66,7 +66,7 @@ public class AnimatorStateMachineTests
     [InlineData(true, 0.5f, 6, 31)]    // looping: waits for the exit point of the pass
     [InlineData(true, 0.5f, 66, 91)]   // allowed early in the second pass: waits for its exit point (1.5 s)
     [InlineData(true, 2f, 0, 121)]     // exit time past the first pass: after two passes
-    public void Exit_time_transitions_wait_for_the_state_to_reach_it(bool loop, float exitTime, int allowAtFrame, int expectedLeaveFrame)
+    public void ExitTimeTransitionsWaitForTheStateToReachIt(bool loop, float exitTime, int allowAtFrame, int expectedLeaveFrame)
     {
         using var ctx = new EngineContext(1) { RethrowExceptions = true };
         var c = new AnimatorController("Exit").AddBool("go");
@@ -87,7 +87,7 @@ public class AnimatorStateMachineTests
     }
 
     [Fact]
-    public void Rebind_returns_to_the_entry_state_with_default_parameters_and_the_rest_pose()
+    public void RebindReturnsToTheEntryStateWithDefaultParametersAndTheRestPose()
     {
         using var ctx = new EngineContext(1) { RethrowExceptions = true };
         var c = AnimationFixture.AttackController(attackLength: 1f, exitTime: 5f);
@@ -124,7 +124,7 @@ public class AnimatorStateMachineTests
     [InlineData(AnimatorConditionMode.Equals, 2f, 2, true)]
     [InlineData(AnimatorConditionMode.Equals, 2f, 1, false)]
     [InlineData(AnimatorConditionMode.NotEqual, 2f, 1, true)]
-    public void Int_conditions_compare_with_their_threshold(AnimatorConditionMode mode, float threshold, int value, bool expectTaken)
+    public void IntConditionsCompareWithTheirThreshold(AnimatorConditionMode mode, float threshold, int value, bool expectTaken)
     {
         using var ctx = new EngineContext(1) { RethrowExceptions = true };
         var c = new AnimatorController("Trainer").AddInt("StartRandom").AddTrigger("Start");
@@ -140,7 +140,7 @@ public class AnimatorStateMachineTests
     }
 
     [Fact]
-    public void Speed_zero_freezes_time_events_and_transitions_until_restored()
+    public void SpeedZeroFreezesTimeEventsAndTransitionsUntilRestored()
     {
         using var ctx = new EngineContext(1) { RethrowExceptions = true };
         var (_, animator, recorder) = AnimationFixture.Monster(AnimationFixture.AttackController(impact: 0.5f));
@@ -157,7 +157,7 @@ public class AnimatorStateMachineTests
     }
 
     [Fact]
-    public void An_any_state_transition_does_not_restart_the_state_it_leads_to_unless_allowed()
+    public void AnAnyStateTransitionDoesNotRestartTheStateItLeadsToUnlessAllowed()
     {
         using var ctx = new EngineContext(1) { RethrowExceptions = true };
         var c = new AnimatorController("Lose").AddBool("lost");
@@ -172,7 +172,7 @@ public class AnimatorStateMachineTests
     }
 
     [Fact]
-    public void Copies_share_the_controller_and_keep_their_own_parameters_and_playback()
+    public void CopiesShareTheControllerAndKeepTheirOwnParametersAndPlayback()
     {
         using var ctx = new EngineContext(1) { RethrowExceptions = true };
         var controller = AnimationFixture.AttackController();
@@ -190,7 +190,7 @@ public class AnimatorStateMachineTests
     }
 
     [Fact]
-    public void Bad_names_log_once_and_change_nothing()
+    public void BadNamesLogOnceAndChangeNothing()
     {
         using var ctx = new EngineContext(1) { RethrowExceptions = true };
         var (root, animator, _) = AnimationFixture.Monster(AnimationFixture.AttackController());
@@ -214,7 +214,7 @@ public class AnimatorStateMachineTests
     }
 
     [Fact]
-    public void A_controller_that_points_at_missing_states_or_parameters_logs_and_plays_what_it_can()
+    public void AControllerThatPointsAtMissingStatesOrParametersLogsAndPlaysWhatItCan()
     {
         using var ctx = new EngineContext(1) { RethrowExceptions = true };
         var c = new AnimatorController("Broken").AddTrigger("go");
@@ -243,7 +243,7 @@ public class AnimatorStateMachineTests
     }
 
     [Fact]
-    public void Animators_advance_after_Update_and_before_LateUpdate()
+    public void AnimatorsAdvanceAfterUpdateAndBeforeLateUpdate()
     {
         using var ctx = new EngineContext(1) { RethrowExceptions = true };
         var (root, animator, _) = AnimationFixture.Monster(AnimationFixture.AttackController());
@@ -257,7 +257,7 @@ public class AnimatorStateMachineTests
     [Theory]
     [InlineData(false, 0f)]
     [InlineData(true, 0.5f)]
-    public void A_paused_game_freezes_animators_unless_they_run_on_real_time(bool ignoreTimeScale, float expectedNormalizedTime)
+    public void APausedGameFreezesAnimatorsUnlessTheyRunOnRealTime(bool ignoreTimeScale, float expectedNormalizedTime)
     {
         using var ctx = new EngineContext(1) { RethrowExceptions = true };
         var (_, animator, _) = AnimationFixture.Monster(AnimationFixture.AttackController());

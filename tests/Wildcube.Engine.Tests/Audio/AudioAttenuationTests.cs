@@ -19,7 +19,7 @@ public class AudioAttenuationTests
     [InlineData(AudioRolloffMode.Custom, 1f, 20f, 5f, 0.75f)] // curve 1 → 0.5 → 0 over 0..20
     [InlineData(AudioRolloffMode.Custom, 1f, 20f, 15f, 0.25f)]
     [InlineData(AudioRolloffMode.Custom, 1f, 20f, 30f, 0f)]
-    public void Three_d_volume_falls_with_distance_to_the_listener(AudioRolloffMode mode, float min, float max, float distance, float expected)
+    public void ThreeDVolumeFallsWithDistanceToTheListener(AudioRolloffMode mode, float min, float max, float distance, float expected)
     {
         using var ctx = new EngineContext(1);
         var audio = ctx.GetSystem<AudioSystem>();
@@ -49,7 +49,7 @@ public class AudioAttenuationTests
     }
 
     [Fact]
-    public void Pan_follows_the_side_of_the_listener_and_updates_as_things_move()
+    public void PanFollowsTheSideOfTheListenerAndUpdatesAsThingsMove()
     {
         using var ctx = new EngineContext(1);
         var audio = ctx.GetSystem<AudioSystem>();
@@ -85,7 +85,7 @@ public class AudioAttenuationTests
     }
 
     [Fact]
-    public void Without_a_listener_three_d_sounds_play_at_their_own_volume()
+    public void WithoutAListenerThreeDSoundsPlayAtTheirOwnVolume()
     {
         using var ctx = new EngineContext(1);
         var audio = ctx.GetSystem<AudioSystem>();

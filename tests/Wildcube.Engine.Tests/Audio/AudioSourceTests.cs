@@ -26,7 +26,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void One_shots_overlap_on_one_source_and_each_is_recorded_with_frame_and_time()
+    public void OneShotsOverlapOnOneSourceAndEachIsRecordedWithFrameAndTime()
     {
         var (ctx, audio, rec) = Setup();
         using var _ = ctx;
@@ -60,7 +60,7 @@ public class AudioSourceTests
     [InlineData(1f, 30)]
     [InlineData(2f, 15)]
     [InlineData(0.5f, 60)]
-    public void A_clip_plays_for_its_length_at_its_pitch_in_game_time(float pitch, int frames)
+    public void AClipPlaysForItsLengthAtItsPitchInGameTime(float pitch, int frames)
     {
         var (ctx, _, rec) = Setup();
         using var __ = ctx;
@@ -82,7 +82,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void A_looping_source_keeps_playing_and_Play_restarts_the_main_voice()
+    public void ALoopingSourceKeepsPlayingAndPlayRestartsTheMainVoice()
     {
         var (ctx, audio, rec) = Setup();
         using var _ = ctx;
@@ -104,7 +104,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void Pause_holds_every_voice_of_the_source_and_UnPause_carries_on()
+    public void PauseHoldsEveryVoiceOfTheSourceAndUnPauseCarriesOn()
     {
         var (ctx, audio, rec) = Setup();
         using var _ = ctx;
@@ -129,7 +129,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void The_global_pause_holds_everything_and_tells_the_backend()
+    public void TheGlobalPauseHoldsEverythingAndTellsTheBackend()
     {
         var (ctx, audio, rec) = Setup();
         using var _ = ctx;
@@ -149,7 +149,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void Destroying_or_disabling_the_source_stops_its_voices()
+    public void DestroyingOrDisablingTheSourceStopsItsVoices()
     {
         var (ctx, audio, rec) = Setup();
         using var _ = ctx;
@@ -174,7 +174,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void Play_on_awake_uses_the_clip_set_in_the_same_frame_and_copies_play_their_own()
+    public void PlayOnAwakeUsesTheClipSetInTheSameFrameAndCopiesPlayTheirOwn()
     {
         var (ctx, audio, rec) = Setup();
         using var _ = ctx;
@@ -199,7 +199,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void Bad_input_is_refused_with_a_log_line_and_safe_values()
+    public void BadInputIsRefusedWithALogLineAndSafeValues()
     {
         var (ctx, audio, _) = Setup();
         using var __ = ctx;
@@ -219,7 +219,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void Clips_convert_between_float_and_16_bit_and_know_their_length()
+    public void ClipsConvertBetweenFloatAnd16BitAndKnowTheirLength()
     {
         var clip = AudioClip.FromPcm16("Beep", new short[] { 0, 16384, -32768, 32767 }, 4);
         Assert.Equal(1f, clip.Length);

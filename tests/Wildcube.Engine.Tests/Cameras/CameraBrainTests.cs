@@ -7,7 +7,7 @@ namespace Wildcube.Engine.Tests.Cameras;
 public class CameraBrainTests
 {
     [Fact]
-    public void The_brain_cuts_to_the_first_camera_then_blends_with_an_ease_and_settles_on_the_higher_priority()
+    public void TheBrainCutsToTheFirstCameraThenBlendsWithAnEaseAndSettlesOnTheHigherPriority()
     {
         using var ctx = new EngineContext(1) { RethrowExceptions = true };
         var (cam, brain) = MainCamera(defaultBlend: 0.5f);
@@ -45,7 +45,7 @@ public class CameraBrainTests
     [InlineData(Off.Deactivate)]
     [InlineData(Off.Destroy)]
     [InlineData(Off.LowerPriority)]
-    public void Turning_off_the_live_camera_falls_back_to_the_next_with_a_blend(Off how)
+    public void TurningOffTheLiveCameraFallsBackToTheNextWithABlend(Off how)
     {
         using var ctx = new EngineContext(1) { RethrowExceptions = true };
         var (cam, brain) = MainCamera(defaultBlend: 0.5f);
@@ -71,7 +71,7 @@ public class CameraBrainTests
     }
 
     [Fact]
-    public void Equal_priorities_go_to_the_camera_enabled_most_recently()
+    public void EqualPrioritiesGoToTheCameraEnabledMostRecently()
     {
         using var ctx = new EngineContext(1) { RethrowExceptions = true };
         var (_, brain) = MainCamera(defaultBlend: 0f);
@@ -91,7 +91,7 @@ public class CameraBrainTests
     [InlineData(1f, "Player", "Trainer", 0f, 1)]        // an override cut for this pair
     [InlineData(0f, "*", "Trainer", 0.25f, 15)]          // an override blend where the default cuts
     [InlineData(1f, "Trainer", "Player", 0f, 60)]       // an override for the other direction does not apply
-    public void Blend_time_comes_from_the_first_matching_override_or_the_default(float defaultBlend, string? from, string? to, float seconds, int framesToArrive)
+    public void BlendTimeComesFromTheFirstMatchingOverrideOrTheDefault(float defaultBlend, string? from, string? to, float seconds, int framesToArrive)
     {
         using var ctx = new EngineContext(1) { RethrowExceptions = true };
         var (cam, brain) = MainCamera(defaultBlend);
@@ -107,7 +107,7 @@ public class CameraBrainTests
     }
 
     [Fact]
-    public void A_camera_shown_for_one_frame_hands_over_smoothly_to_the_next()
+    public void ACameraShownForOneFrameHandsOverSmoothlyToTheNext()
     {
         using var ctx = new EngineContext(1) { RethrowExceptions = true };
         var (cam, brain) = MainCamera(defaultBlend: 0.5f);
@@ -133,7 +133,7 @@ public class CameraBrainTests
     }
 
     [Fact]
-    public void A_blend_interrupted_by_a_third_camera_starts_from_the_pose_on_screen()
+    public void ABlendInterruptedByAThirdCameraStartsFromThePoseOnScreen()
     {
         using var ctx = new EngineContext(1) { RethrowExceptions = true };
         var (cam, brain) = MainCamera(defaultBlend: 0.5f);
@@ -152,7 +152,7 @@ public class CameraBrainTests
     }
 
     [Fact]
-    public void With_no_live_camera_the_main_camera_stays_put()
+    public void WithNoLiveCameraTheMainCameraStaysPut()
     {
         using var ctx = new EngineContext(1) { RethrowExceptions = true };
         var (cam, brain) = MainCamera();

@@ -7,7 +7,7 @@ namespace Wildcube.Engine.Tests.Cameras;
 public class CameraRegistryTests
 {
     [Fact]
-    public void Cameras_with_targets_are_listed_by_depth_and_the_screen_camera_is_the_tagged_one()
+    public void CamerasWithTargetsAreListedByDepthAndTheScreenCameraIsTheTaggedOne()
     {
         using var ctx = new EngineContext(3);
         var cams = ctx.CameraSystem;

@@ -28,7 +28,7 @@ public sealed class LateMover : Behaviour
 public class VirtualCameraTests
 {
     [Fact]
-    public void Cameras_move_after_LateUpdate_in_the_same_frame()
+    public void CamerasMoveAfterLateUpdateInTheSameFrame()
     {
         using var ctx = new EngineContext(1) { RethrowExceptions = true };
         var (cam, _) = MainCamera();
@@ -45,7 +45,7 @@ public class VirtualCameraTests
     [Theory]
     [InlineData(OffsetSpace.World)]
     [InlineData(OffsetSpace.Target)]
-    public void Without_damping_the_follow_camera_sits_at_the_offset_every_frame(OffsetSpace space)
+    public void WithoutDampingTheFollowCameraSitsAtTheOffsetEveryFrame(OffsetSpace space)
     {
         using var ctx = new EngineContext(1) { RethrowExceptions = true };
         var target = new GameObject("Avatar").AddComponent<Walker>();
@@ -66,7 +66,7 @@ public class VirtualCameraTests
     [Theory]
     [InlineData(0.1f)]
     [InlineData(0.4f)]
-    public void With_damping_the_follow_camera_lags_by_a_bounded_distance_then_arrives(float damping)
+    public void WithDampingTheFollowCameraLagsByABoundedDistanceThenArrives(float damping)
     {
         using var ctx = new EngineContext(1) { RethrowExceptions = true };
         var target = new GameObject("Avatar").AddComponent<Walker>();
@@ -90,7 +90,7 @@ public class VirtualCameraTests
     }
 
     [Fact]
-    public void The_look_at_camera_faces_the_target_plus_its_aim_offset()
+    public void TheLookAtCameraFacesTheTargetPlusItsAimOffset()
     {
         using var ctx = new EngineContext(1) { RethrowExceptions = true };
         var target = new GameObject("Trainer").AddComponent<Walker>();
@@ -107,7 +107,7 @@ public class VirtualCameraTests
     }
 
     [Fact]
-    public void A_camera_on_a_destroyed_target_keeps_its_last_pose()
+    public void ACameraOnADestroyedTargetKeepsItsLastPose()
     {
         using var ctx = new EngineContext(1) { RethrowExceptions = true };
         var target = new GameObject("Monster").AddComponent<Walker>();
@@ -122,7 +122,7 @@ public class VirtualCameraTests
     }
 
     [Fact]
-    public void Main_camera_comes_from_the_registry_and_follows_tags_enabling_and_targets()
+    public void MainCameraComesFromTheRegistryAndFollowsTagsEnablingAndTargets()
     {
         using var ctx = new EngineContext(1) { RethrowExceptions = true };
         Assert.Null(Camera.Main);

@@ -41,7 +41,7 @@ public class GestureTests
     [InlineData(20f, new float[] { 10, 19.5f, 20, 40 }, 3)]
     [InlineData(20f, new float[] { 5, 10, 19, 12 }, -1)]
     [InlineData(50f, new float[] { 60 }, 1)]
-    public void Pan_begins_once_the_finger_passes_its_threshold(float threshold, float[] distances, int beganAt)
+    public void PanBeginsOnceTheFingerPassesItsThreshold(float threshold, float[] distances, int beganAt)
     {
         using var rig = new Rig();
         var pan = rig.Add(new PanGestureRecognizer(threshold), "pan");
@@ -64,7 +64,7 @@ public class GestureTests
     }
 
     [Fact]
-    public void Pan_reports_each_movement_and_the_focus_then_ends_on_release()
+    public void PanReportsEachMovementAndTheFocusThenEndsOnRelease()
     {
         using var rig = new Rig();
         rig.Add(new PanGestureRecognizer(10f), "pan");
@@ -97,7 +97,7 @@ public class GestureTests
     [InlineData(0f, 0)]
     [InlineData(0.25f, 15)]
     [InlineData(0.5f, 30)]
-    public void Long_press_begins_after_its_minimum_duration(float duration, int frames)
+    public void LongPressBeginsAfterItsMinimumDuration(float duration, int frames)
     {
         using var rig = new Rig();
         rig.Add(new LongPressGestureRecognizer(duration, 10f), "hold");
@@ -119,7 +119,7 @@ public class GestureTests
     [InlineData(6f, true)]
     [InlineData(10f, true)]
     [InlineData(15f, false)]
-    public void Long_press_fails_when_the_finger_strays_too_far_before_it_begins(float drift, bool begins)
+    public void LongPressFailsWhenTheFingerStraysTooFarBeforeItBegins(float drift, bool begins)
     {
         using var rig = new Rig();
         var hold = rig.Add(new LongPressGestureRecognizer(0.5f, 10f), "hold");
@@ -143,7 +143,7 @@ public class GestureTests
     }
 
     [Fact]
-    public void Recognizers_run_together_only_when_allowed()
+    public void RecognizersRunTogetherOnlyWhenAllowed()
     {
         using var rig = new Rig();
         rig.Add(new PanGestureRecognizer(0f), "first");
@@ -164,7 +164,7 @@ public class GestureTests
     }
 
     [Fact]
-    public void Recognizers_can_be_removed_and_added_from_inside_a_callback()
+    public void RecognizersCanBeRemovedAndAddedFromInsideACallback()
     {
         using var rig = new Rig();
         var second = new PanGestureRecognizer(0f);
@@ -195,7 +195,7 @@ public class GestureTests
     }
 
     [Fact]
-    public void The_virtual_pointer_pans_through_the_same_path()
+    public void TheVirtualPointerPansThroughTheSamePath()
     {
         using var rig = new Rig();
         rig.Add(new PanGestureRecognizer(0f), "pan");
@@ -211,7 +211,7 @@ public class GestureTests
     }
 
     [Fact]
-    public void Bad_settings_are_clamped()
+    public void BadSettingsAreClamped()
     {
         var pan = new PanGestureRecognizer(float.NaN);
         var hold = new LongPressGestureRecognizer(-1f, float.PositiveInfinity);

@@ -15,7 +15,7 @@ public class InputSystemTests
     }
 
     [Fact]
-    public void Mouse_is_finger_zero_through_press_drag_and_release()
+    public void MouseIsFingerZeroThroughPressDragAndRelease()
     {
         var (ctx, input, fake) = Make();
         using var scope = ctx;
@@ -51,7 +51,7 @@ public class InputSystemTests
     }
 
     [Fact]
-    public void Several_fingers_keep_their_ids_and_each_ends_once()
+    public void SeveralFingersKeepTheirIdsAndEachEndsOnce()
     {
         var (ctx, input, fake) = Make();
         using var scope = ctx;
@@ -76,7 +76,7 @@ public class InputSystemTests
     }
 
     [Fact]
-    public void Keys_report_down_held_and_up_on_the_right_frames_and_typed_text_lasts_one_frame()
+    public void KeysReportDownHeldAndUpOnTheRightFramesAndTypedTextLastsOneFrame()
     {
         var (ctx, input, fake) = Make();
         using var scope = ctx;
@@ -97,7 +97,7 @@ public class InputSystemTests
     }
 
     [Fact]
-    public void The_virtual_pointer_is_its_own_finger_and_not_the_pointer()
+    public void TheVirtualPointerIsItsOwnFingerAndNotThePointer()
     {
         var (ctx, input, _) = Make();
         using var scope = ctx;
@@ -120,7 +120,7 @@ public class InputSystemTests
     }
 
     [Fact]
-    public void No_source_means_nothing_is_pressed()
+    public void NoSourceMeansNothingIsPressed()
     {
         using var ctx = new EngineContext(1);
         var input = ctx.GetSystem<InputSystem>();

@@ -29,7 +29,7 @@ public class JsonContentTests
     public sealed record Trader(int Id, string Name);
 
     [Fact]
-    public void A_valid_file_with_comments_and_trailing_commas_is_read()
+    public void AValidFileWithCommentsAndTrailingCommasIsRead()
     {
         const string text = """
             // the first map
@@ -64,7 +64,7 @@ public class JsonContentTests
 
     [Theory]
     [MemberData(nameof(Errors))]
-    public void An_error_tells_the_reason_the_json_path_and_the_line(string text, string? path, long? line, string reason)
+    public void AnErrorTellsTheReasonTheJsonPathAndTheLine(string text, string? path, long? line, string reason)
     {
         Assert.False(JsonText.TryParse<MapRecord>(text, out var map, out var error));
 
@@ -76,7 +76,7 @@ public class JsonContentTests
     }
 
     [Fact]
-    public void A_missing_constructor_argument_is_an_error()
+    public void AMissingConstructorArgumentIsAnError()
     {
         Assert.True(JsonText.TryParse<Trader>("{\"Id\": 3, \"Name\": \"Bo\"}", out var trader, out _));
         Assert.Equal(new Trader(3, "Bo"), trader);
@@ -86,7 +86,7 @@ public class JsonContentTests
     }
 
     [Fact]
-    public void Describe_puts_the_file_before_the_place_and_reason()
+    public void DescribePutsTheFileBeforeThePlaceAndReason()
     {
         const string text = "{\n  \"stages\": [ { \"monsters\": [ { \"id\": \"x\" } ] } ]\n}";
 

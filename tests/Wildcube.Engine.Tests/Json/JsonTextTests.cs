@@ -17,7 +17,7 @@ public class JsonTextTests
 
     [Theory]
     [MemberData(nameof(IntArrays))]
-    public void Integer_arrays_are_written_compactly_and_read_back(int[]? values, string json)
+    public void IntegerArraysAreWrittenCompactlyAndReadBack(int[]? values, string json)
     {
         Assert.Equal(json, JsonText.FromIntArray(values));
         Assert.Equal(values ?? Array.Empty<int>(), JsonText.ParseIntArray(json, new[] { 99 }));
@@ -26,7 +26,7 @@ public class JsonTextTests
     [Theory]
     [InlineData(" [ 1 ,\n -2 ] ", new[] { 1, -2 })]
     [InlineData("[-0]", new[] { 0 })]
-    public void Integer_arrays_with_spacing_are_read(string json, int[] expected) =>
+    public void IntegerArraysWithSpacingAreRead(string json, int[] expected) =>
         Assert.Equal(expected, JsonText.ParseIntArray(json, new[] { 99 }));
 
     [Theory]
@@ -53,7 +53,7 @@ public class JsonTextTests
     [InlineData("[99999999999999999999999999]")]
     [InlineData("[1] [2]")]
     [InlineData("[1] // note")]
-    public void Malformed_integer_arrays_give_the_callers_default(string? json)
+    public void MalformedIntegerArraysGiveTheCallersDefault(string? json)
     {
         int[] fallback = { -1, -1, -1, -1, -1 };
 
@@ -61,7 +61,7 @@ public class JsonTextTests
     }
 
     [Fact]
-    public void Text_to_number_maps_round_trip_compactly()
+    public void TextToNumberMapsRoundTripCompactly()
     {
         var map = new Dictionary<string, double>
         {
@@ -82,7 +82,7 @@ public class JsonTextTests
     }
 
     [Fact]
-    public void Numbers_without_a_json_form_round_trip_as_named_strings()
+    public void NumbersWithoutAJsonFormRoundTripAsNamedStrings()
     {
         var map = new Dictionary<string, double> { ["nan"] = double.NaN, ["inf"] = double.PositiveInfinity };
 
@@ -96,7 +96,7 @@ public class JsonTextTests
     [InlineData("{\"a\":1,\"a\":2}", 2.0)]
     [InlineData("{\"a\":1e3}", 1000.0)]
     [InlineData(" {\"a\" : -0.25 } ", -0.25)]
-    public void Text_to_number_maps_are_read(string json, double expectedA) =>
+    public void TextToNumberMapsAreRead(string json, double expectedA) =>
         Assert.Equal(expectedA, JsonText.ParseDoubleMap(json, new Dictionary<string, double>())["a"]);
 
     [Theory]
@@ -110,7 +110,7 @@ public class JsonTextTests
     [InlineData("{\"a\":{}}")]
     [InlineData("{\"a\":1.5")]
     [InlineData("{a:1.5}")]
-    public void Malformed_maps_give_the_callers_default(string? json)
+    public void MalformedMapsGiveTheCallersDefault(string? json)
     {
         var fallback = new Dictionary<string, double>();
 
@@ -118,7 +118,7 @@ public class JsonTextTests
     }
 
     [Fact]
-    public void Numbers_ignore_a_culture_that_writes_decimal_commas()
+    public void NumbersIgnoreACultureThatWritesDecimalCommas()
     {
         var commaCulture = (CultureInfo)CultureInfo.InvariantCulture.Clone();
         commaCulture.NumberFormat.NumberDecimalSeparator = ",";
@@ -144,7 +144,7 @@ public class JsonTextTests
     }
 
     [Fact]
-    public void Serialize_writes_fields_compactly_and_logs_a_value_it_cannot_write()
+    public void SerializeWritesFieldsCompactlyAndLogsAValueItCannotWrite()
     {
         using var log = Log.Capture();
         Assert.Equal("{\"Next\":null,\"Value\":1}", JsonText.Serialize(new Node()));
@@ -157,7 +157,7 @@ public class JsonTextTests
     }
 
     [Fact]
-    public void Parse_returns_the_default_for_unreadable_text()
+    public void ParseReturnsTheDefaultForUnreadableText()
     {
         var fallback = new Node { Value = 7 };
 

@@ -24,7 +24,7 @@ public class NavMeshAgentTests
     [InlineData(1f, 3.5f, 8f)]
     [InlineData(2.5f, 6f, 20f)]
     [InlineData(0.5f, 1f, 0f)]
-    public void An_agent_reaches_its_destination_and_stops_within_its_stopping_distance(float stopping, float speed, float acceleration)
+    public void AnAgentReachesItsDestinationAndStopsWithinItsStoppingDistance(float stopping, float speed, float acceleration)
     {
         using var ctx = new EngineContext(7);
         NavFixtures.BuildInContext(ctx, NavFixtures.WallMap());
@@ -61,7 +61,7 @@ public class NavMeshAgentTests
     }
 
     [Fact]
-    public void Agents_speed_up_at_their_acceleration_and_turn_at_their_angular_speed()
+    public void AgentsSpeedUpAtTheirAccelerationAndTurnAtTheirAngularSpeed()
     {
         using var ctx = new EngineContext(7);
         NavFixtures.BuildInContext(ctx, new List<NavSource> { NavFixtures.Ground(40f) });
@@ -84,7 +84,7 @@ public class NavMeshAgentTests
     }
 
     [Fact]
-    public void Two_agents_sent_to_the_same_point_do_not_end_on_the_same_spot()
+    public void TwoAgentsSentToTheSamePointDoNotEndOnTheSameSpot()
     {
         using var ctx = new EngineContext(7);
         NavFixtures.BuildInContext(ctx, NavFixtures.WallMap());
@@ -107,7 +107,7 @@ public class NavMeshAgentTests
     }
 
     [Fact]
-    public void Agents_placed_on_one_spot_are_pushed_apart()
+    public void AgentsPlacedOnOneSpotArePushedApart()
     {
         using var ctx = new EngineContext(7);
         NavFixtures.BuildInContext(ctx, new List<NavSource> { NavFixtures.Ground(20f) });
@@ -122,7 +122,7 @@ public class NavMeshAgentTests
     }
 
     [Fact]
-    public void A_disabled_agent_does_not_move_or_steer()
+    public void ADisabledAgentDoesNotMoveOrSteer()
     {
         using var ctx = new EngineContext(7);
         using var log = Log.Capture();
@@ -158,7 +158,7 @@ public class NavMeshAgentTests
     }
 
     [Fact]
-    public void A_stopped_agent_keeps_its_path_and_a_reset_one_drops_it()
+    public void AStoppedAgentKeepsItsPathAndAResetOneDropsIt()
     {
         using var ctx = new EngineContext(7);
         NavFixtures.BuildInContext(ctx, new List<NavSource> { NavFixtures.Ground(20f) });
@@ -187,7 +187,7 @@ public class NavMeshAgentTests
     }
 
     [Fact]
-    public void An_agent_sent_to_a_cut_off_island_walks_to_the_nearest_reachable_point()
+    public void AnAgentSentToACutOffIslandWalksToTheNearestReachablePoint()
     {
         using var ctx = new EngineContext(7);
         NavFixtures.BuildInContext(ctx, new List<NavSource> { NavFixtures.Ground(10f), NavSource.Quad(new Vector3(20f, 0f, 0f), 6f, 6f) });
@@ -204,7 +204,7 @@ public class NavMeshAgentTests
     }
 
     [Fact]
-    public void Agents_keep_to_the_height_of_the_ground_they_cross()
+    public void AgentsKeepToTheHeightOfTheGroundTheyCross()
     {
         using var ctx = new EngineContext(7);
         // A field at 0 and a deck 0.3 higher beyond x = 5.
@@ -228,7 +228,7 @@ public class NavMeshAgentTests
     }
 
     [Fact]
-    public void Off_the_surface_an_agent_reports_so_and_refuses_destinations()
+    public void OffTheSurfaceAnAgentReportsSoAndRefusesDestinations()
     {
         using var ctx = new EngineContext(7);
         using var log = Log.Capture();
@@ -253,7 +253,7 @@ public class NavMeshAgentTests
     }
 
     [Fact]
-    public void With_position_updates_off_the_agent_simulates_but_leaves_the_transform()
+    public void WithPositionUpdatesOffTheAgentSimulatesButLeavesTheTransform()
     {
         using var ctx = new EngineContext(7);
         NavFixtures.BuildInContext(ctx, new List<NavSource> { NavFixtures.Ground(20f) });
@@ -275,7 +275,7 @@ public class NavMeshAgentTests
     [InlineData(-1f)]
     [InlineData(float.NaN)]
     [InlineData(float.PositiveInfinity)]
-    public void Bad_settings_are_reported_and_the_old_value_kept(float bad)
+    public void BadSettingsAreReportedAndTheOldValueKept(float bad)
     {
         using var ctx = new EngineContext(7);
         using var log = Log.Capture();
@@ -290,7 +290,7 @@ public class NavMeshAgentTests
     }
 
     [Fact]
-    public void Destroyed_and_disabled_agents_leave_the_registry_and_copies_keep_their_settings()
+    public void DestroyedAndDisabledAgentsLeaveTheRegistryAndCopiesKeepTheirSettings()
     {
         using var ctx = new EngineContext(7);
         NavFixtures.BuildInContext(ctx, new List<NavSource> { NavFixtures.Ground(20f) });

@@ -11,7 +11,7 @@ public class NavPathTests
     [InlineData(-5f, 0f, 5f, 0f, 0.5f)]
     [InlineData(-3f, -4f, 4f, 5f, 0.25f)]
     [InlineData(2f, 5.5f, -2f, -5.5f, 0.25f)]
-    public void A_path_around_a_wall_is_complete_and_its_corners_avoid_the_wall(float sx, float sz, float gx, float gz, float cell)
+    public void APathAroundAWallIsCompleteAndItsCornersAvoidTheWall(float sx, float sz, float gx, float gz, float cell)
     {
         var surface = NavSurface.Build(NavFixtures.WallMap(), NavFixtures.Settings(cell: cell, radius: 0.5f));
         var start = new Vector3(sx, 0f, sz);
@@ -40,7 +40,7 @@ public class NavPathTests
     }
 
     [Fact]
-    public void An_open_straight_path_has_only_its_two_ends()
+    public void AnOpenStraightPathHasOnlyItsTwoEnds()
     {
         var surface = NavSurface.Build(NavFixtures.WallMap(), NavFixtures.Settings());
         var path = new NavPath();
@@ -52,7 +52,7 @@ public class NavPathTests
     }
 
     [Fact]
-    public void A_goal_on_a_cut_off_island_gives_a_partial_path_to_the_reachable_point_nearest_it()
+    public void AGoalOnACutOffIslandGivesAPartialPathToTheReachablePointNearestIt()
     {
         // The main field spans x −5…5; the island x 15…25 is nearer the goal but cannot be reached.
         var sources = new List<NavSource>
@@ -89,7 +89,7 @@ public class NavPathTests
     [InlineData(0f, 0f, -12f, 0f, -4.5f)]   // off the south edge
     [InlineData(30f, 0f, 30f, 4.5f, 4.5f)]  // off a corner
     [InlineData(2f, 9f, 1f, 2f, 1f)]        // high above the ground: the point under it
-    public void A_goal_off_the_surface_gives_a_partial_path_to_the_nearest_ground(float gx, float gy, float gz, float ex, float ez)
+    public void AGoalOffTheSurfaceGivesAPartialPathToTheNearestGround(float gx, float gy, float gz, float ex, float ez)
     {
         var surface = NavSurface.Build(new[] { NavFixtures.Ground(10f) }, NavFixtures.Settings(cell: 0.25f, radius: 0.5f));
         var path = new NavPath();
@@ -108,7 +108,7 @@ public class NavPathTests
     [InlineData(0.9f, 0f, 0f)]   // against the wall, within the agent radius
     [InlineData(-5f, 4f, 0f)]    // far above the ground
     [InlineData(-5f, -3f, 0f)]   // below it
-    public void A_start_off_the_surface_makes_the_path_invalid(float sx, float sy, float sz)
+    public void AStartOffTheSurfaceMakesThePathInvalid(float sx, float sy, float sz)
     {
         var surface = NavSurface.Build(NavFixtures.WallMap(), NavFixtures.Settings());
         var path = new NavPath();
@@ -121,7 +121,7 @@ public class NavPathTests
     }
 
     [Fact]
-    public void The_facade_without_a_surface_and_bad_arguments_give_invalid_paths()
+    public void TheFacadeWithoutASurfaceAndBadArgumentsGiveInvalidPaths()
     {
         using var ctx = new EngineContext(3);
         using var log = Log.Capture();
@@ -139,7 +139,7 @@ public class NavPathTests
     }
 
     [Fact]
-    public void Steps_up_to_the_limit_connect_and_higher_ledges_do_not()
+    public void StepsUpToTheLimitConnectAndHigherLedgesDoNot()
     {
         // Field at 0; a low deck (0.3) east and a high deck (1.2) west, each touching the field.
         var sources = new List<NavSource>
@@ -162,7 +162,7 @@ public class NavPathTests
     }
 
     [Fact]
-    public void A_tilted_ramp_is_walkable_at_its_slope_and_a_steep_one_is_not()
+    public void ATiltedRampIsWalkableAtItsSlopeAndASteepOneIsNot()
     {
         // Two ramps rising east from the field's edge: 20° (walkable) on the north side, 60° (too steep) on the south.
         float len = 6f;
@@ -184,7 +184,7 @@ public class NavPathTests
     }
 
     [Fact]
-    public void A_rotated_obstacle_cuts_its_own_footprint()
+    public void ARotatedObstacleCutsItsOwnFootprint()
     {
         // A long thin wall turned 45° about Y across the field's middle.
         var sources = new List<NavSource>
@@ -207,7 +207,7 @@ public class NavPathTests
     }
 
     [Fact]
-    public void Invalid_sources_and_settings_are_reported_and_skipped()
+    public void InvalidSourcesAndSettingsAreReportedAndSkipped()
     {
         using var log = Log.Capture();
         var sources = new List<NavSource>
@@ -255,7 +255,7 @@ public class NavSearchTests
     [InlineData(0f, -5f, 1f, 7f)]
     [InlineData(-15f, 12f, 15f, -12f)]
     [InlineData(3f, 3f, 4f, 4f)]
-    public void Landmark_guidance_finds_paths_exactly_as_short_as_the_plain_search(float sx, float sz, float gx, float gz)
+    public void LandmarkGuidanceFindsPathsExactlyAsShortAsThePlainSearch(float sx, float sz, float gx, float gz)
     {
         var guided = NavSurface.Build(Maze(), new NavSurfaceSettings { CellSize = 0.5f, Landmarks = 8 });
         var plain = NavSurface.Build(Maze(), new NavSurfaceSettings { CellSize = 0.5f, Landmarks = 0 });

@@ -23,7 +23,7 @@ public class NavSampleTests
     [InlineData(0f, 0f, -35f, 30f, 38.4f)]
     [InlineData(55f, 0f, 0f, 50f, -1f)]
     [InlineData(0f, 60f, 0f, 60f, -1f)]
-    public void Widening_search_finds_the_ground_at_the_first_radius_that_reaches_it(float x, float y, float z, float distance, float expectedRadius)
+    public void WideningSearchFindsTheGroundAtTheFirstRadiusThatReachesIt(float x, float y, float z, float distance, float expectedRadius)
     {
         using var ctx = new EngineContext(1);
         ctx.GetSystem<NavSurfaceSystem>().Use(Ground());
@@ -50,7 +50,7 @@ public class NavSampleTests
     }
 
     [Fact]
-    public void Sampling_picks_the_nearer_of_two_levels_in_3d()
+    public void SamplingPicksTheNearerOfTwoLevelsIn3d()
     {
         // A low field and, beside it, a raised deck: a point just over the deck's edge but far above the field is nearer the deck.
         var surface = NavSurface.Build(new[]
@@ -72,7 +72,7 @@ public class NavSampleTests
     [InlineData(float.NaN, 1f)]
     [InlineData(0f, -1f)]
     [InlineData(0f, float.NaN)]
-    public void Bad_sampling_input_reports_nothing_found_with_a_log_line(float x, float radius)
+    public void BadSamplingInputReportsNothingFoundWithALogLine(float x, float radius)
     {
         using var ctx = new EngineContext(1);
         using var log = Log.Capture();
@@ -84,7 +84,7 @@ public class NavSampleTests
     }
 
     [Fact]
-    public void Without_a_surface_sampling_finds_nothing()
+    public void WithoutASurfaceSamplingFindsNothing()
     {
         using var ctx = new EngineContext(1);
         Assert.False(NavMesh.SamplePosition(Vector3.Zero, 100f, out _));

@@ -5,7 +5,7 @@ namespace Wildcube.Engine.Tests.Rendering;
 public class MaterialTests
 {
     [Fact]
-    public void Renderers_share_a_material_until_one_asks_for_its_own()
+    public void RenderersShareAMaterialUntilOneAsksForItsOwn()
     {
         using var ctx = new EngineContext(5);
         var shared = new Material("Body", Color.Red, MaterialKind.Lit) { EmissionColor = Color.Gray };
@@ -33,7 +33,7 @@ public class MaterialTests
     }
 
     [Fact]
-    public void Materials_clones_every_slot_and_a_copy_of_the_object_gets_its_own_on_access()
+    public void MaterialsClonesEverySlotAndACopyOfTheObjectGetsItsOwnOnAccess()
     {
         using var ctx = new EngineContext(5);
         var top = new Material("Top", Color.White);
@@ -56,7 +56,7 @@ public class MaterialTests
     }
 
     [Fact]
-    public void A_renderer_without_materials_gets_a_default_one_when_asked()
+    public void ARendererWithoutMaterialsGetsADefaultOneWhenAsked()
     {
         using var ctx = new EngineContext(5);
         var r = new GameObject("Bare").AddComponent<MeshRenderer>();

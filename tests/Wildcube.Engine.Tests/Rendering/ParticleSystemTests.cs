@@ -22,7 +22,7 @@ public class ParticleSystemTests
     }
 
     [Fact]
-    public void A_burst_emits_its_count_once_and_the_particles_die_at_their_lifetime()
+    public void ABurstEmitsItsCountOnceAndTheParticlesDieAtTheirLifetime()
     {
         using var ctx = new EngineContext(11);
         var ps = Burst("Fx", 25, lifetime: 0.5f);
@@ -44,7 +44,7 @@ public class ParticleSystemTests
     }
 
     [Fact]
-    public void A_looping_system_bursts_again_every_cycle_and_a_one_shot_system_stops_playing_when_done()
+    public void ALoopingSystemBurstsAgainEveryCycleAndAOneShotSystemStopsPlayingWhenDone()
     {
         using var ctx = new EngineContext(11);
         var loop = Burst("Loop", 10, lifetime: 5f, looping: true, duration: 0.5f);
@@ -62,7 +62,7 @@ public class ParticleSystemTests
     }
 
     [Fact]
-    public void Emission_rate_spreads_births_over_time_and_the_pool_caps_them()
+    public void EmissionRateSpreadsBirthsOverTimeAndThePoolCapsThem()
     {
         using var ctx = new EngineContext(11);
         var go = new GameObject("Rain");
@@ -77,7 +77,7 @@ public class ParticleSystemTests
     }
 
     [Fact]
-    public void Stop_ends_emission_while_live_particles_finish_and_clear_removes_them()
+    public void StopEndsEmissionWhileLiveParticlesFinishAndClearRemovesThem()
     {
         using var ctx = new EngineContext(11);
         var go = new GameObject("Smoke");
@@ -112,7 +112,7 @@ public class ParticleSystemTests
     }
 
     [Fact]
-    public void Play_and_stop_reach_the_child_systems_unless_told_not_to()
+    public void PlayAndStopReachTheChildSystemsUnlessToldNotTo()
     {
         using var ctx = new EngineContext(11);
         var parent = Burst("Effect", 4, lifetime: 2f, looping: true);
@@ -140,7 +140,7 @@ public class ParticleSystemTests
     }
 
     [Fact]
-    public void World_particles_stay_behind_when_the_object_moves_and_local_ones_follow_it()
+    public void WorldParticlesStayBehindWhenTheObjectMovesAndLocalOnesFollowIt()
     {
         using var ctx = new EngineContext(11);
         var world = Burst("World", 1, lifetime: 5f);
@@ -161,7 +161,7 @@ public class ParticleSystemTests
     }
 
     [Fact]
-    public void Gravity_speed_size_and_colour_change_linearly_over_a_particle_life()
+    public void GravitySpeedSizeAndColourChangeLinearlyOverAParticleLife()
     {
         using var ctx = new EngineContext(11);
         var ps = Burst("Fall", 1, lifetime: 2f);
@@ -187,7 +187,7 @@ public class ParticleSystemTests
     [InlineData(ParticleShapeKind.Sphere, 0.75f)]
     [InlineData(ParticleShapeKind.Cone, 30f)]
     [InlineData(ParticleShapeKind.Box, 0f)]
-    public void Particles_are_born_inside_their_shape_heading_its_way(ParticleShapeKind shape, float param)
+    public void ParticlesAreBornInsideTheirShapeHeadingItsWay(ParticleShapeKind shape, float param)
     {
         using var ctx = new EngineContext(11);
         var ps = Burst("Shape", 200, lifetime: 5f);
@@ -227,7 +227,7 @@ public class ParticleSystemTests
     }
 
     [Fact]
-    public void Unscaled_systems_run_while_the_game_is_paused()
+    public void UnscaledSystemsRunWhileTheGameIsPaused()
     {
         using var ctx = new EngineContext(11);
         var scaled = Burst("Scaled", 3, lifetime: 0.5f);
@@ -243,7 +243,7 @@ public class ParticleSystemTests
     }
 
     [Fact]
-    public void Same_seed_gives_the_same_particles_and_stop_action_destroys_the_finished_effect()
+    public void SameSeedGivesTheSameParticlesAndStopActionDestroysTheFinishedEffect()
     {
         float[] Run(int seed)
         {
@@ -267,7 +267,7 @@ public class ParticleSystemTests
     }
 
     [Fact]
-    public void Deactivating_an_effect_clears_it_and_reactivating_replays_it()
+    public void DeactivatingAnEffectClearsItAndReactivatingReplaysIt()
     {
         using var ctx = new EngineContext(11);
         var go = new GameObject("Aura");

@@ -35,7 +35,7 @@ public class PrimitiveMeshTests
 
     [Theory]
     [MemberData(nameof(Sizes))]
-    public void Primitive_has_documented_size_centred_on_origin(PrimitiveType type, Vector3 size)
+    public void PrimitiveHasDocumentedSizeCentredOnOrigin(PrimitiveType type, Vector3 size)
     {
         using var ctx = new EngineContext(1);
         var mesh = Primitives.Get(type);
@@ -49,7 +49,7 @@ public class PrimitiveMeshTests
 
     [Theory]
     [MemberData(nameof(Surfaces))]
-    public void Closed_primitives_are_watertight_and_enclose_their_volume(PrimitiveType type, bool closed, float volume, float tolerance)
+    public void ClosedPrimitivesAreWatertightAndEncloseTheirVolume(PrimitiveType type, bool closed, float volume, float tolerance)
     {
         using var ctx = new EngineContext(1);
         var mesh = Primitives.Get(type);
@@ -73,7 +73,7 @@ public class PrimitiveMeshTests
 
     [Theory]
     [MemberData(nameof(All))]
-    public void Triangles_face_their_normals_and_normals_point_outward(PrimitiveType type)
+    public void TrianglesFaceTheirNormalsAndNormalsPointOutward(PrimitiveType type)
     {
         using var ctx = new EngineContext(1);
         var mesh = Primitives.Get(type);
@@ -96,7 +96,7 @@ public class PrimitiveMeshTests
     }
 
     [Fact]
-    public void Primitives_are_cached_per_context_and_read_only()
+    public void PrimitivesAreCachedPerContextAndReadOnly()
     {
         Mesh first;
         using (var ctx = new EngineContext(1))
@@ -119,7 +119,7 @@ public class PrimitiveMeshTests
     }
 
     [Fact]
-    public void Quad_faces_a_camera_looking_along_positive_z()
+    public void QuadFacesACameraLookingAlongPositiveZ()
     {
         using var ctx = new EngineContext(1);
         var mesh = Primitives.Get(PrimitiveType.Quad);
@@ -132,7 +132,7 @@ public class PrimitiveMeshTests
     [Theory]
     [InlineData(new[] { 0, 1 }, 3, "not a whole number")]
     [InlineData(new[] { 0, 1, 5 }, 3, "outside")]
-    public void Bad_mesh_data_is_refused_and_old_data_kept(int[] indices, int vertices, string reason)
+    public void BadMeshDataIsRefusedAndOldDataKept(int[] indices, int vertices, string reason)
     {
         using var ctx = new EngineContext(1);
         using var log = Log.Capture();

@@ -11,7 +11,7 @@ public class RenderRegistryTests
     }
 
     [Fact]
-    public void Every_renderer_kind_joins_while_active_and_enabled_and_leaves_on_disable_deactivate_and_destroy()
+    public void EveryRendererKindJoinsWhileActiveAndEnabledAndLeavesOnDisableDeactivateAndDestroy()
     {
         using var ctx = new EngineContext(3);
         var reg = ctx.GetSystem<RenderRegistry>();
@@ -53,7 +53,7 @@ public class RenderRegistryTests
     }
 
     [Fact]
-    public void A_blob_shadow_takes_over_from_every_part_and_survives_a_copy_with_its_scaled_radius()
+    public void ABlobShadowTakesOverFromEveryPartAndSurvivesACopyWithItsScaledRadius()
     {
         using var ctx = new EngineContext(3);
         var reg = ctx.GetSystem<RenderRegistry>();
@@ -77,7 +77,7 @@ public class RenderRegistryTests
     }
 
     [Fact]
-    public void Removing_from_the_middle_keeps_the_others_listed_once()
+    public void RemovingFromTheMiddleKeepsTheOthersListedOnce()
     {
         using var ctx = new EngineContext(3);
         var reg = ctx.GetSystem<RenderRegistry>();
@@ -93,7 +93,7 @@ public class RenderRegistryTests
     }
 
     [Fact]
-    public void Copies_of_a_renderer_register_on_their_own_and_templates_never_do()
+    public void CopiesOfARendererRegisterOnTheirOwnAndTemplatesNeverDo()
     {
         using var ctx = new EngineContext(3);
         var reg = ctx.GetSystem<RenderRegistry>();
@@ -109,7 +109,7 @@ public class RenderRegistryTests
     }
 
     [Fact]
-    public void Walking_the_lists_and_stepping_particles_allocates_nothing()
+    public void WalkingTheListsAndSteppingParticlesAllocatesNothing()
     {
         using var ctx = new EngineContext(3);
         var reg = ctx.GetSystem<RenderRegistry>();

@@ -25,7 +25,7 @@ public class SpritePainterTests
 
     [Theory]
     [MemberData(nameof(Shapes))]
-    public void Each_shape_is_solid_where_it_should_be_and_clear_elsewhere(SpriteShape shape, (float, float)[] solid, (float, float)[] clear)
+    public void EachShapeIsSolidWhereItShouldBeAndClearElsewhere(SpriteShape shape, (float, float)[] solid, (float, float)[] clear)
     {
         var fill = new Color(0.2f, 0.6f, 1f);
         var tex = SpritePainter.Paint(new SpriteRecipe(shape, fill, Size));
@@ -40,7 +40,7 @@ public class SpritePainterTests
     }
 
     [Fact]
-    public void Edges_are_anti_aliased_and_the_outline_sits_just_inside_the_edge()
+    public void EdgesAreAntiAliasedAndTheOutlineSitsJustInsideTheEdge()
     {
         var tex = SpritePainter.Paint(new SpriteRecipe(SpriteShape.Circle, Color.White, Size, Color.Black, OutlineWidth: 4f));
         // Off the middle, the curved edge cuts pixels: clear → partly covered → solid, never dropping going inward.
@@ -57,7 +57,7 @@ public class SpritePainterTests
     }
 
     [Fact]
-    public void The_cube_shows_three_shaded_faces()
+    public void TheCubeShowsThreeShadedFaces()
     {
         var fill = new Color(0.5f, 0.5f, 0.5f);
         var tex = SpritePainter.Paint(new SpriteRecipe(SpriteShape.Cube, fill, Size));
@@ -66,7 +66,7 @@ public class SpritePainterTests
     }
 
     [Fact]
-    public void Sprites_from_equal_recipes_are_shared_and_bad_sizes_are_clamped()
+    public void SpritesFromEqualRecipesAreSharedAndBadSizesAreClamped()
     {
         using var ctx = new EngineContext(2);
         var heart = new SpriteRecipe(SpriteShape.Heart, Color.Red, 32);

@@ -62,7 +62,7 @@ public class ResourceRegistryTests
     [InlineData("Maps\\Map0", false)]
     [InlineData("", false)]
     [InlineData(null, false)]
-    public void Loads_by_exact_case_sensitive_path(string? path, bool found)
+    public void LoadsByExactCaseSensitivePath(string? path, bool found)
     {
         using var f = new Fixture();
         using var log = Log.Capture();
@@ -75,7 +75,7 @@ public class ResourceRegistryTests
     }
 
     [Fact]
-    public void A_load_of_another_type_is_null_and_a_template_answers_for_its_root_components()
+    public void ALoadOfAnotherTypeIsNullAndATemplateAnswersForItsRootComponents()
     {
         using var f = new Fixture();
 
@@ -96,7 +96,7 @@ public class ResourceRegistryTests
     [Theory]
     [InlineData("Sounds/Effects")]
     [InlineData("Sounds/Effects/")]
-    public void Loads_the_direct_children_of_a_folder_of_one_type_in_name_order(string folder)
+    public void LoadsTheDirectChildrenOfAFolderOfOneTypeInNameOrder(string folder)
     {
         using var f = new Fixture();
 
@@ -117,7 +117,7 @@ public class ResourceRegistryTests
     [InlineData("Nowhere", 0)]
     [InlineData("", 1)]
     [InlineData(null, 0)]
-    public void A_folder_holds_only_its_direct_children(string? folder, int clipCount)
+    public void AFolderHoldsOnlyItsDirectChildren(string? folder, int clipCount)
     {
         using var f = new Fixture();
 
@@ -125,7 +125,7 @@ public class ResourceRegistryTests
     }
 
     [Fact]
-    public void Templates_in_a_folder_load_as_their_components()
+    public void TemplatesInAFolderLoadAsTheirComponents()
     {
         using var f = new Fixture();
 
@@ -135,7 +135,7 @@ public class ResourceRegistryTests
     }
 
     [Fact]
-    public void A_destroyed_template_is_missing()
+    public void ADestroyedTemplateIsMissing()
     {
         using var f = new Fixture();
 
@@ -147,7 +147,7 @@ public class ResourceRegistryTests
     }
 
     [Fact]
-    public void Registering_a_path_again_replaces_the_asset_with_a_warning()
+    public void RegisteringAPathAgainReplacesTheAssetWithAWarning()
     {
         using var f = new Fixture();
         using var log = Log.Capture();
@@ -166,7 +166,7 @@ public class ResourceRegistryTests
     [InlineData("/Maps/Map5")]
     [InlineData("Maps//Map5")]
     [InlineData(null)]
-    public void A_path_with_an_empty_part_is_refused_with_a_warning(string? path)
+    public void APathWithAnEmptyPartIsRefusedWithAWarning(string? path)
     {
         using var f = new Fixture();
         using var log = Log.Capture();
@@ -179,7 +179,7 @@ public class ResourceRegistryTests
     }
 
     [Fact]
-    public void A_null_asset_is_refused_with_a_warning()
+    public void ANullAssetIsRefusedWithAWarning()
     {
         using var f = new Fixture();
         using var log = Log.Capture();
@@ -191,7 +191,7 @@ public class ResourceRegistryTests
     }
 
     [Fact]
-    public void Unregister_removes_the_path_and_the_folder_entry()
+    public void UnregisterRemovesThePathAndTheFolderEntry()
     {
         using var f = new Fixture();
 
@@ -206,7 +206,7 @@ public class ResourceRegistryTests
     }
 
     [Fact]
-    public void Each_context_has_its_own_registry_and_the_facade_reads_the_current_one()
+    public void EachContextHasItsOwnRegistryAndTheFacadeReadsTheCurrentOne()
     {
         using var first = new Fixture();
         using var second = new EngineContext(seed: 8);

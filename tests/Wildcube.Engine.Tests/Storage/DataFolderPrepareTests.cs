@@ -6,7 +6,7 @@ namespace Wildcube.Engine.Tests.Storage;
 public class DataFolderPrepareTests
 {
     [Fact]
-    public void A_missing_folder_is_created_and_used()
+    public void AMissingFolderIsCreatedAndUsed()
     {
         using var temp = new TempFolder();
         string dir = Path.Combine(temp.Path, "a", "b");
@@ -20,7 +20,7 @@ public class DataFolderPrepareTests
     [InlineData("file", "is a file, not a folder")]
     [InlineData("under-a-file", "cannot be made")]
     [InlineData("no-home", "no home folder was found")]
-    public void A_folder_that_cannot_be_used_is_refused_with_the_reason_and_nothing_is_made_elsewhere(string kind, string why)
+    public void AFolderThatCannotBeUsedIsRefusedWithTheReasonAndNothingIsMadeElsewhere(string kind, string why)
     {
         using var temp = new TempFolder();
         string file = Path.Combine(temp.Path, "taken");
@@ -39,7 +39,7 @@ public class DataFolderPrepareTests
     }
 
     [Fact]
-    public void A_second_copy_finds_the_folder_taken_and_learns_by_whom_until_the_first_lets_go()
+    public void ASecondCopyFindsTheFolderTakenAndLearnsByWhomUntilTheFirstLetsGo()
     {
         using var temp = new TempFolder();
         Assert.True(DataFolderLock.TryAcquire(temp.Path, out var first, out _, out _));

@@ -16,7 +16,7 @@ public class DataFolderTests
     [InlineData(null, null, "/home/ana", "/home/ana/.local/share/wildcube")]
     [InlineData(null, null, null, null)]
     [InlineData(null, null, "not/rooted", null)]
-    public void Resolves_the_explicit_folder_then_xdg_then_home(string? dataDir, string? xdg, string? home, string? expected)
+    public void ResolvesTheExplicitFolderThenXdgThenHome(string? dataDir, string? xdg, string? home, string? expected)
     {
         string? Env(string name) => name switch { "XDG_DATA_HOME" => xdg, "HOME" => home, _ => null };
 
@@ -24,7 +24,7 @@ public class DataFolderTests
     }
 
     [Fact]
-    public void A_relative_data_dir_becomes_absolute()
+    public void ARelativeDataDirBecomesAbsolute()
     {
         string? resolved = DataFolder.Resolve("saves", _ => null, windows: false);
 
@@ -32,7 +32,7 @@ public class DataFolderTests
     }
 
     [Fact]
-    public void Opening_in_a_data_dir_creates_the_folder_and_the_file()
+    public void OpeningInADataDirCreatesTheFolderAndTheFile()
     {
         using var temp = new TempFolder();
         string dir = Path.Combine(temp.Path, "nested", "data");
@@ -50,7 +50,7 @@ public class DataFolderTests
     }
 
     [Fact]
-    public void An_invalid_data_dir_gives_a_memory_store_with_one_warning()
+    public void AnInvalidDataDirGivesAMemoryStoreWithOneWarning()
     {
         using var log = Log.Capture();
 

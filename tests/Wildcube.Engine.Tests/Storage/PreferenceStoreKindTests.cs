@@ -53,7 +53,7 @@ public class PreferenceStoreKindTests
 
     [Theory]
     [MemberData(nameof(AllCases))]
-    public void Reads_follow_the_written_kind_and_fall_back_to_the_default(Flavor flavor, string caseName)
+    public void ReadsFollowTheWrittenKindAndFallBackToTheDefault(Flavor flavor, string caseName)
     {
         var c = Cases[caseName];
         using var temp = new TempFolder();
@@ -85,7 +85,7 @@ public class PreferenceStoreKindTests
     [Theory]
     [InlineData(Flavor.Memory)]
     [InlineData(Flavor.Sqlite)]
-    public void A_null_key_is_logged_and_ignored(Flavor flavor)
+    public void ANullKeyIsLoggedAndIgnored(Flavor flavor)
     {
         using var temp = new TempFolder();
         using var log = Log.Capture();

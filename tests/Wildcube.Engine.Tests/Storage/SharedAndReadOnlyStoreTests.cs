@@ -8,7 +8,7 @@ namespace Wildcube.Engine.Tests.Storage;
 public class SharedAndReadOnlyStoreTests
 {
     [Fact]
-    public async Task Two_stores_opening_a_new_file_at_the_same_moment_both_keep_their_changes()
+    public async Task TwoStoresOpeningANewFileAtTheSameMomentBothKeepTheirChanges()
     {
         for (int round = 0; round < 20; round++)
         {
@@ -39,7 +39,7 @@ public class SharedAndReadOnlyStoreTests
     }
 
     [Fact]
-    public void A_save_on_a_read_only_folder_is_played_from_and_never_written()
+    public void ASaveOnAReadOnlyFolderIsPlayedFromAndNeverWritten()
     {
         using var source = new TempFolder();
         using (var store = new SqlitePreferenceStore(source.File("prefs.db")))

@@ -8,7 +8,7 @@ namespace Wildcube.Engine.Tests.Storage;
 public class SqlitePreferenceFileTests
 {
     [Fact]
-    public void Values_survive_a_close_and_reopen_and_deletions_stay_deleted()
+    public void ValuesSurviveACloseAndReopenAndDeletionsStayDeleted()
     {
         using var temp = new TempFolder();
         string path = temp.File("prefs.db");
@@ -39,7 +39,7 @@ public class SqlitePreferenceFileTests
     }
 
     [Fact]
-    public void A_set_is_on_disk_before_the_store_is_closed()
+    public void ASetIsOnDiskBeforeTheStoreIsClosed()
     {
         using var temp = new TempFolder();
         string path = temp.File("prefs.db");
@@ -73,7 +73,7 @@ public class SqlitePreferenceFileTests
 
     [Theory]
     [MemberData(nameof(Keys))]
-    public void Keys_and_values_with_sql_text_are_stored_literally(string key)
+    public void KeysAndValuesWithSqlTextAreStoredLiterally(string key)
     {
         using var temp = new TempFolder();
         string path = temp.File("prefs.db");
@@ -126,7 +126,7 @@ public class SqlitePreferenceFileTests
 
     [Theory]
     [MemberData(nameof(DamageNames))]
-    public void A_damaged_file_is_kept_aside_and_a_fresh_store_starts(string damage)
+    public void ADamagedFileIsKeptAsideAndAFreshStoreStarts(string damage)
     {
         using var temp = new TempFolder();
         string path = temp.File("prefs.db");
@@ -158,7 +158,7 @@ public class SqlitePreferenceFileTests
     }
 
     [Fact]
-    public void A_second_damaged_file_takes_the_next_free_name_and_its_wal_goes_with_it()
+    public void ASecondDamagedFileTakesTheNextFreeNameAndItsWalGoesWithIt()
     {
         using var temp = new TempFolder();
         string path = temp.File("prefs.db");
@@ -177,7 +177,7 @@ public class SqlitePreferenceFileTests
     }
 
     [Fact]
-    public void Rows_of_an_unknown_kind_or_wrong_value_type_read_as_absent_with_one_line()
+    public void RowsOfAnUnknownKindOrWrongValueTypeReadAsAbsentWithOneLine()
     {
         using var temp = new TempFolder();
         string path = temp.File("prefs.db");
@@ -202,7 +202,7 @@ public class SqlitePreferenceFileTests
 
     [Theory]
     [MemberData(nameof(UnusablePlaces))]
-    public void An_unusable_place_falls_back_to_memory_with_one_warning(string place)
+    public void AnUnusablePlaceFallsBackToMemoryWithOneWarning(string place)
     {
         using var temp = new TempFolder();
         string path;
@@ -236,7 +236,7 @@ public class SqlitePreferenceFileTests
     }
 
     [Fact]
-    public void A_write_that_fails_while_running_logs_once_and_keeps_the_value_in_memory()
+    public void AWriteThatFailsWhileRunningLogsOnceAndKeepsTheValueInMemory()
     {
         using var temp = new TempFolder();
         string path = temp.File("prefs.db");
@@ -261,7 +261,7 @@ public class SqlitePreferenceFileTests
     }
 
     [Fact]
-    public void Changes_after_dispose_stay_in_memory_with_one_warning()
+    public void ChangesAfterDisposeStayInMemoryWithOneWarning()
     {
         using var temp = new TempFolder();
         string path = temp.File("prefs.db");
@@ -284,7 +284,7 @@ public class SqlitePreferenceFileTests
     }
 
     [Fact]
-    public void Save_checkpoints_the_journal_into_the_main_file()
+    public void SaveCheckpointsTheJournalIntoTheMainFile()
     {
         using var temp = new TempFolder();
         string path = temp.File("prefs.db");

@@ -31,7 +31,7 @@ public class EaseTests
 
     [Theory]
     [MemberData(nameof(Table))]
-    public void Ease_matches_the_standard_curve_at_sample_points(Ease ease, float at0, float at25, float at50, float at75, float at100)
+    public void EaseMatchesTheStandardCurveAtSamplePoints(Ease ease, float at0, float at25, float at50, float at75, float at100)
     {
         float[] ts = { 0f, 0.25f, 0.5f, 0.75f, 1f };
         float[] expected = { at0, at25, at50, at75, at100 };
@@ -41,7 +41,7 @@ public class EaseTests
     }
 
     [Fact]
-    public void Every_ease_is_in_the_table_and_progress_outside_0_to_1_is_clamped()
+    public void EveryEaseIsInTheTableAndProgressOutside0To1IsClamped()
     {
         var listed = Table.Select(row => (Ease)row[0]).ToHashSet();
         foreach (var ease in Enum.GetValues<Ease>())
@@ -54,7 +54,7 @@ public class EaseTests
     }
 
     [Fact]
-    public void OutBack_peaks_about_ten_percent_past_the_end()
+    public void OutBackPeaksAboutTenPercentPastTheEnd()
     {
         float peak = 0f;
         for (int i = 0; i <= 1000; i++) peak = MathF.Max(peak, EaseFunctions.Evaluate(Ease.OutBack, i / 1000f));
@@ -62,7 +62,7 @@ public class EaseTests
     }
 
     [Fact]
-    public void Default_ease_is_OutQuad_and_sequences_are_linear()
+    public void DefaultEaseIsOutQuadAndSequencesAreLinear()
     {
         using var ctx = new EngineContext(1);
         Assert.Equal(Ease.OutQuad, Tween.DefaultEase);

@@ -8,7 +8,7 @@ public class JumpTests
     private const float Frame = 1f / 60f;
 
     [Fact]
-    public void One_hop_peaks_jump_power_above_the_line_halfway_and_lands_on_the_end()
+    public void OneHopPeaksJumpPowerAboveTheLineHalfwayAndLandsOnTheEnd()
     {
         using var ctx = new EngineContext(1) { RethrowExceptions = true };
         var player = new GameObject("player").Transform;
@@ -38,7 +38,7 @@ public class JumpTests
     }
 
     [Fact]
-    public void Several_hops_touch_the_line_between_hops()
+    public void SeveralHopsTouchTheLineBetweenHops()
     {
         var start = Vector3.Zero;
         var end = new Vector3(8f, 0f, 0f);
@@ -50,7 +50,7 @@ public class JumpTests
     }
 
     [Fact]
-    public void Eased_jump_keeps_its_path_and_only_changes_its_timing()
+    public void EasedJumpKeepsItsPathAndOnlyChangesItsTiming()
     {
         using var ctx = new EngineContext(1) { RethrowExceptions = true };
         var cube = new GameObject("cube").Transform;
@@ -62,7 +62,7 @@ public class JumpTests
     }
 
     [Fact]
-    public void Setter_jump_moves_through_the_hook_reads_the_start_once_and_is_killed_by_its_target()
+    public void SetterJumpMovesThroughTheHookReadsTheStartOnceAndIsKilledByItsTarget()
     {
         using var ctx = new EngineContext(1) { RethrowExceptions = true };
         var body = new FakeBody { Position = new Vector3(1f, 0f, 1f) };

@@ -14,7 +14,7 @@ public class LoopTests
     [InlineData(LoopType.Yoyo, 3, 0.9375f, 1f)]
     [InlineData(LoopType.Yoyo, 2, 0.9375f, 0f)]
     [InlineData(LoopType.Incremental, 3, 1.4375f, 3f)]
-    public void Loops_end_where_their_type_says(LoopType type, int loops, float mid, float end)
+    public void LoopsEndWhereTheirTypeSays(LoopType type, int loops, float mid, float end)
     {
         using var ctx = new EngineContext(1) { RethrowExceptions = true };
         float v = 0f;
@@ -34,7 +34,7 @@ public class LoopTests
     }
 
     [Fact]
-    public void Endless_loops_stay_alive_and_a_long_frame_wraps_several_cycles_at_once()
+    public void EndlessLoopsStayAliveAndALongFrameWrapsSeveralCyclesAtOnce()
     {
         using var ctx = new EngineContext(1) { RethrowExceptions = true };
         ctx.Time.MaximumDeltaTime = 10f;
@@ -52,7 +52,7 @@ public class LoopTests
     }
 
     [Fact]
-    public void Endless_incremental_spin_turns_at_constant_speed_about_world_up()
+    public void EndlessIncrementalSpinTurnsAtConstantSpeedAboutWorldUp()
     {
         using var ctx = new EngineContext(1) { RethrowExceptions = true };
         var pivot = new GameObject("pivot").Transform;
@@ -66,7 +66,7 @@ public class LoopTests
     }
 
     [Fact]
-    public void Rotate_by_spins_whole_turns_about_the_objects_own_axis()
+    public void RotateBySpinsWholeTurnsAboutTheObjectsOwnAxis()
     {
         using var ctx = new EngineContext(1) { RethrowExceptions = true };
         var cube = new GameObject("cube").Transform;
@@ -80,7 +80,7 @@ public class LoopTests
     }
 
     [Fact]
-    public void Complete_on_an_endless_tween_lands_on_the_end_of_the_current_cycle()
+    public void CompleteOnAnEndlessTweenLandsOnTheEndOfTheCurrentCycle()
     {
         using var ctx = new EngineContext(1) { RethrowExceptions = true };
         float v = 0f;

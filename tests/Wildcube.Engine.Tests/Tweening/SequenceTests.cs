@@ -8,7 +8,7 @@ public class SequenceTests
     private const float Frame = 0.05f;
 
     [Fact]
-    public void Appended_moves_of_one_value_chain_each_from_where_the_last_ended()
+    public void AppendedMovesOfOneValueChainEachFromWhereTheLastEnded()
     {
         using var ctx = new EngineContext(1) { RethrowExceptions = true };
         var panel = new GameObject("panel").Transform;
@@ -34,7 +34,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void Intervals_callbacks_joins_and_inserts_run_at_their_times()
+    public void IntervalsCallbacksJoinsAndInsertsRunAtTheirTimes()
     {
         using var ctx = new EngineContext(1) { RethrowExceptions = true };
         float x = 0f, y = 0f, z = 0f;
@@ -70,7 +70,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void Restart_loops_replay_the_timeline_from_the_first_start_and_rerun_callbacks()
+    public void RestartLoopsReplayTheTimelineFromTheFirstStartAndRerunCallbacks()
     {
         using var ctx = new EngineContext(1) { RethrowExceptions = true };
         float v = 0f;
@@ -99,7 +99,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void Yoyo_sequence_plays_back_to_the_start_without_repeating_callbacks()
+    public void YoyoSequencePlaysBackToTheStartWithoutRepeatingCallbacks()
     {
         using var ctx = new EngineContext(1) { RethrowExceptions = true };
         var monster = new GameObject("monster").Transform;
@@ -122,7 +122,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void Completing_a_sequence_runs_every_remaining_part_and_callback_in_order()
+    public void CompletingASequenceRunsEveryRemainingPartAndCallbackInOrder()
     {
         using var ctx = new EngineContext(1) { RethrowExceptions = true };
         float a = 0f, b = 0f;
@@ -140,7 +140,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void Killing_by_the_target_of_a_part_kills_the_whole_sequence()
+    public void KillingByTheTargetOfAPartKillsTheWholeSequence()
     {
         using var ctx = new EngineContext(1) { RethrowExceptions = true };
         var cube = new GameObject("cube").Transform;
@@ -161,7 +161,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void A_part_whose_target_is_destroyed_is_skipped_and_the_rest_plays_on()
+    public void APartWhoseTargetIsDestroyedIsSkippedAndTheRestPlaysOn()
     {
         using var ctx = new EngineContext(1) { RethrowExceptions = true };
         var gone = new GameObject("fx");
@@ -184,7 +184,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void Parts_cannot_be_added_once_the_sequence_started_nor_to_two_sequences()
+    public void PartsCannotBeAddedOnceTheSequenceStartedNorToTwoSequences()
     {
         using var ctx = new EngineContext(1) { RethrowExceptions = true };
         using var log = Logging.Log.Capture();

@@ -11,7 +11,7 @@ public class TweenLifetimeTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void Kill_stops_where_it_is_and_complete_jumps_to_the_end_with_its_callback(bool complete)
+    public void KillStopsWhereItIsAndCompleteJumpsToTheEndWithItsCallback(bool complete)
     {
         using var ctx = new EngineContext(1) { RethrowExceptions = true };
         var monster = new GameObject("monster").Transform;
@@ -31,7 +31,7 @@ public class TweenLifetimeTests
     }
 
     [Fact]
-    public void Complete_during_the_delay_reads_the_start_then_lands_on_a_relative_end()
+    public void CompleteDuringTheDelayReadsTheStartThenLandsOnARelativeEnd()
     {
         using var ctx = new EngineContext(1) { RethrowExceptions = true };
         var cross = new GameObject("cross").Transform;
@@ -43,7 +43,7 @@ public class TweenLifetimeTests
     }
 
     [Fact]
-    public void Destroyed_target_ends_the_tween_silently()
+    public void DestroyedTargetEndsTheTweenSilently()
     {
         using var ctx = new EngineContext(1) { RethrowExceptions = true };
         var bubble = new GameObject("bubble");
@@ -66,7 +66,7 @@ public class TweenLifetimeTests
     }
 
     [Fact]
-    public void Target_destroyed_by_a_loop_callback_gets_no_further_setter_call_that_frame()
+    public void TargetDestroyedByALoopCallbackGetsNoFurtherSetterCallThatFrame()
     {
         using var ctx = new EngineContext(1) { RethrowExceptions = true };
         var fx = new GameObject("fx");
@@ -83,7 +83,7 @@ public class TweenLifetimeTests
     }
 
     [Fact]
-    public void Killing_from_callbacks_is_safe_and_tweens_started_there_run_from_the_next_frame()
+    public void KillingFromCallbacksIsSafeAndTweensStartedThereRunFromTheNextFrame()
     {
         using var ctx = new EngineContext(1) { RethrowExceptions = true };
         var target = new GameObject("target").Transform;
@@ -121,7 +121,7 @@ public class TweenLifetimeTests
     }
 
     [Fact]
-    public void Completing_by_target_leaves_alone_the_tweens_its_completions_start()
+    public void CompletingByTargetLeavesAloneTheTweensItsCompletionsStart()
     {
         using var ctx = new EngineContext(1) { RethrowExceptions = true };
         var material = new object();
@@ -144,7 +144,7 @@ public class TweenLifetimeTests
     }
 
     [Fact]
-    public void A_throwing_callback_is_logged_and_other_tweens_keep_running()
+    public void AThrowingCallbackIsLoggedAndOtherTweensKeepRunning()
     {
         using var ctx = new EngineContext(1);
         using var log = Log.Capture();
@@ -160,7 +160,7 @@ public class TweenLifetimeTests
     }
 
     [Fact]
-    public void KillAll_and_quit_end_every_tween()
+    public void KillAllAndQuitEndEveryTween()
     {
         using var ctx = new EngineContext(1) { RethrowExceptions = true };
         float v = 0f;

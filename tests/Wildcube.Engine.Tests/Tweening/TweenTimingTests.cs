@@ -9,7 +9,7 @@ public class TweenTimingTests
     private const float Frame = 1f / 60f;
 
     [Fact]
-    public void Move_follows_the_default_ease_and_lands_exactly_when_its_duration_is_up()
+    public void MoveFollowsTheDefaultEaseAndLandsExactlyWhenItsDurationIsUp()
     {
         using var ctx = new EngineContext(1) { RethrowExceptions = true };
         var go = new GameObject("mover");
@@ -36,7 +36,7 @@ public class TweenTimingTests
     }
 
     [Fact]
-    public void Tween_created_during_a_frame_reads_its_start_that_frame_and_moves_from_the_next()
+    public void TweenCreatedDuringAFrameReadsItsStartThatFrameAndMovesFromTheNext()
     {
         using var ctx = new EngineContext(1) { RethrowExceptions = true };
         ctx.GetSystem<TweenSystem>(); // a system first created mid-frame only joins the frame loop from the next frame
@@ -53,7 +53,7 @@ public class TweenTimingTests
     }
 
     [Fact]
-    public void Delay_holds_the_start_and_the_start_value_is_read_when_the_delay_ends()
+    public void DelayHoldsTheStartAndTheStartValueIsReadWhenTheDelayEnds()
     {
         using var ctx = new EngineContext(1) { RethrowExceptions = true };
         float v = 0f;
@@ -72,7 +72,7 @@ public class TweenTimingTests
     }
 
     [Fact]
-    public void Game_time_tweens_stop_at_time_scale_0_and_unscaled_ones_keep_going()
+    public void GameTimeTweensStopAtTimeScale0AndUnscaledOnesKeepGoing()
     {
         using var ctx = new EngineContext(1) { RethrowExceptions = true };
         float scaled = 0f, unscaled = 0f, viaSetUpdate = 0f;
@@ -97,7 +97,7 @@ public class TweenTimingTests
     }
 
     [Fact]
-    public void Relative_moves_and_alpha_fades_start_from_the_current_value()
+    public void RelativeMovesAndAlphaFadesStartFromTheCurrentValue()
     {
         using var ctx = new EngineContext(1) { RethrowExceptions = true };
         var go = new GameObject("cross");
@@ -114,7 +114,7 @@ public class TweenTimingTests
     }
 
     [Fact]
-    public void Colour_tween_moves_every_component()
+    public void ColourTweenMovesEveryComponent()
     {
         using var ctx = new EngineContext(1) { RethrowExceptions = true };
         var colour = Color.White;
@@ -127,7 +127,7 @@ public class TweenTimingTests
     }
 
     [Fact]
-    public void Paused_tween_holds_its_value_until_played_again()
+    public void PausedTweenHoldsItsValueUntilPlayedAgain()
     {
         using var ctx = new EngineContext(1) { RethrowExceptions = true };
         float v = 0f;
@@ -144,7 +144,7 @@ public class TweenTimingTests
     }
 
     [Fact]
-    public void Bad_settings_log_one_line_and_fall_back_to_safe_values()
+    public void BadSettingsLogOneLineAndFallBackToSafeValues()
     {
         using var ctx = new EngineContext(1) { RethrowExceptions = true };
         using var log = Log.Capture();

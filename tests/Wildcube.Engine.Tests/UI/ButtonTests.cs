@@ -12,7 +12,7 @@ public class ButtonTests
     [InlineData("100,75 300,300 100,75", true)]        // slid off and came back before lifting
     [InlineData("300,300 100,75", false)]              // started elsewhere and slid onto it
     [InlineData("100,75 300,300", false)]              // lifted elsewhere
-    public void Clicks_only_when_pressed_and_released_over_it(string path, bool clicks)
+    public void ClicksOnlyWhenPressedAndReleasedOverIt(string path, bool clicks)
     {
         using var f = new UiFixture();
         var (button, _) = f.MakeButton("B", null, 100, 100, 200, 100);
@@ -31,7 +31,7 @@ public class ButtonTests
     }
 
     [Fact]
-    public void A_disabled_button_does_not_click_and_shows_its_disabled_tint()
+    public void ADisabledButtonDoesNotClickAndShowsItsDisabledTint()
     {
         using var f = new UiFixture();
         var (button, image) = f.MakeButton("B", null, 100, 100, 200, 100);
@@ -57,7 +57,7 @@ public class ButtonTests
     }
 
     [Fact]
-    public void A_canvas_group_that_is_not_interactable_disables_the_buttons_below()
+    public void ACanvasGroupThatIsNotInteractableDisablesTheButtonsBelow()
     {
         using var f = new UiFixture();
         var panel = f.Box("Panel", null, 0, 0, 600, 600);
@@ -74,7 +74,7 @@ public class ButtonTests
     }
 
     [Fact]
-    public void Tint_follows_hover_and_press()
+    public void TintFollowsHoverAndPress()
     {
         using var f = new UiFixture();
         var (button, image) = f.MakeButton("B", null, 100, 100, 200, 100);
@@ -95,7 +95,7 @@ public class ButtonTests
     }
 
     [Fact]
-    public void A_touch_is_over_the_UI_only_while_it_is_down_on_it()
+    public void ATouchIsOverTheUIOnlyWhileItIsDownOnIt()
     {
         using var f = new UiFixture();
         var (button, _) = f.MakeButton("B", null, 100, 100, 200, 100);
@@ -114,7 +114,7 @@ public class ButtonTests
     }
 
     [Fact]
-    public void Hiding_or_destroying_a_button_stops_it_taking_presses()
+    public void HidingOrDestroyingAButtonStopsItTakingPresses()
     {
         using var f = new UiFixture();
         var (button, _) = f.MakeButton("B", null, 100, 100, 200, 100);

@@ -13,7 +13,7 @@ public class CanvasScalerTests
     [InlineData(1920, 1080, 1f, 0.40178571f)]
     [InlineData(1920, 1080, 0.5f, 0.78621363f)]
     [InlineData(1920, 1080, 0.69f, 0.60919041f)]
-    public void Scale_blends_width_and_height_ratios(int width, int height, float match, float expected)
+    public void ScaleBlendsWidthAndHeightRatios(int width, int height, float match, float expected)
     {
         using var f = new UiFixture(width, height);
         f.Scaler.MatchWidthOrHeight = match;
@@ -27,7 +27,7 @@ public class CanvasScalerTests
     }
 
     [Fact]
-    public void Bad_settings_fall_back_to_safe_scales()
+    public void BadSettingsFallBackToSafeScales()
     {
         using var f = new UiFixture();
         f.Scaler.MatchWidthOrHeight = float.NaN;
@@ -40,7 +40,7 @@ public class CanvasScalerTests
     }
 
     [Fact]
-    public void A_new_screen_size_moves_stretched_children_on_the_next_frame()
+    public void ANewScreenSizeMovesStretchedChildrenOnTheNextFrame()
     {
         using var f = new UiFixture(1248, 2688);
         var panel = f.Box("Panel", null, 0, 0, 0, 0);

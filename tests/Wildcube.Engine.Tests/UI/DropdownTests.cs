@@ -21,7 +21,7 @@ public class DropdownTests
     }
 
     [Fact]
-    public void Choosing_an_option_raises_the_event_updates_the_caption_and_closes_the_list()
+    public void ChoosingAnOptionRaisesTheEventUpdatesTheCaptionAndClosesTheList()
     {
         var (f, drop, caption, changes) = Make();
         using var _ = f;
@@ -45,7 +45,7 @@ public class DropdownTests
     }
 
     [Fact]
-    public void A_click_outside_the_open_list_closes_it_without_a_choice_or_a_click_below()
+    public void AClickOutsideTheOpenListClosesItWithoutAChoiceOrAClickBelow()
     {
         var (f, drop, _, changes) = Make();
         using var __ = f;
@@ -66,7 +66,7 @@ public class DropdownTests
     }
 
     [Fact]
-    public void Values_are_clamped_and_a_disabled_dropdown_stays_closed()
+    public void ValuesAreClampedAndADisabledDropdownStaysClosed()
     {
         var (f, drop, caption, changes) = Make();
         using var _ = f;

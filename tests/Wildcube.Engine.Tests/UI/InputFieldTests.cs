@@ -26,7 +26,7 @@ public class InputFieldTests
     }
 
     [Fact]
-    public void Typed_text_goes_in_only_while_focused_and_up_to_the_limit()
+    public void TypedTextGoesInOnlyWhileFocusedAndUpToTheLimit()
     {
         var (f, field, shown, placeholder, log) = Make(limit: 8);
         using var _ = f;
@@ -62,7 +62,7 @@ public class InputFieldTests
     }
 
     [Fact]
-    public void A_press_elsewhere_ends_the_edit_and_code_obeys_the_limit_too()
+    public void APressElsewhereEndsTheEditAndCodeObeysTheLimitToo()
     {
         var (f, field, _, _, log) = Make(limit: 4);
         using var __ = f;
@@ -82,7 +82,7 @@ public class InputFieldTests
     }
 
     [Fact]
-    public void A_disabled_field_does_not_take_focus()
+    public void ADisabledFieldDoesNotTakeFocus()
     {
         var (f, field, _, _, _) = Make(limit: 0);
         using var __ = f;

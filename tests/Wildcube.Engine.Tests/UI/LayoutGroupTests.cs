@@ -13,7 +13,7 @@ public class LayoutGroupTests
     [InlineData(Alignment.UpperLeft, 10f, 10f)]
     [InlineData(Alignment.MiddleCenter, 10f + 40f, 10f + 20f)]   // free width 80, free height 40 (for the 40-tall child)
     [InlineData(Alignment.LowerRight, 10f + 80f, 10f + 40f)]
-    public void Horizontal_group_lines_children_up_with_spacing_and_alignment(Alignment alignment, float firstX, float firstY)
+    public void HorizontalGroupLinesChildrenUpWithSpacingAndAlignment(Alignment alignment, float firstX, float firstY)
     {
         using var f = new UiFixture(1248, 2688);
         var row = f.Box("Row", null, 0, 0, 300, 100);
@@ -31,7 +31,7 @@ public class LayoutGroupTests
     }
 
     [Fact]
-    public void Vertical_group_can_control_child_sizes_and_skips_hidden_or_ignored_children()
+    public void VerticalGroupCanControlChildSizesAndSkipsHiddenOrIgnoredChildren()
     {
         using var f = new UiFixture(1248, 2688);
         var column = f.Box("Column", null, 100, 100, 200, 320);
@@ -58,7 +58,7 @@ public class LayoutGroupTests
     [InlineData(GridConstraint.Flexible, 0, 3)]          // 350 wide: three 100-wide cells with 10 spacing fit
     [InlineData(GridConstraint.FixedColumnCount, 2, 2)]
     [InlineData(GridConstraint.FixedRowCount, 2, 4)]     // 7 children over 2 rows → 4 columns
-    public void Grid_fills_rows_from_the_top_left(GridConstraint constraint, int count, int columns)
+    public void GridFillsRowsFromTheTopLeft(GridConstraint constraint, int count, int columns)
     {
         using var f = new UiFixture(1248, 2688);
         var grid = f.Box("Grid", null, 0, 0, 350, 1000);
@@ -75,7 +75,7 @@ public class LayoutGroupTests
     }
 
     [Fact]
-    public void A_fitted_scroll_content_grows_with_its_items()
+    public void AFittedScrollContentGrowsWithItsItems()
     {
         using var f = new UiFixture(1248, 2688);
         var content = f.Box("Content", null, 0, 0, 400, 0);
@@ -95,7 +95,7 @@ public class LayoutGroupTests
     [Theory]
     [InlineData(false, 40f, 2)]
     [InlineData(true, 28f, 1)]
-    public void Text_wraps_at_its_width_and_best_fit_shrinks_it_until_it_fits(bool bestFit, float size, int lines)
+    public void TextWrapsAtItsWidthAndBestFitShrinksItUntilItFits(bool bestFit, float size, int lines)
     {
         using var f = new UiFixture(1248, 2688);
         var box = f.Box("Label", null, 0, 0, 220, 50);

@@ -53,7 +53,7 @@ public class ListCullingTests
     }
 
     [Fact]
-    public void Cells_near_the_view_are_drawn_and_cells_far_outside_are_not()
+    public void CellsNearTheViewAreDrawnAndCellsFarOutsideAreNot()
     {
         using var list = new LongList();
         // Rows 0–3 show. A cell is kept while it is within its own size (here its 400 width) of the view: row 8
@@ -66,7 +66,7 @@ public class ListCullingTests
     }
 
     [Fact]
-    public void A_cell_far_outside_keeps_its_place_in_the_list()
+    public void ACellFarOutsideKeepsItsPlaceInTheList()
     {
         using var list = new LongList();
         // Laid out by the column even though it is not drawn: 30 rows of 100 below the first.
@@ -77,7 +77,7 @@ public class ListCullingTests
     }
 
     [Fact]
-    public void Scrolling_to_a_far_cell_brings_it_back_drawn_and_pressable()
+    public void ScrollingToAFarCellBringsItBackDrawnAndPressable()
     {
         using var list = new LongList();
         list.View.NormalizedPosition = new Vector2(0f, 30f / 36f); // row 30 at the top of the view

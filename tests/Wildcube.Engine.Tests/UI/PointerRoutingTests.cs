@@ -7,7 +7,7 @@ namespace Wildcube.Engine.Tests.UI;
 public class PointerRoutingTests
 {
     [Fact]
-    public void A_press_on_a_button_over_a_pan_area_clicks_the_button_and_starts_no_pan()
+    public void APressOnAButtonOverAPanAreaClicksTheButtonAndStartsNoPan()
     {
         using var f = new UiFixture();
         var log = new List<(GestureState, Vector2, Vector2)>();
@@ -29,7 +29,7 @@ public class PointerRoutingTests
     }
 
     [Fact]
-    public void Non_interactive_raycast_targets_still_block_gestures_but_see_through_ones_do_not()
+    public void NonInteractiveRaycastTargetsStillBlockGesturesButSeeThroughOnesDoNot()
     {
         using var f = new UiFixture();
         var log = new List<(GestureState, Vector2, Vector2)>();
@@ -54,7 +54,7 @@ public class PointerRoutingTests
     }
 
     [Fact]
-    public void The_topmost_canvas_and_the_last_sibling_take_the_press()
+    public void TheTopmostCanvasAndTheLastSiblingTakeThePress()
     {
         using var f = new UiFixture();
         var (under, _) = f.MakeButton("Under", null, 0, 0, 400, 400);
@@ -78,7 +78,7 @@ public class PointerRoutingTests
     }
 
     [Fact]
-    public void A_canvas_group_that_does_not_block_raycasts_lets_presses_through()
+    public void ACanvasGroupThatDoesNotBlockRaycastsLetsPressesThrough()
     {
         using var f = new UiFixture();
         var (under, _) = f.MakeButton("Under", null, 0, 0, 400, 400);
@@ -111,7 +111,7 @@ public class PointerRoutingTests
     }
 
     [Fact]
-    public void Handlers_receive_enter_down_drag_up_and_end_in_order_from_a_child_graphic()
+    public void HandlersReceiveEnterDownDragUpAndEndInOrderFromAChildGraphic()
     {
         using var f = new UiFixture();
         var parent = f.Box("Handler", null, 0, 0, 400, 400);
@@ -137,7 +137,7 @@ public class PointerRoutingTests
     }
 
     [Fact]
-    public void A_handler_that_throws_does_not_stop_the_frame()
+    public void AHandlerThatThrowsDoesNotStopTheFrame()
     {
         using var f = new UiFixture();
         f.Context.RethrowExceptions = false;

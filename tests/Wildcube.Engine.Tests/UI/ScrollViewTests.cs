@@ -52,7 +52,7 @@ public class ScrollViewTests
     }
 
     [Fact]
-    public void Dragging_scrolls_the_content_and_the_button_under_the_finger_does_not_click()
+    public void DraggingScrollsTheContentAndTheButtonUnderTheFingerDoesNotClick()
     {
         using var s = new List();
         s.View.Inertia = false;
@@ -69,7 +69,7 @@ public class ScrollViewTests
     }
 
     [Fact]
-    public void A_drag_that_ends_over_the_button_it_started_on_still_does_not_click()
+    public void ADragThatEndsOverTheButtonItStartedOnStillDoesNotClick()
     {
         using var s = new List();
         s.View.Inertia = false;
@@ -83,7 +83,7 @@ public class ScrollViewTests
     }
 
     [Fact]
-    public void A_tap_inside_the_content_clicks_the_button_under_it_and_clipped_parts_take_no_press()
+    public void ATapInsideTheContentClicksTheButtonUnderItAndClippedPartsTakeNoPress()
     {
         using var s = new List();
         s.F.Tap(new Vector2(150, 130)); // unit y 260 → 160 into the content → item 1
@@ -96,7 +96,7 @@ public class ScrollViewTests
     }
 
     [Fact]
-    public void Pulled_past_its_edge_the_content_springs_back_when_released()
+    public void PulledPastItsEdgeTheContentSpringsBackWhenReleased()
     {
         using var s = new List();
         s.F.Pointer.Press(150, 100);
@@ -112,7 +112,7 @@ public class ScrollViewTests
     }
 
     [Fact]
-    public void Released_in_motion_the_content_coasts_and_stops_inside_its_edges()
+    public void ReleasedInMotionTheContentCoastsAndStopsInsideItsEdges()
     {
         using var s = new List();
         s.F.Drag(new Vector2(150, 240), new Vector2(150, 140), steps: 5);
@@ -125,7 +125,7 @@ public class ScrollViewTests
     }
 
     [Fact]
-    public void The_scrollbar_and_the_normalized_position_drive_each_other()
+    public void TheScrollbarAndTheNormalizedPositionDriveEachOther()
     {
         using var s = new List();
         var seen = new List<Vector2>();

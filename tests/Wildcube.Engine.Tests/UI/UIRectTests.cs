@@ -27,7 +27,7 @@ public class UIRectTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void Anchors_and_pivot_place_the_rectangle(Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 size, Vector2 position, RectF expected)
+    public void AnchorsAndPivotPlaceTheRectangle(Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 size, Vector2 position, RectF expected)
     {
         using var f = new UiFixture(1248, 2688);
         var parent = f.Box("Parent", null, 10, 20, 400, 200);
@@ -43,7 +43,7 @@ public class UIRectTests
     }
 
     [Fact]
-    public void Screen_rectangle_is_the_canvas_rectangle_in_pixels_and_follows_changes()
+    public void ScreenRectangleIsTheCanvasRectangleInPixelsAndFollowsChanges()
     {
         using var f = new UiFixture(624, 1344); // half scale
         var box = f.Box("Box", null, 100, 200, 300, 400);
@@ -56,7 +56,7 @@ public class UIRectTests
     }
 
     [Fact]
-    public void Moving_a_parent_moves_its_children_even_when_they_did_not_change()
+    public void MovingAParentMovesItsChildrenEvenWhenTheyDidNotChange()
     {
         using var f = new UiFixture(1248, 2688);
         var parent = f.Box("Parent", null, 0, 0, 200, 200);
@@ -74,7 +74,7 @@ public class UIRectTests
     }
 
     [Fact]
-    public void Canvas_groups_combine_alpha_and_locks_down_the_tree()
+    public void CanvasGroupsCombineAlphaAndLocksDownTheTree()
     {
         using var f = new UiFixture();
         var panel = f.Box("Panel", null, 0, 0, 100, 100);
@@ -100,7 +100,7 @@ public class UIRectTests
     }
 
     [Fact]
-    public void Clones_lay_out_like_their_original()
+    public void ClonesLayOutLikeTheirOriginal()
     {
         using var f = new UiFixture(1248, 2688);
         var template = GameObject.CreateTemplate("Row");

@@ -6,7 +6,7 @@ namespace Wildcube.Engine.Tests.UI;
 public class UIScaleTests
 {
     [Fact]
-    public void Transform_scales_shrink_the_drawn_and_hit_rectangle_about_each_pivot()
+    public void TransformScalesShrinkTheDrawnAndHitRectangleAboutEachPivot()
     {
         using var f = new UiFixture(1248, 2688);
         var panel = f.Box("Panel", null, 0, 0, 400, 400);

@@ -8,7 +8,7 @@ namespace Wildcube.Engine.Tests.UI;
 public class UiCopyAndVirtualPointerTests
 {
     [Fact]
-    public void A_copied_button_keeps_its_settings_and_tints_its_own_graphic()
+    public void ACopiedButtonKeepsItsSettingsAndTintsItsOwnGraphic()
     {
         using var f = new UiFixture();
         var template = GameObject.CreateTemplate("SlotButton");
@@ -41,7 +41,7 @@ public class UiCopyAndVirtualPointerTests
     }
 
     [Fact]
-    public void The_virtual_pointer_passes_under_buttons_and_pans()
+    public void TheVirtualPointerPassesUnderButtonsAndPans()
     {
         using var f = new UiFixture();
         var log = new List<(GestureState, Vector2, Vector2)>();

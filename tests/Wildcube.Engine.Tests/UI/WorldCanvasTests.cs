@@ -7,7 +7,7 @@ namespace Wildcube.Engine.Tests.UI;
 public class WorldCanvasTests
 {
     [Fact]
-    public void A_world_space_button_is_pressed_through_the_camera_and_under_screen_space_ui()
+    public void AWorldSpaceButtonIsPressedThroughTheCameraAndUnderScreenSpaceUi()
     {
         using var f = new UiFixture(); // 624 × 1344 screen
         var cam = new GameObject("Cam").AddComponent<Camera>();

@@ -11,7 +11,7 @@ namespace Wildcube.Game.Tests.Sounds;
 public class EarlySoundsTests
 {
     [Fact]
-    public void Clips_started_early_are_registered_for_the_same_ids_and_are_bit_identical_to_fresh_ones()
+    public void ClipsStartedEarlyAreRegisteredForTheSameIdsAndAreBitIdenticalToFreshOnes()
     {
         using var context = new EngineContext(seed: 9);
         SoundLibrary.StartEarly(new[] { 7, 150 });
@@ -25,7 +25,7 @@ public class EarlySoundsTests
     }
 
     [Fact]
-    public void Clips_started_early_for_other_ids_are_not_taken()
+    public void ClipsStartedEarlyForOtherIdsAreNotTaken()
     {
         using (var context = new EngineContext(seed: 10))
         {

@@ -58,7 +58,7 @@ public class SoundBalanceTests
 
     [Theory]
     [MemberData(nameof(EveryClip))]
-    public void No_sound_is_harsh(string name)
+    public void NoSoundIsHarsh(string name)
     {
         AssertNotHarsh(Figures(name));
     }
@@ -68,7 +68,7 @@ public class SoundBalanceTests
 
     [Theory]
     [MemberData(nameof(HarshFixtures))]
-    public void The_harshness_measure_catches_hiss_clipping_and_snaps(string kind)
+    public void TheHarshnessMeasureCatchesHissClippingAndSnaps(string kind)
     {
         int rate = SoundLibrary.SampleRate;
         var s = new float[rate / 2];
@@ -89,7 +89,7 @@ public class SoundBalanceTests
     }
 
     [Fact]
-    public void Effects_and_cries_sound_equally_loud_brightness_included()
+    public void EffectsAndCriesSoundEquallyLoudBrightnessIncluded()
     {
         var effects = EffectFigures.Value;
         double median = Median(effects.Select(e => e.Perceived));
@@ -105,7 +105,7 @@ public class SoundBalanceTests
     }
 
     [Fact]
-    public void The_camp_music_sits_under_the_effects()
+    public void TheCampMusicSitsUnderTheEffects()
     {
         double median = Median(EffectFigures.Value.Select(e => e.Perceived));
         var music = Figures(SoundLibrary.CampMusicName);
@@ -114,7 +114,7 @@ public class SoundBalanceTests
     }
 
     [Fact]
-    public void No_two_monsters_cry_alike()
+    public void NoTwoMonstersCryAlike()
     {
         var cries = CatalogueIds.Select(id =>
         {
@@ -146,7 +146,7 @@ public class SoundBalanceTests
 
     [Theory]
     [MemberData(nameof(KnownVoices))]
-    public void The_cry_measure_reads_pitch_and_melody_from_the_samples(float a0, float a1, float b0, float b1, double pitchGap,
+    public void TheCryMeasureReadsPitchAndMelodyFromTheSamples(float a0, float a1, float b0, float b1, double pitchGap,
         double contourGap)
     {
         var a = Voice(a0, a1);

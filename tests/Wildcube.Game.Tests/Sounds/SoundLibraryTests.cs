@@ -24,7 +24,7 @@ public class SoundLibraryTests
     public static TheoryData<string> EffectNames() => new(SoundLibrary.EffectNames);
 
     [Fact]
-    public void Every_effect_the_game_plays_is_in_the_library_once()
+    public void EveryEffectTheGamePlaysIsInTheLibraryOnce()
     {
         Assert.Empty(PlayedByTheGame.Except(SoundLibrary.EffectNames));
         Assert.Equal(SoundLibrary.EffectNames.Count, SoundLibrary.EffectNames.Distinct().Count());
@@ -32,7 +32,7 @@ public class SoundLibraryTests
 
     [Theory]
     [MemberData(nameof(EffectNames))]
-    public void Each_effect_is_a_clean_short_clip_named_after_itself(string name)
+    public void EachEffectIsACleanShortClipNamedAfterItself(string name)
     {
         var clip = SoundLibrary.CreateEffect(name);
 
@@ -42,7 +42,7 @@ public class SoundLibraryTests
     }
 
     [Fact]
-    public void Effects_sit_at_an_even_loudness_and_sound_different_from_each_other()
+    public void EffectsSitAtAnEvenLoudnessAndSoundDifferentFromEachOther()
     {
         var clips = SoundLibrary.EffectNames.Select(n => SoundLibrary.CreateEffect(n)!).ToArray();
         var loudness = clips.ToDictionary(c => c.Name, c => Loudness.Measure(c.Samples));
@@ -62,7 +62,7 @@ public class SoundLibraryTests
     }
 
     [Fact]
-    public void Effects_are_built_the_same_every_time()
+    public void EffectsAreBuiltTheSameEveryTime()
     {
         foreach (string name in new[] { "Shock", "PublicEnjoy", "Water", "Iceboom" })
             Assert.True(SoundLibrary.CreateEffect(name)!.Samples.SequenceEqual(SoundLibrary.CreateEffect(name)!.Samples), name);
@@ -75,7 +75,7 @@ public class SoundLibraryTests
     [InlineData(188)]
     [InlineData(190)]
     [InlineData(1000)]
-    public void A_cry_is_a_clean_clip_named_after_its_monster_and_the_same_every_time(int id)
+    public void ACryIsACleanClipNamedAfterItsMonsterAndTheSameEveryTime(int id)
     {
         var cry = SoundLibrary.CreateCry(id);
 
@@ -85,14 +85,14 @@ public class SoundLibraryTests
     }
 
     [Fact]
-    public void Every_monster_has_its_own_cry()
+    public void EveryMonsterHasItsOwnCry()
     {
         var fingerprints = CatalogueIds.ToDictionary(id => id, id => Fingerprint(SoundLibrary.CreateCry(id).Samples));
         Assert.Equal(CatalogueIds.Length, fingerprints.Values.Distinct().Count());
     }
 
     [Fact]
-    public void Cries_are_pitched_lower_for_later_ids_and_lowest_for_the_legendaries()
+    public void CriesArePitchedLowerForLaterIdsAndLowestForTheLegendaries()
     {
         // The designed pitch falls evenly through the ordinary ids and legendaries sit under all of them.
         for (int id = 1; id <= 41; id++) Assert.True(MonsterCry.BasePitch(id) < MonsterCry.BasePitch(id - 1) * 0.97f);
@@ -110,7 +110,7 @@ public class SoundLibraryTests
     }
 
     [Fact]
-    public void The_camp_music_is_a_long_seamless_loop()
+    public void TheCampMusicIsALongSeamlessLoop()
     {
         var music = SoundLibrary.CreateMusic(SoundLibrary.CampMusicName);
 
@@ -131,7 +131,7 @@ public class SoundLibraryTests
     }
 
     [Fact]
-    public void Unknown_names_give_nothing_and_say_so()
+    public void UnknownNamesGiveNothingAndSaySo()
     {
         using var log = Log.Capture();
 
@@ -143,7 +143,7 @@ public class SoundLibraryTests
     }
 
     [Fact]
-    public void RegisterAll_puts_effects_cries_and_music_under_their_folders()
+    public void RegisterAllPutsEffectsCriesAndMusicUnderTheirFolders()
     {
         using var context = new EngineContext(seed: 3);
         using var log = Log.Capture();
@@ -168,7 +168,7 @@ public class SoundLibraryTests
     }
 
     [Fact]
-    public void RegisterAll_builds_the_same_clips_as_one_at_a_time_and_copes_without_ids()
+    public void RegisterAllBuildsTheSameClipsAsOneAtATimeAndCopesWithoutIds()
     {
         using var context = new EngineContext(seed: 5);
         using var log = Log.Capture();

@@ -8,7 +8,7 @@ public class SynthTests
     [InlineData(0.01f, 0.1f, 0.5f, 0.2f, 1f)]     // every stage fits
     [InlineData(0.2f, 0.2f, 0.6f, 0.3f, 0.1f)]    // note shorter than its stages: all shrink together
     [InlineData(0.004f, 0.3f, 0f, 0.02f, 0.25f)]  // a pluck cut off before its decay ends
-    public void Envelopes_start_and_end_silent_and_never_pass_full_level(float a, float d, float s, float r, float length)
+    public void EnvelopesStartAndEndSilentAndNeverPassFullLevel(float a, float d, float s, float r, float length)
     {
         var env = new Adsr(a, d, s, r).For(length);
         Assert.Equal(0f, env.At(0f));
@@ -20,7 +20,7 @@ public class SynthTests
     }
 
     [Fact]
-    public void Sweeps_glide_evenly_in_pitch_between_their_ends()
+    public void SweepsGlideEvenlyInPitchBetweenTheirEnds()
     {
         var sweep = new Sweep(200f, 800f);
         Assert.Equal(200f, sweep.At(0f), 2);
@@ -30,14 +30,14 @@ public class SynthTests
     }
 
     [Fact]
-    public void Fast_sine_matches_the_exact_one()
+    public void FastSineMatchesTheExactOne()
     {
         for (float p = -2f; p <= 2f; p += 0.001f)
             Assert.True(Math.Abs(Oscillator.Sin01(p) - MathF.Sin(Oscillator.TwoPi * p)) < 1e-4f, $"at {p}");
     }
 
     [Fact]
-    public void Noise_is_repeatable_by_seed_and_differs_between_seeds()
+    public void NoiseIsRepeatableBySeedAndDiffersBetweenSeeds()
     {
         var a = new NoiseSource(9);
         var b = new NoiseSource(9);
@@ -49,7 +49,7 @@ public class SynthTests
     }
 
     [Fact]
-    public void Normalising_reaches_the_target_unless_the_peak_cap_stops_it()
+    public void NormalisingReachesTheTargetUnlessThePeakCapStopsIt()
     {
         var tone = new SoundBuffer(0.5f).Tone(0f, 0.5f, Sweep.Hold(440f), Adsr.Gate, 0.01f).Data;
         Loudness.Normalise(tone, 0.17f, 0.8f);
@@ -67,7 +67,7 @@ public class SynthTests
     }
 
     [Fact]
-    public void Finishing_fades_a_sound_that_starts_and_stops_at_full_level()
+    public void FinishingFadesASoundThatStartsAndStopsAtFullLevel()
     {
         var raw = new SoundBuffer(0.2f).Noise(0f, 0.2f, new Adsr(0.0005f, 0f, 1f, 0.0005f), 0.9f, 1);
         Assert.True(ClipChecks.LargestIn(raw.Data, 0f, 0.0005f) > 0.1f); // unfinished, it would click
@@ -80,7 +80,7 @@ public class SynthTests
     }
 
     [Fact]
-    public void A_loop_carries_what_runs_past_its_end_round_to_its_start()
+    public void ALoopCarriesWhatRunsPastItsEndRoundToItsStart()
     {
         var loop = new SoundBuffer(1f, circular: true).Tone(0.9f, 0.3f, Sweep.Hold(300f), Adsr.Gate);
         var once = new SoundBuffer(1f).Tone(0.9f, 0.3f, Sweep.Hold(300f), Adsr.Gate);
@@ -91,7 +91,7 @@ public class SynthTests
     }
 
     [Fact]
-    public void Voices_move_their_sound_with_the_vowel()
+    public void VoicesMoveTheirSoundWithTheVowel()
     {
         // The same pitch said as "ee" and as "oo" must differ: the resonances, not the pitch, make the vowel.
         var ee = new SoundBuffer(0.4f);

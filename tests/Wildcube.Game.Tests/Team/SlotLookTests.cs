@@ -12,7 +12,7 @@ namespace Wildcube.Game.Tests.Team;
 public class SlotLookTests
 {
     [Fact]
-    public void The_mega_banner_goes_as_soon_as_the_save_says_the_monster_is_mega()
+    public void TheMegaBannerGoesAsSoonAsTheSaveSaysTheMonsterIsMega()
     {
         using var h = EvolutionFixture.Boot(2, -1, -1, -1, -1);
         h.Step(2);
@@ -27,7 +27,7 @@ public class SlotLookTests
     }
 
     [Fact]
-    public void An_empty_slot_shows_the_plain_cube_without_a_lid_frame_after_frame()
+    public void AnEmptySlotShowsThePlainCubeWithoutALidFrameAfterFrame()
     {
         using var h = TeamFixture.Boot(new[] { 4, -1, -1, -1, -1 });
         var empty = h.Slot(1);
@@ -41,7 +41,7 @@ public class SlotLookTests
     }
 
     [Fact]
-    public void Tiles_far_out_of_view_are_not_drawn_until_the_panel_scrolls_to_them_and_still_follow_their_slot()
+    public void TilesFarOutOfViewAreNotDrawnUntilThePanelScrollsToThemAndStillFollowTheirSlot()
     {
         var team = Enumerable.Repeat(4, 40).ToArray();
         using var h = TeamFixture.Boot(team);
