@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Bramble.Sprocket;
 using Wildcube.Engine;
@@ -79,21 +78,5 @@ public class CampFrameBench
         var camp = (Gameplay.Camp)BRBehaviour.GAME!.map!;
         Console.WriteLine($"camp frames {times.Length}: p50 {times[times.Length / 2]:0.000} ms, p99 {times[(int)(times.Length * 0.99)]:0.000} ms, " +
             $"pets {camp.steps!.GetComponentsInChildren<RoamingCamp>().Length}, hearts {camp.heartFallen.Count}, decorations {camp.isBonus.Count(b => b)}");
-    }
-
-    private sealed class SilentHaptics : IHaptics
-    {
-        public void Play(HapticPreset preset, bool debugLog) { }
-    }
-
-    private sealed class SilentAudio : IAudioBackend
-    {
-        public void Play(in AudioVoiceRequest request) { }
-        public void Update(int voice, float volume, float pan, float pitch) { }
-        public void Pause(int voice) { }
-        public void Resume(int voice) { }
-        public void Stop(int voice) { }
-        public void SetListener(Vector3 position, Quaternion rotation) { }
-        public void SetPaused(bool paused) { }
     }
 }

@@ -92,20 +92,4 @@ public class MonsterBattleBench
             Translations = new(StringComparer.Ordinal) { ["EN"] = new() { ["Level"] = "Level" } },
         };
     }
-
-    private sealed class SilentHaptics : IHaptics
-    {
-        public void Play(HapticPreset preset, bool debugLog) { }
-    }
-
-    private sealed class SilentAudio : IAudioBackend
-    {
-        public void Play(in AudioVoiceRequest request) { }
-        public void Update(int voice, float volume, float pan, float pitch) { }
-        public void Pause(int voice) { }
-        public void Resume(int voice) { }
-        public void Stop(int voice) { }
-        public void SetListener(Vector3 position, Quaternion rotation) { }
-        public void SetPaused(bool paused) { }
-    }
 }

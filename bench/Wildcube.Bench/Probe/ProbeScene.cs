@@ -56,8 +56,8 @@ public sealed class ProbeScene : IDisposable
         var content = wild > 0 ? WithWildMonsters(Shipped(), wild) : Shipped();
         var context = new EngineContext(seed);
         ADataManager.store = new MemoryPreferenceStore();
-        VibrationManager.haptics = new QuietHaptics();
-        context.GetSystem<AudioSystem>().SetBackend(new QuietAudio());
+        VibrationManager.haptics = new SilentHaptics();
+        context.GetSystem<AudioSystem>().SetBackend(new SilentAudio());
         ADataManager.SetInt(DataManager.LEVEL, level);
         var firstForms = content.Monsters.Where(m => !m.legendary).Select(m => m.id).ToArray();
         // No team size: a fresh save (five empty slots), as a new player has.
@@ -133,21 +133,5 @@ public sealed class ProbeScene : IDisposable
     public void Dispose()
     {
         Context.Dispose();
-    }
-
-    private sealed class QuietHaptics : IHaptics
-    {
-        public void Play(HapticPreset preset, bool debugLog) { }
-    }
-
-    private sealed class QuietAudio : IAudioBackend
-    {
-        public void Play(in AudioVoiceRequest request) { }
-        public void Update(int voice, float volume, float pan, float pitch) { }
-        public void Pause(int voice) { }
-        public void Resume(int voice) { }
-        public void Stop(int voice) { }
-        public void SetListener(Vector3 position, Quaternion rotation) { }
-        public void SetPaused(bool paused) { }
     }
 }

@@ -8,31 +8,19 @@ namespace Wildcube.Gameplay;
 /// A camp toy: once it lands every idle pet runs for it, the first to reach it carries it back to the avatar
 /// (and earns hearts for it), and water takes it away.
 /// </summary>
-public class Bones : AThrowable
+public class Bones : CampTreat
 {
     public const float FETCH_SPEED = 6f;
     public const float CARRY_LIFT = 0.7f;
 
     /// <summary>Hearts given when a pet brings the bone back.</summary>
     public int heartNumber = 2;
-    /// <summary>The solid collider, switched on when the bone is thrown.</summary>
-    public Collider? col;
     /// <summary>Lay the bone flat when it is thrown.</summary>
     public bool wantRot;
-
-    protected override void Awake()
-    {
-        base.Awake();
-        if (col != null) col.Enabled = false;
-    }
 
     public override void Launch(Vector3 throwDirection)
     {
         base.Launch(throwDirection);
-        BRMANAGER?.soundManager?.PlayEffect("Launch", 1f, "", 0f);
-        if (PLAYER?.character != null) PLAYER.character.throwable = null;
-        if (GAME?.map is Camp camp) camp.TreatThrown(this);
-        if (col != null) col.Enabled = true;
         if (wantRot) Transform.Rotation = Rotation.FromEuler(-90f, 0f, 0f);
     }
 

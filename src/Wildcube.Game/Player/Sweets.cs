@@ -5,29 +5,12 @@ using Wildcube.Engine.Physics;
 namespace Wildcube.Gameplay;
 
 /// <summary>A camp treat: idle pets walk to it once it lands, the first to reach it eats it and is happier; water takes it away.</summary>
-public class Sweets : AThrowable
+public class Sweets : CampTreat
 {
     public const float LURE_SPEED = 3f;
 
     /// <summary>Hearts given to the pet that eats it.</summary>
     public int numberHeart = 1;
-    /// <summary>The trigger a pet eats it through, switched on when the sweet is thrown.</summary>
-    public Collider? col;
-
-    protected override void Awake()
-    {
-        base.Awake();
-        if (col != null) col.Enabled = false;
-    }
-
-    public override void Launch(Vector3 throwDirection)
-    {
-        base.Launch(throwDirection);
-        BRMANAGER?.soundManager?.PlayEffect("Launch", 1f, "", 0f);
-        if (PLAYER?.character != null) PLAYER.character.throwable = null;
-        if (GAME?.map is Camp camp) camp.TreatThrown(this);
-        if (col != null) col.Enabled = true;
-    }
 
     protected override void OnCollisionEnter(Collision collision) => CampPets.Lure(GameObject, LURE_SPEED);
 

@@ -3,8 +3,6 @@ using KeyboardKey = Raylib_cs.KeyboardKey;
 using Wildcube.Sample;
 using Wildcube.Engine.Input;
 using Wildcube.Engine.Raylib.Platform;
-using Wildcube.Engine.Rendering;
-using Wildcube.Engine.UI;
 
 namespace Wildcube.Engine.Raylib.Tests.Window;
 
@@ -14,48 +12,10 @@ namespace Wildcube.Engine.Raylib.Tests.Window;
 /// </summary>
 public sealed class DesktopInputTests
 {
-    private sealed class Rig : IDisposable
-    {
-        public readonly EngineContext Context = new(17);
-        public readonly DesktopInput Window = new();
-        public readonly DesktopInputSource Source;
-
-        public Rig()
-        {
-            Source = new DesktopInputSource(Window);
-            Context.Screen.Width = 540;
-            Context.Screen.Height = 1170;
-            DemoScene.Build(Context);
-            Context.GetSystem<InputSystem>().SetSource(Source);
-            Frame();
-            Frame();
-        }
-
-        public InputSystem Input => Context.GetSystem<InputSystem>();
-
-        public void Frame(PointerSample[]? pointers = null, KeyboardKey[]? held = null, int[]? typed = null)
-        {
-            Window.Load(pointers ?? new[] { new PointerSample(0, new Vector2(5, 5), false, false, false) }, held ?? Array.Empty<KeyboardKey>(), typed: typed ?? Array.Empty<int>());
-            Context.Tick(1f / 60f);
-        }
-
-        public void Click(Vector2 at)
-        {
-            Frame(new[] { new PointerSample(0, at, true, true, false) });
-            Frame(new[] { new PointerSample(0, at, false, false, true) });
-        }
-
-        public Color CubeColor => Context.Scene.FindObjectsOfType<MeshRenderer>().Single(r => r.GameObject.Name == "Hero Cube").SharedMaterial!.Color;
-
-        public Vector2 ButtonCenter => Context.Scene.FindObjectsOfType<Button>().Single(b => b.GameObject.Name == DemoScene.ColorButtonName).Rect.ScreenRect.Center;
-
-        public void Dispose() => Context.Quit();
-    }
-
     [Fact]
     public void AClickOnTheDemoButtonCyclesTheCubeColour()
     {
-        using var rig = new Rig();
+        using var rig = new DesktopInputRig();
         Assert.Equal(DemoScene.CubeColors[0], rig.CubeColor);
         var center = rig.ButtonCenter;
         Assert.InRange(center.Y, 1170 * 0.8f, 1170f);
@@ -73,7 +33,7 @@ public sealed class DesktopInputTests
     [Fact]
     public void APointerThatBroughtTheGameBackIsIgnoredUntilReleased()
     {
-        using var rig = new Rig();
+        using var rig = new DesktopInputRig();
         var center = rig.ButtonCenter;
         rig.Source.SuppressPointerUntilReleased();
         rig.Frame(new[] { new PointerSample(0, center, true, true, false) });
@@ -88,7 +48,7 @@ public sealed class DesktopInputTests
     [Fact]
     public void EscIsTheGamesBackKeyExceptWhenItResumedFromThePause()
     {
-        using var rig = new Rig();
+        using var rig = new DesktopInputRig();
         rig.Frame(held: new[] { KeyboardKey.Escape });
         Assert.True(rig.Input.GetKeyDown(Key.Escape));
         rig.Frame();
@@ -122,9 +82,9 @@ public sealed class DesktopInputTests
     [Fact]
     public void HeldKeysTypedTextAndTouchesReachTheInputSystem()
     {
-        using var rig = new Rig();
+        using var rig = new DesktopInputRig();
         rig.Frame(new[] { new PointerSample(0, new Vector2(10, 20), false, false, false), new PointerSample(3, new Vector2(300, 400), true, true, false) },
-            new[] { KeyboardKey.LeftShift, KeyboardKey.W }, new[] { (int)'h', 0xE9, 0x1F600, 0x0008, -5 });
+            new[] { KeyboardKey.LeftShift, KeyboardKey.W }, typed: new[] { (int)'h', 0xE9, 0x1F600, 0x0008, -5 });
         var input = rig.Input;
         Assert.True(input.GetKey(Key.LeftShift));
         Assert.True(input.GetKey(Key.W));

@@ -3,8 +3,6 @@ using KeyboardKey = Raylib_cs.KeyboardKey;
 using Wildcube.Sample;
 using Wildcube.Engine.Input;
 using Wildcube.Engine.Raylib.Platform;
-using Wildcube.Engine.Rendering;
-using Wildcube.Engine.UI;
 
 namespace Wildcube.Engine.Raylib.Tests.Window;
 
@@ -15,32 +13,16 @@ namespace Wildcube.Engine.Raylib.Tests.Window;
 /// </summary>
 public sealed class DesktopQuickPressTests : IDisposable
 {
-    private readonly EngineContext _context = new(17);
-    private readonly DesktopInput _window = new();
-    private readonly DesktopInputSource _source;
+    private readonly DesktopInputRig _rig = new();
 
-    public DesktopQuickPressTests()
-    {
-        _source = new DesktopInputSource(_window);
-        _context.Screen.Width = 540;
-        _context.Screen.Height = 1170;
-        DemoScene.Build(_context);
-        _context.GetSystem<InputSystem>().SetSource(_source);
-        Idle();
-        Idle();
-    }
+    private InputSystem Input => _rig.Input;
 
-    private InputSystem Input => _context.GetSystem<InputSystem>();
+    private Color CubeColor => _rig.CubeColor;
 
-    private Color CubeColor => _context.Scene.FindObjectsOfType<MeshRenderer>().Single(r => r.GameObject.Name == "Hero Cube").SharedMaterial!.Color;
+    private Vector2 ButtonCenter => _rig.ButtonCenter;
 
-    private Vector2 ButtonCenter => _context.Scene.FindObjectsOfType<Button>().Single(b => b.GameObject.Name == DemoScene.ColorButtonName).Rect.ScreenRect.Center;
-
-    private void Frame(PointerSample pointer, KeyboardKey[]? held = null, KeyboardKey[]? pressed = null)
-    {
-        _window.Load(new[] { pointer }, held ?? Array.Empty<KeyboardKey>(), pressed ?? Array.Empty<KeyboardKey>());
-        _context.Tick(1f / 60f);
-    }
+    private void Frame(PointerSample pointer, KeyboardKey[]? held = null, KeyboardKey[]? pressed = null) =>
+        _rig.Frame(new[] { pointer }, held, pressed);
 
     private void Idle(KeyboardKey[]? held = null, KeyboardKey[]? pressed = null) =>
         Frame(new PointerSample(0, new Vector2(5, 5), false, false, false), held, pressed);
@@ -82,7 +64,7 @@ public sealed class DesktopQuickPressTests : IDisposable
     [Fact]
     public void AOneFrameClickThatResumedFromThePauseIsNotAClick()
     {
-        _source.SuppressPointerUntilReleased();
+        _rig.Source.SuppressPointerUntilReleased();
         OneFrameClick(ButtonCenter);
         Idle();
         Assert.Equal(DemoScene.CubeColors[0], CubeColor);
@@ -108,7 +90,7 @@ public sealed class DesktopQuickPressTests : IDisposable
     [Fact]
     public void AnEscTapThatResumedFromThePauseIsHidden()
     {
-        _source.SuppressUntilReleased(Key.Escape);
+        _rig.Source.SuppressUntilReleased(Key.Escape);
         Idle(pressed: new[] { KeyboardKey.Escape });
         Assert.False(Input.GetKey(Key.Escape));
         Idle();
@@ -116,5 +98,5 @@ public sealed class DesktopQuickPressTests : IDisposable
         Assert.True(Input.GetKeyDown(Key.Escape));
     }
 
-    public void Dispose() => _context.Quit();
+    public void Dispose() => _rig.Dispose();
 }
