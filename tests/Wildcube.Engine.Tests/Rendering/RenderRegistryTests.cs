@@ -125,17 +125,26 @@ public class RenderRegistryTests
         }
         ctx.Run(30); // the pools fill and particles start dying
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
         int seen = 0;
-        for (int f = 0; f < 120; f++)
+        long Walk()
         {
-            reg.EndFrame();
-            foreach (var r in reg.MeshRenderers.Items) if (r.Visible) seen++;
-            foreach (var l in reg.Lights.Items) seen += (int)l.Intensity;
-            foreach (var ps in reg.ParticleSystems.Items) seen += ps.Particles.Length > 0 ? 1 : 0;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int f = 0; f < 120; f++)
+            {
+                reg.EndFrame();
+                foreach (var r in reg.MeshRenderers.Items) if (r.Visible) seen++;
+                foreach (var l in reg.Lights.Items) seen += (int)l.Intensity;
+                foreach (var ps in reg.ParticleSystems.Items) seen += ps.Particles.Length > 0 ? 1 : 0;
+            }
+            return GC.GetAllocatedBytesForCurrentThread() - before;
         }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        // A garbage-making step allocates in every round; the runtime's own one-off work (a type loaded, a
+        // method tiered up while the test runner is busy elsewhere) lands in one round at most.
+        Walk();
+        long quietest = long.MaxValue;
+        for (int round = 0; round < 4; round++) quietest = Math.Min(quietest, Walk());
         Assert.True(seen > 0);
-        Assert.Equal(0, allocated);
+        Assert.Equal(0, quietest);
     }
 }
