@@ -79,6 +79,7 @@ public sealed class GameObject : EngineObject
     {
         if (_activeSelf == active || IsDestroyed) return;
         _activeSelf = active;
+        if (Transform.Parent is { } parent) parent.ChildrenVersion++;
         if (Scene is null) return;
         Scene.RefreshActivation(this);
     }

@@ -17,6 +17,12 @@ public sealed class Transform : Component
     private bool _dirty = true;
 
     /// <summary>
+    /// Bumped whenever the children change: one added, removed or moved, one shown or hidden, or one's layout size
+    /// changed. A layout group keeps its placement of the children while it stays the same.
+    /// </summary>
+    internal int ChildrenVersion;
+
+    /// <summary>
     /// The parent transform, null at the scene root; setting it keeps the world pose (<see cref="SetParent"/> can
     /// keep the local one instead).
     /// </summary>
@@ -70,6 +76,7 @@ public sealed class Transform : Component
             if (list is null) { GameObject.Scene?.SetRootIndex(GameObject, value); return; }
             list.Remove(this);
             list.Insert(Math.Clamp(value, 0, list.Count), this);
+            _parent!.ChildrenVersion++;
         }
     }
 
@@ -248,12 +255,12 @@ public sealed class Transform : Component
         if (worldPositionStays) { pos = Position; rot = Rotation; scale = LossyScale; }
 
         var oldScene = GameObject.Scene;
-        if (_parent is not null) _parent._children.Remove(this);
+        if (_parent is not null) { _parent._children.Remove(this); _parent.ChildrenVersion++; }
         else oldScene?.RemoveRoot(GameObject);
 
         _parent = parent;
         var newScene = parent is null ? (GameObject.IsTemplateRoot ? null : oldScene ?? EngineContext.CurrentOrNull?.Scene) : parent.GameObject.Scene;
-        if (parent is not null) parent._children.Add(this);
+        if (parent is not null) { parent._children.Add(this); parent.ChildrenVersion++; }
         else newScene?.AddRoot(GameObject);
 
         if (worldPositionStays)
@@ -278,7 +285,7 @@ public sealed class Transform : Component
 
     internal void DetachFromParentForDestroy()
     {
-        _parent?._children.Remove(this);
+        if (_parent is not null) { _parent._children.Remove(this); _parent.ChildrenVersion++; }
         _parent = null;
     }
 
@@ -295,5 +302,6 @@ public sealed class Transform : Component
     {
         child._parent = this;
         _children.Add(child);
+        ChildrenVersion++;
     }
 }

@@ -7,7 +7,7 @@ namespace Wildcube.Engine.UI;
 /// Children in one row or one column, <see cref="Spacing"/> apart, the block aligned by the child alignment.
 /// Controlling the size along the row divides the free length equally; across the row it fills the row.
 /// </summary>
-public abstract class LinearLayoutGroup : LayoutGroup
+public abstract partial class LinearLayoutGroup : LayoutGroup
 {
     /// <summary>Gap between neighbouring children, in canvas units.</summary>
     public float Spacing { get; set; }
@@ -24,23 +24,11 @@ public abstract class LinearLayoutGroup : LayoutGroup
     /// <summary>The size the children need side by side (or stacked) with the spacing and padding.</summary>
     public override Vector2 PreferredSize(float availableWidth)
     {
-        float main = 0f, cross = 0f;
-        int n = 0;
-        var t = Transform;
-        for (int i = 0; i < t.ChildCount; i++)
-        {
-            var r = Placed(t.GetChild(i));
-            if (r is null) continue;
-            var s = r.SizeDelta;
-            main += IsVertical ? s.Y : s.X;
-            cross = MathF.Max(cross, IsVertical ? s.X : s.Y);
-            n++;
-        }
-        if (n > 1) main += Spacing * (n - 1);
+        EnsureCells();
         var p = Padding;
         return IsVertical
-            ? new Vector2(cross + p.Left + p.Right, main + p.Top + p.Bottom)
-            : new Vector2(main + p.Left + p.Right, cross + p.Top + p.Bottom);
+            ? new Vector2(_preferredCross + p.Left + p.Right, _preferredMain + p.Top + p.Bottom)
+            : new Vector2(_preferredMain + p.Left + p.Right, _preferredCross + p.Top + p.Bottom);
     }
 
     internal override void Arrange(RectF own, int pass)

@@ -20,7 +20,9 @@ public enum SelectionState
 /// Base of the controls a finger operates (buttons, drop-downs, text fields, scrollbars). It follows hover and
 /// press and tints its <see cref="TargetGraphic"/> (the image on the same object when unset). A control is usable
 /// when <see cref="Interactable"/> and no canvas group above forbids it; a disabled control still blocks presses
-/// over its raycast-target graphic.
+/// over its raycast-target graphic. The tint changes when the state does (the layout tells it when a canvas group
+/// above changes its mind, or a graphic is added), never by polling: a list of a thousand buttons costs nothing
+/// per frame.
 /// </summary>
 public abstract class Selectable : UIBehaviour, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler
 {
@@ -28,6 +30,7 @@ public abstract class Selectable : UIBehaviour, IPointerEnterHandler, IPointerEx
     private bool _hovered;
     private bool _pressed;
     [Cloned] private Graphic? _target;
+    [Cloned] private ColorTint _colors = ColorTint.Default;
 
     /// <summary>
     /// False shows the disabled tint and ignores presses; turning it off also drops a press in progress.
@@ -39,13 +42,17 @@ public abstract class Selectable : UIBehaviour, IPointerEnterHandler, IPointerEx
     }
 
     /// <summary>The tints for each state.</summary>
-    public ColorTint Colors { get; set; } = ColorTint.Default;
+    public ColorTint Colors
+    {
+        get => _colors;
+        set { _colors = value; if (IsActiveAndEnabled) ApplyTint(); }
+    }
 
     /// <summary>The graphic tinted by the state; the graphic on this object when unset.</summary>
     public Graphic? TargetGraphic
     {
         get => _target is { } t && t ? t : GameObject.GetComponent<Graphic>();
-        set => _target = value;
+        set { _target = value; if (IsActiveAndEnabled) ApplyTint(); }
     }
 
     /// <summary>Usable now: interactable, active, and not under a non-interactable canvas group.</summary>
@@ -75,12 +82,15 @@ public abstract class Selectable : UIBehaviour, IPointerEnterHandler, IPointerEx
         _hovered = _pressed = false;
     }
 
-    /// <summary>Canvas groups can change interactability without telling anyone: the tint follows every frame.</summary>
-    protected internal override void LateUpdate()
+    /// <summary>
+    /// Shows the tint again on every active control of <paramref name="go"/>: the layout found its canvas groups'
+    /// interactable flag changed, or its components changed.
+    /// </summary>
+    internal static void ShowTints(GameObject go)
     {
-        // Nothing shows of a control in a list cell scrolled far out of view; its tint follows once it is near again.
-        if (Rect.OutOfView) return;
-        ApplyTint();
+        var list = go.ComponentList;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i] is Selectable s && !s.IsDestroyed && s.IsActiveAndEnabled) s.ApplyTint();
     }
 
     /// <summary>Puts the tint of <see cref="CurrentState"/> on <see cref="TargetGraphic"/>.</summary>

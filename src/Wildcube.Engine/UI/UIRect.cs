@@ -34,10 +34,10 @@ public sealed class UIRect : Component
     internal CanvasGroup? Group;
     internal LayoutGroup? Layout;
 
-    /// <summary>The layout pass that last reached this rectangle (a cell scrolled far out of view is not reached).</summary>
+    /// <summary>The layout pass that last walked this rectangle (a list cell scrolled far out of view, and all in it, is not walked).</summary>
     internal int VisitedPass;
 
-    /// <summary>True when the last layout of its canvas did not reach this rectangle: it sits in a list cell scrolled far out of view.</summary>
+    /// <summary>True when the last layout of its canvas did not walk this rectangle: it is, or sits in, a list cell scrolled far out of view.</summary>
     internal bool OutOfView => HasLayout && Canvas is { } c && VisitedPass != c.LastPass;
     internal ContentSizeFitter? Fitter;
     internal Canvas? OwnCanvas;
@@ -56,7 +56,7 @@ public sealed class UIRect : Component
     /// <summary>
     /// Size added to the span between the anchors, in canvas units (the whole size when the anchors meet).
     /// </summary>
-    public Vector2 SizeDelta { get => _sizeDelta; set { if (_sizeDelta != value) { _sizeDelta = value; Dirty = true; } } }
+    public Vector2 SizeDelta { get => _sizeDelta; set { if (_sizeDelta != value) { _sizeDelta = value; Dirty = true; ParentLayoutChanged(); } } }
     /// <summary>Offset of the pivot from the anchors' reference point, in canvas units (x right, y down).</summary>
     public Vector2 AnchoredPosition { get => _anchoredPosition; set { if (_anchoredPosition != value) { _anchoredPosition = value; Dirty = true; } } }
 
@@ -64,7 +64,7 @@ public sealed class UIRect : Component
     public bool ClipChildren { get => _clipChildren; set { _clipChildren = value; Dirty = true; } }
 
     /// <summary>A layout group above skips this object and leaves its rectangle alone.</summary>
-    public bool IgnoreLayout { get => _ignoreLayout; set { _ignoreLayout = value; Dirty = true; } }
+    public bool IgnoreLayout { get => _ignoreLayout; set { _ignoreLayout = value; Dirty = true; ParentLayoutChanged(); } }
 
     /// <summary>The computed rectangle in canvas units (origin at the canvas's top-left), as of the last layout.</summary>
     [field: NonSerialized] public RectF CanvasRect { get; internal set; }
@@ -179,4 +179,14 @@ public sealed class UIRect : Component
         Resolved = false;
         Dirty = true;
     }
+
+    // A layout group above places its children by their sizes and whether they take part: it is told when that changes.
+    private void ParentLayoutChanged()
+    {
+        if (GameObject.Transform.Parent is { } parent) parent.ChildrenVersion++;
+    }
+
+    internal override void OnAttachedInternal() => ParentLayoutChanged();
+
+    internal override void OnDetachedInternal() => ParentLayoutChanged();
 }
