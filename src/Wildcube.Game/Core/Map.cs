@@ -66,6 +66,7 @@ public class Map : BRBehaviour
         if (i < 0) return;
         while (myMonsters.Count <= i) myMonsters.Add(null);
         myMonsters[i] = m;
+        PLAYER?.monsterInventory?.RefreshSlot(i); // the slot shows its ally's picture
     }
 
     public int NbAlliesRemaining()

@@ -6,8 +6,9 @@ namespace Wildcube.Gameplay;
 /// <summary>
 /// One team slot on the panel. In a level a press puts the slot's capture cube in the hand (loaded with its
 /// monster, or empty to capture one) or calls the slot's ally back from the field; on the home screen it opens
-/// the evolution screen for the slot's monster. Every frame it greys itself while the hand is busy, and shows
-/// the slot's icon, its knocked-out mark and its evolve banners.
+/// the evolution screen for the slot's monster. It greys itself while the hand is busy, and shows the slot's icon,
+/// its knocked-out mark and its evolve banners: its panel shows that look again whenever something in it changes
+/// (<see cref="MonsterInventory.ShowLooks"/>), not every frame.
 /// </summary>
 public class BtCaptureCube : BRBehaviour
 {
@@ -40,15 +41,34 @@ public class BtCaptureCube : BRBehaviour
 
     /// <summary>Display point of the last cube loaded for this slot.</summary>
     [NonSerialized] public Transform? curMonster;
+    [NonSerialized] private bool _isMonsterKo;
+    [NonSerialized] private bool _isUnlock = true;
+
     /// <summary>The slot's monster was knocked out in this level.</summary>
-    [NonSerialized] public bool isMonsterKo;
+    public bool isMonsterKo
+    {
+        get => _isMonsterKo;
+        set { if (_isMonsterKo == value) return; _isMonsterKo = value; LookChanged(); }
+    }
+
     /// <summary>The saved level has reached <see cref="levelUnlock"/>.</summary>
-    [NonSerialized] public bool isUnlock = true;
+    public bool isUnlock
+    {
+        get => _isUnlock;
+        set { if (_isUnlock == value) return; _isUnlock = value; LookChanged(); }
+    }
     /// <summary>Hit points the slot's monster had when last called back; 0 means full.</summary>
     [NonSerialized] public float currentMonsterLife;
 
     [NonSerialized] private bool _listening;
     [NonSerialized] private MonsterInventory? _inventory;
+
+    // Kept by the panel: this button's place among its shown buttons (−1 while not shown), whether its look is to be
+    // shown again, and whether it shows its ally's picture.
+    [NonSerialized] internal int _viewIndex = -1;
+    [NonSerialized] internal bool _stale;
+    [NonSerialized] internal bool _fieldShown;
+    [NonSerialized] private MonsterInventory? _shownBy;
 
     protected override void Awake()
     {
@@ -67,7 +87,23 @@ public class BtCaptureCube : BRBehaviour
         if (Slot() is { isLegendary: true }) Transform.SetAsFirstSibling();
     }
 
-    protected override void Update() => UpdateButtonUI();
+    // A shown button is one its panel keeps up to date; hidden, nothing of it shows, and it is shown again when back.
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        _shownBy = Inventory();
+        _shownBy?.Register(this);
+    }
+
+    protected override void OnDisable()
+    {
+        _shownBy?.Unregister(this);
+        _shownBy = null;
+        base.OnDisable();
+    }
+
+    /// <summary>Asks the panel to show this button's look again at the next frame.</summary>
+    private void LookChanged() => _shownBy?.MarkStale(this);
 
     // The buttons of the panel are made before the game object exists; they listen as soon as it does.
     private void Listen()
@@ -91,9 +127,10 @@ public class BtCaptureCube : BRBehaviour
         return _inventory;
     }
 
-    /// <summary>Per-frame appearance: usable or greyed, knocked-out mark, evolve banners, icon.</summary>
+    /// <summary>The appearance: usable or greyed, knocked-out mark, evolve banners, icon (shown by the panel when any of it changes).</summary>
     public void UpdateButtonUI()
     {
+        _fieldShown = false;
         var m = Slot();
         var playerState = PLAYER?.state ?? Player.States.None;
         bool handFree = playerState is Player.States.None or Player.States.Throw or Player.States.Capture;
@@ -116,6 +153,9 @@ public class BtCaptureCube : BRBehaviour
         {
             if (iMonsterSprite != null) iMonsterSprite.Sprite = m.monsterCustomization.spriteMonster;
             DisplayIcon(iMonsterSprite);
+            // Watched by the panel until the ally falls or comes back.
+            _fieldShown = true;
+            _shownBy?.WatchField(this);
         }
         else if (m != null)
         {
@@ -192,6 +232,7 @@ public class BtCaptureCube : BRBehaviour
         if ((m.canSuperEvolve && !mega) || (m.canUltraEvolve && mega && !ultra))
         {
             bannerEvolveMega?.SetActive(false);
+            LookChanged();
             EvolutionAction();
         }
     }
@@ -214,8 +255,11 @@ public class BtCaptureCube : BRBehaviour
         }
         var inventory = Inventory();
         if (inventory != null)
+        {
             foreach (var bt in inventory.SlotButtons())
                 if (bt._outline != null) bt._outline.Enabled = false;
+            inventory.MovedSelection();
+        }
         if (_outline != null) _outline.Enabled = true;
     }
 
@@ -270,6 +314,7 @@ public class BtCaptureCube : BRBehaviour
         bannerUnlock?.SetActive(!isUnlock);
         if (bAction != null) bAction.Interactable = isUnlock;
         isMonsterKo = false;
+        LookChanged();
     }
 
     /// <summary>Offers the release button for a monster that may leave the team; legendary monsters never may.</summary>

@@ -9,9 +9,11 @@ namespace Wildcube.Gameplay;
 /// The team: one monster template (or none) per slot, and the panel of cube buttons that serves it, one per slot
 /// and an unlock button last. The team is read from the save once, when the panel is created, and written back
 /// only at fixed points (a new map, an unlocked slot, a purchase, an evolution); captures, trades and releases
-/// live in memory until then.
+/// live in memory until then. The panel shows a slot button's look again only when something it shows changed
+/// (the slot, the save, the game's or the hand's state, the map and its allies; see <see cref="BtCaptureCube"/>),
+/// so a frame where nothing changed costs the same whatever the size of the team.
 /// </summary>
-public class MonsterInventory : AMenu
+public partial class MonsterInventory : AMenu
 {
     /// <summary>Slots of a new save.</summary>
     public const int NB_MAX_MONSTERS = 5;
@@ -31,8 +33,21 @@ public class MonsterInventory : AMenu
     /// <summary>The panel's scroll arrows.</summary>
     public InventoryScrollHelper? ISH;
 
-    /// <summary>The team's monster templates by slot; null for an empty slot.</summary>
-    [NonSerialized] public List<Monster?> monstersTeam = new();
+    [NonSerialized] private TeamSlots _team = new();
+
+    /// <summary>The team's monster templates by slot; null for an empty slot. Writing a slot shows it on its button.</summary>
+    public TeamSlots monstersTeam
+    {
+        get => _team;
+        set
+        {
+            if (ReferenceEquals(_team, value)) return;
+            if (ReferenceEquals(_team.Changed, TeamListener)) _team.Changed = null;
+            _team = value ?? new TeamSlots();
+            _team.Changed = TeamListener;
+            _looksStale = true;
+        }
+    }
 
     /// <summary>Happiness hit-point bonus per slot, read by <see cref="Monster.BoostHp"/>.</summary>
     [NonSerialized] public List<float> monstersHpBonus = new();
@@ -45,6 +60,7 @@ public class MonsterInventory : AMenu
     protected override void Awake()
     {
         base.Awake();
+        _team.Changed = TeamListener;
         LoadMonsterTeam();
         InitPanel();
     }
@@ -53,7 +69,7 @@ public class MonsterInventory : AMenu
     public virtual void LoadMonsterTeam()
     {
         var ids = DATAMANAGER?.GetMonsters() ?? Array.Empty<int>();
-        monstersTeam = new List<Monster?>(ids.Length);
+        monstersTeam = new TeamSlots(ids.Length);
         for (int slot = 0; slot < ids.Length; slot++)
         {
             int id = ids[slot];

@@ -8,13 +8,21 @@ namespace Wildcube.Gameplay;
 public class SlotHighlight : BRBehaviour
 {
     public MonsterInventory? inventory;
-    // Filled every frame of a level; kept, so the check makes no garbage.
+    // Filled when the highlight is checked; kept, so the check makes no garbage.
     [NonSerialized] private readonly List<BtCaptureCube> _slots = new();
+    // What the highlight was last put on: the cube in the hand, its slot, and the presses and buttons seen then.
+    // The slots are walked again only when one of these changes, not every frame.
+    [NonSerialized] private CaptureCube? _cube;
+    [NonSerialized] private int _cubeId = -1, _selection = -1;
 
     protected override void LateUpdate()
     {
-        if (inventory == null || GAME?.state != Game.States.Playing) return;
+        if (inventory == null || GAME?.state != Game.States.Playing) { _cube = null; return; }
         if (PLAYER?.character?.throwable is not CaptureCube cube || cube.cubeId < 0) return;
+        if (ReferenceEquals(cube, _cube) && cube.cubeId == _cubeId && inventory.SelectionVersion == _selection) return;
+        _cube = cube;
+        _cubeId = cube.cubeId;
+        _selection = inventory.SelectionVersion;
         inventory.SlotButtons(_slots);
         foreach (var bt in _slots)
         {

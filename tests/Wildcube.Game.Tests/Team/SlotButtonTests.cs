@@ -245,6 +245,8 @@ public class SlotButtonTests
         var m = h.ResourcesManager.GetMonster(4)!;
         m.canSuperEvolve = true;
         m.canUltraEvolve = true;
+        // The catalogue's templates never change in play, so the panel is not watching them: told of the edit.
+        h.Panel().RefreshSlots();
         h.Step();
         var slot = h.Slot(0);
         Assert.True(slot.bannerEvolveMega!.ActiveSelf);
