@@ -22,6 +22,17 @@ public abstract class LayoutGroup : UIBehaviour
     /// <summary>Where the children sit in the free space when they do not fill it.</summary>
     public Alignment ChildAlignment { get; set; } = Alignment.UpperLeft;
 
+    /// <summary>
+    /// Inside a clipping viewport (a scrolled list), how far outside it one of the children may lie and still be laid
+    /// out and drawn, in canvas units. Unset, the child's own size (its longer side), which leaves room for anything
+    /// that overhangs it; a long list whose cells overhang little can set a small margin, so that only the cells in
+    /// view cost anything.
+    /// </summary>
+    public float? ViewMargin { get; set; }
+
+    /// <summary>The margin the layout pass tests the children with (<see cref="UILayoutPass.OwnSize"/> when unset).</summary>
+    internal float CellMargin => ViewMargin is { } m && m >= 0f && float.IsFinite(m) ? m : UILayoutPass.OwnSize;
+
     /// <summary>The rectangle the group gives each child, in canvas units, for one layout pass.</summary>
     internal abstract void Arrange(RectF own, int pass);
 

@@ -185,8 +185,8 @@ public abstract partial class LinearLayoutGroup
 
     /// <summary>
     /// The cells whose drawn rectangle (<paramref name="offset"/> + <paramref name="scale"/> × layout, per axis) may
-    /// come within their own size of <paramref name="clip"/> along the main axis, with room for a cell grown by its own
-    /// scale: <paramref name="first"/> to <paramref name="last"/>, empty when last &lt; first. False when the drawn
+    /// come within the group's margin (by default their own size) of <paramref name="clip"/> along the main axis, with
+    /// room for a cell grown by its own scale: <paramref name="first"/> to <paramref name="last"/>, empty when last &lt; first. False when the drawn
     /// row is flipped or squashed flat, and cannot be searched.
     /// </summary>
     internal bool CellsNear(RectF own, RectF clip, Vector2 offset, Vector2 scale, out int first, out int last)
@@ -197,7 +197,8 @@ public abstract partial class LinearLayoutGroup
         if (!(k > 1e-6f) || !float.IsFinite(k)) return false;
         var p = Padding;
         float origin = (IsVertical ? offset.Y + k * (own.Y + p.Top) : offset.X + k * (own.X + p.Left));
-        float reach = 1.25f * _largestCell * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y));
+        float margin = CellMargin >= 0f ? CellMargin : _largestCell;
+        float reach = (margin + 0.25f * _largestCell) * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y));
         float lo = (IsVertical ? clip.Y : clip.X) - reach, hi = (IsVertical ? clip.YMax : clip.XMax) + reach;
         // First cell whose end reaches lo, and first cell whose start passes hi.
         int a = 0, b = _cellCount;

@@ -39,12 +39,12 @@ internal static class UILayoutPass
     /// </summary>
     internal readonly record struct NodeState(RectF Clip, bool Clipped, float Alpha, bool Interactable, bool Blocks, Vector2 Offset, Vector2 Scale);
 
-    private static void Visit(Canvas canvas, GameObject go, RectF parent, NodeState state, int pass, ITextMeasurer measurer, bool isRoot, bool layoutCell = false)
+    private static void Visit(Canvas canvas, GameObject go, RectF parent, NodeState state, int pass, ITextMeasurer measurer, bool isRoot, float cellMargin = NotACell)
     {
         if (!go.ActiveInHierarchy) return;
         var rect = go.GetComponent<UIRect>();
         var own = parent;
-        bool cells = false;
+        float childMargin = NotACell;
         if (rect is not null)
         {
             bool resolved = rect.Resolved;
@@ -58,10 +58,10 @@ internal static class UILayoutPass
             }
             state = Place(canvas, rect, own, parent, state, pass, isRoot, retint: !resolved, out var visual);
             rect.VisitedPass = pass;
-            // A cell of a scrolled list lying well outside its clip (farther than its own size, so nothing of it can
-            // show) keeps its own rectangle but is neither drawn nor hit, and its subtree is not walked: a long list
-            // costs what its cells in view cost. It is walked again as soon as it comes near the view.
-            if (layoutCell && state.Clipped && FarOutside(visual, state.Clip))
+            // A cell of a scrolled list lying well outside its clip (farther than its group's margin, by default its own
+            // size, so nothing of it can show) keeps its own rectangle but is neither drawn nor hit, and its subtree is
+            // not walked: a long list costs what its cells in view cost. It is walked again as soon as it comes near.
+            if (!float.IsNaN(cellMargin) && state.Clipped && FarOutside(visual, state.Clip, cellMargin))
             {
                 rect.DrawIndex = -1;
                 return;
@@ -85,12 +85,12 @@ internal static class UILayoutPass
                     row.ForgetFarCells();
                 }
                 layout.Arrange(own, pass);
-                cells = true;
+                childMargin = layout.CellMargin;
             }
         }
 
         var t = go.Transform;
-        for (int i = 0; i < t.ChildCount; i++) Visit(canvas, t.GetChild(i).GameObject, own, state, pass, measurer, isRoot: false, layoutCell: cells);
+        for (int i = 0; i < t.ChildCount; i++) Visit(canvas, t.GetChild(i).GameObject, own, state, pass, measurer, isRoot: false, cellMargin: childMargin);
     }
 
     /// <summary>
@@ -158,14 +158,14 @@ internal static class UILayoutPass
         {
             int child = row.CellChild(k);
             for (; o < others && row.Other(o) < child; o++)
-                Visit(canvas, t.GetChild(row.Other(o)).GameObject, own, state, pass, measurer, isRoot: false, layoutCell: true);
+                Visit(canvas, t.GetChild(row.Other(o)).GameObject, own, state, pass, measurer, isRoot: false, cellMargin: row.CellMargin);
             var cell = row.Cell(k);
             cell.DrivenPass = pass;
             cell.DrivenRect = row.CellRect(k, own);
-            Visit(canvas, cell.GameObject, own, state, pass, measurer, isRoot: false, layoutCell: true);
+            Visit(canvas, cell.GameObject, own, state, pass, measurer, isRoot: false, cellMargin: row.CellMargin);
         }
         for (; o < others; o++)
-            Visit(canvas, t.GetChild(row.Other(o)).GameObject, own, state, pass, measurer, isRoot: false, layoutCell: true);
+            Visit(canvas, t.GetChild(row.Other(o)).GameObject, own, state, pass, measurer, isRoot: false, cellMargin: row.CellMargin);
 
         if (!row.FarCellsChanged(own, state, canvas, first, last)) return;
         for (int k = 0; k < first; k++) PlaceFarCell(canvas, row, k, own, state, pass);
@@ -186,9 +186,14 @@ internal static class UILayoutPass
         cell.DrawIndex = -1;
     }
 
-    private static bool FarOutside(RectF r, RectF clip)
+    /// <summary>What a cell's margin is when its group sets none: its own size (<see cref="FarOutside"/>).</summary>
+    internal const float OwnSize = -1f;
+
+    private const float NotACell = float.NaN;
+
+    private static bool FarOutside(RectF r, RectF clip, float cellMargin)
     {
-        float margin = MathF.Max(r.Width, r.Height);
+        float margin = cellMargin >= 0f ? cellMargin : MathF.Max(r.Width, r.Height);
         return r.XMax < clip.X - margin || r.X > clip.XMax + margin || r.YMax < clip.Y - margin || r.Y > clip.YMax + margin;
     }
 

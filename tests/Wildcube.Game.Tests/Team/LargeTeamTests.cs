@@ -153,6 +153,12 @@ public class LargeTeamTests
             Assert.Equal(bannerThen, banner.CanvasRect);
         });
 
+        h.Step("a level starts, the hand holds slot 0's cube", () =>
+        {
+            h.PressPlay();
+            h.WaitForHand();
+        });
+        // In a level: the save's change count, which every game in this process shares, matters only at home.
         h.Step("a mark put on by hand stays: no frame re-derives the tile's look", () =>
         {
             far.koSprite!.GameObject.SetActive(true);
@@ -167,6 +173,34 @@ public class LargeTeamTests
             Assert.False(far.koSprite!.GameObject.ActiveSelf);
             Assert.True(far.Usable());
         });
+    }
+
+    [Fact]
+    public void OnlyTheTilesThatMeetTheViewAreDrawnWhereverTheRowIs()
+    {
+        using var h = Boot();
+        var slots = ById(h);
+        var view = Scroll(h).Viewport!;
+        var row = h.Panel().tButtons!.GetComponent<HorizontalLayoutGroup>()!;
+        float pitch = h.Panel().GetComponentInChildren<TileSnap>()!.pitch;
+        foreach (int first in new[] { 0, 37, 150, 290 })
+        {
+            h.Step($"the row at slot {first}", () =>
+            {
+                ScrollTo(h, slots[first]);
+                var clip = view.VisualRect;
+                float margin = row.ViewMargin ?? 0f;
+                var drawn = slots.Where(Drawn).ToArray();
+                Assert.NotEmpty(drawn);
+                Assert.Contains(slots[first], drawn);
+                Assert.All(drawn, bt =>
+                {
+                    var r = bt.GetComponent<UIRect>()!.VisualRect;
+                    Assert.True(r.XMax >= clip.X - margin && r.X <= clip.XMax + margin, $"slot {bt.BtID} drawn at {r}, the view is {clip}");
+                });
+                Assert.InRange(drawn.Length, 1, (int)MathF.Ceiling(clip.Width / pitch) + 1);
+            });
+        }
     }
 
     [Fact]

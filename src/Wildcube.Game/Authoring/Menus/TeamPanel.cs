@@ -59,6 +59,8 @@ public static class TeamPanel
         row.Spacing = 12f;
         row.Padding = new Padding(4f, 4f, 0f, 0f);
         row.ChildAlignment = Alignment.MiddleLeft;
+        // Only the tiles in view are laid out and drawn: nothing of a tile overhangs it by more than its release button.
+        row.ViewMargin = 24f;
         var fitter = content.AddComponent<ContentSizeFitter>();
         fitter.HorizontalFit = FitMode.PreferredSize;
         fitter.VerticalFit = FitMode.Unconstrained;
