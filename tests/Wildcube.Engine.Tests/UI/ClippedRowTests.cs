@@ -146,6 +146,25 @@ public class ClippedRowTests
         Assert.DoesNotContain(label, t.F.Canvas.DrawList);
     }
 
+    [Theory]
+    [InlineData(null, 150f)] // by default a cell's own longer side: 150
+    [InlineData(0f, 0f)]
+    [InlineData(45f, 45f)]
+    public void CellsAreDrawnWhileTheyLieWithinTheRowsMarginOfTheView(float? margin, float reach)
+    {
+        using var t = new Twins();
+        t.ClippedContent.GetComponent<HorizontalLayoutGroup>()!.ViewMargin = margin;
+        t.View.NormalizedPosition = new Vector2(0.3f, 0f);
+        t.F.Tick(2);
+        var clip = t.View.Viewport!.VisualRect;
+        for (int i = 0; i < Cells; i++)
+        {
+            var r = t.Cell(t.ClippedContent, i).VisualRect;
+            bool near = r.XMax >= clip.X - reach && r.X <= clip.XMax + reach;
+            Assert.True(near == t.Drawn(i), $"cell {i} at {r.X}..{r.XMax}, view {clip.X}..{clip.XMax}: {(t.Drawn(i) ? "drawn" : "not drawn")}");
+        }
+    }
+
     [Fact]
     public void AChildTheRowDoesNotPlaceIsStillDrawnInChildOrder()
     {
