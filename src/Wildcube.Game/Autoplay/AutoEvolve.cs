@@ -153,15 +153,17 @@ public sealed class AutoEvolve
             var banner = Shown(bt.bannerEvolve) ?? Shown(bt.bannerEvolveMega) ?? Shown(bt.bannerEvolveUltra);
             if (banner == null || _refused.Contains((bt.BtID, m.monsterId))) continue;
             var rect = banner.GetComponent<UIRect>();
-            if (rect == null || !OnScreen(rect.ScreenRect)) continue;
+            // A tile far out of the panel's view keeps its own place, not its banner's: scroll toward the tile.
+            var tile = bt.GetComponent<UIRect>();
+            if (rect == null || tile == null) continue;
             _slot = bt.BtID;
             _fromId = m.monsterId;
             _kind = m.NextEvolutionKind();
             var at = rect.ScreenRect.Center;
-            if (!UnderFinger(at, bt.Transform))
+            if (!OnScreen(rect.ScreenRect) || !UnderFinger(at, bt.Transform))
             {
-                // Scrolled partly out of the panel: the arrow toward it brings it into view.
-                if (_scrolls++ > 8 || !ScrollToward(panel, at))
+                // Scrolled out of the panel: the arrow toward it brings it into view, a tile a press.
+                if (_scrolls++ > 8 + panel.monstersTeam.Count || !ScrollToward(panel, tile.ScreenRect.Center))
                 {
                     _refused.Add((bt.BtID, m.monsterId));
                     continue;

@@ -5,6 +5,7 @@ using Wildcube.Engine.UI;
 using Wildcube.Game.Tests.Harness;
 using Wildcube.Game.Tests.Monsters;
 using Wildcube.Gameplay;
+using Wildcube.Gameplay.Autoplay;
 
 namespace Wildcube.Game.Tests.Team;
 
@@ -240,6 +241,22 @@ public class LargeTeamTests
             Assert.True(slots[150]._outline!.Enabled);
             Assert.False(slots[8]._outline!.Enabled);
         });
+    }
+
+    [Fact]
+    public void TheBuiltInPlayerScrollsToAFarSlotToEvolveItsMonster()
+    {
+        // Twelve slots, the only one that can evolve far to the right of the view.
+        var team = Enumerable.Repeat(4, 12).ToArray();
+        team[10] = 0;
+        using var h = TeamFixture.Boot(team);
+        h.Step();
+        Assert.False(Drawn(ById(h)[10]));
+        var outcome = AutoplayRunner.RunHeadless(h.Context, AutoPlayer.Create(1));
+        string trail = string.Join("\n", h.Log.Lines.Where(l => l.Contains("Autoplay") || l.Contains("Evolution")));
+        Assert.True(outcome.Result == AutoplayResult.Won, outcome.Reason + "\n" + trail);
+        Assert.Contains(h.Log.Lines, l => l.Contains("[Autoplay] evolved monster 0 into monster 1 in team slot 10"));
+        Assert.Equal(1, h.Panel().monstersTeam[10]!.monsterId);
     }
 
     [Fact]
