@@ -45,8 +45,26 @@ public static class AppProcess
         return Path.Combine(root, projectFolder, "bin", config, tfm, assemblyName + ".dll");
     }
 
-    /// <summary>Runs the executable at <paramref name="dllPath"/>; an environment value of null removes that variable.</summary>
+    /// <summary>
+    /// Runs the executable at <paramref name="dllPath"/>; an environment value of null removes that variable.
+    /// A run killed by a signal before it printed a single byte is run once more: under a loaded virtual display
+    /// the native graphics stack has been seen to die that way at start-up, before any of our code ran. A crash
+    /// of ours repeats, and a crash after the first output is never retried.
+    /// </summary>
     public static AppRun Run(string dllPath, IEnumerable<string> args, IDictionary<string, string?>? environment = null, int timeoutSeconds = 120)
+    {
+        var argList = args.ToList();
+        var run = RunOnce(dllPath, argList, environment, timeoutSeconds);
+        if (!DiedSilentlyBySignal(run)) return run;
+        var again = RunOnce(dllPath, argList, environment, timeoutSeconds);
+        return again with { Stderr = $"(the first run died by signal, exit {run.ExitCode}, with no output; this is the second)\n{again.Stderr}" };
+    }
+
+    /// <summary>Killed by a signal (exit code 128 + signal) with nothing on either stream.</summary>
+    public static bool DiedSilentlyBySignal(AppRun run) =>
+        run.ExitCode > 128 && run.Stdout.Length == 0 && run.Stderr.Length == 0;
+
+    private static AppRun RunOnce(string dllPath, List<string> args, IDictionary<string, string?>? environment, int timeoutSeconds)
     {
         var psi = new ProcessStartInfo("dotnet")
         {
