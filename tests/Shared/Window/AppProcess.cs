@@ -47,9 +47,10 @@ public static class AppProcess
 
     /// <summary>
     /// Runs the executable at <paramref name="dllPath"/>; an environment value of null removes that variable.
-    /// A run killed by a signal before it printed a single byte is run once more: under a loaded virtual display
-    /// the native graphics stack has been seen to die that way at start-up, before any of our code ran. A crash
-    /// of ours repeats, and a crash after the first output is never retried.
+    /// A run killed by a signal before it printed a line of its own (only the window library's warnings, or
+    /// nothing) is run once more: under a loaded virtual display the window library has been seen to fail to
+    /// open a display that had just answered, and then crash inside its own start-up. A crash of ours repeats,
+    /// and a crash after the game's first line is never retried.
     /// </summary>
     public static AppRun Run(string dllPath, IEnumerable<string> args, IDictionary<string, string?>? environment = null, int timeoutSeconds = 120)
     {
@@ -57,12 +58,18 @@ public static class AppProcess
         var run = RunOnce(dllPath, argList, environment, timeoutSeconds);
         if (!DiedSilentlyBySignal(run)) return run;
         var again = RunOnce(dllPath, argList, environment, timeoutSeconds);
-        return again with { Stderr = $"(the first run died by signal, exit {run.ExitCode}, with no output; this is the second)\n{again.Stderr}" };
+        return again with { Stderr = $"(the first run died by signal, exit {run.ExitCode}, before a line of its own; this is the second)\n{again.Stderr}" };
     }
 
-    /// <summary>Killed by a signal (exit code 128 + signal) with nothing on either stream.</summary>
+    /// <summary>
+    /// Killed by a signal (exit code 128 + signal) before printing a line of the app's own: its log lines start
+    /// with a component in brackets, its figures with "stat ".
+    /// </summary>
     public static bool DiedSilentlyBySignal(AppRun run) =>
-        run.ExitCode > 128 && run.Stdout.Length == 0 && run.Stderr.Length == 0;
+        run.ExitCode > 128 && !HasOwnLine(run.Stdout) && !HasOwnLine(run.Stderr);
+
+    private static bool HasOwnLine(string output) =>
+        output.Split('\n').Any(line => line.StartsWith('[') || line.StartsWith("stat ", StringComparison.Ordinal));
 
     private static AppRun RunOnce(string dllPath, List<string> args, IDictionary<string, string?>? environment, int timeoutSeconds)
     {
