@@ -22,6 +22,8 @@ public class CaptureCube : AThrowable
     public const float SPAWN_DELAY = 0.5f;
     public const float LASER_LIFT = 0.2f;
     public const float ONE_SHOT_SOUND_GAP = 3f;
+    /// <summary>Seconds the release puff plays before it goes back to the effect pool.</summary>
+    public const float SPAWN_EFFECT_SECONDS = 3f;
 
     public Transform? topFaces;
     public Transform? bottomFaces;
@@ -150,7 +152,7 @@ public class CaptureCube : AThrowable
 
         void Landed()
         {
-            if (fx != null) Destroy(fx);
+            EffectPool.Release(fx);
             var c = PLAYER?.character;
             if (c != null) c.throwable = this;
             PlaySound("Gotcha !");
@@ -176,7 +178,7 @@ public class CaptureCube : AThrowable
         var fx = SpawnCaptureEffect(monster, Transform);
         int slot = PLAYER?.monsterInventory?.GetMonsterInventoryIndex(monster) ?? -1;
         SetMonsterToSpawn(Lookup(monster.monsterId), slot, hp);
-        if (fx != null) fx.Transform.Jump(Transform.Position, 2f, 1, 0.5f).OnComplete(() => Destroy(fx));
+        if (fx != null) fx.Transform.Jump(Transform.Position, 2f, 1, 0.5f).OnComplete(() => EffectPool.Release(fx));
         Destroy(monster.GameObject);
     }
 
@@ -217,7 +219,7 @@ public class CaptureCube : AThrowable
                 if (monsterHp > 0f) monster.hp = monsterHp;
                 map.AddAllyMonsterAt(monster, cubeId);
             }
-            if (fxSpawn != null) Destroy(Instantiate(fxSpawn, position, Quaternion.Identity, map.Transform), 3f);
+            if (fxSpawn != null) EffectPool.Spawn(fxSpawn, position, Quaternion.Identity, map.Transform, SPAWN_EFFECT_SECONDS);
             if (PLAYER != null) PLAYER.state = Player.States.Throw;
             monster.Active();
             monster.tmpId = cubeId;
@@ -282,7 +284,7 @@ public class CaptureCube : AThrowable
     private GameObject? SpawnCaptureEffect(Monster monster, Transform? parent)
     {
         if (fxCapture == null) return null;
-        var fx = Instantiate(fxCapture, monster.Transform.Position, fxCapture.Transform.Rotation, parent);
+        var fx = EffectPool.Spawn(fxCapture, monster.Transform.Position, fxCapture.Transform.Rotation, parent);
         var color = monster.monsterCustomization.uiColor;
         foreach (var ps in fx.GetComponentsInChildren<ParticleSystem>(includeInactive: true)) ps.StartColor = color;
         return fx;
