@@ -47,14 +47,30 @@ public static class EffectPool
     public static void Release(GameObject? fx)
     {
         if (fx == null || fx.IsDestroyed) return;
+        if (!Keep(fx)) EngineObject.Destroy(fx);
+    }
+
+    /// <summary>
+    /// Switches off a pooled effect and hangs it under <paramref name="parent"/> (its owner is going away, the effect
+    /// stays for reuse); false, and nothing done, for an object that did not come from the pool.
+    /// </summary>
+    public static bool ReleaseUnder(GameObject fx, Transform? parent)
+    {
+        if (fx == null || fx.IsDestroyed || !Keep(fx)) return false;
+        if (!ReferenceEquals(fx.Transform.Parent, parent)) fx.Transform.SetParent(parent, worldPositionStays: false);
+        return true;
+    }
+
+    private static bool Keep(GameObject fx)
+    {
         foreach (var instances in s_pool.Values)
             if (instances.Contains(fx))
             {
                 fx.Transform.KillTweens();
                 fx.SetActive(false);
-                return;
+                return true;
             }
-        EngineObject.Destroy(fx);
+        return false;
     }
 
     private static GameObject Take(GameObject template, Vector3 position, Quaternion rotation, Transform? parent)

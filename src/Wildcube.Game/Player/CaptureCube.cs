@@ -38,6 +38,8 @@ public class CaptureCube : AThrowable
     [NonSerialized] public bool canInvoke;
     [NonSerialized] public Monster? curMonsterinCube;
     [NonSerialized] public float monsterHp;
+    /// <summary>The template the hand pool made this cube from (it keeps the cube for reuse), or null.</summary>
+    [NonSerialized] public CaptureCube? pooledFrom;
 
     [NonSerialized] private Animator? _animator;
     [NonSerialized] private ColorChanger? _colorChanger;
@@ -225,8 +227,51 @@ public class CaptureCube : AThrowable
             monster.tmpId = cubeId;
         }
         else if (PLAYER != null) PLAYER.state = Player.States.Throw;
-        Destroy(GameObject);
+        if (PLAYER?.character is { } character && character != null) character.handPool.Retire(this);
+        else Destroy(GameObject);
     }
+
+    /// <summary>Goes on the hand pool's shelf: no beam, no pending call, no tween.</summary>
+    internal virtual void Shelve(HandPool pool)
+    {
+        EndCapture();
+        CancelInvoke();
+        Transform.KillTweens();
+        if (_rigidbody != null) _rigidbody.KillTweens();
+        this.KillTweens();
+    }
+
+    /// <summary>
+    /// Back to what a fresh copy of <paramref name="template"/> is before anyone loads it: nothing loaded, kinematic
+    /// and still, collider as the hand wants it, lid closed, faces in the template's colours.
+    /// </summary>
+    internal void ResetFromTemplate(CaptureCube template)
+    {
+        cubeId = -1;
+        pfMonsterToSpawn = null;
+        canInvoke = false;
+        curMonsterinCube = null;
+        monsterHp = 0f;
+        _captureProgression = 0f;
+        _captureLaser = null;
+        var body = template.GetComponent<Rigidbody>();
+        if (_rigidbody != null && body != null)
+        {
+            _rigidbody.IsKinematic = true; // still: a kinematic body takes no velocity, so clear the remembered one first
+            _rigidbody.Velocity = Vector3.Zero;
+            _rigidbody.AngularVelocity = Vector3.Zero;
+            _rigidbody.IsKinematic = body.IsKinematic;
+        }
+        var box = template.GetComponent<Collider>();
+        if (_collider != null && box != null) _collider.Enabled = box.Enabled && !(_rigidbody is { IsKinematic: true });
+        _animator?.Rebind();
+        _colorChanger?.RestoreColors();
+        HandPool.RestoreLook(Transform, template.Transform);
+        ResetDisplay();
+    }
+
+    /// <summary>What a cube that shows its monster forgets of the last one.</summary>
+    protected virtual void ResetDisplay() { }
 
     /// <summary>Flies back into the hand, still loaded, and is ready to be thrown again.</summary>
     public void ComeBack()
