@@ -61,6 +61,9 @@ public class CaptureCube : AThrowable
 
     protected override void Start() => RefreshCubeColor();
 
+    // A cube handed out again by the hand pool does not start again: it takes its colours at its next update instead.
+    [NonSerialized] private bool _colourPending;
+
     /// <summary>
     /// Loads the cube with a catalogue template for slot <paramref name="cubeId"/>; a positive <paramref name="hp"/>
     /// is what the released monster will start with. A template also learns its slot.
@@ -99,6 +102,11 @@ public class CaptureCube : AThrowable
 
     protected override void Update()
     {
+        if (_colourPending)
+        {
+            _colourPending = false;
+            RefreshCubeColor();
+        }
         if (_captureLaser != null) Capturing();
     }
 
@@ -267,6 +275,7 @@ public class CaptureCube : AThrowable
         _animator?.Rebind();
         _colorChanger?.RestoreColors();
         HandPool.RestoreLook(Transform, template.Transform);
+        _colourPending = true;
         ResetDisplay();
     }
 

@@ -30,6 +30,9 @@ public sealed class HandPool
     /// <summary>Display copies waiting on the shelf.</summary>
     public int SpareDisplays => _displays.Count;
 
+    /// <summary>How many cubes were handed out again instead of copied.</summary>
+    public int Reuses { get; private set; }
+
     // An inactive holder: whatever hangs under it is switched off (its updates, bodies, coroutines and sounds).
     private Transform Shelf()
     {
@@ -57,6 +60,7 @@ public sealed class HandPool
             tr.LocalPosition = template.Transform.LocalPosition;
             tr.LocalRotation = template.Transform.LocalRotation;
             tr.LocalScale = template.Transform.LocalScale;
+            Reuses++;
             return cube;
         }
         var made = EngineObject.Instantiate(template, parent);
