@@ -56,7 +56,8 @@ public static class Launcher
         bool taken = false;
         using var folderLock = options.NoSave ? null : LockDataFolder(dataDir, out taken);
         if (taken) return 1;
-        if (!options.Headless) JitWarmup.Start();
+        // Not in a read-only folder (no lock could be made there) nor with --no-save: nothing is written then.
+        if (folderLock is not null) StartupProfile.Start(dataDir);
         if (options.Headless && options.Screenshot is not null) Log.Warn("Wildcube", "--screenshot needs a window; headless runs draw nothing");
 
         // The content is read, and its sounds started, on other cores while the window opens.
@@ -67,6 +68,11 @@ public static class Launcher
         using var context = new EngineContext(options.Seed) { RethrowExceptions = IsAutoplay(options) && !options.Headless };
         if (!ReplayDigest.Attach(context, options)) return 2;
         if (host is DesktopHost desktop) DesktopServices.Attach(desktop);
+        AfterFirstFrame(host, () =>
+        {
+            StartupProfile.Stop();
+            if (!options.Headless) JitWarmup.Start();
+        });
         if (!BuildScene(context, options, dataDir, reading.GetAwaiter().GetResult(), out var problems))
         {
             if (host is DesktopHost && problems.Count > 0) ContentProblemsScreen.Show(host, context, problems);
@@ -101,6 +107,18 @@ public static class Launcher
         string who = owner is { } pid ? $" (process {pid})" : "";
         Log.Error("Wildcube", $"the data folder {dataDir} is in use by another copy of the game{who}; close that copy first, or pass --no-save to play without saving");
         return null;
+    }
+
+    /// <summary>Runs <paramref name="action"/> once, before the second frame: the first one is on screen by then.</summary>
+    private static void AfterFirstFrame(Host host, Action action)
+    {
+        void OnTick(EngineContext context)
+        {
+            if (host.FramesRun < 1) return;
+            host.BeforeTick -= OnTick;
+            action();
+        }
+        host.BeforeTick += OnTick;
     }
 
     private static bool IsAutoplay(LaunchOptions options) => options.Monkey is null && (options.Autoplay || options.Levels is not null);
