@@ -7,6 +7,10 @@
 #
 #   bash bench/window-vs-bare.sh                  # every scene, three pairs each
 #   PAIRS=1 SCENES="fight home" bash bench/window-vs-bare.sh
+#   FIRST_LAUNCH=1 bash bench/window-vs-bare.sh   # every game run a first launch (no start-up profile)
+#
+# Each game run starts from a fresh data folder holding only the start-up profile (startup.jitprofile) of one
+# earlier launch of the window, as a returning player's folder does; it holds nothing of the save.
 #
 # Scenes (from a fresh save, with the built-in player where a scene needs play):
 #   home    the home screen, 600 frames
@@ -78,6 +82,13 @@ if [[ " $SCENES " == *" camp "* ]]; then
     || echo "window-vs-bare: the camp's save could not be made (see /tmp/window-vs-bare-camp-save.log)"
 fi
 
+profile_dir=$(mktemp -d)
+if [ "${FIRST_LAUNCH:-0}" != 1 ]; then
+  "${display[@]}" "$game" --frames 30 --data-dir "$profile_dir" >/tmp/window-vs-bare-profile.log 2>&1 \
+    || echo "window-vs-bare: the start-up profile could not be recorded (see /tmp/window-vs-bare-profile.log)"
+fi
+with_profile() { rm -f "$1/startup.jitprofile"; cp "$profile_dir/startup.jitprofile" "$1/" 2>/dev/null || true; }
+
 printf "%-8s %-4s %-26s %12s %12s %8s\n" scene pair figure game bare ratio
 for scene in $SCENES; do
   args=$(scene_args "$scene")
@@ -85,11 +96,13 @@ for scene in $SCENES; do
   for pair in $(seq 1 "$PAIRS"); do
     b=$(measure "$bare" --bare-raylib)
     data=$(mktemp -d)
+    with_profile "$data"
     if [ "$scene" = dex ]; then
       g=$(WILDCUBE_AUTOPLAY_DEX_SECONDS=10 measure "$game" $args --stats --seed "$pair" --data-dir "$data")
     elif [ "$scene" = camp ]; then
       cp -r "$camp_save"/. "$data"/ 2>/dev/null
       rm -f "$data"/*.lock
+      with_profile "$data"
       g=$(WILDCUBE_AUTOPLAY_CAMP=stay measure "$game" $args --stats --seed "$pair" --data-dir "$data")
     else
       g=$(measure "$game" $args --stats --seed "$pair" --data-dir "$data")
@@ -103,3 +116,4 @@ for scene in $SCENES; do
   done
 done
 [ -z "$camp_save" ] || rm -rf "$camp_save"
+rm -rf "$profile_dir"

@@ -12,6 +12,10 @@ public static class JitWarmup
 {
     private static readonly string[] Assemblies = { "Wildcube.Engine", "Wildcube.Game", "Wildcube.Engine.Raylib", "Jitter2" };
 
+    /// <summary>
+    /// Starts the sweep. The launcher starts it once the first frame is on screen: before that every core is busy
+    /// with the start-up itself (and the start-up profile's own compiling), and the sweep would only slow it down.
+    /// </summary>
     public static void Start()
     {
         var thread = new Thread(Run) { IsBackground = true, Name = "JIT warm-up", Priority = ThreadPriority.BelowNormal };

@@ -26,6 +26,7 @@ public static class FrameProbe
         int warm = int.Parse(Arg(args, "--warm", "120"), CultureInfo.InvariantCulture);
         bool types = args.Contains("--types");
         bool split = args.Contains("--split");
+        bool frameList = args.Contains("--frames-over-1k");
 
         // "play": the built-in player from a fresh save at --level, measured after --skip frames (e.g. its camp visit).
         using var probe = ProbeScene.Boot(scene == "play" ? 0 : team, level, wild, autoplay: scene is "fight" or "play");
@@ -53,6 +54,8 @@ public static class FrameProbe
                 tick.Tick(1f / 60f);
                 long total = tick.Bytes.Values.Sum();
                 if (total > 1024) over1k++;
+                if (total > 1024 && frameList)
+                    Console.WriteLine($"probe frame {i} {total} B: " + string.Join(", ", tick.Bytes.OrderByDescending(kv => kv.Value).Take(4).Select(kv => $"{kv.Key} {kv.Value}")));
                 if (total > 1024 && total <= 4096)
                     foreach (var (k, v) in tick.Bytes) mid[k] = mid.GetValueOrDefault(k) + 1;
                 if (total > 4096)

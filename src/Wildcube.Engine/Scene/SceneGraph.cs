@@ -125,9 +125,25 @@ public sealed class SceneGraph
     {
         if (!go.ActiveInHierarchy) return;
         go.ActiveInHierarchy = false;
-        foreach (var c in go.ComponentList.ToArray())
-            if (c is Behaviour b) DeactivateBehaviour(b, stopCoroutines: true);
-        foreach (var child in go.Transform.Children.ToArray()) DeactivateSubtree(child.GameObject);
+        // The same kept snapshots as the activation walk (hooks may edit both lists), so a destruction makes no garbage here.
+        int depth = _snapshotDepth++;
+        if (depth == _snapshots.Count) _snapshots.Add((new List<Component>(), new List<Transform>()));
+        var (components, children) = _snapshots[depth];
+        try
+        {
+            components.AddRange(go.ComponentList);
+            foreach (var c in components)
+                if (c is Behaviour b) DeactivateBehaviour(b, stopCoroutines: true);
+            var list = go.Transform.Children;
+            for (int i = 0; i < list.Count; i++) children.Add(list[i]);
+            foreach (var child in children) DeactivateSubtree(child.GameObject);
+        }
+        finally
+        {
+            components.Clear();
+            children.Clear();
+            _snapshotDepth--;
+        }
     }
 
     internal void ActivateBehaviour(Behaviour b)
@@ -259,18 +275,40 @@ public sealed class SceneGraph
         }
     }
 
+    // The objects of a subtree being destroyed and a snapshot of one object's components (OnDestroy may edit them),
+    // one pair per nesting of destructions (an OnDestroy may destroy at once), kept so destroying makes no garbage.
+    private readonly List<(List<GameObject> Objects, List<Component> Components)> _destroyLists = new();
+    private int _destroyDepth;
+
     private void DestroyObject(GameObject go)
     {
         go.PendingDestroy = true;
         if (go.ActiveInHierarchy) DeactivateSubtree(go);
-        var all = new List<GameObject>();
+        int depth = _destroyDepth++;
+        if (depth == _destroyLists.Count) _destroyLists.Add((new List<GameObject>(), new List<Component>()));
+        var (all, components) = _destroyLists[depth];
+        try { DestroyCollected(go, all, components); }
+        finally
+        {
+            all.Clear();
+            components.Clear();
+            _destroyDepth--;
+        }
+    }
+
+    private void DestroyCollected(GameObject go, List<GameObject> all, List<Component> components)
+    {
         Collect(go, all);
         foreach (var o in all)
-            foreach (var c in o.ComponentList.ToArray())
+        {
+            components.Clear();
+            components.AddRange(o.ComponentList);
+            foreach (var c in components)
                 if (c is Behaviour { Awakened: true } b && !b.IsDestroyed)
                 {
                     try { b.OnDestroy(); } catch (Exception e) { Context.ReportException(b, "OnDestroy", e); }
                 }
+        }
         foreach (var o in all) Context.NotifyDestroyed(o);
 
         if (go.Transform.Parent is null) RemoveRoot(go);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Wildcube.Engine;
 using Wildcube.Engine.Rendering;
+using Wildcube.Engine.Tweening;
 
 namespace Wildcube.Gameplay;
 
@@ -8,6 +9,8 @@ namespace Wildcube.Gameplay;
 /// Reuses one-shot effects (hit sparks, death puffs): an effect whose particles have finished switches itself
 /// off (its stop action is Disable) and the next request for the same template takes it again instead of
 /// copying the template, so a long fight makes no garbage. Instances live under the map and die with it.
+/// Effects that would have been destroyed after a time (<see cref="Spawn(GameObject, Vector3, Quaternion, Transform?, float)"/>)
+/// or by their owner (<see cref="Release"/>) are switched off instead and played again the same way.
 /// </summary>
 public static class EffectPool
 {
@@ -18,7 +21,59 @@ public static class EffectPool
     public static void Clear() => s_pool.Clear();
 
     /// <summary>An instance of <paramref name="template"/> playing at a world position, under <paramref name="parent"/>.</summary>
-    public static GameObject Spawn(GameObject template, Vector3 position, Quaternion rotation, Transform? parent)
+    public static GameObject Spawn(GameObject template, Vector3 position, Quaternion rotation, Transform? parent) =>
+        Spawn(template, position, rotation, parent, 0f);
+
+    /// <summary>
+    /// Same, and the instance switches itself off (back to the pool) after <paramref name="lifetime"/> seconds of game
+    /// time when that is positive: the pooled form of copying an effect and destroying the copy after that time.
+    /// </summary>
+    public static GameObject Spawn(GameObject template, Vector3 position, Quaternion rotation, Transform? parent, float lifetime)
+    {
+        var fx = Take(template, position, rotation, parent);
+        if (lifetime > 0f)
+        {
+            var timer = fx.GetComponent<EffectLifetime>() ?? fx.AddComponent<EffectLifetime>();
+            timer.remaining = lifetime;
+        }
+        else if (fx.GetComponent<EffectLifetime>() is { } timer) timer.remaining = float.PositiveInfinity; // an earlier caller's timer does not apply
+        return fx;
+    }
+
+    /// <summary>
+    /// Gives an effect back to the pool where its owner would have destroyed it: it is switched off at once (an
+    /// instance that did not come from the pool is destroyed as before).
+    /// </summary>
+    public static void Release(GameObject? fx)
+    {
+        if (fx == null || fx.IsDestroyed) return;
+        if (!Keep(fx)) EngineObject.Destroy(fx);
+    }
+
+    /// <summary>
+    /// Switches off a pooled effect and hangs it under <paramref name="parent"/> (its owner is going away, the effect
+    /// stays for reuse); false, and nothing done, for an object that did not come from the pool.
+    /// </summary>
+    public static bool ReleaseUnder(GameObject fx, Transform? parent)
+    {
+        if (fx == null || fx.IsDestroyed || !Keep(fx)) return false;
+        if (!ReferenceEquals(fx.Transform.Parent, parent)) fx.Transform.SetParent(parent, worldPositionStays: false);
+        return true;
+    }
+
+    private static bool Keep(GameObject fx)
+    {
+        foreach (var instances in s_pool.Values)
+            if (instances.Contains(fx))
+            {
+                fx.Transform.KillTweens();
+                fx.SetActive(false);
+                return true;
+            }
+        return false;
+    }
+
+    private static GameObject Take(GameObject template, Vector3 position, Quaternion rotation, Transform? parent)
     {
         if (!s_pool.TryGetValue(template, out var instances)) s_pool[template] = instances = new List<GameObject>();
         for (int i = instances.Count - 1; i >= 0; i--)

@@ -228,7 +228,7 @@ public class EnemyTrainer : BRBehaviour
         if (GAME?.state == Game.States.Playing) monster.Active();
         PlaySound("CallMonster");
         if (fxSpawn != null)
-            Destroy(Instantiate(fxSpawn, Transform.Position, Quaternion.Identity, GAME?.map != null ? GAME.map.Transform : Transform.Parent), 3f);
+            EffectPool.Spawn(fxSpawn, Transform.Position, Quaternion.Identity, GAME?.map != null ? GAME.map.Transform : Transform.Parent, 3f);
         return monster;
     }
 

@@ -37,7 +37,7 @@ public partial class Monster
         if (template != null)
         {
             var at = (_hpBar != null ? _hpBar.Transform.Position : Transform.Position) - new Vector3(0f, 0.3f, 0f);
-            knock = Instantiate(template, at, Rotation.FromEuler(new Vector3(-90f, 0f, 0f)), Transform);
+            knock = EffectPool.Spawn(template, at, Rotation.FromEuler(new Vector3(-90f, 0f, 0f)), Transform);
         }
         InvokeCallback(duration, () =>
         {
@@ -45,7 +45,7 @@ public partial class Monster
             if (_animator != null) _animator.Speed = _animatorSpeedBeforeStun;
             isStun = false;
             SetSpeed(1f);
-            if (knock != null) Destroy(knock);
+            EffectPool.Release(knock);
         });
     }
 

@@ -22,6 +22,8 @@ public class CaptureCube : AThrowable
     public const float SPAWN_DELAY = 0.5f;
     public const float LASER_LIFT = 0.2f;
     public const float ONE_SHOT_SOUND_GAP = 3f;
+    /// <summary>Seconds the release puff plays before it goes back to the effect pool.</summary>
+    public const float SPAWN_EFFECT_SECONDS = 3f;
 
     public Transform? topFaces;
     public Transform? bottomFaces;
@@ -36,6 +38,8 @@ public class CaptureCube : AThrowable
     [NonSerialized] public bool canInvoke;
     [NonSerialized] public Monster? curMonsterinCube;
     [NonSerialized] public float monsterHp;
+    /// <summary>The template the hand pool made this cube from (it keeps the cube for reuse), or null.</summary>
+    [NonSerialized] public CaptureCube? pooledFrom;
 
     [NonSerialized] private Animator? _animator;
     [NonSerialized] private ColorChanger? _colorChanger;
@@ -56,6 +60,9 @@ public class CaptureCube : AThrowable
     }
 
     protected override void Start() => RefreshCubeColor();
+
+    // A cube handed out again by the hand pool does not start again: it takes its colours at its next update instead.
+    [NonSerialized] private bool _colourPending;
 
     /// <summary>
     /// Loads the cube with a catalogue template for slot <paramref name="cubeId"/>; a positive <paramref name="hp"/>
@@ -95,6 +102,11 @@ public class CaptureCube : AThrowable
 
     protected override void Update()
     {
+        if (_colourPending)
+        {
+            _colourPending = false;
+            RefreshCubeColor();
+        }
         if (_captureLaser != null) Capturing();
     }
 
@@ -150,7 +162,7 @@ public class CaptureCube : AThrowable
 
         void Landed()
         {
-            if (fx != null) Destroy(fx);
+            EffectPool.Release(fx);
             var c = PLAYER?.character;
             if (c != null) c.throwable = this;
             PlaySound("Gotcha !");
@@ -176,7 +188,7 @@ public class CaptureCube : AThrowable
         var fx = SpawnCaptureEffect(monster, Transform);
         int slot = PLAYER?.monsterInventory?.GetMonsterInventoryIndex(monster) ?? -1;
         SetMonsterToSpawn(Lookup(monster.monsterId), slot, hp);
-        if (fx != null) fx.Transform.Jump(Transform.Position, 2f, 1, 0.5f).OnComplete(() => Destroy(fx));
+        if (fx != null) fx.Transform.Jump(Transform.Position, 2f, 1, 0.5f).OnComplete(() => EffectPool.Release(fx));
         Destroy(monster.GameObject);
     }
 
@@ -217,14 +229,58 @@ public class CaptureCube : AThrowable
                 if (monsterHp > 0f) monster.hp = monsterHp;
                 map.AddAllyMonsterAt(monster, cubeId);
             }
-            if (fxSpawn != null) Destroy(Instantiate(fxSpawn, position, Quaternion.Identity, map.Transform), 3f);
+            if (fxSpawn != null) EffectPool.Spawn(fxSpawn, position, Quaternion.Identity, map.Transform, SPAWN_EFFECT_SECONDS);
             if (PLAYER != null) PLAYER.state = Player.States.Throw;
             monster.Active();
             monster.tmpId = cubeId;
         }
         else if (PLAYER != null) PLAYER.state = Player.States.Throw;
-        Destroy(GameObject);
+        if (PLAYER?.character is { } character && character != null) character.handPool.Retire(this);
+        else Destroy(GameObject);
     }
+
+    /// <summary>Goes on the hand pool's shelf: no beam, no pending call, no tween.</summary>
+    internal virtual void Shelve(HandPool pool)
+    {
+        EndCapture();
+        CancelInvoke();
+        Transform.KillTweens();
+        if (_rigidbody != null) _rigidbody.KillTweens();
+        this.KillTweens();
+    }
+
+    /// <summary>
+    /// Back to what a fresh copy of <paramref name="template"/> is before anyone loads it: nothing loaded, kinematic
+    /// and still, collider as the hand wants it, lid closed, faces in the template's colours.
+    /// </summary>
+    internal void ResetFromTemplate(CaptureCube template)
+    {
+        cubeId = -1;
+        pfMonsterToSpawn = null;
+        canInvoke = false;
+        curMonsterinCube = null;
+        monsterHp = 0f;
+        _captureProgression = 0f;
+        _captureLaser = null;
+        var body = template.GetComponent<Rigidbody>();
+        if (_rigidbody != null && body != null)
+        {
+            _rigidbody.IsKinematic = true; // still: a kinematic body takes no velocity, so clear the remembered one first
+            _rigidbody.Velocity = Vector3.Zero;
+            _rigidbody.AngularVelocity = Vector3.Zero;
+            _rigidbody.IsKinematic = body.IsKinematic;
+        }
+        var box = template.GetComponent<Collider>();
+        if (_collider != null && box != null) _collider.Enabled = box.Enabled && !(_rigidbody is { IsKinematic: true });
+        _animator?.Rebind();
+        _colorChanger?.RestoreColors();
+        HandPool.RestoreLook(Transform, template.Transform);
+        _colourPending = true;
+        ResetDisplay();
+    }
+
+    /// <summary>What a cube that shows its monster forgets of the last one.</summary>
+    protected virtual void ResetDisplay() { }
 
     /// <summary>Flies back into the hand, still loaded, and is ready to be thrown again.</summary>
     public void ComeBack()
@@ -282,7 +338,7 @@ public class CaptureCube : AThrowable
     private GameObject? SpawnCaptureEffect(Monster monster, Transform? parent)
     {
         if (fxCapture == null) return null;
-        var fx = Instantiate(fxCapture, monster.Transform.Position, fxCapture.Transform.Rotation, parent);
+        var fx = EffectPool.Spawn(fxCapture, monster.Transform.Position, fxCapture.Transform.Rotation, parent);
         var color = monster.monsterCustomization.uiColor;
         foreach (var ps in fx.GetComponentsInChildren<ParticleSystem>(includeInactive: true)) ps.StartColor = color;
         return fx;

@@ -27,6 +27,10 @@ public class Character : BRBehaviour
     [NonSerialized] public AThrowable? throwable;
 
     private Coroutine? _pendingSpawn;
+    [NonSerialized] private HandPool? _handPool;
+
+    /// <summary>The cubes (and their display copies) this avatar keeps for its next press.</summary>
+    public HandPool handPool => _handPool ??= new HandPool(this);
 
     protected override void Awake()
     {
@@ -47,7 +51,7 @@ public class Character : BRBehaviour
             _pendingSpawn.Stop();
             _pendingSpawn = null;
         }
-        if (throwable != null) Destroy(throwable.GameObject);
+        if (throwable != null) handPool.Retire(throwable);
         throwable = null;
         if (newItem == null)
         {
@@ -60,7 +64,9 @@ public class Character : BRBehaviour
         _pendingSpawn = InvokeCallback(CHANGE_ITEM_DELAY, () =>
         {
             _pendingSpawn = null;
-            var item = Instantiate(newItem, captureCubePos ?? Transform);
+            var hand = captureCubePos ?? Transform;
+            // In play a capture cube comes off the hand pool's shelf when one is kept there.
+            AThrowable item = newItem is CaptureCube cube && GAME?.state == Game.States.Playing ? handPool.Take(cube, hand) : Instantiate(newItem, hand);
             throwable = item;
             onItemSpawned?.Invoke(item);
         });

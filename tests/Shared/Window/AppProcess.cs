@@ -45,8 +45,33 @@ public static class AppProcess
         return Path.Combine(root, projectFolder, "bin", config, tfm, assemblyName + ".dll");
     }
 
-    /// <summary>Runs the executable at <paramref name="dllPath"/>; an environment value of null removes that variable.</summary>
+    /// <summary>
+    /// Runs the executable at <paramref name="dllPath"/>; an environment value of null removes that variable.
+    /// A run killed by a signal before it printed a line of its own (only the window library's warnings, or
+    /// nothing) is run once more: under a loaded virtual display the window library has been seen to fail to
+    /// open a display that had just answered, and then crash inside its own start-up. A crash of ours repeats,
+    /// and a crash after the game's first line is never retried.
+    /// </summary>
     public static AppRun Run(string dllPath, IEnumerable<string> args, IDictionary<string, string?>? environment = null, int timeoutSeconds = 120)
+    {
+        var argList = args.ToList();
+        var run = RunOnce(dllPath, argList, environment, timeoutSeconds);
+        if (!DiedSilentlyBySignal(run)) return run;
+        var again = RunOnce(dllPath, argList, environment, timeoutSeconds);
+        return again with { Stderr = $"(the first run died by signal, exit {run.ExitCode}, before a line of its own; this is the second)\n{again.Stderr}" };
+    }
+
+    /// <summary>
+    /// Killed by a signal (exit code 128 + signal) before printing a line of the app's own: its log lines start
+    /// with a component in brackets, its figures with "stat ".
+    /// </summary>
+    public static bool DiedSilentlyBySignal(AppRun run) =>
+        run.ExitCode > 128 && !HasOwnLine(run.Stdout) && !HasOwnLine(run.Stderr);
+
+    private static bool HasOwnLine(string output) =>
+        output.Split('\n').Any(line => line.StartsWith('[') || line.StartsWith("stat ", StringComparison.Ordinal));
+
+    private static AppRun RunOnce(string dllPath, List<string> args, IDictionary<string, string?>? environment, int timeoutSeconds)
     {
         var psi = new ProcessStartInfo("dotnet")
         {

@@ -47,4 +47,27 @@ public class DataFolderLaunchTests
         Assert.Contains($"the data folder {file} is a file, not a folder", line);
         Assert.Equal("x", File.ReadAllText(file));
     }
+
+    [Fact]
+    public void TheStartUpProfileIsKeptInTheDataFolderADamagedOneIsReplacedAndNoSaveWritesNone()
+    {
+        var dir = GameProcess.TempDataDir();
+        var profile = Path.Combine(dir, "startup.jitprofile");
+        var garbage = new byte[4096];
+        new Random(7).NextBytes(garbage);
+        File.WriteAllBytes(profile, garbage);
+
+        var damaged = GameProcess.Run(new[] { "--headless", "--frames", "5", "--data-dir", dir });
+        Assert.True(damaged.ExitCode == 0, $"a damaged profile only costs the head start\n{damaged.Stderr}");
+        Assert.NotEqual(garbage, File.ReadAllBytes(profile));
+
+        var again = GameProcess.Run(new[] { "--headless", "--frames", "5", "--data-dir", dir });
+        Assert.True(again.ExitCode == 0, $"the recorded profile is used on the next launch\n{again.Stderr}");
+        Assert.True(new FileInfo(profile).Length > 1000, "the profile lists the start-up's methods");
+
+        var untouched = GameProcess.TempDataDir();
+        var nosave = GameProcess.Run(new[] { "--headless", "--frames", "5", "--data-dir", untouched, "--no-save" });
+        Assert.Equal(0, nosave.ExitCode);
+        Assert.False(File.Exists(Path.Combine(untouched, "startup.jitprofile")), "--no-save writes nothing, not even the profile");
+    }
 }

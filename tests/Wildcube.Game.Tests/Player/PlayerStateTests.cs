@@ -72,8 +72,9 @@ public class PlayerStateTests
         Assert.False(h.Avatar().animator!.GetBool("aim"));
         h.PointerUp();
         h.RunFor(1f);
-        Assert.True(first == null);
         var second = (CaptureCube)h.Avatar().throwable!;
+        // The first cube left play: gone, or shelved by the hand pool and handed out again as the second.
+        Assert.True(first == null || ReferenceEquals(first, second) || !first.GameObject.ActiveInHierarchy);
         Assert.Same(h.Avatar().captureCubePos, second.Transform.Parent);
         Assert.Equal(States.Throw, h.Player.state);
     }

@@ -16,7 +16,8 @@ public class ThrowTests
         Assert.Equal(States.ThrowItem, h.Player.state);
         int contact = -1, frame = 0;
         var last = cube.Transform.Position;
-        while (frame < maxFrames && cube != null)
+        // Done once the cube has left play: destroyed, or put on the hand pool's shelf for the next press.
+        while (frame < maxFrames && cube != null && cube.GameObject.ActiveInHierarchy)
         {
             last = cube.Transform.Position;
             h.Step();
