@@ -13,7 +13,7 @@ namespace Wildcube.Gameplay.Autoplay;
 /// the nearest wild monster, holds the beam of an empty cube on a capturable first form, and throws a loaded cube
 /// so that it lands at the nearest enemy. It reads the game's public state to decide, never changes it.
 /// It stops when <see cref="TargetLevels"/> levels have been won, when a level makes no progress (no stage
-/// cleared, no capture, no damage to a wild monster) for <see cref="StallSeconds"/>, or after
+/// cleared, no capture, no damage to a wild monster, no evolution) for <see cref="StallSeconds"/>, or after
 /// <see cref="TimeLimitSeconds"/> in all; times are the frames' unscaled seconds.
 /// </summary>
 public partial class AutoPlayer : Behaviour
@@ -66,6 +66,7 @@ public partial class AutoPlayer : Behaviour
     private int _levelsWon;
     private int _revenges;
     private int _seenLevel = -1;
+    private int _seenEvolutions;
     private int _bestStep = -1;
     private float _bestEnemyHp = float.MaxValue;
     private bool _subscribed;
@@ -185,9 +186,9 @@ public partial class AutoPlayer : Behaviour
     // ---- Progress ------------------------------------------------------------------------------
 
     /// <summary>
-    /// Progress is a new level, a stage further than any reached before on this level, or the wild monsters of
-    /// that furthest stage brought lower than ever before (hurt, beaten or caught). Losing and trying again the
-    /// same way is not progress.
+    /// Progress is a new level, a stage further than any reached before on this level, the wild monsters of that
+    /// furthest stage brought lower than ever before (hurt, beaten or caught), or an evolution. Losing and trying
+    /// again the same way is not progress.
     /// </summary>
     private void WatchProgress(Game game)
     {
@@ -210,6 +211,8 @@ public partial class AutoPlayer : Behaviour
             else if (step == _bestStep && hp < _bestEnemyHp - 1e-3f) { _bestEnemyHp = hp; progress = true; }
         }
         if (_stadium.Progressed(game)) progress = true;
+        // An evolution done on the home screen moves the team on (a long team takes a while to evolve).
+        if (_evolve.Evolutions != _seenEvolutions) { _seenEvolutions = _evolve.Evolutions; progress = true; }
         if (progress) _lastProgress = _clock;
     }
 
