@@ -73,7 +73,23 @@ public partial class Monster : AMonster
         Transform.KillTweens();
     }
 
-    private string CryName => "Monster" + monsterId.ToString(CultureInfo.InvariantCulture);
+    private string CryName => CryNameOf(monsterId);
+
+    // Cry names by catalogue id, built once each: a cry in a fight builds no string.
+    private static string[] s_cryNames = Array.Empty<string>();
+
+    /// <summary>The name of the cry of catalogue monster <paramref name="id"/>: "Monster" + id.</summary>
+    public static string CryNameOf(int id)
+    {
+        if (id < 0) return "Monster" + id.ToString(CultureInfo.InvariantCulture);
+        var names = s_cryNames;
+        if (id >= names.Length)
+        {
+            Array.Resize(ref names, Math.Max(id + 1, names.Length * 2));
+            s_cryNames = names;
+        }
+        return names[id] ??= "Monster" + id.ToString(CultureInfo.InvariantCulture);
+    }
 
     private void PlaySound(string name, float pitch) => BRMANAGER?.soundManager?.PlayEffect(name, 1f, pitch, "", 0.03f);
 
