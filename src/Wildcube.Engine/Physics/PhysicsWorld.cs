@@ -32,6 +32,7 @@ public sealed partial class PhysicsWorld : EngineSystem
     private readonly List<Collider> _queuedColliders = new();
     private readonly List<Rigidbody> _queuedRigidbodies = new();
     private readonly List<ColliderShape> _scratchShapes = new();
+    private readonly List<Transform> _scratchChain = new();
     private readonly uint[] _collidesWith = new uint[32];
     private Vector3 _gravity = new(0f, -9.81f, 0f);
     private int _nextColliderId = 1;
@@ -277,45 +278,51 @@ public sealed partial class PhysicsWorld : EngineSystem
         if (_world is not null && body.Body.IsValid) _world.Remove(body.Body);
     }
 
-    /// <summary>Puts a collider's shape on the body it belongs to now, rebuilding it if its settings changed.</summary>
+    /// <summary>Puts a collider's shape on the body it belongs to now, reshaping or rebuilding it if its settings changed.</summary>
     private void Place(Collider c)
     {
-        var target = FindOwnerBody(c, out var chain);
+        var target = FindOwnerBody(c, _scratchChain);
         var current = c.Shape;
         if (target is null)
         {
             // Static: keep its own static body if it already has one.
             target = current is { Body.Owner: null } ? current.Body : null;
         }
-        if (current is not null && ReferenceEquals(current.Body, target) && !c.ShapeDirty && SameChain(current.Chain, chain)) return;
+        if (current is not null && ReferenceEquals(current.Body, target) && SameChain(current.Chain, _scratchChain)
+            && (!c.ShapeDirty || Reshape(current)))
+        {
+            _scratchChain.Clear();
+            return;
+        }
+        var chain = _scratchChain.ToArray();
+        _scratchChain.Clear();
         var keep = target;
         DetachShape(c, keepBody: keep);
         target ??= CreateStaticBody(c);
         Attach(c, target, chain);
     }
 
-    private static bool SameChain(Transform[] a, Transform[] b)
+    private static bool SameChain(Transform[] a, List<Transform> b)
     {
-        if (a.Length != b.Length) return false;
+        if (a.Length != b.Count) return false;
         for (int i = 0; i < a.Length; i++) if (!ReferenceEquals(a[i], b[i])) return false;
         return true;
     }
 
-    /// <summary>The nearest body in the world on the collider's object or a parent, and the transforms up to it (or to the root).</summary>
-    private static PhysicsBody? FindOwnerBody(Collider c, out Transform[] chain)
+    /// <summary>
+    /// The nearest body in the world on the collider's object or a parent; <paramref name="chain"/> receives the
+    /// transforms up to it (or to the root).
+    /// </summary>
+    private static PhysicsBody? FindOwnerBody(Collider c, List<Transform> chain)
     {
-        int depth = 0;
-        PhysicsBody? found = null;
+        chain.Clear();
         for (var t = c.Transform; t is not null; t = t.Parent)
         {
-            depth++;
+            chain.Add(t);
             var rb = t.GameObject.GetComponent<Rigidbody>();
-            if (rb is not null && rb.Body is not null) { found = rb.Body; break; }
+            if (rb is not null && rb.Body is not null) return rb.Body;
         }
-        chain = new Transform[depth];
-        var x = c.Transform;
-        for (int i = 0; i < depth; i++) { chain[i] = x; x = x.Parent!; }
-        return found;
+        return null;
     }
 
     private void Attach(Collider c, PhysicsBody body, Transform[] chain)
@@ -393,6 +400,42 @@ public sealed partial class PhysicsWorld : EngineSystem
         if (!Near(measure.Dimensions, s.Measure.Dimensions, 1e-5f * (1f + s.Measure.Dimensions.Length()))) return true;
         if (!Near(offset, s.Offset, 1e-4f)) return true;
         return MathF.Abs(Quaternion.Dot(rotation, s.LocalRotation)) < 1f - 1e-6f;
+    }
+
+    /// <summary>
+    /// Writes a collider's current size and placement into its shape on the same body, as a rebuild would give it:
+    /// the body's mass and inertia follow, the broad phase learns the new bounds and the body wakes. False when the
+    /// shape has to be built again (another kind of primitive, or a size the library refuses).
+    /// </summary>
+    private bool Reshape(ColliderShape shape)
+    {
+        var c = shape.Collider;
+        var body = shape.Body;
+        if (!body.Body.IsValid) return false;
+        Measure(c, body, out var measure, out var offset, out var rotation);
+        try
+        {
+            if (!shape.Reshape(measure, offset, rotation)) return false;
+        }
+        catch (ArgumentOutOfRangeException)
+        {
+            return false;
+        }
+        c.ShapeDirty = false;
+        shape.SyncedMatrix = c.Transform.LocalToWorldMatrix;
+        if (body.Owner is not null) UpdateMass(body);
+        _world!.DynamicTree.Update(shape);
+        // The contact points saved against the old size would hold what touches it where it used to be; and what
+        // rests on it wakes with a fresh sleep timer, as it would against a new shape.
+        var jb = body.Body;
+        jb.ClearContactCache();
+        jb.SetActivationState(true);
+        foreach (var arbiter in jb.Contacts)
+        {
+            var other = ReferenceEquals(arbiter.Body1, jb) ? arbiter.Body2 : arbiter.Body1;
+            if (other.MotionType != MotionType.Static) other.SetActivationState(true);
+        }
+        return true;
     }
 
     private static bool Near(Vector3 a, Vector3 b, float eps) => Vector3.DistanceSquared(a, b) <= eps * eps;
