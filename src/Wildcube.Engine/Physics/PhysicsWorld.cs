@@ -25,6 +25,9 @@ public sealed partial class PhysicsWorld : EngineSystem
     /// <summary>A kinematic move longer than this in one step is a teleport, not a push.</summary>
     private const float MaxKinematicStep = 2f;
 
+    /// <summary>A parked body never falls asleep (a day of game time).</summary>
+    private static readonly TimeSpan ParkedAwakeFor = TimeSpan.FromDays(1);
+
     private World? _world;
     private bool _closed;
     private readonly List<PhysicsBody> _bodies = new();
@@ -33,6 +36,7 @@ public sealed partial class PhysicsWorld : EngineSystem
     private readonly List<Rigidbody> _queuedRigidbodies = new();
     private readonly List<ColliderShape> _scratchShapes = new();
     private readonly List<Transform> _scratchChain = new();
+    private readonly List<Collider> _scratchColliders = new();
     private readonly uint[] _collidesWith = new uint[32];
     private Vector3 _gravity = new(0f, -9.81f, 0f);
     private int _nextColliderId = 1;
@@ -64,6 +68,9 @@ public sealed partial class PhysicsWorld : EngineSystem
 
     /// <summary>Number of bodies in the world, static ones included.</summary>
     public int BodyCount => _bodies.Count;
+
+    /// <summary>Bodies the library holds, parked ones included (the world's own static body aside, as the library counts it).</summary>
+    internal int LibraryBodyCount => _world?.RigidBodies.Count ?? 0;
 
     /// <summary>The number of fixed steps simulated so far.</summary>
     public long StepCount { get; private set; }
@@ -159,7 +166,43 @@ public sealed partial class PhysicsWorld : EngineSystem
             MarkColliderDirty(s.Collider);
         }
         _scratchShapes.Clear();
-        RemoveBody(body);
+        Park(body);
+    }
+
+    /// <summary>
+    /// Takes a switched-off component's body out of the step without removing it from the library: without shapes, still
+    /// and asleep it meets nothing and moves not, and the component takes it up again when switched on (a cube going back
+    /// to the hand and out again makes no new body). A destroyed component's parked body is removed.
+    /// </summary>
+    private void Park(PhysicsBody body)
+    {
+        var rb = body.Owner!;
+        int i = body.Index;
+        if (i >= 0 && i < _bodies.Count && ReferenceEquals(_bodies[i], body))
+        {
+            _bodies.RemoveAt(i);
+            for (int k = i; k < _bodies.Count; k++) _bodies[k].Index = k;
+        }
+        body.Index = -1;
+        var jb = body.Body;
+        if (_world is null || !jb.IsValid || rb.IsDestroyed) { if (_world is not null && jb.IsValid) _world.Remove(jb); return; }
+        // Kinematic and still, and kept awake: a sleeping body woken again would start moving a step late, where a new
+        // body moves in its first step. Taken up again it is set to its component's motion as a new body is.
+        jb.MotionType = MotionType.Kinematic;
+        jb.Velocity = Jitter2.LinearMath.JVector.Zero;
+        jb.AngularVelocity = Jitter2.LinearMath.JVector.Zero;
+        body.AwakeFor = jb.DeactivationTime;
+        jb.DeactivationTime = ParkedAwakeFor;
+        rb.Parked = body;
+    }
+
+    /// <summary>Removes the parked body of a component that is being destroyed.</summary>
+    internal void DropParked(Rigidbody rb)
+    {
+        var parked = rb.Parked;
+        if (parked is null) return;
+        rb.Parked = null;
+        if (_world is not null && parked.Body.IsValid) _world.Remove(parked.Body);
     }
 
     /// <summary>
@@ -171,7 +214,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         foreach (var c in gameObject.ComponentList)
         {
             if (c is Collider col) RemoveCollider(col);
-            else if (c is Rigidbody rb) RemoveRigidbody(rb);
+            else if (c is Rigidbody rb) { RemoveRigidbody(rb); DropParked(rb); }
         }
     }
 
@@ -185,7 +228,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         foreach (var b in _bodies)
         {
             foreach (var s in b.Shapes) s.Collider.Shape = null;
-            if (b.Owner is not null) b.Owner.Body = null;
+            if (b.Owner is not null) { b.Owner.Body = null; b.Owner.Parked = null; }
         }
         _bodies.Clear();
         _shapesById.Clear();
@@ -223,13 +266,21 @@ public sealed partial class PhysicsWorld : EngineSystem
     private void CreateBody(Rigidbody rb)
     {
         var t = rb.Transform;
-        var jb = _world!.CreateRigidBody();
+        var body = rb.Parked is { Body.IsValid: true } parked ? parked : null;
+        rb.Parked = null;
+        var jb = body?.Body ?? _world!.CreateRigidBody();
         jb.Position = t.Position.ToJ();
         jb.Orientation = t.Rotation.ToJ();
         jb.Damping = (0f, 0f);
         jb.Friction = rb.Friction;
         jb.Restitution = rb.Bounciness;
-        var body = new PhysicsBody(jb, rb, t);
+        if (body is null) body = new PhysicsBody(jb, rb, t);
+        else
+        {
+            body.ResetForReuse();
+            jb.DeactivationTime = body.AwakeFor;
+            jb.ClearContactCache();
+        }
         rb.Body = body;
         AddToList(body);
         ApplyMotionType(body);
@@ -241,8 +292,11 @@ public sealed partial class PhysicsWorld : EngineSystem
             jb.AngularVelocity = rb.InitialAngularVelocity.ToJ();
         }
         // Colliders already in the world below this body move onto it.
-        foreach (var c in rb.GetComponentsInChildren<Collider>())
+        _scratchColliders.Clear();
+        rb.GetComponentsInChildren(_scratchColliders);
+        foreach (var c in _scratchColliders)
             if (c.InWorld) MarkColliderDirty(c);
+        _scratchColliders.Clear();
     }
 
     private PhysicsBody CreateStaticBody(Collider c)
