@@ -115,6 +115,8 @@ public static class EffectPool
         }
         var made = EngineObject.Instantiate(template, position, rotation, parent);
         instances.Add(made);
+        var copies = GameServices.Current.effectCopiesOnDemand;
+        copies[template] = copies.GetValueOrDefault(template) + 1;
         return made;
     }
 }

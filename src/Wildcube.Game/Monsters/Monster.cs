@@ -130,16 +130,27 @@ public partial class Monster : AMonster
         {
             var panel = PLAYER?.monsterInventory;
             if (panel != null)
-                foreach (var bt in panel.GetComponentsInChildren<BtCaptureCube>())
+            {
+                var buttons = s_slotButtons ??= new List<BtCaptureCube>();
+                panel.GetComponentsInChildren(buttons);
+                foreach (var bt in buttons)
                     if (bt.BtID == tmpId) bt.isMonsterKo = true;
+                buttons.Clear();
+            }
         }
         Transform.KillTweens();
         if (_model != null) { _model.KillTweens(); _model.LocalScale = _modelScale; }
-        Transform.ScaleTo(Vector3.Zero, 0.2f).OnComplete(() =>
-        {
-            SpawnEffect(monsterCustomization.fxDeath, Transform.Position);
-            base.Die();
-        });
+        Transform.ScaleTo(Vector3.Zero, 0.2f).OnComplete(_shrunk ??= Shrunk);
+    }
+
+    // The slot buttons an ally's death marks, gathered into one kept list; and the shrink's end, made once per monster.
+    [ThreadStatic] private static List<BtCaptureCube>? s_slotButtons;
+    [NonSerialized] private Action? _shrunk;
+
+    private void Shrunk()
+    {
+        SpawnEffect(monsterCustomization.fxDeath, Transform.Position);
+        base.Die();
     }
 
     public override void Victory()

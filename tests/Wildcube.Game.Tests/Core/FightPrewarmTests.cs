@@ -1,9 +1,11 @@
 using System.Globalization;
 using Wildcube.Engine;
 using Wildcube.Engine.Rendering;
+using Wildcube.Game.Tests.Content;
 using Wildcube.Game.Tests.Harness;
 using Wildcube.Game.Tests.Players;
 using Wildcube.Gameplay;
+using Wildcube.Gameplay.Autoplay;
 
 namespace Wildcube.Game.Tests.Core;
 
@@ -114,5 +116,31 @@ public class FightPrewarmTests
         h.Step(2);
         Assert.All(old, fx => Assert.True(fx == null, "the old map's effects are gone"));
         Assert.NotEmpty(Waiting(h, template));
+    }
+
+    [Fact]
+    public void ASeededRunPlaysTheSameTwiceAndItsFightsCopyNoHitOrDeathEffect()
+    {
+        (AutoplayOutcome Outcome, int[] Team, int OnDemand) Play()
+        {
+            using var h = GameHarness.Boot(ShippedContent.Set, seed: 3);
+            var outcome = AutoplayRunner.RunHeadless(h.Context, AutoPlayer.Create(3));
+            var team = h.Player.monsterInventory!.monstersTeam.Select(m => m == null ? -1 : m.monsterId).ToArray();
+            // Every monster kind's hit and death effects: none was copied in a fight, all came from the loading.
+            var fightEffects = Enumerable.Range(0, h.ResourcesManager.GetNbMonsters()).Select(i => h.ResourcesManager.GetMonster(i)!)
+                .SelectMany(m => new[] { m.monsterCustomization.fxHit, m.monsterCustomization.fxDeath })
+                .Where(fx => fx != null).Distinct().ToList();
+            int onDemand = fightEffects.Sum(fx => GameServices.Current.effectCopiesOnDemand.GetValueOrDefault(fx!));
+            return (outcome, team, onDemand);
+        }
+
+        var first = Play();
+        var second = Play();
+        Assert.True(first.Outcome.Result == AutoplayResult.Won, first.Outcome.Reason);
+        Assert.Equal(3, first.Outcome.LevelsWon);
+        Assert.Equal(0, first.OnDemand);
+        Assert.Equal(first.Outcome.Result, second.Outcome.Result);
+        Assert.Equal(first.Outcome.GameSeconds, second.Outcome.GameSeconds);
+        Assert.Equal(first.Team, second.Team);
     }
 }
