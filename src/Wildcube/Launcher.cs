@@ -3,6 +3,7 @@ using Wildcube.Engine;
 using Wildcube.Engine.Hosting;
 using Wildcube.Engine.Logging;
 using Wildcube.Engine.Raylib;
+using Wildcube.Engine.Raylib.Platform;
 using Wildcube.Engine.Storage;
 using Wildcube.Gameplay.Autoplay;
 
@@ -63,17 +64,38 @@ public static class Launcher
         // The content is read, and its sounds started, on other cores while the window opens.
         var reading = Task.Run(() => ReadContent(options.ContentDir));
         using var host = CreateHost(options, dataDir);
-        if (!host.Open()) return 1;
         // In the window the built-in player treats any failure, from the boot on, as a crash.
         using var context = new EngineContext(options.Seed) { RethrowExceptions = IsAutoplay(options) && !options.Headless };
         if (!ReplayDigest.Attach(context, options)) return 2;
-        if (host is DesktopHost desktop) DesktopServices.Attach(desktop);
+        (bool Built, List<string> Problems) Build()
+        {
+            if (host is DesktopHost desktop) DesktopServices.Attach(desktop);
+            bool ok = BuildScene(context, options, dataDir, reading.GetAwaiter().GetResult(), out var found);
+            return (ok, found);
+        }
+        // In the window the scene is built on another core while the window opens: the build neither draws nor
+        // plays (the host attaches its sound, input and fonts when it starts running the scene). Not without a
+        // display, where the window's one line is all a run prints.
+        var building = host is DesktopHost && DisplayProbe.Problem() is null
+            ? Task.Run(() =>
+            {
+                context.MakeCurrent();
+                return Build();
+            })
+            : null;
+        bool opened = host.Open();
+        var (built, problems) = building is not null ? building.GetAwaiter().GetResult() : opened ? Build() : (false, new List<string>());
+        context.MakeCurrent();
+        if (!opened) return 1;
         AfterFirstFrame(host, () =>
         {
             StartupProfile.Stop();
+            // The boot's garbage (content text, builders' scratch) is most of the heap by now: one compacting
+            // collection (about 8 ms, on the home screen's second frame) hands it back, halving the committed heap.
+            GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
             if (!options.Headless) JitWarmup.Start();
         });
-        if (!BuildScene(context, options, dataDir, reading.GetAwaiter().GetResult(), out var problems))
+        if (!built)
         {
             if (host is DesktopHost && problems.Count > 0) ContentProblemsScreen.Show(host, context, problems);
             return 1;

@@ -21,7 +21,9 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     /// <summary>Opens the sound device; without one (a headless machine) it logs one line and stays silent.</summary>
     public RaylibAudioBackend()
     {
-        // Without a sound card the driver probing prints dozens of lines; the one line below says it all.
+        // Without a sound card the driver probing prints dozens of lines; the one line below says it all. The
+        // scene may be building on another thread meanwhile: its lines wait for the console instead of vanishing.
+        using (Log.HoldConsole())
         using (NativeStderr.Mute())
         {
             RL.SetTraceLogLevel(TraceLogLevel.None);

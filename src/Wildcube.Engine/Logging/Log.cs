@@ -56,6 +56,30 @@ public static class Log
     /// <summary>Writes a line that already carries its own prefix (the game's messages are quoted exactly).</summary>
     public static void Line(LogLevel level, string text) => Write(level, text);
 
+    /// <summary>
+    /// Holds back every other thread's console lines until disposed (they wait; none is lost), for a block that
+    /// points the process's standard error elsewhere for a moment. The holding thread must not log inside it.
+    /// </summary>
+    public static ConsoleHold HoldConsole()
+    {
+        s_writeLock.Enter();
+        return new ConsoleHold(held: true);
+    }
+
+    /// <summary>Lets the held console lines through when disposed.</summary>
+    public readonly struct ConsoleHold : IDisposable
+    {
+        private readonly bool _held;
+
+        internal ConsoleHold(bool held) => _held = held;
+
+        /// <summary>Releases the console.</summary>
+        public void Dispose()
+        {
+            if (_held) s_writeLock.Exit();
+        }
+    }
+
     /// <summary>Starts recording lines for the current flow until the capture is disposed.</summary>
     public static LogCapture Capture() => new();
 
