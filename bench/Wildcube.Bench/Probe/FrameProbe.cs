@@ -12,7 +12,9 @@ namespace Wildcube.Bench.Probe;
 /// <code>
 /// dotnet run -c Release --project bench/Wildcube.Bench -- --probe home --team 1000 --frames 600
 /// dotnet run -c Release --project bench/Wildcube.Bench -- --probe fight --level 3 --wild 30 --frames 1200 --types
+/// dotnet run -c Release --project bench/Wildcube.Bench -- --probe fight --level 3 --frames 3000 --fight-only
 /// </code>
+/// With <c>--fight-only</c> the stretch ends when the level's fight does (the first frame the game is not playing).
 /// </summary>
 public static class FrameProbe
 {
@@ -27,6 +29,8 @@ public static class FrameProbe
         bool types = args.Contains("--types");
         bool split = args.Contains("--split");
         bool frameList = args.Contains("--frames-over-1k");
+        // Only the level's fight: the stretch ends at the first frame the game is no longer playing (the level won or lost).
+        bool fightOnly = args.Contains("--fight-only");
 
         // "play": the built-in player from a fresh save at --level, measured after --skip frames (e.g. its camp visit).
         using var probe = ProbeScene.Boot(scene == "play" ? 0 : team, level, wild, autoplay: scene is "fight" or "play");
@@ -50,6 +54,7 @@ public static class FrameProbe
             int counted = 0, over1k = 0;
             for (int i = 0; i < frames; i++)
             {
+                if (fightOnly && probe.Scene.Game.state != Wildcube.Gameplay.Game.States.Playing) { frames = i; break; }
                 tick.Bytes.Clear();
                 tick.Tick(1f / 60f);
                 long total = tick.Bytes.Values.Sum();
@@ -90,6 +95,13 @@ public static class FrameProbe
         var clock = Stopwatch.StartNew();
         for (int i = 0; i < frames; i++)
         {
+            if (fightOnly && probe.Scene.Game.state != Wildcube.Gameplay.Game.States.Playing)
+            {
+                Array.Resize(ref ms, i);
+                Array.Resize(ref bytes, i);
+                frames = i;
+                break;
+            }
             long a0 = GC.GetAllocatedBytesForCurrentThread();
             double t0 = clock.Elapsed.TotalMilliseconds;
             probe.Step();

@@ -6,7 +6,8 @@ namespace Wildcube.Engine.Physics;
 
 /// <summary>
 /// The physics shape of one collider: its primitive placed at the collider's offset and rotation within its body.
-/// It is rebuilt whenever the collider's size, scale or offset changes.
+/// A change of the collider's size, scale or offset is written into it (<see cref="Reshape"/>); it is rebuilt only
+/// when the collider moves to another body or changes kind.
 /// </summary>
 internal sealed class ColliderShape : TransformedShape
 {
@@ -21,17 +22,21 @@ internal sealed class ColliderShape : TransformedShape
         LocalRotation = rotation;
         Chain = chain;
         SyncedMatrix = collider.Transform.LocalToWorldMatrix;
+        BuiltAsTrigger = collider.IsTrigger;
     }
+
+    /// <summary>Whether the collider was a trigger when the shape was built: the library decides that per pair when it meets, so a switch needs a new shape.</summary>
+    public bool BuiltAsTrigger { get; }
 
     public Collider Collider { get; }
     public PhysicsBody Body { get; }
-    public ShapeMeasure Measure { get; }
+    public ShapeMeasure Measure { get; private set; }
 
     /// <summary>Where the primitive's centre sits in the body's frame.</summary>
-    public Vector3 Offset { get; }
+    public Vector3 Offset { get; private set; }
 
     /// <summary>The primitive's rotation relative to the body.</summary>
-    public Quaternion LocalRotation { get; }
+    public Quaternion LocalRotation { get; private set; }
 
     /// <summary>
     /// The transforms from the collider's up to its body's (or to the scene root for a static collider), as they were
@@ -43,6 +48,39 @@ internal sealed class ColliderShape : TransformedShape
     public Matrix4x4 SyncedMatrix { get; set; }
 
     public bool IsTrigger => Collider.IsTrigger;
+
+    /// <summary>
+    /// Gives the primitive new dimensions and a new placement in the body, keeping the shape (and its id, its place in
+    /// the broad phase and its contacts); false, and nothing changed, when the primitive is of another kind or the
+    /// collider was switched to or from a trigger.
+    /// </summary>
+    public bool Reshape(ShapeMeasure measure, Vector3 offset, Quaternion rotation)
+    {
+        if (measure.Kind != Measure.Kind || Collider.IsTrigger != BuiltAsTrigger) return false;
+        var d = measure.Dimensions;
+        switch (OriginalShape)
+        {
+            case SphereShape sphere when measure.Kind == ShapeKind.Sphere:
+                if (sphere.Radius != d.X) sphere.Radius = d.X;
+                break;
+            case CapsuleShape capsule when measure.Kind == ShapeKind.Capsule:
+                if (capsule.Radius != d.X) capsule.Radius = d.X;
+                if (capsule.Length != d.Y) capsule.Length = d.Y;
+                break;
+            case BoxShape box when measure.Kind == ShapeKind.Box:
+                var size = d.ToJ();
+                if (box.Size != size) box.Size = size;
+                break;
+            default:
+                return false;
+        }
+        if (offset != Offset) Translation = offset.ToJ();
+        if (rotation != LocalRotation) Transformation = JMatrix.CreateFromQuaternion(rotation.ToJ());
+        Measure = measure;
+        Offset = offset;
+        LocalRotation = rotation;
+        return true;
+    }
 
     /// <summary>True while the collider still hangs under the same parents as when it was placed.</summary>
     public bool ChainIntact

@@ -55,5 +55,27 @@ internal sealed class PhysicsBody
 
     public GameObject GameObject => Transform.GameObject;
 
+    /// <summary>The library body's own deactivation time while it is parked awake.</summary>
+    public TimeSpan AwakeFor { get; set; }
+
+    /// <summary>
+    /// Back to what a new body of the same component starts with (the library body is parked while its component is
+    /// switched off and taken up again when it comes back).
+    /// </summary>
+    public void ResetForReuse()
+    {
+        Index = -1;
+        SyncedMatrix = Transform.LocalToWorldMatrix;
+        Carried = false;
+        HasTarget = false;
+        TargetPosition = Vector3.Zero;
+        TargetRotation = Quaternion.Identity;
+        WriteTarget = false;
+        PreStepVelocity = Vector3.Zero;
+        AppliedDrag = float.NaN;
+        AppliedAngularDrag = float.NaN;
+        AppliedStep = float.NaN;
+    }
+
     public bool IsDynamic => Body.MotionType == MotionType.Dynamic;
 }

@@ -105,7 +105,7 @@ public sealed partial class PhysicsWorld
         Vector3.DistanceSquared(position, jb.Position.ToNumerics()) > 1e-10f
         || MathF.Abs(Quaternion.Dot(rotation, jb.Orientation.ToNumerics())) < 1f - 1e-7f;
 
-    /// <summary>Rebuilds the shapes of a body whose colliders changed size, scale or offset.</summary>
+    /// <summary>Reshapes the shapes of a body whose colliders changed size, scale or offset (a collider growing or shrinking under a tween does so every step).</summary>
     private void RefreshShapes(PhysicsBody body, bool bodyMoved)
     {
         var shapes = body.Shapes;
@@ -125,6 +125,7 @@ public sealed partial class PhysicsWorld
         foreach (var s in _scratchShapes)
         {
             var c = s.Collider;
+            if (Reshape(s)) continue;
             var chain = s.Chain;
             DetachShape(c, keepBody: body);
             Attach(c, body, chain);

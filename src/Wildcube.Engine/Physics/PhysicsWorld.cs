@@ -25,6 +25,9 @@ public sealed partial class PhysicsWorld : EngineSystem
     /// <summary>A kinematic move longer than this in one step is a teleport, not a push.</summary>
     private const float MaxKinematicStep = 2f;
 
+    /// <summary>A parked body never falls asleep (a day of game time).</summary>
+    private static readonly TimeSpan ParkedAwakeFor = TimeSpan.FromDays(1);
+
     private World? _world;
     private bool _closed;
     private readonly List<PhysicsBody> _bodies = new();
@@ -32,6 +35,8 @@ public sealed partial class PhysicsWorld : EngineSystem
     private readonly List<Collider> _queuedColliders = new();
     private readonly List<Rigidbody> _queuedRigidbodies = new();
     private readonly List<ColliderShape> _scratchShapes = new();
+    private readonly List<Transform> _scratchChain = new();
+    private readonly List<Collider> _scratchColliders = new();
     private readonly uint[] _collidesWith = new uint[32];
     private Vector3 _gravity = new(0f, -9.81f, 0f);
     private int _nextColliderId = 1;
@@ -63,6 +68,9 @@ public sealed partial class PhysicsWorld : EngineSystem
 
     /// <summary>Number of bodies in the world, static ones included.</summary>
     public int BodyCount => _bodies.Count;
+
+    /// <summary>Bodies the library holds, parked ones included (the world's own static body aside, as the library counts it).</summary>
+    internal int LibraryBodyCount => _world?.RigidBodies.Count ?? 0;
 
     /// <summary>The number of fixed steps simulated so far.</summary>
     public long StepCount { get; private set; }
@@ -158,7 +166,43 @@ public sealed partial class PhysicsWorld : EngineSystem
             MarkColliderDirty(s.Collider);
         }
         _scratchShapes.Clear();
-        RemoveBody(body);
+        Park(body);
+    }
+
+    /// <summary>
+    /// Takes a switched-off component's body out of the step without removing it from the library: without shapes, still
+    /// and asleep it meets nothing and moves not, and the component takes it up again when switched on (a cube going back
+    /// to the hand and out again makes no new body). A destroyed component's parked body is removed.
+    /// </summary>
+    private void Park(PhysicsBody body)
+    {
+        var rb = body.Owner!;
+        int i = body.Index;
+        if (i >= 0 && i < _bodies.Count && ReferenceEquals(_bodies[i], body))
+        {
+            _bodies.RemoveAt(i);
+            for (int k = i; k < _bodies.Count; k++) _bodies[k].Index = k;
+        }
+        body.Index = -1;
+        var jb = body.Body;
+        if (_world is null || !jb.IsValid || rb.IsDestroyed) { if (_world is not null && jb.IsValid) _world.Remove(jb); return; }
+        // Kinematic and still, and kept awake: a sleeping body woken again would start moving a step late, where a new
+        // body moves in its first step. Taken up again it is set to its component's motion as a new body is.
+        jb.MotionType = MotionType.Kinematic;
+        jb.Velocity = Jitter2.LinearMath.JVector.Zero;
+        jb.AngularVelocity = Jitter2.LinearMath.JVector.Zero;
+        body.AwakeFor = jb.DeactivationTime;
+        jb.DeactivationTime = ParkedAwakeFor;
+        rb.Parked = body;
+    }
+
+    /// <summary>Removes the parked body of a component that is being destroyed.</summary>
+    internal void DropParked(Rigidbody rb)
+    {
+        var parked = rb.Parked;
+        if (parked is null) return;
+        rb.Parked = null;
+        if (_world is not null && parked.Body.IsValid) _world.Remove(parked.Body);
     }
 
     /// <summary>
@@ -170,7 +214,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         foreach (var c in gameObject.ComponentList)
         {
             if (c is Collider col) RemoveCollider(col);
-            else if (c is Rigidbody rb) RemoveRigidbody(rb);
+            else if (c is Rigidbody rb) { RemoveRigidbody(rb); DropParked(rb); }
         }
     }
 
@@ -184,7 +228,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         foreach (var b in _bodies)
         {
             foreach (var s in b.Shapes) s.Collider.Shape = null;
-            if (b.Owner is not null) b.Owner.Body = null;
+            if (b.Owner is not null) { b.Owner.Body = null; b.Owner.Parked = null; }
         }
         _bodies.Clear();
         _shapesById.Clear();
@@ -222,13 +266,21 @@ public sealed partial class PhysicsWorld : EngineSystem
     private void CreateBody(Rigidbody rb)
     {
         var t = rb.Transform;
-        var jb = _world!.CreateRigidBody();
+        var body = rb.Parked is { Body.IsValid: true } parked ? parked : null;
+        rb.Parked = null;
+        var jb = body?.Body ?? _world!.CreateRigidBody();
         jb.Position = t.Position.ToJ();
         jb.Orientation = t.Rotation.ToJ();
         jb.Damping = (0f, 0f);
         jb.Friction = rb.Friction;
         jb.Restitution = rb.Bounciness;
-        var body = new PhysicsBody(jb, rb, t);
+        if (body is null) body = new PhysicsBody(jb, rb, t);
+        else
+        {
+            body.ResetForReuse();
+            jb.DeactivationTime = body.AwakeFor;
+            jb.ClearContactCache();
+        }
         rb.Body = body;
         AddToList(body);
         ApplyMotionType(body);
@@ -240,8 +292,11 @@ public sealed partial class PhysicsWorld : EngineSystem
             jb.AngularVelocity = rb.InitialAngularVelocity.ToJ();
         }
         // Colliders already in the world below this body move onto it.
-        foreach (var c in rb.GetComponentsInChildren<Collider>())
+        _scratchColliders.Clear();
+        rb.GetComponentsInChildren(_scratchColliders);
+        foreach (var c in _scratchColliders)
             if (c.InWorld) MarkColliderDirty(c);
+        _scratchColliders.Clear();
     }
 
     private PhysicsBody CreateStaticBody(Collider c)
@@ -277,45 +332,51 @@ public sealed partial class PhysicsWorld : EngineSystem
         if (_world is not null && body.Body.IsValid) _world.Remove(body.Body);
     }
 
-    /// <summary>Puts a collider's shape on the body it belongs to now, rebuilding it if its settings changed.</summary>
+    /// <summary>Puts a collider's shape on the body it belongs to now, reshaping or rebuilding it if its settings changed.</summary>
     private void Place(Collider c)
     {
-        var target = FindOwnerBody(c, out var chain);
+        var target = FindOwnerBody(c, _scratchChain);
         var current = c.Shape;
         if (target is null)
         {
             // Static: keep its own static body if it already has one.
             target = current is { Body.Owner: null } ? current.Body : null;
         }
-        if (current is not null && ReferenceEquals(current.Body, target) && !c.ShapeDirty && SameChain(current.Chain, chain)) return;
+        if (current is not null && ReferenceEquals(current.Body, target) && SameChain(current.Chain, _scratchChain)
+            && (!c.ShapeDirty || Reshape(current)))
+        {
+            _scratchChain.Clear();
+            return;
+        }
+        var chain = _scratchChain.ToArray();
+        _scratchChain.Clear();
         var keep = target;
         DetachShape(c, keepBody: keep);
         target ??= CreateStaticBody(c);
         Attach(c, target, chain);
     }
 
-    private static bool SameChain(Transform[] a, Transform[] b)
+    private static bool SameChain(Transform[] a, List<Transform> b)
     {
-        if (a.Length != b.Length) return false;
+        if (a.Length != b.Count) return false;
         for (int i = 0; i < a.Length; i++) if (!ReferenceEquals(a[i], b[i])) return false;
         return true;
     }
 
-    /// <summary>The nearest body in the world on the collider's object or a parent, and the transforms up to it (or to the root).</summary>
-    private static PhysicsBody? FindOwnerBody(Collider c, out Transform[] chain)
+    /// <summary>
+    /// The nearest body in the world on the collider's object or a parent; <paramref name="chain"/> receives the
+    /// transforms up to it (or to the root).
+    /// </summary>
+    private static PhysicsBody? FindOwnerBody(Collider c, List<Transform> chain)
     {
-        int depth = 0;
-        PhysicsBody? found = null;
+        chain.Clear();
         for (var t = c.Transform; t is not null; t = t.Parent)
         {
-            depth++;
+            chain.Add(t);
             var rb = t.GameObject.GetComponent<Rigidbody>();
-            if (rb is not null && rb.Body is not null) { found = rb.Body; break; }
+            if (rb is not null && rb.Body is not null) return rb.Body;
         }
-        chain = new Transform[depth];
-        var x = c.Transform;
-        for (int i = 0; i < depth; i++) { chain[i] = x; x = x.Parent!; }
-        return found;
+        return null;
     }
 
     private void Attach(Collider c, PhysicsBody body, Transform[] chain)
@@ -393,6 +454,42 @@ public sealed partial class PhysicsWorld : EngineSystem
         if (!Near(measure.Dimensions, s.Measure.Dimensions, 1e-5f * (1f + s.Measure.Dimensions.Length()))) return true;
         if (!Near(offset, s.Offset, 1e-4f)) return true;
         return MathF.Abs(Quaternion.Dot(rotation, s.LocalRotation)) < 1f - 1e-6f;
+    }
+
+    /// <summary>
+    /// Writes a collider's current size and placement into its shape on the same body, as a rebuild would give it:
+    /// the body's mass and inertia follow, the broad phase learns the new bounds and the body wakes. False when the
+    /// shape has to be built again (another kind of primitive, or a size the library refuses).
+    /// </summary>
+    private bool Reshape(ColliderShape shape)
+    {
+        var c = shape.Collider;
+        var body = shape.Body;
+        if (!body.Body.IsValid) return false;
+        Measure(c, body, out var measure, out var offset, out var rotation);
+        try
+        {
+            if (!shape.Reshape(measure, offset, rotation)) return false;
+        }
+        catch (ArgumentOutOfRangeException)
+        {
+            return false;
+        }
+        c.ShapeDirty = false;
+        shape.SyncedMatrix = c.Transform.LocalToWorldMatrix;
+        if (body.Owner is not null) UpdateMass(body);
+        _world!.DynamicTree.Update(shape);
+        // The contact points saved against the old size would hold what touches it where it used to be; and what
+        // rests on it wakes with a fresh sleep timer, as it would against a new shape.
+        var jb = body.Body;
+        jb.ClearContactCache();
+        jb.SetActivationState(true);
+        foreach (var arbiter in jb.Contacts)
+        {
+            var other = ReferenceEquals(arbiter.Body1, jb) ? arbiter.Body2 : arbiter.Body1;
+            if (other.MotionType != MotionType.Static) other.SetActivationState(true);
+        }
+        return true;
     }
 
     private static bool Near(Vector3 a, Vector3 b, float eps) => Vector3.DistanceSquared(a, b) <= eps * eps;

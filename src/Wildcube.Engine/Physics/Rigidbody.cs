@@ -32,6 +32,9 @@ public sealed class Rigidbody : Behaviour
     /// <summary>The body in the world while enabled.</summary>
     internal PhysicsBody? Body { get; set; }
 
+    /// <summary>The body kept, shapeless and static, while this component is switched off; taken up again when it comes back.</summary>
+    internal PhysicsBody? Parked { get; set; }
+
     internal bool InWorld { get; set; }
     internal bool QueuedCreate { get; set; }
 
@@ -224,6 +227,9 @@ public sealed class Rigidbody : Behaviour
         if (ctx is null || ctx.IsQuitting) return;
         ctx.PhysicsWorld.AddRigidbody(this);
     }
+
+    /// <summary>A destroyed body leaves the library for good (a switched-off one was only parked).</summary>
+    internal override void OnDetachedInternal() => ContextOrNull?.PhysicsWorld.DropParked(this);
 
     /// <summary>Leaves the world, remembering its velocity so enabling it again resumes the motion.</summary>
     protected internal override void OnDisable()

@@ -144,9 +144,12 @@ public partial class ParticleSystem : Behaviour, IRegistered
     public bool IsAlive(bool withChildren = true)
     {
         if (IsAliveSelf || !withChildren) return IsAliveSelf;
-        foreach (var ps in GetComponentsInChildren<ParticleSystem>())
-            if (ps.IsAliveSelf) return true;
-        return false;
+        var family = Family(includeInactive: false);
+        bool alive = false;
+        foreach (var ps in family)
+            if (ps.IsAliveSelf) { alive = true; break; }
+        family.Clear();
+        return alive;
     }
 
     /// <summary>
@@ -156,7 +159,8 @@ public partial class ParticleSystem : Behaviour, IRegistered
     public void Play(bool withChildren = true)
     {
         if (!withChildren) { PlaySelf(); return; }
-        foreach (var ps in GetComponentsInChildren<ParticleSystem>()) ps.PlaySelf();
+        foreach (var ps in Family(includeInactive: false)) ps.PlaySelf();
+        s_family!.Clear();
     }
 
     /// <summary>
@@ -166,20 +170,48 @@ public partial class ParticleSystem : Behaviour, IRegistered
     public void Stop(bool withChildren = true, bool clear = false)
     {
         if (!withChildren) { StopSelf(clear); return; }
-        foreach (var ps in GetComponentsInChildren<ParticleSystem>()) ps.StopSelf(clear);
+        foreach (var ps in Family(includeInactive: false)) ps.StopSelf(clear);
+        s_family!.Clear();
     }
 
     /// <summary>Removes every live particle (emission carries on if playing).</summary>
     public void Clear(bool withChildren = true)
     {
         if (!withChildren) { _count = 0; return; }
-        foreach (var ps in GetComponentsInChildren<ParticleSystem>()) ps._count = 0;
+        foreach (var ps in Family(includeInactive: false)) ps._count = 0;
+        s_family!.Clear();
     }
 
     /// <summary>Sets the start colour of this system and of its children, inactive ones included (effects tinted to a monster).</summary>
     public void SetStartColorInChildren(Color color)
     {
-        foreach (var ps in GetComponentsInChildren<ParticleSystem>(includeInactive: true)) ps.StartColor = color;
+        foreach (var ps in Family(includeInactive: true)) ps.StartColor = color;
+        s_family!.Clear();
+    }
+
+    // The systems of this object and its children, gathered into one kept list (nothing in the walks above calls out,
+    // so one list per thread serves them all): playing a pooled effect again allocates nothing.
+    [ThreadStatic] private static List<ParticleSystem>? s_family;
+
+    private List<ParticleSystem> Family(bool includeInactive)
+    {
+        var family = s_family ??= new List<ParticleSystem>();
+        family.Clear();
+        GameObject.CollectInChildren(family, includeInactive);
+        return family;
+    }
+
+    /// <summary>True once this system's particle buffer exists (made at its first emission, or by <see cref="PrepareBuffers"/>).</summary>
+    public bool HasBuffers => _particles is not null;
+
+    /// <summary>
+    /// Makes the particle buffers of this system and of its children (inactive ones included) now rather than at their
+    /// first emission, so an effect prepared while a level loads plays later without allocating.
+    /// </summary>
+    public void PrepareBuffers()
+    {
+        foreach (var ps in Family(includeInactive: true)) ps.EnsurePool();
+        s_family!.Clear();
     }
 
     /// <summary>

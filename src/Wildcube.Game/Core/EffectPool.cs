@@ -61,6 +61,32 @@ public static class EffectPool
         return true;
     }
 
+    /// <summary>
+    /// Makes sure at least <paramref name="count"/> switched-off instances of <paramref name="template"/> wait under
+    /// <paramref name="parent"/>, their particle buffers made: the copies a fight would make at its first hits and
+    /// deaths are made while the level loads instead. Instances already waiting under that parent count.
+    /// </summary>
+    public static void Prewarm(GameObject? template, int count, Transform? parent)
+    {
+        if (template == null || count <= 0) return;
+        if (!s_pool.TryGetValue(template, out var instances)) s_pool[template] = instances = new List<GameObject>();
+        int idle = 0;
+        for (int i = instances.Count - 1; i >= 0; i--)
+        {
+            var fx = instances[i];
+            if (fx == null) { instances.RemoveAt(i); continue; }
+            // Only those waiting under the new parent count: the last map's go with it at the end of this frame.
+            if (!fx.ActiveSelf && ReferenceEquals(fx.Transform.Parent, parent)) idle++;
+        }
+        for (; idle < count; idle++)
+        {
+            var made = EngineObject.Instantiate(template, template.Transform.Position, template.Transform.Rotation, parent);
+            made.SetActive(false);
+            made.GetComponent<ParticleSystem>()?.PrepareBuffers();
+            instances.Add(made);
+        }
+    }
+
     private static bool Keep(GameObject fx)
     {
         foreach (var instances in s_pool.Values)
@@ -89,6 +115,8 @@ public static class EffectPool
         }
         var made = EngineObject.Instantiate(template, position, rotation, parent);
         instances.Add(made);
+        var copies = GameServices.Current.effectCopiesOnDemand;
+        copies[template] = copies.GetValueOrDefault(template) + 1;
         return made;
     }
 }

@@ -106,6 +106,9 @@ public sealed class GameServices
     /// <summary>Finished one-shot effects kept for reuse, by template (see <see cref="EffectPool"/>).</summary>
     internal readonly Dictionary<GameObject, List<GameObject>> effectPool = new(ReferenceEqualityComparer.Instance);
 
+    /// <summary>Effects the pool had to copy when asked (none waiting), by template: what a level's loading did not foresee.</summary>
+    internal readonly Dictionary<GameObject, int> effectCopiesOnDemand = new(ReferenceEqualityComparer.Instance);
+
     /// <summary>Hands the executable's choices to this run: the save, the data folder, the start level and the build flags.</summary>
     public GameServices Use(GameBootOptions options)
     {

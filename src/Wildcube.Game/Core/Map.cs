@@ -38,7 +38,11 @@ public class Map : BRBehaviour
         }
     }
 
-    protected override void Start() => OnFirstActive();
+    protected override void Start()
+    {
+        FightPrewarm.ForMap(this);
+        OnFirstActive();
+    }
 
     /// <summary>The first-activation hook that the special maps override.</summary>
     public virtual void OnFirstActive()

@@ -97,6 +97,13 @@ public class SoundManager : BaseManager
         return source;
     }
 
+    /// <summary>Makes the source of an effect now (nothing plays), so its first play in a fight allocates nothing.</summary>
+    public void Prepare(string soundName)
+    {
+        if (_rc == null || !_rc.effects.ContainsKey(soundName) || _effects.ContainsKey(soundName)) return;
+        CreateEntry(soundName, soundName);
+    }
+
     private SoundElement? CreateEntry(string poolKey, string soundName)
     {
         SoundElement element;

@@ -73,7 +73,23 @@ public partial class Monster : AMonster
         Transform.KillTweens();
     }
 
-    private string CryName => "Monster" + monsterId.ToString(CultureInfo.InvariantCulture);
+    private string CryName => CryNameOf(monsterId);
+
+    // Cry names by catalogue id, built once each: a cry in a fight builds no string.
+    private static string[] s_cryNames = Array.Empty<string>();
+
+    /// <summary>The name of the cry of catalogue monster <paramref name="id"/>: "Monster" + id.</summary>
+    public static string CryNameOf(int id)
+    {
+        if (id < 0) return "Monster" + id.ToString(CultureInfo.InvariantCulture);
+        var names = s_cryNames;
+        if (id >= names.Length)
+        {
+            Array.Resize(ref names, Math.Max(id + 1, names.Length * 2));
+            s_cryNames = names;
+        }
+        return names[id] ??= "Monster" + id.ToString(CultureInfo.InvariantCulture);
+    }
 
     private void PlaySound(string name, float pitch) => BRMANAGER?.soundManager?.PlayEffect(name, 1f, pitch, "", 0.03f);
 
@@ -114,16 +130,27 @@ public partial class Monster : AMonster
         {
             var panel = PLAYER?.monsterInventory;
             if (panel != null)
-                foreach (var bt in panel.GetComponentsInChildren<BtCaptureCube>())
+            {
+                var buttons = s_slotButtons ??= new List<BtCaptureCube>();
+                panel.GetComponentsInChildren(buttons);
+                foreach (var bt in buttons)
                     if (bt.BtID == tmpId) bt.isMonsterKo = true;
+                buttons.Clear();
+            }
         }
         Transform.KillTweens();
         if (_model != null) { _model.KillTweens(); _model.LocalScale = _modelScale; }
-        Transform.ScaleTo(Vector3.Zero, 0.2f).OnComplete(() =>
-        {
-            SpawnEffect(monsterCustomization.fxDeath, Transform.Position);
-            base.Die();
-        });
+        Transform.ScaleTo(Vector3.Zero, 0.2f).OnComplete(_shrunk ??= Shrunk);
+    }
+
+    // The slot buttons an ally's death marks, gathered into one kept list; and the shrink's end, made once per monster.
+    [ThreadStatic] private static List<BtCaptureCube>? s_slotButtons;
+    [NonSerialized] private Action? _shrunk;
+
+    private void Shrunk()
+    {
+        SpawnEffect(monsterCustomization.fxDeath, Transform.Position);
+        base.Die();
     }
 
     public override void Victory()

@@ -162,7 +162,7 @@ public class CaptureCube : AThrowable
 
         void Landed()
         {
-            EffectPool.Release(fx);
+            ReleaseGlow(fx);
             var c = PLAYER?.character;
             if (c != null) c.throwable = this;
             PlaySound("Gotcha !");
@@ -188,7 +188,8 @@ public class CaptureCube : AThrowable
         var fx = SpawnCaptureEffect(monster, Transform);
         int slot = PLAYER?.monsterInventory?.GetMonsterInventoryIndex(monster) ?? -1;
         SetMonsterToSpawn(Lookup(monster.monsterId), slot, hp);
-        if (fx != null) fx.Transform.Jump(Transform.Position, 2f, 1, 0.5f).OnComplete(() => EffectPool.Release(fx));
+        // The glow waits under the map once it landed: the cube it flew to may be destroyed, and the glow with it.
+        if (fx != null) fx.Transform.Jump(Transform.Position, 2f, 1, 0.5f).OnComplete(() => ReleaseGlow(fx));
         Destroy(monster.GameObject);
     }
 
@@ -342,6 +343,11 @@ public class CaptureCube : AThrowable
         var color = monster.monsterCustomization.uiColor;
         foreach (var ps in fx.GetComponentsInChildren<ParticleSystem>(includeInactive: true)) ps.StartColor = color;
         return fx;
+    }
+
+    private static void ReleaseGlow(GameObject? fx)
+    {
+        if (fx != null && !EffectPool.ReleaseUnder(fx, GAME?.map?.Transform)) EffectPool.Release(fx);
     }
 
     /// <summary>A released monster stands upright and faces away from the avatar, into the field.</summary>

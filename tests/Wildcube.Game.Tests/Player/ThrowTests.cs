@@ -9,22 +9,29 @@ namespace Wildcube.Game.Tests.Players;
 public class ThrowTests
 {
     /// <summary>Throws what is in the hand with a tap and follows the cube frame by frame until it releases its monster.</summary>
-    private static (int ContactFrame, int SpawnFrame, Vector3 LastCubePosition) ThrowAndWatch(GameHarness h, CaptureCube cube, int maxFrames = 300)
+    /// <summary>
+    /// Returns the frames of the contact and of the release, and where the cube was at the release: the release comes
+    /// in the frame the cube leaves play, after that frame's physics moved it, so its place then is taken one frame's
+    /// motion past the last place seen (a cube still sliding moves a fair way in a frame).
+    /// </summary>
+    private static (int ContactFrame, int SpawnFrame, Vector3 CubePositionAtRelease) ThrowAndWatch(GameHarness h, CaptureCube cube, int maxFrames = 300)
     {
         h.PointerDown(HandFixture.Centre);
         h.PointerUp();
         Assert.Equal(States.ThrowItem, h.Player.state);
         int contact = -1, frame = 0;
         var last = cube.Transform.Position;
+        var before = last;
         // Done once the cube has left play: destroyed, or put on the hand pool's shelf for the next press.
         while (frame < maxFrames && cube != null && cube.GameObject.ActiveInHierarchy)
         {
+            before = last;
             last = cube.Transform.Position;
             h.Step();
             frame++;
             if (contact < 0 && cube != null && !cube.canInvoke) contact = frame;
         }
-        return (contact, frame, last);
+        return (contact, frame, last + (last - before));
     }
 
     [Theory]
@@ -49,7 +56,7 @@ public class ThrowTests
         Assert.Equal(1, ally.tmpId);
         Assert.Equal(expectedHp, ally.hp, 3);
         Assert.Equal(4.5f, ally.maxHp, 3);
-        Assert.True(Vector3.Distance(ally.Transform.Position, at) < 0.2f, $"released at {ally.Transform.Position}, the cube was at {at}");
+        Assert.True(Vector3.Distance(ally.Transform.Position, at) < 0.1f, $"released at {ally.Transform.Position}, the cube was at {at}");
         Assert.Equal("Monster", ally.Transform.Parent!.GameObject.Name);
         Assert.Contains("CallMonster", h.SoundsPlayed);
 
