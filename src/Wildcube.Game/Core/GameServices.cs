@@ -60,6 +60,9 @@ public sealed class GameServices
         set => _store = value;
     }
 
+    /// <summary>Writes made to this run's save so far (read as <c>ADataManager.Changes</c>).</summary>
+    public int storeChanges;
+
     /// <summary>Saved keys already reported as holding a value of the wrong kind (each is said once a run).</summary>
     public readonly HashSet<string> wrongKindKeys = new(StringComparer.Ordinal);
 

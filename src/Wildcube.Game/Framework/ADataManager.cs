@@ -20,8 +20,15 @@ public static class ADataManager
         set { GameServices.Current.store = value; Changes++; }
     }
 
-    /// <summary>Counts every write through this class (and every change of store): a reader may keep what it read while this stays the same.</summary>
-    public static int Changes { get; private set; }
+    /// <summary>
+    /// Counts every write through this class (and every change of store) in the current run: a reader may keep what
+    /// it read while this stays the same. On the run's services, so games side by side do not see each other's writes.
+    /// </summary>
+    public static int Changes
+    {
+        get => GameServices.Current.storeChanges;
+        private set => GameServices.Current.storeChanges = value;
+    }
 
     // Stored keys are asked for every frame (the team panel reads evolve flags per slot); each is built once.
     private static readonly Dictionary<string, string> _keys = new(StringComparer.Ordinal);
