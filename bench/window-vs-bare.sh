@@ -40,8 +40,11 @@ if [ ${#need[@]} -gt 0 ]; then
   (apt-get update -qq && DEBIAN_FRONTEND=noninteractive apt-get install -y -qq --no-install-recommends "${need[@]}") >/tmp/window-vs-bare-apt.log 2>&1 \
     || { echo "window-vs-bare: could not install ${need[*]} (see /tmp/window-vs-bare-apt.log)"; exit 1; }
 fi
-display=()
-if [ -z "${DISPLAY:-}${WAYLAND_DISPLAY:-}" ]; then display=(xvfb-run -a -s "-screen 0 1280x1400x24"); fi
+# Without a display the whole script runs again inside one virtual display: a display started and stopped for
+# every process let a launch meet the last one's server on its way out (the window library then dies at start-up).
+if [ -z "${DISPLAY:-}${WAYLAND_DISPLAY:-}" ]; then
+  exec xvfb-run -a -s "-screen 0 1280x1400x24" bash "$0" "$@"
+fi
 
 echo "window-vs-bare: building Release"
 dotnet build Wildcube.slnx -c Release >/tmp/window-vs-bare-build.log 2>&1 || { grep -E "error" /tmp/window-vs-bare-build.log | head; exit 1; }
@@ -62,7 +65,7 @@ scene_args() {
 # One process under GNU time: prints "NAME VALUE" lines (its own figures, then peak_rss_mb).
 measure() {
   local out; out=$(mktemp)
-  "${display[@]}" /usr/bin/time -v "$@" >"$out" 2>&1
+  /usr/bin/time -v "$@" >"$out" 2>&1
   local rc=$?
   sed -nE 's/^stat ([a-z0-9_]+) ([-0-9.]+)$/\1 \2/p' "$out"
   sed -nE 's/^bare-raylib .*frame_ms_p50 ([0-9.]+) frame_ms_p99 ([0-9.]+) startup_ms ([0-9.]+).*/frame_ms_p50 \1\nframe_ms_p99 \2\nstartup_ms \3/p' "$out"
@@ -84,7 +87,7 @@ fi
 
 profile_dir=$(mktemp -d)
 if [ "${FIRST_LAUNCH:-0}" != 1 ]; then
-  "${display[@]}" "$game" --frames 30 --data-dir "$profile_dir" >/tmp/window-vs-bare-profile.log 2>&1 \
+  "$game" --frames 30 --data-dir "$profile_dir" >/tmp/window-vs-bare-profile.log 2>&1 \
     || echo "window-vs-bare: the start-up profile could not be recorded (see /tmp/window-vs-bare-profile.log)"
 fi
 with_profile() { rm -f "$1/startup.jitprofile"; cp "$profile_dir/startup.jitprofile" "$1/" 2>/dev/null || true; }
