@@ -126,50 +126,26 @@ public abstract partial class LinearLayoutGroup
             _sizeCross = new float[size];
             _crossPos = new float[size];
         }
-        var p = Padding;
-        float availW = own.Width - p.Left - p.Right;
-        float availH = own.Height - p.Top - p.Bottom;
-        bool controlMain = IsVertical ? ControlChildHeight : ControlChildWidth;
-        bool controlCross = IsVertical ? ControlChildWidth : ControlChildHeight;
-        float availMain = IsVertical ? availH : availW;
-        float availCross = IsVertical ? availW : availH;
-        float equalMain = MathF.Max(0f, (availMain - Spacing * (n - 1)) / n);
-
+        var axes = Axes(own, n);
         float total = 0f;
-        for (int k = 0; k < n; k++)
-        {
-            var r = _cells[k];
-            total += controlMain ? equalMain : (IsVertical ? r.SizeDelta.Y : r.SizeDelta.X);
-        }
-        total += Spacing * (n - 1);
-
-        var align = ChildAlignment.ToFactor();
-        float alignMain = IsVertical ? align.Y : align.X;
-        float alignCross = IsVertical ? align.X : align.Y;
-        float cursor = (availMain - total) * alignMain;
+        for (int k = 0; k < n; k++) total += axes.Main(_cells[k], IsVertical);
+        float cursor = axes.Start(total, n, Spacing);
         _ordered = true;
         for (int k = 0; k < n; k++)
         {
             var r = _cells[k];
-            float sizeMain = controlMain ? equalMain : (IsVertical ? r.SizeDelta.Y : r.SizeDelta.X);
-            float sizeCross = controlCross ? availCross : (IsVertical ? r.SizeDelta.X : r.SizeDelta.Y);
+            float sizeMain = axes.Main(r, IsVertical), sizeCross = axes.Cross(r, IsVertical);
             _cursor[k] = cursor;
             _sizeMain[k] = sizeMain;
             _sizeCross[k] = sizeCross;
-            _crossPos[k] = (availCross - sizeCross) * alignCross;
+            _crossPos[k] = axes.CrossPos(sizeCross);
             if (k > 0 && (cursor < _cursor[k - 1] || cursor + sizeMain < _cursor[k - 1] + _sizeMain[k - 1])) _ordered = false;
             cursor += sizeMain + Spacing;
         }
     }
 
     /// <summary>The rectangle cell <paramref name="k"/> gets inside <paramref name="own"/> (what <see cref="Arrange"/> gives it).</summary>
-    internal RectF CellRect(int k, RectF own)
-    {
-        var p = Padding;
-        return IsVertical
-            ? new RectF(own.X + p.Left + _crossPos[k], own.Y + p.Top + _cursor[k], _sizeCross[k], _sizeMain[k])
-            : new RectF(own.X + p.Left + _cursor[k], own.Y + p.Top + _crossPos[k], _sizeMain[k], _sizeCross[k]);
-    }
+    internal RectF CellRect(int k, RectF own) => PlaceIn(own, _cursor[k], _crossPos[k], _sizeMain[k], _sizeCross[k]);
 
     /// <summary>The rectangle of placed cell <paramref name="k"/>.</summary>
     internal UIRect Cell(int k) => _cells[k];

@@ -35,42 +35,65 @@ public abstract partial class LinearLayoutGroup : LayoutGroup
     {
         int n = CountChildren();
         if (n == 0) return;
+        var t = Transform;
+        float total = 0f;
+        var axes = Axes(own, n);
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            var r = Placed(t.GetChild(i));
+            if (r is null) continue;
+            total += axes.Main(r, IsVertical);
+        }
+        float cursor = axes.Start(total, n, Spacing);
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            var r = Placed(t.GetChild(i));
+            if (r is null) continue;
+            float sizeMain = axes.Main(r, IsVertical), sizeCross = axes.Cross(r, IsVertical);
+            Drive(r, PlaceIn(own, cursor, axes.CrossPos(sizeCross), sizeMain, sizeCross), pass);
+            cursor += sizeMain + Spacing;
+        }
+    }
+
+    /// <summary>
+    /// A row's axes for one size of the row: the room along and across it, whether it sizes its cells each way, the
+    /// equal share of a sized cell, and where the block of cells is aligned.
+    /// </summary>
+    private readonly record struct RowAxes(float AvailMain, float AvailCross, bool ControlMain, bool ControlCross, float EqualMain, float AlignMain, float AlignCross)
+    {
+        public float Main(UIRect r, bool vertical) => ControlMain ? EqualMain : (vertical ? r.SizeDelta.Y : r.SizeDelta.X);
+
+        public float Cross(UIRect r, bool vertical) => ControlCross ? AvailCross : (vertical ? r.SizeDelta.X : r.SizeDelta.Y);
+
+        public float CrossPos(float sizeCross) => (AvailCross - sizeCross) * AlignCross;
+
+        /// <summary>Where the first cell starts, for cells of <paramref name="cellsLength"/> in all (spacing not included).</summary>
+        public float Start(float cellsLength, int n, float spacing) => (AvailMain - (cellsLength + spacing * (n - 1))) * AlignMain;
+    }
+
+    private RowAxes Axes(RectF own, int n)
+    {
         var p = Padding;
         float availW = own.Width - p.Left - p.Right;
         float availH = own.Height - p.Top - p.Bottom;
-        bool controlMain = IsVertical ? ControlChildHeight : ControlChildWidth;
-        bool controlCross = IsVertical ? ControlChildWidth : ControlChildHeight;
         float availMain = IsVertical ? availH : availW;
-        float availCross = IsVertical ? availW : availH;
-        float equalMain = MathF.Max(0f, (availMain - Spacing * (n - 1)) / n);
-
-        float total = 0f;
-        var t = Transform;
-        for (int i = 0; i < t.ChildCount; i++)
-        {
-            var r = Placed(t.GetChild(i));
-            if (r is null) continue;
-            total += controlMain ? equalMain : (IsVertical ? r.SizeDelta.Y : r.SizeDelta.X);
-        }
-        total += Spacing * (n - 1);
-
         var align = ChildAlignment.ToFactor();
-        float alignMain = IsVertical ? align.Y : align.X;
-        float alignCross = IsVertical ? align.X : align.Y;
-        float cursor = (availMain - total) * alignMain;
+        return new RowAxes(
+            availMain,
+            IsVertical ? availW : availH,
+            IsVertical ? ControlChildHeight : ControlChildWidth,
+            IsVertical ? ControlChildWidth : ControlChildHeight,
+            MathF.Max(0f, (availMain - Spacing * (n - 1)) / n),
+            IsVertical ? align.Y : align.X,
+            IsVertical ? align.X : align.Y);
+    }
 
-        for (int i = 0; i < t.ChildCount; i++)
-        {
-            var r = Placed(t.GetChild(i));
-            if (r is null) continue;
-            float sizeMain = controlMain ? equalMain : (IsVertical ? r.SizeDelta.Y : r.SizeDelta.X);
-            float sizeCross = controlCross ? availCross : (IsVertical ? r.SizeDelta.X : r.SizeDelta.Y);
-            float crossPos = (availCross - sizeCross) * alignCross;
-            var rect = IsVertical
-                ? new RectF(own.X + p.Left + crossPos, own.Y + p.Top + cursor, sizeCross, sizeMain)
-                : new RectF(own.X + p.Left + cursor, own.Y + p.Top + crossPos, sizeMain, sizeCross);
-            Drive(r, rect, pass);
-            cursor += sizeMain + Spacing;
-        }
+    // A cell's rectangle inside the row from its place along and across it (both from the padded corner).
+    private RectF PlaceIn(RectF own, float cursor, float crossPos, float sizeMain, float sizeCross)
+    {
+        var p = Padding;
+        return IsVertical
+            ? new RectF(own.X + p.Left + crossPos, own.Y + p.Top + cursor, sizeCross, sizeMain)
+            : new RectF(own.X + p.Left + cursor, own.Y + p.Top + crossPos, sizeMain, sizeCross);
     }
 }
