@@ -96,6 +96,7 @@ public sealed class DesktopHost : Host
         _open = true;
         if (_options.Msaa) Multisampling.ReportIfMissing();
         RL.SetExitKey(KeyboardKey.Null);
+        WindowIcon.Apply(_options.IconPaths);
         RL.SetWindowMinSize(WindowSettings.MinSize, WindowSettings.MinSize);
         if (_settings.Fullscreen) RL.ToggleBorderlessWindowed();
         _painter = new FramePainter();

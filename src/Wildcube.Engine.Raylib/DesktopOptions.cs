@@ -6,6 +6,9 @@ public sealed record DesktopOptions
     /// <summary>The window's title bar text.</summary>
     public string Title { get; init; } = "Wildcube";
 
+    /// <summary>PNG files of the window's icon, one per size (the desktop picks the size it shows); none keeps the default icon.</summary>
+    public IReadOnlyList<string> IconPaths { get; init; } = Array.Empty<string>();
+
     /// <summary>The data folder (settings, screenshots); see <see cref="Storage.DataFolder"/>.</summary>
     public required string DataDir { get; init; }
 

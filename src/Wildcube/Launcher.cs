@@ -170,6 +170,7 @@ public static class Launcher
             PauseOnFocusLoss = options.PauseOnFocusLoss,
             Msaa = options.Msaa,
             RememberWindow = true,
+            IconPaths = GameIcon.Paths(),
         });
     }
 
