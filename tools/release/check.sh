@@ -57,9 +57,17 @@ ok "the unpacked game won 3 levels headless with no SDK on the path"
 
 if command -v xvfb-run >/dev/null 2>&1; then
   shot=$scratch/window.png
-  (cd "$scratch" && "${bare[@]}" xvfb-run -a -s "-screen 0 1280x1400x24" "$game/Wildcube" --frames 60 --seed 1 \
-      --screenshot "$shot" --data-dir "$scratch/data-window") >"$scratch/window.log" 2>&1 \
-    || { tail -n 20 "$scratch/window.log" >&2; fail "the unpacked game's window run failed"; }
+  # A virtual display another job on the machine took at the same moment leaves the game no display to open:
+  # that, and only that, is tried again.
+  for attempt in 1 2 3; do
+    rm -rf "$scratch/data-window"
+    if (cd "$scratch" && "${bare[@]}" xvfb-run -a -s "-screen 0 1280x1400x24" "$game/Wildcube" --frames 60 --seed 1 \
+        --screenshot "$shot" --data-dir "$scratch/data-window") >"$scratch/window.log" 2>&1; then break; fi
+    if [ $attempt = 3 ] || ! grep -q 'Failed to open display' "$scratch/window.log"; then
+      tail -n 20 "$scratch/window.log" >&2; fail "the unpacked game's window run failed"
+    fi
+    echo "release check: the virtual display was not there (attempt $attempt); trying again"
+  done
   [ "$(od -An -tx1 -N8 "$shot" | tr -d ' ')" = 89504e470d0a1a0a ] || fail "the window run wrote no PNG screenshot"
   [ "$(stat -c %s "$shot")" -gt 10000 ] || fail "the window run's screenshot is nearly empty"
   ok "the unpacked game drew 60 frames in a window and wrote a screenshot"
