@@ -167,8 +167,9 @@ public static class Launcher
             Frames = options.Frames,
             ScreenshotPath = options.Screenshot,
             PauseOnFocusLoss = options.PauseOnFocusLoss,
-            Msaa = options.Msaa,
+            Multisampling = options.Multisampling,
             RememberWindow = true,
+            IconPaths = GameIcon.Paths(),
         });
     }
 
