@@ -87,7 +87,7 @@ for rid in "${rids[@]}"; do
   extra=()
   [ "$rid" = win-x64 ] && extra+=("-p:ApplicationIcon=$work/wildcube.ico")
   echo "release: $rid: dotnet publish"
-  if ! dotnet publish "$project" -c Release -r "$rid" --self-contained -p:PublishReadyToRun=true "${extra[@]}" \
+  if ! dotnet publish "$project" -c Release -r "$rid" --self-contained -p:PublishReadyToRun=true ${extra[@]+"${extra[@]}"} \
        -o "$publish" >"$work/publish-$rid.log" 2>&1; then
     grep -E 'error|warn' "$work/publish-$rid.log" | sort -u | head -n 20 >&2
     echo "release: $rid: the publish failed (log: $work/publish-$rid.log)" >&2
