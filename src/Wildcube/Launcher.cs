@@ -88,7 +88,16 @@ public static class Launcher
             })
             : null;
         bool opened = host.Open();
-        var (built, problems) = building is not null ? building.GetAwaiter().GetResult() : opened ? Build() : (false, new List<string>());
+        (bool, List<string>) boot;
+        try
+        {
+            boot = building is not null ? building.GetAwaiter().GetResult() : opened ? Build() : (false, new List<string>());
+        }
+        catch (Exception e) when (Diagnostics.CrashGuard.Catches)
+        {
+            return Diagnostics.CrashGuard.Crashed(e, opened ? host : null);
+        }
+        var (built, problems) = boot;
         context.MakeCurrent();
         if (!opened) return 1;
         AfterFirstFrame(host, () =>

@@ -68,10 +68,11 @@ public static class CrashGuard
     public static bool Catches => !Debugger.IsAttached;
 
     /// <summary>
-    /// A crash out of the frame loop: the report, the save closed, and in a window that is still open the screen
-    /// saying where the report is, until the player closes it. Returns <see cref="ExitCode"/>.
+    /// A crash out of the boot or the frame loop: the report, the save closed, and in an open window
+    /// (<paramref name="host"/> null when none opened) the screen saying where the report is, until the player
+    /// closes it. Returns <see cref="ExitCode"/>.
     /// </summary>
-    public static int Crashed(Exception exception, Host host)
+    public static int Crashed(Exception exception, Host? host)
     {
         var target = Report(exception);
         CloseSave();
@@ -137,9 +138,13 @@ public static class CrashGuard
         {
             GameSession.Close(context);
         }
+        catch (InvalidOperationException)
+        {
+            // The boot stopped before it opened the save: there is nothing to close.
+        }
         catch (Exception e)
         {
-            Log.Warn("Crash", $"the save was left to close with the process ({e.GetType().Name}: {e.Message}); what was saved stays saved");
+            Log.Warn("Crash", $"the save could not be closed here ({e.GetType().Name}: {e.Message}); every value saved before the crash is already on disk");
         }
     }
 }
