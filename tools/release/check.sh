@@ -38,6 +38,11 @@ ok "$linux.tar.gz holds the game, its content, font, icons, menu entry and licen
 
 # Self-contained: the runtime is inside (a framework-dependent build would name the frameworks it needs).
 grep -q '"includedFrameworks"' "$game/Wildcube.runtimeconfig.json" || fail "$linux is not self-contained"
+# ReadyToRun: the game's assemblies carry compiled code (the header "RTR" that plain IL files lack).
+for dll in Wildcube.dll Wildcube.Game.dll Wildcube.Engine.dll Wildcube.Engine.Raylib.dll; do
+  LC_ALL=C grep -aqP 'RTR\x00' "$game/$dll" || fail "$dll in $linux is not compiled ahead of time (ReadyToRun)"
+done
+ok "$linux is self-contained and ReadyToRun"
 # A path of the system's tools without dotnet, and an environment with nothing else of the build's.
 nosdk=$scratch/bin
 mkdir -p "$nosdk"
