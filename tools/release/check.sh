@@ -52,6 +52,15 @@ for dir in /usr/bin /bin; do
     [ "$name" = dotnet ] || [ -e "$nosdk/$name" ] || ln -s "$tool" "$nosdk/$name"
   done
 done
+# The menu entry: icons under the XDG data folder, and an Exec naming this folder's game, quoted.
+XDG_DATA_HOME="$scratch/xdg" sh "$game/install-desktop-entry.sh" >/dev/null || fail "install-desktop-entry.sh failed"
+entry=$scratch/xdg/applications/wildcube.desktop
+grep -qxF "Exec=\"$game/Wildcube\"" "$entry" || fail "the installed menu entry does not start $game/Wildcube: $(grep '^Exec=' "$entry")"
+grep -qx 'Icon=wildcube' "$entry" || fail "the installed menu entry names no icon"
+[ -f "$scratch/xdg/icons/hicolor/256x256/apps/wildcube.png" ] || fail "install-desktop-entry.sh did not install the icons"
+if command -v desktop-file-validate >/dev/null 2>&1; then desktop-file-validate "$entry" || fail "the menu entry does not validate"; fi
+ok "install-desktop-entry.sh adds the menu entry and icons"
+
 bare=(env -i "HOME=$scratch/home" "PATH=$nosdk" "TMPDIR=$scratch" "DOTNET_ROOT=$scratch/no-dotnet")
 if "${bare[@]}" sh -c 'command -v dotnet' >/dev/null; then fail "dotnet is still on the bare path"; fi
 (cd "$scratch" && "${bare[@]}" "$game/Wildcube" --headless --autoplay --levels 3 --seed 1 --data-dir "$scratch/data-headless") \
