@@ -206,6 +206,7 @@ public static class Launcher
     private static bool BuildScene(EngineContext context, Host host, LaunchOptions options, string dataDir,
         (Gameplay.Authoring.Content.ContentSet? Content, List<string> Problems) read, out List<string> problems)
     {
+        Diagnostics.ForcedCrash.DuringBoot(options.CrashAtFrame);
         var content = read.Content;
         problems = read.Problems;
         if (content is null) return false;

@@ -45,6 +45,25 @@ public class CrashReportTests
     }
 
     [Fact]
+    public void ACrashWhileTheSceneIsBuiltIsReportedAndTheSaveOfTheRunBeforeIsKept()
+    {
+        var dir = GameProcess.TempDataDir();
+        var earlier = GameProcess.Run(new[] { "--headless", "--frames", "5", "--start-level", "6", "--data-dir", dir });
+        Assert.True(earlier.ExitCode == 0, earlier.Stderr);
+
+        var run = GameProcess.Run(new[] { "--headless", "--frames", "60", "--seed", "9", "--crash-at-frame", "0", "--data-dir", dir });
+
+        Assert.True(run.ExitCode == CrashGuard.ExitCode, $"exit {run.ExitCode}\n{run.Stderr}");
+        string text = File.ReadAllText(Assert.Single(Directory.GetFiles(dir, "crash-*.txt")));
+        Assert.Contains("seed: 9 (--seed 9 plays this game again)\n", text);
+        Assert.Contains("frame: 0\n", text);
+        Assert.Contains("ForcedCrashException: forced by --crash-at-frame 0", text);
+        Assert.DoesNotContain("the save could not be closed", run.Stderr);
+        using var save = new SqlitePreferenceStore(Path.Combine(dir, SqlitePreferenceStore.DefaultFileName));
+        Assert.Equal(6, save.GetInt("LEVEL1", 1));
+    }
+
+    [Fact]
     public void ReportsNeverOverwriteEachOtherAndEachExtraWriterGetsTheReportsNameEvenAfterOneFails()
     {
         var dir = GameProcess.TempDataDir();

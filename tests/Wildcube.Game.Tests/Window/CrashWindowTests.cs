@@ -5,13 +5,19 @@ namespace Wildcube.Game.Tests.Window;
 public sealed class CrashWindowTests
 {
     [DisplayFact]
-    public void TheCrashScreenSaysWhereTheReportIs()
+    public void ACrashInAFrameShowsTheScreenSayingWhereTheReportIs() => ShowsTheCrashScreen(20);
+
+    // The scene is built on another core while the window opens: a crash there still reaches the window.
+    [DisplayFact]
+    public void ACrashWhileTheSceneIsBuiltShowsTheSameScreen() => ShowsTheCrashScreen(0);
+
+    private static void ShowsTheCrashScreen(int crashAtFrame)
     {
         var dir = GameProcess.TempDataDir();
         var shot = Path.Combine(dir, "crash.png");
 
         // 90 frames of the crash screen stand for a player reading it; the window then closes as if they closed it.
-        var run = GameProcess.Run(new[] { "--data-dir", dir, "--seed", "3", "--crash-at-frame", "20", "--frames", "90", "--screenshot", shot, "--no-msaa" });
+        var run = GameProcess.Run(new[] { "--data-dir", dir, "--seed", "3", "--crash-at-frame", $"{crashAtFrame}", "--frames", "90", "--screenshot", shot, "--no-msaa" });
 
         Assert.True(run.ExitCode == 3, $"exit {run.ExitCode}\n{run.Stderr}");
         Assert.Single(Directory.GetFiles(dir, "crash-*.txt"));
