@@ -71,13 +71,14 @@ ok "the unpacked game won 3 levels headless with no SDK on the path"
 
 if command -v xvfb-run >/dev/null 2>&1; then
   shot=$scratch/window.png
-  # A virtual display another job on the machine took at the same moment leaves the game no display to open:
-  # that, and only that, is tried again.
+  # A virtual display another job on the machine took (or closed) at the same moment leaves the game no display
+  # to open: that, and only that, is tried again.
   for attempt in 1 2 3; do
     rm -rf "$scratch/data-window"
-    if (cd "$scratch" && "${bare[@]}" xvfb-run -a -s "-screen 0 1280x1400x24" "$game/Wildcube" --frames 60 --seed 1 \
+    # A display number of its own, well away from the ones other jobs start at, makes a shared one less likely.
+    if (cd "$scratch" && "${bare[@]}" xvfb-run -a -n $((400 + RANDOM % 500)) -s "-screen 0 1280x1400x24" "$game/Wildcube" --frames 60 --seed 1 \
         --screenshot "$shot" --data-dir "$scratch/data-window") >"$scratch/window.log" 2>&1; then break; fi
-    if [ $attempt = 3 ] || ! grep -q 'Failed to open display' "$scratch/window.log"; then
+    if [ $attempt = 3 ] || ! grep -qE 'Failed to open display|does not answer' "$scratch/window.log"; then
       tail -n 20 "$scratch/window.log" >&2; fail "the unpacked game's window run failed"
     fi
     echo "release check: the virtual display was not there (attempt $attempt); trying again"
