@@ -198,7 +198,10 @@ public static class Launcher
         var player = AutoPlayer.Create(options.Levels ?? 0);
         if (float.TryParse(Environment.GetEnvironmentVariable("WILDCUBE_AUTOPLAY_DEX_SECONDS"), System.Globalization.NumberStyles.Float,
                 System.Globalization.CultureInfo.InvariantCulture, out var dexSeconds) && dexSeconds > 0f)
+        {
             player.DexLookSeconds = dexSeconds;
+            player.DexFirst = true;
+        }
         var clock = Stopwatch.StartNew();
         var outcome = AutoplayRunner.Run(host, context, player);
         double wall = clock.Elapsed.TotalSeconds;
