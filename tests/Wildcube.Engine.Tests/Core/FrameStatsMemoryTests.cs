@@ -43,7 +43,8 @@ public class FrameStatsMemoryTests
         stats.Record(double.PositiveInfinity, -1, 0, long.MaxValue);
         stats.Record(5_000_000, 1, 0, 1L << 40);
         var figures = stats.Figures().ToDictionary(f => f.Name, f => double.Parse(f.Value, System.Globalization.CultureInfo.InvariantCulture));
-        Assert.True(figures["frame_ms_p99"] >= 3_600_000, "an hour-long frame reads at least as an hour");
+        // Beyond the top of the range a frame reads as the top: an hour, to within the histogram's 0.1 %.
+        Assert.InRange(figures["frame_ms_p99"], 3_596_400, 3_603_600);
         Assert.Equal(0, figures["sim_ms_p50"]);
     }
 }
