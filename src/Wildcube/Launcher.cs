@@ -123,11 +123,13 @@ public static class Launcher
     private static DataFolderLock? LockDataFolder(string dataDir, out bool taken)
     {
         taken = false;
-        if (DataFolderLock.TryAcquire(dataDir, out var held, out int? owner, out _)) return held;
-        if (held is null && owner is null && !File.Exists(Path.Combine(dataDir, DataFolderLock.LockFileName))) return null;
+        if (DataFolderLock.TryAcquire(dataDir, out var held, out int? owner, out string? problem)) return held;
+        if (problem is not null && DataFolderLock.IsUnwritableFolder(dataDir)) return null;
         taken = true;
-        string who = owner is { } pid ? $" (process {pid})" : "";
-        Log.Error("Wildcube", $"the data folder {dataDir} is in use by another copy of the game{who}; close that copy first, or pass --no-save to play without saving");
+        string why = problem is not null ? $"cannot be locked for this copy ({problem})"
+            : owner is { } pid ? $"is in use by another copy of the game (process {pid}); close that copy first"
+            : $"is locked by another program ({DataFolderLock.LockFileName} is held, and {DataFolderLock.OwnerFileName} names no running copy of the game)";
+        Log.Error("Wildcube", $"the data folder {dataDir} {why}, or pass --no-save to play without saving");
         return null;
     }
 
