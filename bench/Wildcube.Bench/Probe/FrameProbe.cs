@@ -42,6 +42,34 @@ public static class FrameProbe
             Console.WriteLine("probe: the built-in player never reached a fight");
             return;
         }
+        // "dex --window": the same in a window, drawn: the frame's figures and the types allocated most.
+        if (scene == "dex" && args.Contains("--window") && Wildcube.Engine.Raylib.DesktopHost.DisplayAvailable)
+        {
+            using var host = new Wildcube.Engine.Raylib.DesktopHost(new Wildcube.Engine.Raylib.DesktopOptions
+            {
+                DataDir = Path.GetTempPath(), Frames = warm + frames, TargetFps = 0, VSync = false, RememberWindow = false, PauseOnFocusLoss = false,
+            });
+            host.Open();
+            using var sampled = types ? new AllocationTypes() : null;
+            int seen = 0;
+            host.BeforeTick += _ => { if (seen++ == 1) probe.Scene.Game.menuHome?.menuDex?.Display(); };
+            host.Run(probe.Context);
+            foreach (var (name, value) in host.Stats.Figures()) Console.WriteLine($"probe window dex {name} {value}");
+            if (sampled != null)
+                foreach (var (type, count) in sampled.Top(25)) Console.WriteLine($"  alloc-sample {count,6} {type}");
+            return;
+        }
+        // "dex": the home screen's dex opened, the first owned monster's preview turning.
+        if (scene == "dex")
+        {
+            var home = probe.Scene.Game.menuHome;
+            if (home?.menuDex == null)
+            {
+                Console.WriteLine("probe: no dex on the home screen");
+                return;
+            }
+            home.menuDex.Display();
+        }
         for (int i = 0; i < warm; i++) probe.Step();
 
         if (split)

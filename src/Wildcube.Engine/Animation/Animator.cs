@@ -149,6 +149,27 @@ public sealed partial class Animator : Behaviour
         EnsureBound();
     }
 
+    /// <summary>
+    /// Starts over on the parts already bound: the pose back to rest, parameters back to their defaults (triggers
+    /// cleared) and the default state playing from its start. The same as <see cref="Rebind"/> for a tree whose parts
+    /// did not change, without looking them up again (a kept copy handed out again makes nothing new).
+    /// </summary>
+    public void Restart()
+    {
+        if (_tables is null || !ReferenceEquals(Controller, _boundController) || Controller!.Version != _boundVersion)
+        {
+            Rebind();
+            return;
+        }
+        RestorePose();
+        var ps = _tables.Parameters;
+        for (int i = 0; i < ps.Length; i++) _values[i] = ps[i].DefaultValue;
+        _state = -1;
+        _blending = false;
+        _epoch++;
+        if (_tables.DefaultState >= 0) EnterState(_tables.DefaultState, 0f, 0.0);
+    }
+
     /// <summary>Jumps to <paramref name="stateName"/> at once (no crossfade), at a normalized time of its first pass.</summary>
     public void Play(string stateName, float normalizedTime = 0f) => CrossFade(stateName, 0f, normalizedTime);
 

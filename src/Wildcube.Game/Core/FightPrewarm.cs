@@ -14,8 +14,11 @@ public static class FightPrewarm
     /// <summary>Hit sparks that may play at once (several monsters trade blows within the sparks' life).</summary>
     public const int HIT_EFFECTS = 6;
 
+    /// <summary>Hit sparks prepared at most, however crowded the stages.</summary>
+    public const int MAX_HIT_EFFECTS = 16;
+
     /// <summary>Death effects of one kind that may play at once.</summary>
-    public const int DEATH_EFFECTS = 2;
+    public const int DEATH_EFFECTS = 6;
 
     /// <summary>Glows and puffs of the capture cube that may play at once (a recall of the whole team).</summary>
     public const int CUBE_EFFECTS = 5;
@@ -29,16 +32,27 @@ public static class FightPrewarm
         var deaths = new Dictionary<GameObject, int>(ReferenceEqualityComparer.Instance);
         var hits = new HashSet<GameObject>(ReferenceEqualityComparer.Instance);
         var cries = new HashSet<int>();
+        int largestStage = 0;
         foreach (var step in map.GetComponentsInChildren<Step>(includeInactive: true))
+        {
+            largestStage = Math.Max(largestStage, step.GetComponentsInChildren<Monster>(includeInactive: true).Length
+                + step.GetComponentsInChildren<GenerateMonster>(includeInactive: true).Length);
             foreach (var m in step.GetComponentsInChildren<Monster>(includeInactive: true))
                 Note(m, deaths, hits, cries);
+            // The later stages still hold their placeholders: they become these catalogue monsters when the stage wakes.
+            foreach (var g in step.GetComponentsInChildren<GenerateMonster>(includeInactive: true))
+                if (BRBehaviour.RESOURCESMANAGER.MonsterById(g.id, "FightPrewarm") is { } m)
+                    Note(m, deaths, hits, cries);
+        }
         var team = BRBehaviour.PLAYER.monsterInventory?.monstersTeam;
         if (team != null)
             foreach (var m in team)
                 if (m != null) Note(m, deaths, hits, cries);
         if (cries.Count == 0) return; // no fight here
 
-        foreach (var fx in hits) EffectPool.Prewarm(fx, HIT_EFFECTS, parent);
+        // A crowded stage trades more blows at once.
+        int hitEffects = Math.Clamp(HIT_EFFECTS + largestStage / 6, HIT_EFFECTS, MAX_HIT_EFFECTS);
+        foreach (var fx in hits) EffectPool.Prewarm(fx, hitEffects, parent);
         foreach (var (fx, n) in deaths) EffectPool.Prewarm(fx, Math.Min(n, DEATH_EFFECTS), parent);
         var cube = BRBehaviour.PLAYER.character?.pfCaptureCube;
         if (cube != null)
@@ -47,11 +61,58 @@ public static class FightPrewarm
             EffectPool.Prewarm(cube.fxSpawn, CUBE_EFFECTS, parent);
         }
         EffectPool.Prewarm(BRBehaviour.RESOURCESMANAGER.GetPrefab(Monster.FX_KNOCK), HIT_EFFECTS, parent);
+        if (BRBehaviour.PLAYER.character?.GetComponentInChildren<VictoryConfetti>(includeInactive: true) is { fxConfetti: { } confetti })
+            EffectPool.Prewarm(confetti, 1, parent);
 
         var sound = BRBehaviour.BRMANAGER.soundManager;
         if (sound == null) return;
         foreach (var name in FightSounds) sound.Prepare(name);
         foreach (var id in cries) sound.Prepare(Monster.CryNameOf(id));
+    }
+
+    /// <summary>Kinds of monster whose ally and cube display are made as the fight starts.</summary>
+    public const int PREPARED_KINDS = 12;
+
+    /// <summary>
+    /// As the fight starts (the team is final: evolutions happen at home), the first team slots' monsters, then the
+    /// first forms a cube may catch on the stages, each woken once as an ally and as a cube's display copy, so the
+    /// first release of each (and the first cube showing it) copies nothing. Nothing for the camp.
+    /// </summary>
+    public static void ForFight(Map map)
+    {
+        if (map is Camp) return;
+        var team = BRBehaviour.PLAYER.monsterInventory?.monstersTeam;
+        var catchable = new List<int>();
+        if (map.GetComponent<Stadium>() == null)
+            foreach (var step in map.GetComponentsInChildren<Step>(includeInactive: true))
+            {
+                foreach (var m in step.GetComponentsInChildren<Monster>(includeInactive: true))
+                    if (m.evolutions.previousEvolution == null && !catchable.Contains(m.monsterId)) catchable.Add(m.monsterId);
+                foreach (var g in step.GetComponentsInChildren<GenerateMonster>(includeInactive: true))
+                    if (!catchable.Contains(g.id)) catchable.Add(g.id);
+            }
+        int kinds = 0;
+        var hand = BRBehaviour.PLAYER.character?.handPool;
+        void Prepare(Monster template)
+        {
+            if (kinds >= PREPARED_KINDS || map.allyPool.Has(template)) return;
+            kinds++;
+            map.allyPool.Prepare(template);
+            hand?.PrepareDisplay(template, map.Transform);
+            // What the map's start could not know of (a team changed at home, a catch in this fight) is prepared too.
+            var look = template.monsterCustomization;
+            EffectPool.Prewarm(look.fxHit, HIT_EFFECTS, map.Transform);
+            EffectPool.Prewarm(look.fxDeath, 1, map.Transform);
+            BRBehaviour.BRMANAGER.soundManager?.Prepare(Monster.CryNameOf(template.monsterId));
+        }
+        if (team != null)
+            for (int i = 0; i < team.Count && i < AllyPool.PREPARED_SLOTS; i++)
+                if (team[i] is { } ally && ally != null) Prepare(ally);
+        foreach (var id in catchable)
+            if (BRBehaviour.RESOURCESMANAGER.MonsterById(id, "FightPrewarm") is { evolutions.previousEvolution: null } template) Prepare(template);
+        // A monster caught in this fight may evolve before its release.
+        foreach (var id in catchable)
+            if (BRBehaviour.RESOURCESMANAGER.MonsterById(id, "FightPrewarm") is { evolutions: { previousEvolution: null, nextEvolution: { } next } }) Prepare(next);
     }
 
     private static void Note(Monster m, Dictionary<GameObject, int> deaths, HashSet<GameObject> hits, HashSet<int> cries)

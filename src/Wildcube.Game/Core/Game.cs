@@ -63,6 +63,7 @@ public class Game : BRBehaviour
                     HideAllMenus();
                     menuGame?.Display();
                     if (map != null && map.GetComponent<Camp>() != null) menuCamp?.Display();
+                    if (map != null) FightPrewarm.ForFight(map);
                     break;
                 case States.Lose:
                     BRMANAGER.OnGameFinished(false, 0);

@@ -13,6 +13,10 @@ public class Map : BRBehaviour
     // Reused by the target queries, which every brain runs whenever it looks for a new target.
     private readonly List<AMonster> _units = new();
     [NonSerialized] public List<Monster?> myMonsters = new();
+    [NonSerialized] private AllyPool? _allyPool;
+    /// <summary>The team's fighting monsters kept for their next release on this map.</summary>
+    public AllyPool allyPool => _allyPool ??= new AllyPool(this);
+    [NonSerialized] private readonly List<AMonsterBehaviour> _brains = new();
     public bool isCamp;
     /// <summary>The walkable ground of this map, built when the map is authored; made current when a copy is created.</summary>
     public Wildcube.Engine.Navigation.NavSurface? navSurface;
@@ -127,11 +131,14 @@ public class Map : BRBehaviour
     /// <summary>Every ally, then every monster of the current stage, chooses a target again.</summary>
     public void RefreshAggros()
     {
-        foreach (var m in myMonsters.ToArray())
-            if (m != null) m.GetComponent<AMonsterBehaviour>()?.Aggro();
+        // A brain's choice changes no list: the allies are walked as they stand, the stage's brains through a kept list.
+        for (int i = 0; i < myMonsters.Count; i++)
+            if (myMonsters[i] is { } m && m != null) m.GetComponent<AMonsterBehaviour>()?.Aggro();
         var stage = steps?.step;
         if (stage == null) return;
-        foreach (var b in stage.GetComponentsInChildren<AMonsterBehaviour>()) b.Aggro();
+        stage.GetComponentsInChildren(_brains);
+        foreach (var b in _brains) b.Aggro();
+        _brains.Clear();
     }
 
     public bool IsAnyMonsterCapturable()

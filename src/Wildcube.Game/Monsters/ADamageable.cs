@@ -36,6 +36,17 @@ public abstract class ADamageable : BRBehaviour
         maxHp = hp;
     }
 
+    /// <summary>Full health as <paramref name="template"/> has it, no shield, no happiness bonus, no slot, its side (an ally kept for the next release).</summary>
+    protected void ResetHealthFrom(ADamageable template)
+    {
+        hp = template.hp;
+        maxHp = template.hp;
+        hapinessHp = 0f;
+        shieldValue = 0f;
+        cubeId = -1; // not copied with a template either
+        isEnemy = template.isEnemy;
+    }
+
     /// <summary>Shield first, then hit points; death when they reach 0.</summary>
     public virtual void TakeDamage(float damage)
     {

@@ -44,6 +44,17 @@ public abstract class AMonster : ADamageable
         aMonsterBehaviour?.OnDamageTaken();
     }
 
+    /// <summary>The template's reach, cooldown and damage, ready to attack, not stunned, not fighting yet (an ally kept for the next release).</summary>
+    protected void ResetFightFrom(AMonster template)
+    {
+        range = template.range;
+        attackSpeed = template.attackSpeed;
+        damages = template.damages;
+        canAttack = true;
+        isStun = false;
+        isActive = false;
+    }
+
     /// <summary>Starts fighting.</summary>
     public virtual void Active() => isActive = true;
 

@@ -43,6 +43,19 @@ public class AgentController : BRBehaviour
 
     public float GetSpeed() => _agent?.Speed ?? 0f;
 
+    /// <summary>The agent's speed, radius and stop as <paramref name="template"/> has them, no path, no cooldown (an ally kept for the next release).</summary>
+    public void ResetFrom(NavMeshAgent? template)
+    {
+        _cooldown = 0f;
+        if (_agent == null || template == null) return;
+        _agent.Speed = template.Speed;
+        _agent.Radius = template.Radius;
+        _agent.IsStopped = template.IsStopped;
+        _agent.Enabled = template.Enabled;
+        _agent.ResetPath();
+        _initialSpeed = template.Speed;
+    }
+
     /// <summary>Agent body radius × <paramref name="rangeMultiplier"/>.</summary>
     public void SetRange(float rangeMultiplier)
     {

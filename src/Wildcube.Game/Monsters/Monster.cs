@@ -124,7 +124,7 @@ public partial class Monster : AMonster
     /// <summary>Low cry, the slot marked knocked out for an ally, a 0.2 s shrink, the death effect, then gone.</summary>
     public override void Die()
     {
-        _animator?.Rebind();
+        _animator?.Restart();
         PlaySound(CryName, Rand.Range(0.5f, 0.7f));
         if (!isEnemy)
         {
@@ -150,6 +150,9 @@ public partial class Monster : AMonster
     private void Shrunk()
     {
         SpawnEffect(monsterCustomization.fxDeath, Transform.Position);
+        // A fallen ally waits in the map's pool for its next release instead of being destroyed.
+        hp = 0f;
+        if (!isEnemy && GAME.map is { } map && map != null && map.allyPool.Retire(this)) return;
         base.Die();
     }
 

@@ -190,7 +190,7 @@ public class CaptureCube : AThrowable
         SetMonsterToSpawn(Lookup(monster.monsterId), slot, hp);
         // The glow waits under the map once it landed: the cube it flew to may be destroyed, and the glow with it.
         if (fx != null) fx.Transform.Jump(Transform.Position, 2f, 1, 0.5f).OnComplete(() => ReleaseGlow(fx));
-        Destroy(monster.GameObject);
+        if (GAME.map is not { } map || map == null || !map.allyPool.Retire(monster)) Destroy(monster.GameObject);
     }
 
     protected override void _Launch()
@@ -221,9 +221,8 @@ public class CaptureCube : AThrowable
         var position = Transform.Position;
         if (pfMonsterToSpawn != null && map != null)
         {
-            var holder = map.Transform.AddSceneObject("Monster");
-            holder.Transform.Position = position;
-            var monster = Instantiate(pfMonsterToSpawn, position, FacingAway(position), holder.Transform);
+            // A team monster that fought before on this map comes back from the map's ally pool, reset.
+            var monster = map.allyPool.Take(pfMonsterToSpawn, position, FacingAway(position));
             if (!monster.isEnemy)
             {
                 monster.BoostStats(1.5f, 3f, 1f);

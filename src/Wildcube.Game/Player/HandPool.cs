@@ -118,6 +118,18 @@ public sealed class HandPool
         return null;
     }
 
+    /// <summary>
+    /// Makes sure a display copy of <paramref name="template"/> waits on the shelf: made under <paramref name="wakeUnder"/>
+    /// (an active object, so it wakes as a copy made in a cube does) and shelved at once. The first cube of that
+    /// monster in a fight then copies nothing.
+    /// </summary>
+    public void PrepareDisplay(Monster template, Transform wakeUnder)
+    {
+        foreach (var (t, _) in _displays)
+            if (ReferenceEquals(t, template)) return;
+        RetireDisplay(template, CapturePipe.MakeDisplay(template, wakeUnder));
+    }
+
     /// <summary>Puts a cube's display copy on the shelf, its spin stopped.</summary>
     public void RetireDisplay(Monster template, Monster? copy)
     {

@@ -30,7 +30,7 @@ public class VictoryConfetti : BRBehaviour
         var last = steps.Transform.GetChild(steps.Transform.ChildCount - 1);
         if (steps.step == null || !ReferenceEquals(steps.step.Transform, last) || last.ChildCount != 1) return;
         _fired = true;
-        var burst = Instantiate(fxConfetti, Transform.TransformPoint(offset), Quaternion.Identity, GAME.map!.Transform);
-        Destroy(burst, lifetime);
+        // From the effect pool (prepared with the fight), switched off again after its lifetime.
+        EffectPool.Spawn(fxConfetti, Transform.TransformPoint(offset), Quaternion.Identity, GAME.map!.Transform, lifetime);
     }
 }
