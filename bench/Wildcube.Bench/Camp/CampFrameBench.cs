@@ -4,6 +4,7 @@ using Bramble.Sprocket;
 using Wildcube.Engine;
 using Wildcube.Engine.Audio;
 using Wildcube.Engine.Logging;
+using Wildcube.Engine.Rendering;
 using Wildcube.Gameplay;
 using Wildcube.Gameplay.Authoring;
 using Wildcube.Gameplay.Authoring.Content;
@@ -76,5 +77,13 @@ public class CampFrameBench
         var camp = (Gameplay.Camp)BRBehaviour.GAME!.map!;
         Console.WriteLine($"camp frames {times.Length}: p50 {times[times.Length / 2]:0.000} ms, p99 {times[(int)(times.Length * 0.99)]:0.000} ms, " +
             $"pets {camp.steps!.GetComponentsInChildren<RoamingCamp>().Length}, hearts {camp.heartFallen.Count}, decorations {camp.isBonus.Count(b => b)}");
+        // What the camp draws, by the map's top-level part: visible mesh renderers and the materials they use.
+        foreach (var part in camp.Transform.Children)
+        {
+            var shown = part.GameObject.GetComponentsInChildren<MeshRenderer>().Where(r => r.Enabled && r.Mesh != null).ToArray();
+            if (shown.Length == 0) continue;
+            Console.WriteLine($"camp part {part.GameObject.Name}: {shown.Length} meshes, {shown.Select(r => r.SharedMaterial).Distinct().Count()} materials, " +
+                $"{shown.Sum(r => (long)r.Mesh!.Indices.Length / 3)} triangles, {shown.Count(r => r.GetComponentInParent<RotateHeart>() != null || r.GetComponentInParent<Monster>() != null)} on hearts or pets");
+        }
     }
 }

@@ -162,6 +162,10 @@ public static class CampBuilder
         sign.GameObject.AddComponent<BtCampHapinessShop>();
         sign.GameObject.SetActive(false);
         camp.bShopHappy = sign;
+
+        // What never moves is drawn as one mesh per kind of material once the camp has woken (its trees placed);
+        // the decorations, which come and go with the shop, and the gramophone's notes are left as they are.
+        root.AddComponent<MergeStaticMeshes>().roots = new[] { root.Transform.Find("Ground"), root.Transform.Find("Decor"), fences.Transform, stall.Transform };
     }
 
     private static void WaterTrigger(Transform parent, Vector3 center, Vector3 size)

@@ -164,44 +164,6 @@ public static class StadiumBuilder
         return go.Transform;
     }
 
-    /// <summary>Primitives placed and tinted, gathered into one mesh.</summary>
-    private sealed class MeshMerge
-    {
-        private readonly List<Vector3> _positions = new();
-        private readonly List<Vector3> _normals = new();
-        private readonly List<Vector2> _uvs = new();
-        private readonly List<Color> _colors = new();
-        private readonly List<int> _indices = new();
-
-        public int VertexCount => _positions.Count;
-
-        public void Add(Mesh mesh, Matrix4x4 transform, Color color)
-        {
-            int first = _positions.Count;
-            Matrix4x4.Invert(transform, out var inverse);
-            var normalMatrix = Matrix4x4.Transpose(inverse);
-            var positions = mesh.Positions;
-            var normals = mesh.Normals;
-            var uvs = mesh.Uvs;
-            for (int i = 0; i < positions.Length; i++)
-            {
-                _positions.Add(Vector3.Transform(positions[i], transform));
-                var n = Vector3.TransformNormal(normals[i], normalMatrix);
-                _normals.Add(n.LengthSquared() > 0f ? Vector3.Normalize(n) : Vector3.UnitY);
-                _uvs.Add(i < uvs.Length ? uvs[i] : Vector2.Zero);
-                _colors.Add(color);
-            }
-            foreach (int index in mesh.Indices) _indices.Add(first + index);
-        }
-
-        public Mesh Build(string name)
-        {
-            var mesh = new Mesh(name);
-            mesh.SetData(_positions.ToArray(), _normals.ToArray(), _uvs.ToArray(), _indices.ToArray(), _colors.ToArray());
-            return mesh;
-        }
-    }
-
     // A small fixed sequence, so the stands look the same on every run.
     private static float Next(ref uint seed)
     {
