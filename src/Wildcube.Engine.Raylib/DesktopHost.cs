@@ -90,7 +90,8 @@ public sealed class DesktopHost : Host
         // Hidden until it has its place on the monitor, so it never shows at the wrong size first.
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
         if (_options.VSync) flags |= ConfigFlags.VSyncHint;
-        if (_options.Msaa) flags |= ConfigFlags.Msaa4xHint;
+        bool msaa = Multisampling.Wanted(_options.Multisampling);
+        if (msaa) flags |= ConfigFlags.Msaa4xHint;
         RL.SetConfigFlags(flags);
         RL.InitWindow(_settings.Width, _settings.Height, _options.Title);
         if (!RL.IsWindowReady())
@@ -99,7 +100,7 @@ public sealed class DesktopHost : Host
             return false;
         }
         _open = true;
-        if (_options.Msaa) Multisampling.ReportIfMissing();
+        Multisampling.Report(_options.Multisampling, msaa);
         RL.SetExitKey(KeyboardKey.Null);
         WindowIcon.Apply(_options.IconPaths);
         RL.SetWindowMinSize(WindowSettings.MinSize, WindowSettings.MinSize);

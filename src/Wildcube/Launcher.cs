@@ -168,7 +168,7 @@ public static class Launcher
             Frames = options.Frames,
             ScreenshotPath = options.Screenshot,
             PauseOnFocusLoss = options.PauseOnFocusLoss,
-            Msaa = options.Msaa,
+            Multisampling = options.Multisampling,
             RememberWindow = true,
             IconPaths = GameIcon.Paths(),
         });
