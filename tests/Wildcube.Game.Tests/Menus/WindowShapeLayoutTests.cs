@@ -59,6 +59,7 @@ public sealed class WindowShapeLayoutTests
                 foreach (var root in screen.Roots()) check.Add(root);
                 problems.AddRange(check.Problems().Select(p => $"{where}: {p}"));
                 if (screen.InLevel) problems.AddRange(check.CoveredInLevel(h).Select(p => $"{where}: {p}"));
+                if (screen.World) problems.AddRange(LayoutCheck.WorldLabels(h, new RectF(0, 0, width, height)).Select(p => $"{where}: {p}"));
                 screen.Hide?.Invoke();
             }
             h.SetState(States.Home);
@@ -82,7 +83,11 @@ internal static class ShippedFont
 }
 
 /// <summary>One screen of the tour: how to bring it up, which panels make it, how to leave it.</summary>
-internal sealed record TourScreen(string Name, Action Show, Func<IEnumerable<GameObject>> Roots, Action? Hide = null, bool InLevel = false);
+internal sealed record TourScreen(string Name, Action Show, Func<IEnumerable<GameObject>> Roots, Action? Hide = null, bool InLevel = false)
+{
+    /// <summary>The 3D view shows: its signs, buttons and health bars are checked too.</summary>
+    public bool World { get; init; }
+}
 
 /// <summary>Every screen a player can reach, as the steps that bring it up in a booted game.</summary>
 internal static class ScreenTour
@@ -111,7 +116,7 @@ internal static class ScreenTour
             for (int i = 0; i < m.menuChoseMonster.monsters.Length; i++) m.menuChoseMonster.SetMonster(i, h.ResourcesManager.GetMonster(i));
             h.RunFor(1.6f);
         }, () => new[] { m.menuChoseMonster.GameObject }, m.menuChoseMonster.Hide);
-        yield return new("level HUD", () => h.SetState(States.Playing), () => new[] { m.menuGame.GameObject, team }, InLevel: true);
+        yield return new("level HUD", () => h.SetState(States.Playing), () => new[] { m.menuGame.GameObject, team }, InLevel: true) { World = true };
         yield return new("level with the stadium and safari banners", () =>
         {
             m.menuGame.trainerBanner!.SetActive(true);
@@ -128,8 +133,8 @@ internal static class ScreenTour
         {
             h.SetState(States.Home);
             h.Click(m.menuHome.bCamp2!);
-            h.Step(3);
-        }, () => new[] { m.menuCamp.GameObject, m.menuGame.GameObject });
+            h.RunFor(2f); // the camera has settled on the camp's default view
+        }, () => new[] { m.menuCamp.GameObject, m.menuGame.GameObject }) { World = true };
         yield return new("camp shop", () => m.menuCampDeco.Display(), () => new[] { m.menuCampDeco.GameObject }, m.menuCampDeco.Hide);
     }
 }
@@ -229,6 +234,40 @@ internal sealed class LayoutCheck(RectF window, ITextMeasurer font, float minRea
             foreach (var (name, r) in covers)
                 if (r.Contains(at)) yield return $"wild monster {monster.Name} is under {name}";
         }
+    }
+
+    /// <summary>
+    /// World-space panels in front of the camera (camp signs, labels, health bars): on the window whole, and no two
+    /// health bars piled on each other so neither reads.
+    /// </summary>
+    public static IEnumerable<string> WorldLabels(GameHarness h, RectF window)
+    {
+        var camera = Camera.Main!;
+        var bars = new List<(string Name, RectF Rect)>();
+        foreach (var canvas in h.Context.UISystem.Canvases)
+        {
+            if (canvas.RenderMode != CanvasRenderMode.WorldSpace || !canvas.GameObject.ActiveInHierarchy) continue;
+            // Only the map's own: previews (dex, choice, evolution) are drawn by cameras of their own.
+            if (h.Game.map is not { } map || !canvas.Transform.IsChildOf(map.Transform)) continue;
+            // What is drawn: the union of its visible pictures and texts, in canvas units.
+            var drawn = canvas.GetComponentsInChildren<Graphic>().Where(g => g.GameObject.ActiveInHierarchy && g.Color.A > 0.01f)
+                .Select(g => g.GetComponent<UIRect>()!.VisualRect).ToList();
+            if (drawn.Count == 0) continue;
+            float u0 = drawn.Min(r => r.X), u1 = drawn.Max(r => r.XMax), v0 = drawn.Min(r => r.Y), v1 = drawn.Max(r => r.YMax);
+            var corners = new[] { new Vector2(u0, v0), new Vector2(u1, v0), new Vector2(u1, v1), new Vector2(u0, v1) }
+                .Select(c => camera.WorldToScreenPoint(canvas.CanvasToWorld(c))).ToList();
+            if (corners.Any(c => c.Z <= 0f)) continue; // behind the camera: not in view at all
+            float x0 = corners.Min(c => c.X), x1 = corners.Max(c => c.X), y0 = corners.Min(c => c.Y), y1 = corners.Max(c => c.Y);
+            var shown = new RectF(x0, y0, x1 - x0, y1 - y0);
+            bool isBar = canvas.GetComponent<HpBar>() is not null;
+            string name = isBar ? $"the health bar of {canvas.Transform.Parent?.GameObject.Name}" : $"sign \"{canvas.GameObject.Name}\"";
+            if (isBar) bars.Add((name, shown));
+            else if (!Inside(shown, window)) yield return $"{name} is cut by the window's edge at {shown}";
+        }
+        for (int i = 0; i < bars.Count; i++)
+            for (int j = i + 1; j < bars.Count; j++)
+                if (OverlapArea(bars[i].Rect, bars[j].Rect) > 0.3f * MathF.Min(bars[i].Rect.Width * bars[i].Rect.Height, bars[j].Rect.Width * bars[j].Rect.Height))
+                    yield return $"{bars[i].Name} and {bars[j].Name} pile up ({bars[i].Rect} and {bars[j].Rect})";
     }
 
     private static RectF VisiblePart(UIRect r)
