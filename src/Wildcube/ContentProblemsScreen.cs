@@ -22,12 +22,15 @@ public static class ContentProblemsScreen
         host.Run(context);
     }
 
-    private static void Build(IReadOnlyList<string> problems)
+    /// <summary>The screen's objects in the current context; returns its root.</summary>
+    internal static GameObject Build(IReadOnlyList<string> problems)
     {
         var root = new GameObject("ContentProblems");
         root.AddComponent<UIRect>().Stretch();
         root.AddComponent<Canvas>();
-        root.AddComponent<CanvasScaler>().ReferenceResolution = new Vector2(1248f, 2688f);
+        var scaler = root.AddComponent<CanvasScaler>();
+        scaler.ReferenceResolution = new Vector2(1248f, 2688f);
+        scaler.ScaleMode = CanvasScaleMode.Expand; // every line on the window, portrait or wide
         var back = root.AddComponent<Image>();
         back.Color = new Color(0.12f, 0.14f, 0.22f);
 
@@ -39,6 +42,7 @@ public static class ContentProblemsScreen
             Line(root.Transform, "Problem" + i, problems[i], 34f, Color.White, 480f + i * 140f, 130f);
         if (problems.Count > shown)
             Line(root.Transform, "More", $"… and {problems.Count - shown} more", 36f, new Color(0.85f, 0.87f, 0.92f), 480f + shown * 140f, 80f);
+        return root;
     }
 
     private static void Line(Transform parent, string name, string text, float size, Color color, float top, float height)

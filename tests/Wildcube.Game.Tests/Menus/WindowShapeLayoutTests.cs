@@ -67,6 +67,26 @@ public sealed class WindowShapeLayoutTests
         }
         Assert.True(problems.Count == 0, $"{problems.Count} layout problem(s):\n" + string.Join("\n", problems.Distinct().Take(400)));
     }
+
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void TheContentProblemsScreenFitsTheWindow(int width, int height)
+    {
+        using var context = new EngineContext(1);
+        context.MakeCurrent();
+        context.UISystem.TextMeasurer = ShippedFont.Metrics;
+        context.Screen.Width = width;
+        context.Screen.Height = height;
+        var problems = Enumerable.Range(0, 20)
+            .Select(i => $"content/maps/Map{i}.json: stages[{i}].monsters[2].id {100 + i} is not in the catalogue of monsters this game ships").ToList();
+        var root = Wildcube.ContentProblemsScreen.Build(problems);
+        context.Tick(1f / 60f);
+        context.Tick(1f / 60f);
+        var check = new LayoutCheck(new RectF(0, 0, width, height), ShippedFont.Metrics, MinReadablePixels);
+        check.Add(root);
+        var found = check.Problems().Select(p => $"content problems, {width}×{height}: {p}").ToList();
+        Assert.True(found.Count == 0, string.Join("\n", found));
+    }
 }
 
 /// <summary>The shipped font's metrics, read once from content/fonts.</summary>
@@ -101,6 +121,8 @@ internal static class ScreenTour
         yield return new("settings", () => settings.Show(), () => new[] { settings.content! }, settings.Hide);
         yield return new("developer window", () => { settings.Show(); settings.debugWindow!.Show(); },
             () => new[] { settings.debugWindow!.GameObject }, () => { settings.debugWindow!.Hide(); settings.Hide(); });
+        // Shown as it is even though this save has rated already.
+        yield return new("rating pop-up", () => m.ratePopup.GameObject.SetActive(true), () => new[] { m.ratePopup.GameObject }, () => m.ratePopup.GameObject.SetActive(false));
         yield return new("dex with its preview", () =>
         {
             m.menuDex.Display();
