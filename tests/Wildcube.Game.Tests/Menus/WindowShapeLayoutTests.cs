@@ -19,7 +19,9 @@ namespace Wildcube.Game.Tests.Menus;
 [Collection(GameCollection.Name)]
 public sealed class WindowShapeLayoutTests
 {
-    private static readonly string[] s_languages = { "EN", "FR", "ES", "DE" };
+    // Each pass wins a level (the win screen), so the passes see level 4 (ordinary, a safari still locked), 5 (a
+    // stadium), 6 and 7 (a trade).
+    private static readonly string[] s_languages = { "FR", "ES", "DE", "EN" };
 
     /// <summary>Smallest text height, in window pixels, a player reads on a desktop monitor.</summary>
     private const float MinReadablePixels = 9f;
@@ -41,7 +43,8 @@ public sealed class WindowShapeLayoutTests
     [MemberData(nameof(Sizes))]
     public void EveryScreenFitsTheWindowInEveryLanguage(int width, int height)
     {
-        using var h = GameHarness.Boot(ShippedContent.Set, beforeBoot: MenuFixture.Save(level: 6));
+        // Level 4: the camp is open and the second safari still shows its lock.
+        using var h = GameHarness.Boot(ShippedContent.Set, beforeBoot: MenuFixture.Save(level: 4));
         h.Context.UISystem.TextMeasurer = ShippedFont.Metrics;
         h.Context.Screen.Width = width;
         h.Context.Screen.Height = height;
@@ -58,6 +61,7 @@ public sealed class WindowShapeLayoutTests
                 var check = new LayoutCheck(new RectF(0, 0, width, height), ShippedFont.Metrics, MinReadablePixels);
                 foreach (var root in screen.Roots()) check.Add(root);
                 problems.AddRange(check.Problems().Select(p => $"{where}: {p}"));
+                problems.AddRange(check.EnglishLeftIn(lang, ShippedContent.Set.Translations).Select(p => $"{where}: {p}"));
                 if (screen.InLevel) problems.AddRange(check.CoveredInLevel(h).Select(p => $"{where}: {p}"));
                 if (screen.World) problems.AddRange(LayoutCheck.WorldLabels(h, new RectF(0, 0, width, height)).Select(p => $"{where}: {p}"));
                 screen.Hide?.Invoke();
@@ -231,6 +235,17 @@ internal sealed class LayoutCheck(RectF window, ITextMeasurer font, float minRea
         return new RectF(x, y, w, hgt);
     }
 
+    /// <summary>Labels still in English while another language is chosen: an English text whose translation differs.</summary>
+    public IEnumerable<string> EnglishLeftIn(string lang, IReadOnlyDictionary<string, Dictionary<string, string>> translations)
+    {
+        if (lang == "EN" || !translations.TryGetValue("EN", out var english) || !translations.TryGetValue(lang, out var local)) yield break;
+        var untranslated = english.Where(e => e.Value.Length >= 4 && local.TryGetValue(e.Key, out var l) && l != e.Value).Select(e => e.Value).ToHashSet();
+        foreach (var t in Shown<Text>().Where(t => t.Value.Length > 0 && t.Color.A > 0.01f))
+            foreach (var word in untranslated)
+                if (t.Value == word || t.Value.StartsWith(word + " ", StringComparison.Ordinal))
+                    yield return $"text \"{Short(t.Value)}\" ({Name(t.GameObject)}) is still in English";
+    }
+
     /// <summary>The avatar and every active wild monster of the stage, against the buttons and the team bar.</summary>
     public IEnumerable<string> CoveredInLevel(GameHarness h)
     {
@@ -246,7 +261,7 @@ internal sealed class LayoutCheck(RectF window, ITextMeasurer font, float minRea
         else yield return "the avatar is not in view";
         var camera = Camera.Main!;
         var wild = h.Game.map!.steps!.step!.GetComponentsInChildren<Monster>();
-        if (wild.Length == 0) yield return "the stage has no wild monster to look at";
+        if (wild.Length == 0 && h.Game.map is not Stadium) yield return "the stage has no wild monster to look at"; // a trainer sends its monsters later
         foreach (var monster in wild)
         {
             var p = camera.WorldToScreenPoint(monster.Transform.Position + new Vector3(0f, 0.4f, 0f));
