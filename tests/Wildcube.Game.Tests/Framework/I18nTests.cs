@@ -29,7 +29,7 @@ public class I18nTests
     [InlineData("EN", "Level 1")]
     public void TheHomeScreensLevelBadgeFollowsAChangeOfLanguage(string lang, string badge)
     {
-        using var h = GameHarness.Boot(beforeBoot: _ => I18nManager.deviceLanguage = () => DeviceLanguage.German);
+        using var h = GameHarness.Boot(platform: new TestPlatform { DeviceLanguage = DeviceLanguage.German });
         h.Step("choose the language", () => h.Framework.i18nManager!.SetLanguage(lang));
         Assert.Equal(badge, h.Game.tDisplayLevel!.Value);
     }
