@@ -88,7 +88,7 @@ public sealed class DesktopHost : Host
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         _settings = _options.RememberWindow ? WindowSettings.Load(_options.DataDir) : new WindowSettings();
         // Hidden until it has its place on the monitor, so it never shows at the wrong size first.
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | DisplayScale.Flag;
         if (_options.VSync) flags |= ConfigFlags.VSyncHint;
         bool msaa = Multisampling.Wanted(_options.Multisampling);
         if (msaa) flags |= ConfigFlags.Msaa4xHint;
@@ -156,6 +156,7 @@ public sealed class DesktopHost : Host
     {
         _painter!.DrawOffscreen(context);
         RL.BeginDrawing();
+        DisplayScale.DrawInPixels();
         _painter.DrawScreen(context, _paused);
         bool screenshotKey = Platform.DesktopInputLatch.ScreenshotKeyInstalled
             ? Platform.DesktopInputLatch.TakeScreenshotPresses() > 0
@@ -198,8 +199,8 @@ public sealed class DesktopHost : Host
     private void UpdateScreen(EngineContext context)
     {
         var screen = context.Screen;
-        screen.Width = Math.Max(1, RL.GetScreenWidth());
-        screen.Height = Math.Max(1, RL.GetScreenHeight());
+        screen.Width = DisplayScale.PixelWidth;
+        screen.Height = DisplayScale.PixelHeight;
         screen.HasFocus = RL.IsWindowFocused() && !RL.IsWindowMinimized();
     }
 
@@ -233,7 +234,7 @@ public sealed class DesktopHost : Host
         _fullscreenRequested = false;
         if (requested || Input.WasPressed(KeyboardKey.F11) || (alt && (Input.WasPressed(KeyboardKey.Enter) || Input.WasPressed(KeyboardKey.KpEnter))))
         {
-            if (!_settings.Fullscreen) _settings = _settings with { Width = RL.GetScreenWidth(), Height = RL.GetScreenHeight() };
+            if (!_settings.Fullscreen) _settings = _settings with { Width = DisplayScale.WindowWidth, Height = DisplayScale.WindowHeight };
             RL.ToggleBorderlessWindowed();
             _settings = _settings with { Fullscreen = !_settings.Fullscreen };
         }
@@ -253,7 +254,7 @@ public sealed class DesktopHost : Host
             var dir = Path.GetDirectoryName(full);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
             Rlgl.DrawRenderBatchActive();
-            var image = RL.LoadImageFromScreen();
+            var image = DisplayScale.Screenshot();
             bool ok = RL.ExportImage(image, full);
             RL.UnloadImage(image);
             if (ok) Log.Info("Window", $"screenshot saved to {full}");
@@ -276,7 +277,7 @@ public sealed class DesktopHost : Host
             var at = RL.GetMonitorPosition(i);
             monitors.Add(new MonitorArea((int)at.X, (int)at.Y, RL.GetMonitorWidth(i), RL.GetMonitorHeight(i)));
         }
-        var rect = WindowPlacement.Fit(_settings, _settings.Remembered, monitors, RL.GetCurrentMonitor());
+        var rect = WindowPlacement.Fit(_settings, _settings.Remembered, monitors, RL.GetCurrentMonitor(), DisplayScale.ContentScale);
         RL.SetWindowSize(rect.Width, rect.Height);
         RL.SetWindowPosition(rect.X, rect.Y);
         _settings = _settings with { Width = rect.Width, Height = rect.Height, X = rect.X, Y = rect.Y, Monitor = rect.Monitor };
@@ -291,8 +292,8 @@ public sealed class DesktopHost : Host
         var at = RL.GetWindowPosition();
         return _settings with
         {
-            Width = RL.GetScreenWidth(),
-            Height = RL.GetScreenHeight(),
+            Width = DisplayScale.WindowWidth,
+            Height = DisplayScale.WindowHeight,
             X = (int)at.X,
             Y = (int)at.Y,
             Monitor = monitor,

@@ -35,9 +35,10 @@ public static class WindowPlacement
     /// <summary>
     /// The rectangle for <paramref name="saved"/> (<paramref name="remembered"/> false: a first run) on
     /// <paramref name="monitors"/>; <paramref name="current"/> is the monitor the window system opened the window on,
-    /// used when nothing better is known. No monitors at all: the saved size at (0, 0).
+    /// used when nothing better is known; <paramref name="contentScale"/> (2 on a display scaled 2×) enlarges a first
+    /// window so it looks the same size. No monitors at all: the saved size at (0, 0).
     /// </summary>
-    public static WindowRect Fit(WindowSettings saved, bool remembered, IReadOnlyList<MonitorArea> monitors, int current)
+    public static WindowRect Fit(WindowSettings saved, bool remembered, IReadOnlyList<MonitorArea> monitors, int current, float contentScale = 1f)
     {
         if (monitors.Count == 0) return new WindowRect(saved.X ?? 0, saved.Y ?? 0, saved.Width, saved.Height, 0);
         int index = ChooseMonitor(saved, monitors, current);
@@ -45,8 +46,9 @@ public static class WindowPlacement
         int maxW = Math.Max(WindowSettings.MinSize, (int)(m.Width * WidthShare));
         int maxH = Math.Max(WindowSettings.MinSize, (int)(m.Height * HeightShare));
 
-        int w = remembered ? saved.Width : WindowSettings.DefaultWidth;
-        int h = remembered ? saved.Height : WindowSettings.DefaultHeight;
+        float first = float.IsFinite(contentScale) ? Math.Clamp(contentScale, 1f, 4f) : 1f;
+        int w = remembered ? saved.Width : (int)MathF.Round(WindowSettings.DefaultWidth * first);
+        int h = remembered ? saved.Height : (int)MathF.Round(WindowSettings.DefaultHeight * first);
         float shrink = Math.Min(1f, Math.Min(maxW / (float)w, maxH / (float)h));
         w = Math.Max(WindowSettings.MinSize, (int)MathF.Round(w * shrink));
         h = Math.Max(WindowSettings.MinSize, (int)MathF.Round(h * shrink));

@@ -25,8 +25,12 @@ public sealed class VirtualScreen : IDisposable
     /// <summary>Why the tests that need one cannot run here, or null when Xvfb is installed.</summary>
     public static string? Missing => Tool.Find("Xvfb") is null ? "Xvfb is not installed" : null;
 
-    /// <summary>Starts a <paramref name="width"/> × <paramref name="height"/> screen on a display number nobody uses.</summary>
-    public static VirtualScreen Start(int width, int height)
+    /// <summary>
+    /// Starts a <paramref name="width"/> × <paramref name="height"/> screen on a display number nobody uses; a
+    /// <paramref name="dpi"/> other than 96 is published as the desktop's text scale (Xft.dpi, what a desktop scaled
+    /// 2× sets to 192), which needs xprop.
+    /// </summary>
+    public static VirtualScreen Start(int width, int height, int dpi = 96)
     {
         for (int n = 70 + Random.Shared.Next(400); ; n++)
         {
@@ -37,7 +41,8 @@ public sealed class VirtualScreen : IDisposable
                 RedirectStandardError = true,
                 RedirectStandardOutput = true,
             };
-            foreach (var a in new[] { $":{n}", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
+            // -noreset: the desktop setting below lives on the root window, which a reset would clear between clients.
+            foreach (var a in new[] { $":{n}", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp", "-noreset" }) psi.ArgumentList.Add(a);
             var server = Process.Start(psi)!;
             server.ErrorDataReceived += (_, _) => { };
             server.BeginErrorReadLine();
@@ -45,7 +50,12 @@ public sealed class VirtualScreen : IDisposable
             // The server is up once its socket exists; it exits at once when the number was taken after all.
             for (int i = 0; i < 200 && !server.HasExited; i++)
             {
-                if (File.Exists($"/tmp/.X11-unix/X{n}")) return new VirtualScreen(server, $":{n}");
+                if (File.Exists($"/tmp/.X11-unix/X{n}"))
+                {
+                    var screen = new VirtualScreen(server, $":{n}");
+                    if (dpi != 96) Tool.Run("xprop", screen.Display, "-root", "-f", "RESOURCE_MANAGER", "8s", "-set", "RESOURCE_MANAGER", $"Xft.dpi:\t{dpi}");
+                    return screen;
+                }
                 server.WaitForExit(50);
             }
             if (!server.HasExited) { server.Kill(); Assert.Fail("Xvfb did not start"); }

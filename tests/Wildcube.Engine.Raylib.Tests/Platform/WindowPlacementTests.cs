@@ -33,6 +33,18 @@ public sealed class WindowPlacementTests
         Assert.True(rect.X >= m.X && rect.Y >= m.Y && rect.X + rect.Width <= m.X + m.Width && rect.Y + rect.Height <= m.Y + m.Height, $"{why}: {rect} is not inside {m}");
     }
 
+    [Theory]
+    [InlineData(2f, 1080, 2340)]  // a 4K monitor scaled 2×: the default size, doubled, fits
+    [InlineData(1f, 540, 1170)]
+    [InlineData(float.NaN, 540, 1170)]
+    public void OnAScaledDisplayTheFirstWindowGrowsByItsFactor(float scale, int width, int height)
+    {
+        var rect = WindowPlacement.Fit(new WindowSettings(), false, new[] { new MonitorArea(0, 0, 3840, 2160 * 2) }, 0, scale);
+        Assert.Equal((width, height), (rect.Width, rect.Height));
+        var onFourK = WindowPlacement.Fit(new WindowSettings(), false, new[] { new MonitorArea(0, 0, 3840, 2160) }, 0, 2f);
+        Assert.Equal(1944, onFourK.Height); // still within 90 % of the height
+    }
+
     [Fact]
     public void WithoutMonitorsTheRememberedSizeIsUsedAsItIs()
     {

@@ -38,6 +38,25 @@ public sealed partial class DesktopWindowTests
         Assert.True(tiles > w * h * 0.1 * 0.15, $"only {tiles} tile pixels in the lowest tenth: the team bar is cut");
     }
 
+    [VirtualScreenFact(Tools = "xprop")]
+    public void OnADesktopScaled2xTheWindowIsTwiceAsLargeAndDrawnWhole()
+    {
+        using var screen = VirtualScreen.Start(3840, 2160, dpi: 192);
+        var dir = GameProcess.TempDataDir();
+        var shot = Path.Combine(dir, "scaled.png");
+        var run = GameProcess.Run(new[] { "--data-dir", dir, "--frames", "40", "--screenshot", shot }, screen.Environment);
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Stderr}");
+        var (w, h, _, _) = Placed(run);
+        Assert.Equal(1944, h); // twice the plain default, held to 90 % of the monitor
+        var png = PngImage.Load(shot);
+        Assert.Equal((w, h), (png.Width, png.Height));
+        // Drawn over the whole framebuffer, not into a corner of it: sky at the top right, team tiles along the bottom.
+        Assert.True(png.Count(w / 2, 0, w, h / 10, p => p.B > 200 && p.B > p.R + 40) > w * h / 20 * 0.8, "no sky at the top right");
+        int tiles = png.Count(0, (int)(h * 0.9), w, h, p => p.R > 235 && p.G > 235 && p.B > 235);
+        Assert.True(tiles > w * h * 0.1 * 0.15, $"only {tiles} tile pixels in the lowest tenth");
+    }
+
     [VirtualScreenFact]
     public void ARememberedWindowOffEveryMonitorAndTallerThanItComesBackInside()
     {
