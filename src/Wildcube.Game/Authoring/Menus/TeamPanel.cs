@@ -21,6 +21,9 @@ public static class TeamPanel
     public static readonly Vector2 UnlockTileSize = new(110, 250);
     private const float ArrowWidth = 70f;
 
+    /// <summary>The team bar's widest, in canvas units: a little wider than the portrait layout, room for seven tiles.</summary>
+    public const float MaxWidth = 1600f;
+
     // Lid of an empty-slot cube before a monster colours it.
     private static readonly Color CubeBody = Color.White;
     private static readonly Color Golden = new(1f, 0.8f, 0.25f);
@@ -36,6 +39,10 @@ public static class TeamPanel
         rect.Pivot = new Vector2(0.5f, 1f);
         rect.SizeDelta = new Vector2(-24f, Height);
         rect.AnchoredPosition = new Vector2(0f, -BottomMargin);
+        // In a wide window the bar stays a bar under the avatar, not a strip from edge to edge.
+        var cap = team.AddComponent<CapWidth>();
+        cap.Margin = 24f;
+        cap.MaxWidth = MaxWidth;
         UiKit.Panel(team, UiKit.Night, 56);
         UiKit.Border(team, UiKit.Paper.WithAlpha(0.35f), 4f);
 
