@@ -60,13 +60,16 @@ internal sealed class FontLibrary : ITextMeasurer, IDisposable
     /// </summary>
     public FontLibrary(string mainPath, string? symbolsPath)
     {
-        var shipped = FontAtlas.Bake(mainPath, symbolsPath, BakeSize, Codepoints(), out var problem);
+        // The managed reader checks the file first: the native rasteriser trusts what it is given and can crash on a
+        // file that is not a font.
+        var metrics = TrueTypeMetrics.Load(mainPath, symbolsPath, out var problem);
+        var shipped = metrics is null ? null : FontAtlas.Bake(mainPath, symbolsPath, BakeSize, Codepoints(), out problem);
         if (shipped is { } baked && baked.Texture.Id != 0)
         {
             _font = baked;
             _owned = true;
             // Pen advances come from the font files themselves, so a layout measured without a window matches.
-            _metrics = TrueTypeMetrics.Load(mainPath, symbolsPath, out _);
+            _metrics = metrics;
             Finish(mainPath);
             return;
         }

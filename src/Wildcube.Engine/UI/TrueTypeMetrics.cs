@@ -34,6 +34,18 @@ public sealed class TrueTypeMetrics : ITextMeasurer
         return new TrueTypeMetrics(main, fallback);
     }
 
+    /// <summary>The bytes of a font file, or null with the reason (one line) when it cannot be read.</summary>
+    public static byte[]? ReadFile(string path, out string? problem)
+    {
+        problem = null;
+        try { return File.ReadAllBytes(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            problem = $"cannot read {path} ({e.Message})";
+            return null;
+        }
+    }
+
     /// <summary>True when one of the faces draws <paramref name="codepoint"/>.</summary>
     public bool HasGlyph(int codepoint) => _main.Glyph(codepoint) != 0 || (_fallback?.Glyph(codepoint) ?? 0) != 0;
 
@@ -84,14 +96,7 @@ public sealed class TrueTypeMetrics : ITextMeasurer
 
         public static Face? Read(string path, out string? problem)
         {
-            problem = null;
-            byte[] data;
-            try { data = File.ReadAllBytes(path); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
-            {
-                problem = $"cannot read {path} ({e.Message})";
-                return null;
-            }
+            if (ReadFile(path, out problem) is not { } data) return null;
             try
             {
                 return Parse(data) ?? Fail(path, "has no horizontal metrics or character map", out problem);
