@@ -80,7 +80,8 @@ public sealed partial class DesktopWindowTests
         using var screen = VirtualScreen.Start(ScreenW, ScreenH);
         var dir = GameProcess.TempDataDir();
         var settings = Path.Combine(dir, "window.json");
-        using var game = Start(dir, screen);
+        using var running = new Running(Start(dir, screen));
+        var game = running.Process;
 
         Until(() => File.Exists(settings), game, "the window's settings are written once it has opened");
         string window = Until(() => Tool.Run("xdotool", screen.Display, "search", "--name", "^Wildcube$").Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault(), game, "the window is found by its title");
@@ -156,6 +157,18 @@ public sealed partial class DesktopWindowTests
         var r = doc.RootElement;
         int? Opt(string name) => r.TryGetProperty(name, out var v) ? v.GetInt32() : null;
         return new SavedWindow(r.GetProperty("width").GetInt32(), r.GetProperty("height").GetInt32(), Opt("x"), Opt("y"), Opt("monitor"));
+    }
+
+    /// <summary>Ends the game if a failed step left it running.</summary>
+    private sealed class Running(Process process) : IDisposable
+    {
+        public Process Process => process;
+
+        public void Dispose()
+        {
+            if (!process.HasExited) process.Kill(entireProcessTree: true);
+            process.Dispose();
+        }
     }
 
     private static Process Start(string dir, VirtualScreen screen)
