@@ -183,7 +183,7 @@ public partial class Monster : AMonster
     }
 
     /// <summary>A first form outside a stadium.</summary>
-    public virtual bool CanBeCaptured() => evolutions.previousEvolution == null && (GAME.map == null || GAME.map.GetComponent<Stadium>() == null);
+    public virtual bool CanBeCaptured() => evolutions.previousEvolution == null && (GAME.map == null || GAME.map.allowsCapture);
 
     /// <summary>Records the monster as caught and removes it.</summary>
     public void Captured()

@@ -23,7 +23,7 @@ public abstract class CampTreat : AThrowable
         base.Launch(throwDirection);
         BRMANAGER.soundManager?.PlayEffect("Launch", 1f, "", 0f);
         if (PLAYER.character != null) PLAYER.character.throwable = null;
-        if (GAME.map is Camp camp) camp.TreatThrown(this);
+        Camp.Current?.TreatThrown(this);
         if (col != null) col.Enabled = true;
     }
 }

@@ -124,7 +124,7 @@ public class Player : BRBehaviour
                 state = States.Capture;
                 return;
             }
-            if (GAME.map is Safari)
+            if (GAME.map is { releasesAllies: false })
             {
                 state = States.None;
                 return;
