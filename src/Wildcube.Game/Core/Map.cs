@@ -171,6 +171,7 @@ public class Map : BRBehaviour
         foreach (var b in stage.GetComponentsInChildren<AMonsterBehaviour>()) b.Aggro();
     }
 
+    /// <summary>Whether the current stage holds a monster that can be caught now (a map query for hints and tools; nothing asks it yet).</summary>
     public bool IsAnyMonsterCapturable()
     {
         var stage = steps?.step;

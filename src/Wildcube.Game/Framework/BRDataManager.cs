@@ -6,6 +6,9 @@ namespace Bramble.Sprocket;
 /// <summary>
 /// The framework's own saved values: settings, consent, counters, the first-launch time, the A/B sample, and
 /// the one-shot flags of milestone events. Everything lives in the preference store; nothing is cached.
+/// It is the one owner of each framework key, so it keeps a getter and setter for every one of them even where this
+/// game's screens use only one side (consent, the advertising id and the rewarded counter belong to the publisher's
+/// ad and attribution services, which this desktop game does not ship).
 /// </summary>
 public class BRDataManager : BaseManager
 {

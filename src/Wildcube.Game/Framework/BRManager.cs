@@ -54,6 +54,7 @@ public class BRManager : Behaviour
 
     public bool IsTestBuild() => testBuild;
 
+    /// <summary>The first launch on this save (for the publisher's onboarding; this game's screens do not ask yet).</summary>
     public bool IsFirstTimeAppLaunched() => GetPlayerLaunchCount() == 1;
 
     public int GetPlayerLaunchCount() => dataManager?.GetPlayerLaunchCount() ?? 0;

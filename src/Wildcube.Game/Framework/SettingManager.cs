@@ -223,6 +223,6 @@ public class SettingManager : BaseManager
         if (mark != null) mark.Sprite = on ? spriteOn : spriteOff;
     }
 
-    /// <summary>The tint a switch shows now: <see cref="COLOR_ON"/> or <see cref="COLOR_OFF"/>.</summary>
-    public Color TintOf(Button? button) => button != null && _tints.TryGetValue(button, out var t) ? t : COLOR_ON;
+    /// <summary>The tint a switch shows now: <see cref="COLOR_ON"/> or <see cref="COLOR_OFF"/> (for the tests, which look at the switches as a player would).</summary>
+    internal Color TintOf(Button? button) => button != null && _tints.TryGetValue(button, out var t) ? t : COLOR_ON;
 }

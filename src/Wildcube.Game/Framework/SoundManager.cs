@@ -8,7 +8,8 @@ namespace Bramble.Sprocket;
 /// <summary>
 /// Short sound effects from a pool (one source per effect name and key, with a minimum time between restarts)
 /// and one looping music. Both honour the configuration's switches and the player's saved toggles; a missing
-/// clip is logged and otherwise ignored.
+/// clip is logged and otherwise ignored. Pausing, stopping and reading single effects and the music are the
+/// framework's sound interface; the game's screens do not call all of them yet.
 /// </summary>
 public class SoundManager : BaseManager
 {
