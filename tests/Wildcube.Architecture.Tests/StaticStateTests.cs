@@ -5,7 +5,7 @@ using Wildcube.Gameplay;
 namespace Wildcube.Architecture.Tests;
 
 /// <summary>
-/// The game keeps a run's state on the run's services, never in statics: no public static property may be
+/// The game and its framework keep a run's state on the run's services, never in statics: no public static property may be
 /// written, and no static field may change after start-up (a field that is not read-only, or a read-only one
 /// holding a collection that can grow). Two runs side by side (tests on two threads) would otherwise see each
 /// other's writes. What must stay is listed below with its reason; the list is checked to hold only real
@@ -13,7 +13,7 @@ namespace Wildcube.Architecture.Tests;
 /// </summary>
 public sealed class StaticStateTests
 {
-    private static readonly Assembly[] GameAssemblies = [typeof(BRBehaviour).Assembly];
+    private static readonly Assembly[] GameAssemblies = [typeof(BRBehaviour).Assembly, typeof(Bramble.Sprocket.BRManager).Assembly];
 
     /// <summary>Static state the game keeps on purpose, each with why it is safe.</summary>
     private static readonly Dictionary<string, string> Allowed = new(StringComparer.Ordinal)

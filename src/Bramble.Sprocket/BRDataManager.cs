@@ -1,5 +1,4 @@
 using Wildcube.Engine.Logging;
-using Wildcube.Gameplay;
 
 namespace Bramble.Sprocket;
 
@@ -12,23 +11,23 @@ namespace Bramble.Sprocket;
 /// </summary>
 public class BRDataManager : BaseManager
 {
-    public const string PLAYER_LAUNCH_COUNT = SaveKeys.PLAYER_LAUNCH_COUNT;
-    public const string PLAYER_GAME_COUNT = SaveKeys.PLAYER_GAME_COUNT;
-    public const string ADVERTISING_ID = SaveKeys.ADVERTISING_ID;
-    public const string IOS_CONSENT_SHOWN = SaveKeys.IOS_CONSENT_SHOWN;
-    public const string VIBRATION = SaveKeys.VIBRATION;
-    public const string SOUNDEFFECT = SaveKeys.SOUNDEFFECT;
-    public const string SOUNDMUSIC = SaveKeys.SOUNDMUSIC;
-    public const string AB_PLAYER_SAMPLE = SaveKeys.AB_PLAYER_SAMPLE;
-    public const string GRANITE_REVENUE = SaveKeys.GRANITE_REVENUE;
-    public const string LANGUAGE = SaveKeys.LANGUAGE;
-    public const string GDPR_ADS = SaveKeys.GDPR_ADS;
-    public const string GDPR_ANALYTICS = SaveKeys.GDPR_ANALYTICS;
-    public const string INTERSTITIALS_NB = SaveKeys.INTERSTITIALS_NB;
-    public const string REWARDEDS_NB = SaveKeys.REWARDEDS_NB;
-    public const string TIMESTAMP = SaveKeys.TIMESTAMP;
-    public const string DEBUG_OPENED = SaveKeys.DEBUG_OPENED;
-    public const string MMP_EVENT = SaveKeys.MMP_EVENT;
+    public const string PLAYER_LAUNCH_COUNT = "BR_PLAYER_LAUNCH_COUNT";
+    public const string PLAYER_GAME_COUNT = "BR_PLAYER_GAME_COUNT";
+    public const string ADVERTISING_ID = "ADVERTISING_ID";
+    public const string IOS_CONSENT_SHOWN = "IOS_CONSENT_SHOWN";
+    public const string VIBRATION = "VIBRATION";
+    public const string SOUNDEFFECT = "SOUNDEFFECT";
+    public const string SOUNDMUSIC = "SOUNDMUSIC";
+    public const string AB_PLAYER_SAMPLE = "BR_PLAYER_SAMPLE";
+    public const string GRANITE_REVENUE = "GRANITE_REVENUE";
+    public const string LANGUAGE = "LANGUAGE";
+    public const string GDPR_ADS = "GDPR_ADS";
+    public const string GDPR_ANALYTICS = "GDPR_ANALYTICS";
+    public const string INTERSTITIALS_NB = "INTERSTITIALS_NB";
+    public const string REWARDEDS_NB = "REWARDEDS_NB";
+    public const string TIMESTAMP = "TIMESTAMP";
+    public const string DEBUG_OPENED = "DEBUG_OPENED";
+    public const string MMP_EVENT = "MMP_EVENT_";
 
     public const int DEFAULT_VIBRATION = 1;
     public const int DEFAULT_SOUNDEFFECT = 1;

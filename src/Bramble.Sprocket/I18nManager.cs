@@ -1,7 +1,6 @@
 using Wildcube.Engine;
 using Wildcube.Engine.Events;
 using Wildcube.Engine.Logging;
-using Wildcube.Gameplay;
 
 namespace Bramble.Sprocket;
 

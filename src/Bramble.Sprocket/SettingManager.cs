@@ -1,7 +1,6 @@
 using Wildcube.Engine;
 using Wildcube.Engine.Logging;
 using Wildcube.Engine.UI;
-using Wildcube.Gameplay;
 
 namespace Bramble.Sprocket;
 

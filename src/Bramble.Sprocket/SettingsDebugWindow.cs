@@ -2,7 +2,6 @@ using System.Globalization;
 using Wildcube.Engine;
 using Wildcube.Engine.Logging;
 using Wildcube.Engine.UI;
-using Wildcube.Gameplay;
 
 namespace Bramble.Sprocket;
 

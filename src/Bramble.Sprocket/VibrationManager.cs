@@ -1,5 +1,4 @@
 using Wildcube.Engine;
-using Wildcube.Gameplay;
 
 namespace Bramble.Sprocket;
 

@@ -1,7 +1,6 @@
 using Bramble.Sprocket;
 using Wildcube.Engine;
 using Wildcube.Engine.Logging;
-using Wildcube.Gameplay;
 using EngineResources = Wildcube.Engine.Resources;
 
 namespace Bramble;
@@ -58,7 +57,7 @@ public static class AResourcesManager
             Log.Info("", "[JSON]: " + file + " not found !");
             return default;
         }
-        if (GameJson.TryRead<T>(text.Text, out var value, out var error)) return value;
+        if (SprocketJson.TryRead<T>(text.Text, out var value, out var error)) return value;
         Log.Error("Sprocket - Ressource Loader", $"{file}: {error}");
         return default;
     }
