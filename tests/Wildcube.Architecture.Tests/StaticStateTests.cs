@@ -58,7 +58,7 @@ public sealed class StaticStateTests
     public void TheCheckFindsEachKindOfOffence()
     {
         var found = Offences(typeof(Offender)).Select(f => f.Member.Split('.')[^1]).Order(StringComparer.Ordinal);
-        Assert.Equal(["Growing", "Settable", "Writable"], found);
+        Assert.Equal(["Growing", "Hidden", "Settable", "Settable", "Writable"], found);
     }
 
     private static IEnumerable<(string Member, string Why)> Offences(Type type)
@@ -70,7 +70,14 @@ public sealed class StaticStateTests
             if (p.SetMethod is { IsPublic: true }) yield return ($"{type.FullName}.{p.Name}", "public static setter");
         foreach (var f in type.GetFields(statics))
         {
-            if (f.IsLiteral || f.IsDefined(typeof(CompilerGeneratedAttribute))) continue;
+            if (f.IsLiteral) continue;
+            if (f.IsDefined(typeof(CompilerGeneratedAttribute)))
+            {
+                // An auto-property's hidden field: writable whenever the property has a setter of any access.
+                if (!f.IsInitOnly && f.Name.EndsWith(">k__BackingField", StringComparison.Ordinal))
+                    yield return ($"{type.FullName}.{f.Name[1..f.Name.IndexOf('>', StringComparison.Ordinal)]}", "static auto-property with a setter");
+                continue;
+            }
             if (!f.IsInitOnly) yield return ($"{type.FullName}.{f.Name}", "static field that is not read-only");
             else if (f.FieldType.IsGenericType && GrowingCollections.Contains(f.FieldType.GetGenericTypeDefinition()))
                 yield return ($"{type.FullName}.{f.Name}", $"read-only static {f.FieldType.Name} that can still grow");
@@ -86,6 +93,8 @@ public sealed class StaticStateTests
         public static readonly List<int> Growing = new();
         public static readonly int[] Table = [1, 2];
         public static int ReadOnly => 1;
+        private static int Hidden { get; set; }
+        public static int Touch() => Hidden++;
 #pragma warning restore CS0649, CA2211, MA0069, IDE0044
     }
 }
