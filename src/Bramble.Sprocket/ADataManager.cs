@@ -68,7 +68,7 @@ public static class ADataManager
         string stored = GetKey(key);
         var actual = store.GetKind(stored);
         if (actual is null || actual == kind) return true;
-        if (FrameworkServices.CurrentOrNull?.wrongKindKeys.Add(stored) ?? true)
+        if (FrameworkServices.Current.wrongKindKeys.Add(stored))
             Log.Warn("Sprocket - Data", $"saved \"{stored}\" holds {Describe(actual.Value)} where {Describe(kind)} is read; using the default");
         return false;
     }
