@@ -23,7 +23,7 @@ public class AnalyticsManager : BaseManager
     protected override void Awake()
     {
         base.Awake();
-        BRMANAGER.analyticsManager = this;
+        BRMANAGER.Register(this);
         _session.key = Guid.NewGuid().ToString("N");
     }
 

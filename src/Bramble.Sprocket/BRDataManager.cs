@@ -40,7 +40,7 @@ public class BRDataManager : BaseManager
     protected override void Awake()
     {
         base.Awake();
-        BRMANAGER.dataManager = this;
+        BRMANAGER.Register(this);
         if (!ADataManager.HasKey(TIMESTAMP)) ADataManager.SetInt(TIMESTAMP, GetTimestamp());
     }
 
@@ -102,7 +102,7 @@ public class BRDataManager : BaseManager
     public void IncrementLevelPlayed(int level, bool win)
     {
         if (win) CheckMmpEvent(level, _levelsReachedMilestones, "_level_reached");
-        BRMANAGER.analyticsManager?.LogSdkEvent("br_level_finished");
+        BRMANAGER.analyticsManager.LogSdkEvent("br_level_finished");
     }
 
     // Time
@@ -124,9 +124,9 @@ public class BRDataManager : BaseManager
         {
             string eventName = value.ToString(System.Globalization.CultureInfo.InvariantCulture) + endString;
             if (value != milestone || IsMmpEventSent(eventName)) continue;
-            BRMANAGER.mmpManager?.SendEvent(eventName);
+            BRMANAGER.mmpManager.SendEvent(eventName);
             SetMmpEventSent(eventName, true);
-            BRMANAGER.analyticsManager?.LogSdkEvent("br_" + eventName);
+            BRMANAGER.analyticsManager.LogSdkEvent("br_" + eventName);
             Log.Debug("Sprocket", $"milestone {eventName} sent");
             return;
         }

@@ -22,7 +22,7 @@ public class SoundManager : BaseManager
     protected override void Awake()
     {
         base.Awake();
-        BRMANAGER.soundManager = this;
+        BRMANAGER.Register(this);
         _rc = CreateChild<SoundResourcesManager>();
     }
 
@@ -57,7 +57,7 @@ public class SoundManager : BaseManager
     {
         CleanPool();
         if (!BRMANAGER.brConfig.SoundEffect) return null;
-        if (BRMANAGER.dataManager is { } data && !data.GetSoundEffect()) return null;
+        if (!BRMANAGER.dataManager.GetSoundEffect()) return null;
         if (_rc == null || !_rc.effects.TryGetValue(soundName, out var clip))
         {
             Log.Error("SOUNDMANAGER", "EFFECT NOT FOUND " + soundName);
@@ -174,7 +174,7 @@ public class SoundManager : BaseManager
         return null;
     }
 
-    private bool CanMusic() => BRMANAGER.brConfig.SoundMusic && (BRMANAGER.dataManager?.GetSoundMusic() ?? true);
+    private bool CanMusic() => BRMANAGER.brConfig.SoundMusic && BRMANAGER.dataManager.GetSoundMusic();
 
     public void PlayMusic(string musicName, float volume)
     {
@@ -218,7 +218,7 @@ public class SoundManager : BaseManager
     public void CheckStartStopMusic()
     {
         if (_audioSourceMusics == null) return;
-        if (BRMANAGER.dataManager?.GetSoundMusic() ?? true) _audioSourceMusics.UnPause();
+        if (BRMANAGER.dataManager.GetSoundMusic()) _audioSourceMusics.UnPause();
         else _audioSourceMusics.Pause();
     }
 }

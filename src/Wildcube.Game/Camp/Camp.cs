@@ -100,7 +100,7 @@ public class Camp : Map
 
     private void OpenShop()
     {
-        BRMANAGER.soundManager?.PlayEffect("Click", 1f, "", 0.03f);
+        BRMANAGER.soundManager.PlayEffect("Click", 1f, "", 0.03f);
         GAME.menuCampDeco?.Display();
     }
 
@@ -255,7 +255,7 @@ public class Camp : Map
     public void TakeAllHearth()
     {
         SpawnFx();
-        BRMANAGER.soundManager?.PlayEffect("Heart", 1f, "", 0.03f);
+        BRMANAGER.soundManager.PlayEffect("Heart", 1f, "", 0.03f);
         var to = AvatarPosition();
         var collected = heartFallen.ToArray();
         heartFallen.Clear();

@@ -93,7 +93,7 @@ public class Game : BRBehaviour
         menuHome?.Display();
         Reset();
         if (tDisplayLevel != null)
-            tDisplayLevel.Value = (BRMANAGER.i18nManager?.GetString("Level") ?? "Level") + " " + DATAMANAGER.GetLevel();
+            tDisplayLevel.Value = (BRMANAGER.i18nManager.GetString("Level") ?? "Level") + " " + DATAMANAGER.GetLevel();
     }
 
     /// <summary>

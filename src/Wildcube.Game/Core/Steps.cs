@@ -72,6 +72,6 @@ public class Steps : BRBehaviour
     public void LevelWin()
     {
         GAME.state = Game.States.Win;
-        BRMANAGER.soundManager?.PlayEffect("Win", 1f, "", 0.03f);
+        BRMANAGER.soundManager.PlayEffect("Win", 1f, "", 0.03f);
     }
 }

@@ -104,7 +104,7 @@ public class Stadium : Map
     {
         if (_trainer == null) return;
         Banner()?.SetActive(true);
-        BRMANAGER.soundManager?.PlayEffect("BattleIntro", 1f, "", 5f);
+        BRMANAGER.soundManager.PlayEffect("BattleIntro", 1f, "", 5f);
         PLAYER.monsterInventory?.Hide();
         var cam = cinematic.trainercam;
         if (cam != null)

@@ -36,7 +36,7 @@ public class MenuHome : AMenu
         bSetting?.OnClick.AddListener(this, () =>
         {
             SoundClick();
-            BRMANAGER.settingManager?.Show();
+            BRMANAGER.settingManager.Show();
         });
         bCamp2?.OnClick.AddListener(this, EnterCamp);
         bDex?.OnClick.AddListener(this, () =>
@@ -86,7 +86,7 @@ public class MenuHome : AMenu
     }
 
     /// <summary>The button click: a short tick with a little pitch variety.</summary>
-    public void SoundClick() => BRMANAGER.soundManager?.PlayEffect("Click", 1f, Rand.Range(0.9f, 1.1f), "", 0.03f);
+    public void SoundClick() => BRMANAGER.soundManager.PlayEffect("Click", 1f, Rand.Range(0.9f, 1.1f), "", 0.03f);
 
     /// <summary>
     /// Swaps the level's map for a new camp map and opens the camp overlay. The game stays on the home state; the

@@ -91,7 +91,7 @@ public partial class Monster : AMonster
         return names[id] ??= "Monster" + id.ToString(CultureInfo.InvariantCulture);
     }
 
-    private void PlaySound(string name, float pitch) => BRMANAGER.soundManager?.PlayEffect(name, 1f, pitch, "", 0.03f);
+    private void PlaySound(string name, float pitch) => BRMANAGER.soundManager.PlayEffect(name, 1f, pitch, "", 0.03f);
 
     public override void Active()
     {

@@ -82,7 +82,7 @@ public class BtCaptureCube : BRBehaviour
     {
         Listen();
         if (tLevel != null)
-            tLevel.Value = (BRMANAGER.i18nManager?.GetString("LEVEL", GameObject) ?? "LEVEL") + " " + levelUnlock;
+            tLevel.Value = (BRMANAGER.i18nManager.GetString("LEVEL", GameObject) ?? "LEVEL") + " " + levelUnlock;
         bAction?.OnClick.AddListener(this, Action);
         if (Slot() is { isLegendary: true }) Transform.SetAsFirstSibling();
     }
