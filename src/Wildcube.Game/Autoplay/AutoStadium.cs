@@ -13,10 +13,15 @@ namespace Wildcube.Gameplay.Autoplay;
 public sealed class AutoStadium : IKindAutoplay
 {
     private readonly AutoPlayer _player;
+    private readonly Func<Button?, bool> _click; // one delegate, not a new one every frame
 
-    public AutoStadium(AutoPlayer player) => _player = player;
+    public AutoStadium(AutoPlayer player)
+    {
+        _player = player;
+        _click = player.ClickButton;
+    }
 
-    bool IKindAutoplay.Act(Game game, float dt) => Act(game, _player.ClickButton, _player.MaxTeamSlots);
+    bool IKindAutoplay.Act(Game game, float dt) => Act(game, _click, _player.MaxTeamSlots);
     bool? IKindAutoplay.Progressed(Game game) => Progressed(game);
 
     /// <summary>A reward is worth more than a catch: the team may grow this many slots past the catching limit for one.</summary>
