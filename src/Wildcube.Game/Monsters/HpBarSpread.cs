@@ -43,7 +43,7 @@ public class HpBarSpread : BRBehaviour
             if (bar == null) { _bars.RemoveAt(i); continue; }
             var home = bar.HomePosition();
             if (Project(camera, home, bar.WorldHeight) is { } p) _order.Add(p with { Bar = bar, Home = home });
-            else bar.Transform.Position = home;
+            else if (bar.Transform.Position != home) bar.Transform.Position = home;
         }
         _order.Sort(s_nearestFirst);
         _placed.Clear();
@@ -53,7 +53,7 @@ public class HpBarSpread : BRBehaviour
             for (int lift = 1; lift <= MAX_LIFTS && Overlaps(at); lift++)
                 at = Project(camera, p.Home + new Vector3(0f, p.Bar.WorldHeight * LIFT_STEP * lift, 0f), p.Bar.WorldHeight) is { } up
                     ? up with { Bar = p.Bar, Home = up.Home } : at;
-            at.Bar.Transform.Position = at.Home;
+            if (at.Bar.Transform.Position != at.Home) at.Bar.Transform.Position = at.Home;
             _placed.Add(at);
         }
     }
