@@ -123,10 +123,30 @@ internal static class ScreenTour
         var settings = h.Framework.settingManager!;
         yield return new("home", () => h.SetState(States.Home), () => new[] { m.menuHome.GameObject, team });
         yield return new("settings", () => settings.Show(), () => new[] { settings.content! }, settings.Hide);
+        yield return new("settings with the language list", () => { settings.Show(); settings.langsContent!.SetActive(true); },
+            () => new[] { settings.langsContent! }, () => { settings.langsContent!.SetActive(false); settings.Hide(); });
         yield return new("developer window", () => { settings.Show(); settings.debugWindow!.Show(); },
             () => new[] { settings.debugWindow!.GameObject }, () => { settings.debugWindow!.Hide(); settings.Hide(); });
         // Shown as it is even though this save has rated already.
         yield return new("rating pop-up", () => m.ratePopup.GameObject.SetActive(true), () => new[] { m.ratePopup.GameObject }, () => m.ratePopup.GameObject.SetActive(false));
+        // The tools card and each of its sub-windows, as the password and the buttons open them.
+        foreach (var card in new[] { "tools card", "A/B chooser", "A/B confirmation", "number input" })
+            yield return new($"developer window, {card}", () =>
+            {
+                settings.Show();
+                var w = settings.debugWindow!;
+                w.Show();
+                w.pwdPopup!.SetActive(false);
+                w.cheatsWindow!.SetActive(true);
+                w.abInputWindow!.SetActive(card == "A/B chooser");
+                w.abConfirmWindow!.SetActive(card == "A/B confirmation");
+                w.customInputWindow!.SetActive(card == "number input");
+            }, () =>
+            {
+                // A sub-window is modal: the card behind it is covered on purpose.
+                var w = settings.debugWindow!;
+                return new[] { card switch { "A/B chooser" => w.abInputWindow!, "A/B confirmation" => w.abConfirmWindow!, "number input" => w.customInputWindow!, _ => w.cheatsWindow! } };
+            }, () => { settings.debugWindow!.Hide(); settings.Hide(); });
         yield return new("dex with its preview", () =>
         {
             m.menuDex.Display();
