@@ -155,6 +155,19 @@ internal static class ScreenTour
         }, () => new[] { m.menuDex.GameObject }, m.menuDex.Hide);
         yield return new("safari list", () => m.menuSafari.Display(), () => new[] { m.menuSafari.GameObject }, m.menuSafari.Hide);
         yield return new("evolution", () => m.evolutionManager.Display(), () => new[] { m.evolutionManager.GameObject }, m.evolutionManager.Hide);
+        // Every slot's evolution banners at once (evolve, Mega, Ultra): the longest words of each language on the smallest tiles.
+        yield return new("team slots with their banners", () =>
+        {
+            h.SetState(States.Home);
+            foreach (var slot in team.GetComponentsInChildren<BtCaptureCube>())
+                foreach (var child in slot.Transform.Children.Where(c => c.GameObject.Name.StartsWith("BannerEvolve", StringComparison.Ordinal)).ToList())
+                    child.GameObject.SetActive(true);
+        }, () => new[] { team }, () =>
+        {
+            foreach (var slot in team.GetComponentsInChildren<BtCaptureCube>())
+                foreach (var child in slot.Transform.Children.Where(c => c.GameObject.Name.StartsWith("BannerEvolve", StringComparison.Ordinal)).ToList())
+                    child.GameObject.SetActive(false);
+        });
         yield return new("trade card", () => m.menuExchange.Display(), () => new[] { m.menuExchange.GameObject }, m.menuExchange.Hide);
         yield return new("stadium choice", () =>
         {

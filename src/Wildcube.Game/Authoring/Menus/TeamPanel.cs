@@ -213,9 +213,11 @@ public static class TeamPanel
 
     private static GameObject Banner(Transform parent, string name, string text, string key, Color color)
     {
-        var banner = UiKit.Node(parent, name, new Vector2(0.5f, 1f), new Vector2(164f, 50f), new Vector2(0f, -8f));
+        // Two lines' room: "Forme Méga" or "Forma Ultra" wrap rather than shrink below what a small wide window can show.
+        var banner = UiKit.Node(parent, name, new Vector2(0.5f, 1f), new Vector2(166f, 88f), new Vector2(0f, -8f));
         UiKit.Panel(banner, color, 25, blocksPointer: false);
-        UiKit.HaloLabel(banner.Transform, "Label", text, 30, new Vector2(0.5f), new Vector2(160f, 46f), i18nKey: key, singleLine: true);
+        var label = UiKit.HaloLabel(banner.Transform, "Label", text, 36, new Vector2(0.5f), new Vector2(162f, 84f), i18nKey: key);
+        label.MinFontSize = 34f;
         banner.SetActive(false);
         return banner;
     }
