@@ -8,16 +8,21 @@ namespace Wildcube.Engine.Raylib.Platform;
 /// </summary>
 internal static class StopSignals
 {
-    /// <summary>Calls <paramref name="stop"/> (from another thread) on SIGTERM, SIGINT or SIGHUP until disposed.</summary>
+    /// <summary>
+    /// Calls <paramref name="stop"/> (from another thread) on SIGTERM, SIGINT or SIGHUP until disposed; a second
+    /// signal keeps its default and ends the process at once, in case the game no longer reaches its next frame.
+    /// </summary>
     public static IDisposable Listen(Action stop)
     {
         var registrations = new List<PosixSignalRegistration>();
+        int received = 0;
         foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP })
         {
             try
             {
                 registrations.Add(PosixSignalRegistration.Create(signal, context =>
                 {
+                    if (Interlocked.Increment(ref received) > 1) return;
                     context.Cancel = true; // the loop ends on its own at the next frame
                     stop();
                 }));
