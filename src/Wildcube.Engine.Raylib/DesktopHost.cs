@@ -68,6 +68,12 @@ public sealed class DesktopHost : Host
     /// <summary>Switches full screen at the start of the next frame, as F11 does (safe to call from game code mid-frame).</summary>
     public void RequestFullscreenToggle() => _fullscreenRequested = true;
 
+    /// <summary>
+    /// Texts the window draws itself (the pause notice, <see cref="PauseBanner.TitleKey"/> and
+    /// <see cref="PauseBanner.HintKey"/>) in the player's language, by key; English while unset. Called while drawing.
+    /// </summary>
+    public Func<string, string>? Translate { get; set; }
+
     /// <summary>The audio backend once the window is open (silent without a sound device).</summary>
     public RaylibAudioBackend? Audio => _audio;
 
@@ -157,7 +163,7 @@ public sealed class DesktopHost : Host
         _painter!.DrawOffscreen(context);
         RL.BeginDrawing();
         DisplayScale.DrawInPixels();
-        _painter.DrawScreen(context, _paused);
+        _painter.DrawScreen(context, _paused, Translate);
         bool screenshotKey = Platform.DesktopInputLatch.ScreenshotKeyInstalled
             ? Platform.DesktopInputLatch.TakeScreenshotPresses() > 0
             : Input.WasPressed(KeyboardKey.F12);
