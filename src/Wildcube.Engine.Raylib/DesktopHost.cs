@@ -88,6 +88,8 @@ public sealed class DesktopHost : Host
         if (_options.Msaa) flags |= ConfigFlags.Msaa4xHint;
         RL.SetConfigFlags(flags);
         RL.InitWindow(_settings.Width, _settings.Height, _options.Title);
+        // The window holds its own connection now; the probe's kept the display from resetting until here.
+        DisplayProbe.Release();
         if (!RL.IsWindowReady())
         {
             Log.Error("Window", "the window could not be opened");
