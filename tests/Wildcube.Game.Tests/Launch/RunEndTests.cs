@@ -65,3 +65,24 @@ public class RunEndTests
         Assert.Contains("--digest-log", line);
     }
 }
+
+/// <summary>The player's save on a disk that has no room: read and played from, never swapped for an empty store.</summary>
+public class FullDiskSaveTests
+{
+    [Fact]
+    public async Task ASaveOnAFullDiskIsPlayedFromReadOnlyWithOneLine()
+    {
+        if (OperatingSystem.IsWindows()) return; // the limit below is a shell's
+        var dir = GameProcess.TempDataDir();
+        Assert.Equal(0, GameProcess.Run(new[] { "--headless", "--frames", "5", "--start-level", "18", "--data-dir", dir }).ExitCode);
+
+        // No file may grow past 8 KB: the save's journal cannot even be started, as on a full disk.
+        using var game = GameProcess.Start(new[] { GameProcess.DllPath, "--headless", "--frames", "5", "--data-dir", dir }, dir, fileSizeLimitKb: 8);
+        var said = await game.StandardOutput.ReadToEndAsync() + await game.StandardError.ReadToEndAsync();
+        await game.WaitForExitAsync();
+
+        Assert.Equal(1, said.Split('\n').Count(l => l.Contains("progress will not be kept", StringComparison.Ordinal)));
+        Assert.Contains("[Storage] Preferences kept in memory for this run: prefs.db cannot be written", said);
+        Assert.DoesNotContain("cannot open", said);
+    }
+}

@@ -33,7 +33,7 @@ public sealed class ScreenshotKeyWindowTests
     {
         var dir = GameProcess.TempDataDir();
         var cwd = GameProcess.TempDataDir();
-        var game = Start(new[] { GameProcess.DllPath, "--data-dir", dir, "--frames", "420", "--no-pause", "--seed", "0" }, cwd, fileSizeLimitKb);
+        var game = GameProcess.Start(new[] { GameProcess.DllPath, "--data-dir", dir, "--frames", "420", "--no-pause", "--seed", "0" }, cwd, fileSizeLimitKb);
         var output = game.StandardOutput.ReadToEndAsync();
         var errors = game.StandardError.ReadToEndAsync();
         try
@@ -62,36 +62,13 @@ public sealed class ScreenshotKeyWindowTests
         return (dir, cwd, output.Result + "\n" + errors.Result);
     }
 
-    /// <summary>
-    /// Starts the game; with <paramref name="fileSizeLimitKb"/>, no file it writes can grow past that size (a write
-    /// beyond it fails as on a full disk).
-    /// </summary>
-    internal static Process Start(IEnumerable<string> gameArgs, string cwd, int? fileSizeLimitKb)
-    {
-        var psi = new ProcessStartInfo(fileSizeLimitKb is null ? "dotnet" : "bash")
-        {
-            UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = cwd,
-        };
-        if (fileSizeLimitKb is { } kb)
-        {
-            // The size signal is ignored, so a write past the limit fails with an error instead of ending the process.
-            psi.ArgumentList.Add("-c");
-            psi.ArgumentList.Add($"trap '' XFSZ; ulimit -f {kb}; exec dotnet \"$@\"");
-            psi.ArgumentList.Add("dotnet");
-            // The runtime maps its code through a file of its own, which the limit would refuse it.
-            psi.Environment["DOTNET_EnableWriteXorExecute"] = "0";
-        }
-        foreach (var a in gameArgs) psi.ArgumentList.Add(a);
-        return Process.Start(psi)!;
-    }
-
     [DisplayFact]
     public void AScreenshotAskedForOnAFullDiskFailsTheRunAndLeavesNoPartOfIt()
     {
         if (!Tool("bash")) return;
         var dir = GameProcess.TempDataDir();
         var shot = Path.Combine(GameProcess.TempDataDir(), "shot.png");
-        using var game = Start(new[] { GameProcess.DllPath, "--data-dir", dir, "--frames", "30", "--no-pause", "--seed", "0", "--screenshot", shot }, dir, 48);
+        using var game = GameProcess.Start(new[] { GameProcess.DllPath, "--data-dir", dir, "--frames", "30", "--no-pause", "--seed", "0", "--screenshot", shot }, dir, 48);
         var output = game.StandardOutput.ReadToEndAsync();
         var errors = game.StandardError.ReadToEndAsync();
         Assert.True(game.WaitForExit(120_000), "the game ends after its frames");
