@@ -17,7 +17,7 @@ public static class CommandLine
         var frames = new Option<int>("--frames") { Description = "Exit after N frames (headless default: 600)", HelpName = "N", CustomParser = WholeNumber("--frames") };
         var screenshot = new Option<string?>("--screenshot") { Description = "Save a PNG of the last frame to FILE", HelpName = "FILE" };
         var stats = new Option<bool>("--stats") { Description = "At exit, print frame, simulation and draw times, allocations and memory as 'stat NAME VALUE' lines" };
-        var startLevel = new Option<int?>("--start-level") { Description = $"Start at level N (1 to {Gameplay.Authoring.GameBoot.MaxStartLevel})", HelpName = "N", CustomParser = WholeNumberIn("--start-level", 1, Gameplay.Authoring.GameBoot.MaxStartLevel, $"a level from 1 to {Gameplay.Authoring.GameBoot.MaxStartLevel}") };
+        var startLevel = new Option<int?>("--start-level") { Description = $"Start at level N (1 to {Gameplay.DataManager.MAX_LEVEL})", HelpName = "N", CustomParser = WholeNumberIn("--start-level", 1, Gameplay.DataManager.MAX_LEVEL, $"a level from 1 to {Gameplay.DataManager.MAX_LEVEL}") };
         var autoplay = new Option<bool>("--autoplay") { Description = "A built-in player plays the game" };
         var levels = new Option<int?>("--levels") { Description = "With --autoplay: exit 0 once N levels are won", HelpName = "N", CustomParser = OptionalWholeNumber("--levels") };
         var checkContent = new Option<bool>("--check-content") { Description = "Validate the content files and exit" };

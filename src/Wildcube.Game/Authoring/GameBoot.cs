@@ -81,15 +81,12 @@ public static class GameBoot
         built.GetComponent<T>() ?? throw new InvalidOperationException($"the boot built \"{built.Name}\" without its {typeof(T).Name}");
 
     // The level the player asked to start at becomes the saved level, as if they had played up to it.
-    /// <summary>The highest level a run may be started at (the command line refuses more; the boot keeps to it).</summary>
-    public const int MaxStartLevel = 9999;
-
     private static void ApplyStartLevel(GameServices services)
     {
         if (services.startLevel is not { } level) return;
         if (level < 1) Log.Warn("Wildcube", $"--start-level {level} is below 1; starting at level 1");
-        if (level > MaxStartLevel) Log.Warn("Wildcube", $"--start-level {level} is above {MaxStartLevel}; starting at level {MaxStartLevel}");
-        ADataManager.SetInt(DataManager.LEVEL, Math.Clamp(level, 1, MaxStartLevel));
+        if (level > DataManager.MAX_LEVEL) Log.Warn("Wildcube", $"--start-level {level} is above {DataManager.MAX_LEVEL}; starting at level {DataManager.MAX_LEVEL}");
+        ADataManager.SetInt(DataManager.LEVEL, Math.Clamp(level, 1, DataManager.MAX_LEVEL));
         services.startLevel = null;
     }
 }
