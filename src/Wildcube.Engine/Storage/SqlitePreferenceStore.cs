@@ -298,17 +298,7 @@ public sealed class SqlitePreferenceStore : PreferenceStore
     private static bool CanWriteBeside(string path)
     {
         string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (folder is null) return false;
-        string probe = Path.Combine(folder, $".write-probe-{Environment.ProcessId}");
-        try
-        {
-            using (File.Create(probe, 1, FileOptions.DeleteOnClose)) { }
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return false;
-        }
+        return folder is not null && !DataFolderLock.IsUnwritableFolder(folder);
     }
 
     private bool TryPrepareFolder(out string? problem)
