@@ -265,7 +265,8 @@ public sealed class SqlitePreferenceStore : PreferenceStore
         string? kept = SqliteJournalCheck.KeepAside(_dbPath, out string? problem);
         if (kept is not null)
         {
-            Log.Warn(LogComponent, $"{name}-wal does not belong to {name} ({why}); kept it aside as {Path.GetFileName(kept)} and did not apply it");
+            string what = Path.GetFileName(kept)[..Path.GetFileName(kept).IndexOf(".foreign-", StringComparison.Ordinal)];
+            Log.Warn(LogComponent, $"{what} does not belong to {name} ({why}); kept it aside as {Path.GetFileName(kept)} and did not apply it");
             return true;
         }
         if (SqlitePreferenceFile.TryReadOnly(_dbPath, Load, out _, immutable: true))
