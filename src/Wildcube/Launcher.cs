@@ -59,6 +59,9 @@ public static class Launcher
         bool taken = false;
         using var folderLock = options.NoSave ? null : LockDataFolder(dataDir, out taken);
         if (taken) return 1;
+        // The log file and crash reports go where the run may write: not with --no-save nor in a read-only folder.
+        Diagnostics.CrashGuard.UseFolder(folderLock is null ? null : dataDir);
+        using var runLog = folderLock is null ? null : Diagnostics.RunLog.Open(dataDir);
         // Not in a read-only folder (no lock could be made there) nor with --no-save: nothing is written then.
         if (folderLock is not null) StartupProfile.Start(dataDir);
         if (options.Headless && options.Screenshot is not null) Log.Warn("Wildcube", "--screenshot needs a window; headless runs draw nothing");
@@ -71,6 +74,8 @@ public static class Launcher
         using var context = new EngineContext(options.Seed) { RethrowExceptions = IsAutoplay(options) && !options.Headless };
         // A file named on the command line that cannot be written fails the run, as a screenshot does.
         if (!ReplayDigest.Attach(context, options)) return 1;
+        Diagnostics.CrashGuard.Watch(context);
+        Diagnostics.ForcedCrash.Attach(host, options.CrashAtFrame);
         (bool Built, List<string> Problems) Build()
         {
             bool ok = BuildScene(context, host, options, dataDir, reading.GetAwaiter().GetResult(), out var found);
@@ -87,7 +92,16 @@ public static class Launcher
             })
             : null;
         bool opened = host.Open();
-        var (built, problems) = building is not null ? building.GetAwaiter().GetResult() : opened ? Build() : (false, new List<string>());
+        (bool, List<string>) boot;
+        try
+        {
+            boot = building is not null ? building.GetAwaiter().GetResult() : opened ? Build() : (false, new List<string>());
+        }
+        catch (Exception e) when (Diagnostics.CrashGuard.Catches)
+        {
+            return Diagnostics.CrashGuard.Crashed(e, opened ? host : null);
+        }
+        var (built, problems) = boot;
         context.MakeCurrent();
         if (!opened) return 1;
         AfterFirstFrame(host, () =>
@@ -104,9 +118,17 @@ public static class Launcher
             return 1;
         }
         Action? autoplayStats = null;
-        int code = options.Monkey is { } seconds ? RunMonkey(host, context, options, seconds)
-            : IsAutoplay(options) ? RunAutoplay(host, context, options, out autoplayStats)
-            : host.Run(context);
+        int code;
+        try
+        {
+            code = options.Monkey is { } seconds ? RunMonkey(host, context, options, seconds)
+                : IsAutoplay(options) ? RunAutoplay(host, context, options, out autoplayStats)
+                : host.Run(context);
+        }
+        catch (Exception e) when (Diagnostics.CrashGuard.Catches)
+        {
+            return Diagnostics.CrashGuard.Crashed(e, host);
+        }
         if (host is DesktopHost { ScreenshotFailed: true } && code == 0) code = 1;
         string digest = ReplayDigest.Last(context);
         GameSession.Close(context);
@@ -191,6 +213,7 @@ public static class Launcher
     private static bool BuildScene(EngineContext context, Host host, LaunchOptions options, string dataDir,
         (Gameplay.Authoring.Content.ContentSet? Content, List<string> Problems) read, out List<string> problems)
     {
+        Diagnostics.ForcedCrash.DuringBoot(options.CrashAtFrame);
         var content = read.Content;
         problems = read.Problems;
         if (content is null) return false;
