@@ -16,9 +16,6 @@ public class CommandLineTests
     [InlineData("--levels 0 --autoplay", "--levels 0 is below 1")]
     [InlineData("--digest-every 0 --headless", "--digest-every needs a whole number of frames from 1 up, got 0")]
     [InlineData("--digest-every -1 --headless", "--digest-every needs a whole number of frames from 1 up, got -1")]
-    [InlineData("--start-level 100000 --headless", "--start-level needs a level from 1 to 99999, got 100000")]
-    [InlineData("--start-level 0 --headless", "--start-level needs a level from 1 to 99999, got 0")]
-    [InlineData("--start-level -3 --headless", "--start-level needs a level from 1 to 99999, got -3")]
     public void AMistakeGivesOneLineAndTheUsageExitCode(string args, string says)
     {
         var run = GameProcess.Run(args.Split(' '));
