@@ -114,6 +114,7 @@ public static class Launcher
             return 1;
         }
         Action? autoplayStats = null;
+        var screens = options.Stats ? ScreenTally.AttachTo(host) : null;
         int code;
         try
         {
@@ -130,6 +131,7 @@ public static class Launcher
         GameSession.Close(context);
         if (options.Stats)
         {
+            if (screens is not null) host.Stats.Note("screen", screens.MostShown);
             host.Stats.Print();
             autoplayStats?.Invoke();
             Log.Line(LogLevel.Info, $"stat state_digest {digest}");
