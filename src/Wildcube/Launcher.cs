@@ -118,6 +118,7 @@ public static class Launcher
             return 1;
         }
         Action? autoplayStats = null;
+        var screens = options.Stats ? ScreenTally.AttachTo(host) : null;
         int code;
         try
         {
@@ -134,6 +135,7 @@ public static class Launcher
         GameSession.Close(context);
         if (options.Stats)
         {
+            if (screens is not null) host.Stats.Note("screen", screens.MostShown);
             host.Stats.Print();
             autoplayStats?.Invoke();
             Log.Line(LogLevel.Info, $"stat state_digest {digest}");
@@ -227,7 +229,10 @@ public static class Launcher
         var player = AutoPlayer.Create(options.Levels ?? 0);
         if (float.TryParse(Environment.GetEnvironmentVariable("WILDCUBE_AUTOPLAY_DEX_SECONDS"), System.Globalization.NumberStyles.Float,
                 System.Globalization.CultureInfo.InvariantCulture, out var dexSeconds) && dexSeconds > 0f)
+        {
             player.DexLookSeconds = dexSeconds;
+            player.DexFirst = true;
+        }
         var clock = Stopwatch.StartNew();
         var outcome = AutoplayRunner.Run(host, context, player);
         double wall = clock.Elapsed.TotalSeconds;
