@@ -109,7 +109,7 @@ public sealed class DesktopHost : Host
         }
         _open = true;
         Multisampling.Report(_options.Multisampling, msaa);
-        Stats.Note("msaa", msaa && Multisampling.Samples() is not (0 or 1) ? "1" : "0");
+        Stats.Note("msaa", msaa && Multisampling.Samples() is not (0 or 1) ? 1 : 0);
         RL.SetExitKey(KeyboardKey.Null);
         WindowIcon.Apply(_options.IconPaths);
         RL.SetWindowMinSize(WindowSettings.MinSize, WindowSettings.MinSize);
@@ -189,7 +189,8 @@ public sealed class DesktopHost : Host
     /// <inheritdoc/>
     protected override void Finish(EngineContext context)
     {
-        Stats.Note("window_size", $"{DisplayScale.PixelWidth}x{DisplayScale.PixelHeight}");
+        Stats.Note("window_width", DisplayScale.PixelWidth);
+        Stats.Note("window_height", DisplayScale.PixelHeight);
         RememberWindow();
     }
 
