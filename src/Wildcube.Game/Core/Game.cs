@@ -38,6 +38,8 @@ public class Game : BRBehaviour
 
     protected override void Start()
     {
+        // The level label is built from a translated word and the level, so it follows a change of language itself.
+        BRMANAGER?.i18nManager?.onChange.AddListener(this, ShowLevelLabel);
         state = States.Home;
         ratePopup?.onComplete.AddListener(this, finished =>
         {
@@ -62,7 +64,7 @@ public class Game : BRBehaviour
                     BRMANAGER.OnGameStarted(DATAMANAGER.GetLevel());
                     HideAllMenus();
                     menuGame?.Display();
-                    if (map != null && map.GetComponent<Camp>() != null) menuCamp?.Display();
+                    if (map != null && map.showsCampOverlay) menuCamp?.Display();
                     if (map != null) FightPrewarm.ForFight(map);
                     break;
                 case States.Lose:
@@ -72,9 +74,12 @@ public class Game : BRBehaviour
                     break;
                 case States.Win:
                     RESOURCESMANAGER.mapLast = null;
-                    if (map is Safari) BRMANAGER.OnSafariFinished(true, 0);
+                    if (map is { countsAsGame: false }) BRMANAGER.OnSafariFinished(true, 0);
                     else BRMANAGER.OnGameFinished(true, 0);
-                    if (map == null || map.GetComponent<Safari>() == null) DATAMANAGER.NextLevel();
+                    if (map == null || map.advancesLevelOnWin) DATAMANAGER.NextLevel();
+                    // The team as the level leaves it (captures, trades, releases) is saved with the level, so a
+                    // game that ends on this screen keeps what was won with it.
+                    PLAYER.monsterInventory?.SaveMonsterTeam();
                     HideAllMenus();
                     menuWin?.Display();
                     break;
@@ -93,8 +98,13 @@ public class Game : BRBehaviour
         HideAllMenus();
         menuHome?.Display();
         Reset();
+        ShowLevelLabel();
+    }
+
+    private void ShowLevelLabel()
+    {
         if (tDisplayLevel != null)
-            tDisplayLevel.Value = (BRMANAGER.i18nManager?.GetString("Level") ?? "Level") + " " + DATAMANAGER.GetLevel();
+            tDisplayLevel.Value = (BRMANAGER.i18nManager.GetString("Level") ?? "Level") + " " + DATAMANAGER.GetLevel();
     }
 
     /// <summary>

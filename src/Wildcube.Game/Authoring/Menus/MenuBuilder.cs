@@ -45,7 +45,9 @@ public static class MenuBuilder
         root.AddComponent<Canvas>().SortingOrder = 10;
         var scaler = root.AddComponent<CanvasScaler>();
         scaler.ReferenceResolution = new Vector2(BRBehaviour.REFERENCE_WIDTH, BRBehaviour.REFERENCE_HEIGHT);
-        scaler.MatchWidthOrHeight = 0.5f;
+        // The whole portrait layout fits every window shape; in square and wide windows its edge-anchored parts
+        // (side buttons, the team bar's ends) move out to the window's edges and the 3D view gets the width.
+        scaler.ScaleMode = CanvasScaleMode.Expand;
         var t = root.Transform;
 
         var home = HomeScreen.Build(t, out var levelLabel);
@@ -161,20 +163,6 @@ public static class MenuBuilder
         UiKit.HaloLabel(ribbon.Transform, "Title", title, 140, new Vector2(0.5f), new Vector2(920, 220), i18nKey: titleKey, singleLine: true);
         UiKit.Label(card.Transform, "Hint", hint, 60, UiKit.Slate, new Vector2(0.5f, 0f), new Vector2(880, 150), new Vector2(0, 290), i18nKey: hintKey);
         return card;
-    }
-
-    // A panel that a later screen fills in: the dark veil, a card with its title, a "coming soon" line and a close button.
-    private static T StandIn<T>(Transform parent, string name, string title, string titleKey, Color color, out Button close) where T : AMenu, new()
-    {
-        var menu = Screen<T>(parent, name);
-        UiKit.Panel(menu.GameObject, UiKit.Shade, 0);
-        var card = UiKit.Card(menu.Transform, "Card", new Vector2(1000, 900));
-        var ribbon = UiKit.Node(card.Transform, "Ribbon", new Vector2(0.5f, 0f), new Vector2(1000, 230));
-        UiKit.Panel(ribbon, color, 64, blocksPointer: false);
-        UiKit.HaloLabel(ribbon.Transform, "Title", title, 120, new Vector2(0.5f), new Vector2(920, 200), i18nKey: titleKey, singleLine: true);
-        UiKit.Label(card.Transform, "Soon", "Coming soon", 72, UiKit.Slate, new Vector2(0.5f), new Vector2(880, 200), new Vector2(0, -20), i18nKey: "ComingSoon");
-        close = UiKit.Button(card.Transform, "Close", "Close", color, new Vector2(0.5f, 1f), new Vector2(520, 190), new Vector2(0, -70), 80, "Close");
-        return menu;
     }
 
     private static BRRatePopup BuildRatePopup(Transform parent)
