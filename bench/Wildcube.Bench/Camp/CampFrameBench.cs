@@ -77,6 +77,9 @@ public class CampFrameBench
         var camp = (Gameplay.Camp)BRBehaviour.GAME!.map!;
         Console.WriteLine($"camp frames {times.Length}: p50 {times[times.Length / 2]:0.000} ms, p99 {times[(int)(times.Length * 0.99)]:0.000} ms, " +
             $"pets {camp.steps!.GetComponentsInChildren<RoamingCamp>().Length}, hearts {camp.heartFallen.Count}, decorations {camp.isBonus.Count(b => b)}");
+        var split = new Wildcube.Bench.Probe.SplitTick(ctx);
+        for (int i = 0; i < 600; i++) split.Tick(1f / 60f);
+        Console.WriteLine("camp bytes over 600 more frames by place: " + string.Join(", ", split.Bytes.Where(kv => kv.Value > 0).OrderByDescending(kv => kv.Value).Select(kv => $"{kv.Key} {kv.Value}")));
         // What the camp draws, by the map's top-level part: visible mesh renderers and the materials they use.
         foreach (var part in camp.Transform.Children)
         {
