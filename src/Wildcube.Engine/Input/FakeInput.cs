@@ -68,6 +68,9 @@ public sealed class FakeInput : IInputSource
     /// <summary>Tilts the gamepad's left stick (each axis −1 to 1, y down); zero lets it go.</summary>
     public void SetStick(Vector2 stick) => _stick = stick;
 
+    /// <summary>Reports a gamepad as connected (true) or not.</summary>
+    public bool GamepadConnected { get; set; }
+
     /// <summary>Holds <paramref name="key"/> from the next frame until <see cref="KeyUp"/>.</summary>
     public void KeyDown(Key key) => _held.Add(key);
 
@@ -86,6 +89,7 @@ public sealed class FakeInput : IInputSource
         into.MousePosition = _mouse;
         into.MouseLeftDown = _fingers.ContainsKey(0);
         into.GamepadStick = _stick;
+        into.GamepadConnected = GamepadConnected;
         foreach (var (id, pos) in _fingers)
             if (id != 0) into.AddContact(id, pos);
         foreach (var (id, pos) in _taps)

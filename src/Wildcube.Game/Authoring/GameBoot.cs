@@ -22,6 +22,7 @@ public static class GameBoot
         var services = GameServices.Current;
         if (options is not null) services.Use(options);
         ApplyStartLevel(services);
+        Controls.PlayerSetup.Current.UseFolder(services.dataFolder);
         var config = BRConfig.Parse(content.ConfigJson, "content/config/brconfig.json");
         // The sounds are synthesised on other cores while the templates are built here.
         var sounds = SoundLibrary.StartAll(content.Monsters.Select(m => m.id));

@@ -31,6 +31,15 @@ public static class SaveKeys
     public const string VIBRATION = "VIBRATION";
     public const string SOUNDEFFECT = "SOUNDEFFECT";
     public const string SOUNDMUSIC = "SOUNDMUSIC";
+
+    // The desktop player's own settings (PlayerOptions): volumes 0–1, UI scale and frame cap as whole numbers.
+    public const string VOLUME_MASTER = "VOLUME_MASTER";
+    public const string VOLUME_MUSIC = "VOLUME_MUSIC";
+    public const string VOLUME_EFFECTS = "VOLUME_EFFECTS";
+    public const string UI_SCALE = "UI_SCALE";
+    public const string FRAME_CAP = "FRAME_CAP";
+    public const string VSYNC = "VSYNC";
+    public const string REDUCE_MOTION = "REDUCE_MOTION";
     public const string AB_PLAYER_SAMPLE = "BR_PLAYER_SAMPLE";
     public const string GRANITE_REVENUE = "GRANITE_REVENUE";
     public const string LANGUAGE = "LANGUAGE";

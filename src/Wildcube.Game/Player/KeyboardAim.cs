@@ -1,11 +1,13 @@
 using System.Numerics;
 using Wildcube.Engine;
 using Wildcube.Engine.Input;
+using Wildcube.Gameplay.Controls;
 
 namespace Wildcube.Gameplay;
 
 /// <summary>
-/// The keyboard as a finger, for players who cannot drag comfortably. Holding Space holds the game's virtual
+/// The keyboard as a finger, for players who cannot drag comfortably (the keys named here are the default
+/// bindings of the aim and throw actions). Holding Space holds the game's virtual
 /// finger down (aim a throw, or the beam of an empty cube) and letting go lifts it; arrow keys or WASD slide the
 /// finger as a steady drag would, so the avatar turns through the very same pan gesture as a mouse drag. Arrows
 /// alone put the finger down only to steer: such a drag never aims, throws or captures. A gamepad does the same:
@@ -25,8 +27,16 @@ public class KeyboardAim : BRBehaviour
     protected override void Update()
     {
         var pointer = Input.VirtualPointer;
-        bool space = Input.GetKey(Key.Space) || Input.GetKey(Key.GamepadSouth);
-        var dir = Direction();
+        // While a menu has the keys (the pause menu or a card over a level, the home screen) the arrows move its
+        // focus instead. Over a level nothing reaches the game; elsewhere the throw keys still hold the finger (the
+        // evolution screen's long press), except Enter and the south button while they press the focused control.
+        var focus = Context.UISystem.Focus;
+        bool menus = focus.Enabled;
+        bool blocked = menus && GAME?.state == Game.States.Playing;
+        bool space = !blocked && (menus && focus.Visible
+            ? PlayerSetup.Current.bindings.HeldExcept(Input.System, GameAction.Throw, Key.Enter, Key.GamepadSouth)
+            : Actions.Held(GameAction.Throw));
+        var dir = menus ? Vector2.Zero : Direction();
 
         if (_waitLift)
         {
@@ -75,10 +85,10 @@ public class KeyboardAim : BRBehaviour
     private static Vector2 Direction()
     {
         var d = Vector2.Zero;
-        if (Input.GetKey(Key.Left) || Input.GetKey(Key.A)) d.X -= 1f;
-        if (Input.GetKey(Key.Right) || Input.GetKey(Key.D)) d.X += 1f;
-        if (Input.GetKey(Key.Up) || Input.GetKey(Key.W)) d.Y -= 1f;
-        if (Input.GetKey(Key.Down) || Input.GetKey(Key.S)) d.Y += 1f;
+        if (Actions.Held(GameAction.AimLeft)) d.X -= 1f;
+        if (Actions.Held(GameAction.AimRight)) d.X += 1f;
+        if (Actions.Held(GameAction.AimUp)) d.Y -= 1f;
+        if (Actions.Held(GameAction.AimDown)) d.Y += 1f;
         if (d == Vector2.Zero) d = Input.GamepadStick;
         return d;
     }

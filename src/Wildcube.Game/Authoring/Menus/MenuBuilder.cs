@@ -70,6 +70,7 @@ public static class MenuBuilder
         home.menuDex = dex;
         home.menuSafari = safari;
 
+        var pause = PauseScreen.Build(t, out var quit);
         var rate = BuildRatePopup(t);
         foreach (var menu in new AMenu[] { game, win, lose, revenge, camp, exchange, campDeco, choose, dex, safari }) menu.GameObject.SetActive(false);
 
@@ -77,6 +78,8 @@ public static class MenuBuilder
         keys.mainButtons = new Button?[] { home.bPlay, win.bNext, lose.bRetry, revenge.bRevenge, exchange.bExchange };
         keys.closablePanels = new AMenu?[] { dex, safari, campDeco };
         keys.ratePopup = rate;
+        keys.pauseMenu = pause;
+        keys.quitConfirm = quit;
         return new Menus(root, home, game, win, lose, revenge, camp, exchange, campDeco, choose, evolution, inventory, rate, levelLabel,
             dex, safari, keys);
     }
