@@ -16,6 +16,9 @@ public sealed record LaunchOptions
     public string? ContentDir { get; init; }
     public bool NoPause { get; init; }
     public bool Msaa { get; init; }
+    public int? Fps { get; init; }
+    public bool NoVSync { get; init; }
+    public bool KeysOnly { get; init; }
     public string? DigestLog { get; init; }
     public float? Monkey { get; init; }
     public bool NoSave { get; init; }

@@ -69,7 +69,7 @@ public static class Launcher
         if (!ReplayDigest.Attach(context, options)) return 2;
         (bool Built, List<string> Problems) Build()
         {
-            if (host is DesktopHost desktop) DesktopServices.Attach(desktop);
+            if (host is DesktopHost desktop) DesktopServices.Attach(desktop, options.Fps, options.NoVSync ? false : null);
             bool ok = BuildScene(context, options, dataDir, reading.GetAwaiter().GetResult(), out var found);
             return (ok, found);
         }
@@ -160,7 +160,8 @@ public static class Launcher
             // The built-in player runs until it stops, or for --frames N when no --levels is asked for (to measure a stretch of play).
             int frames = IsAutoplay(options) ? (options.Levels is null && options.Frames > 0 ? options.Frames : 0)
                 : options.Frames > 0 ? options.Frames : DefaultHeadlessFrames;
-            return new HeadlessHost { MaxFrames = frames };
+            float frameTime = options.Fps is > 0 and var n ? 1f / n : 1f / 60f;
+            return new HeadlessHost(frameTime) { MaxFrames = frames };
         }
         return new DesktopHost(new DesktopOptions
         {
