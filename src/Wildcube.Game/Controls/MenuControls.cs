@@ -117,6 +117,8 @@ public class MenuControls : AMenu
     private string Translate(string key, string fallback)
     {
         var i18n = BRMANAGER?.i18nManager;
-        return i18n != null && i18n.languages.Count > 0 ? i18n.GetString(key) : fallback;
+        if (i18n == null || i18n.languages.Count == 0) return fallback;
+        var text = i18n.GetString(key);
+        return text == key ? fallback : text;
     }
 }
