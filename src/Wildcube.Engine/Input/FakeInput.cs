@@ -17,9 +17,13 @@ public sealed class FakeInput : IInputSource
     private Vector2 _mouse;
     private Vector2 _stick;
 
+    /// <summary>How many pointer calls (press, move, tap) the script made: zero proves a run used keys only.</summary>
+    public int PointerEvents { get; private set; }
+
     /// <summary>Puts finger <paramref name="id"/> down at <paramref name="position"/> (pixels, top-left origin).</summary>
     public void Press(Vector2 position, int id = 0)
     {
+        PointerEvents++;
         _fingers[id] = position;
         if (id == 0) _mouse = position;
     }
@@ -33,6 +37,7 @@ public sealed class FakeInput : IInputSource
     /// <summary>Moves a finger that is down, or the hovering mouse for id 0.</summary>
     public void MoveTo(Vector2 position, int id = 0)
     {
+        PointerEvents++;
         if (_fingers.ContainsKey(id)) _fingers[id] = position;
         if (id == 0) _mouse = position;
     }
@@ -45,6 +50,7 @@ public sealed class FakeInput : IInputSource
     /// <summary>Moves a finger (or the mouse for id 0) by <paramref name="delta"/> pixels from where it is.</summary>
     public void MoveBy(Vector2 delta, int id = 0)
     {
+        PointerEvents++;
         var from = _fingers.TryGetValue(id, out var p) ? p : id == 0 ? _mouse : Vector2.Zero;
         MoveTo(from + delta, id);
     }
@@ -55,6 +61,7 @@ public sealed class FakeInput : IInputSource
     /// <summary>A press and release that both happen before the next frame (a quick click or tap).</summary>
     public void Tap(Vector2 position, int id = 0)
     {
+        PointerEvents++;
         _taps.Add((id, position));
         if (id == 0) _mouse = position;
     }

@@ -145,8 +145,13 @@ public sealed class FocusNavigator
         return Current is not null;
     }
 
-    // The closest control whose centre lies ahead in the direction; sideways distance counts double, so the
-    // focus keeps to its row or column when it can.
+    /// <summary>
+    /// Where a move from <paramref name="from"/> in <paramref name="direction"/> lands (null: nowhere), without
+    /// moving: the closest reachable control whose centre lies ahead; sideways distance counts double, so the focus
+    /// keeps to its row or column when it can. A slider's own left and right step it instead (see <see cref="Move"/>).
+    /// </summary>
+    public Selectable? Neighbour(Selectable from, Vector2 direction) => direction == Vector2.Zero ? null : Nearest(from, Vector2.Normalize(direction));
+
     private Selectable? Nearest(Selectable from, Vector2 direction)
     {
         Gather();

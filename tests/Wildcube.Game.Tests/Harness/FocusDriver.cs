@@ -1,0 +1,74 @@
+using System.Numerics;
+using Wildcube.Engine.Input;
+using Wildcube.Engine.UI;
+
+namespace Wildcube.Game.Tests.Harness;
+
+/// <summary>
+/// Drives the menus without a pointer, as a keyboard or pad player does: direction keys walk the visible focus to
+/// a control, then Enter (or the pad's south button) presses it. The way is found on the focus's own map of
+/// moves (which control each direction leads to), then walked with real key taps; a control no walk reaches
+/// fails the step with its name.
+/// </summary>
+public static class FocusDriver
+{
+    /// <summary>The keys of one kind of player: the keyboard's arrows and Enter, or the pad's direction cross and south button.</summary>
+    public sealed record Keys(Key Up, Key Down, Key Left, Key Right, Key Press, Key Back, Key Pause)
+    {
+        public static readonly Keys Keyboard = new(Key.Up, Key.Down, Key.Left, Key.Right, Key.Enter, Key.Escape, Key.Escape);
+        public static readonly Keys Pad = new(Key.GamepadDpadUp, Key.GamepadDpadDown, Key.GamepadDpadLeft, Key.GamepadDpadRight, Key.GamepadSouth, Key.GamepadEast, Key.GamepadStart);
+    }
+
+    private static readonly Vector2[] Directions = { new(0, -1), new(0, 1), new(-1, 0), new(1, 0) };
+
+    private static FocusNavigator Focus(GameHarness h) => h.Context.UISystem.Focus;
+
+    /// <summary>Walks the focus to <paramref name="target"/> with direction keys only; false when no way leads there.</summary>
+    public static bool WalkTo(this GameHarness h, Selectable target, Keys keys)
+    {
+        var focus = Focus(h);
+        if (!focus.Visible || focus.Current is null) h.Tap(keys.Down); // the first press only shows the focus
+        if (focus.Current is not { } start) return false;
+        var path = Path(focus, start, target);
+        if (path is null) return false;
+        foreach (int d in path) h.Tap(d switch { 0 => keys.Up, 1 => keys.Down, 2 => keys.Left, _ => keys.Right });
+        return ReferenceEquals(focus.Current, target);
+    }
+
+    // Breadth first over the moves the focus would make.
+    private static List<int>? Path(FocusNavigator focus, Selectable start, Selectable target)
+    {
+        var came = new Dictionary<Selectable, (Selectable From, int Dir)>(ReferenceEqualityComparer.Instance);
+        var queue = new Queue<Selectable>();
+        queue.Enqueue(start);
+        came[start] = (start, -1);
+        while (queue.Count > 0)
+        {
+            var at = queue.Dequeue();
+            if (ReferenceEquals(at, target))
+            {
+                var path = new List<int>();
+                for (var s = at; !ReferenceEquals(s, start); s = came[s].From) path.Add(came[s].Dir);
+                path.Reverse();
+                return path;
+            }
+            for (int d = 0; d < 4; d++)
+            {
+                if (at is Slider && d >= 2) continue; // sideways steps the slider
+                var next = focus.Neighbour(at, Directions[d]);
+                if (next is null || came.ContainsKey(next)) continue;
+                came[next] = (at, d);
+                queue.Enqueue(next);
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Walks to <paramref name="target"/> and presses it; fails with the control's name when no way leads there.</summary>
+    public static void Press(this GameHarness h, Selectable target, Keys keys)
+    {
+        if (!h.WalkTo(target, keys))
+            throw new InvalidOperationException($"the focus never reached \"{target.GameObject.Name}\" (it stopped on \"{Focus(h).Current?.GameObject.Name}\")");
+        h.Tap(keys.Press);
+    }
+}
