@@ -195,7 +195,7 @@ public static class Launcher
     /// <summary>The built-in player on either host; exit 0 once it has won what it was asked to.</summary>
     private static int RunAutoplay(Host host, EngineContext context, LaunchOptions options, out Action? extraStats)
     {
-        var player = AutoPlayer.Create(options.Levels ?? 0);
+        var player = AutoPlayer.Create(options.Levels ?? 0, options.KeysOnly);
         if (float.TryParse(Environment.GetEnvironmentVariable("WILDCUBE_AUTOPLAY_DEX_SECONDS"), System.Globalization.NumberStyles.Float,
                 System.Globalization.CultureInfo.InvariantCulture, out var dexSeconds) && dexSeconds > 0f)
             player.DexLookSeconds = dexSeconds;

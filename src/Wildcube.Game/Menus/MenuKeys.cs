@@ -81,6 +81,12 @@ public class MenuKeys : BRBehaviour
             b.OnClick.Invoke();
             return true;
         }
+        // In the camp the stall's sign (in the 3D scene, out of the menus' focus) is the main button: the shop.
+        if (GAME?.map is Camp { bShopHappy: { } shop } && shop.GameObject.ActiveInHierarchy && shop.IsInteractable())
+        {
+            shop.OnClick.Invoke();
+            return true;
+        }
         return false;
     }
 
