@@ -119,7 +119,8 @@ public sealed class DesktopHost : Host
         var flags = ConfigFlags.ResizableWindow;
         if (VSync) flags |= ConfigFlags.VSyncHint;
         _vsyncOn = VSync;
-        if (_options.Msaa) flags |= ConfigFlags.Msaa4xHint;
+        bool msaa = Multisampling.Wanted(_options.Multisampling);
+        if (msaa) flags |= ConfigFlags.Msaa4xHint;
         RL.SetConfigFlags(flags);
         RL.InitWindow(_settings.Width, _settings.Height, _options.Title);
         if (!RL.IsWindowReady())
@@ -128,8 +129,9 @@ public sealed class DesktopHost : Host
             return false;
         }
         _open = true;
-        if (_options.Msaa) Multisampling.ReportIfMissing();
+        Multisampling.Report(_options.Multisampling, msaa);
         RL.SetExitKey(KeyboardKey.Null);
+        WindowIcon.Apply(_options.IconPaths);
         RL.SetWindowMinSize(WindowSettings.MinSize, WindowSettings.MinSize);
         if (_settings.Fullscreen) RL.ToggleBorderlessWindowed();
         _painter = new FramePainter();

@@ -30,7 +30,7 @@ public class MenuKeys : BRBehaviour
     public MenuControls? controlsPage;
 
     protected override void Start() =>
-        controlsPage ??= BRMANAGER?.settingManager?.GetComponent<Settings.SettingsMore>()?.controls;
+        controlsPage ??= BRMANAGER.settingManager?.GetComponent<Settings.SettingsMore>()?.controls;
 
     protected override void Update()
     {
@@ -57,7 +57,7 @@ public class MenuKeys : BRBehaviour
     {
         var setup = PlayerSetup.Of(Context);
         if (Actions.Down(GameAction.Screenshot) && !setup.bindings.KeysOf(GameAction.Screenshot).Contains(Key.F12)) setup.takeScreenshot?.Invoke();
-        if (Actions.Down(GameAction.Fullscreen) && !setup.bindings.KeysOf(GameAction.Fullscreen).Contains(Key.F11)) SettingManager.toggleFullscreen?.Invoke();
+        if (Actions.Down(GameAction.Fullscreen) && !setup.bindings.KeysOf(GameAction.Fullscreen).Contains(Key.F11)) FrameworkServices.Current.Platform.ToggleFullscreen();
     }
 
     /// <summary>
@@ -103,7 +103,7 @@ public class MenuKeys : BRBehaviour
             controlsPage.Hide();
             return true;
         }
-        var settings = BRMANAGER?.settingManager;
+        var settings = BRMANAGER.settingManager;
         if (settings?.debugWindow != null && settings.debugWindow.CloseTop()) return true;
         if (settings != null && settings.IsShown)
         {
@@ -133,8 +133,8 @@ public class MenuKeys : BRBehaviour
     public bool IsAnyPanelOpen()
     {
         if (ratePopup != null && ratePopup.IsShown) return true;
-        if (BRMANAGER?.settingManager is { IsShown: true }) return true;
-        if (BRMANAGER?.settingManager?.debugWindow is { IsShown: true }) return true;
+        if (BRMANAGER.settingManager is { IsShown: true }) return true;
+        if (BRMANAGER.settingManager?.debugWindow is { IsShown: true }) return true;
         if (controlsPage is { IsOpen: true } || quitConfirm is { IsOpen: true } || pauseMenu is { IsOpen: true }) return true;
         foreach (var panel in closablePanels)
             if (panel != null && panel.GameObject.ActiveInHierarchy) return true;

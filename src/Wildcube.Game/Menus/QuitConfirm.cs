@@ -24,6 +24,6 @@ public class QuitConfirm : AMenu
     {
         Log.Info("Wildcube", "quit from the menu");
         Hide();
-        GameServices.Current.quitApplication();
+        Bramble.Sprocket.FrameworkServices.Current.Platform.Quit();
     }
 }

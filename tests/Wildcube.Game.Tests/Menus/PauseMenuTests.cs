@@ -91,38 +91,36 @@ public class PauseMenuTests
     public void QuitAsksFirstAndOnlyYesQuits()
     {
         using var h = PlayLevel("ordinary");
-        int quits = 0;
-        GameServices.Of(h.Context).quitApplication = () => quits++;
+        h.Platform.QuitEndsRun = false;
         var pause = h.Scene.Menus.menuKeys.pauseMenu!;
         var question = h.Scene.Menus.menuKeys.quitConfirm!;
         h.Tap(Key.Escape);
 
         h.Step("quit asks", () => h.Click(pause.bQuit!));
         Assert.True(question.IsOpen);
-        Assert.Equal(0, quits);
+        Assert.Equal(0, h.Platform.Quits);
         h.Step("no keeps playing", () => h.Click(question.bNo!));
         Assert.False(question.IsOpen);
         Assert.True(pause.IsOpen);
-        Assert.Equal(0, quits);
+        Assert.Equal(0, h.Platform.Quits);
 
         h.Click(pause.bQuit!);
         h.Step("yes quits", () => h.Click(question.bYes!));
-        Assert.Equal(1, quits);
+        Assert.Equal(1, h.Platform.Quits);
     }
 
     [Fact]
     public void EscAtHomeWithNothingOpenAsksToQuit()
     {
         using var h = MenuFixture.Boot();
-        int quits = 0;
-        GameServices.Of(h.Context).quitApplication = () => quits++;
+        h.Platform.QuitEndsRun = false;
         var question = h.Scene.Menus.menuKeys.quitConfirm!;
         h.Tap(Key.Escape);
         Assert.True(question.IsOpen);
         h.Tap(Key.Enter); // the focus is not shown: Enter presses nothing behind the question
         Assert.Equal(States.Home, h.Game.state);
         h.Click(question.bYes!);
-        Assert.Equal(1, quits);
+        Assert.Equal(1, h.Platform.Quits);
     }
 
     [Fact]
