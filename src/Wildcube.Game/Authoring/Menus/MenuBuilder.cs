@@ -116,9 +116,10 @@ public static class MenuBuilder
         var fill = UiKit.Panel(fillNode, UiKit.Leaf, 38, blocksPointer: false);
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
-        UiKit.HaloLabel(bar.Transform, "Label", "Time left", 48, new Vector2(0.5f), new Vector2(680, 90), i18nKey: "TimeLeft", singleLine: true);
+        UiKit.HaloLabel(bar.Transform, "Label", "Time left", 48, new Vector2(0f, 0.5f), new Vector2(480, 90), new Vector2(30, 0), i18nKey: "TimeLeft", singleLine: true);
         var timeBar = bar.AddComponent<TimeBar>();
         timeBar.fillBar = fill;
+        timeBar.tSeconds = UiKit.HaloLabel(bar.Transform, "Seconds", "20 s", 56, new Vector2(1f, 0.5f), new Vector2(170, 90), new Vector2(-30, 0), singleLine: true);
         bar.SetActive(false);
         game.timeBanner = timeBar;
         HintBanner.Build(t);
