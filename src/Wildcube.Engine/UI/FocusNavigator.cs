@@ -64,10 +64,10 @@ public sealed class FocusNavigator
     public bool Move(Vector2 direction)
     {
         if (direction == Vector2.Zero) return false;
-        bool wasShown = Visible;
+        bool wasShown = Visible && Current is { } before && before && IsReachable(before);
         Visible = true;
         if (!EnsureCurrent()) return false;
-        if (!wasShown) return true; // the first key only shows where the focus is
+        if (!wasShown) return true; // the first key (or the first on a new panel) only shows where the focus is
         if (Current is Slider slider && MathF.Abs(direction.X) > MathF.Abs(direction.Y))
             return slider.Nudge(direction.X > 0 ? 1 : -1) || true;
         var next = Nearest(Current!, Vector2.Normalize(direction));
@@ -107,9 +107,8 @@ public sealed class FocusNavigator
     {
         SubmittedThisFrame = MovedThisFrame = false;
         if (input.PointerDown) Visible = false;
-        if (Current is { } c && (!c || c.IsDestroyed)) Current = null;
+        if (Current is { } c && (!c || c.IsDestroyed || !IsReachable(c))) Current = null;
         if (!Enabled || _ui.IsTextInputFocused) { _heldDirection = Vector2.Zero; return; }
-        if (Visible && Current is not null && !IsReachable(Current)) Current = null;
         if (Visible && Current is null) EnsureCurrent();
 
         var dir = HeldDirection(input);

@@ -33,7 +33,7 @@ public sealed class ControlBindings
         [GameAction.Slot9] = new[] { Key.Digit9 },
         [GameAction.SlotPrevious] = new[] { Key.Q, Key.GamepadLeftShoulder },
         [GameAction.SlotNext] = new[] { Key.E, Key.GamepadRightShoulder },
-        [GameAction.Main] = new[] { Key.Enter, Key.GamepadStart },
+        [GameAction.Main] = new[] { Key.Enter, Key.GamepadStart, Key.GamepadNorth },
         [GameAction.Back] = new[] { Key.Escape, Key.GamepadEast },
         [GameAction.Pause] = new[] { Key.Escape, Key.P, Key.GamepadStart },
         [GameAction.Screenshot] = new[] { Key.F12 },

@@ -49,7 +49,22 @@ public class MenuKeys : BRBehaviour
             return;
         }
         if (Actions.Down(GameAction.Main) && !focus.SubmittedThisFrame) PressMainButton();
+        if (playing && !focus.Enabled) CampKeys();
         WindowKeys();
+    }
+
+    // In the camp the team panel is away: its first three slot keys are the bone, the sweets and the whistle.
+    private void CampKeys()
+    {
+        if (GAME.map is not Camp || GAME.menuCamp is not { } camp || !camp.GameObject.ActiveInHierarchy) return;
+        if (Actions.Down(GameAction.Slot1)) Press(camp.bBone);
+        else if (Actions.Down(GameAction.Slot2)) Press(camp.bSweets);
+        else if (Actions.Down(GameAction.Slot3)) Press(camp.bWhistle);
+    }
+
+    private static void Press(Button? b)
+    {
+        if (b != null && b.GameObject.ActiveInHierarchy && b.IsInteractable()) b.OnClick.Invoke();
     }
 
     // Screenshots and full screen through the bindings, where a window gives the means.
@@ -68,7 +83,12 @@ public class MenuKeys : BRBehaviour
     {
         if (GAME?.state != Game.States.Playing) return true;
         if (IsAnyPanelOpen()) return true;
-        return Context.UISystem.Raycast(new System.Numerics.Vector2(Screen.Width * 0.5f, Screen.Height * 0.5f), out var hit) && hit != null;
+        if (GAME.menuChoseMonster is { } choice && choice.GameObject.ActiveInHierarchy) return true;
+        if (GAME.menuExchange is { } exchange && exchange.GameObject.ActiveInHierarchy) return true;
+        if (GAME.menuCampDeco is { } shop && shop.GameObject.ActiveInHierarchy) return true;
+        // Signs standing in the 3D scene (world-space canvases) are part of the view, not a card over it.
+        return Context.UISystem.Raycast(new System.Numerics.Vector2(Screen.Width * 0.5f, Screen.Height * 0.5f), out var hit)
+            && hit?.Canvas is { RenderMode: CanvasRenderMode.ScreenSpace };
     }
 
     /// <summary>Presses the usable main button, unless a panel covers the screen. True when one was pressed.</summary>

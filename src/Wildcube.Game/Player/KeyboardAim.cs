@@ -33,7 +33,7 @@ public class KeyboardAim : BRBehaviour
         var focus = Context.UISystem.Focus;
         bool menus = focus.Enabled;
         bool blocked = menus && GAME?.state == Game.States.Playing;
-        bool space = !blocked && (menus && focus.Visible
+        bool space = !blocked && (menus && focus.Visible && FingerLandsOnUi()
             ? PlayerSetup.Current.bindings.HeldExcept(Input.System, GameAction.Throw, Key.Enter, Key.GamepadSouth)
             : Actions.Held(GameAction.Throw));
         var dir = menus ? Vector2.Zero : Direction();
@@ -69,6 +69,11 @@ public class KeyboardAim : BRBehaviour
         float pixels = degreesPerSecond / Player.DEGREES_PER_PIXEL * ScreenScaleH() * Time.DeltaTime;
         pointer.MoveBy(dir * pixels);
     }
+
+    // The keyboard's finger goes down at the middle of the screen: on a menu there, Enter and the south button
+    // must only press the focused control, never that one too.
+    private bool FingerLandsOnUi() =>
+        Context.UISystem.Raycast(new Vector2(Screen.Width * 0.5f, Screen.Height * 0.5f), out var hit) && hit != null;
 
     protected override void OnDisable()
     {

@@ -28,6 +28,8 @@ public static class FocusDriver
     {
         var focus = Focus(h);
         if (!focus.Visible || focus.Current is null) h.Tap(keys.Down); // the first press only shows the focus
+        // A panel that pops in has nothing to focus until it has grown: the focus takes its first control then.
+        h.RunUntil(() => focus.Current is not null, 1f);
         if (focus.Current is not { } start) return false;
         var path = Path(focus, start, target);
         if (path is null) return false;
