@@ -164,7 +164,7 @@ public sealed class FocusNavigator
             float ahead = Vector2.Dot(d, direction);
             if (ahead <= 1f) continue;
             float aside = MathF.Abs(d.X * direction.Y - d.Y * direction.X);
-            if (aside > ahead * 3f) continue;
+            if (aside > ahead * 2f) continue; // more than about 63° off the way: not that way
             float score = ahead + aside * 2f;
             if (score < bestScore) { bestScore = score; best = s; }
         }
