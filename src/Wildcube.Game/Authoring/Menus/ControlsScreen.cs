@@ -19,6 +19,7 @@ internal static class ControlsScreen
         UiKit.Panel(root, UiKit.Shade, 0);
         var page = root.AddComponent<MenuControls>();
         var card = UiKit.Card(root.Transform, "Card", new Vector2(CardWidth, CardHeight));
+        card.AddComponent<FitOnScreen>();
         var ribbon = UiKit.Node(card.Transform, "Ribbon", new Vector2(0.5f, 0f), new Vector2(CardWidth, 170));
         UiKit.Panel(ribbon, UiKit.Accent, 64, blocksPointer: false);
         UiKit.HaloLabel(ribbon.Transform, "Title", "Controls", 96, new Vector2(0.5f), new Vector2(900, 150), i18nKey: "Controls", singleLine: true);

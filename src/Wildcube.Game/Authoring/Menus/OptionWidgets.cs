@@ -7,7 +7,7 @@ namespace Wildcube.Gameplay.Authoring.Menus;
 /// <summary>The settings' sliders: a caption (optional), a rounded track that fills up to a round handle, and the value as text.</summary>
 internal static class OptionWidgets
 {
-    private const float Height = 130f, ValueWidth = 150f, CaptionWidth = 250f;
+    private const float Height = 130f, ValueWidth = 150f, CaptionWidth = 300f;
 
     /// <summary>
     /// A slider <paramref name="width"/> wide whose top centre sits at <paramref name="offset"/> from the top centre

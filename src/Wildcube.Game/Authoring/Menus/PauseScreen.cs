@@ -17,6 +17,7 @@ internal static class PauseScreen
         var pause = MenuBuilder.Screen<MenuPause>(parent, "MenuPause");
         UiKit.Panel(pause.GameObject, UiKit.Shade, 0);
         var card = UiKit.Card(pause.Transform, "Card", new Vector2(900, 1330));
+        card.AddComponent<FitOnScreen>();
         var ribbon = UiKit.Node(card.Transform, "Ribbon", new Vector2(0.5f, 0f), new Vector2(900, 220));
         UiKit.Panel(ribbon, UiKit.Sky, 64, blocksPointer: false);
         UiKit.HaloLabel(ribbon.Transform, "Title", "Paused", 110, new Vector2(0.5f), new Vector2(800, 190), i18nKey: "Paused", singleLine: true);
@@ -29,6 +30,7 @@ internal static class PauseScreen
         quit = MenuBuilder.Screen<QuitConfirm>(parent, "QuitConfirm");
         UiKit.Panel(quit.GameObject, UiKit.Shade, 0);
         var ask = UiKit.Card(quit.Transform, "Card", new Vector2(900, 560));
+        ask.AddComponent<FitOnScreen>();
         UiKit.Label(ask.Transform, "Question", "Quit the game?", 84, UiKit.Ink, new Vector2(0.5f, 0f), new Vector2(820, 200), new Vector2(0, 60),
             i18nKey: "QuitQuestion", singleLine: true);
         quit.bNo = UiKit.Button(ask.Transform, "No", "No", UiKit.Leaf, new Vector2(0f, 1f), new Vector2(360, 160), new Vector2(70, -70), 70, "No");

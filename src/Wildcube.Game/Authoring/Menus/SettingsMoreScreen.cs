@@ -16,6 +16,7 @@ internal static class SettingsMoreScreen
     public static void Build(Transform content, SettingsMore more, float width, float height, SwitchMaker makeSwitch)
     {
         var card = UiKit.Card(content, "CardMore", new Vector2(width, height));
+        card.AddComponent<FitOnScreen>();
         var ribbon = UiKit.Node(card.Transform, "Ribbon", new Vector2(0.5f, 0f), new Vector2(width, 220));
         UiKit.Panel(ribbon, UiKit.Plum, 64, blocksPointer: false);
         UiKit.HaloLabel(ribbon.Transform, "Title", "Display and controls", 90, new Vector2(0.5f), new Vector2(880, 190), i18nKey: "MoreSettings", singleLine: true);

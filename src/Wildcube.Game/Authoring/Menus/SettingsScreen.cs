@@ -39,6 +39,7 @@ public static class SettingsScreen
         manager.bCloseBlackBG.TargetGraphic = veil;
 
         var card = UiKit.Card(content.Transform, "Card", new Vector2(CardWidth, CardHeight));
+        card.AddComponent<FitOnScreen>();
         var ribbon = UiKit.Node(card.Transform, "Ribbon", new Vector2(0.5f, 0f), new Vector2(CardWidth, 220));
         UiKit.Panel(ribbon, UiKit.Plum, 64, blocksPointer: false);
         UiKit.HaloLabel(ribbon.Transform, "Title", "Settings", 110, new Vector2(0.5f), new Vector2(700, 190), i18nKey: "Settings", singleLine: true);
