@@ -22,15 +22,21 @@ public static class PlayerOptions
     public const int DEFAULT_FRAME_CAP = 60;
     public const int DEFAULT_UI_SCALE = 100;
 
-    public static float MasterVolume { get => Volume(SaveKeys.VOLUME_MASTER); set => SetVolume(SaveKeys.VOLUME_MASTER, value); }
-    public static float MusicVolume { get => Volume(SaveKeys.VOLUME_MUSIC); set => SetVolume(SaveKeys.VOLUME_MUSIC, value); }
-    public static float EffectsVolume { get => Volume(SaveKeys.VOLUME_EFFECTS); set => SetVolume(SaveKeys.VOLUME_EFFECTS, value); }
+    public static float MasterVolume => Volume(SaveKeys.VOLUME_MASTER);
+    public static float MusicVolume => Volume(SaveKeys.VOLUME_MUSIC);
+    public static float EffectsVolume => Volume(SaveKeys.VOLUME_EFFECTS);
+
+    public static void SetMasterVolume(float value) => SetVolume(SaveKeys.VOLUME_MASTER, value);
+    public static void SetMusicVolume(float value) => SetVolume(SaveKeys.VOLUME_MUSIC, value);
+    public static void SetEffectsVolume(float value) => SetVolume(SaveKeys.VOLUME_EFFECTS, value);
 
     /// <summary>Per cent, one of <see cref="UiScales"/> (anything else saved reads as the nearest step).</summary>
-    public static int UiScale
+    public static int UiScale => Nearest(UiScales, ADataManager.GetInt(SaveKeys.UI_SCALE, DEFAULT_UI_SCALE));
+
+    public static void SetUiScale(int percent)
     {
-        get => Nearest(UiScales, ADataManager.GetInt(SaveKeys.UI_SCALE, DEFAULT_UI_SCALE));
-        set { ADataManager.SetInt(SaveKeys.UI_SCALE, Nearest(UiScales, value)); Apply(); }
+        ADataManager.SetInt(SaveKeys.UI_SCALE, Nearest(UiScales, percent));
+        Apply();
     }
 
     /// <summary>Frames per second, one of <see cref="FrameCaps"/> (0: no cap).</summary>
@@ -41,13 +47,26 @@ public static class PlayerOptions
             int saved = ADataManager.GetInt(SaveKeys.FRAME_CAP, DEFAULT_FRAME_CAP);
             return Array.IndexOf(FrameCaps, saved) >= 0 ? saved : DEFAULT_FRAME_CAP;
         }
-        set { ADataManager.SetInt(SaveKeys.FRAME_CAP, Array.IndexOf(FrameCaps, value) >= 0 ? value : DEFAULT_FRAME_CAP); Apply(); }
     }
 
-    public static bool VSync { get => ADataManager.GetBool(SaveKeys.VSYNC, true); set { ADataManager.SetBool(SaveKeys.VSYNC, value); Apply(); } }
+    public static void SetFrameCap(int fps)
+    {
+        ADataManager.SetInt(SaveKeys.FRAME_CAP, Array.IndexOf(FrameCaps, fps) >= 0 ? fps : DEFAULT_FRAME_CAP);
+        Apply();
+    }
 
-    /// <summary>No camera shake, flashes or confetti.</summary>
-    public static bool ReduceMotion { get => ADataManager.GetBool(SaveKeys.REDUCE_MOTION, false); set => ADataManager.SetBool(SaveKeys.REDUCE_MOTION, value); }
+    public static bool VSync => ADataManager.GetBool(SaveKeys.VSYNC, true);
+
+    public static void SetVSync(bool on)
+    {
+        ADataManager.SetBool(SaveKeys.VSYNC, on);
+        Apply();
+    }
+
+    /// <summary>No confetti, softer flashes (the game has no camera shake).</summary>
+    public static bool ReduceMotion => ADataManager.GetBool(SaveKeys.REDUCE_MOTION, false);
+
+    public static void SetReduceMotion(bool on) => ADataManager.SetBool(SaveKeys.REDUCE_MOTION, on);
 
     /// <summary>The next entry of <paramref name="steps"/> after <paramref name="current"/> (wrapping), for a button that steps through them.</summary>
     public static int Next(int[] steps, int current, int direction = 1)

@@ -40,21 +40,21 @@ public class SettingsMore : BRBehaviour
     {
         bMore?.OnClick.AddListener(this, () => ShowPage(more: true));
         bBack?.OnClick.AddListener(this, () => ShowPage(more: false));
-        Volume(sMaster, v => PlayerOptions.MasterVolume = v);
-        Volume(sMusic, v => PlayerOptions.MusicVolume = v);
-        Volume(sEffects, v => PlayerOptions.EffectsVolume = v);
+        Volume(sMaster, PlayerOptions.SetMasterVolume);
+        Volume(sMusic, PlayerOptions.SetMusicVolume);
+        Volume(sEffects, PlayerOptions.SetEffectsVolume);
         if (sUiScale != null)
         {
             Steps(sUiScale, PlayerOptions.UiScales.Length);
-            sUiScale.OnValueChanged.AddListener(this, v => { PlayerOptions.UiScale = PlayerOptions.UiScales[(int)v]; Refresh(); });
+            sUiScale.OnValueChanged.AddListener(this, v => { PlayerOptions.SetUiScale(PlayerOptions.UiScales[(int)v]); Refresh(); });
         }
         if (sFrameCap != null)
         {
             Steps(sFrameCap, PlayerOptions.FrameCaps.Length);
-            sFrameCap.OnValueChanged.AddListener(this, v => { PlayerOptions.FrameCap = PlayerOptions.FrameCaps[(int)v]; Refresh(); });
+            sFrameCap.OnValueChanged.AddListener(this, v => { PlayerOptions.SetFrameCap(PlayerOptions.FrameCaps[(int)v]); Refresh(); });
         }
-        bVSync?.OnClick.AddListener(this, () => { PlayerOptions.VSync = !PlayerOptions.VSync; Refresh(); });
-        bReduceMotion?.OnClick.AddListener(this, () => { PlayerOptions.ReduceMotion = !PlayerOptions.ReduceMotion; Refresh(); });
+        bVSync?.OnClick.AddListener(this, () => { PlayerOptions.SetVSync(!PlayerOptions.VSync); Refresh(); });
+        bReduceMotion?.OnClick.AddListener(this, () => { PlayerOptions.SetReduceMotion(!PlayerOptions.ReduceMotion); Refresh(); });
         bControls?.OnClick.AddListener(this, () => controls?.Display());
     }
 

@@ -81,8 +81,8 @@ public class DesktopSettingsTests
     public void TheVolumesScaleWhatIsSentToTheSoundDevice()
     {
         using var h = MenuFixture.Boot();
-        PlayerOptions.MasterVolume = 0.5f;
-        PlayerOptions.EffectsVolume = 0.5f;
+        PlayerOptions.SetMasterVolume(0.5f);
+        PlayerOptions.SetEffectsVolume(0.5f);
         h.Framework.soundManager!.PlayEffect("Click", 1f, "", 0f);
         h.Step();
         var play = h.Audio.Plays.Last(p => p.ClipName == "Click");

@@ -28,7 +28,7 @@ public class DesktopPanelLayoutTests
         using var h = GameHarness.Boot(ShippedContent.Set, beforeBoot: MenuFixture.Save(level: 4));
         h.Context.Screen.Width = width;
         h.Context.Screen.Height = height;
-        PlayerOptions.UiScale = uiScale;
+        PlayerOptions.SetUiScale(uiScale);
         h.Step();
         var m = h.Scene.Menus;
         var settings = h.Framework.settingManager!;
