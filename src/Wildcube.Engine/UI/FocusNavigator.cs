@@ -151,6 +151,40 @@ public sealed class FocusNavigator
     /// </summary>
     public Selectable? Neighbour(Selectable from, Vector2 direction) => direction == Vector2.Zero ? null : Nearest(from, Vector2.Normalize(direction));
 
+    /// <summary>
+    /// The shortest way of single moves (unit directions: up, down, left, right) from <paramref name="from"/> to
+    /// <paramref name="to"/> over the controls reachable now, or null when no way leads there; a slider's own left
+    /// and right step it, so a way never leaves a slider sideways. For way-finding players (tests, the built-in player).
+    /// </summary>
+    public List<Vector2>? WayTo(Selectable from, Selectable to)
+    {
+        var came = new Dictionary<Selectable, (Selectable From, Vector2 Move)>(ReferenceEqualityComparer.Instance) { [from] = (from, Vector2.Zero) };
+        var queue = new Queue<Selectable>();
+        queue.Enqueue(from);
+        while (queue.Count > 0)
+        {
+            var at = queue.Dequeue();
+            if (ReferenceEquals(at, to))
+            {
+                var way = new List<Vector2>();
+                for (var s = at; !ReferenceEquals(s, from); s = came[s].From) way.Add(came[s].Move);
+                way.Reverse();
+                return way;
+            }
+            foreach (var move in Moves)
+            {
+                if (at is Slider && move.X != 0f) continue;
+                var next = Nearest(at, move);
+                if (next is null || came.ContainsKey(next)) continue;
+                came[next] = (at, move);
+                queue.Enqueue(next);
+            }
+        }
+        return null;
+    }
+
+    private static readonly Vector2[] Moves = { new(0, -1), new(0, 1), new(-1, 0), new(1, 0) };
+
     private Selectable? Nearest(Selectable from, Vector2 direction)
     {
         Gather();

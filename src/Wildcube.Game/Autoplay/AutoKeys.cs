@@ -9,15 +9,13 @@ namespace Wildcube.Gameplay.Autoplay;
 
 /// <summary>
 /// The built-in player's keys-only hand: what a player without a mouse does. A button of a menu is reached by
-/// walking the menu focus with the arrow keys (the way is found on the focus's own map of moves) and pressed
+/// walking the menu focus with the arrow keys (the focus's own way, <see cref="FocusNavigator.WayTo"/>) and pressed
 /// with Enter; a team slot in a level is its slot key; aiming holds the throw key and steers with the aim keys,
 /// at the speed the keyboard turns. Every key goes through the player's bindings.
 /// </summary>
 public sealed class AutoKeys
 {
-    private static readonly Vector2[] Directions = { new(0, -1), new(0, 1), new(-1, 0), new(1, 0) };
     private static readonly GameAction[] Moves = { GameAction.AimUp, GameAction.AimDown, GameAction.AimLeft, GameAction.AimRight };
-    private static readonly Key[] MenuMoves = { Key.Up, Key.Down, Key.Left, Key.Right };
 
     private readonly AutoplayInput _input;
     private readonly List<Key> _tapped = new();
@@ -69,9 +67,10 @@ public sealed class AutoKeys
             Tap(Key.Enter);
             return true;
         }
-        int first = FirstMove(focus, focus.Current, button);
-        if (first < 0) return false;
-        Tap(MenuMoves[first]);
+        var way = focus.WayTo(focus.Current, button);
+        if (way is not { Count: > 0 }) return false;
+        var d = way[0];
+        Tap(d.Y < 0 ? Key.Up : d.Y > 0 ? Key.Down : d.X < 0 ? Key.Left : Key.Right);
         return true;
     }
 
@@ -111,28 +110,6 @@ public sealed class AutoKeys
             if (!bt.GameObject.ActiveInHierarchy) continue;
             if (ReferenceEquals(bt.bAction, button)) return i < 9 ? i : -1;
             i++;
-        }
-        return -1;
-    }
-
-    // Breadth first over the focus's moves: the first arrow of the shortest way.
-    private static int FirstMove(FocusNavigator focus, Selectable from, Selectable to)
-    {
-        var first = new Dictionary<Selectable, int>(ReferenceEqualityComparer.Instance) { [from] = -1 };
-        var queue = new Queue<Selectable>();
-        queue.Enqueue(from);
-        while (queue.Count > 0)
-        {
-            var at = queue.Dequeue();
-            if (ReferenceEquals(at, to)) return first[at];
-            for (int d = 0; d < 4; d++)
-            {
-                if (at is Slider && d >= 2) continue;
-                var next = focus.Neighbour(at, Directions[d]);
-                if (next is null || first.ContainsKey(next)) continue;
-                first[next] = first[at] < 0 ? d : first[at];
-                queue.Enqueue(next);
-            }
         }
         return -1;
     }

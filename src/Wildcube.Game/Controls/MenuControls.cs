@@ -114,11 +114,5 @@ public class MenuControls : AMenu
         if (tStatus != null) tStatus.Value = text;
     }
 
-    private string Translate(string key, string fallback)
-    {
-        var i18n = BRMANAGER?.i18nManager;
-        if (i18n == null || i18n.languages.Count == 0) return fallback;
-        var text = i18n.GetString(key);
-        return text == key ? fallback : text;
-    }
+    private string Translate(string key, string fallback) => Settings.Texts.Translate(BRMANAGER, key, fallback);
 }

@@ -124,11 +124,5 @@ public class SettingsMore : BRBehaviour
         if (label != null) label.Value = MathF.Round(value * 100f).ToString(CultureInfo.InvariantCulture) + " %";
     }
 
-    private string Translate(string key, string fallback)
-    {
-        var i18n = BRMANAGER?.i18nManager;
-        if (i18n == null || i18n.languages.Count == 0) return fallback;
-        var text = i18n.GetString(key);
-        return text == key ? fallback : text;
-    }
+    private string Translate(string key, string fallback) => Settings.Texts.Translate(BRMANAGER, key, fallback);
 }

@@ -6,9 +6,8 @@ namespace Wildcube.Game.Tests.Harness;
 
 /// <summary>
 /// Drives the menus without a pointer, as a keyboard or pad player does: direction keys walk the visible focus to
-/// a control, then Enter (or the pad's south button) presses it. The way is found on the focus's own map of
-/// moves (which control each direction leads to), then walked with real key taps; a control no walk reaches
-/// fails the step with its name.
+/// a control, then Enter (or the pad's south button) presses it. The way is the focus's own
+/// (<see cref="FocusNavigator.WayTo"/>), walked with real key taps; a control no way reaches fails the step with its name.
 /// </summary>
 public static class FocusDriver
 {
@@ -18,8 +17,6 @@ public static class FocusDriver
         public static readonly Keys Keyboard = new(Key.Up, Key.Down, Key.Left, Key.Right, Key.Enter, Key.Escape, Key.Escape);
         public static readonly Keys Pad = new(Key.GamepadDpadUp, Key.GamepadDpadDown, Key.GamepadDpadLeft, Key.GamepadDpadRight, Key.GamepadSouth, Key.GamepadEast, Key.GamepadStart);
     }
-
-    private static readonly Vector2[] Directions = { new(0, -1), new(0, 1), new(-1, 0), new(1, 0) };
 
     private static FocusNavigator Focus(GameHarness h) => h.Context.UISystem.Focus;
 
@@ -31,39 +28,10 @@ public static class FocusDriver
         // A panel that pops in has nothing to focus until it has grown: the focus takes its first control then.
         h.RunUntil(() => focus.Current is not null, 1f);
         if (focus.Current is not { } start) return false;
-        var path = Path(focus, start, target);
-        if (path is null) return false;
-        foreach (int d in path) h.Tap(d switch { 0 => keys.Up, 1 => keys.Down, 2 => keys.Left, _ => keys.Right });
+        var way = focus.WayTo(start, target);
+        if (way is null) return false;
+        foreach (var d in way) h.Tap(d.Y < 0 ? keys.Up : d.Y > 0 ? keys.Down : d.X < 0 ? keys.Left : keys.Right);
         return ReferenceEquals(focus.Current, target);
-    }
-
-    // Breadth first over the moves the focus would make.
-    private static List<int>? Path(FocusNavigator focus, Selectable start, Selectable target)
-    {
-        var came = new Dictionary<Selectable, (Selectable From, int Dir)>(ReferenceEqualityComparer.Instance);
-        var queue = new Queue<Selectable>();
-        queue.Enqueue(start);
-        came[start] = (start, -1);
-        while (queue.Count > 0)
-        {
-            var at = queue.Dequeue();
-            if (ReferenceEquals(at, target))
-            {
-                var path = new List<int>();
-                for (var s = at; !ReferenceEquals(s, start); s = came[s].From) path.Add(came[s].Dir);
-                path.Reverse();
-                return path;
-            }
-            for (int d = 0; d < 4; d++)
-            {
-                if (at is Slider && d >= 2) continue; // sideways steps the slider
-                var next = focus.Neighbour(at, Directions[d]);
-                if (next is null || came.ContainsKey(next)) continue;
-                came[next] = (at, d);
-                queue.Enqueue(next);
-            }
-        }
-        return null;
     }
 
     /// <summary>Walks to <paramref name="target"/> and presses it; fails with the control's name when no way leads there.</summary>

@@ -52,13 +52,7 @@ public class DesktopPanelLayoutTests
                 foreach (var text in root.GetComponentsInChildren<Text>())
                 {
                     if (text.Value.Length == 0) continue;
-                    var box = text.Rect.CanvasRect;
-                    float pixelsPerUnit = text.Rect.ScreenRect.Height / MathF.Max(1f, box.Height);
-                    Assert.True(text.ComputedFontSize * pixelsPerUnit >= MinReadablePixels,
-                        $"{where}: \"{text.Value}\" is drawn {text.ComputedFontSize * pixelsPerUnit:0.0} px high");
-                    Assert.True(text.LineCount * 1.2f * text.ComputedFontSize <= box.Height + 0.5f, $"{where}: \"{text.Value}\" overflows its box");
-                    if (!text.Wrap)
-                        Assert.True(text.Value.Length * 0.55f * text.ComputedFontSize <= box.Width + 0.5f, $"{where}: \"{text.Value}\" is wider than its box");
+                    TextFit.AssertFits(text, where, MinReadablePixels);
                 }
                 var screen = new RectF(-0.5f, -0.5f, width + 1f, height + 1f);
                 foreach (var control in root.GetComponentsInChildren<Selectable>())
