@@ -94,4 +94,27 @@ public class ScreensWithoutPointerTests
         h.LiftKey(hold);
         Assert.Equal(0, h.ScriptedInput().PointerEvents);
     }
+
+    [Theory]
+    [MemberData(nameof(Players))]
+    public void ASafariIsEnteredPausedAndLeftWithoutAPointer(string player)
+    {
+        var k = KeysOf(player);
+        using var h = GameHarness.Boot(SafariTests.Content(), beforeBoot: Menus.MenuFixture.Save(3));
+        var m = h.Scene.Menus;
+        h.Step("the safari list", () => h.Press(m.menuHome.bSafari!, k));
+        var entry = m.menuSafari.GetComponentsInChildren<BSafari>().Single();
+        h.Step("the safari's button", () => h.Press(entry.bSafari!, k));
+        Assert.IsType<Safari>(h.Game.map);
+        if (h.Game.state != States.Playing) h.Step("play", () => h.Press(m.menuHome.bPlay!, k));
+        Assert.Equal(States.Playing, h.Game.state);
+        Assert.True(m.menuGame.timeBanner!.GameObject.ActiveInHierarchy, "the safari's countdown shows");
+        h.Step("pause and leave", () =>
+        {
+            h.Tap(k.Pause);
+            h.Press(m.menuKeys.pauseMenu!.bLeave!, k);
+        });
+        Assert.Equal(States.Home, h.Game.state);
+        Assert.Equal(0, h.ScriptedInput().PointerEvents);
+    }
 }

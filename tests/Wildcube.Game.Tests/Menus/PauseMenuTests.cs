@@ -138,4 +138,18 @@ public class PauseMenuTests
         Assert.False(pause.IsOpen);
         Assert.Equal(States.Playing, h.Game.state);
     }
+
+    [Fact]
+    public void ControlsOpensOverThePauseAndEscGoesBackToIt()
+    {
+        using var h = PlayLevel("ordinary");
+        var pause = h.Scene.Menus.menuKeys.pauseMenu!;
+        h.Tap(Key.Escape);
+        h.Click(pause.bControls!);
+        Assert.True(pause.controls!.IsOpen);
+        h.Tap(Key.Escape);
+        Assert.False(pause.controls.IsOpen);
+        Assert.True(pause.IsOpen);
+        Assert.Equal(0f, h.Context.Time.TimeScale);
+    }
 }
