@@ -223,8 +223,11 @@ public sealed class FocusNavigator
                     if (components[k] is Selectable s && !_candidates.Contains(s) && IsReachable(s)) _candidates.Add(s);
             }
         }
-        _candidates.Sort(ScreenOrder);
+        _candidates.Sort(s_screenOrder);
     }
+
+    // Made once: a method group would be a new delegate on every sort.
+    private static readonly Comparison<Selectable> s_screenOrder = ScreenOrder;
 
     private static int ScreenOrder(Selectable a, Selectable b)
     {

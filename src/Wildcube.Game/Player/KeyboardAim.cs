@@ -18,6 +18,9 @@ public class KeyboardAim : BRBehaviour
     /// <summary>Aim turn speed while an arrow is held, in degrees per second.</summary>
     public float degreesPerSecond = 60f;
 
+    // The keys that press the focused control of a menu (one array, so a frame makes no garbage).
+    private static readonly Key[] SubmitKeys = { Key.Enter, Key.GamepadSouth };
+
     /// <summary>True while the virtual finger is down for arrow keys only.</summary>
     [NonSerialized] public bool steerOnly;
 
@@ -34,7 +37,7 @@ public class KeyboardAim : BRBehaviour
         bool menus = focus.Enabled;
         bool blocked = menus && GAME?.state == Game.States.Playing;
         bool space = !blocked && (menus && focus.Visible && FingerLandsOnUi()
-            ? PlayerSetup.Current.bindings.HeldExcept(Input.System, GameAction.Throw, Key.Enter, Key.GamepadSouth)
+            ? PlayerSetup.Current.bindings.HeldExcept(Input.System, GameAction.Throw, SubmitKeys)
             : Actions.Held(GameAction.Throw));
         var dir = menus ? Vector2.Zero : Direction();
 
