@@ -71,6 +71,12 @@ public class MenusWithoutPointerTests
 
         h.Step("open the dex", () => h.Press(m.menuHome.bDex!, k));
         Assert.True(m.menuDex.GameObject.ActiveSelf);
+        h.Step("pick the last monster of the dex (scrolled to)", () =>
+        {
+            var tiles = m.menuDex.GetComponentsInChildren<Gameplay.MonsterDexUI>().Where(t => t.bSelect != null).ToList();
+            Assert.True(tiles.Count > 1, $"{tiles.Count} dex tiles");
+            h.Press(tiles[^1].bSelect!, k);
+        });
         h.Step("close the dex by its button", () => h.Press(m.menuDex.bClose!, k));
         Assert.False(m.menuDex.GameObject.ActiveSelf);
         h.Step("open the safari list", () => h.Press(m.menuHome.bSafari!, k));
