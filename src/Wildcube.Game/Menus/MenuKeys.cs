@@ -130,6 +130,12 @@ public class MenuKeys : BRBehaviour
             settings.Hide();
             return true;
         }
+        // The evolution stage leaves while nothing is evolving; while something is, Back waits (and quits nothing).
+        if (GAME?.evolutionManager is { isStageShown: true } evolution)
+        {
+            evolution.Leave();
+            return true;
+        }
         if (quitConfirm != null && quitConfirm.IsOpen)
         {
             quitConfirm.Hide();
@@ -156,6 +162,7 @@ public class MenuKeys : BRBehaviour
         if (BRMANAGER.settingManager is { IsShown: true }) return true;
         if (BRMANAGER.settingManager?.debugWindow is { IsShown: true }) return true;
         if (controlsPage is { IsOpen: true } || quitConfirm is { IsOpen: true } || pauseMenu is { IsOpen: true }) return true;
+        if (GAME?.evolutionManager is { isStageShown: true }) return true;
         foreach (var panel in closablePanels)
             if (panel != null && panel.GameObject.ActiveInHierarchy) return true;
         return false;

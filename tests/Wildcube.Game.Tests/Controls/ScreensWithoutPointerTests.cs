@@ -97,6 +97,22 @@ public class ScreensWithoutPointerTests
 
     [Theory]
     [MemberData(nameof(Players))]
+    public void BackLeavesTheEvolutionStageAndAsksNothing(string player)
+    {
+        var k = KeysOf(player);
+        using var h = EvolutionFixture.Boot(0, -1, -1, -1, -1);
+        h.Step();
+        h.Press(h.Slot(0).bAction!, k);
+        Assert.True(h.Screen().isStageShown);
+        h.Step("back", () => h.Tap(k.Back));
+        Assert.False(h.Screen().isStageShown);
+        Assert.False(h.Scene.Menus.menuKeys.quitConfirm!.IsOpen);
+        h.Step("back again at home asks to quit", () => h.Tap(k.Back));
+        Assert.True(h.Scene.Menus.menuKeys.quitConfirm.IsOpen);
+    }
+
+    [Theory]
+    [MemberData(nameof(Players))]
     public void ASafariIsEnteredPausedAndLeftWithoutAPointer(string player)
     {
         var k = KeysOf(player);
