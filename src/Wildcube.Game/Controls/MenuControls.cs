@@ -62,6 +62,9 @@ public class MenuControls : AMenu
     {
         capturing = action;
         _captureFrame = Context.Time.FrameCount;
+        // The waiting row shows it waits.
+        int row = Array.IndexOf(GameActions.All, action);
+        if (row >= 0 && row < rowKeys.Count) rowKeys[row].Value = "...";
         Context.UISystem.Focus.Enabled = false;
         SetStatus("PressKey", "Press a key or a pad button (Esc: cancel)");
     }
@@ -76,6 +79,7 @@ public class MenuControls : AMenu
         if (key == Key.Escape)
         {
             SetStatus("ControlsHelp", "Press a row, then a key or a pad button.");
+            Refresh();
             return;
         }
         var setup = PlayerSetup.Of(Context);

@@ -58,9 +58,10 @@ public static class SettingsScreen
         more.sEffects = OptionWidgets.Slider(rows.Transform, "EffectsVolume", null, null, new Vector2(190, 0), 480, out more.tEffects);
         manager.bSoundMusic = Switch(rows.Transform, "SoundMusic", "Music", UiKit.Leaf, 1, NarrowSwitch, -230);
         more.sMusic = OptionWidgets.Slider(rows.Transform, "MusicVolume", null, null, new Vector2(190, RowStep), 480, out more.tMusic);
-        manager.bVibration = Switch(rows.Transform, "Vibration", "Vibration", UiKit.Accent, 2);
-        manager.bFullscreen = Switch(rows.Transform, "Fullscreen", "Fullscreen", UiKit.Plum, 3);
-        manager.bLang = LanguageButton(rows.Transform, 4);
+        manager.bFullscreen = Switch(rows.Transform, "Fullscreen", "Fullscreen", UiKit.Plum, 2);
+        manager.bLang = LanguageButton(rows.Transform, 3);
+        // Last: it shows only while a pad is connected, so without one no gap opens between the rows.
+        manager.bVibration = Switch(rows.Transform, "Vibration", "Vibration", UiKit.Accent, 4);
 
         more.bMore = UiKit.Button(card.Transform, "More", "Display and controls", UiKit.Plum, new Vector2(0.5f, 1f), new Vector2(760, 130),
             new Vector2(0, -320), 56, "MoreSettings");
@@ -70,7 +71,7 @@ public static class SettingsScreen
         manager.tVersion = version;
 
         // The flags open over the card, under the language button's row.
-        var langs = UiKit.Node(card.Transform, "Langs", new Vector2(0.5f, 0f), new Vector2(880, 330), new Vector2(0, 390 + 5 * RowStep));
+        var langs = UiKit.Node(card.Transform, "Langs", new Vector2(0.5f, 0f), new Vector2(880, 330), new Vector2(0, 390 + 4 * RowStep));
         UiKit.Panel(langs, UiKit.Ink.WithAlpha(0.92f), 40);
         var grid = langs.AddComponent<GridLayoutGroup>();
         grid.CellSize = new Vector2(180, 120);
