@@ -19,9 +19,7 @@ internal static class UILayoutPass
         if (canvas.RenderMode == CanvasRenderMode.ScreenSpace)
         {
             var scaler = canvas.GameObject.GetComponent<CanvasScaler>();
-            bool scales = scaler is not null && scaler.Enabled;
-            float s = scales ? scaler!.ComputeScale(screenWidth, screenHeight) : 1f;
-            if (scales && scaler!.ScaleMode == CanvasScaleMode.ScaleWithScreenSize) s *= userScale;
+            float s = scaler is not null && scaler.Enabled ? scaler.ComputeScale(screenWidth, screenHeight, userScale) : 1f;
             if (!(s > 0f) || !float.IsFinite(s)) s = 1f;
             canvas.ScaleFactor = s;
             rootRect = new RectF(0f, 0f, screenWidth / s, screenHeight / s);

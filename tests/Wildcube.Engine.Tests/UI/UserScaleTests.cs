@@ -27,6 +27,21 @@ public class UserScaleTests
         Assert.Same(button.Rect, hit);
     }
 
+    [Theory]
+    [InlineData(2f, 0f, 0f, 2f)]        // no limit: the whole size
+    [InlineData(2f, 1000f, 0f, 1.248f)] // a 1248-pixel-wide screen keeps 1000 units: 1.248
+    [InlineData(2f, 2000f, 0f, 1f)]     // no room to grow: the plain scale, never less
+    [InlineData(0.75f, 5000f, 0f, 0.75f)] // smaller always applies
+    public void ALargerUiSizeStopsWhereTheCanvasWouldGetSmallerThanItsMinimum(float user, float minWidth, float minHeight, float expected)
+    {
+        using var ctx = new EngineContext(1);
+        var go = new GameObject("Scaled");
+        var scaler = go.AddComponent<CanvasScaler>();
+        scaler.ReferenceResolution = new System.Numerics.Vector2(1248f, 2688f);
+        scaler.MinimumCanvasSize = new System.Numerics.Vector2(minWidth, minHeight);
+        Assert.Equal(expected, scaler.ComputeScale(1248f, 2688f, user), 3);
+    }
+
     [Fact]
     public void AConstantPixelCanvasKeepsItsScale()
     {

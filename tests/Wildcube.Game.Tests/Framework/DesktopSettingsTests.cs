@@ -90,14 +90,16 @@ public class DesktopSettingsTests
     }
 
     [Fact]
-    public void UiSizeScalesEveryCanvasAndIsSaved()
+    public void UiSizeScalesTheCanvasesAsFarAsTheirLayoutsHoldAndIsSaved()
     {
         var store = new MemoryPreferenceStore();
         float normal;
         using (var h = MenuFixture.BootOn(store))
         {
             var more = Open(h);
-            normal = h.Scene.Menus.Root.GetComponent<Canvas>()!.ScaleFactor;
+            var settingsCanvas = h.Framework.settingManager!.GetComponent<Canvas>()!;
+            normal = settingsCanvas.ScaleFactor;
+            var before = h.Scene.Menus.Root.GetComponent<UIRect>()!.CanvasRect;
             h.Click(more.bMore!);
             h.Step("step the UI size to the top", () =>
             {
@@ -106,12 +108,19 @@ public class DesktopSettingsTests
             });
             Assert.Equal(200, PlayerOptions.UiScale);
             Assert.Equal("200 %", more.tUiScale!.Value);
-            Assert.Equal(normal * 2f, h.Scene.Menus.Root.GetComponent<Canvas>()!.ScaleFactor, 3);
+            Assert.Equal(normal * 2f, settingsCanvas.ScaleFactor, 3);
+            // The game's screens grow only while their canvas keeps the room they are laid out for.
+            var menus = h.Scene.Menus.Root.GetComponent<UIRect>()!.CanvasRect;
+            Assert.True(menus.Width >= MathF.Min(before.Width, BRBehaviourWidth) - 0.5f
+                && menus.Height >= MathF.Min(before.Height, Gameplay.Authoring.Menus.MenuBuilder.MinimumScreenHeight) - 0.5f,
+                $"the screens' canvas shrank to {menus.Width:0} × {menus.Height:0}");
         }
         using var again = MenuFixture.BootOn(store);
         again.Step();
-        Assert.Equal(normal * 2f, again.Scene.Menus.Root.GetComponent<Canvas>()!.ScaleFactor, 3);
+        Assert.Equal(normal * 2f, again.Framework.settingManager!.GetComponent<Canvas>()!.ScaleFactor, 3);
     }
+
+    private const float BRBehaviourWidth = Gameplay.BRBehaviour.REFERENCE_WIDTH;
 
     [Fact]
     public void FrameCapAndVsyncReachTheWindowAndAreSaved()

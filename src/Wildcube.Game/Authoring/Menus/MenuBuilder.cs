@@ -13,6 +13,9 @@ namespace Wildcube.Gameplay.Authoring.Menus;
 /// </summary>
 public static class MenuBuilder
 {
+    /// <summary>The shortest canvas (units) the screens are known to hold in: a 1280 × 1400 window's.</summary>
+    public const float MinimumScreenHeight = 1900f;
+
     public sealed record Menus(
         GameObject Root,
         MenuHome menuHome, MenuGame menuGame, MenuWin menuWin, MenuLose menuLose, MenuRevenge menuRevenge,
@@ -46,6 +49,9 @@ public static class MenuBuilder
         var scaler = root.AddComponent<CanvasScaler>();
         scaler.ReferenceResolution = new Vector2(BRBehaviour.REFERENCE_WIDTH, BRBehaviour.REFERENCE_HEIGHT);
         scaler.MatchWidthOrHeight = 0.5f;
+        // The screens are laid out on the portrait reference: a larger UI size grows them only while they keep its
+        // width and most of its height.
+        scaler.MinimumCanvasSize = new Vector2(BRBehaviour.REFERENCE_WIDTH, MinimumScreenHeight);
         var t = root.Transform;
 
         var home = HomeScreen.Build(t, out var levelLabel);
