@@ -45,7 +45,7 @@ public static class GameBoot
         FrameworkRootBuilder.Build(config);
         var framework = BRBootstrapper.ExecuteBRManager()
             ?? throw new InvalidOperationException("the framework root could not be created");
-        if (framework.i18nManager != null) Menus.SettingsScreen.RegisterFlags(framework.i18nManager);
+        Menus.SettingsScreen.RegisterFlags(framework.i18nManager);
 
         var world = WorldBuilder.Build(registered, content);
         var menus = Menus.MenuBuilder.Build(registered.Maps.GetValueOrDefault(content.Game.campMap)?.GetComponent<Map>(),
@@ -86,7 +86,8 @@ public static class GameBoot
     {
         if (services.startLevel is not { } level) return;
         if (level < 1) Log.Warn("Wildcube", $"--start-level {level} is below 1; starting at level 1");
-        ADataManager.SetInt(DataManager.LEVEL, Math.Max(1, level));
+        if (level > DataManager.MAX_LEVEL) Log.Warn("Wildcube", $"--start-level {level} is above {DataManager.MAX_LEVEL}; starting at level {DataManager.MAX_LEVEL}");
+        ADataManager.SetInt(DataManager.LEVEL, Math.Clamp(level, 1, DataManager.MAX_LEVEL));
         services.startLevel = null;
     }
 }

@@ -56,7 +56,7 @@ public class MenuKeys : BRBehaviour
     // In the camp the team panel is away: its first three slot keys are the bone, the sweets and the whistle.
     private void CampKeys()
     {
-        if (GAME.map is not Camp || GAME.menuCamp is not { } camp || !camp.GameObject.ActiveInHierarchy) return;
+        if (GAME.map is not { showsCampOverlay: true } || GAME.menuCamp is not { } camp || !camp.GameObject.ActiveInHierarchy) return;
         if (Actions.Down(GameAction.Slot1)) Press(camp.bBone);
         else if (Actions.Down(GameAction.Slot2)) Press(camp.bSweets);
         else if (Actions.Down(GameAction.Slot3)) Press(camp.bWhistle);
@@ -101,8 +101,8 @@ public class MenuKeys : BRBehaviour
             b.OnClick.Invoke();
             return true;
         }
-        // In the camp the stall's sign (in the 3D scene, out of the menus' focus) is the main button: the shop.
-        if (GAME?.map is Camp { bShopHappy: { } shop } && shop.GameObject.ActiveInHierarchy && shop.IsInteractable())
+        // A map's own button (the camp's shop sign, in the 3D scene and out of the menus' focus) comes last.
+        if (GAME?.map?.mainButton is { } shop && shop.GameObject.ActiveInHierarchy && shop.IsInteractable())
         {
             shop.OnClick.Invoke();
             return true;
@@ -124,8 +124,8 @@ public class MenuKeys : BRBehaviour
             return true;
         }
         var settings = BRMANAGER.settingManager;
-        if (settings?.debugWindow != null && settings.debugWindow.CloseTop()) return true;
-        if (settings != null && settings.IsShown)
+        if (settings.debugWindow != null && settings.debugWindow.CloseTop()) return true;
+        if (settings.IsShown)
         {
             settings.Hide();
             return true;
@@ -160,7 +160,7 @@ public class MenuKeys : BRBehaviour
     {
         if (ratePopup != null && ratePopup.IsShown) return true;
         if (BRMANAGER.settingManager is { IsShown: true }) return true;
-        if (BRMANAGER.settingManager?.debugWindow is { IsShown: true }) return true;
+        if (BRMANAGER.settingManager.debugWindow is { IsShown: true }) return true;
         if (controlsPage is { IsOpen: true } || quitConfirm is { IsOpen: true } || pauseMenu is { IsOpen: true }) return true;
         if (GAME?.evolutionManager is { isStageShown: true }) return true;
         foreach (var panel in closablePanels)

@@ -21,6 +21,9 @@ public partial class MonsterInventory : AMenu
     /// <summary>Saved id of an empty slot.</summary>
     public const int ID_NONE = -1;
 
+    /// <summary>The most slots the team loads from a save (beyond it a damaged or edited save would stall the start).</summary>
+    public const int MAX_TEAM_SLOTS = 1000;
+
     /// <summary>Parent of the panel's buttons.</summary>
     public Transform? tButtons;
 
@@ -69,21 +72,27 @@ public partial class MonsterInventory : AMenu
     public virtual void LoadMonsterTeam()
     {
         var ids = DATAMANAGER.GetMonsters() ?? Array.Empty<int>();
-        monstersTeam = new TeamSlots(ids.Length);
-        for (int slot = 0; slot < ids.Length; slot++)
+        int loaded = Math.Min(ids.Length, MAX_TEAM_SLOTS);
+        // The slots beyond the cap are not played but stay in the save, written back after the played ones.
+        _unplayedIds = ids.Length > loaded ? ids[loaded..] : Array.Empty<int>();
+        if (_unplayedIds.Length > 0)
+            Log.Warn("MonsterInventory", $"the saved team has {ids.Length} slots; only the first {MAX_TEAM_SLOTS} are played, and the others are kept in the save as they are");
+        monstersTeam = new TeamSlots(loaded);
+        for (int slot = 0; slot < loaded; slot++)
         {
             int id = ids[slot];
-            var m = id == ID_NONE ? null : RESOURCESMANAGER.GetMonsterFromId(id);
             // A saved id the catalogue does not know (a damaged or edited save) is an empty slot, never a monster.
-            if (id != ID_NONE && m == null)
-                Log.Warn("MonsterInventory", $"saved team \"{ADataManager.GetKey(DataManager.MONSTERS)}\" slot {slot + 1} holds monster id {id}, which is not in the catalogue; the slot is empty");
+            var m = id == ID_NONE ? null : RESOURCESMANAGER.MonsterById(id, "MonsterInventory",
+                $"saved team \"{ADataManager.GetKey(DataManager.MONSTERS)}\" slot {slot + 1} holds monster id {id}, which is not in the catalogue; the slot is empty");
             monstersTeam.Add(m);
         }
     }
 
     /// <summary>Writes the team to the save: each slot's monster id, or −1 for an empty slot.</summary>
     public void SaveMonsterTeam() =>
-        DATAMANAGER.SetMonsters(monstersTeam.Select(m => m != null ? m.monsterId : ID_NONE).ToArray());
+        DATAMANAGER.SetMonsters(monstersTeam.Select(m => m != null ? m.monsterId : ID_NONE).Concat(_unplayedIds).ToArray());
+
+    [NonSerialized] private int[] _unplayedIds = Array.Empty<int>();
 
     /// <summary>
     /// Builds the panel: marks every team monster as got, one hit-point bonus per slot, a slot button for each
@@ -171,6 +180,10 @@ public partial class MonsterInventory : AMenu
             if (monstersTeam[i] is { } t && t != null && t.monsterId == m.monsterId) return i;
         return ID_NONE;
     }
+
+    // The team's queries below are the team panel's interface to the other screens; the stadium's reward, the
+    // trade and the hints use some of them, and the rest are kept beside them so the questions about the team
+    // stay in one place.
 
     /// <summary>True when the team holds that very template.</summary>
     public bool HasMonster(Monster? monster) => monster != null && monstersTeam.Any(m => ReferenceEquals(m, monster));

@@ -54,20 +54,21 @@ public class TeamPanelTests
     }
 
     [Fact]
-    public void ACaptureReachesTheSaveOnlyAtTheNextMap()
+    public void ATeamChangedDuringALevelReachesTheSaveAtTheWin()
     {
         var store = new Wildcube.Engine.Storage.MemoryPreferenceStore();
         using (var h = TeamFixture.Boot(store: store))
         {
             h.PressPlay();
-            // What a capture does to the team: the template goes into the cube's slot, in memory.
+            // A slot changed in memory (as a trade does; a capture also saves at once).
             h.Panel().monstersTeam[0] = h.ResourcesManager.GetMonster(0);
             h.Step(3);
             Assert.Equal("[-1,-1,-1,-1,-1]", TeamFixture.SavedTeam());
 
             h.ClearCurrentStage();
             Assert.True(h.RunUntil(() => h.Game.state == States.Win, 3f));
-            Assert.Equal("[-1,-1,-1,-1,-1]", TeamFixture.SavedTeam());
+            // Saved with the level at the win, so a game that ends on this screen keeps it.
+            Assert.Equal("[0,-1,-1,-1,-1]", TeamFixture.SavedTeam());
             h.Click(h.Scene.Menus.menuWin.bNext!);
             Assert.Equal(States.Home, h.Game.state);
             Assert.Equal("[0,-1,-1,-1,-1]", TeamFixture.SavedTeam());
@@ -78,7 +79,7 @@ public class TeamPanelTests
     }
 
     [Fact]
-    public void QuittingBeforeTheNextMapLosesTheCapture()
+    public void QuittingInTheMiddleOfALevelKeepsTheTeamItStartedWithBarItsCaptures()
     {
         var store = new Wildcube.Engine.Storage.MemoryPreferenceStore();
         using (var h = TeamFixture.Boot(store: store))
@@ -97,7 +98,7 @@ public class TeamPanelTests
         using var h = TeamFixture.Boot(new[] { 188, -1, 4, 0 });
         var team = h.Panel().monstersTeam;
         Assert.Equal(new int?[] { 188, null, 4, 0 }, team.Select(m => m?.monsterId).ToArray());
-        Assert.Same(h.ResourcesManager.GetMonsterFromId(188), team[0]);
+        Assert.Same(h.ResourcesManager.MonsterById(188, "Test"), team[0]);
         Assert.All(new[] { 188, 4, 0 }, id => Assert.True(h.Data.HaveGotMonster(id)));
         Assert.False(h.Data.HaveGotMonster(1));
         Assert.Equal(4, h.Slots().Length);
