@@ -119,6 +119,7 @@ public static class Launcher
             return 1;
         }
         Action? autoplayStats = null;
+        var screens = options.Stats ? ScreenTally.AttachTo(host) : null;
         int code;
         try
         {
@@ -138,6 +139,7 @@ public static class Launcher
             host.Stats.Print();
             autoplayStats?.Invoke();
             Log.Line(LogLevel.Info, $"stat state_digest {digest}");
+            if (screens is not null) Log.Info("Wildcube", $"screen shown most: {screens.MostShown}");
         }
         return code;
     }
@@ -229,7 +231,10 @@ public static class Launcher
         var player = AutoPlayer.Create(options.Levels ?? 0, options.KeysOnly);
         if (float.TryParse(Environment.GetEnvironmentVariable("WILDCUBE_AUTOPLAY_DEX_SECONDS"), System.Globalization.NumberStyles.Float,
                 System.Globalization.CultureInfo.InvariantCulture, out var dexSeconds) && dexSeconds > 0f)
+        {
             player.DexLookSeconds = dexSeconds;
+            player.DexFirst = true;
+        }
         var clock = Stopwatch.StartNew();
         var outcome = AutoplayRunner.Run(host, context, player);
         double wall = clock.Elapsed.TotalSeconds;
