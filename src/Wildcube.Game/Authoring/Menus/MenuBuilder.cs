@@ -48,9 +48,10 @@ public static class MenuBuilder
         root.AddComponent<Canvas>().SortingOrder = 10;
         var scaler = root.AddComponent<CanvasScaler>();
         scaler.ReferenceResolution = new Vector2(BRBehaviour.REFERENCE_WIDTH, BRBehaviour.REFERENCE_HEIGHT);
-        scaler.MatchWidthOrHeight = 0.5f;
-        // The screens are laid out on the portrait reference: a larger UI size grows them only while they keep its
-        // width and most of its height.
+        // The whole portrait layout fits every window shape; in square and wide windows its edge-anchored parts
+        // (side buttons, the team bar's ends) move out to the window's edges and the 3D view gets the width.
+        scaler.ScaleMode = CanvasScaleMode.Expand;
+        // A larger UI size grows the screens only while they keep the reference's width and most of its height.
         scaler.MinimumCanvasSize = new Vector2(BRBehaviour.REFERENCE_WIDTH, MinimumScreenHeight);
         var t = root.Transform;
 
