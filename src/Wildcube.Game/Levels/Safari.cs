@@ -69,10 +69,13 @@ public class Safari : Map
         }
     }
 
+    /// <summary>
+    /// Every monster of the map gets a fresh wanderer's brain, the boost and the wild side, also one that
+    /// already roamed: the map runs this once (<see cref="spawned"/>), so nothing is boosted twice.
+    /// </summary>
     private static void MakeWanderer(Monster m)
     {
         var old = m.aMonsterBehaviour;
-        if (old is RoamingBehaviour) return;
         if (old != null) DestroyImmediate(old);
         m.aMonsterBehaviour = m.GameObject.AddComponent<RoamingBehaviour>();
         m.BoostStats(3f, 5f, 1f);

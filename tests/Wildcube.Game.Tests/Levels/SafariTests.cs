@@ -148,6 +148,29 @@ public class SafariTests
     }
 
     [Fact]
+    public void AMonsterThatAlreadyRoamsIsStillBoostedAndMadeWild()
+    {
+        using var h = Boot();
+        var button = OpenList(h);
+        h.Click(button.bSafari!);
+        var safari = Assert.IsType<Safari>(h.Game.map);
+
+        // step: before the spawn, the map's own monster already wanders and stands on the player's side
+        var placed = Wild(safari).Single();
+        Wildcube.Engine.EngineObject.DestroyImmediate(placed.aMonsterBehaviour);
+        placed.aMonsterBehaviour = placed.GameObject.AddComponent<RoamingBehaviour>();
+        placed.isEnemy = false;
+        float hp = placed.hp;
+
+        h.RunUntil(() => safari.spawned, 1f);
+        Assert.True(placed.isEnemy, "every monster of a safari is wild");
+        Assert.Equal(hp * 3f, placed.hp);
+        Assert.Equal(hp * 3f, placed.maxHp);
+        Assert.IsType<RoamingBehaviour>(placed.aMonsterBehaviour);
+        Assert.Single(placed.GetComponents<AMonsterBehaviour>());
+    }
+
+    [Fact]
     public void TheBarEmptiesInTwentySecondsOfGameTimeAndWinsOnceWithoutAdvancingTheLevel()
     {
         using var h = Boot();
