@@ -132,8 +132,7 @@ public class BtCaptureCube : BRBehaviour
     {
         _fieldShown = false;
         var m = Slot();
-        var playerState = PLAYER?.state ?? Player.States.None;
-        bool handFree = playerState is Player.States.None or Player.States.Throw or Player.States.Capture;
+        bool handFree = PLAYER == null || PLAYER.handFree;
         bool home = GAME?.state == Game.States.Home;
         bool safariLocked = GAME?.map is Safari && m != null;
         EnableBAction(isUnlock && (handFree || home) && !isMonsterKo && !safariLocked);
@@ -293,7 +292,10 @@ public class BtCaptureCube : BRBehaviour
         if (Slot() is { } m) GAME?.evolutionManager?.DisplayEvolution(m.monsterId, BtID);
     }
 
-    /// <summary>A level starts: evolve banners off, release button only in a safari, slot 0's cube in the hand.</summary>
+    /// <summary>
+    /// A level starts: evolve banners off, release button only in a safari, slot 0's cube on its way to the hand
+    /// (any slot press in that first half second replaces it).
+    /// </summary>
     public virtual void OnStateChanged(Game.States newState)
     {
         if (newState != Game.States.Playing) return;
@@ -302,7 +304,9 @@ public class BtCaptureCube : BRBehaviour
         bannerEvolveUltra?.SetActive(false);
         var map = GAME?.map;
         if (map is not Safari) bDel?.GameObject.SetActive(false);
-        if (BtID == 0 && map is not MapTrade && map is not Camp) MonsterAction();
+        if (BtID != 0 || map is MapTrade || map is Camp) return;
+        MonsterAction();
+        if (PLAYER != null) PLAYER.openingChange = true;
     }
 
     /// <summary>A new map: the release button, the lock from the saved level, and the knocked-out mark cleared.</summary>
