@@ -5,8 +5,8 @@ using Wildcube.Engine.UI;
 namespace Wildcube.Gameplay;
 
 /// <summary>
-/// Short hints on the first level, in the player's language, one at a time: how to catch (hold the beam on a
-/// wild monster, aiming lower if it passes over), how to throw (release), and that a thrown full cube sends the
+/// Short hints on the first level, in the player's language, one at a time: how to catch (hold for the beam,
+/// which shines straight ahead, and drag to steer it onto a wild monster), how to throw (release), and that a thrown full cube sends the
 /// monster to fight. Each hint shows until the player has done it once; that is kept in the save, so a hint never
 /// comes back after it was done, even on a replay of level 1.
 /// </summary>
