@@ -74,7 +74,8 @@ public static class MenuBuilder
         foreach (var menu in new AMenu[] { game, win, lose, revenge, camp, exchange, campDeco, choose, dex, safari }) menu.GameObject.SetActive(false);
 
         var keys = root.AddComponent<MenuKeys>();
-        keys.mainButtons = new Button?[] { home.bPlay, win.bNext, lose.bRetry, revenge.bRevenge, exchange.bExchange };
+        // The trade card has no main button: Enter never gives a team monster away.
+        keys.mainButtons = new Button?[] { home.bPlay, win.bNext, lose.bRetry, revenge.bRevenge };
         keys.closablePanels = new AMenu?[] { dex, safari, campDeco };
         keys.ratePopup = rate;
         return new Menus(root, home, game, win, lose, revenge, camp, exchange, campDeco, choose, evolution, inventory, rate, levelLabel,
