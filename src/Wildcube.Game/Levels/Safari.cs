@@ -20,8 +20,15 @@ public class Safari : Map
     public Monster[] monsterPool = Array.Empty<Monster>();
 
     [NonSerialized] private bool _spawned;
+    [NonSerialized] private int _caught;
 
     public bool spawned => _spawned;
+
+    /// <summary>Monsters caught in this safari so far (the end card tells it).</summary>
+    public int caught => _caught;
+
+    /// <summary>A capture cube took one of this safari's monsters.</summary>
+    public void CountCatch() => _caught++;
 
     public override void OnFirstActive()
     {

@@ -293,8 +293,8 @@ public class BtCaptureCube : BRBehaviour
     }
 
     /// <summary>
-    /// A level starts: evolve banners off, release button only in a safari, slot 0's cube on its way to the hand
-    /// (any slot press in that first half second replaces it).
+    /// A level starts: evolve banners off, release button only in a safari, slot 0's cube on its way to the hand (a
+    /// safari's: the first empty slot's), and any slot press in that first half second replaces it.
     /// </summary>
     public virtual void OnStateChanged(Game.States newState)
     {
@@ -304,9 +304,21 @@ public class BtCaptureCube : BRBehaviour
         bannerEvolveUltra?.SetActive(false);
         var map = GAME?.map;
         if (map is not Safari) bDel?.GameObject.SetActive(false);
-        if (BtID != 0 || map is MapTrade || map is Camp) return;
+        if (map is MapTrade || map is Camp) return;
+        // A safari is played with empty cubes only: the hand takes the first empty slot's cube, not slot 0's.
+        if (map is Safari ? !IsFirstEmptySlot() : BtID != 0) return;
         MonsterAction();
         if (PLAYER != null) PLAYER.openingChange = true;
+    }
+
+    // True for the button of the first usable slot, in slot order, that holds no monster.
+    private bool IsFirstEmptySlot()
+    {
+        var inventory = Inventory();
+        if (inventory == null || Slot() != null || !isUnlock) return false;
+        foreach (var bt in inventory.SlotButtons())
+            if (bt.isUnlock && bt.Slot() == null && bt.BtID >= 0 && bt.BtID < BtID) return false;
+        return true;
     }
 
     /// <summary>A new map: the release button, the lock from the saved level, and the knocked-out mark cleared.</summary>

@@ -130,6 +130,9 @@ public static class MenuBuilder
         var card = ResultCard(win.Transform, "Victory!", "WinTitle", "Level cleared — a new map awaits.", "LevelCleared", UiKit.Leaf);
         UiKit.Label(card.Transform, "Stars", "★ ★ ★", 150, UiKit.Accent, new Vector2(0.5f, 0f), new Vector2(760, 200), new Vector2(0, 470), singleLine: true);
         win.bNext = UiKit.Button(card.Transform, "Next", "Continue", UiKit.Leaf, new Vector2(0.5f, 1f), new Vector2(600, 210), new Vector2(0, -90), 90, "Continue");
+        // The card's words change with what was won (a safari keeps the level).
+        win.title = card.Transform.Find("Ribbon/Title")?.GetComponent<Bramble.Sprocket.I18nElement>();
+        win.message = card.Transform.Find("Hint")?.GetComponent<Bramble.Sprocket.I18nElement>();
         return win;
     }
 
