@@ -69,8 +69,7 @@ public static class Launcher
         if (!ReplayDigest.Attach(context, options)) return 2;
         (bool Built, List<string> Problems) Build()
         {
-            if (host is DesktopHost desktop) DesktopServices.Attach(desktop);
-            bool ok = BuildScene(context, options, dataDir, reading.GetAwaiter().GetResult(), out var found);
+            bool ok = BuildScene(context, host, options, dataDir, reading.GetAwaiter().GetResult(), out var found);
             return (ok, found);
         }
         // In the window the scene is built on another core while the window opens: the build neither draws nor
@@ -168,8 +167,9 @@ public static class Launcher
             Frames = options.Frames,
             ScreenshotPath = options.Screenshot,
             PauseOnFocusLoss = options.PauseOnFocusLoss,
-            Msaa = options.Msaa,
+            Multisampling = options.Multisampling,
             RememberWindow = true,
+            IconPaths = GameIcon.Paths(),
         });
     }
 
@@ -181,13 +181,13 @@ public static class Launcher
     }
 
     /// <summary>The game's content read and its scene built; false when the content cannot be used.</summary>
-    private static bool BuildScene(EngineContext context, LaunchOptions options, string dataDir,
+    private static bool BuildScene(EngineContext context, Host host, LaunchOptions options, string dataDir,
         (Gameplay.Authoring.Content.ContentSet? Content, List<string> Problems) read, out List<string> problems)
     {
         var content = read.Content;
         problems = read.Problems;
         if (content is null) return false;
-        GameSession.Start(context, content, dataDir, options.StartLevel, options.NoSave);
+        GameSession.Start(context, content, dataDir, options.StartLevel, options.NoSave, new DesktopPlatform(host as DesktopHost));
         return true;
     }
 

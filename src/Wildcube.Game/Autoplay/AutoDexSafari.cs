@@ -108,7 +108,7 @@ public partial class AutoPlayer
     /// <summary>A won safari is no level: it is logged with its catches and not counted.</summary>
     private bool OnSafariWon()
     {
-        if (BRBehaviour.GAME?.map is not Safari safari) return false;
+        if (BRBehaviour.GAME.map is not Safari safari) return false;
         int caught = safari.caught;
         Log.Info("Autoplay", $"played safari {_safariPlaying ?? "?"}: caught {caught} monster(s) in {Safari.SAFARI_TIME:0} s");
         _safariPlaying = null;

@@ -42,7 +42,7 @@ public class MenuExchange : AMenu
     /// <summary>Hides the home screen, shows the panel and keeps what accepting runs.</summary>
     public void Display(Action onExchange)
     {
-        GAME?.menuHome?.Hide();
+        GAME.menuHome?.Hide();
         base.Display();
         _onExchange = onExchange;
         _shownAt = Time.UnscaledTimeSinceStart;
@@ -72,7 +72,7 @@ public class MenuExchange : AMenu
         var onExchange = _onExchange;
         _onExchange = null;
         onExchange?.Invoke();
-        if (GAME != null) GAME.state = Game.States.Playing;
+        GAME.state = Game.States.Playing;
         Hide();
     }
 
@@ -82,7 +82,7 @@ public class MenuExchange : AMenu
         if (!GameObject.ActiveSelf || !takesPresses) return;
         SoundClick();
         _onExchange = null;
-        if (GAME != null) GAME.state = Game.States.Playing;
+        GAME.state = Game.States.Playing;
         NextLevel();
     }
 
@@ -93,9 +93,8 @@ public class MenuExchange : AMenu
     /// </summary>
     public void NextLevel()
     {
-        if (RESOURCESMANAGER != null) RESOURCESMANAGER.mapLast = null;
-        DATAMANAGER?.NextLevel();
-        if (GAME == null) return;
+        RESOURCESMANAGER.mapLast = null;
+        DATAMANAGER.NextLevel();
         if (GAME.state == Game.States.Home) GAME.ShowHome();
         else GAME.state = Game.States.Home;
     }
@@ -108,5 +107,5 @@ public class MenuExchange : AMenu
         icon.Enabled = sprite != null;
     }
 
-    private static void SoundClick() => BRMANAGER?.soundManager?.PlayEffect("Click", 1f, Rand.Range(0.9f, 1.1f), "", 0.03f);
+    private static void SoundClick() => BRMANAGER.soundManager?.PlayEffect("Click", 1f, Rand.Range(0.9f, 1.1f), "", 0.03f);
 }

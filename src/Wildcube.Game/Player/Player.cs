@@ -63,12 +63,6 @@ public class Player : BRBehaviour
     public bool handFree => state is States.None or States.Throw or States.Capture
         || (state == States.ChangingItem && openingChange && character != null && character.itemOnItsWay);
 
-    protected override void Awake()
-    {
-        base.Awake();
-        PLAYER = this;
-    }
-
     protected override void Start()
     {
         if (character == null) character = GetComponentInChildren<Character>();
@@ -111,7 +105,7 @@ public class Player : BRBehaviour
         character = Instantiate(characterPrefab, Transform);
         character.Transform.Position = Vector3.Zero;
         character.Transform.Rotation = Quaternion.Identity;
-        CAM?.ResetCam();
+        CAM.ResetCam();
     }
 
     /// <summary>Stops aiming and capturing: the avatar lowers its arm and the cube's beam goes out.</summary>
@@ -125,11 +119,11 @@ public class Player : BRBehaviour
     /// <summary>A wild monster reached the avatar: the level is lost (unless it was already won).</summary>
     public virtual void Lose()
     {
-        if (GAME == null || GAME.state == Game.States.Win) return;
-        BRMANAGER?.vibrationManager?.HeavyImpact(0.03f, "");
+        if (GAME.state == Game.States.Win) return;
+        BRMANAGER.vibrationManager?.HeavyImpact(0.03f, "");
         character?.animator?.SetTrigger("lose");
         GAME.state = Game.States.Lose;
-        BRMANAGER?.soundManager?.PlayEffect("Lose", 1f, "", 0.03f);
+        BRMANAGER.soundManager?.PlayEffect("Lose", 1f, "", 0.03f);
     }
 
     /// <summary>The per-frame rule that turns what is in the hand into what a press does.</summary>
@@ -151,7 +145,7 @@ public class Player : BRBehaviour
                 state = States.Capture;
                 return;
             }
-            if (GAME?.map is Safari)
+            if (GAME.map is Safari)
             {
                 state = States.None;
                 return;

@@ -82,7 +82,7 @@ public class BtCaptureCube : BRBehaviour
     {
         Listen();
         if (tLevel != null)
-            tLevel.Value = (BRMANAGER?.i18nManager?.GetString("LEVEL", GameObject) ?? "LEVEL") + " " + levelUnlock;
+            tLevel.Value = (BRMANAGER.i18nManager?.GetString("LEVEL", GameObject) ?? "LEVEL") + " " + levelUnlock;
         bAction?.OnClick.AddListener(this, Action);
         if (Slot() is { isLegendary: true }) Transform.SetAsFirstSibling();
     }
@@ -108,7 +108,7 @@ public class BtCaptureCube : BRBehaviour
     // The buttons of the panel are made before the game object exists; they listen as soon as it does.
     private void Listen()
     {
-        if (_listening || GAME == null) return;
+        if (_listening) return;
         GAME.onStateChange.AddListener(this, OnStateChanged);
         _listening = true;
     }
@@ -123,7 +123,7 @@ public class BtCaptureCube : BRBehaviour
     // The panel above this button (the player's panel for a button placed elsewhere); a button never changes panel.
     private MonsterInventory? Inventory()
     {
-        if (_inventory == null) _inventory = GetComponentInParent<MonsterInventory>(includeInactive: true) ?? PLAYER?.monsterInventory;
+        if (_inventory == null) _inventory = GetComponentInParent<MonsterInventory>(includeInactive: true) ?? PLAYER.monsterInventory;
         return _inventory;
     }
 
@@ -132,9 +132,9 @@ public class BtCaptureCube : BRBehaviour
     {
         _fieldShown = false;
         var m = Slot();
-        bool handFree = PLAYER == null || PLAYER.handFree;
-        bool home = GAME?.state == Game.States.Home;
-        bool safariLocked = GAME?.map is Safari && m != null;
+        bool handFree = PLAYER.handFree;
+        bool home = GAME.state == Game.States.Home;
+        bool safariLocked = GAME.map is Safari && m != null;
         EnableBAction(isUnlock && (handFree || home) && !isMonsterKo && !safariLocked);
 
         koSprite?.GameObject.SetActive(isMonsterKo);
@@ -148,7 +148,7 @@ public class BtCaptureCube : BRBehaviour
         }
         else bannerEvolve?.SetActive(false);
 
-        if (m != null && GAME?.map is { } map && map != null && map.IsMonsterOnMap(BtID))
+        if (m != null && GAME.map is { } map && map != null && map.IsMonsterOnMap(BtID))
         {
             if (iMonsterSprite != null) iMonsterSprite.Sprite = m.monsterCustomization.spriteMonster;
             DisplayIcon(iMonsterSprite);
@@ -173,8 +173,8 @@ public class BtCaptureCube : BRBehaviour
     {
         if (id != _flagsId || _flagsChanges != Bramble.Sprocket.ADataManager.Changes || !ReferenceEquals(_flagsData, DATAMANAGER))
         {
-            _flagsMega = DATAMANAGER?.GetSuperEvolve(id) ?? false;
-            _flagsUltra = DATAMANAGER?.GetUltraEvolve(id) ?? false;
+            _flagsMega = DATAMANAGER.GetSuperEvolve(id);
+            _flagsUltra = DATAMANAGER.GetUltraEvolve(id);
             _flagsId = id;
             _flagsChanges = Bramble.Sprocket.ADataManager.Changes;
             _flagsData = DATAMANAGER;
@@ -214,7 +214,7 @@ public class BtCaptureCube : BRBehaviour
     public void Action()
     {
         if (bAction == null || !bAction.Interactable) return;
-        var state = GAME?.state;
+        var state = GAME.state;
         if (state == Game.States.Playing)
         {
             MonsterAction();
@@ -226,8 +226,8 @@ public class BtCaptureCube : BRBehaviour
             EvolutionAction();
             return;
         }
-        bool mega = DATAMANAGER?.GetSuperEvolve(m.monsterId) ?? false;
-        bool ultra = DATAMANAGER?.GetUltraEvolve(m.monsterId) ?? false;
+        bool mega = DATAMANAGER.GetSuperEvolve(m.monsterId);
+        bool ultra = DATAMANAGER.GetUltraEvolve(m.monsterId);
         if ((m.canSuperEvolve && !mega) || (m.canUltraEvolve && mega && !ultra))
         {
             bannerEvolveMega?.SetActive(false);
@@ -239,11 +239,11 @@ public class BtCaptureCube : BRBehaviour
     /// <summary>Calls the slot's ally back when it fights; otherwise puts the slot's cube in the hand. Highlights this button.</summary>
     public void MonsterAction()
     {
-        if (GAME?.map is { } map && map != null && map.IsMonsterOnMap(BtID)) RetriveMonster();
+        if (GAME.map is { } map && map != null && map.IsMonsterOnMap(BtID)) RetriveMonster();
         else
         {
             isMonsterKo = false;
-            var character = PLAYER?.character;
+            var character = PLAYER.character;
             if (character != null)
                 character.ChangeItem(character.pfCaptureCube, item =>
                 {
@@ -265,12 +265,12 @@ public class BtCaptureCube : BRBehaviour
     /// <summary>Pulls the slot's ally back into a new cube, keeping its hit points; if it died meanwhile, the first standing slot is selected.</summary>
     public void RetriveMonster()
     {
-        var character = PLAYER?.character;
+        var character = PLAYER.character;
         if (character == null) return;
         character.ChangeItem(character.pfCaptureCube, item =>
         {
             if (item is not CaptureCube cube) return;
-            var allies = GAME?.map?.myMonsters;
+            var allies = GAME.map?.myMonsters;
             var ally = allies != null && BtID >= 0 && BtID < allies.Count ? allies[BtID] : null;
             if (ally != null && ally.isAlive)
             {
@@ -289,7 +289,7 @@ public class BtCaptureCube : BRBehaviour
     /// <summary>Opens the evolution screen for the slot's monster.</summary>
     public void EvolutionAction()
     {
-        if (Slot() is { } m) GAME?.evolutionManager?.DisplayEvolution(m.monsterId, BtID);
+        if (Slot() is { } m) GAME.evolutionManager?.DisplayEvolution(m.monsterId, BtID);
     }
 
     /// <summary>
@@ -302,7 +302,7 @@ public class BtCaptureCube : BRBehaviour
         bannerEvolve?.SetActive(false);
         bannerEvolveMega?.SetActive(false);
         bannerEvolveUltra?.SetActive(false);
-        var map = GAME?.map;
+        var map = GAME.map;
         if (map is not Safari) bDel?.GameObject.SetActive(false);
         if (map is MapTrade || map is Camp) return;
         // A safari is played with empty cubes only: the hand takes the first empty slot's cube, not slot 0's.
@@ -325,7 +325,7 @@ public class BtCaptureCube : BRBehaviour
     public void Reset()
     {
         ResetDelButton();
-        int level = DATAMANAGER?.GetLevel() ?? 1;
+        int level = DATAMANAGER.GetLevel();
         isUnlock = level >= levelUnlock;
         bannerUnlock?.SetActive(!isUnlock);
         if (bAction != null) bAction.Interactable = isUnlock;

@@ -93,10 +93,10 @@ public partial class MonsterInventory
     internal void ShowLooks()
     {
         var game = GAME;
-        var map = game?.map;
+        var map = game.map;
         bool mapAlive = map != null;
-        bool home = game?.state == Game.States.Home;
-        bool handFree = PLAYER == null || PLAYER.handFree;
+        bool home = game.state == Game.States.Home;
+        bool handFree = PLAYER.handFree;
         var allies = mapAlive ? map!.myMonsters : null;
         var data = DATAMANAGER;
         // The save's evolve flags show only at home.
