@@ -35,6 +35,8 @@ public class BtCaptureCube : BRBehaviour
     public GameObject? bannerEvolveMega;
     public GameObject? bannerEvolveUltra;
     public GameObject? evolveAdImg;
+    /// <summary>Shown while the slot's monster fights on the field: a press of the slot calls it back.</summary>
+    public GameObject? recallMark;
     public Text? tLevel;
     [Cloned] internal Image? _iBackGround;
     [Cloned] internal Outline? _outline;
@@ -152,16 +154,22 @@ public class BtCaptureCube : BRBehaviour
         {
             if (iMonsterSprite != null) iMonsterSprite.Sprite = m.monsterCustomization.spriteMonster;
             DisplayIcon(iMonsterSprite);
+            SetRecallMark(!home);
             // Watched by the panel until the ally falls or comes back.
             _fieldShown = true;
             _shownBy?.WatchField(this);
         }
         else if (m != null)
         {
+            SetRecallMark(false);
             DisplayIcon(m.evolutions.previousEvolution != null ? goldenCaptureCube : m.isLegendary ? diamCaptureCube : captureCubeImg);
             if (captureCubeTop != null) captureCubeTop.Color = m.monsterCustomization.uiColor;
         }
-        else DisplayIcon(captureCubeImg, showLid: false); // an empty slot: the plain cube without a lid, set once, not on and off every frame
+        else
+        {
+            SetRecallMark(false);
+            DisplayIcon(captureCubeImg, showLid: false); // an empty slot: the plain cube without a lid, set once, not on and off every frame
+        }
     }
 
     // The saved mega and ultra flags of the slot's monster, read again only when the save changed or the monster did.
@@ -181,6 +189,11 @@ public class BtCaptureCube : BRBehaviour
         }
         mega = _flagsMega;
         ultra = _flagsUltra;
+    }
+
+    private void SetRecallMark(bool shown)
+    {
+        if (recallMark != null && recallMark.ActiveSelf != shown) recallMark.SetActive(shown);
     }
 
     /// <summary>Usable or greyed: the main button's interactable flag, and the background and cube at full or half brightness.</summary>

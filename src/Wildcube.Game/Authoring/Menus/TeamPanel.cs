@@ -152,6 +152,8 @@ public static class TeamPanel
         UiKit.HaloLabel(ko.Transform, "Mark", "KO", 52, new Vector2(0.5f), new Vector2(96f, 80f), singleLine: true);
         ko.SetActive(false);
 
+        // While the slot's monster fights, a press calls it back: the tile says so in the evolve banners' place.
+        bt.recallMark = Banner(root.Transform, "RecallMark", "Call back", "SlotRecall", UiKit.Sky);
         bt.bannerEvolve = Banner(root.Transform, "BannerEvolve", "Evolution", "Evolution", UiKit.Leaf);
         bt.bannerEvolveMega = Banner(root.Transform, "BannerEvolveMega", "Mega form", "MegaForm", UiKit.Plum);
         bt.bannerEvolveUltra = Banner(root.Transform, "BannerEvolveUltra", "Ultra form", "UltraForm", UiKit.Berry);
