@@ -154,6 +154,7 @@ public static class MenuBuilder
         revenge.bNext = UiKit.Button(panel.Transform, "Next", "Skip", UiKit.Sky, new Vector2(1f, 1f), new Vector2(420, 200),
             new Vector2(-60, -90), 80, "Skip");
         lose.menuRevenge = revenge;
+        lose.card = card.GetComponent<UIRect>();
         return lose;
     }
 
@@ -184,8 +185,9 @@ public static class MenuBuilder
     private static BRRatePopup BuildRatePopup(Transform parent)
     {
         var go = UiKit.Fill(parent, "RatePopup");
-        UiKit.Panel(go, UiKit.Shade, 0);
-        var stars = UiKit.Card(go.Transform, "Stars", new Vector2(1000, 700));
+        // Asked in passing: the veil lets presses through and the card stands high, clear of the home screen's Play.
+        UiKit.Panel(go, UiKit.Shade.WithAlpha(UiKit.Shade.A * 0.5f), 0, blocksPointer: false);
+        var stars = UiKit.Card(go.Transform, "Stars", new Vector2(1000, 700), new Vector2(0.5f, 0f), new Vector2(0, 180));
         UiKit.Label(stars.Transform, "Title", "Enjoying the game?", 76, UiKit.Ink, new Vector2(0.5f, 0f), new Vector2(800, 200), new Vector2(0, 60), i18nKey: "RateTitle");
         var improvement = UiKit.Card(go.Transform, "Improvement", new Vector2(1000, 700));
         UiKit.Label(improvement.Transform, "Title", "What could we do better?", 70, UiKit.Ink, new Vector2(0.5f, 0f), new Vector2(880, 240), new Vector2(0, 60), i18nKey: "RateImprove");
