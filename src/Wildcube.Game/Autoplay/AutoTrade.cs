@@ -37,11 +37,20 @@ public sealed class AutoTrade
         {
             int level = BRBehaviour.DATAMANAGER.GetLevel();
             string verb = ReferenceEquals(button, panel.bExchange) ? "traded" : "declined";
-            line = $"level {level}: {verb} monster {given.monsterId} (strength {Strength(given):0}) for monster {wanted.monsterId} (strength {Strength(wanted):0})";
+            line = $"level {level}: {verb} monster {given.monsterId} (strength {Strength(given):0}) for monster {wanted.monsterId} (strength {Strength(wanted):0})"
+                + CardLine(panel);
         }
         return new Choice(button, line);
     }
 
     /// <summary>The button of the offer on show was pressed: its line is not written again.</summary>
     public void Pressed(Game game) => _logged = game.map as MapTrade;
+
+    // The two sides as the trade card showed them.
+    private static string CardLine(MenuExchange panel)
+    {
+        static string Side(MonsterCard? c) => c is { monster: not null } ? $"{c.shownName}, {c.shownForm}, {c.shownFigures}" : "";
+        string give = Side(panel.cWanted), get = Side(panel.cGiven);
+        return give.Length == 0 && get.Length == 0 ? "" : $"; card: you give {give}, you get {get}";
+    }
 }

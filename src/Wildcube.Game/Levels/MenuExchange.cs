@@ -19,6 +19,8 @@ public class MenuExchange : AMenu
     public Image? iWanted;
     /// <summary>Icon of the monster the trader gives.</summary>
     public Image? iGiven;
+    /// <summary>The two sides' cards (portrait, name, form, figures); configuration.</summary>
+    public MonsterCard? cWanted, cGiven;
 
     /// <summary>Seconds of real time after the panel shows during which its buttons take no press.</summary>
     public const float PRESS_GUARD = 0.5f;
@@ -62,6 +64,8 @@ public class MenuExchange : AMenu
         Display(onExchange);
         ShowIcon(iWanted, wanted);
         ShowIcon(iGiven, given);
+        cWanted?.Show(wanted, teamForm: true);
+        cGiven?.Show(given);
     }
 
     /// <summary>Accept: the hand-over starts, the level is played, the panel goes.</summary>

@@ -101,6 +101,21 @@ public class TradeTests
     }
 
     [Fact]
+    public void BothSidesOfTheTradeShowTheirCard()
+    {
+        using var h = TradeFixture.Boot("[4,-1,-1,-1,-1]", content: TradeFixture.StrongOffer());
+        var card = h.Scene.Menus.menuExchange;
+        var trade = h.Trade();
+        Assert.Equal(4, card.cWanted!.monster!.monsterId);
+        Assert.Equal(trade.givenMonster!.monsterId, card.cGiven!.monster!.monsterId);
+        Assert.Equal(MonsterCard.NameOf(card.cWanted.monster), card.cWanted.shownName);
+        Assert.Equal(MonsterCard.NameOf(card.cGiven.monster), card.cGiven.shownName);
+        Assert.Equal(MonsterCard.FiguresText(card.cWanted.monster), card.cWanted.shownFigures);
+        Assert.False(string.IsNullOrEmpty(card.cGiven.shownForm));
+        Assert.True(card.iWanted!.Enabled && card.iGiven!.Enabled, "both portraits show");
+    }
+
+    [Fact]
     public void QuittingRightAfterTheSwapKeepsItInTheSave()
     {
         var store = new MemoryPreferenceStore();

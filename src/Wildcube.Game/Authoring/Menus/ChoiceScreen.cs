@@ -7,11 +7,12 @@ namespace Wildcube.Gameplay.Authoring.Menus;
 
 /// <summary>
 /// The reward panel after a won stadium battle: a card above the team panel with its title, a hint, three offer
-/// tiles (the monster's portrait on a pressable tile), the team-full notice and the leave button.
+/// tiles (the monster's card on a pressable tile: portrait, name, form and figures), the team-full notice and the
+/// leave button.
 /// </summary>
 public static class ChoiceScreen
 {
-    public static readonly Vector2 TileSize = new(320, 400);
+    public static readonly Vector2 TileSize = new(320, 480);
 
     public static MenuChoseMonster Build(Transform parent)
     {
@@ -28,6 +29,7 @@ public static class ChoiceScreen
         menu.monsters = new Monster?[offers];
         menu.bGiveMonster = new Button[offers];
         menu.iMonsterToChose = new Image[offers];
+        menu.cards = new MonsterCard[offers];
         for (int i = 0; i < offers; i++)
         {
             // Nodes pivot on their anchor: the tiles sit on the card's centre line, spread by offsets.
@@ -38,14 +40,14 @@ public static class ChoiceScreen
             var button = tile.AddComponent<Button>();
             button.TargetGraphic = background;
             button.Colors = UiKit.ButtonTint;
-            var portrait = UiKit.Node(tile.Transform, "Portrait", new Vector2(0.5f, 0.4f), new Vector2(240, 240));
-            var image = portrait.AddComponent<Image>();
-            image.PreserveAspect = true;
-            image.RaycastTarget = false;
+            // The portrait, the name, the form and the figures down the tile, "Take" at its foot.
+            var offerCard = MonsterCardView.Build(tile.Transform, 16f, 296f, 190f);
+            var image = offerCard.iPortrait!;
             UiKit.Label(tile.Transform, "Take", "Take", 56, UiKit.Plum, new Vector2(0.5f, 1f), new Vector2(280, 80), new Vector2(0, -14),
                 i18nKey: "ChoiceTake", singleLine: true);
             menu.bGiveMonster[i] = button;
             menu.iMonsterToChose[i] = image;
+            menu.cards[i] = offerCard;
         }
 
         var notice = UiKit.Label(card.Transform, "NoPlace", "Your team is full!", 64, UiKit.Berry, new Vector2(0.5f, 1f), new Vector2(1040, 110),

@@ -11,7 +11,7 @@ namespace Wildcube.Gameplay.Authoring.Menus;
 /// </summary>
 internal static class ExchangePanel
 {
-    public static readonly Vector2 CardSize = new(1120, 980);
+    public static readonly Vector2 CardSize = new(1120, 1130);
 
     public static MenuExchange Build(Transform parent)
     {
@@ -21,8 +21,8 @@ internal static class ExchangePanel
         UiKit.Panel(ribbon, UiKit.Plum, 64, blocksPointer: false);
         UiKit.HaloLabel(ribbon.Transform, "Title", "Trade offer", 110, new Vector2(0.5f), new Vector2(1040, 180), i18nKey: "TradeTitle", singleLine: true);
 
-        menu.iWanted = Slot(card.Transform, "Wanted", "You give", "TradeYouGive", new Vector2(0.25f, 0f), UiKit.Berry);
-        menu.iGiven = Slot(card.Transform, "Given", "You get", "TradeYouGet", new Vector2(0.75f, 0f), UiKit.Leaf);
+        menu.iWanted = Slot(card.Transform, "Wanted", "You give", "TradeYouGive", new Vector2(0.25f, 0f), UiKit.Berry, out menu.cWanted);
+        menu.iGiven = Slot(card.Transform, "Given", "You get", "TradeYouGet", new Vector2(0.75f, 0f), UiKit.Leaf, out menu.cGiven);
         UiKit.Label(card.Transform, "Arrow", "→", 150, UiKit.Ink, new Vector2(0.5f, 0f), new Vector2(200, 200), new Vector2(0, 420), singleLine: true);
 
         menu.bNo = UiKit.Button(card.Transform, "No", "No thanks", UiKit.Berry, new Vector2(0f, 1f), new Vector2(460, 200),
@@ -33,8 +33,8 @@ internal static class ExchangePanel
         return menu;
     }
 
-    // A caption over a round badge holding the monster's portrait.
-    private static Image Slot(Transform parent, string name, string caption, string key, Vector2 anchor, Color ring)
+    // A caption over a round badge holding the monster's portrait, its name, form and figures under it.
+    private static Image Slot(Transform parent, string name, string caption, string key, Vector2 anchor, Color ring, out MonsterCard card)
     {
         UiKit.Label(parent, name + "Caption", caption, 64, UiKit.Slate, anchor, new Vector2(440, 90), new Vector2(0, 230), i18nKey: key, singleLine: true);
         var badge = UiKit.Node(parent, name + "Badge", anchor, new Vector2(290, 290), new Vector2(0, 340));
@@ -45,6 +45,8 @@ internal static class ExchangePanel
         image.PreserveAspect = true;
         image.RaycastTarget = false;
         image.Enabled = false;
+        var column = UiKit.Node(parent, name + "Card", anchor, new Vector2(500, 160), new Vector2(0, 636));
+        card = MonsterCardView.Build(column.Transform, 0f, 500f, 0f, image);
         return image;
     }
 }
