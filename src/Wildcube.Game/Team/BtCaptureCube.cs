@@ -28,6 +28,8 @@ public class BtCaptureCube : BRBehaviour
     public Image? diamCaptureCube;
     /// <summary>The monster's picture, shown while it fights.</summary>
     public Image? iMonsterSprite;
+    /// <summary>The monster's portrait over its cube, shown while it is in the cube.</summary>
+    public Image? iPortrait;
     public Image? koSprite;
     /// <summary>Shown while the slot is locked, labelled with its level.</summary>
     public GameObject? bannerUnlock;
@@ -154,6 +156,7 @@ public class BtCaptureCube : BRBehaviour
         {
             if (iMonsterSprite != null) iMonsterSprite.Sprite = m.monsterCustomization.spriteMonster;
             DisplayIcon(iMonsterSprite);
+            ShowPortrait(null);
             SetRecallMark(!home);
             // Watched by the panel until the ally falls or comes back.
             _fieldShown = true;
@@ -164,10 +167,12 @@ public class BtCaptureCube : BRBehaviour
             SetRecallMark(false);
             DisplayIcon(m.evolutions.previousEvolution != null ? goldenCaptureCube : m.isLegendary ? diamCaptureCube : captureCubeImg);
             if (captureCubeTop != null) captureCubeTop.Color = m.monsterCustomization.uiColor;
+            ShowPortrait(m);
         }
         else
         {
             SetRecallMark(false);
+            ShowPortrait(null);
             DisplayIcon(captureCubeImg, showLid: false); // an empty slot: the plain cube without a lid, set once, not on and off every frame
         }
     }
@@ -189,6 +194,16 @@ public class BtCaptureCube : BRBehaviour
         }
         mega = _flagsMega;
         ultra = _flagsUltra;
+    }
+
+    // The portrait over the cube follows the slot's monster; none for an empty slot or one whose monster fights.
+    private void ShowPortrait(Monster? m)
+    {
+        if (iPortrait == null) return;
+        var sprite = m?.monsterCustomization.spriteMonster;
+        if (!ReferenceEquals(iPortrait.Sprite, sprite)) iPortrait.Sprite = sprite;
+        bool shown = sprite != null;
+        if (iPortrait.GameObject.ActiveSelf != shown) iPortrait.GameObject.SetActive(shown);
     }
 
     private void SetRecallMark(bool shown)

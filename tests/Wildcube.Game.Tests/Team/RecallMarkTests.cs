@@ -5,7 +5,8 @@ using Wildcube.Gameplay;
 namespace Wildcube.Game.Tests.Team;
 
 /// <summary>
-/// Pressing the slot of an ally that fights calls it back: the slot says so with a mark while its monster is out,
+/// A slot shows its monster's portrait while the monster is in its cube. Pressing the slot of an ally that fights
+/// calls it back: the slot says so with a mark while its monster is out,
 /// and the first time an ally fights a hint says it once, on whatever level, never again after.
 /// </summary>
 [Collection(GameCollection.Name)]
@@ -31,9 +32,14 @@ public class RecallMarkTests
         h.WaitForHand();
         var slot = h.Slot(0);
         Assert.False(slot.recallMark!.ActiveInHierarchy, "no mark while the monster is in its cube");
+        // In its cube the slot shows who is in it: the monster's portrait; an empty slot shows none.
+        Assert.True(slot.iPortrait!.GameObject.ActiveInHierarchy);
+        Assert.Same(h.ResourcesManager.GetMonster(4)!.monsterCustomization.spriteMonster, slot.iPortrait.Sprite);
+        Assert.False(h.Slot(1).iPortrait!.GameObject.ActiveInHierarchy);
 
         ThrowSlotZero(h);
         Assert.True(slot.recallMark.ActiveInHierarchy, "the mark shows while the monster fights");
+        Assert.False(slot.iPortrait.GameObject.ActiveInHierarchy, "fighting, the big picture takes the portrait's place");
         Assert.True(slot.iMonsterSprite!.GameObject.ActiveInHierarchy);
         Assert.Equal(FirstLevelHints.RECALL, Hints(h).shown);
 

@@ -146,6 +146,13 @@ public static class TeamPanel
         bt.iMonsterSprite.RaycastTarget = false;
         portrait.SetActive(false);
 
+        // The slot's monster in its cube: its portrait stands on the cube, so every slot shows who is in it.
+        var badge = UiKit.Node(root.Transform, "Portrait", new Vector2(0.5f, 0.56f), new Vector2(112f, 112f), new Vector2(0f, -30f));
+        bt.iPortrait = badge.AddComponent<Image>();
+        bt.iPortrait.PreserveAspect = true;
+        bt.iPortrait.RaycastTarget = false;
+        badge.SetActive(false);
+
         var ko = UiKit.Node(root.Transform, "Ko", iconAnchor, new Vector2(104f, 104f));
         bt.koSprite = UiKit.Panel(ko, UiKit.Berry.WithAlpha(0.92f), 52, blocksPointer: false);
         UiKit.Border(ko, UiKit.Paper, 6f);
