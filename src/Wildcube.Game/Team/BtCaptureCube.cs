@@ -154,7 +154,7 @@ public class BtCaptureCube : BRBehaviour
 
         if (m != null && GAME.map is { } map && map != null && map.IsMonsterOnMap(BtID))
         {
-            if (iMonsterSprite != null) iMonsterSprite.Sprite = m.monsterCustomization.spriteMonster;
+            if (iMonsterSprite != null) iMonsterSprite.Sprite = MonsterCard.PortraitOf(m, teamForm: true);
             DisplayIcon(iMonsterSprite);
             ShowPortrait(null);
             SetRecallMark(!home);
@@ -200,7 +200,7 @@ public class BtCaptureCube : BRBehaviour
     private void ShowPortrait(Monster? m)
     {
         if (iPortrait == null) return;
-        var sprite = m?.monsterCustomization.spriteMonster;
+        var sprite = m == null ? null : MonsterCard.PortraitOf(m, teamForm: true);
         if (!ReferenceEquals(iPortrait.Sprite, sprite)) iPortrait.Sprite = sprite;
         bool shown = sprite != null;
         if (iPortrait.GameObject.ActiveSelf != shown) iPortrait.GameObject.SetActive(shown);

@@ -32,12 +32,21 @@ public class MonsterCard : BRBehaviour
         _monster = m;
         if (iPortrait != null)
         {
-            iPortrait.Sprite = m?.monsterCustomization?.spriteMonster;
+            iPortrait.Sprite = m == null ? null : PortraitOf(m, teamForm);
             iPortrait.Enabled = iPortrait.Sprite != null;
         }
         if (tName != null) tName.Value = m == null ? "" : NameOf(m);
         if (tForm != null) tForm.Value = m == null ? "" : FormText(m, teamForm);
         if (tFigures != null) tFigures.Value = m == null ? "" : FiguresText(m);
+    }
+
+    /// <summary>The monster's portrait; for a team monster, that of the Mega or Ultra form the save gives it.</summary>
+    public static Wildcube.Engine.Rendering.Sprite? PortraitOf(Monster m, bool teamForm)
+    {
+        var c = m.monsterCustomization;
+        if (teamForm && m.canUltraEvolve && DATAMANAGER.GetUltraEvolve(m.monsterId) && c.spriteUltra != null) return c.spriteUltra;
+        if (teamForm && m.canSuperEvolve && DATAMANAGER.GetSuperEvolve(m.monsterId) && c.spriteMega != null) return c.spriteMega;
+        return c.spriteMonster;
     }
 
     /// <summary>The monster's catalogue name in the dex's words.</summary>
