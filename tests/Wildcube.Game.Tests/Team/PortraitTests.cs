@@ -23,7 +23,7 @@ public class PortraitTests
         var c = withUltra.monsterCustomization;
         Assert.NotNull(c.spriteMega);
         Assert.NotNull(c.spriteUltra);
-        Assert.True(Renderers(c.spriteMonster) < Renderers(c.spriteMega), "the Mega portrait adds its parts");
+        Assert.True(Renderers(c.spriteMonster) < Renderers(c.spriteMega), $"the Mega portrait adds its parts ({Renderers(c.spriteMonster)} {Renderers(c.spriteMega)} {Renderers(c.spriteUltra)} {c.spriteMega!.Portrait!.Name})");
         Assert.True(Renderers(c.spriteMega) < Renderers(c.spriteUltra), "the Ultra portrait adds its own on top");
         Assert.Null(h.ResourcesManager.monsters!.First(m => !m.canSuperEvolve).monsterCustomization.spriteMega);
 

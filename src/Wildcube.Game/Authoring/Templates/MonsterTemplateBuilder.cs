@@ -137,8 +137,9 @@ public static class MonsterTemplateBuilder
         if (form >= FormPortrait.Mega) parts.AddRange(FormParts.Mega(rig, palette, body.Transform));
         if (form == FormPortrait.Ultra) parts.AddRange(FormParts.Ultra(rig, palette, body.Transform));
         foreach (var p in parts) p.SetActive(true);
-        var sprite = Sprites.FromRecipe("Monster" + def.id + suffix, new SpriteRecipe(SpriteShape.Circle, colors.Primary, 128, colors.Secondary, 6f));
-        sprite.Portrait = portrait;
-        return sprite;
+        // The badge is shared by every monster of the same colours; the sprite is this form's own, or the last
+        // portrait set on a shared one would show for all of them.
+        var badge = Sprites.FromRecipe("MonsterBadge", new SpriteRecipe(SpriteShape.Circle, colors.Primary, 128, colors.Secondary, 6f));
+        return new Sprite("Monster" + def.id + suffix, badge.Texture, badge.Region) { Recipe = badge.Recipe, Portrait = portrait };
     }
 }
