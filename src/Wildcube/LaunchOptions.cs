@@ -22,6 +22,8 @@ public sealed record LaunchOptions
     public float? Monkey { get; init; }
     public bool NoSave { get; init; }
     public int DigestEvery { get; init; } = 60;
+    /// <summary>Test-only: an exception once this many frames have run (0: in the boot), to check the crash report (hidden from --help).</summary>
+    public int? CrashAtFrame { get; init; }
 
     /// <summary>The focus pause is for people: scripted and measured runs never stop for it.</summary>
     public bool PauseOnFocusLoss => !NoPause && Frames <= 0 && !Autoplay && Monkey is null;

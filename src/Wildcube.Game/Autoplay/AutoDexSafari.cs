@@ -86,7 +86,7 @@ public partial class AutoPlayer
 
     private bool VisitSafari(Game game, MenuHome home)
     {
-        if (game.map is Safari) return false; // the safari is in place: press play
+        if (Safari.Current != null) return false; // the safari is in place: press play
         var list = home.menuSafari;
         if (list == null) return false;
         BSafari? next = null;
@@ -108,7 +108,7 @@ public partial class AutoPlayer
     /// <summary>A won safari is no level: it is logged with its catches and not counted.</summary>
     private bool OnSafariWon()
     {
-        if (BRBehaviour.GAME.map is not Safari safari) return false;
+        if (Safari.Current is not { } safari) return false;
         int caught = safari.caught;
         Log.Info("Autoplay", $"played safari {_safariPlaying ?? "?"}: caught {caught} monster(s) in {Safari.SAFARI_TIME:0} s");
         _safariPlaying = null;
@@ -120,7 +120,7 @@ public partial class AutoPlayer
     /// In a safari only empty cubes are thrown: with an empty cube in hand the beam goes on the nearest catchable
     /// monster; otherwise an empty slot is pressed (or a slot added) to bring an empty cube.
     /// </summary>
-    private void PlaySafari(Game game, Player player, Vector3 at)
+    internal void PlaySafari(Game game, Player player, Vector3 at)
     {
         var prey = Nearest(game, at, capturable: true);
         // A cube on its way to the hand is waited for: pressing a slot again would only start its half second over.

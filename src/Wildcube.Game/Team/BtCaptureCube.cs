@@ -86,7 +86,7 @@ public class BtCaptureCube : BRBehaviour
     {
         Listen();
         if (tLevel != null)
-            tLevel.Value = (BRMANAGER.i18nManager?.GetString("LEVEL", GameObject) ?? "LEVEL") + " " + levelUnlock;
+            tLevel.Value = (BRMANAGER.i18nManager.GetString("LEVEL", GameObject) ?? "LEVEL") + " " + levelUnlock;
         bAction?.OnClick.AddListener(this, Action);
         if (Slot() is { isLegendary: true }) Transform.SetAsFirstSibling();
     }
@@ -138,7 +138,7 @@ public class BtCaptureCube : BRBehaviour
         var m = Slot();
         bool handFree = PLAYER.handFree;
         bool home = GAME.state == Game.States.Home;
-        bool safariLocked = GAME.map is Safari && m != null;
+        bool safariLocked = GAME.map is { releasesAllies: false } && m != null;
         EnableBAction(isUnlock && (handFree || home) && !isMonsterKo && !safariLocked);
 
         koSprite?.GameObject.SetActive(isMonsterKo);
@@ -331,12 +331,12 @@ public class BtCaptureCube : BRBehaviour
         bannerEvolveMega?.SetActive(false);
         bannerEvolveUltra?.SetActive(false);
         var map = GAME.map;
-        if (map is not Safari) bDel?.GameObject.SetActive(false);
-        if (map is MapTrade || map is Camp) return;
+        if (map is not { showsReleaseButtons: true }) bDel?.GameObject.SetActive(false);
+        if (map != null && !map.takesFirstCubeOnStart) return;
         // A safari is played with empty cubes only: the hand takes the first empty slot's cube, not slot 0's.
-        if (map is Safari ? !IsFirstEmptySlot() : BtID != 0) return;
+        if (map is { firstCubeEmpty: true } ? !IsFirstEmptySlot() : BtID != 0) return;
         MonsterAction();
-        if (PLAYER != null) PLAYER.openingChange = true;
+        PLAYER.openingChange = true;
     }
 
     // True for the button of the first usable slot, in slot order, that holds no monster.
