@@ -56,7 +56,8 @@ public class FirstLevelHints : BRBehaviour
     // Done once it has been up for a few seconds, or when the ally comes back first.
     private string? RecallHint()
     {
-        if (IsDone(RECALL) || GAME.map is Safari or Camp) return null;
+        // Only where the team's monsters go out to fight (not a safari, not the camp's pets).
+        if (IsDone(RECALL) || GAME.map is not { releasesAllies: true, isWonByClearingStages: true }) return null;
         if (GAME.map == null || GAME.map.NbAlliesRemaining() == 0)
         {
             if (_recallShown > 0f) MarkDone(RECALL);

@@ -25,7 +25,7 @@ public class MenuWin : AMenu
     public override void Display()
     {
         base.Display();
-        if (GAME?.map is Safari safari)
+        if (Safari.Current is { } safari)
         {
             title?.SetKey(SAFARI_TITLE);
             message?.SetKey(SAFARI_MESSAGE, safari.caught);

@@ -56,7 +56,7 @@ public class TurnToMonster : BRBehaviour
     {
         var map = GAME?.map;
         var stage = map?.steps?.step;
-        if (map == null || stage == null || !stage.turnToMonster || stage == _turnedFor || map is Safari or Camp) return;
+        if (map == null || stage == null || !stage.turnToMonster || stage == _turnedFor) return;
         var avatar = PLAYER?.character;
         if (avatar == null || avatar.captureCubePos == null) return;
         _turnedFor = stage;
