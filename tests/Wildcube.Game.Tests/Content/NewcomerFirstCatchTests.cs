@@ -39,4 +39,46 @@ public class NewcomerFirstCatchTests
         h.Input().Release();
         h.Step();
     }
+
+    /// <summary>
+    /// The same newcomer plays level 1 to its end with the two things the hints teach: hold while the hand holds an
+    /// empty cube, and a press and release (no drag) while it holds a full one. The level is won within two tries.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void ANewcomerWinsLevelOneWithinTwoTries(int seed)
+    {
+        using var h = GameHarness.Boot(ShippedContent.Set, seed, beforeBoot: _ => ADataManager.SetBool(BRRatePopup.RATE_POPUP_DONE, true));
+        h.SetScreen(1280, 800);
+        h.Step(2);
+        var at = new Vector2(640, 420);
+        int tries = 0;
+        while (tries < 2 && h.Game.state != Gameplay.Game.States.Win)
+        {
+            tries++;
+            h.Step($"try {tries}: press Play", () => h.Click(h.Scene.Menus.menuHome.bPlay!));
+            double start = h.Context.Time.Time;
+            while (h.Game.state == Gameplay.Game.States.Playing && h.Context.Time.Time - start < 90)
+            {
+                if (h.Player.state == Player.States.Capture)
+                {
+                    h.Input().Press(at);
+                    h.RunUntil(() => h.Player.state != Player.States.Capture || h.Game.state != Gameplay.Game.States.Playing, 3f);
+                    h.Input().Release();
+                }
+                else if (h.Player.state == Player.States.Throw)
+                {
+                    h.Input().Press(at);
+                    h.Step(3);
+                    h.Input().Release();
+                }
+                h.RunFor(0.5f);
+            }
+            if (h.Game.state == Gameplay.Game.States.Lose) h.Click(h.Scene.Menus.menuLose.bRetry!);
+        }
+        _output.WriteLine($"seed {seed}: {h.Game.state} after {tries} tr{(tries == 1 ? "y" : "ies")}");
+        Assert.Equal(Gameplay.Game.States.Win, h.Game.state);
+    }
 }
