@@ -115,7 +115,8 @@ public sealed class AutoStadium : IKindAutoplay
         float bestHp = float.MinValue;
         for (int i = 0; i < menu.monsters.Length && i < menu.bGiveMonster.Length; i++)
         {
-            var m = menu.monsters[i];
+            // The monster as its card shows it (the panel's own list when a card is missing).
+            var m = i < menu.cards.Length && menu.cards[i] is { monster: { } shown } ? shown : menu.monsters[i];
             var b = menu.bGiveMonster[i];
             if (m == null || b == null || !b.GameObject.ActiveInHierarchy || !b.IsInteractable()) continue;
             if (m.hp > bestHp) { bestHp = m.hp; best = i; }

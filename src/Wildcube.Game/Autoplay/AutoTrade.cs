@@ -47,8 +47,9 @@ public sealed class AutoTrade : IKindAutoplay
     {
         var panel = game.menuExchange;
         if (panel == null || !panel.GameObject.ActiveInHierarchy || MapTrade.Current is not { } trade) return null;
-        var wanted = trade.wantedMonster;
-        var given = trade.givenMonster;
+        // Both sides as the card shows them (the map's own when a card is missing).
+        var wanted = panel.cWanted?.monster ?? trade.wantedMonster;
+        var given = panel.cGiven?.monster ?? trade.givenMonster;
         if (wanted == null || given == null) return null;
         var button = Worth(wanted, given) ? panel.bExchange : panel.bNo;
         if (button == null) return null;
