@@ -6,48 +6,24 @@ namespace Wildcube.Tests.Window;
 /// <summary>The result of one run of an executable: its exit code and what it printed.</summary>
 public sealed record AppRun(int ExitCode, string Stdout, string Stderr)
 {
-    /// <summary>
-    /// The <c>stat NAME VALUE</c> lines whose value is a number, parsed (a line that is not 'stat NAME VALUE', or a
-    /// name printed twice, fails the test that reads it). Named text stats (<c>stat screen home</c>) are in
-    /// <see cref="TextStats"/>.
-    /// </summary>
+    /// <summary>The <c>stat NAME VALUE</c> lines, parsed (a line that does not parse fails the test that reads it).</summary>
     public IReadOnlyDictionary<string, double> Stats
     {
         get
         {
             var stats = new Dictionary<string, double>(StringComparer.Ordinal);
-            foreach (var (name, text) in StatLines())
-                if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value)) stats[name] = value;
+            foreach (var raw in Stdout.Split('\n'))
+            {
+                var line = raw.TrimEnd('\r');
+                if (!line.StartsWith("stat ", StringComparison.Ordinal)) continue;
+                var parts = line.Split(' ');
+                Assert.True(parts.Length == 3, $"stat line \"{line}\" is not 'stat NAME VALUE'");
+                Assert.True(double.TryParse(parts[2], NumberStyles.Float, CultureInfo.InvariantCulture, out var value), $"stat line \"{line}\" has no number");
+                Assert.False(stats.ContainsKey(parts[1]), $"stat {parts[1]} printed twice");
+                stats[parts[1]] = value;
+            }
             return stats;
         }
-    }
-
-    /// <summary>The <c>stat NAME VALUE</c> lines whose value is a word or a size (<c>stat window_size 540x1170</c>).</summary>
-    public IReadOnlyDictionary<string, string> TextStats
-    {
-        get
-        {
-            var stats = new Dictionary<string, string>(StringComparer.Ordinal);
-            foreach (var (name, text) in StatLines())
-                if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out _)) stats[name] = text;
-            return stats;
-        }
-    }
-
-    private List<(string Name, string Value)> StatLines()
-    {
-        var lines = new List<(string, string)>();
-        var names = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var raw in Stdout.Split('\n'))
-        {
-            var line = raw.TrimEnd('\r');
-            if (!line.StartsWith("stat ", StringComparison.Ordinal)) continue;
-            var parts = line.Split(' ');
-            Assert.True(parts.Length == 3, $"stat line \"{line}\" is not 'stat NAME VALUE'");
-            Assert.True(names.Add(parts[1]), $"stat {parts[1]} printed twice");
-            lines.Add((parts[1], parts[2]));
-        }
-        return lines;
     }
 }
 
