@@ -30,7 +30,17 @@ public class FirstLevelHints : BRBehaviour
     public string? shown => _shown;
 
     /// <summary>Save key that records hint <paramref name="key"/> as done.</summary>
-    public static string DoneKey(string key) => key.ToUpperInvariant() + "_DONE";
+    public static string DoneKey(string key)
+    {
+        // Asked every frame of a level: each key's name is built once.
+        lock (s_doneKeys)
+        {
+            if (!s_doneKeys.TryGetValue(key, out var done)) s_doneKeys[key] = done = key.ToUpperInvariant() + "_DONE";
+            return done;
+        }
+    }
+
+    private static readonly Dictionary<string, string> s_doneKeys = new(StringComparer.Ordinal);
 
     public static bool IsDone(string key) => ADataManager.GetInt(DoneKey(key), 0) != 0;
 

@@ -31,8 +31,9 @@ public static class LevelKinds
     public static LevelKind Of(Map map)
     {
         var type = map.GetType();
-        foreach (var kind in All)
-            if (kind.mapType == type) return kind;
+        // Asked every frame: walked by index (a foreach over the list's interface would box its enumerator).
+        for (int i = 0; i < All.Count; i++)
+            if (All[i].mapType == type) return All[i];
         return All[0];
     }
 }
