@@ -76,14 +76,15 @@ public static class FightPrewarm
     /// <summary>
     /// As the fight starts (the team is final: evolutions happen at home), the first team slots' monsters, then the
     /// first forms a cube may catch on the stages, each woken once as an ally and as a cube's display copy, so the
-    /// first release of each (and the first cube showing it) copies nothing. Nothing for the camp.
+    /// first release of each (and the first cube showing it) copies nothing. Nothing where no ally is released (the camp).
     /// </summary>
     public static void ForFight(Map map)
     {
-        if (map is Camp) return;
+        // Only fights: the camp (never won) lets its pets out itself, a safari throws only empty cubes.
+        if (!map.releasesAllies || !map.isWonByClearingStages) return;
         var team = BRBehaviour.PLAYER.monsterInventory?.monstersTeam;
         var catchable = new List<int>();
-        if (map.GetComponent<Stadium>() == null)
+        if (map.allowsCapture)
             foreach (var step in map.GetComponentsInChildren<Step>(includeInactive: true))
             {
                 foreach (var m in step.GetComponentsInChildren<Monster>(includeInactive: true))
