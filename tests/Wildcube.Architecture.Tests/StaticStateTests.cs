@@ -27,6 +27,7 @@ public sealed class StaticStateTests
         ["Wildcube.Gameplay.Autoplay.AutoCamp.t_monsters"] = "[ThreadStatic] scratch list, emptied within the call that fills it",
         ["Bramble.Sprocket.ADataManager._keys"] = "a locked cache of stored key names (a pure function of the key)",
         ["Wildcube.Gameplay.DataManager._ids"] = "a locked cache of per-monster key names (a pure function of key and id)",
+        ["Wildcube.Gameplay.FirstLevelHints.s_doneKeys"] = "a locked cache of the hints' save key names (a pure function of the hint's key)",
     };
 
     private static readonly Type[] GrowingCollections =

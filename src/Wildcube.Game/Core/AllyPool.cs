@@ -18,6 +18,7 @@ public sealed class AllyPool
     private readonly Map _map;
     private GameObject? _shelf;
     private readonly List<(Monster Template, Monster Ally)> _kept = new();
+    private readonly List<Behaviour> _behaviours = new();
 
     public AllyPool(Map map) => _map = map;
 
@@ -85,7 +86,7 @@ public sealed class AllyPool
         for (int i = 0; i < allies.Count; i++)
             if (ReferenceEquals(allies[i], ally)) allies[i] = null;
         holder.SetParent(Shelf(), worldPositionStays: false);
-        ally.ResetForRelease(template, _map.Transform);
+        ally.ResetForRelease(template, _map.Transform, _behaviours);
         _kept.Add((template, ally));
         _map.RefreshAggros(); // those who chased it look for another
         return true;

@@ -13,17 +13,15 @@ public partial class Monster
     /// <summary>The template the ally pool made this ally from (it keeps the ally for the next release), or null.</summary>
     [NonSerialized] public Monster? pooledFrom;
 
-    [ThreadStatic] private static List<Behaviour>? s_behaviours;
-
     /// <summary>
     /// Back to a fresh copy of <paramref name="template"/>, as the release finds it: no pending call, coroutine or
     /// tween; full health, no shield, boosts, rage, stun or fury; the template's reach, cooldown, damage, scale, agent
     /// speed and radius, brain speed and switches; no target or path; the animation from its start; what was hung on
     /// it during the fight (the stun stars) back to the effect pool under <paramref name="effectsParent"/>.
+    /// <paramref name="behaviours"/> is the caller's kept list to walk the tree with (left empty).
     /// </summary>
-    internal void ResetForRelease(Monster template, Transform effectsParent)
+    internal void ResetForRelease(Monster template, Transform effectsParent, List<Behaviour> behaviours)
     {
-        var behaviours = s_behaviours ??= new List<Behaviour>();
         GetComponentsInChildren(behaviours, includeInactive: true);
         foreach (var b in behaviours)
         {
