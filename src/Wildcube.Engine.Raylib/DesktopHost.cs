@@ -96,6 +96,7 @@ public sealed class DesktopHost : Host
         }
         _open = true;
         Multisampling.Report(_options.Multisampling, msaa);
+        Stats.Note("msaa", msaa && Multisampling.Samples() is not (0 or 1) ? "1" : "0");
         RL.SetExitKey(KeyboardKey.Null);
         WindowIcon.Apply(_options.IconPaths);
         RL.SetWindowMinSize(WindowSettings.MinSize, WindowSettings.MinSize);
@@ -147,6 +148,7 @@ public sealed class DesktopHost : Host
         _painter!.DrawOffscreen(context);
         RL.BeginDrawing();
         _painter.DrawScreen(context, _paused);
+        Stats.RecordDrawn(_painter.Scene.FrameMeshes, _painter.Scene.FrameTriangles, _painter.Ui.DrawnImages, _painter.Ui.DrawnTexts);
         bool screenshotKey = Platform.DesktopInputLatch.ScreenshotKeyInstalled
             ? Platform.DesktopInputLatch.TakeScreenshotPresses() > 0
             : Input.WasPressed(KeyboardKey.F12);
@@ -166,7 +168,11 @@ public sealed class DesktopHost : Host
     }
 
     /// <inheritdoc/>
-    protected override void Finish(EngineContext context) => RememberWindow();
+    protected override void Finish(EngineContext context)
+    {
+        Stats.Note("window_size", $"{RL.GetScreenWidth()}x{RL.GetScreenHeight()}");
+        RememberWindow();
+    }
 
     /// <summary>
     /// Lays text out with the font it is drawn in. Labels laid out before this (with the font-free guess) keep

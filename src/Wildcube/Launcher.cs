@@ -144,11 +144,13 @@ public static class Launcher
     private static DataFolderLock? LockDataFolder(string dataDir, out bool taken)
     {
         taken = false;
-        if (DataFolderLock.TryAcquire(dataDir, out var held, out int? owner, out _)) return held;
-        if (held is null && owner is null && !File.Exists(Path.Combine(dataDir, DataFolderLock.LockFileName))) return null;
+        if (DataFolderLock.TryAcquire(dataDir, out var held, out int? owner, out string? problem)) return held;
+        if (problem is not null && DataFolderLock.IsUnwritableFolder(dataDir)) return null;
         taken = true;
-        string who = owner is { } pid ? $" (process {pid})" : "";
-        Log.Error("Wildcube", $"the data folder {dataDir} is in use by another copy of the game{who}; close that copy first, or pass --no-save to play without saving");
+        string why = problem is not null ? $"cannot be locked for this copy ({problem})"
+            : owner is { } pid ? $"is in use by another copy of the game (process {pid}); close that copy first"
+            : $"is locked by another program ({DataFolderLock.LockFileName} is held, and {DataFolderLock.OwnerFileName} names no running copy of the game)";
+        Log.Error("Wildcube", $"the data folder {dataDir} {why}, or pass --no-save to play without saving");
         return null;
     }
 
@@ -220,7 +222,10 @@ public static class Launcher
         var player = AutoPlayer.Create(options.Levels ?? 0);
         if (float.TryParse(Environment.GetEnvironmentVariable("WILDCUBE_AUTOPLAY_DEX_SECONDS"), System.Globalization.NumberStyles.Float,
                 System.Globalization.CultureInfo.InvariantCulture, out var dexSeconds) && dexSeconds > 0f)
+        {
             player.DexLookSeconds = dexSeconds;
+            player.DexFirst = true;
+        }
         var clock = Stopwatch.StartNew();
         var outcome = AutoplayRunner.Run(host, context, player);
         double wall = clock.Elapsed.TotalSeconds;

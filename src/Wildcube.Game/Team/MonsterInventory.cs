@@ -21,6 +21,9 @@ public partial class MonsterInventory : AMenu
     /// <summary>Saved id of an empty slot.</summary>
     public const int ID_NONE = -1;
 
+    /// <summary>The most slots the team loads from a save (beyond it a damaged or edited save would stall the start).</summary>
+    public const int MAX_TEAM_SLOTS = 1000;
+
     /// <summary>Parent of the panel's buttons.</summary>
     public Transform? tButtons;
 

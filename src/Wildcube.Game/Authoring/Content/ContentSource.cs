@@ -19,6 +19,9 @@ public sealed class DirectoryContentSource(string directory) : IContentSource
     public string Root => "content";
     public string Directory { get; } = directory;
 
+    /// <summary>The largest data file read (16 MB); the whole shipped content is a small fraction of it.</summary>
+    public const long MaxFileBytes = 16L * 1024 * 1024;
+
     public IEnumerable<string> List(string folder)
     {
         var dir = Path.Combine(Directory, folder);
