@@ -1,6 +1,8 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Linq.Expressions;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 
 namespace Wildcube.Engine.Animation;
 
@@ -17,13 +19,17 @@ internal static class AnimationEventReceivers
     private static readonly ConcurrentDictionary<(Type Type, string Name, EventArgumentKind Kind), Action<Behaviour, AnimationEvent>?> s_cache = new();
 
     /// <summary>The call for <paramref name="name"/> on behaviours of <paramref name="type"/>, or null when the type has no such method.</summary>
-    public static Action<Behaviour, AnimationEvent>? For(Type type, string name, EventArgumentKind kind) =>
-        s_cache.GetOrAdd((type, name, kind), static key => Build(key.Type, key.Name, key.Kind));
+    public static Action<Behaviour, AnimationEvent>? For([DynamicallyAccessedMembers(ReflectedMembers.Methods)] Type type, string name, EventArgumentKind kind)
+    {
+        if (s_cache.TryGetValue((type, name, kind), out var call)) return call;
+        return s_cache.GetOrAdd((type, name, kind), Build(type, name, kind));
+    }
 
-    private static Action<Behaviour, AnimationEvent>? Build(Type type, string name, EventArgumentKind kind)
+    private static Action<Behaviour, AnimationEvent>? Build([DynamicallyAccessedMembers(ReflectedMembers.Methods)] Type type, string name, EventArgumentKind kind)
     {
         var method = Pick(type, name, kind);
         if (method is null) return null;
+        if (!RuntimeFeature.IsDynamicCodeSupported) return Invoker(method);
         var b = Expression.Parameter(typeof(Behaviour), "b");
         var e = Expression.Parameter(typeof(AnimationEvent), "e");
         var target = Expression.Convert(b, method.DeclaringType!);
@@ -37,12 +43,31 @@ internal static class AnimationEventReceivers
     private static Expression Argument(ParameterExpression e, Type parameterType)
     {
         if (parameterType == typeof(AnimationEvent)) return e;
-        if (parameterType == typeof(string)) return Expression.Property(e, nameof(AnimationEvent.StringArgument));
-        if (parameterType == typeof(int)) return Expression.Property(e, nameof(AnimationEvent.IntArgument));
-        return Expression.Property(e, nameof(AnimationEvent.FloatArgument));
+        if (parameterType == typeof(string)) return Expression.Property(e, typeof(AnimationEvent).GetProperty(nameof(AnimationEvent.StringArgument))!);
+        if (parameterType == typeof(int)) return Expression.Property(e, typeof(AnimationEvent).GetProperty(nameof(AnimationEvent.IntArgument))!);
+        return Expression.Property(e, typeof(AnimationEvent).GetProperty(nameof(AnimationEvent.FloatArgument))!);
     }
 
-    private static MethodInfo? Pick(Type type, string name, EventArgumentKind kind)
+    // Compiled ahead of time (no JIT): the same call through the kept method's metadata.
+    private static Action<Behaviour, AnimationEvent> Invoker(MethodInfo method)
+    {
+        var ps = method.GetParameters();
+        if (ps.Length == 0) return (b, _) => method.Invoke(b, BindingFlags.DoNotWrapExceptions, null, null, null);
+        var parameterType = ps[0].ParameterType;
+        return (b, e) => method.Invoke(b, BindingFlags.DoNotWrapExceptions, null, new[] { ArgumentValue(e, parameterType) }, null);
+    }
+
+    private static object? ArgumentValue(AnimationEvent e, Type parameterType)
+    {
+        if (parameterType == typeof(AnimationEvent)) return e;
+        if (parameterType == typeof(string)) return e.StringArgument;
+        if (parameterType == typeof(int)) return e.IntArgument;
+        return e.FloatArgument;
+    }
+
+    // The walk up the base types stops at Component: every type it meets is kept whole by Component's annotation.
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Every base type walked is a Component subtype, kept whole by Component's annotation.")]
+    private static MethodInfo? Pick([DynamicallyAccessedMembers(ReflectedMembers.Methods)] Type type, string name, EventArgumentKind kind)
     {
         var wanted = kind switch
         {
@@ -52,8 +77,8 @@ internal static class AnimationEventReceivers
             _ => null,
         };
         MethodInfo? withEvent = null, none = null, other = null;
-        // The most derived declaration wins; walk up to the engine's base.
-        for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
+        // The most derived declaration wins; walk up to the engine's component base.
+        for (var t = type; t is not null && t != typeof(EngineObject) && t != typeof(object); t = t.BaseType)
         {
             foreach (var m in t.GetMethods(Flags))
             {
