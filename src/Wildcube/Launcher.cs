@@ -54,6 +54,8 @@ public static class Launcher
             dataDir = Directory.CreateTempSubdirectory("wildcube-nosave-").FullName;
             Log.Warn("Wildcube", $"{folderProblem}; playing without a save (--no-save)");
         }
+        // From here on a terminate signal ends the run in order, so the folder's lock and pid file are let go.
+        using var exit = OrderlyExit.Listen();
         bool taken = false;
         using var folderLock = options.NoSave ? null : LockDataFolder(dataDir, out taken);
         if (taken) return 1;
@@ -67,9 +69,11 @@ public static class Launcher
         // The content is read, and its sounds started, on other cores while the window opens.
         var reading = Task.Run(() => ReadContent(options.ContentDir));
         using var host = CreateHost(options, dataDir);
+        exit.Stops(host);
         // In the window the built-in player treats any failure, from the boot on, as a crash.
         using var context = new EngineContext(options.Seed) { RethrowExceptions = IsAutoplay(options) && !options.Headless };
-        if (!ReplayDigest.Attach(context, options)) return 2;
+        // A file named on the command line that cannot be written fails the run, as a screenshot does.
+        if (!ReplayDigest.Attach(context, options)) return 1;
         Diagnostics.CrashGuard.Watch(context);
         Diagnostics.ForcedCrash.Attach(host, options.CrashAtFrame);
         (bool Built, List<string> Problems) Build()
@@ -114,6 +118,7 @@ public static class Launcher
             return 1;
         }
         Action? autoplayStats = null;
+        var screens = options.Stats ? ScreenTally.AttachTo(host) : null;
         int code;
         try
         {
@@ -133,6 +138,7 @@ public static class Launcher
             host.Stats.Print();
             autoplayStats?.Invoke();
             Log.Line(LogLevel.Info, $"stat state_digest {digest}");
+            if (screens is not null) Log.Info("Wildcube", $"screen shown most: {screens.MostShown}");
         }
         return code;
     }
@@ -181,8 +187,9 @@ public static class Launcher
         if (options.Headless)
         {
             // The built-in player runs until it stops, or for --frames N when no --levels is asked for (to measure a stretch of play).
+            // A monkey runs for its seconds (or the --frames given); only a plain run stops at the default frames.
             int frames = IsAutoplay(options) ? (options.Levels is null && options.Frames > 0 ? options.Frames : 0)
-                : options.Frames > 0 ? options.Frames : DefaultHeadlessFrames;
+                : options.Frames > 0 ? options.Frames : options.Monkey is not null ? 0 : DefaultHeadlessFrames;
             return new HeadlessHost { MaxFrames = frames };
         }
         return new DesktopHost(new DesktopOptions
@@ -213,6 +220,8 @@ public static class Launcher
         problems = read.Problems;
         if (content is null) return false;
         GameSession.Start(context, content, dataDir, options.StartLevel, options.NoSave, new DesktopPlatform(host as DesktopHost));
+        // The window's own pause notice in the player's language.
+        if (host is DesktopHost window) window.Translate = key => Bramble.Sprocket.FrameworkServices.Of(context).BRMANAGER.i18nManager.GetString(key);
         return true;
     }
 

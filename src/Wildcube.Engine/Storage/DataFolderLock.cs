@@ -73,7 +73,7 @@ public sealed class DataFolderLock : IDisposable
     /// <summary>True when nothing can be created in <paramref name="folder"/> (a read-only disk): the run writes nothing there.</summary>
     public static bool IsUnwritableFolder(string folder)
     {
-        string probe = Path.Combine(folder, $".lock-probe-{Environment.ProcessId.ToString(CultureInfo.InvariantCulture)}");
+        string probe = Path.Combine(folder, $".write-probe-{Environment.ProcessId.ToString(CultureInfo.InvariantCulture)}");
         try
         {
             using (File.Create(probe, 1, FileOptions.DeleteOnClose)) { }

@@ -142,14 +142,13 @@ internal static class SqliteJournalCheck
         return size == 1 ? 65536 : size;
     }
 
+    // Reads the first bytes of a file without a stream's buffer: this runs after every write of the save.
     private static bool TryReadStart(string path, Span<byte> into)
     {
         try
         {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-            if (stream.Length < into.Length) return false;
-            stream.ReadExactly(into);
-            return true;
+            using var handle = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            return RandomAccess.GetLength(handle) >= into.Length && RandomAccess.Read(handle, into, 0) == into.Length;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -265,7 +265,8 @@ public sealed class SqlitePreferenceStore : PreferenceStore
         string? kept = SqliteJournalCheck.KeepAside(_dbPath, out string? problem);
         if (kept is not null)
         {
-            Log.Warn(LogComponent, $"{name}-wal does not belong to {name} ({why}); kept it aside as {Path.GetFileName(kept)} and did not apply it");
+            string what = Path.GetFileName(kept)[..Path.GetFileName(kept).IndexOf(".foreign-", StringComparison.Ordinal)];
+            Log.Warn(LogComponent, $"{what} does not belong to {name} ({why}); kept it aside as {Path.GetFileName(kept)} and did not apply it");
             return true;
         }
         if (SqlitePreferenceFile.TryReadOnly(_dbPath, Load, out _, immutable: true))
@@ -298,17 +299,7 @@ public sealed class SqlitePreferenceStore : PreferenceStore
     private static bool CanWriteBeside(string path)
     {
         string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (folder is null) return false;
-        string probe = Path.Combine(folder, $".write-probe-{Environment.ProcessId}");
-        try
-        {
-            using (File.Create(probe, 1, FileOptions.DeleteOnClose)) { }
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return false;
-        }
+        return folder is not null && !DataFolderLock.IsUnwritableFolder(folder);
     }
 
     private bool TryPrepareFolder(out string? problem)

@@ -38,6 +38,8 @@ public class Game : BRBehaviour
 
     protected override void Start()
     {
+        // The level label is built from a translated word and the level, so it follows a change of language itself.
+        BRMANAGER?.i18nManager?.onChange.AddListener(this, ShowLevelLabel);
         state = States.Home;
         ratePopup?.onComplete.AddListener(this, finished =>
         {
@@ -74,6 +76,9 @@ public class Game : BRBehaviour
                     if (map is { countsAsGame: false }) BRMANAGER.OnSafariFinished(true, 0);
                     else BRMANAGER.OnGameFinished(true, 0);
                     if (map == null || map.advancesLevelOnWin) DATAMANAGER.NextLevel();
+                    // The team as the level leaves it (captures, trades, releases) is saved with the level, so a
+                    // game that ends on this screen keeps what was won with it.
+                    PLAYER.monsterInventory?.SaveMonsterTeam();
                     HideAllMenus();
                     menuWin?.Display();
                     break;
@@ -92,6 +97,11 @@ public class Game : BRBehaviour
         HideAllMenus();
         menuHome?.Display();
         Reset();
+        ShowLevelLabel();
+    }
+
+    private void ShowLevelLabel()
+    {
         if (tDisplayLevel != null)
             tDisplayLevel.Value = (BRMANAGER.i18nManager.GetString("Level") ?? "Level") + " " + DATAMANAGER.GetLevel();
     }

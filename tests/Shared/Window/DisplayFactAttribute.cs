@@ -8,9 +8,28 @@ namespace Wildcube.Tests.Window;
 /// </summary>
 public sealed class DisplayFactAttribute : FactAttribute
 {
-    private static readonly Lazy<string?> s_problem = new(DisplayProbe.Problem);
+    // The tests' own process lets the display go at once: a connection held here would keep the server from
+    // resetting between the games the tests start, and so hide what a player's launch meets.
+    private static readonly Lazy<string?> s_problem = new(() =>
+    {
+        var problem = DisplayProbe.Problem();
+        DisplayProbe.Release();
+        return problem;
+    });
 
     public DisplayFactAttribute()
+    {
+        if (s_problem.Value is { } problem)
+            Skip = $"No display: {problem}. Run under xvfb-run -a -s \"-screen 0 1280x1400x24\" to include the window tests.";
+    }
+}
+
+/// <summary>A theory that needs a display: skipped, with the reason, as <see cref="DisplayFactAttribute"/> is.</summary>
+public sealed class DisplayTheoryAttribute : TheoryAttribute
+{
+    private static readonly Lazy<string?> s_problem = new(DisplayProbe.Problem);
+
+    public DisplayTheoryAttribute()
     {
         if (s_problem.Value is { } problem)
             Skip = $"No display: {problem}. Run under xvfb-run -a -s \"-screen 0 1280x1400x24\" to include the window tests.";

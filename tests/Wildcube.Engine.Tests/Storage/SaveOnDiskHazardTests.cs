@@ -68,7 +68,7 @@ public class SaveOnDiskHazardTests
         Assert.DoesNotContain(Directory.GetFiles(temp.Path), f => f.Contains("corrupt", StringComparison.Ordinal));
     }
 
-    public static TheoryData<string> ForeignJournals() => new() { "another save's", "garbage" };
+    public static TheoryData<string> ForeignJournals() => new() { "another save's", "garbage", "odd shared memory" };
 
     [Theory]
     [MemberData(nameof(ForeignJournals))]
@@ -78,7 +78,9 @@ public class SaveOnDiskHazardTests
         using var theirs = new TempFolder();
         var path = mine.File("prefs.db");
         MakeSave(path, 18);
-        if (journal == "garbage")
+        if (journal == "odd shared memory")
+            File.WriteAllBytes(path + "-shm", new byte[1000]);
+        else if (journal == "garbage")
         {
             var bytes = new byte[4096 + 32];
             new Random(7).NextBytes(bytes);
@@ -101,7 +103,7 @@ public class SaveOnDiskHazardTests
             Assert.Equal("[4,0,-1]", store.GetString("MONSTERS1", ""));
         }
         Assert.Equal(1, log.Count("does not belong to prefs.db"));
-        Assert.True(Directory.GetFiles(mine.Path).Any(f => Path.GetFileName(f).StartsWith("prefs.db-wal.foreign-", StringComparison.Ordinal)),
+        Assert.True(Directory.GetFiles(mine.Path).Any(f => Path.GetFileName(f).StartsWith(journal == "odd shared memory" ? "prefs.db-shm.foreign-" : "prefs.db-wal.foreign-", StringComparison.Ordinal)),
             string.Join(", ", Directory.GetFiles(mine.Path).Select(Path.GetFileName)));
         using var again = new SqlitePreferenceStore(path);
         Assert.Equal(18, again.GetInt("LEVEL1", 1));

@@ -1,5 +1,4 @@
 using Bramble.Sprocket;
-using Wildcube.Engine.Logging;
 using Wildcube.Engine.Storage;
 using Wildcube.Game.Tests.Camps;
 using Wildcube.Game.Tests.Harness;
@@ -34,12 +33,11 @@ public class ProgressKeptTests
         const int saved = 20_000;
         var ids = Enumerable.Range(0, saved).Select(i => i % 3 == 0 ? 0 : -1).ToArray();
         var store = new MemoryPreferenceStore();
-        using var log = Log.Capture();
         using var h = TeamFixture.Boot(ids, store: store);
         var panel = h.Panel();
 
         h.Step("the capped team is loaded", () => Assert.Equal(MonsterInventory.MAX_TEAM_SLOTS, panel.monstersTeam.Count));
-        Assert.Equal(1, log.Count($"only the first {MonsterInventory.MAX_TEAM_SLOTS}"));
+        Assert.Equal(1, h.Log.Count($"only the first {MonsterInventory.MAX_TEAM_SLOTS}"));
         h.Step("saving keeps the slots beyond the cap", () =>
         {
             panel.SaveMonsterTeam();
