@@ -34,14 +34,14 @@ fi
 
 # One process under GNU time: its stat lines as NAME VALUE, then peak_rss_mb. A run that ends without its figures
 # (the virtual display sometimes stops answering a new window on this loaded machine) is run again, at most twice;
-# each retry is printed, with the failed run's last line.
+# each retry is printed, with what the failed run said.
 measure() {
   local out attempt
   out=$(mktemp)
   for attempt in 1 2 3; do
     /usr/bin/time -v "$@" >"$out" 2>&1
     grep -q '^stat frames ' "$out" && break
-    echo "retry $attempt: $(grep -v '^\s' "$out" | grep -vE 'Command being timed|Exit status|^$' | tail -n 1)" >&2
+    echo "retry $attempt ($1 ${*:2:3}): $(grep -E '^\[Window\]|^Unhandled|signal|status' "$out" | head -n 2 | tr '\n' ' ')" >&2
   done
   sed -nE 's/^stat ([a-z0-9_]+) ([-0-9.]+)$/\1 \2/p' "$out"
   sed -nE 's/.*Maximum resident set size \(kbytes\): ([0-9]+).*/\1/p' "$out" | awk '{printf "peak_rss_mb %.1f\n", $1 / 1024}'

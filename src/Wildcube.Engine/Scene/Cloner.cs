@@ -285,6 +285,6 @@ internal sealed class CloneMap
         return copy;
     }
 
-    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "Only reached ahead of time for a list field without an initialiser; List<T>'s parameterless constructor is kept for the list types the game builds.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "Never reached for the engine's and the game's types: every copied list field has an initialiser (CopiedListTests), so the fresh copy's own list is filled.")]
     private static IList NewListLike(IList source) => (IList)Activator.CreateInstance(source.GetType())!;
 }
