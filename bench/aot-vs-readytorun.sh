@@ -10,7 +10,7 @@
 #   first     a first window launch: a fresh data folder, 30 frames (startup_ms, peak RSS)
 #   returning the same folder again, 30 frames (a ReadyToRun build now has its start-up profile)
 #   home      600 frames of the home screen in that folder (frame_ms_p50/p99, peak RSS)
-#   headless  --headless --autoplay --levels 15 --seed 1 (wall seconds, times real time, state digest)
+#   headless  --headless --autoplay --levels 15 --seed 1 in a fresh folder (wall seconds, times real time, state digest)
 # Peak memory is GNU time's maximum resident set size.
 set -uo pipefail
 root=$(cd "$(dirname "$0")/.." && pwd)
@@ -58,7 +58,8 @@ for pair in $(seq 1 "$PAIRS"); do
     first=$(measure "$exe" --frames 30 --stats --data-dir "$data")
     returning=$(measure "$exe" --frames 30 --stats --data-dir "$data")
     home=$(measure "$exe" --frames 600 --stats --data-dir "$data")
-    headless=$(measure "$exe" --headless --autoplay --levels 15 --seed 1 --stats --no-save --data-dir "$data")
+    rm -rf "$data"; data=$(mktemp -d)
+    headless=$(measure "$exe" --headless --autoplay --levels 15 --seed 1 --stats --data-dir "$data")
     rm -rf "$data"
     echo "$build $pair $load first_startup_ms $(get startup_ms "$first")"
     echo "$build $pair $load first_peak_rss_mb $(get peak_rss_mb "$first")"

@@ -109,8 +109,8 @@ internal static class Cloner
     }
 
     /// <summary>The fields of <paramref name="type"/> that a copy takes over, from the most derived type up to the engine's bases.</summary>
-    // The walk up the base types only meets types below Component (or data types below IClonedData's implementers, which
-    // are sealed): the annotation on Component keeps every field and property of each of them.
+    // The walk up the base types stops at the engine's component bases, so every type above a component that it meets
+    // is itself a component, kept by Component's annotation (a data object's walk ends at its own type's base, object).
     [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Every base type walked is a Component subtype, kept whole by Component's annotation.")]
     internal static IEnumerable<FieldInfo> ClonedFields([DynamicallyAccessedMembers(ReflectedMembers.Data)] Type type)
     {
