@@ -16,20 +16,25 @@ internal static class AnimationEventReceivers
 {
     private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
-    private static readonly ConcurrentDictionary<(Type Type, string Name, EventArgumentKind Kind), Action<Behaviour, AnimationEvent>?> s_cache = new();
+    private static readonly ConcurrentDictionary<(Type Type, string Name, EventArgumentKind Kind, bool Compiled), Action<Behaviour, AnimationEvent>?> s_cache = new();
 
     /// <summary>The call for <paramref name="name"/> on behaviours of <paramref name="type"/>, or null when the type has no such method.</summary>
-    public static Action<Behaviour, AnimationEvent>? For([DynamicallyAccessedMembers(ReflectedMembers.Methods)] Type type, string name, EventArgumentKind kind)
+    public static Action<Behaviour, AnimationEvent>? For([DynamicallyAccessedMembers(ReflectedMembers.Methods)] Type type, string name, EventArgumentKind kind) =>
+        For(type, name, kind, compiled: RuntimeFeature.IsDynamicCodeSupported);
+
+    /// <summary>With <paramref name="compiled"/> false, the call goes through the method's metadata as in a natively compiled build; tests run both.</summary>
+    internal static Action<Behaviour, AnimationEvent>? For([DynamicallyAccessedMembers(ReflectedMembers.Methods)] Type type, string name, EventArgumentKind kind, bool compiled)
     {
-        if (s_cache.TryGetValue((type, name, kind), out var call)) return call;
-        return s_cache.GetOrAdd((type, name, kind), Build(type, name, kind));
+        compiled &= RuntimeFeature.IsDynamicCodeSupported;
+        if (s_cache.TryGetValue((type, name, kind, compiled), out var call)) return call;
+        return s_cache.GetOrAdd((type, name, kind, compiled), Build(type, name, kind, compiled));
     }
 
-    private static Action<Behaviour, AnimationEvent>? Build([DynamicallyAccessedMembers(ReflectedMembers.Methods)] Type type, string name, EventArgumentKind kind)
+    private static Action<Behaviour, AnimationEvent>? Build([DynamicallyAccessedMembers(ReflectedMembers.Methods)] Type type, string name, EventArgumentKind kind, bool compiled)
     {
         var method = Pick(type, name, kind);
         if (method is null) return null;
-        if (!RuntimeFeature.IsDynamicCodeSupported) return Invoker(method);
+        if (!compiled || !RuntimeFeature.IsDynamicCodeSupported) return Invoker(method);
         var b = Expression.Parameter(typeof(Behaviour), "b");
         var e = Expression.Parameter(typeof(AnimationEvent), "e");
         var target = Expression.Convert(b, method.DeclaringType!);
