@@ -37,6 +37,21 @@ public static class FrameProbe
         if (scene == "play")
             for (int i = 0, skip = int.Parse(Arg(args, "--skip", "0"), CultureInfo.InvariantCulture); i < skip; i++) probe.Step();
         probe.Step();
+        if (scene == "fight")
+        {
+            // The frame the level starts in (the press of play): it wakes what the fight will release.
+            var watch = Stopwatch.StartNew();
+            bool Fighting() => probe.Scene.Game.state == Wildcube.Gameplay.Game.States.Playing && probe.Scene.Game.map is { releasesAllies: true };
+            for (int i = 0; i < 60 * 900 && !Fighting(); i++)
+            {
+                double t0 = watch.Elapsed.TotalMilliseconds;
+                long a0 = GC.GetAllocatedBytesForCurrentThread();
+                probe.Step();
+                if (Fighting())
+                    Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "probe fight start frame {0:0.0} ms {1} KB, {2} allies kept ready, map {3}",
+                        watch.Elapsed.TotalMilliseconds - t0, (GC.GetAllocatedBytesForCurrentThread() - a0) / 1024, probe.Scene.Game.map?.allyPool.Spare, probe.Scene.Game.map?.Name));
+            }
+        }
         if (scene == "fight" && !probe.StepUntilFighting())
         {
             Console.WriteLine("probe: the built-in player never reached a fight");

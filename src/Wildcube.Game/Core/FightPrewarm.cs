@@ -75,7 +75,8 @@ public static class FightPrewarm
 
     /// <summary>
     /// As the fight starts (the team is final: evolutions happen at home), the first team slots' monsters, then the
-    /// first forms a cube may catch on the stages, each woken once as an ally and as a cube's display copy, so the
+    /// first forms a cube may catch on the stages and their next forms (a catch may evolve before its release), up to
+    /// <see cref="PREPARED_KINDS"/> kinds, each woken once as an ally and as a cube's display copy, so the
     /// first release of each (and the first cube showing it) copies nothing. Nothing where no ally is released (the camp).
     /// </summary>
     public static void ForFight(Map map)
