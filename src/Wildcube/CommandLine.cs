@@ -27,10 +27,14 @@ public static class CommandLine
         var noSave = new Option<bool>("--no-save") { Description = "Play from the save (if any) but write nothing: for a second copy of the game, or a folder you only want to look at" };
         var monkey = new Option<float?>("--monkey") { Description = "Random input across every screen for SECONDS of game time (robustness runs); exits non-zero on an exception, an error line or a saved level that went back", HelpName = "SECONDS", CustomParser = Seconds("--monkey") };
         var digestLog = new Option<string?>("--digest-log") { Description = "Write the simulation's state digest to FILE (one line a second of frames; see --digest-every), to compare two runs", HelpName = "FILE" };
+        var record = new Option<string?>("--record") { Description = "Record the session (time steps, input, a state digest every second) to FILE, to replay it with --replay", HelpName = "FILE" };
+        var replay = new Option<string?>("--replay") { Description = "Play a recording again headless, as fast as possible, checking its digests; exits 1 where it parts", HelpName = "FILE" };
+        var replayWindow = new Option<bool>("--replay-window") { Description = "With --replay: play it in the window, with the recorded pointer drawn" };
+        var replayAnyway = new Option<bool>("--replay-anyway") { Description = "With --replay: play a recording of another game version or other content, to see where it parts" };
         var digestEvery = new Option<int>("--digest-every") { Description = "With --digest-log: a line every N frames (default 60; 1 for every frame)", HelpName = "N", DefaultValueFactory = _ => 60, CustomParser = WholeNumber("--digest-every") };
 
         var root = new RootCommand("Wildcube: catch, train and battle cube monsters.");
-        foreach (Option o in new Option[] { dataDir, headless, seed, frames, screenshot, stats, startLevel, autoplay, levels, checkContent, noPause, msaa, noMsaa, digestLog, digestEvery, monkey, noSave, content })
+        foreach (Option o in new Option[] { dataDir, headless, seed, frames, screenshot, stats, startLevel, autoplay, levels, checkContent, noPause, msaa, noMsaa, digestLog, digestEvery, record, replay, replayWindow, replayAnyway, monkey, noSave, content })
             root.Options.Add(o);
 
         root.SetAction(parse => RunSeeded(run, new LaunchOptions
@@ -52,6 +56,10 @@ public static class CommandLine
             Monkey = parse.GetValue(monkey),
             NoSave = parse.GetValue(noSave),
             DigestEvery = parse.GetValue(digestEvery),
+            Record = parse.GetValue(record),
+            Replay = parse.GetValue(replay),
+            ReplayWindow = parse.GetValue(replayWindow),
+            ReplayAnyway = parse.GetValue(replayAnyway),
         }));
         return root;
     }

@@ -48,15 +48,22 @@ public static class GameSession
         return content;
     }
 
-    /// <summary>Opens the save and builds the scene, handing the save, data folder, start level and build flags to the boot.</summary>
-    public static GameScene Start(EngineContext context, ContentSet content, string dataDir, int? startLevel, bool noSave = false)
+    /// <summary>The player's save in <paramref name="dataDir"/>: the file itself, or with <paramref name="noSave"/> a copy that writes nothing.</summary>
+    public static IPreferenceStore OpenStore(string dataDir, bool noSave) =>
+        noSave ? SqlitePreferenceStore.ReadCopy(Path.Combine(dataDir, SqlitePreferenceStore.DefaultFileName))
+            : SqlitePreferenceStore.OpenInDataFolder(dataDir);
+
+    /// <summary>
+    /// Opens the save (unless <paramref name="store"/> is given: a recorded run's, or a replay's copy) and builds the
+    /// scene, handing the save, data folder, start level and build flags to the boot.
+    /// </summary>
+    public static GameScene Start(EngineContext context, ContentSet content, string dataDir, int? startLevel, bool noSave = false, IPreferenceStore? store = null)
     {
         context.MakeCurrent();
         Log.Info("Wildcube", $"random seed {context.Random.Seed} (--seed {context.Random.Seed} plays this game again)");
         return GameBoot.Build(content, new GameBootOptions
         {
-            Store = noSave ? SqlitePreferenceStore.ReadCopy(Path.Combine(dataDir, SqlitePreferenceStore.DefaultFileName))
-                : SqlitePreferenceStore.OpenInDataFolder(dataDir),
+            Store = store ?? OpenStore(dataDir, noSave),
             DataFolder = dataDir,
             StartLevel = startLevel,
             TestBuild = IsDebugBuild,

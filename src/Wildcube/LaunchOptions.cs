@@ -20,6 +20,10 @@ public sealed record LaunchOptions
     public float? Monkey { get; init; }
     public bool NoSave { get; init; }
     public int DigestEvery { get; init; } = 60;
+    public string? Record { get; init; }
+    public string? Replay { get; init; }
+    public bool ReplayWindow { get; init; }
+    public bool ReplayAnyway { get; init; }
 
     /// <summary>The focus pause is for people: scripted and measured runs never stop for it.</summary>
     public bool PauseOnFocusLoss => !NoPause && Frames <= 0 && !Autoplay && Monkey is null;

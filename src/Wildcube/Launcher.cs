@@ -6,6 +6,7 @@ using Wildcube.Engine.Raylib;
 using Wildcube.Engine.Raylib.Platform;
 using Wildcube.Engine.Storage;
 using Wildcube.Gameplay.Autoplay;
+using Wildcube.Replay;
 
 namespace Wildcube;
 
@@ -27,6 +28,9 @@ public static class Launcher
             Log.Info("Content", "content is valid");
             return 0;
         }
+        var recording = SessionRecording.Open(options);
+        if (recording.Refused is { } refused) return refused;
+        options = recording.Options;
         if (options.Levels is < 1)
         {
             Log.Error("Wildcube", $"--levels {options.Levels} is below 1; give how many levels the built-in player should win");
@@ -65,12 +69,12 @@ public static class Launcher
         var reading = Task.Run(() => ReadContent(options.ContentDir));
         using var host = CreateHost(options, dataDir);
         // In the window the built-in player treats any failure, from the boot on, as a crash.
-        using var context = new EngineContext(options.Seed) { RethrowExceptions = IsAutoplay(options) && !options.Headless };
+        using var context = new EngineContext(options.Seed) { RethrowExceptions = recording.RethrowExceptions ?? (IsAutoplay(options) && !options.Headless) };
         if (!ReplayDigest.Attach(context, options)) return 2;
         (bool Built, List<string> Problems) Build()
         {
             if (host is DesktopHost desktop) DesktopServices.Attach(desktop);
-            bool ok = BuildScene(context, options, dataDir, reading.GetAwaiter().GetResult(), out var found);
+            bool ok = BuildScene(context, options, dataDir, reading.GetAwaiter().GetResult(), recording, out var found);
             return (ok, found);
         }
         // In the window the scene is built on another core while the window opens: the build neither draws nor
@@ -100,11 +104,13 @@ public static class Launcher
             if (host is DesktopHost && problems.Count > 0) ContentProblemsScreen.Show(host, context, problems);
             return 1;
         }
+        recording.Attach(host, context, dataDir);
         Action? autoplayStats = null;
         int code = options.Monkey is { } seconds ? RunMonkey(host, context, options, seconds)
             : IsAutoplay(options) ? RunAutoplay(host, context, options, out autoplayStats)
             : host.Run(context);
         if (host is DesktopHost { ScreenshotFailed: true } && code == 0) code = 1;
+        code = recording.Finish(code);
         string digest = ReplayDigest.Last(context);
         GameSession.Close(context);
         if (options.Stats)
@@ -182,12 +188,12 @@ public static class Launcher
 
     /// <summary>The game's content read and its scene built; false when the content cannot be used.</summary>
     private static bool BuildScene(EngineContext context, LaunchOptions options, string dataDir,
-        (Gameplay.Authoring.Content.ContentSet? Content, List<string> Problems) read, out List<string> problems)
+        (Gameplay.Authoring.Content.ContentSet? Content, List<string> Problems) read, SessionRecording recording, out List<string> problems)
     {
         var content = read.Content;
         problems = read.Problems;
         if (content is null) return false;
-        GameSession.Start(context, content, dataDir, options.StartLevel, options.NoSave);
+        GameSession.Start(context, content, dataDir, options.StartLevel, options.NoSave, recording.OpenStore(dataDir, options.NoSave));
         return true;
     }
 

@@ -12,10 +12,10 @@ namespace Wildcube.Engine.Raylib.Ui;
 /// The UI's one font: the system's sans-serif TTF (asked of fontconfig, else well-known paths) baked at a large
 /// size with ASCII and the Latin accents the translations use, mipmapped so small labels stay smooth; raylib's
 /// built-in font when none is found. Glyph metrics are copied once into a managed table, so measuring and laying
-/// out text never calls into native code and allocates nothing. It is also the UI system's text measurer, so
-/// layout wraps and fits text with the widths it is drawn at.
+/// out text never calls into native code and allocates nothing. Its <see cref="Metrics"/> are the UI system's text
+/// measurer, so layout wraps and fits text with the widths it is drawn at (and a recording keeps that table).
 /// </summary>
-internal sealed class FontLibrary : ITextMeasurer, IDisposable
+internal sealed class FontLibrary : IDisposable
 {
     /// <summary>Pixel size the glyphs are baked at; smaller text is scaled down (with trilinear filtering).</summary>
     public const int BakeSize = 64;
@@ -73,6 +73,9 @@ internal sealed class FontLibrary : ITextMeasurer, IDisposable
 
     public Font Font => _font;
 
+    /// <summary>The advances of the baked glyphs: what text is measured with, in layout and drawing alike.</summary>
+    public GlyphAdvanceMeasurer Metrics { get; private set; } = null!;
+
     /// <summary>The atlas every glyph is drawn from.</summary>
     public uint TextureId => _font.Texture.Id;
 
@@ -80,7 +83,7 @@ internal sealed class FontLibrary : ITextMeasurer, IDisposable
     public string Source { get; }
 
     /// <summary>Extra pixels between glyphs at a font size of <paramref name="size"/>.</summary>
-    public static float Spacing(float size) => size / 40f;
+    public static float Spacing(float size) => GlyphAdvanceMeasurer.Spacing(size);
 
     /// <summary>The glyph drawn for <paramref name="codepoint"/> (the font's '?' when it has none).</summary>
     public ref readonly Glyph GlyphFor(int codepoint)
@@ -92,26 +95,7 @@ internal sealed class FontLibrary : ITextMeasurer, IDisposable
     }
 
     /// <summary>Width and height of one line of <paramref name="text"/> at pixel size <paramref name="size"/> (stops at a line break).</summary>
-    public Vector2 Measure(ReadOnlySpan<char> text, float size)
-    {
-        float scale = size / Math.Max(1, _font.BaseSize);
-        float w = 0f;
-        int count = 0;
-        for (int i = 0; i < text.Length; i++)
-        {
-            int cp = text[i];
-            if (cp == '\n') break;
-            if (cp == '\r') continue;
-            w += GlyphFor(cp).Advance * scale;
-            count++;
-        }
-        if (count > 1) w += (count - 1) * Spacing(size);
-        return new Vector2(w, size);
-    }
-
-    float ITextMeasurer.MeasureWidth(ReadOnlySpan<char> text, float fontSize) => Measure(text, fontSize).X;
-
-    float ITextMeasurer.LineHeight(float fontSize) => fontSize * LineSpacing;
+    public Vector2 Measure(ReadOnlySpan<char> text, float size) => new(Metrics.MeasureWidth(text, size), size);
 
     /// <summary>Draws one line of text with its top-left at <paramref name="position"/> (in the current 2D space).</summary>
     public void Draw(ReadOnlySpan<char> text, Vector2 position, float size, RlColor color)
@@ -152,6 +136,14 @@ internal sealed class FontLibrary : ITextMeasurer, IDisposable
             if ((uint)cp < DirectLookup) _lookup[cp] = (short)i;
             else (_farLookup ??= new Dictionary<int, short>())[cp] = (short)i;
         }
+        var codepoints = new int[count];
+        var advances = new float[count];
+        for (int i = 0; i < count; i++)
+        {
+            codepoints[i] = _font.Glyphs[i].Value;
+            advances[i] = _glyphs[i].Advance;
+        }
+        Metrics = new GlyphAdvanceMeasurer(_font.BaseSize, LineSpacing, codepoints, advances, _glyphs[_fallback].Advance);
     }
 
     private static int[]? s_codepoints;
