@@ -110,12 +110,19 @@ public sealed class SessionRecorder : EngineSystem, IRawInputObserver
         _record.VarUInt((ulong)context.Random.Draws);
         _before.WriteWhole(_record, _empty);
         Emit();
-        if (_file is null || frame % (CheckpointEveryFrames * PosesEveryCheckpoints) != 0) return;
+        if (_file is null) return;
+        if (frame % (CheckpointEveryFrames * PosesEveryCheckpoints) != 0)
+        {
+            // Once a second the file gets what is buffered, so a process killed outright loses at most a second.
+            _file.Flush();
+            return;
+        }
         _poses.Take(context);
         _record.Clear();
         _record.Byte((byte)RecordTag.Poses);
         _poses.WriteChanges(_record, _posesBefore, _names);
         _file.Write(_record.Written);
+        _file.Flush();
     }
 
     /// <summary>The run quits: the final record, and the file is closed.</summary>

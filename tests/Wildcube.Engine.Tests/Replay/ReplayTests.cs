@@ -1,0 +1,118 @@
+using System.Numerics;
+using Wildcube.Engine.Replay;
+using Wildcube.Engine.UI;
+using Wildcube.Tests.Replay;
+
+namespace Wildcube.Engine.Tests.Replay;
+
+public class ReplayTests
+{
+    public static TheoryData<string> Scripts => new() { nameof(ReplayFixture.Busy), nameof(ReplayFixture.Windowed) };
+
+    private static ReplayFixture.Script ScriptNamed(string name) =>
+        name == nameof(ReplayFixture.Busy) ? ReplayFixture.Busy : ReplayFixture.Windowed;
+
+    [Theory]
+    [MemberData(nameof(Scripts))]
+    public void ARecordedRunReplaysToTheSameDigestAtEveryCheckpointAndAtTheEnd(string script)
+    {
+        var (file, _, digest) = ReplayFixture.Record(ScriptNamed(script), 300);
+        var replay = ReplayFixture.Replay(file);
+        Assert.True(replay.Outcome == ReplayOutcome.Matched, string.Join("\n", replay.Report));
+        Assert.Equal(300, replay.Frames);
+        Assert.Equal(5, replay.CheckpointsMatched);
+        Assert.Equal(digest, replay.FinalDigest);
+    }
+
+    [Fact]
+    public void TheReplayedRunSeesTheRecordedScreenAndTextMetrics()
+    {
+        // The window measured with its font's advances; the replay must lay text out with the same table.
+        var glyphs = new GlyphAdvanceMeasurer(64, 1.2f, new[] { (int)'a', (int)'b' }, new[] { 30f, 41.5f }, 20f);
+        var path = Path.Combine(Path.GetTempPath(), $"wildcube-metrics-{Guid.NewGuid():N}.wcrec");
+        var (ctx, _) = ReplayFixture.Scene();
+        var input = new Engine.Input.FakeInput();
+        ctx.InputSystem.SetSource(input);
+        ctx.UISystem.UseTextMeasurer(glyphs);
+        SessionRecorder.Attach(ctx, new RecordingHeader(), RecordingFile.Create(path), null);
+        ctx.Screen.Width = 777;
+        new Hosting.HeadlessHost { MaxFrames = 10 }.Run(ctx);
+        ctx.Dispose();
+        var file = File.ReadAllBytes(path);
+        File.Delete(path);
+
+        float width = -1f;
+        int screenWidth = 0;
+        var replay = ReplayFixture.Replay(file, inspect: c =>
+        {
+            width = c.UISystem.TextMeasurer.MeasureWidth("abz", 32f);
+            screenWidth = c.Screen.Width;
+        });
+        Assert.Equal(ReplayOutcome.Matched, replay.Outcome);
+        Assert.Equal(glyphs.MeasureWidth("abz", 32f), width);
+        Assert.Equal(777, screenWidth);
+        Assert.Equal(777, replay.Header.Width);
+    }
+
+    [Fact]
+    public void ATamperedInputStopsTheReplayAtTheCheckpointAfterItAndNamesTheObjectWithBothPoses()
+    {
+        var (file, _, _) = ReplayFixture.Record(ReplayFixture.Busy, 300);
+        // The drag's press lands elsewhere: the walker jumps to another place at frame 20.
+        var tampered = RecordingSurgery.ChangeFrame(file, 20, f => f.Mouse = new Vector2(900, 900));
+        var replay = ReplayFixture.Replay(tampered);
+        Assert.Equal(ReplayOutcome.Parted, replay.Outcome);
+        Assert.Equal(0, replay.CheckpointsMatched);
+        var report = string.Join("\n", replay.Report);
+        Assert.StartsWith("parted at frame 60 ", report);
+        // Poses are listed every ten seconds: a run this short names them at its end instead.
+        Assert.Contains("ended before its next list of poses", report);
+    }
+
+    [Fact]
+    public void APartingNamesTheObjectsThatDifferWithTheirRecordedAndReplayedPoses()
+    {
+        var (file, _, _) = ReplayFixture.Record(ReplayFixture.Busy, 1300);
+        // One frame of the stick tilted: the walker's depth is off from then on (jumps keep it).
+        var tampered = RecordingSurgery.ChangeFrame(file, 131, f => f.Stick = new Vector2(0.9f, 0f));
+        var replay = ReplayFixture.Replay(tampered);
+        var report = string.Join("\n", replay.Report);
+        Assert.Equal(ReplayOutcome.Parted, replay.Outcome);
+        Assert.Equal(2, replay.CheckpointsMatched);
+        Assert.StartsWith("parted at frame 180 ", report);
+        Assert.Contains("at frame 600, by name", report);
+        Assert.Matches(@"\n  Walker: recorded at \([^)]*\) turned \([^)]*\), replayed at \(", report);
+        Assert.DoesNotContain("Still", report);
+    }
+
+    public static TheoryData<string, Func<byte[], byte[]>> Damage => new()
+    {
+        { "cut short", f => f[..^5] },
+        { "an unknown record", f => { var c = (byte[])f.Clone(); c[FirstRecord(c)] = 99; return c; } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Damage))]
+    public void ADamagedRecordingStopsWithTheFrameItReachedAndWhy(string what, Func<byte[], byte[]> damage)
+    {
+        var (file, _, _) = ReplayFixture.Record(ReplayFixture.Busy, 200);
+        var replay = ReplayFixture.Replay(damage(file));
+        Assert.True(replay.Outcome == ReplayOutcome.Damaged, what);
+        Assert.StartsWith("the recording is damaged after frame ", replay.Report[0]);
+    }
+
+    [Theory]
+    [InlineData("not a recording at all")]
+    [InlineData("WCRP")]
+    public void AFileThatIsNoRecordingIsRefusedWithAReason(string text)
+    {
+        var e = Assert.Throws<InvalidDataException>(() => ReplaySession.Load(System.Text.Encoding.ASCII.GetBytes(text)));
+        Assert.False(string.IsNullOrWhiteSpace(e.Message));
+    }
+
+    private static int FirstRecord(byte[] file)
+    {
+        RecordingHeader.Parse(file, out int start);
+        return start;
+    }
+}
