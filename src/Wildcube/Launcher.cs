@@ -73,7 +73,7 @@ public static class Launcher
         if (!ReplayDigest.Attach(context, options)) return 2;
         (bool Built, List<string> Problems) Build()
         {
-            if (host is DesktopHost desktop) DesktopServices.Attach(desktop);
+            recording.AttachDesktopServices(host);
             bool ok = BuildScene(context, options, dataDir, reading.GetAwaiter().GetResult(), recording, out var found);
             return (ok, found);
         }

@@ -86,6 +86,19 @@ public sealed class SessionRecording
         return store;
     }
 
+    /// <summary>
+    /// Before the build: the window's services for the game (full screen, the browser). A replay gets what the
+    /// recorded run had, whatever it plays on, since the settings show the full-screen switch only where it works: a
+    /// window run played headless gets stand-ins, a headless run played in the window gets none.
+    /// </summary>
+    public void AttachDesktopServices(Host host)
+    {
+        bool window = _replay is not null ? _header.Options.GetValueOrDefault("host") == "window" : host is DesktopHost;
+        if (!window) return;
+        if (host is DesktopHost desktop) DesktopServices.Attach(desktop);
+        else WindowStandIn.Attach();
+    }
+
     /// <summary>Before the first frame: the recorder (or the replay) joins the run, and the developer window gets its button.</summary>
     public void Attach(Host host, EngineContext context, string dataDir)
     {
