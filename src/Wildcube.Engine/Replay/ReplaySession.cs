@@ -41,6 +41,7 @@ public sealed class ReplaySession : EngineSystem, IInputSource, IFrameSource
     private readonly List<string> _report = new();
     private int _repeatLeft;
     private string? _parting;
+    private bool _posesBeforeEnd;
     private bool _endRead;
     private int _endFrames;
     private ulong _endDigest;
@@ -136,7 +137,7 @@ public sealed class ReplaySession : EngineSystem, IInputSource, IFrameSource
                 _parting = $"parted at frame {context.Time.FrameCount} (the checkpoint of recorded frame {frame}): digest recorded {digest:x16}, replayed {actual:x16}";
                 _report.Add(_parting);
                 if (draws != context.Random.Draws) _report.Add($"random numbers drawn: recorded {draws}, replayed {context.Random.Draws}");
-                if (!poses) _report.Add("  (poses are kept every ten seconds: playing on to the next list of them)");
+                if (!poses) _report.Add("  (poses are kept every ten seconds and at the end: playing on to the next list of them)");
             }
             if (!poses) return;
             ListDifferences(context);
@@ -152,23 +153,24 @@ public sealed class ReplaySession : EngineSystem, IInputSource, IFrameSource
     protected internal override void OnQuit()
     {
         if (Outcome != ReplayOutcome.Playing) return;
-        if (_parting is not null)
-        {
-            _report.Add("  the recording ended before its next list of poses");
-            Outcome = ReplayOutcome.Parted;
-            return;
-        }
         if (!_endRead)
         {
-            // The run ended on its own (the game quit): the final record should be next.
+            // The run ended on its own (the game quit): the last poses and the final record should be next.
             try
             {
-                while (_reader.Peek() == (int)RecordTag.Poses) { _reader.Byte(); _recordedPoses.ReadChanges(_reader, _names); }
+                while (_reader.Peek() == (int)RecordTag.Poses) { _reader.Byte(); _recordedPoses.ReadChanges(_reader, _names); _posesBeforeEnd = true; }
                 if (_reader.Peek() == (int)RecordTag.End) ReadEnd();
             }
             catch (InvalidDataException e) { Damaged(e.Message); return; }
         }
         var context = Context;
+        if (_parting is not null)
+        {
+            if (_posesBeforeEnd) ListDifferences(context);
+            else _report.Add("  the recording ended before its next list of poses");
+            Outcome = ReplayOutcome.Parted;
+            return;
+        }
         if (!_endRead)
         {
             Outcome = ReplayOutcome.ReachedEnd;
@@ -178,6 +180,7 @@ public sealed class ReplaySession : EngineSystem, IInputSource, IFrameSource
         if (_endFrames == Frames && _endDigest == actual) { Outcome = ReplayOutcome.Matched; return; }
         Outcome = ReplayOutcome.Parted;
         _report.Add($"the end differs: recorded {_endFrames} frames ending in digest {_endDigest:x16}, replayed {Frames} ending in {actual:x16}");
+        if (_posesBeforeEnd) ListDifferences(context);
     }
 
     private bool TryAdvance(EngineContext context)
@@ -212,7 +215,9 @@ public sealed class ReplaySession : EngineSystem, IInputSource, IFrameSource
                         _state.ReadChanges(_reader);
                         break;
                     case RecordTag.Poses:
+                        // Outside a checkpoint: the poses at the end of the run.
                         _recordedPoses.ReadChanges(_reader, _names);
+                        _posesBeforeEnd = true;
                         break;
                     case RecordTag.End:
                         _reader.Position--;

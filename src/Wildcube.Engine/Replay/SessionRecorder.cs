@@ -6,7 +6,7 @@ namespace Wildcube.Engine.Replay;
 /// <summary>
 /// Records a run as it plays: for every frame the time step, the screen and the raw input the engine read (only
 /// what changed since the frame before; unchanged frames are counted, not written), the text metrics in force,
-/// and every second a checkpoint with the state digest. A recording file also gets, every ten seconds, the name
+/// and every second a checkpoint with the state digest. A recording file also gets, every ten seconds and at its end, the name
 /// and pose of every active object (as changes), so a replay that parts can say what differs. The same records go
 /// into the black box (without the poses). Add it before the first frame; it ends the recording when the run quits. After the buffers
 /// have grown to a frame's size, a frame costs no garbage.
@@ -17,7 +17,8 @@ public sealed class SessionRecorder : EngineSystem, IRawInputObserver
     public const int CheckpointEveryFrames = 60;
 
     /// <summary>
-    /// Checkpoints between two lists of poses in a file: every ten seconds. A list costs about 30 bytes for each
+    /// Checkpoints between two lists of poses in a file: every ten seconds (and at the first checkpoint and at the
+    /// end, so a short recording has them too). A list costs about 30 bytes for each
     /// object that moved (some hundreds a second in play), the digest 10, so the file stays a few MB an hour.
     /// </summary>
     public const int PosesEveryCheckpoints = 10;
@@ -111,18 +112,23 @@ public sealed class SessionRecorder : EngineSystem, IRawInputObserver
         _before.WriteWhole(_record, _empty);
         Emit();
         if (_file is null) return;
-        if (frame % (CheckpointEveryFrames * PosesEveryCheckpoints) != 0)
+        if (frame != CheckpointEveryFrames && frame % (CheckpointEveryFrames * PosesEveryCheckpoints) != 0)
         {
             // Once a second the file gets what is buffered, so a process killed outright loses at most a second.
             _file.Flush();
             return;
         }
+        WritePoses(context);
+        _file.Flush();
+    }
+
+    private void WritePoses(EngineContext context)
+    {
         _poses.Take(context);
         _record.Clear();
         _record.Byte((byte)RecordTag.Poses);
         _poses.WriteChanges(_record, _posesBefore, _names);
-        _file.Write(_record.Written);
-        _file.Flush();
+        _file!.Write(_record.Written);
     }
 
     /// <summary>The run quits: the final record, and the file is closed.</summary>
@@ -135,6 +141,7 @@ public sealed class SessionRecorder : EngineSystem, IRawInputObserver
         Ended = true;
         if (!_started) { _file?.Dispose(); return; }
         FlushRepeat();
+        if (_file is not null) WritePoses(Context);
         _record.Clear();
         _record.Byte((byte)RecordTag.End);
         _record.VarUInt((ulong)Frames);

@@ -65,8 +65,9 @@ public class ReplayTests
         Assert.Equal(0, replay.CheckpointsMatched);
         var report = string.Join("\n", replay.Report);
         Assert.StartsWith("parted at frame 60 ", report);
-        // Poses are listed every ten seconds: a run this short names them at its end instead.
-        Assert.Contains("ended before its next list of poses", report);
+        Assert.Contains("\n  at frame 60, by name", report);
+        Assert.Matches(@"\n  Walker: recorded at \(1\.2, 3, 0\) turned \([^)]*\), replayed at \(9, 9, 0\)", report);
+        Assert.DoesNotContain("Still", report);
     }
 
     [Fact]
