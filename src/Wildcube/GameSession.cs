@@ -1,3 +1,4 @@
+using Bramble.Sprocket;
 using Wildcube.Engine;
 using Wildcube.Engine.Logging;
 using Wildcube.Engine.Storage;
@@ -55,14 +56,15 @@ public static class GameSession
 
     /// <summary>
     /// Opens the save (unless <paramref name="store"/> is given: a recorded run's, or a replay's copy) and builds the
-    /// scene, handing the save, data folder, start level and build flags to the boot.
+    /// scene, handing the platform, save, data folder, start level and build flag to the boot.
     /// </summary>
-    public static GameScene Start(EngineContext context, ContentSet content, string dataDir, int? startLevel, bool noSave = false, IPreferenceStore? store = null)
+    public static GameScene Start(EngineContext context, ContentSet content, string dataDir, int? startLevel, bool noSave, IPlatform platform, IPreferenceStore? store = null)
     {
         context.MakeCurrent();
         Log.Info("Wildcube", $"random seed {context.Random.Seed} (--seed {context.Random.Seed} plays this game again)");
         return GameBoot.Build(content, new GameBootOptions
         {
+            Platform = platform,
             Store = store ?? OpenStore(dataDir, noSave),
             DataFolder = dataDir,
             StartLevel = startLevel,
@@ -73,7 +75,7 @@ public static class GameSession
     /// <summary>Closes the save of <paramref name="context"/>'s run so every value is on disk.</summary>
     public static void Close(EngineContext context)
     {
-        var store = GameServices.Of(context).store;
+        var store = FrameworkServices.Of(context).store;
         store.Save();
         store.Dispose();
     }

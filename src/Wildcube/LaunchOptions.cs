@@ -1,3 +1,5 @@
+using Wildcube.Engine.Raylib.Platform;
+
 namespace Wildcube;
 
 /// <summary>What the command line asked for.</summary>
@@ -15,7 +17,7 @@ public sealed record LaunchOptions
     public bool CheckContent { get; init; }
     public string? ContentDir { get; init; }
     public bool NoPause { get; init; }
-    public bool Msaa { get; init; }
+    public MultisamplingMode Multisampling { get; init; }
     public string? DigestLog { get; init; }
     public float? Monkey { get; init; }
     public bool NoSave { get; init; }

@@ -73,8 +73,7 @@ public static class Launcher
         if (!ReplayDigest.Attach(context, options)) return 2;
         (bool Built, List<string> Problems) Build()
         {
-            recording.AttachDesktopServices(host);
-            bool ok = BuildScene(context, options, dataDir, reading.GetAwaiter().GetResult(), recording, out var found);
+            bool ok = BuildScene(context, host, options, dataDir, reading.GetAwaiter().GetResult(), recording, out var found);
             return (ok, found);
         }
         // In the window the scene is built on another core while the window opens: the build neither draws nor
@@ -174,8 +173,9 @@ public static class Launcher
             Frames = options.Frames,
             ScreenshotPath = options.Screenshot,
             PauseOnFocusLoss = options.PauseOnFocusLoss,
-            Msaa = options.Msaa,
+            Multisampling = options.Multisampling,
             RememberWindow = true,
+            IconPaths = GameIcon.Paths(),
         });
     }
 
@@ -187,13 +187,13 @@ public static class Launcher
     }
 
     /// <summary>The game's content read and its scene built; false when the content cannot be used.</summary>
-    private static bool BuildScene(EngineContext context, LaunchOptions options, string dataDir,
+    private static bool BuildScene(EngineContext context, Host host, LaunchOptions options, string dataDir,
         (Gameplay.Authoring.Content.ContentSet? Content, List<string> Problems) read, SessionRecording recording, out List<string> problems)
     {
         var content = read.Content;
         problems = read.Problems;
         if (content is null) return false;
-        GameSession.Start(context, content, dataDir, options.StartLevel, options.NoSave, recording.OpenStore(dataDir, options.NoSave));
+        GameSession.Start(context, content, dataDir, options.StartLevel, options.NoSave, recording.Platform(host), recording.OpenStore(dataDir, options.NoSave));
         return true;
     }
 

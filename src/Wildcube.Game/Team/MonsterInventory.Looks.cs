@@ -93,10 +93,10 @@ public partial class MonsterInventory
     internal void ShowLooks()
     {
         var game = GAME;
-        var map = game?.map;
+        var map = game.map;
         bool mapAlive = map != null;
-        bool home = game?.state == Game.States.Home;
-        var hand = PLAYER?.state ?? Player.States.None;
+        bool home = game.state == Game.States.Home;
+        var hand = PLAYER.state;
         bool handFree = hand is Player.States.None or Player.States.Throw or Player.States.Capture;
         var allies = mapAlive ? map!.myMonsters : null;
         var data = DATAMANAGER;

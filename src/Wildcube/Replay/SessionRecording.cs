@@ -87,16 +87,15 @@ public sealed class SessionRecording
     }
 
     /// <summary>
-    /// Before the build: the window's services for the game (full screen, the browser). A replay gets what the
-    /// recorded run had, whatever it plays on, since the settings show the full-screen switch only where it works: a
-    /// window run played headless gets stand-ins, a headless run played in the window gets none.
+    /// The platform handed to the boot: for a replay, what the recorded run had (its calendar, language and window
+    /// services); otherwise the desktop's, whose language goes into the recording's header.
     /// </summary>
-    public void AttachDesktopServices(Host host)
+    public IPlatform Platform(Host host)
     {
-        bool window = _replay is not null ? _header.Options.GetValueOrDefault("host") == "window" : host is DesktopHost;
-        if (!window) return;
-        if (host is DesktopHost desktop) DesktopServices.Attach(desktop);
-        else WindowStandIn.Attach();
+        if (_replay is not null) return new ReplayPlatform(_header, host as DesktopHost);
+        var platform = new DesktopPlatform(host as DesktopHost);
+        _header.Options[ReplayPlatform.LanguageOption] = platform.DeviceLanguage.ToString();
+        return platform;
     }
 
     /// <summary>Before the first frame: the recorder (or the replay) joins the run, and the developer window gets its button.</summary>
