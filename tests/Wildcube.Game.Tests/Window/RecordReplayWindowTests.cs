@@ -1,0 +1,80 @@
+using System.Diagnostics;
+using Wildcube.Tests.Replay;
+
+namespace Wildcube.Game.Tests.Window;
+
+/// <summary>A run played in the real window by the window system's own input, recorded, then replayed headless.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class RecordReplayWindowTests
+{
+    [DisplayFact]
+    public void AWindowRunPlayedWithRealInputReplaysHeadlessToTheSameDigestAtEveryCheckpoint()
+    {
+        if (Capture("which", "xdotool") is null) return; // sends real input events; .ci/run installs it
+        var dir = GameProcess.TempDataDir();
+        var file = Path.Combine(dir, "window.wcrec");
+        var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { GameProcess.DllPath, "--data-dir", Path.Combine(dir, "data"), "--frames", "900", "--no-msaa", "--seed", "3", "--record", file })
+            psi.ArgumentList.Add(a);
+        using var game = Process.Start(psi)!;
+        var output = game.StandardOutput.ReadToEndAsync();
+        var errors = game.StandardError.ReadToEndAsync();
+        try
+        {
+            string? window = null;
+            for (int i = 0; i < 100 && window is null && !game.HasExited; i++)
+            {
+                window = Capture("xdotool", "search", "--name", "Wildcube")?.Split('\n')[0];
+                if (window is null) Thread.Sleep(100);
+            }
+            Assert.True(window is not null, "the game's window appears");
+            Thread.Sleep(1500); // the home screen is up
+            // A click on the play button's side of the screen, a drag across the scene, keys, another click.
+            Xdo("mousemove", "--window", window!, "270", "980", "click", "1");
+            Thread.Sleep(700);
+            Xdo("mousemove", "--window", window!, "150", "700", "mousedown", "1");
+            for (int x = 160; x <= 400; x += 40) { Xdo("mousemove", "--window", window!, $"{x}", "650"); Thread.Sleep(30); }
+            Xdo("mouseup", "1");
+            Thread.Sleep(400);
+            Xdo("key", "--window", window!, "Right", "Right", "Escape");
+            Thread.Sleep(400);
+            Xdo("mousemove", "--window", window!, "60", "80", "click", "1");
+            Assert.True(game.WaitForExit(90_000), "the game ends after its frames");
+        }
+        finally
+        {
+            if (!game.HasExited) game.Kill(entireProcessTree: true);
+        }
+        var log = output.Result + errors.Result;
+        Assert.True(game.ExitCode == 0, $"the window run exited {game.ExitCode}\n{log}");
+        var recording = File.ReadAllBytes(file);
+        Assert.True(RecordingSurgery.FindFrame(recording, 1, f => f.MouseDown) > 0, "the clicks were recorded");
+        Assert.True(RecordingSurgery.FindFrame(recording, 1, f => f.IsHeld(Engine.Input.Key.Right)) > 0 ||
+                    RecordingSurgery.FindFrame(recording, 1, f => f.IsHeld(Engine.Input.Key.Escape)) > 0, "the keys were recorded");
+
+        var replay = GameProcess.Run(new[] { "--replay", file }, timeoutSeconds: 120);
+        var replayed = replay.Stdout + replay.Stderr;
+        Assert.True(replay.ExitCode == 0, $"the replay exited {replay.ExitCode}\n{replayed}");
+        Assert.Contains("replayed 900 frames, 15 checkpoints agree; final digest ", replayed);
+        Assert.Contains(" as recorded", replayed);
+    }
+
+    private static void Xdo(params string[] args) => Capture("xdotool", args);
+
+    private static string? Capture(string command, params string[] args)
+    {
+        try
+        {
+            var psi = new ProcessStartInfo(command) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+            foreach (var a in args) psi.ArgumentList.Add(a);
+            using var p = Process.Start(psi)!;
+            string text = p.StandardOutput.ReadToEnd().Trim();
+            p.WaitForExit(10_000);
+            return p.ExitCode == 0 && text.Length > 0 ? text : null;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return null;
+        }
+    }
+}
