@@ -105,9 +105,15 @@ public static class Launcher
         }
         recording.Attach(host, context, dataDir);
         Action? autoplayStats = null;
-        int code = options.Monkey is { } seconds ? RunMonkey(host, context, options, seconds)
-            : IsAutoplay(options) ? RunAutoplay(host, context, options, out autoplayStats)
-            : host.Run(context);
+        int code;
+        try
+        {
+            code = options.Monkey is { } seconds ? RunMonkey(host, context, options, seconds)
+                : IsAutoplay(options) ? RunAutoplay(host, context, options, out autoplayStats)
+                : host.Run(context);
+        }
+        // The filter writes the black box before the run's clean-up and answers false: the crash goes on unchanged.
+        catch (Exception) when (CrashRecording.WriteOnCrash(context, dataDir)) { throw; }
         if (host is DesktopHost { ScreenshotFailed: true } && code == 0) code = 1;
         code = recording.Finish(code);
         string digest = ReplayDigest.Last(context);
