@@ -10,7 +10,7 @@ public sealed class RecordReplayWindowTests
     [DisplayFact]
     public void AWindowRunPlayedWithRealInputReplaysHeadlessToTheSameDigestAtEveryCheckpoint()
     {
-        if (Capture("which", "xdotool") is null) return; // sends real input events; .ci/run installs it
+        if (!DesktopTool.Exists("xdotool")) return; // sends real input events; .ci/run installs it
         var dir = GameProcess.TempDataDir();
         var file = Path.Combine(dir, "window.wcrec");
         var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
@@ -21,12 +21,7 @@ public sealed class RecordReplayWindowTests
         var errors = game.StandardError.ReadToEndAsync();
         try
         {
-            string? window = null;
-            for (int i = 0; i < 100 && window is null && !game.HasExited; i++)
-            {
-                window = Capture("xdotool", "search", "--name", "Wildcube")?.Split('\n')[0];
-                if (window is null) Thread.Sleep(100);
-            }
+            var window = DesktopTool.WaitForWindow(game);
             Assert.True(window is not null, "the game's window appears");
             Thread.Sleep(1500); // the home screen is up
             // A click on the play button's side of the screen, a drag across the scene, keys, another click.
@@ -59,22 +54,5 @@ public sealed class RecordReplayWindowTests
         Assert.Contains(" as recorded", replayed);
     }
 
-    private static void Xdo(params string[] args) => Capture("xdotool", args);
-
-    private static string? Capture(string command, params string[] args)
-    {
-        try
-        {
-            var psi = new ProcessStartInfo(command) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-            foreach (var a in args) psi.ArgumentList.Add(a);
-            using var p = Process.Start(psi)!;
-            string text = p.StandardOutput.ReadToEnd().Trim();
-            p.WaitForExit(10_000);
-            return p.ExitCode == 0 && text.Length > 0 ? text : null;
-        }
-        catch (System.ComponentModel.Win32Exception)
-        {
-            return null;
-        }
-    }
+    private static void Xdo(params string[] args) => DesktopTool.Capture("xdotool", args);
 }

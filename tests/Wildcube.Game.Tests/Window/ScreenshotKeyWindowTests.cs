@@ -9,7 +9,7 @@ public sealed class ScreenshotKeyWindowTests
     [DisplayFact]
     public void F12SavesOneScreenshotPerPressIntoTheDataFolderAndNothingIntoTheWorkingFolder()
     {
-        if (!Tool("xdotool")) return; // sends real key events; .ci/run installs it
+        if (!DesktopTool.Exists("xdotool")) return; // sends real key events; .ci/run installs it
         var dir = GameProcess.TempDataDir();
         var cwd = GameProcess.TempDataDir();
         var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = cwd };
@@ -19,17 +19,12 @@ public sealed class ScreenshotKeyWindowTests
         var errors = game.StandardError.ReadToEndAsync();
         try
         {
-            string? window = null;
-            for (int i = 0; i < 100 && window is null && !game.HasExited; i++)
-            {
-                window = Capture("xdotool", "search", "--name", "Wildcube");
-                if (window is null) Thread.Sleep(100);
-            }
+            var window = DesktopTool.WaitForWindow(game);
             Assert.True(window is not null, "the game's window appears");
             Thread.Sleep(1500); // the home screen is up
             for (int i = 0; i < 3; i++)
             {
-                Capture("xdotool", "key", "--window", window!.Split('\n')[0], "F12");
+                DesktopTool.Capture("xdotool", "key", "--window", window!, "F12");
                 Thread.Sleep(300);
             }
             Assert.True(game.WaitForExit(60_000), "the game ends after its frames");
@@ -41,24 +36,5 @@ public sealed class ScreenshotKeyWindowTests
         var shots = Directory.Exists(Path.Combine(dir, "screenshots")) ? Directory.GetFiles(Path.Combine(dir, "screenshots")) : Array.Empty<string>();
         Assert.True(shots.Length == 3, $"{shots.Length} screenshots for 3 presses\n{output.Result}\n{errors.Result}");
         Assert.Empty(Directory.GetFiles(cwd));
-    }
-
-    private static bool Tool(string name) => Capture("which", name) is not null;
-
-    private static string? Capture(string command, params string[] args)
-    {
-        try
-        {
-            var psi = new ProcessStartInfo(command) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-            foreach (var a in args) psi.ArgumentList.Add(a);
-            using var p = Process.Start(psi)!;
-            string text = p.StandardOutput.ReadToEnd().Trim();
-            p.WaitForExit(10_000);
-            return p.ExitCode == 0 && text.Length > 0 ? text : null;
-        }
-        catch (System.ComponentModel.Win32Exception)
-        {
-            return null;
-        }
     }
 }
