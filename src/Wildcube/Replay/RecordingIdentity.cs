@@ -31,11 +31,17 @@ public static class RecordingIdentity
 
     /// <summary>
     /// A hash of every file of the content folder (<paramref name="contentDir"/>, or the one beside the game), by
-    /// relative path and bytes; "none" when there is no content folder.
+    /// relative path and bytes; "none" when there is no content folder, "unreadable" when a file cannot be read
+    /// (the game then reports the content's own problem).
     /// </summary>
     public static string ContentHash(string? contentDir)
     {
-        var dir = DirectoryContentSource.Locate(contentDir);
+        try { return HashOf(DirectoryContentSource.Locate(contentDir)); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return "unreadable"; }
+    }
+
+    private static string HashOf(string? dir)
+    {
         if (dir is null) return "none";
         using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
         var files = Directory.GetFiles(dir, "*", SearchOption.AllDirectories)

@@ -25,6 +25,7 @@ public sealed class SessionRecording
     private readonly string? _replayPath;
     private string? _replayFolder;
     private SessionRecorder? _recorder;
+    private Task<string>? _contentHash;
 
     private SessionRecording(LaunchOptions options, RecordingHeader header, RecordingFile? file, ReplaySession? replay, string? replayPath)
     {
@@ -55,7 +56,6 @@ public sealed class SessionRecording
         {
             GameVersion = RecordingIdentity.GameVersion,
             Build = RecordingIdentity.Build,
-            ContentHash = RecordingIdentity.ContentHash(options.ContentDir),
             Seed = options.Seed,
             ClockMs = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds(),
         };
@@ -70,7 +70,8 @@ public sealed class SessionRecording
                 return new SessionRecording(options, header, null, null, null) { Refused = 1 };
             }
         }
-        return new SessionRecording(options, header, file, null, null);
+        // The content is hashed on another core while the game starts; the header needs it at the first frame.
+        return new SessionRecording(options, header, file, null, null) { _contentHash = Task.Run(() => RecordingIdentity.ContentHash(options.ContentDir)) };
     }
 
     /// <summary>
@@ -110,6 +111,7 @@ public sealed class SessionRecording
         }
         else
         {
+            _header.ContentHash = _contentHash?.GetAwaiter().GetResult() ?? "";
             var box = new BlackBox { OnDemandPath = () => Path.Combine(dataDir, $"blackbox-{DateTime.UtcNow:yyyyMMdd-HHmmss}{Extension}") };
             _recorder = SessionRecorder.Attach(context, _header, _file, box);
             if (_file is not null) Log.Info(Component, $"recording to {_file.Path}");

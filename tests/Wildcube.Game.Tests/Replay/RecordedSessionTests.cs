@@ -1,4 +1,5 @@
 using Wildcube.Engine.Replay;
+using Wildcube.Gameplay;
 using Wildcube.Game.Tests.Window;
 using Wildcube.Tests.Replay;
 
@@ -69,6 +70,25 @@ public class RecordedSessionTests
         // The button's panel never opened: its objects are named, each with where the recording had it.
         Assert.Contains($"[Replay]   at frame {checkpointAfter}, by name", output);
         Assert.Matches(@"\n\[Replay\]   (only recorded: |only replayed: |[^\n]+: recorded )[^\n]*at \([^)]*\) turned \(", output);
+    }
+
+    [Fact]
+    public void ARunRecordedOnAPlayersSaveReplaysFromACopyOfItAndLeavesTheSaveAlone()
+    {
+        var data = GameProcess.TempDataDir();
+        var first = GameProcess.Run(new[] { "--headless", "--data-dir", data, "--start-level", "4", "--frames", "30", "--seed", "2" });
+        Assert.True(first.ExitCode == 0, first.Stderr);
+        var file = Path.Combine(GameProcess.TempDataDir(), "on-a-save.wcrec");
+        var recorded = GameProcess.Run(new[] { "--headless", "--data-dir", data, "--frames", "400", "--seed", "2", "--record", file });
+        Assert.True(recorded.ExitCode == 0, recorded.Stderr);
+        var header = RecordingHeader.Parse(File.ReadAllBytes(file), out _);
+        Assert.Contains(header.Save, v => v.Key.StartsWith(SaveKeys.LEVEL, StringComparison.Ordinal) && v.Int == 4);
+
+        var save = Path.Combine(data, Engine.Storage.SqlitePreferenceStore.DefaultFileName);
+        var before = File.GetLastWriteTimeUtc(save);
+        var run = Replay(file);
+        Assert.True(run.ExitCode == 0 && Output(run).Contains("as recorded"), Tail(Output(run)));
+        Assert.Equal(before, File.GetLastWriteTimeUtc(save));
     }
 
     public static TheoryData<string, string> Identities => new()
