@@ -75,6 +75,9 @@ public sealed class InputFrame
     /// <summary>Whether <paramref name="key"/> is held.</summary>
     public bool IsHeld(Key key) => (uint)key < (uint)s_keys && _held[(int)key];
 
+    /// <summary>Whether <paramref name="key"/> went down inside this frame (held or already let go).</summary>
+    public bool WasPressed(Key key) => (uint)key < (uint)s_keys && _pressed[(int)key];
+
     /// <summary>Takes this frame from the engine: its raw input, clock and screen.</summary>
     public void Capture(RawInput raw, float deltaTime, ScreenState screen)
     {

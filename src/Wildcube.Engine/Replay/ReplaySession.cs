@@ -155,11 +155,13 @@ public sealed class ReplaySession : EngineSystem, IInputSource, IFrameSource
         if (Outcome != ReplayOutcome.Playing) return;
         if (!_endRead)
         {
-            // The run ended on its own (the game quit): the last poses and the final record should be next.
+            // The run ended on its own (the game quit): the last poses and the final record should be next. Any other
+            // record means the replay was stopped early (--frames): it is still playing, nothing to compare.
             try
             {
-                while (_reader.Peek() == (int)RecordTag.Poses) { _reader.Byte(); _recordedPoses.ReadChanges(_reader, _names); _posesBeforeEnd = true; }
-                if (_reader.Peek() == (int)RecordTag.End) ReadEnd();
+                while (_repeatLeft == 0 && _reader.Peek() == (int)RecordTag.Poses) { _reader.Byte(); _recordedPoses.ReadChanges(_reader, _names); _posesBeforeEnd = true; }
+                if (_repeatLeft == 0 && _reader.Peek() == (int)RecordTag.End) ReadEnd();
+                else if (_repeatLeft > 0 || !_reader.AtEnd) return;
             }
             catch (InvalidDataException e) { Damaged(e.Message); return; }
         }

@@ -26,6 +26,7 @@ public sealed class SessionRecording
     private string? _replayFolder;
     private SessionRecorder? _recorder;
     private Task<string>? _contentHash;
+    private List<string> _notes = new();
 
     private SessionRecording(LaunchOptions options, RecordingHeader header, RecordingFile? file, ReplaySession? replay, string? replayPath)
     {
@@ -105,8 +106,9 @@ public sealed class SessionRecording
         if (_replay is not null)
         {
             _replay.AttachTo(context, host);
-            host.MaxFrames = 0;
+            host.MaxFrames = Options.Frames; // --frames stops a replay early (0: play it all)
             if (host is DesktopHost desktop) desktop.MarkedPointer = () => (_replay.Pointer, _replay.PointerHeld);
+            foreach (var note in _notes) Log.Warn(Component, note);
             Log.Info(Component, $"replaying {_replayPath}: {_header.Describe()}");
         }
         else
@@ -147,8 +149,10 @@ public sealed class SessionRecording
             case ReplayOutcome.Matched:
                 Log.Info(Component, $"replayed {_replay.Frames} frames, {_replay.CheckpointsMatched} checkpoints agree; final digest {final} as recorded");
                 return code;
-            case ReplayOutcome.ReachedEnd:
             case ReplayOutcome.Playing:
+                Log.Info(Component, $"stopped after {_replay.Frames} frames (--frames); {_replay.CheckpointsMatched} checkpoints agree so far");
+                return code;
+            case ReplayOutcome.ReachedEnd:
                 Log.Info(Component, $"replayed {_replay.Frames} frames to the recording's last ({_replay.CheckpointsMatched} checkpoints agree); it ends without a final digest (a black box)");
                 return code;
             default:
@@ -180,20 +184,22 @@ public sealed class SessionRecording
             return Refuse($"is a recording of format {h.Format}; this game reads format {RecordingHeader.CurrentFormat}");
         if (h.FirstFrame > 1)
             return Refuse($"holds frames {h.FirstFrame} on of a longer run (the end of a black box); only a recording from the first frame can be played");
+        // Said once the run has started (after the window opened), with the replay's first line.
+        var notes = new List<string>();
         string anyway = options.ReplayAnyway ? "; replaying anyway" : " (--replay-anyway plays it to see where it parts)";
         if (h.GameVersion != RecordingIdentity.GameVersion)
         {
             if (!options.ReplayAnyway) return Refuse($"was recorded with game version {h.GameVersion}; this is {RecordingIdentity.GameVersion}{anyway}");
-            Log.Warn(Component, $"{path} was recorded with game version {h.GameVersion}; this is {RecordingIdentity.GameVersion}{anyway}");
+            notes.Add($"{path} was recorded with game version {h.GameVersion}; this is {RecordingIdentity.GameVersion}{anyway}");
         }
         string content = RecordingIdentity.ContentHash(options.ContentDir);
         if (h.ContentHash != content)
         {
             if (!options.ReplayAnyway) return Refuse($"was recorded with other content ({h.ContentHash}; this content is {content}){anyway}");
-            Log.Warn(Component, $"{path} was recorded with other content ({h.ContentHash}; this content is {content}){anyway}");
+            notes.Add($"{path} was recorded with other content ({h.ContentHash}; this content is {content}){anyway}");
         }
         if (h.Build != RecordingIdentity.Build)
-            Log.Info(Component, $"{path} was recorded by build {h.Build}, this is {RecordingIdentity.Build}: a change of play shows as a parting");
+            notes.Add($"{path} was recorded by build {h.Build}, this is {RecordingIdentity.Build}: a change of play shows as a parting");
 
         string folder = Directory.CreateTempSubdirectory("wildcube-replay-").FullName;
         var o = h.Options;
@@ -208,10 +214,9 @@ public sealed class SessionRecording
             NoSave = true,
             NoPause = true,
             DataDir = folder,
-            Frames = 0,
             Record = null,
         };
-        return new SessionRecording(played, h, null, replay, path) { _replayFolder = folder };
+        return new SessionRecording(played, h, null, replay, path) { _replayFolder = folder, _notes = notes };
     }
 
     private static int Number(string text) => int.Parse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture);

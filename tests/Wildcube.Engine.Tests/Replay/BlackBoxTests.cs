@@ -49,6 +49,21 @@ public class BlackBoxTests
         Assert.True(box.Held < file.Length, "the black box leaves out the poses a file keeps");
     }
 
+    [Fact]
+    public void WrittenOnDemandTheBlackBoxGoesWhereTheGameSaysAndNowhereWithoutAPlace()
+    {
+        var (_, box, _) = ReplayFixture.Record(Moving, 200);
+        Assert.Null(box.WriteOnDemand());
+
+        var path = Path.Combine(Path.GetTempPath(), $"wildcube-box-{Guid.NewGuid():N}", "blackbox.wcrec");
+        box.OnDemandPath = () => path;
+        Assert.Equal(path, box.WriteOnDemand());
+        var replay = ReplayFixture.Replay(File.ReadAllBytes(path));
+        Directory.Delete(Path.GetDirectoryName(path)!, recursive: true);
+        Assert.Equal(ReplayOutcome.Matched, replay.Outcome);
+        Assert.Equal(200, replay.Frames);
+    }
+
     private static float Moving(int frame, Engine.Input.FakeInput input, ScreenState screen)
     {
         input.MoveTo(new Vector2(frame % 500, frame % 333));

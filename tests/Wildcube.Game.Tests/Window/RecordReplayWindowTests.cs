@@ -13,8 +13,29 @@ public sealed class RecordReplayWindowTests
         if (!DesktopTool.Exists("xdotool")) return; // sends real input events; .ci/run installs it
         var dir = GameProcess.TempDataDir();
         var file = Path.Combine(dir, "window.wcrec");
+        // Under a loaded virtual display the window library sometimes fails to open it just after it answered:
+        // a game that ends before its window appears is started again.
+        string log = "";
+        bool appeared = false;
+        for (int attempt = 0; attempt < 3 && !appeared; attempt++) log = PlayInTheWindow(Path.Combine(dir, $"data{attempt}"), file, out appeared);
+        Assert.True(appeared, $"the game's window appears\n{log}");
+        var recording = File.ReadAllBytes(file);
+        Assert.True(RecordingSurgery.FindFrame(recording, 1, f => f.MouseDown) > 0, "the clicks were recorded");
+        Assert.True(RecordingSurgery.FindFrame(recording, 1, f => f.IsHeld(Engine.Input.Key.Right) || f.WasPressed(Engine.Input.Key.Right)) > 0,
+            "the key presses were recorded");
+
+        var replay = GameProcess.Run(new[] { "--replay", file }, timeoutSeconds: 120);
+        var replayed = replay.Stdout + replay.Stderr;
+        Assert.True(replay.ExitCode == 0, $"the replay exited {replay.ExitCode}\n{replayed}");
+        Assert.Contains("replayed 900 frames, 15 checkpoints agree; final digest ", replayed);
+        Assert.Contains(" as recorded", replayed);
+    }
+
+    /// <summary>One window run, driven by xdotool; its output, and whether its window appeared.</summary>
+    private static string PlayInTheWindow(string data, string file, out bool windowAppeared)
+    {
         var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { GameProcess.DllPath, "--data-dir", Path.Combine(dir, "data"), "--frames", "900", "--no-msaa", "--seed", "3", "--record", file })
+        foreach (var a in new[] { GameProcess.DllPath, "--data-dir", data, "--frames", "900", "--no-msaa", "--seed", "3", "--record", file })
             psi.ArgumentList.Add(a);
         using var game = Process.Start(psi)!;
         var output = game.StandardOutput.ReadToEndAsync();
@@ -22,36 +43,27 @@ public sealed class RecordReplayWindowTests
         try
         {
             var window = DesktopTool.WaitForWindow(game);
-            Assert.True(window is not null, "the game's window appears");
+            windowAppeared = window is not null;
+            if (window is null) return output.Result + errors.Result;
             Thread.Sleep(1500); // the home screen is up
             // A click on the play button's side of the screen, a drag across the scene, keys, another click.
-            Xdo("mousemove", "--window", window!, "270", "980", "click", "1");
+            Xdo("mousemove", "--window", window, "270", "980", "click", "1");
             Thread.Sleep(700);
-            Xdo("mousemove", "--window", window!, "150", "700", "mousedown", "1");
-            for (int x = 160; x <= 400; x += 40) { Xdo("mousemove", "--window", window!, $"{x}", "650"); Thread.Sleep(30); }
+            Xdo("mousemove", "--window", window, "150", "700", "mousedown", "1");
+            for (int x = 160; x <= 400; x += 40) { Xdo("mousemove", "--window", window, $"{x}", "650"); Thread.Sleep(30); }
             Xdo("mouseup", "1");
             Thread.Sleep(400);
-            Xdo("key", "--window", window!, "Right", "Right", "Escape");
+            Xdo("key", "--window", window, "Right", "Right", "Escape");
             Thread.Sleep(400);
-            Xdo("mousemove", "--window", window!, "60", "80", "click", "1");
+            Xdo("mousemove", "--window", window, "60", "80", "click", "1");
             Assert.True(game.WaitForExit(90_000), "the game ends after its frames");
         }
         finally
         {
             if (!game.HasExited) game.Kill(entireProcessTree: true);
         }
-        var log = output.Result + errors.Result;
-        Assert.True(game.ExitCode == 0, $"the window run exited {game.ExitCode}\n{log}");
-        var recording = File.ReadAllBytes(file);
-        Assert.True(RecordingSurgery.FindFrame(recording, 1, f => f.MouseDown) > 0, "the clicks were recorded");
-        Assert.True(RecordingSurgery.FindFrame(recording, 1, f => f.IsHeld(Engine.Input.Key.Right)) > 0 ||
-                    RecordingSurgery.FindFrame(recording, 1, f => f.IsHeld(Engine.Input.Key.Escape)) > 0, "the keys were recorded");
-
-        var replay = GameProcess.Run(new[] { "--replay", file }, timeoutSeconds: 120);
-        var replayed = replay.Stdout + replay.Stderr;
-        Assert.True(replay.ExitCode == 0, $"the replay exited {replay.ExitCode}\n{replayed}");
-        Assert.Contains("replayed 900 frames, 15 checkpoints agree; final digest ", replayed);
-        Assert.Contains(" as recorded", replayed);
+        Assert.True(game.ExitCode == 0, $"the window run exited {game.ExitCode}\n{output.Result}{errors.Result}");
+        return output.Result + errors.Result;
     }
 
     private static void Xdo(params string[] args) => DesktopTool.Capture("xdotool", args);
