@@ -2,7 +2,8 @@ namespace Wildcube.Engine.Replay;
 
 /// <summary>
 /// A recording being written to disk: records gather in a fixed buffer that goes to the file when full, so a
-/// frame costs a copy of a few bytes and no garbage.
+/// frame costs a copy of a few bytes and no garbage. A write that fails (a full disk) ends the recording with one
+/// line; the game plays on.
 /// </summary>
 public sealed class RecordingFile : IDisposable
 {
@@ -27,12 +28,16 @@ public sealed class RecordingFile : IDisposable
         return new RecordingFile(new FileStream(full, FileMode.Create, FileAccess.Write, FileShare.Read, 1, FileOptions.None));
     }
 
+    /// <summary>True once a write failed: nothing more is written.</summary>
+    public bool Failed { get; private set; }
+
     /// <summary>Appends <paramref name="bytes"/>.</summary>
     public void Write(ReadOnlySpan<byte> bytes)
     {
+        if (Failed) return;
         Length += bytes.Length;
         if (_used + bytes.Length > _buffer.Length) Flush();
-        if (bytes.Length > _buffer.Length) { _stream.Write(bytes); return; }
+        if (bytes.Length > _buffer.Length) { Guarded(bytes); return; }
         bytes.CopyTo(_buffer.AsSpan(_used));
         _used += bytes.Length;
     }
@@ -40,10 +45,9 @@ public sealed class RecordingFile : IDisposable
     /// <summary>Puts what is buffered into the file.</summary>
     public void Flush()
     {
-        if (_used == 0) return;
-        _stream.Write(_buffer, 0, _used);
+        if (_used == 0 || Failed) return;
+        Guarded(_buffer.AsSpan(0, _used));
         _used = 0;
-        _stream.Flush();
     }
 
     /// <summary>Flushes and closes the file.</summary>
@@ -51,5 +55,19 @@ public sealed class RecordingFile : IDisposable
     {
         try { Flush(); }
         finally { _stream.Dispose(); }
+    }
+
+    private void Guarded(ReadOnlySpan<byte> bytes)
+    {
+        try
+        {
+            _stream.Write(bytes);
+            _stream.Flush();
+        }
+        catch (IOException e)
+        {
+            Failed = true;
+            Logging.Log.Error("Replay", $"the recording {Path} could not be written ({e.Message}); it stops here");
+        }
     }
 }

@@ -86,6 +86,26 @@ public class ReplayTests
         Assert.DoesNotContain("Still", report);
     }
 
+    [Fact]
+    public void AFullDiskEndsTheRecordingWithOneLineAndTheRunPlaysOn()
+    {
+        if (!File.Exists("/dev/full")) return; // a device whose every write fails as a full disk does
+        var (context, _) = ReplayFixture.Scene();
+        using var log = Logging.Log.Capture();
+        var file = RecordingFile.Create("/dev/full");
+        SessionRecorder.Attach(context, new RecordingHeader(), file, new BlackBox());
+        var input = new Engine.Input.FakeInput();
+        context.InputSystem.SetSource(input);
+        for (int i = 0; i < 200; i++)
+        {
+            input.MoveTo(new Vector2(i, i));
+            context.Tick(1f / 60f);
+        }
+        context.Dispose();
+        Assert.True(file.Failed);
+        Assert.Equal(1, log.Count("the recording /dev/full could not be written"));
+    }
+
     public static TheoryData<string, Func<byte[], byte[]>> Damage => new()
     {
         { "cut short", f => f[..^5] },
