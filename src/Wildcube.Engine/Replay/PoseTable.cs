@@ -97,7 +97,7 @@ public sealed class PoseTable
     /// <summary>Applies changes written by <see cref="WriteChanges"/> to this table.</summary>
     public void ReadChanges(RecordReader r, List<string> names)
     {
-        int count = r.Count(1 << 22);
+        int count = r.Count(1 << 18); // far beyond any scene (under a thousand objects), so a damaged count cannot take the memory
         var previous = Count;
         Count = count;
         int i = 0;
