@@ -32,11 +32,13 @@ public static class CommandLine
         var replay = new Option<string?>("--replay") { Description = "Play a recording again headless, as fast as possible, checking its digests; exits 1 where it parts", HelpName = "FILE" };
         var replayWindow = new Option<bool>("--replay-window") { Description = "With --replay: play it in the window, with the recorded pointer drawn" };
         var replayAnyway = new Option<bool>("--replay-anyway") { Description = "With --replay: play a recording of another game version or other content, to see where it parts" };
+        var crashAtFrame = new Option<int?>("--crash-at-frame") { Description = "Test only: an unhandled exception once N frames have run (0: while the scene is built), to check the crash report", HelpName = "N", Hidden = true, CustomParser = OptionalWholeNumber("--crash-at-frame") };
         var digestEvery = new Option<int>("--digest-every") { Description = "With --digest-log: a line every N frames (default 60; 1 for every frame)", HelpName = "N", DefaultValueFactory = _ => 60, CustomParser = WholeNumber("--digest-every") };
 
         var root = new RootCommand("Wildcube: catch, train and battle cube monsters.");
-        foreach (Option o in new Option[] { dataDir, headless, seed, frames, screenshot, stats, startLevel, autoplay, levels, checkContent, noPause, msaa, noMsaa, digestLog, digestEvery, record, replay, replayWindow, replayAnyway, monkey, noSave, content })
+        foreach (Option o in new Option[] { dataDir, headless, seed, frames, screenshot, stats, startLevel, autoplay, levels, checkContent, noPause, msaa, noMsaa, digestLog, digestEvery, record, replay, replayWindow, replayAnyway, monkey, noSave, content, crashAtFrame })
             root.Options.Add(o);
+        Diagnostics.VersionAction.Use(root);
 
         root.SetAction(parse => RunSeeded(run, new LaunchOptions
         {
@@ -61,6 +63,7 @@ public static class CommandLine
             Replay = parse.GetValue(replay),
             ReplayWindow = parse.GetValue(replayWindow),
             ReplayAnyway = parse.GetValue(replayAnyway),
+            CrashAtFrame = parse.GetValue(crashAtFrame),
         }));
         return root;
     }

@@ -26,6 +26,8 @@ public sealed record LaunchOptions
     public string? Replay { get; init; }
     public bool ReplayWindow { get; init; }
     public bool ReplayAnyway { get; init; }
+    /// <summary>Test-only: an exception once this many frames have run (0: in the boot), to check the crash report (hidden from --help).</summary>
+    public int? CrashAtFrame { get; init; }
 
     /// <summary>The focus pause is for people: scripted and measured runs never stop for it.</summary>
     public bool PauseOnFocusLoss => !NoPause && Frames <= 0 && !Autoplay && Monkey is null;

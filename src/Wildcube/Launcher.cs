@@ -61,6 +61,9 @@ public static class Launcher
         bool taken = false;
         using var folderLock = options.NoSave ? null : LockDataFolder(dataDir, out taken);
         if (taken) return 1;
+        // The log file and crash reports go where the run may write: not with --no-save nor in a read-only folder.
+        Diagnostics.CrashGuard.UseFolder(folderLock is null ? null : dataDir);
+        using var runLog = folderLock is null ? null : Diagnostics.RunLog.Open(dataDir);
         // Not in a read-only folder (no lock could be made there) nor with --no-save: nothing is written then.
         if (folderLock is not null) StartupProfile.Start(dataDir);
         if (options.Headless && options.Screenshot is not null) Log.Warn("Wildcube", "--screenshot needs a window; headless runs draw nothing");
@@ -71,6 +74,8 @@ public static class Launcher
         // In the window the built-in player treats any failure, from the boot on, as a crash.
         using var context = new EngineContext(options.Seed) { RethrowExceptions = recording.RethrowExceptions ?? (IsAutoplay(options) && !options.Headless) };
         if (!ReplayDigest.Attach(context, options)) return 2;
+        Diagnostics.CrashGuard.Watch(context);
+        Diagnostics.ForcedCrash.Attach(host, options.CrashAtFrame);
         (bool Built, List<string> Problems) Build()
         {
             bool ok = BuildScene(context, host, options, dataDir, reading.GetAwaiter().GetResult(), recording, out var found);
@@ -87,7 +92,16 @@ public static class Launcher
             })
             : null;
         bool opened = host.Open();
-        var (built, problems) = building is not null ? building.GetAwaiter().GetResult() : opened ? Build() : (false, new List<string>());
+        (bool, List<string>) boot;
+        try
+        {
+            boot = building is not null ? building.GetAwaiter().GetResult() : opened ? Build() : (false, new List<string>());
+        }
+        catch (Exception e) when (Diagnostics.CrashGuard.Catches)
+        {
+            return Diagnostics.CrashGuard.Crashed(e, opened ? host : null);
+        }
+        var (built, problems) = boot;
         context.MakeCurrent();
         if (!opened) return 1;
         AfterFirstFrame(host, () =>
@@ -112,8 +126,10 @@ public static class Launcher
                 : IsAutoplay(options) ? RunAutoplay(host, context, options, out autoplayStats)
                 : host.Run(context);
         }
-        // The filter writes the black box before the run's clean-up and answers false: the crash goes on unchanged.
-        catch (Exception) when (CrashRecording.WriteOnCrash(context, dataDir)) { throw; }
+        catch (Exception e) when (Diagnostics.CrashGuard.Catches)
+        {
+            return Diagnostics.CrashGuard.Crashed(e, host);
+        }
         if (host is DesktopHost { ScreenshotFailed: true } && code == 0) code = 1;
         code = recording.Finish(code);
         string digest = ReplayDigest.Last(context);
@@ -196,6 +212,7 @@ public static class Launcher
     private static bool BuildScene(EngineContext context, Host host, LaunchOptions options, string dataDir,
         (Gameplay.Authoring.Content.ContentSet? Content, List<string> Problems) read, SessionRecording recording, out List<string> problems)
     {
+        Diagnostics.ForcedCrash.DuringBoot(options.CrashAtFrame);
         var content = read.Content;
         problems = read.Problems;
         if (content is null) return false;

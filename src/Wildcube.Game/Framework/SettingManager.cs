@@ -19,7 +19,7 @@ public class SettingManager : BaseManager
     public const float VERSION_DOUBLE_PRESS = 0.3f;
 
     /// <summary>The game's own version, shown before the framework's.</summary>
-    public static readonly string applicationVersion = typeof(SettingManager).Assembly.GetName().Version?.ToString(3) ?? "1.0.0";
+    public static readonly string applicationVersion = Wildcube.Engine.Diagnostics.BuildVersion.Text;
 
     public GameObject? content;
     public Button? bClose;

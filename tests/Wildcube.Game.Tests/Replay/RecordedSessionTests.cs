@@ -91,6 +91,23 @@ public class RecordedSessionTests
         Assert.Equal(before, File.GetLastWriteTimeUtc(save));
     }
 
+    [Fact]
+    public void AForcedCrashLeavesTheBlackBoxBesideItsReportAndTheBlackBoxReplaysToTheCrashFrame()
+    {
+        var data = GameProcess.TempDataDir();
+        var crashed = GameProcess.Run(new[] { "--headless", "--frames", "600", "--crash-at-frame", "200", "--seed", "5", "--data-dir", data });
+        Assert.True(crashed.ExitCode == Diagnostics.CrashGuard.ExitCode, Tail(Output(crashed)));
+        var report = Assert.Single(Directory.GetFiles(data, "crash-*.txt"));
+        var box = Path.ChangeExtension(report, ".wcrec");
+        Assert.True(File.Exists(box), $"no black box beside {report}\n{Tail(Output(crashed))}");
+        Assert.Contains($"the input that led to the crash is in {box}", Output(crashed));
+
+        var run = Replay(box);
+        var output = Output(run);
+        Assert.True(run.ExitCode == 0, Tail(output));
+        Assert.Contains("replayed 200 frames, 3 checkpoints agree", output);
+    }
+
     public static TheoryData<string, string> Identities => new()
     {
         { "version", "was recorded with game version 0.0.1; this is " },
