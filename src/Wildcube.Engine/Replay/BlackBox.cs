@@ -13,7 +13,7 @@ public sealed class BlackBox
     /// <summary>The ring's size when none is given.</summary>
     public const int DefaultCapacity = 4 << 20;
 
-    private const int MaxSegments = 1 << 16;
+    private const int MaxSegments = 1 << 14; // seconds: four and a half hours of segment starts
 
     private readonly byte[] _ring;
     private readonly long[] _segmentStart = new long[MaxSegments];
