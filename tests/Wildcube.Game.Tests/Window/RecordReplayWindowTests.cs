@@ -31,6 +31,58 @@ public sealed class RecordReplayWindowTests
         Assert.Contains(" as recorded", replayed);
     }
 
+    [DisplayFact]
+    public void AWindowRunPausedByLosingFocusReplaysHeadlessToTheSameDigestAtEveryCheckpoint()
+    {
+        if (!DesktopTool.Exists("xdotool") || !DesktopTool.Exists("xmessage")) return; // another window to take the focus
+        var dir = GameProcess.TempDataDir();
+        var file = Path.Combine(dir, "paused.wcrec");
+        // No --frames: a run with a frame budget never pauses. The game is stopped from outside at the end.
+        var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { GameProcess.DllPath, "--data-dir", Path.Combine(dir, "data"), "--no-msaa", "--seed", "7", "--record", file })
+            psi.ArgumentList.Add(a);
+        using var other = Process.Start(new ProcessStartInfo("xmessage", "-geometry 200x100+600+100 other") { UseShellExecute = false, RedirectStandardError = true })!;
+        using var game = Process.Start(psi)!;
+        var output = game.StandardOutput.ReadToEndAsync();
+        var errors = game.StandardError.ReadToEndAsync();
+        try
+        {
+            var window = DesktopTool.WaitForWindow(game);
+            Assert.True(window is not null, "the game's window appears");
+            var elsewhere = DesktopTool.Capture("xdotool", "search", "--name", "xmessage")?.Split('\n')[0];
+            Assert.True(elsewhere is not null, "the other window appears");
+            Thread.Sleep(1500);
+            Xdo("windowfocus", window);
+            Thread.Sleep(300);
+            Xdo("mousemove", "--window", window, "270", "980", "click", "1");
+            Thread.Sleep(800);
+            for (int i = 0; i < 2; i++)
+            {
+                Xdo("windowfocus", elsewhere!); // the game pauses
+                Thread.Sleep(1200);
+                Xdo("windowfocus", window);     // and resumes
+                Thread.Sleep(300);
+                Xdo("mousemove", "--window", window, $"{200 + 50 * i}", "600", "click", "1");
+                Thread.Sleep(800);
+            }
+            Xdo("key", "--window", window, "Escape");
+            Thread.Sleep(1500);
+        }
+        finally
+        {
+            if (!game.HasExited) game.Kill(entireProcessTree: true);
+            if (!other.HasExited) other.Kill();
+        }
+        var log = output.Result + errors.Result;
+        Assert.True(log.Split('\n').Count(l => l.Contains("[Window] paused (the window lost focus)", StringComparison.Ordinal)) >= 2, log);
+
+        var replay = GameProcess.Run(new[] { "--replay", file }, timeoutSeconds: 120);
+        var replayed = replay.Stdout + replay.Stderr;
+        Assert.True(replay.ExitCode == 0, $"the replay exited {replay.ExitCode}\n{replayed}");
+        Assert.DoesNotContain("parted", replayed);
+        Assert.Matches(@"replayed \d+ frames to the recording's last \(([5-9]|\d\d+) checkpoints agree\)", replayed);
+    }
+
     /// <summary>One window run, driven by xdotool; its output, and whether its window appeared.</summary>
     private static string PlayInTheWindow(string data, string file, out bool windowAppeared)
     {
