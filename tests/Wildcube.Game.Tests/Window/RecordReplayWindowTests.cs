@@ -21,6 +21,7 @@ public sealed class RecordReplayWindowTests
         Assert.True(appeared, $"the game's window appears\n{log}");
         var recording = File.ReadAllBytes(file);
         Assert.True(RecordingSurgery.FindFrame(recording, 1, f => f.MouseDown) > 0, "the clicks were recorded");
+        Assert.True(RecordingSurgery.FindFrame(recording, 1, f => f.Width == 760) > 0, "the new window size was recorded");
         Assert.True(RecordingSurgery.FindFrame(recording, 1, f => f.IsHeld(Engine.Input.Key.Right) || f.WasPressed(Engine.Input.Key.Right)) > 0,
             "the key presses were recorded");
 
@@ -98,7 +99,7 @@ public sealed class RecordReplayWindowTests
             windowAppeared = window is not null;
             if (window is null) return output.Result + errors.Result;
             Thread.Sleep(1500); // the home screen is up
-            // A click on the play button's side of the screen, a drag across the scene, keys, another click.
+            // A click on the play button's side of the screen, a drag across the scene, keys, a resize, another click.
             Xdo("mousemove", "--window", window, "270", "980", "click", "1");
             Thread.Sleep(700);
             Xdo("mousemove", "--window", window, "150", "700", "mousedown", "1");
@@ -107,6 +108,8 @@ public sealed class RecordReplayWindowTests
             Thread.Sleep(400);
             Xdo("key", "--window", window, "Right", "Right", "Escape");
             Thread.Sleep(400);
+            Xdo("windowsize", window, "760", "900"); // landscape now: the layout follows the recorded screen
+            Thread.Sleep(600);
             Xdo("mousemove", "--window", window, "60", "80", "click", "1");
             Assert.True(game.WaitForExit(90_000), "the game ends after its frames");
         }
