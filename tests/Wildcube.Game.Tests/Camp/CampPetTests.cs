@@ -6,7 +6,6 @@ using Wildcube.Gameplay;
 
 namespace Wildcube.Game.Tests.Camps;
 
-[Collection(GameCollection.Name)]
 public class CampPetTests
 {
     [Theory]
@@ -104,7 +103,6 @@ public class CampPetTests
     }
 }
 
-[Collection(GameCollection.Name)]
 public class CampCarryTests
 {
     [Fact]
@@ -153,7 +151,6 @@ public class CampCarryTests
     }
 }
 
-[Collection(GameCollection.Name)]
 public class CampPhysicsTests
 {
     [Fact]

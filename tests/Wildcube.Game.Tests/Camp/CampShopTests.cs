@@ -5,7 +5,6 @@ using Wildcube.Gameplay;
 
 namespace Wildcube.Game.Tests.Camps;
 
-[Collection(GameCollection.Name)]
 public class CampShopTests
 {
     [Fact]
@@ -25,7 +24,6 @@ public class CampShopTests
     }
 }
 
-[Collection(GameCollection.Name)]
 public class CampPurchaseTests
 {
     [Theory]
