@@ -29,11 +29,12 @@ public class RecordedSessionTests
         { "monkey-minute", "[Monkey] " },
     };
 
+    // Played even when the content's hash moved on (a translation fixed, say): only a change of play fails them.
     [Theory]
     [MemberData(nameof(KeptRecordings))]
     public void AKeptRecordingReplaysToItsRecordedDigest(string name, string shows)
     {
-        var run = Replay(Kept(name));
+        var run = Replay(Kept(name), "--replay-anyway");
         var output = Output(run);
         Assert.True(run.ExitCode == 0 && output.Contains("as recorded"),
             $"{name} no longer replays to its digest (exit {run.ExitCode}). If play or content changed on purpose, record the kept sessions again " +
