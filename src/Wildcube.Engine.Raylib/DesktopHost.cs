@@ -93,6 +93,8 @@ public sealed class DesktopHost : Host
         if (msaa) flags |= ConfigFlags.Msaa4xHint;
         RL.SetConfigFlags(flags);
         RL.InitWindow(_settings.Width, _settings.Height, _options.Title);
+        // The window holds its own connection now; the probe's kept the display from resetting until here.
+        DisplayProbe.Release();
         if (!RL.IsWindowReady())
         {
             Log.Error("Window", "the window could not be opened");
@@ -230,27 +232,52 @@ public sealed class DesktopHost : Host
 
     private string? NextScreenshotPath() => Platform.ScreenshotFolder.NextPath(_options.DataDir, ++_screenshotCount);
 
-    /// <summary>Saves what has been drawn so far this frame as a PNG; call inside the drawing of a frame. False when it could not.</summary>
-    private static bool SaveScreenshot(string path)
+    /// <summary>
+    /// Saves what has been drawn so far this frame as a PNG; call inside the drawing of a frame. False (with one
+    /// line) when it could not: the picture is encoded in memory and written by <see cref="Platform.ScreenshotWriter"/>,
+    /// which checks what reached the disk, so a full disk is reported rather than leaving a truncated file.
+    /// </summary>
+    private static unsafe bool SaveScreenshot(string path)
     {
+        string full;
         try
         {
-            var full = Path.GetFullPath(path);
+            full = Path.GetFullPath(path);
             var dir = Path.GetDirectoryName(full);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            Rlgl.DrawRenderBatchActive();
-            var image = RL.LoadImageFromScreen();
-            bool ok = RL.ExportImage(image, full);
-            RL.UnloadImage(image);
-            if (ok) Log.Info("Window", $"screenshot saved to {full}");
-            else Log.Error("Window", $"could not write the screenshot {full}");
-            return ok;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             Log.Error("Window", $"could not write the screenshot {path}: {e.Message.ReplaceLineEndings(" ")}");
             return false;
         }
+        Rlgl.DrawRenderBatchActive();
+        var image = RL.LoadImageFromScreen();
+        int size = 0;
+        byte* png;
+        fixed (byte* type = ".png\0"u8) png = RL.ExportImageToMemory(image, (sbyte*)type, &size);
+        RL.UnloadImage(image);
+        if (png == null || size <= 0)
+        {
+            Log.Error("Window", $"could not write the screenshot {full}: the picture could not be encoded");
+            return false;
+        }
+        string? problem;
+        try
+        {
+            problem = Platform.ScreenshotWriter.Write(full, new ReadOnlySpan<byte>(png, size));
+        }
+        finally
+        {
+            RL.MemFree(png);
+        }
+        if (problem is not null)
+        {
+            Log.Error("Window", $"could not write the screenshot {full}: {problem}");
+            return false;
+        }
+        Log.Info("Window", $"screenshot saved to {full}");
+        return true;
     }
 
     private void RememberWindow()

@@ -111,7 +111,12 @@ public abstract class Host : IDisposable
             double simMs = 0;
             if (!IsPaused)
             {
-                if (FrameSource is { } frames && !frames.TryNextFrame(context, out deltaTime)) return HostStop.FramesEnded;
+                if (FrameSource is { } frames && !frames.TryNextFrame(context, out deltaTime))
+                {
+                    // The recorded run may have ended right here by a driver's stop: its drivers get this frame's look.
+                    BeforeTick?.Invoke(context);
+                    return _stopRequested ? HostStop.Requested : HostStop.FramesEnded;
+                }
                 BeforeTick?.Invoke(context);
                 if (_stopRequested) return HostStop.Requested;
                 if (context.IsQuitting) return HostStop.ContextQuit;

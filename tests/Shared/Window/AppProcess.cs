@@ -46,19 +46,16 @@ public static class AppProcess
     }
 
     /// <summary>
-    /// Runs the executable at <paramref name="dllPath"/>; an environment value of null removes that variable.
-    /// A run killed by a signal before it printed a line of its own (only the window library's warnings, or
-    /// nothing) is run once more: under a loaded virtual display the window library has been seen to fail to
-    /// open a display that had just answered, and then crash inside its own start-up. A crash of ours repeats,
-    /// and a crash after the game's first line is never retried.
+    /// Runs the executable at <paramref name="dllPath"/> once; an environment value of null removes that variable.
+    /// A run that dies by a signal is a failure like any other: no second try hides it. One that died before a
+    /// line of its own is marked as having died in the window library's start-up, to say where to look.
     /// </summary>
     public static AppRun Run(string dllPath, IEnumerable<string> args, IDictionary<string, string?>? environment = null, int timeoutSeconds = 120)
     {
-        var argList = args.ToList();
-        var run = RunOnce(dllPath, argList, environment, timeoutSeconds);
-        if (!DiedSilentlyBySignal(run)) return run;
-        var again = RunOnce(dllPath, argList, environment, timeoutSeconds);
-        return again with { Stderr = $"(the first run died by signal, exit {run.ExitCode}, before a line of its own; this is the second)\n{again.Stderr}" };
+        var run = RunOnce(dllPath, args.ToList(), environment, timeoutSeconds);
+        return DiedSilentlyBySignal(run)
+            ? run with { Stderr = $"(died by signal, exit {run.ExitCode}, before a line of its own: inside the window library's start-up)\n{run.Stderr}" }
+            : run;
     }
 
     /// <summary>

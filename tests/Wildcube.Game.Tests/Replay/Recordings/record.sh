@@ -35,4 +35,4 @@ grep -h '^\[Replay\] recorded' "$work/$name.log"
 record stadium --headless --autoplay --levels 1 --start-level 5 --seed 1
 record camp --headless --autoplay --start-level 5 --frames 2400 --seed 2
 record safari --headless --autoplay --start-level 4 --frames 2400 --seed 3
-record monkey-minute --headless --monkey 60 --frames 3600 --seed 4
+record monkey-minute --headless --monkey 60 --seed 4
