@@ -54,36 +54,27 @@ public class ReplayTests
         Assert.Equal(777, replay.Header.Width);
     }
 
-    [Fact]
-    public void ATamperedInputStopsTheReplayAtTheCheckpointAfterItAndNamesTheObjectWithBothPoses()
+    // The checkpoint after the change has the poses (the first one has) or not (the parting is named at the next list).
+    [Theory]
+    [InlineData("the drag's press lands elsewhere", 300, 20, 0, 60, 60)]
+    [InlineData("one frame of the stick tilted", 1300, 131, 2, 180, 600)]
+    public void ATamperedInputStopsAtTheCheckpointAfterItAndNamesTheObjectWithBothPoses(string change, int frames, int at, int matched, int parted, int named)
     {
-        var (file, _, _) = ReplayFixture.Record(ReplayFixture.Busy, 300);
-        // The drag's press lands elsewhere: the walker jumps to another place at frame 20.
-        var tampered = RecordingSurgery.ChangeFrame(file, 20, f => f.Mouse = new Vector2(900, 900));
-        var replay = ReplayFixture.Replay(tampered);
-        Assert.Equal(ReplayOutcome.Parted, replay.Outcome);
-        Assert.Equal(0, replay.CheckpointsMatched);
-        var report = string.Join("\n", replay.Report);
-        Assert.StartsWith("parted at frame 60 ", report);
-        Assert.Contains("\n  at frame 60, by name", report);
-        Assert.Matches(@"\n  Walker: recorded at \(1\.2, 3, 0\) turned \([^)]*\), replayed at \(9, 9, 0\)", report);
-        Assert.DoesNotContain("Still", report);
-    }
-
-    [Fact]
-    public void APartingNamesTheObjectsThatDifferWithTheirRecordedAndReplayedPoses()
-    {
-        var (file, _, _) = ReplayFixture.Record(ReplayFixture.Busy, 1300);
-        // One frame of the stick tilted: the walker's depth is off from then on (jumps keep it).
-        var tampered = RecordingSurgery.ChangeFrame(file, 131, f => f.Stick = new Vector2(0.9f, 0f));
+        var (file, _, _) = ReplayFixture.Record(ReplayFixture.Busy, frames);
+        // The walker jumps to another place, or its depth is off from then on (jumps keep it).
+        var tampered = RecordingSurgery.ChangeFrame(file, at, change.Contains("drag", StringComparison.Ordinal)
+            ? f => f.Mouse = new Vector2(900, 900)
+            : f => f.Stick = new Vector2(0.9f, 0f));
         var replay = ReplayFixture.Replay(tampered);
         var report = string.Join("\n", replay.Report);
         Assert.Equal(ReplayOutcome.Parted, replay.Outcome);
-        Assert.Equal(2, replay.CheckpointsMatched);
-        Assert.StartsWith("parted at frame 180 ", report);
-        Assert.Contains("at frame 600, by name", report);
+        Assert.Equal(matched, replay.CheckpointsMatched);
+        Assert.StartsWith($"parted at frame {parted} ", report);
+        Assert.Contains($"\n  at frame {named}, by name", report);
         Assert.Matches(@"\n  Walker: recorded at \([^)]*\) turned \([^)]*\), replayed at \(", report);
         Assert.DoesNotContain("Still", report);
+        if (parted == named) Assert.Contains("Walker: recorded at (1.2, 3, 0)", report); // and replayed at (9, 9, 0)
+        if (parted == named) Assert.Contains("replayed at (9, 9, 0)", report);
     }
 
     [Fact]
