@@ -73,7 +73,7 @@ public class ReplayTests
         Assert.Contains($"\n  at frame {named}, by name", report);
         Assert.Matches(@"\n  Walker: recorded at \([^)]*\) turned \([^)]*\), replayed at \(", report);
         Assert.DoesNotContain("Still", report);
-        if (parted == named) Assert.Contains("Walker: recorded at (1.2, 3, 0)", report); // and replayed at (9, 9, 0)
+        if (parted == named) Assert.Contains("Walker: recorded at (1.2, 3, 0)", report);
         if (parted == named) Assert.Contains("replayed at (9, 9, 0)", report);
     }
 
