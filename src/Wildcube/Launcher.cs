@@ -123,6 +123,7 @@ public static class Launcher
         }
         recording.Attach(host, context, dataDir);
         Action? autoplayStats = null;
+        var screens = options.Stats ? ScreenTally.AttachTo(host) : null;
         int code;
         try
         {
@@ -143,6 +144,7 @@ public static class Launcher
             host.Stats.Print();
             autoplayStats?.Invoke();
             Log.Line(LogLevel.Info, $"stat state_digest {digest}");
+            if (screens is not null) Log.Info("Wildcube", $"screen shown most: {screens.MostShown}");
         }
         return code;
     }
@@ -224,6 +226,8 @@ public static class Launcher
         problems = read.Problems;
         if (content is null) return false;
         GameSession.Start(context, content, dataDir, options.StartLevel, options.NoSave, recording.Platform(host), recording.OpenStore(dataDir, options.NoSave));
+        // The window's own pause notice in the player's language.
+        if (host is DesktopHost window) window.Translate = key => Bramble.Sprocket.FrameworkServices.Of(context).BRMANAGER.i18nManager.GetString(key);
         return true;
     }
 
@@ -233,7 +237,10 @@ public static class Launcher
         var player = AutoPlayer.Create(options.Levels ?? 0);
         if (float.TryParse(Environment.GetEnvironmentVariable("WILDCUBE_AUTOPLAY_DEX_SECONDS"), System.Globalization.NumberStyles.Float,
                 System.Globalization.CultureInfo.InvariantCulture, out var dexSeconds) && dexSeconds > 0f)
+        {
             player.DexLookSeconds = dexSeconds;
+            player.DexFirst = true;
+        }
         var clock = Stopwatch.StartNew();
         var outcome = AutoplayRunner.Run(host, context, player);
         double wall = clock.Elapsed.TotalSeconds;

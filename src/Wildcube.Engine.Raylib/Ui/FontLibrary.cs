@@ -14,7 +14,7 @@ namespace Wildcube.Engine.Raylib.Ui;
 /// smooth. Without the shipped file, the system's sans-serif TTF (asked of fontconfig, else well-known paths), and
 /// raylib's built-in font when none is found. Glyph metrics are copied once into a managed table, so measuring and laying
 /// out text never calls into native code and allocates nothing. Its <see cref="Metrics"/> are the UI system's text
-/// measurer, so layout wraps and fits text with the widths it is drawn at (and a recording keeps that table).
+/// measurer, so layout wraps and fits text with the widths it is drawn at (and a recording keeps their tables).
 /// </summary>
 internal sealed class FontLibrary : IDisposable
 {
@@ -44,6 +44,7 @@ internal sealed class FontLibrary : IDisposable
     private readonly short[] _lookup = new short[DirectLookup];
     private Dictionary<int, short>? _farLookup;
     private short _fallback;
+    private TrueTypeMetrics? _metrics;
 
     /// <summary>One baked glyph: where it sits in the atlas (texture coordinates) and how it is placed, in pixels at the bake size.</summary>
     public readonly record struct Glyph(float Advance, float OffsetX, float OffsetY, float Width, float Height, float U0, float V0, float U1, float V1);
@@ -59,11 +60,16 @@ internal sealed class FontLibrary : IDisposable
     /// </summary>
     public FontLibrary(string mainPath, string? symbolsPath)
     {
-        var shipped = FontAtlas.Bake(mainPath, symbolsPath, BakeSize, Codepoints(), out var problem);
+        // The managed reader checks the file first: the native rasteriser trusts what it is given and can crash on a
+        // file that is not a font.
+        var metrics = TrueTypeMetrics.Load(mainPath, symbolsPath, out var problem);
+        var shipped = metrics is null ? null : FontAtlas.Bake(mainPath, symbolsPath, BakeSize, Codepoints(), out problem);
         if (shipped is { } baked && baked.Texture.Id != 0)
         {
             _font = baked;
             _owned = true;
+            // Pen advances come from the font files themselves, so a layout measured without a window matches.
+            _metrics = metrics;
             Finish(mainPath);
             return;
         }
@@ -98,8 +104,13 @@ internal sealed class FontLibrary : IDisposable
 
     public Font Font => _font;
 
-    /// <summary>The advances of the baked glyphs: what text is measured with, in layout and drawing alike.</summary>
-    public GlyphAdvanceMeasurer Metrics { get; private set; } = null!;
+    /// <summary>
+    /// What text is measured with, in layout and drawing alike: the shipped font files' own metrics, or the baked
+    /// glyphs' advances when another font is drawn.
+    /// </summary>
+    public ITextMeasurer Metrics => (ITextMeasurer?)_metrics ?? _atlasMetrics;
+
+    private GlyphAdvanceMeasurer _atlasMetrics = null!;
 
     /// <summary>The atlas every glyph is drawn from.</summary>
     public uint TextureId => _font.Texture.Id;
@@ -108,7 +119,7 @@ internal sealed class FontLibrary : IDisposable
     public string Source { get; private set; } = "built-in";
 
     /// <summary>Extra pixels between glyphs at a font size of <paramref name="size"/>.</summary>
-    public static float Spacing(float size) => GlyphAdvanceMeasurer.Spacing(size);
+    public static float Spacing(float size) => TrueTypeMetrics.Spacing(size);
 
     /// <summary>The glyph drawn for <paramref name="codepoint"/> (the font's '?' when it has none).</summary>
     public ref readonly Glyph GlyphFor(int codepoint)
@@ -147,7 +158,7 @@ internal sealed class FontLibrary : IDisposable
         {
             var g = _font.Glyphs[i];
             var r = _font.Recs[i];
-            float advance = g.AdvanceX != 0 ? g.AdvanceX : r.Width;
+            float advance = _metrics is not null ? _metrics.Advance(g.Value, BakeSize) : g.AdvanceX != 0 ? g.AdvanceX : r.Width;
             _glyphs[i] = new Glyph(advance, g.OffsetX - pad, g.OffsetY - pad, r.Width + 2 * pad, r.Height + 2 * pad,
                 (r.X - pad) / tw, (r.Y - pad) / th, (r.X + r.Width + pad) / tw, (r.Y + r.Height + pad) / th);
         }
@@ -168,7 +179,7 @@ internal sealed class FontLibrary : IDisposable
             codepoints[i] = _font.Glyphs[i].Value;
             advances[i] = _glyphs[i].Advance;
         }
-        Metrics = new GlyphAdvanceMeasurer(_font.BaseSize, LineSpacing, codepoints, advances, _glyphs[_fallback].Advance);
+        _atlasMetrics = new GlyphAdvanceMeasurer(_font.BaseSize, LineSpacing, codepoints, advances, _glyphs[_fallback].Advance);
     }
 
     private static int[]? s_codepoints;

@@ -17,11 +17,18 @@ public sealed class FrameStats
     private const long MaxMicroseconds = 3_600_000_000L;
     private const long MaxBytes = 1L << 40;
     private const int SignificantDigits = 3;
+    private const long MaxCount = 1L << 32;
 
     private readonly LongHistogram _frameUs = new(MaxMicroseconds, SignificantDigits);
     private readonly LongHistogram _simUs = new(MaxMicroseconds, SignificantDigits);
     private readonly LongHistogram _drawUs = new(MaxMicroseconds, SignificantDigits);
     private readonly LongHistogram _alloc = new(MaxBytes, SignificantDigits);
+    private readonly LongHistogram _presentUs = new(MaxMicroseconds, SignificantDigits);
+    private readonly LongHistogram _meshes = new(MaxCount, SignificantDigits);
+    private readonly LongHistogram _triangles = new(MaxCount, SignificantDigits);
+    private readonly LongHistogram _uiQuads = new(MaxCount, SignificantDigits);
+    private readonly LongHistogram _texts = new(MaxCount, SignificantDigits);
+    private readonly List<(string Name, double Value)> _notes = new();
 
     /// <summary>Process start to the first drawn frame, in milliseconds (headless: to the first frame run).</summary>
     public double StartupMs { get; set; } = double.NaN;
@@ -45,6 +52,29 @@ public sealed class FrameStats
         _simUs.RecordValue(Microseconds(simMs));
         if (HasDraw) _drawUs.RecordValue(Microseconds(drawMs));
         _alloc.RecordValue(Math.Clamp(allocatedBytes, 0, MaxBytes));
+    }
+
+    /// <summary>Records how long showing a drawn frame took (the swap, where a software rasterizer does much of its work).</summary>
+    public void RecordPresent(double presentMs) => _presentUs.RecordValue(Microseconds(presentMs));
+
+    /// <summary>Records what one frame drew: meshes and their triangles in the world, UI quads and text runs.</summary>
+    public void RecordDrawn(int meshes, long triangles, int uiQuads, int texts)
+    {
+        _meshes.RecordValue(Math.Clamp(meshes, 0, MaxCount));
+        _triangles.RecordValue(Math.Clamp(triangles, 0, MaxCount));
+        _uiQuads.RecordValue(Math.Clamp(uiQuads, 0, MaxCount));
+        _texts.RecordValue(Math.Clamp(texts, 0, MaxCount));
+    }
+
+    /// <summary>
+    /// A figure printed as it is after the measured ones (the multisampling used, the window's size); a second
+    /// note of the same name replaces the first. Every figure is a number, so tools can read them all alike.
+    /// </summary>
+    public void Note(string name, double value)
+    {
+        int i = _notes.FindIndex(n => n.Name == name);
+        if (i >= 0) _notes[i] = (name, value);
+        else _notes.Add((name, value));
     }
 
     /// <summary>Milliseconds since the process started.</summary>
@@ -86,13 +116,23 @@ public sealed class FrameStats
             ("sim_ms_p50", F(Percentile(_simUs, 50) / 1000.0)),
             ("sim_ms_p99", F(Percentile(_simUs, 99) / 1000.0)),
         };
-        if (HasDraw) list.Add(("draw_ms_p50", F(Percentile(_drawUs, 50) / 1000.0)));
+        if (HasDraw)
+        {
+            list.Add(("draw_ms_p50", F(Percentile(_drawUs, 50) / 1000.0)));
+            list.Add(("present_ms_p50", F(Percentile(_presentUs, 50) / 1000.0)));
+            list.Add(("present_ms_p99", F(Percentile(_presentUs, 99) / 1000.0)));
+            list.Add(("meshes_drawn_p50", F(Percentile(_meshes, 50))));
+            list.Add(("triangles_drawn_p50", F(Percentile(_triangles, 50))));
+            list.Add(("ui_quads_drawn_p50", F(Percentile(_uiQuads, 50))));
+            list.Add(("texts_drawn_p50", F(Percentile(_texts, 50))));
+        }
         list.Add(("alloc_bytes_per_frame_p50", F(Percentile(_alloc, 50))));
         list.Add(("alloc_bytes_per_frame_p99", F(Percentile(_alloc, 99))));
         list.Add(("peak_mb", F(p.PeakWorkingSet64 / (1024.0 * 1024.0))));
         list.Add(("gc_committed_mb", F(GC.GetGCMemoryInfo().TotalCommittedBytes / (1024.0 * 1024.0))));
         list.Add(("game_seconds", F(GameSeconds)));
         list.Add(("wall_seconds", F(SinceProcessStartMs() / 1000.0)));
+        foreach (var (name, value) in _notes) list.Add((name, F(value)));
         return list;
     }
 

@@ -12,7 +12,9 @@ namespace Wildcube.Engine.Raylib.Tests.Window;
 public sealed class SampleWindowTests
 {
     private static readonly string[] s_windowStats =
-        { "frames", "startup_ms", "frame_ms_p50", "frame_ms_p99", "sim_ms_p50", "sim_ms_p99", "draw_ms_p50", "alloc_bytes_per_frame_p50", "alloc_bytes_per_frame_p99", "peak_mb", "gc_committed_mb", "game_seconds", "wall_seconds" };
+        { "frames", "startup_ms", "frame_ms_p50", "frame_ms_p99", "sim_ms_p50", "sim_ms_p99", "draw_ms_p50", "present_ms_p50", "present_ms_p99",
+          "meshes_drawn_p50", "triangles_drawn_p50", "ui_quads_drawn_p50", "texts_drawn_p50", "alloc_bytes_per_frame_p50", "alloc_bytes_per_frame_p99",
+          "peak_mb", "gc_committed_mb", "game_seconds", "wall_seconds", "msaa", "window_width", "window_height" };
 
     [DisplayFact]
     public void DemoDrawsSkyGroundALitCubeItsLabelAndPanelAndPrintsStats()
@@ -29,6 +31,11 @@ public sealed class SampleWindowTests
         Assert.True(stats["frame_ms_p99"] >= stats["frame_ms_p50"]);
         Assert.InRange(stats["game_seconds"], 0.1, 240);
         Assert.True(stats["peak_mb"] > 10);
+        // The sample's scene draws its lit meadow, cube and panel: some of each, in a window of the size it opened at.
+        Assert.True(stats["meshes_drawn_p50"] >= 2, $"{stats["meshes_drawn_p50"]} meshes");
+        Assert.True(stats["triangles_drawn_p50"] >= 12, $"{stats["triangles_drawn_p50"]} triangles");
+        Assert.True(stats["ui_quads_drawn_p50"] >= 1 && stats["texts_drawn_p50"] >= 1, "the panel and its label");
+        Assert.Equal((540, 1170), ((int)stats["window_width"], (int)stats["window_height"]));
 
         var png = PngImage.Load(shot);
         Assert.Equal((540, 1170), (png.Width, png.Height));
@@ -96,6 +103,39 @@ public sealed class SampleWindowTests
         Assert.Contains("[Window]", run.Stderr);
         var png = PngImage.Load(shot);
         Assert.Equal((540, 1170), (png.Width, png.Height));
+    }
+
+    [DisplayTheory]
+    [InlineData("not a font")]
+    [InlineData("missing")]
+    public void ABrokenShippedFontCostsOneLineAndTheSystemFont(string kind)
+    {
+        // A copy of the built sample whose shipped font file is not a font.
+        var copy = AppProcess.TempDataDir();
+        var built = Path.GetDirectoryName(AppProcess.DllPath(Path.Combine("samples", "Wildcube.Sample"), "Wildcube.Sample"))!;
+        foreach (var file in Directory.EnumerateFiles(built, "*", SearchOption.AllDirectories))
+        {
+            var rel = Path.GetRelativePath(built, file);
+            if (rel.StartsWith("runtimes", StringComparison.Ordinal) && !rel.Contains("linux-x64", StringComparison.Ordinal)) continue;
+            var to = Path.Combine(copy, rel);
+            Directory.CreateDirectory(Path.GetDirectoryName(to)!);
+            File.Copy(file, to);
+        }
+        var font = Path.Combine(copy, "content", "fonts", "Quicksand-Bold.ttf");
+        if (kind == "missing") File.Delete(font);
+        else File.WriteAllText(font, "not a font");
+        var dir = AppProcess.TempDataDir();
+        var shot = Path.Combine(dir, "fallback.png");
+        var run = AppProcess.Run(Path.Combine(copy, "Wildcube.Sample.dll"), new[] { "--data-dir", dir, "--frames", "30", "--screenshot", shot });
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Stderr}");
+        var lines = (run.Stdout + run.Stderr).Split('\n').Where(l => l.StartsWith("[Ui]", StringComparison.Ordinal)).ToList();
+        Assert.True(lines.Count == 1, string.Join("\n", lines));
+        Assert.Contains("Quicksand-Bold.ttf", lines[0]);
+        // The label is still drawn, in the stand-in font.
+        var png = PngImage.Load(shot);
+        int lx0 = (int)(png.Width * 0.30), lx1 = (int)(png.Width * 0.70), ly0 = (int)(png.Height * 0.37), ly1 = (int)(png.Height * 0.415);
+        Assert.True(png.Count(lx0, ly0, lx1, ly1, p => p.R > 200 && p.G > 200 && p.B > 200) > 200, "no letters on the label");
     }
 
     private static void AssertNear(byte expected, byte actual, int tolerance = 6) =>

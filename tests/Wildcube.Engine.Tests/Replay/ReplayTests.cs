@@ -25,6 +25,22 @@ public class ReplayTests
     }
 
     [Fact]
+    public void TheShippedFontsMetricsComeBackFromARecordingMeasuringToTheBit()
+    {
+        var folder = UI.TrueTypeMetricsTests.FontFolder;
+        var fonts = TrueTypeMetrics.Load(Path.Combine(folder, "Quicksand-Bold.ttf"), Path.Combine(folder, "DejaVuSans-Bold.ttf"), out _)!;
+        var w = new RecordWriter();
+        TextMetricsRecord.Write(w, fonts);
+        var r = new RecordReader(w.Written.ToArray());
+        Assert.Equal((byte)RecordTag.TextMetrics, r.Byte());
+        var back = Assert.IsType<TrueTypeMetrics>(TextMetricsRecord.Read(r));
+        Assert.True(r.AtEnd);
+        foreach (var text in new[] { "Level 12", "Évolution ★ → Méga", "Ünlü çığ", "日本", "" })
+            foreach (float size in new[] { 13f, 31.5f, 64f })
+                Assert.Equal(BitConverter.SingleToUInt32Bits(fonts.MeasureWidth(text, size)), BitConverter.SingleToUInt32Bits(back.MeasureWidth(text, size)));
+    }
+
+    [Fact]
     public void TheReplayedRunSeesTheRecordedScreenAndTextMetrics()
     {
         // The window measured with its font's advances; the replay must lay text out with the same table.
