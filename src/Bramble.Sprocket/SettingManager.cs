@@ -210,6 +210,9 @@ public class SettingManager : BaseManager
 
     private static bool IsShownSelf(Button? b) => b != null && b.GameObject.ActiveSelf;
 
+    /// <summary>Shows a switch on or off: its tint and its check or cross mark.</summary>
+    public void ShowSwitch(Button? button, bool on) => SetTint(button, on);
+
     private void SetTint(Button? button, bool on)
     {
         if (button?.TargetGraphic is not Image image) return;

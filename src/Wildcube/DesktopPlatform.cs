@@ -7,8 +7,8 @@ namespace Wildcube;
 
 /// <summary>
 /// What the game asks of the desktop, handed to the boot once: the calendar clock, the locale's language, and with
-/// a window the settings' full-screen switch and a browser for the privacy and store pages. A headless run has
-/// neither (web pages go to a log line).
+/// a window the settings' full-screen switch, a browser for the privacy and store pages and the pad's rumble. A
+/// headless run has none of them (web pages go to a log line).
 /// </summary>
 public sealed class DesktopPlatform : BasicPlatform
 {
@@ -17,6 +17,11 @@ public sealed class DesktopPlatform : BasicPlatform
     /// <param name="window">The window, or null for a headless run.</param>
     public DesktopPlatform(DesktopHost? window)
         : base(() => DateTimeOffset.UtcNow.ToUnixTimeMilliseconds(), DeviceLanguages.FromEnvironment()) => _window = window;
+
+    /// <summary>With a window, the game's vibrations are a connected pad's rumble.</summary>
+    public override IHaptics Haptics => _window is null ? base.Haptics : _rumble ??= new PadRumble(_window);
+
+    private PadRumble? _rumble;
 
     public override bool CanToggleFullscreen => _window is not null;
     public override bool IsFullscreen => _window?.IsFullscreen ?? false;

@@ -6,7 +6,7 @@ namespace Wildcube.Engine.Replay;
 /// <summary>
 /// Everything one frame took from outside the simulation: its time step, the screen (size and focus) and the raw
 /// input the engine read — held keys and pad buttons, keys pressed inside the frame, the mouse and its button, the
-/// pad's stick, contacts, quick taps and typed characters. A recording writes each frame as the fields that changed
+/// pad's stick and whether one is connected, contacts, quick taps and typed characters. A recording writes each frame as the fields that changed
 /// since the frame before; the buffers are kept, so capturing and encoding a frame allocates nothing.
 /// </summary>
 public sealed class InputFrame
@@ -63,6 +63,9 @@ public sealed class InputFrame
     /// <summary>The pad's left stick.</summary>
     public Vector2 Stick { get; set; }
 
+    /// <summary>A gamepad is connected (the settings offer its rumble only then).</summary>
+    public bool GamepadConnected { get; set; }
+
     /// <summary>Contacts down this frame.</summary>
     public int ContactCount { get; private set; }
 
@@ -90,6 +93,7 @@ public sealed class InputFrame
         MouseDown = raw.MouseLeftDown;
         MousePressed = raw.MouseLeftPressed;
         Stick = raw.GamepadStick;
+        GamepadConnected = raw.GamepadConnected;
         int keys = Math.Min(s_keys, raw.KeyCount);
         for (int i = 0; i < keys; i++)
         {
@@ -112,6 +116,7 @@ public sealed class InputFrame
         raw.MouseLeftDown = MouseDown;
         raw.MouseLeftPressed = MousePressed;
         raw.GamepadStick = Stick;
+        raw.GamepadConnected = GamepadConnected;
         for (int i = 1; i < s_keys; i++)
         {
             raw.SetKey((Key)i, _held[i]);
@@ -141,6 +146,7 @@ public sealed class InputFrame
         Mouse = Vector2.Zero;
         MouseDown = MousePressed = false;
         Stick = Vector2.Zero;
+        GamepadConnected = false;
         Array.Clear(_held);
         Array.Clear(_pressed);
         ContactCount = TapCount = TypedCount = 0;
@@ -158,6 +164,7 @@ public sealed class InputFrame
         MouseDown = other.MouseDown;
         MousePressed = other.MousePressed;
         Stick = other.Stick;
+        GamepadConnected = other.GamepadConnected;
         other._held.CopyTo(_held, 0);
         other._pressed.CopyTo(_pressed, 0);
         ContactCount = TapCount = TypedCount = 0;
@@ -202,6 +209,7 @@ public sealed class InputFrame
             HasMouse = (b & 1) != 0;
             MouseDown = (b & 2) != 0;
             MousePressed = (b & 4) != 0;
+            GamepadConnected = (b & 8) != 0;
         }
         if ((fields & Field.Stick) != 0) Stick = new Vector2(r.Float(), r.Float());
         if ((fields & Field.Held) != 0)
@@ -245,7 +253,8 @@ public sealed class InputFrame
         if (BitConverter.SingleToUInt32Bits(DeltaTime) != BitConverter.SingleToUInt32Bits(b.DeltaTime)) f |= Field.Step;
         if (Width != b.Width || Height != b.Height || HasFocus != b.HasFocus) f |= Field.Screen;
         if (!SameBits(Mouse, b.Mouse)) f |= Field.Mouse;
-        if (HasMouse != b.HasMouse || MouseDown != b.MouseDown || MousePressed != b.MousePressed) f |= Field.Buttons;
+        if (HasMouse != b.HasMouse || MouseDown != b.MouseDown || MousePressed != b.MousePressed || GamepadConnected != b.GamepadConnected)
+            f |= Field.Buttons;
         if (!SameBits(Stick, b.Stick)) f |= Field.Stick;
         if (!_held.AsSpan().SequenceEqual(b._held)) f |= Field.Held;
         if (!_pressed.AsSpan().SequenceEqual(b._pressed)) f |= Field.Pressed;
@@ -266,7 +275,8 @@ public sealed class InputFrame
             w.Byte(HasFocus ? (byte)1 : (byte)0);
         }
         if ((fields & Field.Mouse) != 0) { w.Float(Mouse.X); w.Float(Mouse.Y); }
-        if ((fields & Field.Buttons) != 0) w.Byte((byte)((HasMouse ? 1 : 0) | (MouseDown ? 2 : 0) | (MousePressed ? 4 : 0)));
+        if ((fields & Field.Buttons) != 0)
+            w.Byte((byte)((HasMouse ? 1 : 0) | (MouseDown ? 2 : 0) | (MousePressed ? 4 : 0) | (GamepadConnected ? 8 : 0)));
         if ((fields & Field.Stick) != 0) { w.Float(Stick.X); w.Float(Stick.Y); }
         if ((fields & Field.Held) != 0)
         {

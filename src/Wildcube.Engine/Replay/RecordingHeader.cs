@@ -180,6 +180,7 @@ public sealed class RecordingHeader
     public string Describe() =>
         new StringBuilder().Append("game ").Append(GameVersion).Append(", seed ").Append(Seed).Append(", ")
             .Append(Width).Append('x').Append(Height)
-            .Append(Options.Count == 0 ? "" : ", " + string.Join(", ", Options.Select(o => o.Value.Length == 0 ? o.Key : $"{o.Key} {o.Value}")))
+            // A long value (the key bindings' file) is only named.
+            .Append(Options.Count == 0 ? "" : ", " + string.Join(", ", Options.Select(o => o.Value.Length is 0 or > 24 ? o.Key : $"{o.Key} {o.Value}")))
             .ToString();
 }

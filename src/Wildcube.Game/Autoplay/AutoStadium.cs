@@ -98,7 +98,10 @@ public sealed class AutoStadium : IKindAutoplay
         {
             if (click(add))
             {
-                Log.Info("Autoplay", $"stadium reward: the team is full, added slot {inventory.monstersTeam.Count + 1} for it");
+                // By keys the press takes a few arrows first: the line is written once per slot.
+                int slot = inventory.monstersTeam.Count + 1;
+                if (_addedSlot != slot) Log.Info("Autoplay", $"stadium reward: the team is full, added slot {slot} for it");
+                _addedSlot = slot;
                 return true;
             }
             if (inventory.ISH?.rightButton is { } right && right.IsInteractable() && click(right)) return true;
@@ -107,6 +110,8 @@ public sealed class AutoStadium : IKindAutoplay
         if (menu.bBack != null && menu.bBack.GameObject.ActiveInHierarchy && click(menu.bBack)) _pressed = "back";
         return true;
     }
+
+    private int _addedSlot = -1;
 
     /// <summary>The offer with the most hit points (a sturdier ally); the first of equals.</summary>
     private static int BestOffer(MenuChoseMonster menu)

@@ -20,6 +20,9 @@ public class Camp : Map
     public override bool isWonByClearingStages => false;
     public override bool showsCampOverlay => true;
 
+    /// <summary>The stall's shop sign: the main key opens the shop.</summary>
+    public override Button? mainButton => bShopHappy;
+
     public const float SETUP_MONSTERS_DELAY = 0.1f;
     public const float WHISTLE_TIME = 0.8f;
     public const float DUPLICATE_TIME = 0.5f;

@@ -69,6 +69,9 @@ public class Map : BRBehaviour
     /// <summary>Whether playing shows the camp overlay beside the in-level screen.</summary>
     public virtual bool showsCampOverlay => false;
 
+    /// <summary>A button of the map itself that the main key presses (a sign standing in the scene), or none.</summary>
+    public virtual Wildcube.Engine.UI.Button? mainButton => null;
+
     /// <summary>
     /// The last stage is cleared: an ordinary map is won a moment later; a kind may put something first (the
     /// stadium's reward choice) and win later itself.

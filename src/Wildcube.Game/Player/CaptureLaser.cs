@@ -11,6 +11,8 @@ namespace Wildcube.Gameplay;
 /// The monster under the beam gets a ring at its feet, so a beam that passes over a monster reads as a miss: a
 /// wild monster that can be caught gets a bright ring that fills as the capture progresses, one that cannot (an
 /// evolved or legendary form, any monster in a stadium) a warm red ring, an ally a grey one (the beam pauses on it).
+/// Each also has its own shape, so the rings read without their colours: a catchable monster's ring is plain, one
+/// that cannot be caught has a cross through it, an ally's has a second, smaller ring inside.
 /// </summary>
 public class CaptureLaser : BRBehaviour
 {
@@ -21,7 +23,11 @@ public class CaptureLaser : BRBehaviour
 
     public static readonly Color CatchColor = new(0.45f, 0.95f, 1f);
     public static readonly Color NoCatchColor = new(1f, 0.42f, 0.3f);
-    public static readonly Color AllyColor = new(0.75f, 0.78f, 0.82f);
+    // A dark slate: a lighter grey reads too close to the cyan for a red-blind eye.
+    public static readonly Color AllyColor = new(0.5f, 0.52f, 0.58f);
+
+    /// <summary>What the ring under the beam says, by shape as well as colour.</summary>
+    public enum RingCue { None, Catchable, NotCatchable, Ally }
 
     /// <summary>The bright core of the beam.</summary>
     public LineRenderer? beam;
@@ -31,9 +37,25 @@ public class CaptureLaser : BRBehaviour
     public Transform? impact;
 
     private readonly Vector3[] _points = new Vector3[2];
+    private readonly Vector3[] _crossPoints = new Vector3[2];
     private readonly Vector3[] _ring = new Vector3[RING_POINTS + 1];
     [NonSerialized] private LineRenderer? _targetRing;
     [NonSerialized] private LineRenderer? _progressArc;
+    [NonSerialized] private LineRenderer? _crossA;
+    [NonSerialized] private LineRenderer? _crossB;
+    [NonSerialized] private LineRenderer? _innerRing;
+    [NonSerialized] private RingCue _cue;
+
+    /// <summary>The ring shown now (none while the beam touches no monster).</summary>
+    public RingCue cue => _cue;
+
+    /// <summary>The colour of each ring.</summary>
+    public static Color ColorOf(RingCue cue) => cue switch
+    {
+        RingCue.Ally => AllyColor,
+        RingCue.NotCatchable => NoCatchColor,
+        _ => CatchColor,
+    };
     [NonSerialized] private Monster? _target;
     [NonSerialized] private float _progress;
 
@@ -70,6 +92,7 @@ public class CaptureLaser : BRBehaviour
         if (monster == null || !monster.isAlive)
         {
             _progress = 0f;
+            _cue = RingCue.None;
             SetRingsVisible(false);
             return;
         }
@@ -77,7 +100,8 @@ public class CaptureLaser : BRBehaviour
         _progress = cube != null && monster.isEnemy ? Math.Clamp(cube.captureProgression / CaptureCube.CAPTURE_TIME, 0f, 1f) : 0f;
         EnsureRings();
         SetRingsVisible(true);
-        Color color = !monster.isEnemy ? AllyColor : monster.CanBeCaptured() ? CatchColor : NoCatchColor;
+        _cue = !monster.isEnemy ? RingCue.Ally : monster.CanBeCaptured() ? RingCue.Catchable : RingCue.NotCatchable;
+        Color color = ColorOf(_cue);
         var capsule = monster.GetComponent<CapsuleCollider>();
         float radius = MathF.Max(0.5f, (capsule?.Radius ?? 0.5f) * 1.5f);
         var feet = monster.Transform.Position + new Vector3(0f, 0.06f, 0f);
@@ -86,6 +110,37 @@ public class CaptureLaser : BRBehaviour
         Circle(_progressArc!, feet + new Vector3(0f, 0.01f, 0f), radius, _progress);
         _progressArc!.Color = color;
         _progressArc.GameObject.SetActive(_progress > 0f);
+        ShowMarks(feet, radius, color);
+    }
+
+    // The shape that tells the rings apart without colour: a cross (cannot be caught) or an inner ring (an ally).
+    private void ShowMarks(Vector3 feet, float radius, Color color)
+    {
+        bool cross = _cue == RingCue.NotCatchable, inner = _cue == RingCue.Ally;
+        SetActive(_crossA, cross);
+        SetActive(_crossB, cross);
+        SetActive(_innerRing, inner);
+        if (cross)
+        {
+            float d = radius * 0.7f;
+            _crossPoints[0] = feet + new Vector3(-d, 0.02f, -d);
+            _crossPoints[1] = feet + new Vector3(d, 0.02f, d);
+            _crossA!.SetPositions(_crossPoints);
+            _crossPoints[0] = feet + new Vector3(-d, 0.02f, d);
+            _crossPoints[1] = feet + new Vector3(d, 0.02f, -d);
+            _crossB!.SetPositions(_crossPoints);
+            _crossA.Color = _crossB!.Color = color;
+        }
+        if (inner)
+        {
+            Circle(_innerRing!, feet, radius * 0.6f, 1f);
+            _innerRing!.Color = color.WithAlpha(0.75f);
+        }
+    }
+
+    private static void SetActive(LineRenderer? line, bool on)
+    {
+        if (line != null && line.GameObject.ActiveSelf != on) line.GameObject.SetActive(on);
     }
 
     private void Circle(LineRenderer line, Vector3 center, float radius, float share)
@@ -104,6 +159,9 @@ public class CaptureLaser : BRBehaviour
         if (_targetRing != null) return;
         _targetRing = NewLine("TargetRing", 0.07f, MaterialKind.Transparent);
         _progressArc = NewLine("CaptureProgress", 0.16f, MaterialKind.Unlit);
+        _crossA = NewLine("NoCatchCrossA", 0.09f, MaterialKind.Unlit);
+        _crossB = NewLine("NoCatchCrossB", 0.09f, MaterialKind.Unlit);
+        _innerRing = NewLine("AllyInnerRing", 0.07f, MaterialKind.Transparent);
     }
 
     private LineRenderer NewLine(string name, float width, MaterialKind kind)
@@ -120,5 +178,6 @@ public class CaptureLaser : BRBehaviour
     {
         if (_targetRing != null && _targetRing.GameObject.ActiveSelf != visible) _targetRing.GameObject.SetActive(visible);
         if (!visible && _progressArc != null && _progressArc.GameObject.ActiveSelf) _progressArc.GameObject.SetActive(false);
+        if (!visible) { SetActive(_crossA, false); SetActive(_crossB, false); SetActive(_innerRing, false); }
     }
 }

@@ -6,6 +6,7 @@ using Wildcube.Engine.Logging;
 using Wildcube.Engine.Raylib;
 using Wildcube.Engine.Replay;
 using Wildcube.Engine.Storage;
+using Wildcube.Gameplay.Controls;
 
 namespace Wildcube.Replay;
 
@@ -77,15 +78,43 @@ public sealed class SessionRecording
 
     /// <summary>
     /// The save the run plays from: for a replay, the recorded one in memory; otherwise the player's, whose values
-    /// go into the recording's header first.
+    /// go into the recording's header first. The player's key bindings (the data folder's controls file, read by the
+    /// boot) go the same way: into the header, and for a replay into its own data folder.
     /// </summary>
     public IPreferenceStore OpenStore(string dataDir, bool noSave)
     {
-        if (_replay is not null) return _header.SaveInMemory();
+        var controls = Path.Combine(dataDir, ControlsFile.FileName);
+        if (_replay is not null)
+        {
+            if (_header.Options.TryGetValue(ControlsOption, out var recorded)) WriteControls(controls, recorded);
+            return _header.SaveInMemory();
+        }
+        if (ReadControls(controls) is { } text) _header.Options[ControlsOption] = text;
         var store = GameSession.OpenStore(dataDir, noSave);
         if (store is PreferenceStore values) _header.TakeSave(values);
         else Log.Warn(Component, "the save cannot be listed; a replay of this run starts from an empty save");
         return store;
+    }
+
+    private const string ControlsOption = "controls";
+
+    private static string? ReadControls(string path)
+    {
+        try { return File.Exists(path) ? File.ReadAllText(path) : null; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warn(Component, $"the key bindings ({path}) cannot be read for the recording ({e.Message}); a replay uses the default keys");
+            return null;
+        }
+    }
+
+    private static void WriteControls(string path, string text)
+    {
+        try { File.WriteAllText(path, text); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warn(Component, $"the recorded key bindings could not be put in {path} ({e.Message}); the replay uses the default keys");
+        }
     }
 
     /// <summary>
@@ -106,6 +135,8 @@ public sealed class SessionRecording
         if (_replay is not null)
         {
             _replay.AttachTo(context, host);
+            // The settings offer the pad's rumble when the recorded input had a pad, not the replaying machine.
+            PlayerSetup.Of(context).padCanRumble = null;
             host.MaxFrames = Options.Frames; // --frames stops a replay early (0: play it all)
             if (host is DesktopHost desktop) desktop.MarkedPointer = () => (_replay.Pointer, _replay.PointerHeld);
             foreach (var note in _notes) Log.Warn(Component, note);
@@ -210,6 +241,7 @@ public sealed class SessionRecording
             Autoplay = o.ContainsKey("autoplay"),
             Levels = o.TryGetValue("levels", out var levels) ? Number(levels) : null,
             Monkey = o.TryGetValue("monkey", out var monkey) ? float.Parse(monkey, CultureInfo.InvariantCulture) : null,
+            KeysOnly = o.ContainsKey("keys-only"),
             Headless = !options.ReplayWindow,
             NoSave = true,
             NoPause = true,
@@ -229,6 +261,7 @@ public sealed class SessionRecording
         bool autoplay = options.Monkey is null && (options.Autoplay || options.Levels is not null);
         if (autoplay) o["autoplay"] = "";
         if (autoplay && options.Levels is { } levels) o["levels"] = levels.ToString(CultureInfo.InvariantCulture);
+        if (autoplay && options.KeysOnly) o["keys-only"] = "";
         if (options.Monkey is { } seconds) o["monkey"] = seconds.ToString("R", CultureInfo.InvariantCulture);
         if (autoplay && !options.Headless) o["rethrow"] = "";
         o["host"] = options.Headless ? "headless" : "window";

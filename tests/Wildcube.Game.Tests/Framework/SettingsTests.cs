@@ -29,6 +29,12 @@ public class SettingsTests
         return h;
     }
 
+    private static void ConnectPad(GameHarness h)
+    {
+        h.ScriptedInput().GamepadConnected = true;
+        h.Step();
+    }
+
     private static SettingManager OpenSettings(GameHarness h)
     {
         h.Click(h.Scene.Menus.menuHome.bSetting!);
@@ -52,6 +58,7 @@ public class SettingsTests
         var store = new MemoryPreferenceStore();
         using (var h = Boot(store: store))
         {
+            if (feature == "Vibration") ConnectPad(h); // on the desktop, vibration is a pad's rumble
             var s = OpenSettings(h);
             var button = Switch(s, feature)!;
             Assert.Equal(SettingManager.COLOR_ON, s.TintOf(button));
@@ -61,6 +68,7 @@ public class SettingsTests
         }
         using var again = Boot(store: store);
         Assert.False(Saved(again.Framework.dataManager!, feature));
+        if (feature == "Vibration") ConnectPad(again);
         var settings = OpenSettings(again);
         Assert.Equal(SettingManager.COLOR_OFF, settings.TintOf(Switch(settings, feature)));
     }

@@ -19,7 +19,7 @@ public class SafariTests
     /// <summary>
     /// Fixture content with one safari map (monster 0 placed, a pool of 4 only) opening at <paramref name="unlock"/>.
     /// </summary>
-    private static ContentSet Content(int unlock = 2, List<float[]>? roamPoints = null, List<int>? pool = null)
+    internal static ContentSet Content(int unlock = 2, List<float[]>? roamPoints = null, List<int>? pool = null)
     {
         var baseSet = FixtureContent.Build(4, maps => maps["Safari"] = FixtureContent.Map("safari", FixtureContent.Stage(0, 0)) with
         {

@@ -96,7 +96,12 @@ public class KeyboardTests
         Assert.False(m.menuDex.GameObject.ActiveSelf);
         Assert.Equal(States.Home, h.Game.state);
 
+        // Nothing left to close: Esc asks before quitting, and Esc again only closes the question.
         h.Tap(Key.Escape);
+        Assert.True(m.menuKeys.quitConfirm!.IsOpen);
+        h.Tap(Key.Escape);
+        Assert.False(m.menuKeys.quitConfirm.IsOpen);
+        Assert.False(h.Context.IsQuitting);
         Assert.Equal(States.Home, h.Game.state);
         h.Tap(Key.Enter);
         Assert.Equal(States.Playing, h.Game.state);

@@ -74,16 +74,20 @@ public class RecordedSessionTests
     }
 
     [Fact]
-    public void ARunRecordedOnAPlayersSaveReplaysFromACopyOfItAndLeavesTheSaveAlone()
+    public void ARunRecordedOnAPlayersSaveAndKeysReplaysFromACopyOfThemAndLeavesTheSaveAlone()
     {
         var data = GameProcess.TempDataDir();
         var first = GameProcess.Run(new[] { "--headless", "--data-dir", data, "--start-level", "4", "--frames", "30", "--seed", "2" });
         Assert.True(first.ExitCode == 0, first.Stderr);
+        var bindings = new Gameplay.Controls.ControlBindings();
+        Gameplay.Controls.ControlsFile.Write(Path.Combine(data, Gameplay.Controls.ControlsFile.FileName), bindings);
+        var controls = File.ReadAllText(Path.Combine(data, Gameplay.Controls.ControlsFile.FileName));
         var file = Path.Combine(GameProcess.TempDataDir(), "on-a-save.wcrec");
         var recorded = GameProcess.Run(new[] { "--headless", "--data-dir", data, "--frames", "400", "--seed", "2", "--record", file });
         Assert.True(recorded.ExitCode == 0, recorded.Stderr);
         var header = RecordingHeader.Parse(File.ReadAllBytes(file), out _);
         Assert.Contains(header.Save, v => v.Key.StartsWith(SaveKeys.LEVEL, StringComparison.Ordinal) && v.Int == 4);
+        Assert.Equal(controls, header.Options["controls"]); // the key bindings beside the save go with it
 
         var save = Path.Combine(data, Engine.Storage.SqlitePreferenceStore.DefaultFileName);
         var before = File.GetLastWriteTimeUtc(save);

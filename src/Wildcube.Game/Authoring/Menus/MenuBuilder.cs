@@ -13,6 +13,9 @@ namespace Wildcube.Gameplay.Authoring.Menus;
 /// </summary>
 public static class MenuBuilder
 {
+    /// <summary>The shortest canvas (units) the screens are known to hold in: a 1280 × 1400 window's.</summary>
+    public const float MinimumScreenHeight = 1900f;
+
     public sealed record Menus(
         GameObject Root,
         MenuHome menuHome, MenuGame menuGame, MenuWin menuWin, MenuLose menuLose, MenuRevenge menuRevenge,
@@ -48,6 +51,8 @@ public static class MenuBuilder
         // The whole portrait layout fits every window shape; in square and wide windows its edge-anchored parts
         // (side buttons, the team bar's ends) move out to the window's edges and the 3D view gets the width.
         scaler.ScaleMode = CanvasScaleMode.Expand;
+        // A larger UI size grows the screens only while they keep the reference's width and most of its height.
+        scaler.MinimumCanvasSize = new Vector2(BRBehaviour.REFERENCE_WIDTH, MinimumScreenHeight);
         var t = root.Transform;
 
         var home = HomeScreen.Build(t, out var levelLabel);
@@ -72,6 +77,7 @@ public static class MenuBuilder
         home.menuDex = dex;
         home.menuSafari = safari;
 
+        var pause = PauseScreen.Build(t, out var quit);
         var rate = BuildRatePopup(t);
         foreach (var menu in new AMenu[] { game, win, lose, revenge, camp, exchange, campDeco, choose, dex, safari }) menu.GameObject.SetActive(false);
 
@@ -79,6 +85,8 @@ public static class MenuBuilder
         keys.mainButtons = new Button?[] { home.bPlay, win.bNext, lose.bRetry, revenge.bRevenge, exchange.bExchange };
         keys.closablePanels = new AMenu?[] { dex, safari, campDeco };
         keys.ratePopup = rate;
+        keys.pauseMenu = pause;
+        keys.quitConfirm = quit;
         return new Menus(root, home, game, win, lose, revenge, camp, exchange, campDeco, choose, evolution, inventory, rate, levelLabel,
             dex, safari, keys);
     }
@@ -115,9 +123,10 @@ public static class MenuBuilder
         var fill = UiKit.Panel(fillNode, UiKit.Leaf, 38, blocksPointer: false);
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
-        UiKit.HaloLabel(bar.Transform, "Label", "Time left", 48, new Vector2(0.5f), new Vector2(680, 90), i18nKey: "TimeLeft", singleLine: true);
+        UiKit.HaloLabel(bar.Transform, "Label", "Time left", 48, new Vector2(0f, 0.5f), new Vector2(480, 90), new Vector2(30, 0), i18nKey: "TimeLeft", singleLine: true);
         var timeBar = bar.AddComponent<TimeBar>();
         timeBar.fillBar = fill;
+        timeBar.tSeconds = UiKit.HaloLabel(bar.Transform, "Seconds", "20 s", 56, new Vector2(1f, 0.5f), new Vector2(170, 90), new Vector2(-30, 0), singleLine: true);
         bar.SetActive(false);
         game.timeBanner = timeBar;
         HintBanner.Build(t);

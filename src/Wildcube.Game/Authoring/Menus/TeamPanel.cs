@@ -154,7 +154,8 @@ public static class TeamPanel
         portrait.SetActive(false);
 
         var ko = UiKit.Node(root.Transform, "Ko", iconAnchor, new Vector2(104f, 104f));
-        bt.koSprite = UiKit.Panel(ko, UiKit.Berry.WithAlpha(0.92f), 52, blocksPointer: false);
+        // A deep red, darker than the evolve banner's green, so the two stay apart for a red-green-blind eye too.
+        bt.koSprite = UiKit.Panel(ko, new Color(0.7f, 0.15f, 0.25f, 0.92f), 52, blocksPointer: false);
         UiKit.Border(ko, UiKit.Paper, 6f);
         UiKit.HaloLabel(ko.Transform, "Mark", "KO", 52, new Vector2(0.5f), new Vector2(96f, 80f), singleLine: true);
         ko.SetActive(false);
