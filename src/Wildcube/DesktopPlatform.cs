@@ -28,24 +28,31 @@ public sealed class DesktopPlatform : BasicPlatform
     public override void ToggleFullscreen() => _window?.RequestFullscreenToggle();
 
     // The address goes to the opener as one argument, never through a shell, and only http(s) addresses reach here.
-    public override void OpenUrl(string url)
+    // An opener that finds no browser gives up at once with an error code; one that hands the page over either
+    // returns or keeps running with the browser, so a short wait tells the two apart without holding the game.
+    public override bool OpenUrl(string url)
     {
-        if (_window is null)
-        {
-            base.OpenUrl(url);
-            return;
-        }
+        if (_window is null) return base.OpenUrl(url);
         var opener = OperatingSystem.IsWindows() ? "explorer" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
         try
         {
-            var start = new ProcessStartInfo(opener) { UseShellExecute = false };
+            var start = new ProcessStartInfo(opener) { UseShellExecute = false, RedirectStandardError = true };
             start.ArgumentList.Add(url);
-            using var _ = Process.Start(start);
+            using var process = Process.Start(start);
+            if (process is null || (process.WaitForExit(OpenerWaitMilliseconds) && process.ExitCode != 0 && !OperatingSystem.IsWindows()))
+            {
+                Log.Warn("Wildcube", $"could not open {url} ({opener} found no browser)");
+                return false;
+            }
             Log.Info("Wildcube", $"opened {url}");
+            return true;
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
             Log.Warn("Wildcube", $"could not open {url} ({opener}: {e.Message})");
+            return false;
         }
     }
+
+    private const int OpenerWaitMilliseconds = 800;
 }

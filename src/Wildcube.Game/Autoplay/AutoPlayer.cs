@@ -516,11 +516,7 @@ public partial class AutoPlayer : Behaviour
         _cooldown = cooldown;
     }
 
-    private static Vector3 BodyCentre(Monster m)
-    {
-        var capsule = m.GetComponent<CapsuleCollider>();
-        return capsule != null ? m.Transform.TransformPoint(capsule.Center) : m.Transform.Position + new Vector3(0f, 0.5f, 0f);
-    }
+    private static Vector3 BodyCentre(Monster m) => TurnToMonster.BodyCentre(m);
 
     /// <summary>Keeps the beam (the cube's up) on the target until it is caught or lost.</summary>
     private void ContinueCapture(float dt)

@@ -130,6 +130,9 @@ public class Camp : Map
     /// </summary>
     public void TreatThrown(AThrowable treat)
     {
+        // The hand takes the same kind of treat again, so the next throw needs no button.
+        var next = treat is Sweets ? ThrowableAt(idSweets, INDEX_SWEETS) : ThrowableAt(idBones, INDEX_BONES);
+        PLAYER.character?.ChangeItem(next);
         _thrown.Enqueue(treat);
         int lying = 0;
         foreach (var t in _thrown)

@@ -63,6 +63,9 @@ public class Map : BRBehaviour
     /// <summary>Whether the first slot's cube comes to hand as the level starts (not where the team is only looked at: trade, camp).</summary>
     public virtual bool takesFirstCubeOnStart => true;
 
+    /// <summary>The level's first cube is the first empty slot's, not slot 0's (a safari throws no monster).</summary>
+    public virtual bool firstCubeEmpty => false;
+
     /// <summary>Whether clearing the last stage ends the level (a camp's stages never do).</summary>
     public virtual bool isWonByClearingStages => true;
 

@@ -95,6 +95,13 @@ public class MenuKeys : BRBehaviour
     public bool PressMainButton()
     {
         if (IsAnyPanelOpen()) return false;
+        // The rating pop-up only asks in passing: a key meant for the screen under it closes it and goes through
+        // (not while its "what could we do better" field is being typed in).
+        if (ratePopup != null && ratePopup.IsShown)
+        {
+            if (ratePopup._starsWindow is not { ActiveSelf: true }) return false;
+            ratePopup.Close();
+        }
         foreach (var b in mainButtons)
         {
             if (b == null || !b.IsInteractable()) continue;
@@ -156,9 +163,9 @@ public class MenuKeys : BRBehaviour
         return false;
     }
 
+    // The panels a key never reaches past (the rating pop-up is not one of them).
     public bool IsAnyPanelOpen()
     {
-        if (ratePopup != null && ratePopup.IsShown) return true;
         if (BRMANAGER.settingManager is { IsShown: true }) return true;
         if (BRMANAGER.settingManager.debugWindow is { IsShown: true }) return true;
         if (controlsPage is { IsOpen: true } || quitConfirm is { IsOpen: true } || pauseMenu is { IsOpen: true }) return true;

@@ -140,8 +140,12 @@ public class SettingsTests
             h.Click(w.bPwdOk!);
             Assert.Equal(SettingsDebugWindow.INPUT_WRONG, w.pwdInput.TextComponent.Color);
             Assert.False(w.cheatsWindow!.ActiveSelf);
+            // Said in words, not only in red.
+            Assert.True(w.pwdWrong!.ActiveInHierarchy, "a wrong password is said to be wrong");
+            Assert.Equal(h.Framework.i18nManager!.GetString("WrongPassword"), w.pwdWrong.GetComponent<Text>()!.Value);
             Type(h, w.pwdInput, "x");
             Assert.Equal(SettingsDebugWindow.INPUT_OK, w.pwdInput.TextComponent.Color);
+            Assert.False(w.pwdWrong.ActiveSelf, "editing takes the message away");
 
             w.pwdInput.Value = "";
             Type(h, w.pwdInput, "test-game");
@@ -245,6 +249,20 @@ public class SettingsTests
             Assert.True(bad.Log.Contains("privacyPolicyUrl must be an http or https address"));
         }
         Assert.Equal(new[] { "https://privacy.test/" }, opened);
+    }
+
+    [Fact]
+    public void APrivacyPageNoBrowserCouldOpenIsSaidWithItsAddressForAWhile()
+    {
+        using var h = Boot();
+        h.Platform.HasBrowser = false;
+        var s = OpenSettings(h);
+        string version = s.tVersion!.Value;
+        h.Step("privacy with no browser", () => h.Click(s.bDataPrivacy!));
+        Assert.Contains("https://privacy.test/", s.tVersion.Value, StringComparison.Ordinal);
+        Assert.NotEqual(version, s.tVersion.Value);
+        h.RunFor(SettingManager.NOTE_SECONDS + 0.5f);
+        Assert.Equal(version, s.tVersion.Value);
     }
 
     [Fact]

@@ -75,13 +75,14 @@ public class ColourCueTests
         Assert.Equal(new[] { "NoCatchCrossA", "NoCatchCrossB" }, marks);
     }
 
-    // Points a beam at the monster for a frame; the ring's state and the marks drawn beside the ring itself.
+    // Points a beam at the monster for a frame; the ring's state and the marks drawn beside the ring itself (the
+    // progress dial and its track show in every state).
     private static CaptureLaser.RingCue Ring(GameHarness h, Monster monster, out string[] marks)
     {
         var laser = new GameObject("Laser").AddComponent<CaptureLaser>();
         laser.Show(Vector3.Zero, monster.Transform.Position, true, monster);
         h.Step();
-        marks = laser.Transform.Children.Select(c => c.GameObject).Where(g => g.ActiveSelf && g.Name is not "TargetRing" and not "CaptureProgress")
+        marks = laser.Transform.Children.Select(c => c.GameObject).Where(g => g.ActiveSelf && g.Name is not "TargetRing" and not "CaptureProgress" and not "CaptureTrack")
             .Select(g => g.Name).OrderBy(n => n, StringComparer.Ordinal).ToArray();
         var cue = laser.cue;
         EngineObject.Destroy(laser.GameObject);

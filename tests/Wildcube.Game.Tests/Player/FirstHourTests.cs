@@ -56,7 +56,8 @@ public class FirstHourTests
             Assert.True(h.RunUntil(() => h.Game.map!.NbAlliesRemaining() > 0, 5f), "the thrown cube released no monster");
             h.Step();
             Assert.True(FirstLevelHints.IsDone(FirstLevelHints.FIGHT));
-            AssertHint(h, null, "with the monster fighting");
+            // With the monster fighting, the one hint left says that its slot now calls it back.
+            AssertHint(h, FirstLevelHints.RECALL, "with the monster fighting");
         }
 
         // A replay of level 1 on the same save: nothing done once comes back.
