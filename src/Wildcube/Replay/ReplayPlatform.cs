@@ -9,7 +9,8 @@ namespace Wildcube.Replay;
 /// The platform a replay hands the game: what the recorded run had, whatever the replay plays on. The calendar
 /// stands still at the run's start, the language is the recorded one, and the settings' full-screen switch is there
 /// only if the run had a window (headless it only remembers its state: the size it gave the window is in the
-/// recording's frames). Web pages open nothing.
+/// recording's frames). Web pages open nothing; whether the recorded run's browser took one is not recorded (a
+/// window run is taken to have had one).
 /// </summary>
 public sealed class ReplayPlatform : BasicPlatform
 {
@@ -39,7 +40,12 @@ public sealed class ReplayPlatform : BasicPlatform
         else _fullscreen = !_fullscreen;
     }
 
-    public override void OpenUrl(string url) => Log.Info("Replay", $"the recorded run opened {url} here");
+    // Not recorded: a window run is taken to have had a browser, a headless one none (as the desktop platform has).
+    public override bool OpenUrl(string url)
+    {
+        Log.Info("Replay", $"the recorded run opened {url} here");
+        return _hadWindow;
+    }
 
     private static DeviceLanguage Language(RecordingHeader header) =>
         Enum.TryParse<DeviceLanguage>(header.Options.GetValueOrDefault(LanguageOption), out var language) ? language : DeviceLanguage.English;
