@@ -6,7 +6,7 @@ namespace Wildcube.Gameplay;
 
 /// <summary>A named throwable template.</summary>
 [Serializable]
-public sealed class Throwables
+public sealed class Throwables : IClonedData
 {
     public string name = "";
     public AThrowable? prefab;
@@ -14,7 +14,7 @@ public sealed class Throwables
 
 /// <summary>A named effect template.</summary>
 [Serializable]
-public sealed class Dictionary
+public sealed class Dictionary : IClonedData
 {
     public string name = "";
     public GameObject? prefab;
