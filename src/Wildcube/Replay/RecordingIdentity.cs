@@ -17,15 +17,25 @@ public static class RecordingIdentity
     /// <summary>The game's version, as the settings screen shows it.</summary>
     public static string GameVersion => SettingManager.applicationVersion;
 
-    /// <summary>The build: the module ids of the engine, the game and the executable, which change with their code.</summary>
+    /// <summary>
+    /// The build: the module ids of the engine, the game and the executable, which change with their code (where a
+    /// build keeps no module ids, its version with the commit).
+    /// </summary>
     public static string Build
     {
         get
         {
             var ids = new StringBuilder();
-            foreach (var type in new[] { typeof(EngineContext), typeof(GameBoot), typeof(RecordingIdentity) })
-                ids.Append(type.Assembly.ManifestModule.ModuleVersionId.ToString("N"));
-            return Convert.ToHexStringLower(SHA256.HashData(Encoding.ASCII.GetBytes(ids.ToString())))[..12];
+            try
+            {
+                foreach (var type in new[] { typeof(EngineContext), typeof(GameBoot), typeof(RecordingIdentity) })
+                    ids.Append(type.Assembly.ManifestModule.ModuleVersionId.ToString("N"));
+            }
+            catch (Exception e) when (e is NotSupportedException or InvalidOperationException)
+            {
+                ids.Clear().Append(Engine.Diagnostics.BuildVersion.WithCommit);
+            }
+            return Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(ids.ToString())))[..12];
         }
     }
 
