@@ -59,7 +59,7 @@ public class AutoStadiumTests
         using var h = Levels.StadiumFixture.Boot(content);
         var player = AutoPlayer.Create(0);
         player.CampVisit.FromLevel = int.MaxValue; // the battles alone: a camp visit would build the stadium once more
-        Assert.True(h.RunUntil(() => h.Data.GetLevel() == Levels.StadiumFixture.Level + 1, 300f), "the stadium was never skipped");
+        h.Until("the stadium was never skipped", () => h.Data.GetLevel() == Levels.StadiumFixture.Level + 1, 300f);
         Assert.False(player.Finished, player.Outcome.Reason);
         Assert.Equal(3, h.Log.Lines.Count(l => l.Contains($"[Autoplay] level {Levels.StadiumFixture.Level} lost")));
         // The first battle and two rematches, each on a new copy of the stadium.

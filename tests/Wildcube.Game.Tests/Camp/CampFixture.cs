@@ -73,9 +73,8 @@ internal static class CampFixture
     public static Gameplay.Camp EnterCamp(this GameHarness h)
     {
         h.Click(h.Scene.Menus.menuHome.bCamp2!);
-        Assert.True(h.RunUntil(() => h.Game.map is Gameplay.Camp && h.Game.state == Gameplay.Game.States.Playing && h.Pets().Length > 0, 2f),
-            "step: the camp opens and its pets come out");
-        h.Step();
+        h.Until("the camp opens and its pets come out", () => h.Game.map is Gameplay.Camp && h.Game.state == Gameplay.Game.States.Playing && h.Pets().Length > 0, 2f);
+        h.RunFrames(1);
         return h.Camp();
     }
 

@@ -58,7 +58,7 @@ public class CampHeartTests
         h.EnterCamp();
         h.DropHearts(4, 0);
         h.Scene.Menus.menuCamp.Whistle();
-        h.Step();
+        h.RunFrames(1);
         h.Click(h.Scene.Menus.menuGame.bBack!);
         h.RunFor(1f);
         Assert.Equal(Gameplay.Game.States.Home, h.Game.state);

@@ -38,15 +38,15 @@ public class CampPetTests
         thrown.GetComponent<Rigidbody>()!.IsKinematic = false;
         thrown.col!.Enabled = true;
         thrown.GetComponent<Collider>()!.Enabled = true;
-        Assert.True(h.RunUntil(() => brain.catchBones, 6f), "step: the pet runs to the bone and catches it");
+        h.Until("the pet runs to the bone and catches it", () => brain.catchBones, 6f);
         Assert.True(brain.specialActions);
         Assert.Same(h.Player.character!.Transform, brain.target);
         Assert.Same(pet.Transform, thrown.Transform.Parent);
 
-        Assert.True(h.RunUntil(() => !brain.specialActions, 15f), "step: the pet brings the bone back to the avatar");
+        h.Until("the pet brings the bone back to the avatar", () => !brain.specialActions, 15f);
         Assert.True(Vector3.Distance(pet.Transform.Position, h.Player.character.Transform.Position) <= RoamingCamp.DELIVER_DISTANCE + 0.5f);
         Assert.Equal(bone.heartNumber, camp.heartFallen.Count);
-        h.Step();
+        h.RunFrames(1);
         Assert.True(thrown == null, "the delivered bone is gone");
         Assert.False(brain.catchBones);
         Assert.True(brain.roaming, "the pet goes back to roaming");
@@ -63,7 +63,7 @@ public class CampPetTests
         thrown.GetComponent<Rigidbody>()!.IsKinematic = false;
         thrown.col!.Enabled = true;
         thrown.GetComponent<Collider>()!.Enabled = true;
-        Assert.True(h.RunUntil(() => thrown == null, 8f), "step: the pet eats the sweet");
+        h.Until("the pet eats the sweet", () => thrown == null, 8f);
         Assert.Equal(sweet.numberHeart, camp.heartFallen.Count);
     }
 
@@ -118,18 +118,18 @@ public class CampCarryTests
         bone.GetComponent<Rigidbody>()!.IsKinematic = false;
         bone.col!.Enabled = true;
         bone.GetComponent<Collider>()!.Enabled = true;
-        Assert.True(h.RunUntil(() => brain.catchBones, 6f), "step: the pet catches the bone");
+        h.Until("the pet catches the bone", () => brain.catchBones, 6f);
 
         // A sweet right in the carrying pet's mouth.
         var sweet = EngineObject.Instantiate((Sweets)camp.throwables[Camp.INDEX_SWEETS]!, pet.Transform.Position + new Vector3(0f, 0.5f, 0f), Quaternion.Identity, camp.Transform);
         sweet.GetComponent<Rigidbody>()!.IsKinematic = false;
         sweet.col!.Enabled = true;
         sweet.GetComponent<Collider>()!.Enabled = true;
-        h.Step(3);
+        h.RunFrames(3);
         Assert.True(brain.specialActions, "still carrying");
         Assert.True(sweet != null, "the sweet is left for another pet");
-        Assert.True(h.RunUntil(() => !brain.specialActions, 15f), "step: the bone is delivered");
-        h.Step();
+        h.Until("the bone is delivered", () => !brain.specialActions, 15f);
+        h.RunFrames(1);
         Assert.True(bone == null);
         Assert.Empty(pet.GetComponentsInChildren<Bones>());
         Assert.Equal(((Bones)camp.throwables[0]!).heartNumber, camp.heartFallen.Count);
@@ -147,7 +147,7 @@ public class CampCarryTests
             thrown.Add(item);
             camp.TreatThrown(item);
         }
-        h.Step();
+        h.RunFrames(1);
         Assert.True(thrown[0] == null && thrown[1] == null, "the two oldest are gone");
         Assert.All(thrown.Skip(2), t => Assert.True(t != null));
     }
@@ -167,10 +167,10 @@ public class CampPhysicsTests
         bone.GetComponent<Rigidbody>()!.IsKinematic = false;
         bone.col!.Enabled = true;
         bone.GetComponent<Collider>()!.Enabled = true;
-        Assert.True(h.RunUntil(() => brain.catchBones, 6f), "step: caught");
-        Assert.True(h.RunUntil(() => !brain.specialActions, 15f), "step: delivered");
+        h.Until("caught", () => brain.catchBones, 6f);
+        h.Until("delivered", () => !brain.specialActions, 15f);
         h.Click(h.Scene.Menus.menuGame.bBack!);
-        h.Step(3);
+        h.RunFrames(3);
         // Every body left in the physics world belongs to a live collider of the level's map.
         Assert.True(world.BodyCount <= h.Context.Scene.FindObjectsOfType<Collider>().Length,
             $"{world.BodyCount} bodies for {h.Context.Scene.FindObjectsOfType<Collider>().Length} colliders");
@@ -190,12 +190,12 @@ public class CampPhysicsTests
         var player = Gameplay.Autoplay.AutoPlayer.Create(0);
         player.CampVisit.Stay = true;
         player.CampVisit.FromLevel = 1;
-        Assert.True(h.RunUntil(() => h.Game.map is Camp && h.Game.state == Gameplay.Game.States.Playing, 150f), "step: in the camp");
+        h.Until("in the camp", () => h.Game.map is Camp && h.Game.state == Gameplay.Game.States.Playing, 150f);
         h.RunFor(30f);
         Assert.Contains(h.Log.Lines, l => l.Contains("[Autoplay] camp: threw a sweet"));
         player.Enabled = false;
         h.Click(h.Scene.Menus.menuGame.bBack!);
-        h.Step(3);
+        h.RunFrames(3);
         Assert.True(world.BodyCount <= h.Context.Scene.FindObjectsOfType<Collider>().Length,
             $"{world.BodyCount} bodies for {h.Context.Scene.FindObjectsOfType<Collider>().Length} colliders");
     }

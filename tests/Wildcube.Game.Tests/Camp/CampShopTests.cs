@@ -61,7 +61,7 @@ public class CampPurchaseTests
         golden.Press();
         Assert.True(golden.bannerActive.GameObject.ActiveSelf);
         Assert.Equal(2, h.Camp().idBones);
-        Assert.True(h.RunUntil(() => h.Player.character!.throwable is Bones { heartNumber: 4 }, 1f), "step: the avatar holds the golden bone");
+        h.Until("the avatar holds the golden bone", () => h.Player.character!.throwable is Bones { heartNumber: 4 }, 1f);
         big.Press();
         Assert.False(golden.bannerActive.GameObject.ActiveSelf, "the earlier choice's banner goes off");
         Assert.True(big.bannerActive!.GameObject.ActiveSelf);
@@ -73,14 +73,14 @@ public class CampPurchaseTests
         // Chosen, then a new visit: the new camp starts with it, and the bone button gives it.
         golden.Press();
         h.Click(h.Scene.Menus.menuGame.bBack!);
-        h.Step(2);
+        h.RunFrames(2);
         var second = h.EnterCamp();
         Assert.Equal(2, second.idBones);
-        Assert.True(h.RunUntil(() => h.Player.character!.throwable is Bones { heartNumber: 4 }, 1f), "step: the new camp hands the golden bone");
+        h.Until("the new camp hands the golden bone", () => h.Player.character!.throwable is Bones { heartNumber: 4 }, 1f);
         h.Player.character!.ChangeItem(second.throwables[Gameplay.Camp.INDEX_SWEETS]);
         h.RunFor(0.6f);
         h.Click(menu.bBone!);
-        Assert.True(h.RunUntil(() => h.Player.character!.throwable is Bones { heartNumber: 4 }, 1f), "step: the bone button reads the camp of this visit");
+        h.Until("the bone button reads the camp of this visit", () => h.Player.character!.throwable is Bones { heartNumber: 4 }, 1f);
     }
 
     [Fact]
@@ -100,12 +100,12 @@ public class CampPurchaseTests
             Assert.All(h.Pets(), p => Assert.Equal(2f, p.GetComponent<RoamingCamp>()!.speed));
 
             h.Click(h.Scene.Menus.menuGame.bBack!);
-            h.Step(2);
+            h.RunFrames(2);
             var again = h.EnterCamp();
             Assert.Equal(1, again.decosPos[0]!.ChildCount);
             Assert.True(again.IsBonus(Gameplay.Camp.BONUS_SPEED));
             Assert.True(track.bannerActive.GameObject.ActiveSelf);
-            h.Step();
+            h.RunFrames(1);
             h.RunFor(0.5f);
             Assert.All(h.Pets(), p => Assert.Equal(2f, p.GetComponent<RoamingCamp>()!.speed));
         }
@@ -119,7 +119,7 @@ public class CampPurchaseTests
             Assert.True(track.bannerActive!.GameObject.ActiveSelf);
             Assert.False(track.heartCount!.ActiveSelf);
             track.Press();
-            h.Step();
+            h.RunFrames(1);
             Assert.Equal(0, camp.decosPos[0]!.ChildCount);
             Assert.False(camp.IsBonus(Gameplay.Camp.BONUS_SPEED));
             Assert.False(track.bannerActive.GameObject.ActiveSelf);
@@ -196,7 +196,7 @@ public class CampPurchaseTests
         Assert.True(h.Log.Contains("[Camp] decoration 99"));
         Assert.Same(camp.throwables[Gameplay.Camp.INDEX_BONES], camp.ThrowableAt(99, Gameplay.Camp.INDEX_BONES));
         h.Scene.Menus.menuCamp.ChangeBoneId(99);
-        Assert.True(h.RunUntil(() => h.Player.character!.throwable is Bones, 1f));
+        h.Until("the avatar holds a bone", () => h.Player.character!.throwable is Bones, 1f);
         Assert.True(h.Log.Contains("[Camp] throwable 99"));
     }
 

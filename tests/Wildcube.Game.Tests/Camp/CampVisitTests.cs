@@ -24,7 +24,7 @@ public class CampVisitTests
         Assert.All(pets, p => Assert.Single(p.GetComponents<AMonsterBehaviour>()));
         Assert.False(h.Player.monsterInventory!.GameObject.ActiveSelf);
         Assert.True(h.Scene.Menus.menuCamp.GameObject.ActiveInHierarchy);
-        Assert.True(h.RunUntil(() => h.Player.character!.throwable is Bones, 1f), "step: the avatar holds the camp's bones");
+        h.Until("the avatar holds the camp's bones", () => h.Player.character!.throwable is Bones, 1f);
 
         // They walk: over ten seconds every pet reaches a roam point and moves on.
         var start = pets.Select(p => p.Transform.Position).ToArray();
@@ -32,7 +32,7 @@ public class CampVisitTests
         var points = camp.roamPoints!.Children.Select(c => c.Position).ToArray();
         for (int f = 0; f < 600; f++)
         {
-            h.Step();
+            h.RunFrames(1);
             foreach (var p in pets)
                 if (points.Any(q => Vector3.Distance(q, p.Transform.Position) <= 0.6f)) reached.Add(p);
         }
@@ -40,7 +40,7 @@ public class CampVisitTests
         for (int i = 0; i < pets.Length; i++) Assert.True(Vector3.Distance(start[i], pets[i].Transform.Position) > 0.5f || reached.Contains(pets[i]));
 
         h.Click(h.Scene.Menus.menuGame.bBack!);
-        h.Step();
+        h.RunFrames(1);
         Assert.Equal(States.Home, h.Game.state);
         Assert.IsNotType<Gameplay.Camp>(h.Game.map);
         Assert.DoesNotContain(h.Framework.analyticsManager!.session.games, g => g.status == "START");
@@ -79,7 +79,7 @@ public class ShippedCampTests
             ADataManager.SetBool(BRRatePopup.RATE_POPUP_DONE, true);
         });
         h.Click(h.Scene.Menus.menuHome.bCamp2!);
-        h.Step(3);
+        h.RunFrames(3);
         var camp = h.Camp();
         var water = camp.Transform.Children.Where(c => c.GameObject.CompareTag("Water"))
             .Select(c => (c.Position, c.GetComponent<Wildcube.Engine.Physics.BoxCollider>()!.Size)).ToList();

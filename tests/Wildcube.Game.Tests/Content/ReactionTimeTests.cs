@@ -33,7 +33,7 @@ public class ReactionTimeTests
         ADataManager.SetInt(DataManager.LEVEL, LevelOf(mapIndex));
         h.ResourcesManager.mapLast = Resources.Load<Map>("Maps/Map" + mapIndex);
         h.Game.Reset();
-        h.Step();
+        h.RunFrames(1);
         Assert.Equal("Map" + mapIndex, h.Game.map!.Name);
         h.PressPlay();
         double start = h.Context.Time.Time;

@@ -67,7 +67,7 @@ public class EffectPoolLifetimeTests
 
         var stranger = EngineObject.Instantiate(template, parent);
         EffectPool.Release(stranger);
-        h.Step();
+        h.RunFrames(1);
         Assert.True(stranger == null);
         EffectPool.Release(null); // nothing to do
     }

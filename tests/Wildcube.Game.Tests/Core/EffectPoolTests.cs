@@ -36,7 +36,7 @@ public class EffectPoolTests
         Assert.True(ReferenceEquals(again, first) || ReferenceEquals(again, busy));
         Assert.True(again.ActiveSelf);
         Assert.Equal(new Vector3(0, 2, 0), again.Transform.Position);
-        h.Step();
+        h.RunFrames(1);
         Assert.True(again.GetComponent<ParticleSystem>()!.IsAlive());
     }
 

@@ -18,7 +18,7 @@ public class GameServicesTests
         Assert.Same(b.Game, GameServices.Of(b.Context).GAME);
         Assert.NotSame(a.Framework, b.Framework);
 
-        a.Step(); // a frame makes its context the thread's current one
+        a.RunFrames(1); // a frame makes its context the thread's current one
         Assert.Same(a.Game, BRBehaviour.GAME);
         Assert.Same(a.Framework, BRManager.instance);
         Assert.Same(a.Framework, BaseManager.BRMANAGER);
@@ -27,7 +27,7 @@ public class GameServicesTests
         Assert.Same(b.Game, b.Player.game);
         Assert.Same(b.Data, b.Game.dataManager);
 
-        b.Step();
+        b.RunFrames(1);
         Assert.Same(b.Game, BRBehaviour.GAME);
         Assert.Equal(5, b.Data.GetLevel());
     }
@@ -63,7 +63,7 @@ public class GameServicesTests
             h.PressPlay();
             for (int i = 0; i < 120; i++)
             {
-                h.Step();
+                h.RunFrames(1);
                 Assert.Same(h.Game, BRBehaviour.GAME);
                 Assert.Same(h.Player, BRBehaviour.PLAYER);
             }

@@ -14,7 +14,7 @@ public class LevelLoopTests
         h.Step("close the rating pop-up", () =>
         {
             menus.ratePopup.Close(); // from level 6 the rating pop-up opens over the home screen
-            h.Step();
+            h.RunFrames(1);
         });
         var map = h.ResourcesManager.mapLast!.Name;
         h.Step("press play", () =>

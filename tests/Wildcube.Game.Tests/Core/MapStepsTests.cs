@@ -80,7 +80,7 @@ public class MapStepsTests
         h.PressPlay();
         // The stage's wild monster and the trainer's one round: the stage is cleared once the beaten trainer leaves it.
         h.ClearCurrentStage();
-        Assert.True(h.RunUntil(() => stadium.enemyTrainer!.tMonstersTeam!.ChildCount == 1 && stadium.enemyTrainer.isActive, 15f));
+        h.Until("the trainer sends its first monster", () => stadium.enemyTrainer!.tMonstersTeam!.ChildCount == 1 && stadium.enemyTrainer.isActive, 15f);
         h.ClearCurrentStage();
         h.RunFor(2f);
         Assert.False(h.Scene.Menus.menuChoseMonster.GameObject.ActiveSelf);

@@ -23,7 +23,7 @@ public sealed class SaveRestartTests : IDisposable
         {
             h.PressPlay();
             h.ClearCurrentStage();
-            Assert.True(h.RunUntil(() => h.Game.state == States.Win, 3f));
+            h.Until("the level is won", () => h.Game.state == States.Win, 3f);
             h.Data.GotMonster(1);
             h.Store.Dispose();
         }

@@ -128,7 +128,7 @@ public class StateMachineTests
         var a = new GameObject("a").AddComponent<Probe>();
         var b = new GameObject("b").AddComponent<Probe>();
         EngineObject.Destroy(a.GameObject);
-        h.Step();
+        h.RunFrames(1);
         Assert.Equal(new[] { "clean-up" }, a.Calls);
         h.Context.Quit();
         Assert.Empty(b.Calls);
@@ -141,7 +141,7 @@ public class StateMachineTests
         var calls = new List<string>();
         h.Game.InvokeCallback(0f, () => calls.Add("now?"), false);
         Assert.Empty(calls);
-        h.Step();
+        h.RunFrames(1);
         Assert.Equal(new[] { "now?" }, calls);
         h.Context.Time.TimeScale = 0f;
         h.Game.InvokeCallback(0.2f, () => calls.Add("real"), true);

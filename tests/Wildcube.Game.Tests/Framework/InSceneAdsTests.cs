@@ -26,7 +26,7 @@ public class InSceneAdsTests
         // The provider belongs to this run: nothing to restore for the next test.
         var fake = new FakeProvider();
         using var h = GameHarness.Boot(beforeBoot: _ => InSceneAdsManager.createProvider = () => fake);
-        h.Step();
+        h.RunFrames(1);
         Assert.True(fake.initialised);
         Assert.False(fake.autoRefresh);
         Assert.Same(h.Scene.Cam.camNormal, fake.camera);
@@ -49,7 +49,7 @@ public class InSceneAdsTests
         using var h = GameHarness.Boot();
         var first = InSceneAdsManager.instance;
         var copy = new Wildcube.Engine.GameObject("Again").AddComponent<InSceneAdsManager>();
-        h.Step();
+        h.RunFrames(1);
         Assert.True(copy == null);
         Assert.Same(first, InSceneAdsManager.instance);
     }

@@ -11,7 +11,7 @@ public class AutoTradeTests
     private static AutoPlayer PlayOn(GameHarness h, Func<bool> until, float seconds)
     {
         var player = AutoPlayer.Create(0);
-        Assert.True(h.RunUntil(until, seconds), "the built-in player did not get there in time");
+        h.Until("the built-in player did not get there in time", until, seconds);
         return player;
     }
 

@@ -59,8 +59,8 @@ public class SafariTests
         var button = OpenList(h);
         h.Click(button.bSafari!);
         var safari = Assert.IsType<Safari>(h.Game.map);
-        h.RunUntil(() => safari.spawned, 1f);
-        h.Step();
+        h.Until("the safari's extra monsters come", () => safari.spawned, 1f);
+        h.RunFrames(1);
         return safari;
     }
 
@@ -120,7 +120,7 @@ public class SafariTests
 
         // step: the map's own monster is seen at once; the pool's monster is not, even once it has come
         Assert.True(h.Data.HaveSeenMonster(0));
-        h.RunUntil(() => safari.spawned, 1f);
+        h.Until("the safari's extra monsters come", () => safari.spawned, 1f);
         Assert.False(h.Data.HaveSeenMonster(4));
 
         var wild = Wild(safari);
@@ -188,8 +188,7 @@ public class SafariTests
         var caught = Wild((Safari)h.Game.map!).First(m => m.monsterId == 4);
         caught.Captured();
         h.ClearCurrentStage();
-        h.RunUntil(() => h.Game.state == States.Win, 3f);
-        Assert.Equal(States.Win, h.Game.state);
+        h.Until("the safari is won", () => h.Game.state == States.Win, 3f);
         Assert.True(h.Data.HaveGotMonster(4));
         Assert.False(bar.hasCallback);
 
@@ -209,7 +208,7 @@ public class SafariTests
         // The play button on the very next frame, before the 0.1 s spawn.
         h.PressPlay();
         Assert.False(safari.spawned);
-        h.RunUntil(() => safari.spawned, 1f);
+        h.Until("the safari's extra monsters come", () => safari.spawned, 1f);
         Assert.All(Wild(safari), m => Assert.True(m.isActive, $"{m.Name} never woke"));
     }
 
@@ -223,7 +222,7 @@ public class SafariTests
         h.RunFor(3f);
         h.Click(h.Scene.Menus.menuGame.bBack!);
         Assert.Equal(States.Home, h.Game.state);
-        h.Step();
+        h.RunFrames(1);
         Assert.IsNotType<Safari>(h.Game.map);
         Assert.False(bar.GameObject.ActiveSelf);
         Assert.False(bar.hasCallback);
@@ -239,8 +238,7 @@ public class SafariTests
         using var h = Boot(3);
         EnterSafari(h);
         h.Click(h.Scene.Menus.menuHome.bPlay!);
-        h.RunUntil(() => h.Game.state == States.Win, Safari.SAFARI_TIME + 2f);
-        Assert.Equal(States.Win, h.Game.state);
+        h.Until("the safari is won when its time is up", () => h.Game.state == States.Win, Safari.SAFARI_TIME + 2f);
         var session = h.Framework.analyticsManager!.session;
         Assert.Equal(AnalyticsManager.STATUS_SAFARI_WIN, session.games[^1].status);
         Assert.Equal(0, session.nb_win);

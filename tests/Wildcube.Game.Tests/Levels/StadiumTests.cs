@@ -29,7 +29,7 @@ public class StadiumTests
         h.PressPlay();
         // At once: banner, stinger, team panel away, the camera on the trainer.
         Assert.True(banner.ActiveInHierarchy);
-        h.Step(); // the sound reaches the speakers on the next frame
+        h.RunFrames(1); // the sound reaches the speakers on the next frame
         Assert.Contains("BattleIntro", h.SoundsPlayed);
         Assert.False(h.Player.monsterInventory!.GameObject.ActiveSelf);
         Assert.Same(trainerCam, brain.ActiveVirtualCamera);
@@ -49,7 +49,7 @@ public class StadiumTests
 
         // From 2 s to 3.5 s the camera slides along x to −1, without a jump from one frame to the next.
         float lastX = trainerCam.Transform.Position.X, biggestStep = 0f;
-        h.RunUntil(() =>
+        h.Until("the trainer's first round starts", () =>
         {
             float x = trainerCam.Transform.Position.X;
             biggestStep = MathF.Max(biggestStep, MathF.Abs(x - lastX));
@@ -163,7 +163,7 @@ public class StadiumTests
         var ally = EngineObject.Instantiate(h.ResourcesManager.GetMonster(0)!, new Vector3(0, 0, 5), Quaternion.Identity, h.Game.map!.Transform);
         ally.cubeId = 0;
         h.Game.map.AddAllyMonsterAt(ally, 0);
-        h.Step();
+        h.RunFrames(1);
         Assert.Equal(1, h.Game.map.NbAlliesRemaining());
         h.BeatRound();
         h.RunFor(0.8f);
@@ -224,7 +224,7 @@ public class StadiumTests
     {
         using var h = StadiumFixture.Boot(StadiumFixture.Content(isMan: false, new[] { 4 }));
         var m = h.Trainer().SpawnMonster(h.ResourcesManager.GetMonster(4)!, new Vector3(0, 0, 10))!;
-        h.Step();
+        h.RunFrames(1);
         Assert.True(m.isEnemy);
         Assert.False(m.isActive);
         Assert.True(Vector3.Distance(new Vector3(0, 0, 10), m.Transform.Position) < 1e-3f);
@@ -245,7 +245,7 @@ public class StadiumTests
 
         h.Click(lose.menuRevenge.bRevenge!);
         Assert.Equal(States.Home, h.Game.state);
-        h.Step();
+        h.RunFrames(1);
         var again = h.Stadium();
         Assert.NotSame(first, again);
         Assert.Same(template, h.ResourcesManager.mapLast);

@@ -153,7 +153,7 @@ public class DexTests
 
         // step: the display is destroyed
         EngineObject.Destroy(display.GameObject);
-        h.Step();
+        h.RunFrames(1);
         Assert.True(texture.IsReleased);
         Assert.Null(display.displayCamera.TargetTexture);
     }

@@ -66,7 +66,7 @@ public class HomeScreenTests
         Assert.DoesNotContain(h.Game.Transform.Children, c => c.GetComponent<Map>() is { } m && m.GetComponent<Gameplay.Camp>() == null);
         Assert.True(h.Scene.Menus.menuCamp.GameObject.ActiveSelf);
         Assert.Same(template, h.ResourcesManager.mapLast);
-        h.Step();
+        h.RunFrames(1);
         Assert.Equal(States.Playing, h.Game.state);
         Assert.True(h.Scene.Menus.menuCamp.GameObject.ActiveSelf, "the camp overlay shows beside the in-level screen");
         Assert.True(h.Scene.Menus.menuGame.GameObject.ActiveSelf);
@@ -74,7 +74,7 @@ public class HomeScreenTests
         // Back leaves the camp for the same level's map.
         h.Click(h.Scene.Menus.menuGame.bBack!);
         Assert.Equal(States.Home, h.Game.state);
-        h.Step();
+        h.RunFrames(1);
         Assert.Null(h.Game.map!.GetComponent<Gameplay.Camp>());
         Assert.Same(template, h.ResourcesManager.mapLast);
     }

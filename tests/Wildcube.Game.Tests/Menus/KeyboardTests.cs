@@ -45,12 +45,12 @@ public class KeyboardTests
         using var h = MenuFixture.Boot();
         var input = h.ScriptedInput();
         input.KeyDown(Key.Enter);
-        h.Step(3);
+        h.RunFrames(3);
         h.SetState(States.Win);
-        h.Step(3);
+        h.RunFrames(3);
         Assert.Equal(States.Win, h.Game.state);
         input.KeyUp(Key.Enter);
-        h.Step();
+        h.RunFrames(1);
         h.Tap(Key.Enter);
         Assert.Equal(States.Home, h.Game.state);
     }
@@ -80,7 +80,7 @@ public class KeyboardTests
         var m = h.Scene.Menus;
         h.Click(m.menuHome.bDex!);
         m.ratePopup.Show(-1);
-        h.Step();
+        h.RunFrames(1);
         bool? completed = null;
         m.ratePopup.onComplete.AddListener(h.Game, f => completed = f);
 

@@ -26,7 +26,7 @@ public class RoughEdgeLayoutTests
         var h = GameHarness.Boot(ShippedContent.Set, beforeBoot: MenuFixture.Save(level));
         h.Context.Screen.Width = width;
         h.Context.Screen.Height = height;
-        h.Step(3);
+        h.RunFrames(3);
         return h;
     }
 
@@ -43,7 +43,7 @@ public class RoughEdgeLayoutTests
         using var h = Boot(540, 1170, ReactionTimeTests.LevelOf(mapIndex));
         h.ResourcesManager.mapLast = Resources.Load<Map>("Maps/Map" + mapIndex);
         h.Game.Reset();
-        h.Step(3);
+        h.RunFrames(3);
         var home = h.Scene.Menus.menuHome;
         var buttons = new[] { home.bSetting, home.bDex, home.bSafari, home.bCamp2 }.Where(b => b != null && b.GameObject.ActiveInHierarchy).ToList();
         Assert.NotEmpty(buttons);
@@ -70,7 +70,7 @@ public class RoughEdgeLayoutTests
     public void PlayNeverHidesTheAvatar(int width, int height)
     {
         using var h = Boot(width, height, 1);
-        h.Step(3);
+        h.RunFrames(3);
         var avatar = ClearOfAvatar.AvatarScreenBox();
         Assert.NotNull(avatar);
         var play = Rect(h.Scene.Menus.menuHome.bPlay!);
@@ -90,7 +90,7 @@ public class RoughEdgeLayoutTests
         using var h = Boot(width, height, 1);
         h.SetState(States.Playing);
         h.SetState(States.Lose);
-        h.Step(2);
+        h.RunFrames(2);
         var card = h.Scene.Menus.menuLose.Transform.Find("Card")!.GetComponent<UIRect>()!.ScreenRect;
         var s = PauseBanner.Rect(width, height);
         Assert.False(Overlap(new RectF(s.X, s.Y, s.Width, s.Height), card), $"{width}x{height}: pause strip {s} over the defeat card {card}");
@@ -104,7 +104,7 @@ public class RoughEdgeLayoutTests
         using var h = Boot(540, 1170, 4);
         var inventory = h.Player.monsterInventory!;
         for (int i = 0; i < 5; i++) inventory.UnlockSlot(-1);
-        h.Step(5);
+        h.RunFrames(5);
         var helper = inventory.ISH!;
         var viewport = inventory.tButtons!.Parent!.GetComponent<UIRect>()!.ScreenRect;
         for (int press = 0; press < 4; press++)
@@ -125,9 +125,9 @@ public class RoughEdgeLayoutTests
     {
         using var h = Boot(540, 1170, 1);
         h.PressPlay();
-        Assert.True(h.RunUntil(() => h.Game.state == States.Lose, 60f), "the level was not lost with no input");
+        h.Until("the level was not lost with no input", () => h.Game.state == States.Lose, 60f);
         var monster = h.Game.map!.steps!.step!.GetComponentsInChildren<Monster>()[0];
-        h.Step(2);
+        h.RunFrames(2);
         var at = monster.Transform.Position;
         h.RunFor(2f);
         Assert.True(Vector3.Distance(at, monster.Transform.Position) < 0.05f, $"the wild monster walked on from {at} to {monster.Transform.Position}");

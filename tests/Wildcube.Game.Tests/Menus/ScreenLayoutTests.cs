@@ -24,7 +24,7 @@ public class ScreenLayoutTests
         var h = GameHarness.Boot(ShippedContent.Set, beforeBoot: MenuFixture.Save(level: 4));
         h.Context.Screen.Width = width;
         h.Context.Screen.Height = height;
-        h.Step();
+        h.RunFrames(1);
         return h;
     }
 
@@ -33,14 +33,14 @@ public class ScreenLayoutTests
     {
         var m = h.Scene.Menus;
         yield return ("home", () => h.SetState(States.Home));
-        yield return ("dex", () => { m.menuDex.Display(); h.Step(); });
-        yield return ("safari", () => { m.menuDex.Hide(); m.menuSafari.Display(); h.Step(); });
+        yield return ("dex", () => { m.menuDex.Display(); h.RunFrames(1); });
+        yield return ("safari", () => { m.menuDex.Hide(); m.menuSafari.Display(); h.RunFrames(1); });
         yield return ("level", () => h.SetState(States.Playing));
         yield return ("level with banners", () =>
         {
             m.menuGame.trainerBanner!.SetActive(true);
             m.menuGame.timeBanner!.Display();
-            h.Step();
+            h.RunFrames(1);
         });
         yield return ("stadium reward", () =>
         {
@@ -50,7 +50,7 @@ public class ScreenLayoutTests
         });
         yield return ("win", () => h.SetState(States.Win));
         yield return ("lose", () => { h.SetState(States.Home); h.SetState(States.Playing); h.SetState(States.Lose); });
-        yield return ("revenge", () => { m.menuLose.DisplayMenuRevenge(); h.Step(); });
+        yield return ("revenge", () => { m.menuLose.DisplayMenuRevenge(); h.RunFrames(1); });
     }
 
     [Theory]

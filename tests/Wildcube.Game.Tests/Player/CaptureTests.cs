@@ -21,12 +21,12 @@ public class CaptureTests
         Assert.Equal(cube.Transform.Up.X, cube.captureLaser!.Transform.Forward.X, 3);
         Assert.Equal(cube.Transform.Up.Z, cube.captureLaser.Transform.Forward.Z, 3);
         Assert.True(h.Avatar().animator!.GetBool("capturing"));
-        h.Step(27);
+        h.RunFrames(27);
         Assert.True(wild != null);
         Assert.InRange(cube.captureProgression, 0.4f, 0.5f);
         Assert.Contains("LaserTouchMonster", h.SoundsPlayed);
 
-        h.Step(4);
+        h.RunFrames(4);
         Assert.True(wild == null);
         Assert.Null(cube.captureLaser);
         Assert.False(h.Avatar().animator!.GetBool("capturing"));
@@ -59,9 +59,9 @@ public class CaptureTests
         var cube = h.GiveCube(0);
         h.PlaceOnBeam(wild);
         h.PointerDown(HandFixture.Centre);
-        h.Step(27);
+        h.RunFrames(27);
         Assert.Null(wild.GetComponentInChildren<Cross>());
-        h.Step(4);
+        h.RunFrames(4);
         Assert.NotNull(wild.GetComponentInChildren<Cross>());
         Assert.True(wild != null);
         Assert.Null(cube.captureLaser);
@@ -82,29 +82,29 @@ public class CaptureTests
         var cube = h.GiveCube(0);
         h.PlaceOnBeam(wild);
         h.PointerDown(HandFixture.Centre);
-        h.Step(10);
+        h.RunFrames(10);
         float before = cube.captureProgression;
         Assert.True(before > 0.1f);
 
         // An ally under the beam: progress neither grows nor resets.
         wild.isEnemy = false;
-        h.Step(20);
+        h.RunFrames(20);
         Assert.Equal(before, cube.captureProgression);
         wild.isEnemy = true;
-        h.Step(5);
+        h.RunFrames(5);
         Assert.True(cube.captureProgression > before);
 
         // One frame on the ground instead.
         var at = wild.Transform.Position;
         h.MoveAway(wild);
-        h.Step(2);
+        h.RunFrames(2);
         Assert.Equal(0f, cube.captureProgression);
         wild.Transform.Position = at;
-        h.Step(2);
+        h.RunFrames(2);
         Assert.InRange(cube.captureProgression, 0.001f, 0.05f);
-        h.Step(20);
+        h.RunFrames(20);
         Assert.True(wild != null);
-        h.Step(12);
+        h.RunFrames(12);
         Assert.True(wild == null);
     }
 
@@ -135,7 +135,7 @@ public class CaptureTests
         var ally = EngineObjectHelpers.Spawn(template, new Vector3(2, 0, 5));
         var cube = h.GiveCube(-1, fillSlot: false);
         cube.RetrieveMonster(ally, 1.5f);
-        h.Step();
+        h.RunFrames(1);
         Assert.True(ally == null);
         Assert.Same(template, cube.pfMonsterToSpawn);
         Assert.Equal(2, cube.cubeId);
@@ -167,7 +167,7 @@ public class CapturePipeTests
 
         // Loading another monster later does not replace the copy; the cube's top takes the monster's colour.
         pipe.SetMonsterToSpawn(h.Template(0), 0, 0f);
-        h.Step(2);
+        h.RunFrames(2);
         Assert.Same(copy, pipe.curMonsterinCube);
         Assert.Single(pipe.tMonster!.Children);
         var top = pipe.topFaces!.GameObject.GetComponentInChildren<Wildcube.Engine.Rendering.MeshRenderer>()!;
@@ -177,7 +177,7 @@ public class CapturePipeTests
 
         // Destroyed with the cube, its spin stops with it.
         Wildcube.Engine.EngineObject.Destroy(pipe.GameObject);
-        h.Step();
+        h.RunFrames(1);
         Assert.True(copy == null);
     }
 }

@@ -36,26 +36,26 @@ public class FirstHourTests
             h.MoveAway(HandFixture.WildMonsters(h)[1]);
             h.GiveCube(0);
             Assert.Equal(States.Capture, h.Player.state);
-            h.Step();
+            h.RunFrames(1);
             AssertHint(h, FirstLevelHints.CATCH, "holding an empty cube");
 
             h.PlaceOnBeam(wild);
             h.PointerDown(HandFixture.Centre);
-            h.Step(32);
+            h.RunFrames(32);
             h.PointerUp();
-            Assert.True(h.RunUntil(() => h.Player.state == States.Throw, 3f), "the caught monster never reached the hand");
-            h.Step();
+            h.Until("the caught monster never reached the hand", () => h.Player.state == States.Throw, 3f);
+            h.RunFrames(1);
             Assert.True(FirstLevelHints.IsDone(FirstLevelHints.CATCH));
             AssertHint(h, FirstLevelHints.THROW, "holding the loaded cube");
 
             h.Turn(25f);
             h.PointerDown(HandFixture.Centre);
-            h.Step(3);
+            h.RunFrames(3);
             h.PointerUp();
-            h.Step();
+            h.RunFrames(1);
             Assert.True(FirstLevelHints.IsDone(FirstLevelHints.THROW));
-            Assert.True(h.RunUntil(() => h.Game.map!.NbAlliesRemaining() > 0, 5f), "the thrown cube released no monster");
-            h.Step();
+            h.Until("the thrown cube released no monster", () => h.Game.map!.NbAlliesRemaining() > 0, 5f);
+            h.RunFrames(1);
             Assert.True(FirstLevelHints.IsDone(FirstLevelHints.FIGHT));
             AssertHint(h, null, "with the monster fighting");
         }
@@ -84,7 +84,7 @@ public class FirstHourTests
     {
         using var h = HandFixture.Play();
         h.GiveCube(0);
-        h.Step();
+        h.RunFrames(1);
         var text = Hints(h).label!.Value;
         Assert.Equal(h.Framework.i18nManager!.GetString(FirstLevelHints.CATCH), text);
     }
@@ -99,7 +99,7 @@ public class FirstHourTests
         var cube = h.GiveCube(0);
         h.PlaceOnBeam(wild);
         h.PointerDown(HandFixture.Centre);
-        h.Step(12);
+        h.RunFrames(12);
         var laser = cube.captureLaser!.GetComponent<CaptureLaser>()!;
         Assert.Same(wild, laser.target);
         Assert.InRange(laser.progress, 0.3f, 0.5f);
@@ -115,7 +115,7 @@ public class FirstHourTests
 
         // Off the monster: no target, no ring; the capture starts over.
         h.MoveAway(wild);
-        h.Step(2);
+        h.RunFrames(2);
         Assert.Null(laser.target);
         Assert.False(ring.Visible);
         Assert.Equal(0f, laser.progress);
@@ -129,7 +129,7 @@ public class FirstHourTests
         var buttons = h.Player.monsterInventory!.SlotButtons();
         // The level (not a slot press) puts slot 2's cube in the hand, as the call-back at a stage change does.
         h.GiveCube(2, h.Template(0));
-        h.Step();
+        h.RunFrames(1);
         foreach (var bt in buttons)
             Assert.True(bt._outline!.Enabled == (bt.BtID == 2), $"slot {bt.BtID} highlight {(bt._outline.Enabled ? "on" : "off")} with slot 2's cube in the hand");
     }

@@ -26,11 +26,11 @@ public class GamepadTests
         // Step: the right shoulder chooses the first slot, an empty cube for catching.
         h.RunFor(0.6f);
         h.Tap(Key.GamepadRightShoulder);
-        Assert.True(h.RunUntil(() => h.Player.character!.throwable is CaptureCube, 2f), "a cube reaches the hand");
+        h.Until("a cube reaches the hand", () => h.Player.character!.throwable is CaptureCube, 2f);
 
         // Step: hold south for the beam and steer it onto the wild monster with the stick, as a player would.
         pad.KeyDown(Key.GamepadSouth);
-        bool won = h.RunUntil(() =>
+        h.Until("the beam catches the monster and the level is won", () =>
         {
             var cube = h.Player.character!.throwable as CaptureCube;
             var prey = HandFixture.WildMonsters(h).FirstOrDefault(m => m.isEnemy && m.isAlive);
@@ -41,10 +41,9 @@ public class GamepadTests
             float pitch = AutoAim.Elevation(beam) - AutoAim.Elevation(want);
             pad.SetStick(new Vector2(Math.Clamp(yaw / 12f, -1f, 1f), Math.Clamp(pitch / 12f, -1f, 1f)));
             return h.Game.state == States.Win;
-        }, 20f);
+        }, 20f, () => $"player {h.Player.state}");
         pad.KeyUp(Key.GamepadSouth);
         pad.SetStick(Vector2.Zero);
-        Assert.True(won, $"the level is won (state {h.Game.state}, player {h.Player.state})");
     }
 
     [Fact]
@@ -59,7 +58,7 @@ public class GamepadTests
         pad.SetStick(new Vector2(1f, 0f));
         h.RunFor(1f);
         pad.SetStick(Vector2.Zero);
-        h.Step(3);
+        h.RunFrames(3);
         Assert.InRange(h.Avatar().Transform.LocalEulerAngles.Y, 55f, 61f); // full tilt turns as fast as an arrow key
         Assert.Equal(Gameplay.Player.States.Throw, h.Player.state); // steering alone never throws
     }

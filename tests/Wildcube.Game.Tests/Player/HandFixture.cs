@@ -23,7 +23,7 @@ public static class HandFixture
         h.RunFor(0.6f);
         var held = h.Player.character!.throwable;
         if (held != null) Wildcube.Engine.EngineObject.Destroy(held.GameObject);
-        h.Step(2);
+        h.RunFrames(2);
         return h;
     }
 
@@ -45,7 +45,7 @@ public static class HandFixture
         var avatar = h.Avatar();
         avatar.ChangeItem(avatar.pfCaptureCube, item => ((CaptureCube)item).SetMonsterToSpawn(monster, slot, hp));
         h.RunFor(0.55f);
-        h.Step();
+        h.RunFrames(1);
         return (CaptureCube)avatar.throwable!;
     }
 
@@ -54,7 +54,7 @@ public static class HandFixture
         var avatar = h.Avatar();
         avatar.ChangeItem(template);
         h.RunFor(0.55f);
-        h.Step();
+        h.RunFrames(1);
         return (T)avatar.throwable!;
     }
 
@@ -62,7 +62,7 @@ public static class HandFixture
     public static void Turn(this GameHarness h, float pitch, float yaw = 0f)
     {
         h.Avatar().Transform.LocalEulerAngles = new Vector3(pitch, yaw, 0f);
-        h.Step();
+        h.RunFrames(1);
     }
 
     /// <summary>Stands <paramref name="monster"/> with the middle of its body on the held cube's beam, <paramref name="distance"/> metres ahead.</summary>
@@ -72,7 +72,7 @@ public static class HandFixture
         var target = cube.Transform.Position + cube.Transform.Up * distance;
         var centre = monster.GetComponent<CapsuleCollider>()?.Center ?? Vector3.Zero;
         monster.Transform.Position = target - centre;
-        h.Step(2);
+        h.RunFrames(2);
     }
 
     /// <summary>Moves a monster far off to the side, out of every beam and throw.</summary>

@@ -49,7 +49,8 @@ public class HandPoolTests
     {
         h.PointerDown(HandFixture.Centre);
         h.PointerUp();
-        Assert.True(h.RunUntil(() => !cube.GameObject.ActiveInHierarchy, 5f), "the thrown cube never released its monster: " + State(cube) + " state " + h.Player.state + " pos " + cube.Transform.Position + " held " + ReferenceEquals(h.Avatar().throwable, cube));
+        h.Until("the thrown cube releases its monster", () => !cube.GameObject.ActiveInHierarchy, 5f,
+            () => State(cube) + " state " + h.Player.state + " pos " + cube.Transform.Position + " held " + ReferenceEquals(h.Avatar().throwable, cube));
     }
 
     [Theory]
@@ -62,13 +63,13 @@ public class HandPoolTests
 
         // The reference: a fresh copy loaded with the second monster for slot 2, as a press makes it.
         var reference = h.GiveCube(2, h.Template(secondMonster));
-        h.Step(2);
+        h.RunFrames(2);
         string fresh = State(reference);
         h.Avatar().ChangeItem(null);
-        h.Step();
+        h.RunFrames(1);
 
         var first = h.GiveCube(1, h.Template(firstMonster), 2f);
-        h.Step(2);
+        h.RunFrames(2);
         var firstDisplay = first.curMonsterinCube;
         Assert.NotNull(firstDisplay);
         // Used the way a fight uses it: tinted, marked as evolved, grown by the throw, opened on release.
@@ -76,11 +77,11 @@ public class HandPoolTests
         h.Turn(35f);
         ThrowUntilGone(h, first);
         Assert.NotNull(h.Game.map!.myMonsters[1]);
-        h.Step(2);
+        h.RunFrames(2);
 
         int reusesBefore = h.Avatar().handPool.Reuses;
         var again = h.GiveCube(2, h.Template(secondMonster));
-        h.Step(2);
+        h.RunFrames(2);
         Assert.True(ReferenceEquals(again, first) || ReferenceEquals(again, reference), "the press took a kept cube");
         Assert.Equal(reusesBefore + 1, h.Avatar().handPool.Reuses);
         Assert.Equal(fresh, State(again));
@@ -101,7 +102,7 @@ public class HandPoolTests
         using var h = HandFixture.Play();
         foreach (var m in HandFixture.WildMonsters(h)) h.MoveAway(m);
         var cube = h.GiveCube(0, h.Template(4));
-        h.Step(30);
+        h.RunFrames(30);
         var display = cube.curMonsterinCube!;
         var turned = display.Transform.LocalRotation;
         Assert.NotEqual(Quaternion.Identity, turned);
@@ -109,7 +110,7 @@ public class HandPoolTests
         h.RunFor(0.55f);
         var again = (CaptureCube)h.Avatar().throwable!;
         Assert.Same(cube, again);
-        h.Step();
+        h.RunFrames(1);
         Assert.Same(display, again.curMonsterinCube);
         // The spin starts over from upright (72° a second): a few frames in, not the 36° the old cube had reached.
         float degrees = 2f * MathF.Acos(Math.Clamp(MathF.Abs(display.Transform.LocalRotation.W), 0f, 1f)) * 180f / MathF.PI;
@@ -124,7 +125,7 @@ public class HandPoolTests
         var cube = h.GiveCube(0, h.Template(4));
         h.Game.state = Gameplay.Game.States.Home;
         h.Avatar().handPool.Retire(cube);
-        h.Step();
+        h.RunFrames(1);
         Assert.True(cube == null);
         Assert.Equal(0, h.Avatar().handPool.SpareCubes);
     }

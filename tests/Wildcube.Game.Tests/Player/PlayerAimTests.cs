@@ -95,7 +95,7 @@ public class PlayerAimTests
         h.HoldKey(Key.Right);
         h.RunFor(1f);
         h.LiftKey(Key.Right);
-        h.Step(3);
+        h.RunFrames(3);
         float yaw = h.Avatar().Transform.LocalEulerAngles.Y;
         Assert.InRange(yaw, 55f, 61f); // 60° a second, a frame of lag at either end
         Assert.Equal(Gameplay.Player.States.Throw, h.Player.state);
@@ -104,7 +104,7 @@ public class PlayerAimTests
         h.HoldKey(Key.W);
         h.RunFor(0.5f);
         h.LiftKey(Key.W);
-        h.Step(3);
+        h.RunFrames(3);
         Assert.InRange(Signed(h.Avatar().Transform.LocalEulerAngles.X), -31f, -25f);
         Assert.Equal(Gameplay.Player.States.Throw, h.Player.state);
     }
@@ -115,13 +115,13 @@ public class PlayerAimTests
         using var h = HandFixture.Play();
         var cube = h.GiveCube(0, h.Template(4));
         h.HoldKey(Key.Space);
-        h.Step(3);
+        h.RunFrames(3);
         Assert.True(h.Avatar().animator!.GetBool("aim"));
         h.HoldKey(Key.Left);
         h.RunFor(0.5f);
         h.LiftKey(Key.Left);
         h.LiftKey(Key.Space);
-        h.Step(3);
+        h.RunFrames(3);
         Assert.Equal(Gameplay.Player.States.ThrowItem, h.Player.state);
         Assert.InRange(Signed(h.Avatar().Transform.LocalEulerAngles.Y), -31f, -25f);
         h.RunFor(0.5f);

@@ -32,7 +32,7 @@ public class PlayerStateTests
             case Hand.EmptyCubeForEmptySlot: h.GiveCube(0); break;
             case Hand.EmptyCubeUnbound: h.GiveCube(-1); break;
         }
-        h.Step(2);
+        h.RunFrames(2);
         Assert.Equal(expected, h.Player.state);
     }
 
@@ -56,7 +56,7 @@ public class PlayerStateTests
         Assert.Single(avatar.captureCubePos!.GameObject.GetComponentsInChildren<AThrowable>());
         // Items rest in the hand with their colliders off, and the ones changed away leave nothing behind
         // for the next throw to hit.
-        h.Step();
+        h.RunFrames(1);
         Assert.Empty(Wildcube.Engine.Physics.Physics.OverlapSphere(avatar.captureCubePos.Position, 0.5f));
     }
 
@@ -68,7 +68,7 @@ public class PlayerStateTests
         h.PointerDown(HandFixture.Centre);
         Assert.True(h.Avatar().animator!.GetBool("aim"));
         h.Avatar().ChangeItem(h.Avatar().pfCaptureCube, item => ((CaptureCube)item).SetMonsterToSpawn(h.Template(4), 0, 0));
-        h.Step();
+        h.RunFrames(1);
         Assert.False(h.Avatar().animator!.GetBool("aim"));
         h.PointerUp();
         h.RunFor(1f);
@@ -91,7 +91,7 @@ public class PlayerStateTests
         Assert.NotNull(h.Player.character);
         Assert.Equal(System.Numerics.Vector3.Zero, h.Avatar().Transform.Position);
         Assert.Equal(0f, h.Avatar().Transform.LocalEulerAngles.Y, 3);
-        h.Step();
+        h.RunFrames(1);
         Assert.Equal(States.None, h.Player.state);
     }
 
@@ -100,7 +100,7 @@ public class PlayerStateTests
     {
         using var h = HandFixture.Play();
         h.Player.Lose();
-        h.Step();
+        h.RunFrames(1);
         Assert.Equal(Gameplay.Game.States.Lose, h.Game.state);
         Assert.Contains("Lose", h.SoundsPlayed);
 

@@ -27,7 +27,7 @@ public class ThrowTests
         {
             before = last;
             last = cube.Transform.Position;
-            h.Step();
+            h.RunFrames(1);
             frame++;
             if (contact < 0 && cube != null && !cube.canInvoke) contact = frame;
         }
@@ -61,7 +61,7 @@ public class ThrowTests
         Assert.Contains("CallMonster", h.SoundsPlayed);
 
         // The hand is empty once the cube is gone.
-        h.Step(2);
+        h.RunFrames(2);
         Assert.Equal(States.None, h.Player.state);
     }
 
@@ -111,7 +111,7 @@ public class ThrowTests
         var hand = cube.Transform.Position;
         var centre = wild.GetComponent<CapsuleCollider>()!.Center;
         wild.Transform.Position = hand + h.Avatar().Transform.Forward * 3f - centre + new Vector3(0, 0.3f, 0);
-        h.Step(2);
+        h.RunFrames(2);
         ThrowAndWatch(h, cube);
         Assert.Equal(hp - 2f, wild.hp, 3);
         Assert.NotNull(h.Game.map!.myMonsters[0]);

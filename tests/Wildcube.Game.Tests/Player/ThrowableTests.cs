@@ -19,8 +19,8 @@ public class ThrowableTests
         h.Turn(35f);
         h.PointerDown(HandFixture.Centre);
         h.PointerUp();
-        Assert.True(h.RunUntil(() => h.Count("PotionBreak") == 1, 3f));
-        h.Step();
+        h.Until("the first potion breaks", () => h.Count("PotionBreak") == 1, 3f);
+        h.RunFrames(1);
         Assert.Equal(1, h.Count(kindSound));
         Assert.True(potion.GetComponent<Rigidbody>()!.IsKinematic);
         Assert.False(potion.meshes!.ActiveSelf);
@@ -32,8 +32,8 @@ public class ThrowableTests
         var body = potion.GetComponent<Rigidbody>()!;
         body.IsKinematic = false;
         potion.Transform.Position += new Vector3(0, 1.5f, 0);
-        Assert.True(h.RunUntil(() => h.Count("PotionBreak") == 2, 3f));
-        h.Step();
+        h.Until("the second potion breaks", () => h.Count("PotionBreak") == 2, 3f);
+        h.RunFrames(1);
         Assert.Equal(2, h.Count(kindSound));
     }
 
@@ -74,7 +74,7 @@ public class ThrowableTests
             Assert.Null(h.Avatar().throwable);
             Assert.Same(h.Game.map!.Transform, item.Transform.Parent);
             Assert.False(item.GetComponent<Rigidbody>()!.IsKinematic);
-            h.Step(2);
+            h.RunFrames(2);
             Assert.Equal(Gameplay.Player.States.ThrowItem, h.Player.state);
             h.Player.state = Gameplay.Player.States.None;
         }
@@ -104,7 +104,7 @@ public class ThrowableTests
         second.col!.Enabled = true;
         second.GetComponent<Collider>()!.Enabled = true;
         // The pet carries the bone off to the avatar once caught: look at the moment of the catch.
-        Assert.True(h.RunUntil(() => pet.catchBones, 1.5f));
+        h.Until("the pet catches the bone", () => pet.catchBones, 1.5f);
         Assert.True(pet.specialActions);
         Assert.Same(second, pet.bone);
         Assert.Same(wild.Transform, second.Transform.Parent);

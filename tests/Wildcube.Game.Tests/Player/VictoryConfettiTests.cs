@@ -28,9 +28,9 @@ public class VictoryConfettiTests
             Assert.Equal(States.Playing, h.Game.state);
         }
         h.ClearCurrentStage();
-        h.Step(2);
+        h.RunFrames(2);
         Assert.Equal(1, Bursts(h));
-        Assert.True(h.RunUntil(() => h.Game.state == States.Win, 3f));
+        h.Until("the level is won", () => h.Game.state == States.Win, 3f);
         h.RunFor(1f);
         Assert.Equal(1, Bursts(h)); // still falling behind the win screen, and not thrown again
         h.RunFor(3f);

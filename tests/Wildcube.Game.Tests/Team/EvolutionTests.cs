@@ -91,7 +91,7 @@ public class EvolutionTests
         Assert.True(h.Game.menuHome.GameObject.ActiveSelf);
         Assert.True(h.Panel().GameObject.ActiveSelf);
         Assert.Equal(States.Home, h.Game.state);
-        h.Step();
+        h.RunFrames(1);
         // The slot now shows an evolved form's golden cube, and the banner of the form after it.
         Assert.True(h.Slot(0).goldenCaptureCube!.GameObject.ActiveSelf);
         Assert.True(h.Slot(0).bannerEvolve!.ActiveSelf);
@@ -167,7 +167,7 @@ public class EvolutionTests
         h.Release();
         h.RunFor(3.6f);
         Assert.False(screen.isStageShown);
-        h.Step();
+        h.RunFrames(1);
         Assert.True(h.Slot(0).bannerEvolveUltra!.ActiveSelf);
 
         // Step: the second visit gives Ultra, on a copy that comes on stage already Mega.
@@ -180,7 +180,7 @@ public class EvolutionTests
         Assert.True(h.Data.GetUltraEvolve(4));
         h.Release();
         h.RunFor(4.2f);
-        h.Step();
+        h.RunFrames(1);
         Assert.False(h.Slot(0).bannerEvolveUltra!.ActiveSelf);
         Assert.Equal(Monster.EvolutionKind.None, template.NextEvolutionKind());
 
@@ -191,7 +191,7 @@ public class EvolutionTests
         var ally = EngineObject.Instantiate(cube.pfMonsterToSpawn!, new Vector3(0f, 0f, 4f), Quaternion.Identity, h.Game.trash);
         var wild = EngineObject.Instantiate(template, new Vector3(3f, 0f, 8f), Quaternion.Identity, h.Game.map!.steps!.step!.Transform);
         wild.isEnemy = true;
-        h.Step(2);
+        h.RunFrames(2);
         Assert.True(ally.SuperEvolveElements[0].ActiveSelf && ally.UltraEvolveElements[0].ActiveSelf);
         Assert.False(wild.SuperEvolveElements[0].ActiveSelf || wild.UltraEvolveElements[0].ActiveSelf);
     }
@@ -297,10 +297,10 @@ public class EvolutionTests
         using var h = EvolutionFixture.Boot(id, -1, -1, -1, -1);
         h.Data.SuperEvolve(id, mega, true);
         h.Data.UltraEvolve(id, ultra, true);
-        h.Step();
+        h.RunFrames(1);
         Assert.False(h.Slot(0).bannerEvolveMega!.ActiveSelf || h.Slot(0).bannerEvolveUltra!.ActiveSelf || h.Slot(0).bannerEvolve!.ActiveSelf);
         h.Screen().DisplayEvolution(id, 0);
-        h.Step();
+        h.RunFrames(1);
         Assert.False(h.Screen().isStageShown);
         Assert.True(h.Game.map!.GameObject.ActiveSelf);
         Assert.Contains(h.Log.Lines, l => l.Contains($"[EvolutionManager] monster {id} has nothing left to evolve"));
@@ -355,9 +355,9 @@ public class EvolutionTests
     public void LeavingBeforeTheCubeArrivesLeavesTheHandEmpty()
     {
         using var h = EvolutionFixture.Boot(0, -1, -1, -1, -1);
-        h.Step();
+        h.RunFrames(1);
         h.Slot(0).Action();
-        h.Step();
+        h.RunFrames(1);
         h.Tap(Key.Escape);
         Assert.False(h.Screen().isStageShown);
         h.RunFor(1f);
@@ -372,17 +372,17 @@ public class EvolutionTests
         h.PressBanner(0);
         var fx = screen.fxEvolution!;
         screen.ShowEvolutionFx(false);
-        h.Step();
+        h.RunFrames(1);
         Assert.False(fx.IsEmitting);
         screen.ShowEvolutionFx(true);
-        h.Step();
+        h.RunFrames(1);
         screen.ShowEvolutionFx(true);
-        h.Step();
+        h.RunFrames(1);
         Assert.True(fx.IsEmitting);
         screen.ShowEvolutionFx(false);
-        h.Step();
+        h.RunFrames(1);
         screen.ShowEvolutionFx(false);
-        h.Step();
+        h.RunFrames(1);
         Assert.False(fx.IsEmitting);
     }
 

@@ -62,11 +62,11 @@ public class TeamPanelTests
             h.PressPlay();
             // What a capture does to the team: the template goes into the cube's slot, in memory.
             h.Panel().monstersTeam[0] = h.ResourcesManager.GetMonster(0);
-            h.Step(3);
+            h.RunFrames(3);
             Assert.Equal("[-1,-1,-1,-1,-1]", TeamFixture.SavedTeam());
 
             h.ClearCurrentStage();
-            Assert.True(h.RunUntil(() => h.Game.state == States.Win, 3f));
+            h.Until("the level is won", () => h.Game.state == States.Win, 3f);
             Assert.Equal("[-1,-1,-1,-1,-1]", TeamFixture.SavedTeam());
             h.Click(h.Scene.Menus.menuWin.bNext!);
             Assert.Equal(States.Home, h.Game.state);
@@ -85,7 +85,7 @@ public class TeamPanelTests
         {
             h.PressPlay();
             h.Panel().monstersTeam[0] = h.ResourcesManager.GetMonster(0);
-            h.Step();
+            h.RunFrames(1);
         }
         using (var h = TeamFixture.Boot(store: store))
             Assert.Null(h.Panel().monstersTeam[0]);
@@ -139,13 +139,13 @@ public class TeamPanelTests
     {
         using var h = GameHarness.Boot();
         var ish = h.Panel().ISH!;
-        h.Step(2);
+        h.RunFrames(2);
         Assert.False(ish.leftButton!.Interactable);
         Assert.False(ish.rightButton!.Interactable);
         Assert.Equal(ish.disabledColor, ish.rightButton.GetComponent<Image>()!.Color);
 
         for (int i = 0; i < 3; i++) h.Panel().UnlockSlot(-1);
-        h.Step(3);
+        h.RunFrames(3);
         Assert.False(ish.leftButton.Interactable);
         Assert.True(ish.rightButton.Interactable);
         Assert.Equal(ish.enabledColor, ish.rightButton.GetComponent<Image>()!.Color);
@@ -167,7 +167,7 @@ public class TeamPanelTests
     {
         using var h = GameHarness.Boot();
         h.SetScreen(width, height);
-        h.Step(2);
+        h.RunFrames(2);
         var panelRect = h.Panel().GetComponent<UIRect>()!;
         var scale = panelRect.ScreenRect.Height / panelRect.CanvasRect.Height;
         Assert.True(panelRect.ScreenRect.Y >= height - 360f * scale - 0.5f, $"{panelRect.ScreenRect} rises above the bottom strip");
