@@ -44,12 +44,44 @@ public class CampPetTests
         Assert.Same(pet.Transform, thrown.Transform.Parent);
 
         h.Until("the pet brings the bone back to the avatar", () => !brain.specialActions, 15f);
-        Assert.True(Vector3.Distance(pet.Transform.Position, h.Player.character.Transform.Position) <= RoamingCamp.DELIVER_DISTANCE + 0.5f);
+        Assert.True(Vector3.Distance(pet.Transform.Position, h.Player.character.Transform.Position) <= 6.5f, "delivered about 6 units from the avatar");
         Assert.Equal(bone.heartNumber, camp.heartFallen.Count);
         h.RunFrames(1);
         Assert.True(thrown == null, "the delivered bone is gone");
         Assert.False(brain.catchBones);
         Assert.True(brain.roaming, "the pet goes back to roaming");
+    }
+
+    /// <summary>A carried bone counts as delivered within 6 units of the avatar, straight-line; at 6.01 the pet walks on.</summary>
+    [Theory]
+    [InlineData(3f, true)]
+    [InlineData(5.5f, true)]
+    [InlineData(6f, true)]
+    [InlineData(6.01f, false)]
+    [InlineData(6.5f, false)]
+    [InlineData(9f, false)]
+    public void ACarriedBoneIsDeliveredWithinSixUnitsOfTheAvatar(float distance, bool delivered)
+    {
+        using var h = CampFixture.Boot(team: new[] { 4, -1, -1, -1, -1 });
+        var camp = h.EnterCamp();
+        var pet = h.Pets().Single();
+        var brain = pet.GetComponent<RoamingCamp>()!;
+        var avatar = h.Player.character!.Transform;
+        int hearts = camp.heartFallen.Count;
+
+        h.Step($"the pet carries a bone {distance} units from the avatar", () =>
+        {
+            brain.specialActions = true;
+            brain.catchBones = true;
+            brain.numberHeart = 3;
+            brain.target = avatar;
+            pet.Transform.Position = avatar.Position + new Vector3(distance, 0f, 0f);
+            Assert.Equal(distance, Vector3.Distance(pet.Transform.Position, avatar.Position), 5);
+        });
+        h.RunFrames(1);
+
+        Assert.Equal(!delivered, brain.specialActions);
+        Assert.Equal(hearts + (delivered ? 3 : 0), camp.heartFallen.Count);
     }
 
     [Fact]

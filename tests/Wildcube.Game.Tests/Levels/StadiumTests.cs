@@ -104,6 +104,41 @@ public class StadiumTests
         Assert.True(Quaternion.Dot(avatar.LocalRotation, Quaternion.Identity) > 0.9999f, "the avatar does not face the trainer again");
     }
 
+    /// <summary>
+    /// The launch cry is the trainer's own ("TrainerLaunchMan" or "TrainerLaunchWoman") followed by the digit 1 or 2,
+    /// drawn anew for each throw: over many throws and seeds both digits come and no other does.
+    /// </summary>
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(true, 2)]
+    [InlineData(true, 3)]
+    [InlineData(false, 1)]
+    [InlineData(false, 4)]
+    public void TheLaunchCryEndsInADigitFromOneToTwo(bool isMan, int seed)
+    {
+        using var h = StadiumFixture.Boot(StadiumFixture.Content(isMan, new[] { 4 }), seed: seed);
+        h.Step("press play", h.PressPlay);
+        h.WaitForRound(0, 1);
+        string cry = isMan ? "TrainerLaunchMan" : "TrainerLaunchWoman";
+        int before = h.SoundsPlayed.Count();
+        var trainer = h.Trainer();
+        var monster = h.ResourcesManager.MonsterById(4, "test")!;
+        // Two frames apart: a sound does not restart within 0.03 s of itself.
+        h.Step("forty throws", () =>
+        {
+            for (int i = 0; i < 40; i++)
+            {
+                trainer.Throw(new List<Monster> { monster });
+                h.RunFrames(2);
+            }
+        });
+        h.RunFor(EnemyTrainer.HAND_DELAY + 0.1f);
+
+        var cries = h.SoundsPlayed.Skip(before).Where(n => n.StartsWith("Trainer", StringComparison.Ordinal)).ToList();
+        Assert.Equal(40, cries.Count);
+        Assert.Equal(new[] { cry + "1", cry + "2" }, cries.Distinct().Order(StringComparer.Ordinal));
+    }
+
     [Fact]
     public void ARoundLandsAtTheSidewaysOffsetsAndTheNextRoundWaitsUntilEveryMonsterIsDown()
     {

@@ -21,6 +21,34 @@ public class HomeScreenTests
         Assert.Contains("Click", h.SoundsPlayed);
     }
 
+    /// <summary>The home screen's buttons click at volume 1 with a pitch drawn anew from [0.9, 1.1] for each press.</summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void AButtonClicksAtAPitchDrawnBetweenNineTenthsAndElevenTenths(int seed)
+    {
+        using var h = GameHarness.Boot(seed: seed, beforeBoot: MenuFixture.Save(1));
+        var home = h.Scene.Menus.menuHome;
+        h.Step("open and close the dex fifty times", () =>
+        {
+            for (int i = 0; i < 50; i++)
+            {
+                h.Click(home.bDex!);
+                h.Click(home.menuDex!.bClose!);
+                h.RunFrames(2);
+            }
+        });
+
+        var clicks = h.Audio.PlaysOf("Click").ToList();
+        Assert.True(clicks.Count >= 50, $"{clicks.Count} clicks for 50 presses");
+        Assert.All(clicks, c => Assert.Equal(1f, c.Volume, 3));
+        Assert.All(clicks, c => Assert.InRange(c.Pitch, 0.9f, 1.1f));
+        // Drawn over the whole range, not a fixed pitch or a narrower band.
+        Assert.True(clicks.Min(c => c.Pitch) < 0.92f && clicks.Max(c => c.Pitch) > 1.08f,
+            $"pitches {clicks.Min(c => c.Pitch):0.000}..{clicks.Max(c => c.Pitch):0.000}");
+    }
+
     [Fact]
     public void TheCampButtonIsHiddenAtLevelThreeAndShowsOnceTheLevelReachesFour()
     {

@@ -59,6 +59,7 @@ public class EvolutionTests
         h.RunFor(1.1f);
         Assert.Equal(1, h.Played("ExplosionEvolution"));
         Assert.True(old.evolutions.isEvolutionComplete);
+        Assert.Equal(0.2f, old.Transform.LocalScale.X, 4);
         var evolved = h.OnStage().Single(m => m != old);
         Assert.Equal(1, evolved.monsterId);
 
@@ -95,6 +96,22 @@ public class EvolutionTests
         // The slot now shows an evolved form's golden cube, and the banner of the form after it.
         Assert.True(h.Slot(0).goldenCaptureCube!.GameObject.ActiveSelf);
         Assert.True(h.Slot(0).bannerEvolve!.ActiveSelf);
+    }
+
+    /// <summary>The old form shrinks to a scale of 0.2 on every axis, whatever its own size, before the new form appears.</summary>
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(1f)]
+    [InlineData(2f)]
+    public void TheOldFormShrinksToAFifthAbsoluteBeforeTheExplosion(float ownScale)
+    {
+        using var h = EvolutionFixture.Boot(0, -1, -1, -1, -1);
+        h.Step("press the slot's banner", () => h.PressBanner(0));
+        var old = Assert.Single(h.OnStage());
+        old.Transform.LocalScale = new Vector3(ownScale);
+        h.Step("hold the press", h.Hold);
+        h.Until("the explosion", () => old.evolutions.isEvolutionComplete, 3f);
+        Assert.Equal(new Vector3(0.2f), old.Transform.LocalScale);
     }
 
     [Fact]
