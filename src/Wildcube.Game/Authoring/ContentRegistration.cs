@@ -45,7 +45,7 @@ public static class ContentRegistration
         {
             var template = MapTemplateBuilder.Build(name, def, byId, decor);
             maps[name] = template;
-            if (name.StartsWith("Map", StringComparison.Ordinal) && int.TryParse(name.AsSpan(3), out _))
+            if (name.StartsWith("Map", StringComparison.Ordinal) && int.TryParse(name.AsSpan(3), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out _))
                 Resources.Register("Maps/" + name, template);
         }
 

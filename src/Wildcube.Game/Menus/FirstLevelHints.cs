@@ -37,11 +37,11 @@ public class FirstLevelHints : BRBehaviour
 
     protected override void Update()
     {
-        var player = PLAYER;
-        bool playing = GAME?.state == Game.States.Playing && player != null && DATAMANAGER?.GetLevel() == 1;
+        var current = PLAYER;
+        bool playing = GAME?.state == Game.States.Playing && current != null && DATAMANAGER?.GetLevel() == 1;
         if (!playing) { _teamCount = -1; Show(null); return; }
-        WatchWhatWasDone(player!);
-        Show(Pick(player!));
+        WatchWhatWasDone(current!);
+        Show(Pick(current!));
     }
 
     /// <summary>Marks hints done from what the player did since the last frame.</summary>

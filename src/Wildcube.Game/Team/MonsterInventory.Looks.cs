@@ -92,10 +92,10 @@ public partial class MonsterInventory
     /// <summary>Shows again the looks whose inputs changed since the last frame (it runs every frame, costing what changed).</summary>
     internal void ShowLooks()
     {
-        var game = GAME;
-        var map = game?.map;
+        var running = GAME;
+        var map = running?.map;
         bool mapAlive = map != null;
-        bool home = game?.state == Game.States.Home;
+        bool home = running?.state == Game.States.Home;
         var hand = PLAYER?.state ?? Player.States.None;
         bool handFree = hand is Player.States.None or Player.States.Throw or Player.States.Capture;
         var allies = mapAlive ? map!.myMonsters : null;

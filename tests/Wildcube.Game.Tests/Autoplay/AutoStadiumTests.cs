@@ -1,3 +1,4 @@
+using System.Globalization;
 using Bramble.Sprocket;
 using Wildcube.Engine.Storage;
 using Wildcube.Game.Tests.Content;
@@ -24,11 +25,11 @@ public class AutoStadiumTests
         Assert.Single(h.Log.Lines, l => l.Contains($"[Autoplay] stadium level 5: {trainer.name} beaten"));
         // The reward it took is in the save already, in the slot the panel gave it.
         var took = Assert.Single(h.Log.Lines, l => l.Contains("[Autoplay] stadium reward: took monster"));
-        int id = int.Parse(took.Split("took monster ")[1].Split(' ')[0]);
+        int id = int.Parse(took.Split("took monster ")[1].Split(" ")[0], CultureInfo.InvariantCulture);
         var offered = trainer.rounds.SelectMany(r => r.monsters).Select(m => ShippedContent.Set.Monsters.FirstOrDefault(p => p.evolutions.Contains(m))?.id ?? m);
         Assert.Contains(id, offered);
         var given = Assert.Single(h.Log.Lines, l => l.Contains($"[MenuChoseMonster] monster {id} joins the team in slot"));
-        int slot = int.Parse(given.Split("in slot ")[1]);
+        int slot = int.Parse(given.Split("in slot ")[1], CultureInfo.InvariantCulture);
         Assert.Equal(id, h.Data.GetMonsters()[slot]);
     }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Wildcube.Game.Tests.Harness;
 using Wildcube.Gameplay;
 
@@ -20,7 +21,7 @@ public class CampHeartTests
         Assert.False(menu.bWhistle!.IsInteractable(), "step: the whistle cools down");
         h.RunFor(1.4f);
         Assert.Equal(saved, h.Data.GetHapinessNummber());
-        Assert.Equal(saved.ToString(), menu.tHeart!.Value);
+        Assert.Equal(saved.ToString(CultureInfo.InvariantCulture), menu.tHeart!.Value);
         Assert.Empty(camp.heartFallen);
         Assert.False(menu.bWhistle.IsInteractable(), "still cooling down before 1.5 s");
         h.RunFor(0.2f);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Bramble.Sprocket;
 using Wildcube.Engine.Storage;
 using Wildcube.Game.Tests.Harness;
@@ -40,7 +41,7 @@ public class CampPurchaseTests
         var product = h.Product(CampFixture.GoldenBone);
         h.Click(product.bBuy!);
         Assert.Equal(left, h.Data.GetHapinessNummber());
-        Assert.Equal(left.ToString(), menus.menuCamp.tHeart!.Value);
+        Assert.Equal(left.ToString(CultureInfo.InvariantCulture), menus.menuCamp.tHeart!.Value);
         Assert.Equal(bought, h.Data.IsUnlockCampObject(CampFixture.GoldenBone));
         Assert.Equal(!bought, product.heartCount!.ActiveSelf);
         Assert.Equal(bought ? 1f : 0f, product.iProduct!.Color.R);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Bramble.Sprocket;
 using Wildcube.Engine;
 using Wildcube.Game.Tests.Harness;
@@ -24,7 +25,7 @@ public class ReactionTimeTests
 
     public static float FloorFor(int level) => level <= 3 ? 8f : level <= 10 ? 5f : 0f;
 
-    public static TheoryData<int> MapIndices() => new(ShippedContent.OrdinaryMaps.Select(m => int.Parse(m.Name[3..])));
+    public static TheoryData<int> MapIndices() => new(ShippedContent.OrdinaryMaps.Select(m => int.Parse(m.Name[3..], CultureInfo.InvariantCulture)));
 
     /// <summary>Game seconds from Play until the level is lost with nobody touching anything (Limit when it never is).</summary>
     public static float TimeToLoss(int mapIndex, int seed = 1)

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Wildcube.Engine;
 using Wildcube.Game.Tests.Harness;
 using Wildcube.Gameplay;
@@ -30,7 +31,7 @@ public class LevelSelectionTests
     public void PastTheSequenceTheMapIsDrawnFromTheAllowedRange(int level)
     {
         using var h = GameHarness.Boot(FixtureContent.Standard(ordinaryMaps: 12), beforeBoot: s => s.SetInt("LEVEL1", level));
-        int n = int.Parse(h.ResourcesManager.mapLast!.Name[3..]);
+        int n = int.Parse(h.ResourcesManager.mapLast!.Name[3..], CultureInfo.InvariantCulture);
         Assert.InRange(n, 1, 11); // ignoreFirstMapRandom = 1
     }
 

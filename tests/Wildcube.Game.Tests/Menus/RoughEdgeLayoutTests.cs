@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Wildcube.Engine;
 using Wildcube.Engine.Cameras;
@@ -34,7 +35,7 @@ public class RoughEdgeLayoutTests
 
     private static bool Overlap(RectF a, RectF b) => a.X < b.XMax && a.XMax > b.X && a.Y < b.YMax && a.YMax > b.Y;
 
-    public static TheoryData<int> MapIndices() => new(ShippedContent.OrdinaryMaps.Select(m => int.Parse(m.Name[3..])));
+    public static TheoryData<int> MapIndices() => new(ShippedContent.OrdinaryMaps.Select(m => int.Parse(m.Name[3..], CultureInfo.InvariantCulture)));
 
     [Theory]
     [MemberData(nameof(MapIndices))]
