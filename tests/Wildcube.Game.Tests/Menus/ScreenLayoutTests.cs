@@ -36,13 +36,13 @@ public class ScreenLayoutTests
         yield return ("dex", () => { m.menuDex.Display(); h.RunFrames(1); });
         yield return ("safari", () => { m.menuDex.Hide(); m.menuSafari.Display(); h.RunFrames(1); });
         yield return ("level", () => h.SetState(States.Playing));
-        yield return ("level with banners", () =>
+        yield return Screen("level with banners", () =>
         {
             m.menuGame.trainerBanner!.SetActive(true);
             m.menuGame.timeBanner!.Display();
             h.RunFrames(1);
         });
-        yield return ("stadium reward", () =>
+        yield return Screen("stadium reward", () =>
         {
             m.menuChoseMonster.Display();
             for (int i = 0; i < m.menuChoseMonster.monsters.Length; i++) m.menuChoseMonster.SetMonster(i, h.ResourcesManager.GetMonster(i));
@@ -52,6 +52,9 @@ public class ScreenLayoutTests
         yield return ("lose", () => { h.SetState(States.Home); h.SetState(States.Playing); h.SetState(States.Lose); });
         yield return ("revenge", () => { m.menuLose.DisplayMenuRevenge(); h.RunFrames(1); });
     }
+
+    // A screen whose steps take several lines (the formatter lays a lambda out well as an argument, not inside a tuple).
+    private static (string Name, Action Show) Screen(string name, Action show) => (name, show);
 
     [Theory]
     [InlineData(540, 1170)]
