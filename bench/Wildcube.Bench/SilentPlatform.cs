@@ -1,6 +1,8 @@
 using System.Numerics;
 using Bramble.Sprocket;
 using Wildcube.Engine.Audio;
+using Wildcube.Engine.Storage;
+using Wildcube.Gameplay;
 
 namespace Wildcube.Bench;
 
@@ -20,4 +22,14 @@ public sealed class SilentAudio : IAudioBackend
     public void Stop(int voice) { }
     public void SetListener(Vector3 position, Quaternion rotation) { }
     public void SetPaused(bool paused) { }
+}
+
+/// <summary>The benchmarks' device: silent haptics, English, a fixed calendar clock; nothing else.</summary>
+public sealed class SilentPlatform : BasicPlatform
+{
+    public SilentPlatform() : base(() => 1_700_000_000_000L, DeviceLanguage.English) { }
+    public override IHaptics Haptics { get; } = new SilentHaptics();
+
+    /// <summary>The boot options of a measured run: this platform and an empty memory save.</summary>
+    public static GameBootOptions Options() => new() { Platform = new SilentPlatform(), Store = new MemoryPreferenceStore() };
 }

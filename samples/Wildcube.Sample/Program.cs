@@ -3,6 +3,7 @@ using Wildcube.Engine;
 using Wildcube.Engine.Hosting;
 using Wildcube.Engine.Logging;
 using Wildcube.Engine.Raylib;
+using Wildcube.Engine.Raylib.Platform;
 using Wildcube.Engine.Storage;
 
 namespace Wildcube.Sample;
@@ -68,7 +69,7 @@ public static class Program
             Frames = frames,
             ScreenshotPath = screenshot,
             PauseOnFocusLoss = frames <= 0,
-            Msaa = msaa,
+            Multisampling = msaa ? MultisamplingMode.On : MultisamplingMode.Off,
             RememberWindow = true,
         });
     }

@@ -85,7 +85,8 @@ public sealed class DesktopHost : Host
         _settings = _options.RememberWindow ? WindowSettings.Load(_options.DataDir) : new WindowSettings();
         var flags = ConfigFlags.ResizableWindow;
         if (_options.VSync) flags |= ConfigFlags.VSyncHint;
-        if (_options.Msaa) flags |= ConfigFlags.Msaa4xHint;
+        bool msaa = Multisampling.Wanted(_options.Multisampling);
+        if (msaa) flags |= ConfigFlags.Msaa4xHint;
         RL.SetConfigFlags(flags);
         RL.InitWindow(_settings.Width, _settings.Height, _options.Title);
         if (!RL.IsWindowReady())
@@ -94,8 +95,9 @@ public sealed class DesktopHost : Host
             return false;
         }
         _open = true;
-        if (_options.Msaa) Multisampling.ReportIfMissing();
+        Multisampling.Report(_options.Multisampling, msaa);
         RL.SetExitKey(KeyboardKey.Null);
+        WindowIcon.Apply(_options.IconPaths);
         RL.SetWindowMinSize(WindowSettings.MinSize, WindowSettings.MinSize);
         if (_settings.Fullscreen) RL.ToggleBorderlessWindowed();
         _painter = new FramePainter();

@@ -1,3 +1,5 @@
+using Wildcube.Engine.Raylib.Platform;
+
 namespace Wildcube.Engine.Raylib;
 
 /// <summary>How the desktop window runs.</summary>
@@ -5,6 +7,9 @@ public sealed record DesktopOptions
 {
     /// <summary>The window's title bar text.</summary>
     public string Title { get; init; } = "Wildcube";
+
+    /// <summary>PNG files of the window's icon, one per size (the desktop picks the size it shows); none keeps the default icon.</summary>
+    public IReadOnlyList<string> IconPaths { get; init; } = Array.Empty<string>();
 
     /// <summary>The data folder (settings, screenshots); see <see cref="Storage.DataFolder"/>.</summary>
     public required string DataDir { get; init; }
@@ -26,8 +31,8 @@ public sealed record DesktopOptions
     /// </summary>
     public bool VSync { get; init; } = true;
 
-    /// <summary>4× multisampling where the display offers it (one line says so when it does not).</summary>
-    public bool Msaa { get; init; } = true;
+    /// <summary>4× multisampling: on where a graphics card draws, off on a software rasterizer, or as chosen.</summary>
+    public MultisamplingMode Multisampling { get; init; } = MultisamplingMode.Auto;
 
     /// <summary>Remember the window size and fullscreen flag in the data folder.</summary>
     public bool RememberWindow { get; init; } = true;

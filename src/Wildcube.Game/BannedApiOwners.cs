@@ -1,6 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
-
-// The game's owners of banned APIs (see BannedSymbols.WallClock.txt), each with why it owns them.
-[assembly: SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Scope = "member",
-    Target = "~F:Wildcube.Gameplay.GameServices.clock",
-    Justification = "The save's timestamps are calendar time, not game time; this default is their one source and tests replace it.")]
+// The game owns no banned API today: the calendar clock for the save's timestamps is the platform's
+// (IPlatform.UnixTimeMilliseconds), which the executable hands to the boot. An owner added later goes here as a
+// scoped SuppressMessage with its reason.

@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using Wildcube.Engine.Logging;
+using Wildcube.Engine.Raylib.Platform;
 
 namespace Wildcube;
 
@@ -22,16 +23,18 @@ public static class CommandLine
         var checkContent = new Option<bool>("--check-content") { Description = "Validate the content files and exit" };
         var content = new Option<string?>("--content") { Description = "Read the game's data files from DIR instead of the content folder beside the game (for editing them)", HelpName = "DIR" };
         var noPause = new Option<bool>("--no-pause") { Description = "Keep running when the window loses focus" };
-        var msaa = new Option<bool>("--msaa") { Description = "Smooth edges with 4x multisampling where the display offers it (the default)", DefaultValueFactory = _ => true };
+        var msaa = new Option<bool>("--msaa") { Description = "Smooth edges with 4x multisampling where the display offers it (default: on where a graphics card draws, off on a software rasterizer)" };
         var noMsaa = new Option<bool>("--no-msaa") { Description = "Draw without multisampling" };
         var noSave = new Option<bool>("--no-save") { Description = "Play from the save (if any) but write nothing: for a second copy of the game, or a folder you only want to look at" };
         var monkey = new Option<float?>("--monkey") { Description = "Random input across every screen for SECONDS of game time (robustness runs); exits non-zero on an exception, an error line or a saved level that went back", HelpName = "SECONDS", CustomParser = Seconds("--monkey") };
         var digestLog = new Option<string?>("--digest-log") { Description = "Write the simulation's state digest to FILE (one line a second of frames; see --digest-every), to compare two runs", HelpName = "FILE" };
+        var crashAtFrame = new Option<int?>("--crash-at-frame") { Description = "Test only: an unhandled exception once N frames have run (0: while the scene is built), to check the crash report", HelpName = "N", Hidden = true, CustomParser = OptionalWholeNumber("--crash-at-frame") };
         var digestEvery = new Option<int>("--digest-every") { Description = "With --digest-log: a line every N frames (default 60; 1 for every frame)", HelpName = "N", DefaultValueFactory = _ => 60, CustomParser = WholeNumber("--digest-every") };
 
         var root = new RootCommand("Wildcube: catch, train and battle cube monsters.");
-        foreach (Option o in new Option[] { dataDir, headless, seed, frames, screenshot, stats, startLevel, autoplay, levels, checkContent, noPause, msaa, noMsaa, digestLog, digestEvery, monkey, noSave, content })
+        foreach (Option o in new Option[] { dataDir, headless, seed, frames, screenshot, stats, startLevel, autoplay, levels, checkContent, noPause, msaa, noMsaa, digestLog, digestEvery, monkey, noSave, content, crashAtFrame })
             root.Options.Add(o);
+        Diagnostics.VersionAction.Use(root);
 
         root.SetAction(parse => RunSeeded(run, new LaunchOptions
         {
@@ -47,11 +50,12 @@ public static class CommandLine
             CheckContent = parse.GetValue(checkContent),
             ContentDir = parse.GetValue(content),
             NoPause = parse.GetValue(noPause),
-            Msaa = parse.GetValue(msaa) && !parse.GetValue(noMsaa),
+            Multisampling = parse.GetValue(noMsaa) ? MultisamplingMode.Off : parse.GetValue(msaa) ? MultisamplingMode.On : MultisamplingMode.Auto,
             DigestLog = parse.GetValue(digestLog),
             Monkey = parse.GetValue(monkey),
             NoSave = parse.GetValue(noSave),
             DigestEvery = parse.GetValue(digestEvery),
+            CrashAtFrame = parse.GetValue(crashAtFrame),
         }));
         return root;
     }

@@ -1,7 +1,5 @@
-using System.Numerics;
 using Wildcube.Engine;
 using Wildcube.Engine.Hosting;
-using Wildcube.Engine.UI;
 
 namespace Wildcube;
 
@@ -24,34 +22,14 @@ public static class ContentProblemsScreen
 
     private static void Build(IReadOnlyList<string> problems)
     {
-        var root = new GameObject("ContentProblems");
-        root.AddComponent<UIRect>().Stretch();
-        root.AddComponent<Canvas>();
-        root.AddComponent<CanvasScaler>().ReferenceResolution = new Vector2(1248f, 2688f);
-        var back = root.AddComponent<Image>();
-        back.Color = new Color(0.12f, 0.14f, 0.22f);
-
-        Line(root.Transform, "Title", "The game's data files have problems", 72f, new Color(1f, 0.75f, 0.4f), 120f, 200f);
-        Line(root.Transform, "Hint", "Fix them (or reinstall the game) and start again. They are printed on the console too.", 40f,
-            new Color(0.85f, 0.87f, 0.92f), 320f, 120f);
+        var root = PlainScreen.Root("ContentProblems");
+        PlainScreen.Line(root.Transform, "Title", "The game's data files have problems", 72f, new Color(1f, 0.75f, 0.4f), 120f, 200f);
+        PlainScreen.Line(root.Transform, "Hint", "Fix them (or reinstall the game) and start again. They are printed on the console too.", 40f,
+            PlainScreen.Hint, 320f, 120f);
         int shown = Math.Min(problems.Count, MaxShown);
         for (int i = 0; i < shown; i++)
-            Line(root.Transform, "Problem" + i, problems[i], 34f, Color.White, 480f + i * 140f, 130f);
+            PlainScreen.Line(root.Transform, "Problem" + i, problems[i], 34f, Color.White, 480f + i * 140f, 130f);
         if (problems.Count > shown)
-            Line(root.Transform, "More", $"… and {problems.Count - shown} more", 36f, new Color(0.85f, 0.87f, 0.92f), 480f + shown * 140f, 80f);
-    }
-
-    private static void Line(Transform parent, string name, string text, float size, Color color, float top, float height)
-    {
-        var go = GameObject.CreateChild(name, parent);
-        go.AddComponent<UIRect>().Place(new Vector2(0.5f, 0f), new Vector2(1140f, height), new Vector2(0.5f, 0f), new Vector2(0f, top));
-        var label = go.AddComponent<Text>();
-        label.Value = text;
-        label.FontSize = size;
-        label.Color = color;
-        label.Alignment = Alignment.UpperLeft;
-        label.Wrap = true;
-        label.BestFit = true;
-        label.MinFontSize = 18f;
+            PlainScreen.Line(root.Transform, "More", $"… and {problems.Count - shown} more", 36f, PlainScreen.Hint, 480f + shown * 140f, 80f);
     }
 }

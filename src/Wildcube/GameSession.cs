@@ -1,3 +1,4 @@
+using Bramble.Sprocket;
 using Wildcube.Engine;
 using Wildcube.Engine.Logging;
 using Wildcube.Engine.Storage;
@@ -48,13 +49,14 @@ public static class GameSession
         return content;
     }
 
-    /// <summary>Opens the save and builds the scene, handing the save, data folder, start level and build flags to the boot.</summary>
-    public static GameScene Start(EngineContext context, ContentSet content, string dataDir, int? startLevel, bool noSave = false)
+    /// <summary>Opens the save and builds the scene, handing the platform, save, data folder, start level and build flag to the boot.</summary>
+    public static GameScene Start(EngineContext context, ContentSet content, string dataDir, int? startLevel, bool noSave, IPlatform platform)
     {
         context.MakeCurrent();
         Log.Info("Wildcube", $"random seed {context.Random.Seed} (--seed {context.Random.Seed} plays this game again)");
         return GameBoot.Build(content, new GameBootOptions
         {
+            Platform = platform,
             Store = noSave ? SqlitePreferenceStore.ReadCopy(Path.Combine(dataDir, SqlitePreferenceStore.DefaultFileName))
                 : SqlitePreferenceStore.OpenInDataFolder(dataDir),
             DataFolder = dataDir,
@@ -66,7 +68,7 @@ public static class GameSession
     /// <summary>Closes the save of <paramref name="context"/>'s run so every value is on disk.</summary>
     public static void Close(EngineContext context)
     {
-        var store = GameServices.Of(context).store;
+        var store = FrameworkServices.Of(context).store;
         store.Save();
         store.Dispose();
     }

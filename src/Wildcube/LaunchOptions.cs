@@ -1,3 +1,5 @@
+using Wildcube.Engine.Raylib.Platform;
+
 namespace Wildcube;
 
 /// <summary>What the command line asked for.</summary>
@@ -15,11 +17,13 @@ public sealed record LaunchOptions
     public bool CheckContent { get; init; }
     public string? ContentDir { get; init; }
     public bool NoPause { get; init; }
-    public bool Msaa { get; init; }
+    public MultisamplingMode Multisampling { get; init; }
     public string? DigestLog { get; init; }
     public float? Monkey { get; init; }
     public bool NoSave { get; init; }
     public int DigestEvery { get; init; } = 60;
+    /// <summary>Test-only: an exception once this many frames have run (0: in the boot), to check the crash report (hidden from --help).</summary>
+    public int? CrashAtFrame { get; init; }
 
     /// <summary>The focus pause is for people: scripted and measured runs never stop for it.</summary>
     public bool PauseOnFocusLoss => !NoPause && Frames <= 0 && !Autoplay && Monkey is null;

@@ -57,6 +57,9 @@ public static class Launcher
         bool taken = false;
         using var folderLock = options.NoSave ? null : LockDataFolder(dataDir, out taken);
         if (taken) return 1;
+        // The log file and crash reports go where the run may write: not with --no-save nor in a read-only folder.
+        Diagnostics.CrashGuard.UseFolder(folderLock is null ? null : dataDir);
+        using var runLog = folderLock is null ? null : Diagnostics.RunLog.Open(dataDir);
         // Not in a read-only folder (no lock could be made there) nor with --no-save: nothing is written then.
         if (folderLock is not null) StartupProfile.Start(dataDir);
         if (options.Headless && options.Screenshot is not null) Log.Warn("Wildcube", "--screenshot needs a window; headless runs draw nothing");
@@ -67,10 +70,11 @@ public static class Launcher
         // In the window the built-in player treats any failure, from the boot on, as a crash.
         using var context = new EngineContext(options.Seed) { RethrowExceptions = IsAutoplay(options) && !options.Headless };
         if (!ReplayDigest.Attach(context, options)) return 2;
+        Diagnostics.CrashGuard.Watch(context);
+        Diagnostics.ForcedCrash.Attach(host, options.CrashAtFrame);
         (bool Built, List<string> Problems) Build()
         {
-            if (host is DesktopHost desktop) DesktopServices.Attach(desktop);
-            bool ok = BuildScene(context, options, dataDir, reading.GetAwaiter().GetResult(), out var found);
+            bool ok = BuildScene(context, host, options, dataDir, reading.GetAwaiter().GetResult(), out var found);
             return (ok, found);
         }
         // In the window the scene is built on another core while the window opens: the build neither draws nor
@@ -84,7 +88,16 @@ public static class Launcher
             })
             : null;
         bool opened = host.Open();
-        var (built, problems) = building is not null ? building.GetAwaiter().GetResult() : opened ? Build() : (false, new List<string>());
+        (bool, List<string>) boot;
+        try
+        {
+            boot = building is not null ? building.GetAwaiter().GetResult() : opened ? Build() : (false, new List<string>());
+        }
+        catch (Exception e) when (Diagnostics.CrashGuard.Catches)
+        {
+            return Diagnostics.CrashGuard.Crashed(e, opened ? host : null);
+        }
+        var (built, problems) = boot;
         context.MakeCurrent();
         if (!opened) return 1;
         AfterFirstFrame(host, () =>
@@ -101,9 +114,17 @@ public static class Launcher
             return 1;
         }
         Action? autoplayStats = null;
-        int code = options.Monkey is { } seconds ? RunMonkey(host, context, options, seconds)
-            : IsAutoplay(options) ? RunAutoplay(host, context, options, out autoplayStats)
-            : host.Run(context);
+        int code;
+        try
+        {
+            code = options.Monkey is { } seconds ? RunMonkey(host, context, options, seconds)
+                : IsAutoplay(options) ? RunAutoplay(host, context, options, out autoplayStats)
+                : host.Run(context);
+        }
+        catch (Exception e) when (Diagnostics.CrashGuard.Catches)
+        {
+            return Diagnostics.CrashGuard.Crashed(e, host);
+        }
         if (host is DesktopHost { ScreenshotFailed: true } && code == 0) code = 1;
         string digest = ReplayDigest.Last(context);
         GameSession.Close(context);
@@ -168,8 +189,9 @@ public static class Launcher
             Frames = options.Frames,
             ScreenshotPath = options.Screenshot,
             PauseOnFocusLoss = options.PauseOnFocusLoss,
-            Msaa = options.Msaa,
+            Multisampling = options.Multisampling,
             RememberWindow = true,
+            IconPaths = GameIcon.Paths(),
         });
     }
 
@@ -181,13 +203,14 @@ public static class Launcher
     }
 
     /// <summary>The game's content read and its scene built; false when the content cannot be used.</summary>
-    private static bool BuildScene(EngineContext context, LaunchOptions options, string dataDir,
+    private static bool BuildScene(EngineContext context, Host host, LaunchOptions options, string dataDir,
         (Gameplay.Authoring.Content.ContentSet? Content, List<string> Problems) read, out List<string> problems)
     {
+        Diagnostics.ForcedCrash.DuringBoot(options.CrashAtFrame);
         var content = read.Content;
         problems = read.Problems;
         if (content is null) return false;
-        GameSession.Start(context, content, dataDir, options.StartLevel, options.NoSave);
+        GameSession.Start(context, content, dataDir, options.StartLevel, options.NoSave, new DesktopPlatform(host as DesktopHost));
         return true;
     }
 

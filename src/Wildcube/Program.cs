@@ -1,3 +1,4 @@
+using Wildcube.Diagnostics;
 
 namespace Wildcube;
 
@@ -5,7 +6,9 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        WindowsConsole.AttachToParent();
         ReplayDeterminism.FixHashSeed();
-        return CommandLine.Run(args, Launcher.Run);
+        CrashGuard.Start(args);
+        return CommandLine.Run(args, options => CrashGuard.Guard(options, Launcher.Run));
     }
 }

@@ -1,10 +1,8 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Bramble.Sprocket;
 using Wildcube.Engine;
 using Wildcube.Engine.Audio;
 using Wildcube.Engine.Logging;
-using Wildcube.Engine.Storage;
 using Wildcube.Gameplay;
 using Wildcube.Gameplay.Authoring;
 using Wildcube.Gameplay.Authoring.Content;
@@ -31,8 +29,7 @@ public class MonsterBattleBench
         _ctx?.Dispose();
         Log.ConsoleEnabled = false;
         _ctx = new EngineContext(11);
-        ADataManager.store = new MemoryPreferenceStore();
-        VibrationManager.haptics = new SilentHaptics();
+        GameBoot.Wire(SilentPlatform.Options());
         _ctx.GetSystem<AudioSystem>().SetBackend(new SilentAudio());
         var scene = GameBoot.Build(Content());
         _game = scene.Game;

@@ -4,7 +4,6 @@ using Bramble.Sprocket;
 using Wildcube.Engine;
 using Wildcube.Engine.Hosting;
 using Wildcube.Engine.Logging;
-using Wildcube.Engine.Storage;
 using Wildcube.Gameplay;
 using Wildcube.Gameplay.Authoring;
 using Wildcube.Gameplay.Authoring.Content;
@@ -48,7 +47,7 @@ public static class BootProbe
         }
 
         using var context = new EngineContext(1);
-        ADataManager.store = new MemoryPreferenceStore();
+        GameBoot.Wire(SilentPlatform.Options());
         Lap();
         string parts = "";
         if (args.Contains("--parts"))
@@ -70,6 +69,8 @@ public static class BootProbe
             var game = world.Game.GetComponent<Game>()!;
             menus.WireInto(game);
             world.Player.GetComponent<Player>()!.monsterInventory = menus.monsterInventory;
+            GameServices.Current.WireScene(game, world.Data.GetComponent<DataManager>()!, world.Resources.GetComponent<ResourcesManager>()!,
+                world.Player.GetComponent<Player>()!, world.Cam.GetComponent<Cam>()!);
             double menuMs = Lap();
             world.Data.SetActive(true);
             world.Resources.SetActive(true);
@@ -78,7 +79,7 @@ public static class BootProbe
             world.Player.SetActive(true);
             menus.Root.SetActive(true);
             world.Game.SetActive(true);
-            new GameObject("InSceneAds").AddComponent<InSceneAdsManager>();
+            GameServices.Current.WireInSceneAds(new GameObject("InSceneAds").AddComponent<InSceneAdsManager>());
             double show = Lap();
             parts = string.Format(ic, " [sounds_wait {0:0.#} templates {1:0.#} framework {2:0.#} world {3:0.#} menus {4:0.#} show {5:0.#}]", snd, templates, fw, worldMs, menuMs, show);
         }

@@ -4,7 +4,6 @@ using Wildcube.Engine;
 using Wildcube.Engine.Audio;
 using Wildcube.Engine.Hosting;
 using Wildcube.Engine.Logging;
-using Wildcube.Engine.Storage;
 using Wildcube.Gameplay;
 using Wildcube.Gameplay.Authoring;
 using Wildcube.Gameplay.Authoring.Content;
@@ -55,8 +54,7 @@ public sealed class ProbeScene : IDisposable
         Log.ConsoleEnabled = Environment.GetEnvironmentVariable("WILDCUBE_PROBE_LOG") == "1";
         var content = wild > 0 ? WithWildMonsters(Shipped(), wild) : Shipped();
         var context = new EngineContext(seed);
-        ADataManager.store = new MemoryPreferenceStore();
-        VibrationManager.haptics = new SilentHaptics();
+        GameBoot.Wire(SilentPlatform.Options());
         context.GetSystem<AudioSystem>().SetBackend(new SilentAudio());
         ADataManager.SetInt(DataManager.LEVEL, level);
         var firstForms = content.Monsters.Where(m => !m.legendary).Select(m => m.id).ToArray();

@@ -9,18 +9,22 @@ using RL = Raylib_cs.Raylib;
 namespace Wildcube.Bench.Render;
 
 /// <summary>
-/// The floor to compare the desktop backend against: a bare raylib loop, no engine, drawing the heavy demo's
-/// meshes (ground, 9 showpieces, a field of 150 pieces) with the same lit shader at 540 × 1170, capped at 60 Hz like the game (the wait is not counted).
-/// Prints frame time p50/p99 over 600 frames. Run: <c>dotnet run -c Release --project bench/Wildcube.Bench -- --bare-raylib</c>.
+/// The floor to compare the desktop backend against: a bare raylib loop, no engine, drawing what a scene of the
+/// game draws — as many meshes (ground, showpieces, a field of pieces) with the same lit shader, as many UI quads
+/// and text runs, with or without multisampling, at the same window size — capped at 60 Hz like the game (the wait
+/// is not counted). Prints frame, draw and present time p50/p99. Run:
+/// <c>dotnet run -c Release --project bench/Wildcube.Bench -- --bare-raylib [--meshes N] [--ui-quads N] [--texts N] [--msaa] [--size WxH] [--frames N]</c>
+/// (defaults: 160 meshes, no UI, no multisampling, 540 × 1170, 600 frames).
 /// </summary>
 public static class BareRaylibLoop
 {
     public static void Run(string[] args)
     {
-        int frames = 600;
+        var o = BareLoopOptions.Parse(args);
+        int frames = o.Frames;
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow);
-        RL.InitWindow(540, 1170, "bare raylib");
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow | (o.Msaa ? ConfigFlags.Msaa4xHint : 0));
+        RL.InitWindow(o.Width, o.Height, "bare raylib");
         var shader = new LitShader();
         var material = RL.LoadMaterialDefault();
         material.Shader = shader.Shader;
@@ -37,13 +41,21 @@ public static class BareRaylibLoop
         for (int i = 0; i < 9; i++)
             items.Add((i % 2 == 0 ? sphere : cube, Matrix4x4.Transpose(Matrix4x4.CreateScale(0.8f) * Matrix4x4.CreateTranslation(-2.8f + i * 0.7f, 0.5f, -3.4f)), new Raylib_cs.Color(230, 60, 50, 255)));
         var meshes = new[] { cube, sphere, cylinder };
-        for (int row = 0; row < 10; row++)
-            for (int col = 0; col < 15; col++)
-                items.Add((meshes[(row + col) % 3], Matrix4x4.Transpose(Matrix4x4.CreateScale(0.5f) * Matrix4x4.CreateTranslation(-7f + col, 0.25f, -6f - row * 1.1f)),
-                    new Raylib_cs.Color(60 + col * 12, 60 + row * 18, 200, 255)));
+        // The field fills the rest of the asked count, 15 to a row, rows going back from the camera.
+        for (int i = 0; items.Count < o.Meshes; i++)
+        {
+            int row = i / 15, col = i % 15;
+            items.Add((meshes[(row + col) % 3], Matrix4x4.Transpose(Matrix4x4.CreateScale(0.5f) * Matrix4x4.CreateTranslation(-7f + col, 0.25f, -6f - (row % 12) * 1.1f)),
+                new Raylib_cs.Color(60 + col * 12, 60 + (row % 10) * 18, 200, 255)));
+        }
+        if (items.Count > o.Meshes) items.RemoveRange(o.Meshes, items.Count - o.Meshes);
+        long triangles = 0;
+        foreach (var item in items) triangles += item.Mesh.TriangleCount;
 
         var camera = new Camera3D(new Vector3(0, 8.5f, 12f), new Vector3(0, 0.6f, -1.5f), Vector3.UnitY, 60f, CameraProjection.Perspective);
         var times = new List<double>(frames);
+        var drawTimes = new List<double>(frames);
+        var presentTimes = new List<double>(frames);
         double startupMs = 0;
         var clock = Stopwatch.StartNew();
         for (int f = 0; f < frames && !RL.WindowShouldClose(); f++)
@@ -61,16 +73,25 @@ public static class BareRaylibLoop
                 RL.DrawMesh(mesh, material, model);
             }
             RL.EndMode3D();
+            BareUi.Draw(o.UiQuads, o.Texts, o.Width, o.Height, f);
+            Rlgl.DrawRenderBatchActive();
+            double drawn = clock.Elapsed.TotalMilliseconds;
             RL.EndDrawing();
             double spent = clock.Elapsed.TotalMilliseconds - start;
             times.Add(spent);
+            drawTimes.Add(drawn - start);
+            presentTimes.Add(spent - (drawn - start));
             if (f == 0) startupMs = SinceProcessStartMs();
             // Same 60 Hz cap as the game's loop, so both measure the work of a frame under the same pacing.
             if (spent < 1000.0 / 60.0) RL.WaitTime((1000.0 / 60.0 - spent) / 1000.0);
         }
-        times.Sort();
-        double P(double p) => times[Math.Clamp((int)Math.Ceiling(p / 100 * times.Count) - 1, 0, times.Count - 1)];
-        Console.WriteLine($"bare-raylib meshes {items.Count} frames {times.Count} frame_ms_p50 {P(50):0.###} frame_ms_p99 {P(99):0.###} startup_ms {startupMs:0.#}");
+        static double P(List<double> values, double p)
+        {
+            values.Sort();
+            return values.Count == 0 ? 0 : values[Math.Clamp((int)Math.Ceiling(p / 100 * values.Count) - 1, 0, values.Count - 1)];
+        }
+        Console.WriteLine($"bare-raylib meshes {items.Count} triangles {triangles} ui_quads {o.UiQuads} texts {o.Texts} msaa {(o.Msaa ? 1 : 0)} size {o.Width}x{o.Height} " +
+            $"frames {times.Count} frame_ms_p50 {P(times, 50):0.###} frame_ms_p99 {P(times, 99):0.###} draw_ms_p50 {P(drawTimes, 50):0.###} present_ms_p50 {P(presentTimes, 50):0.###} startup_ms {startupMs:0.#}");
         shader.Dispose();
         RL.CloseWindow();
     }

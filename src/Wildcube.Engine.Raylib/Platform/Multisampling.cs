@@ -10,28 +10,88 @@ namespace Wildcube.Engine.Raylib.Platform;
 public static unsafe class Multisampling
 {
     private const int GlSamples = 0x80A9;
+    private const int GlRenderer = 0x1F01;
+
+    // Names the common software rasterizers give as their renderer string.
+    private static readonly string[] SoftwareRenderers = { "llvmpipe", "softpipe", "swrast", "software rasterizer", "swiftshader", "microsoft basic render" };
+
+    /// <summary>
+    /// Whether <paramref name="mode"/> asks for multisampling, decided before the window exists. Auto turns it off
+    /// where no graphics card can draw for this process: on Linux, no render node under /dev/dri (a virtual display
+    /// or a machine without a GPU driver, where Mesa rasterizes in software).
+    /// </summary>
+    public static bool Wanted(MultisamplingMode mode) => mode switch
+    {
+        MultisamplingMode.On => true,
+        MultisamplingMode.Off => false,
+        _ => !LikelySoftwareRasterizer(),
+    };
+
+    /// <summary>True when this machine has no GPU render node a Linux process could draw with.</summary>
+    public static bool LikelySoftwareRasterizer()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return false;
+        try
+        {
+            return !Directory.Exists("/dev/dri") || Directory.GetFiles("/dev/dri", "renderD*").Length == 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return true;
+        }
+    }
+
+    /// <summary>Whether an OpenGL renderer string (GL_RENDERER) names a software rasterizer.</summary>
+    public static bool IsSoftwareRenderer(string? renderer) =>
+        renderer is not null && SoftwareRenderers.Any(name => renderer.Contains(name, StringComparison.OrdinalIgnoreCase));
+
+    /// <summary>The open window's GL_RENDERER string; null when it cannot be asked.</summary>
+    public static string? Renderer()
+    {
+        if (OpenGlExport("glGetString") is not { } get) return null;
+        var text = ((delegate* unmanaged[Cdecl]<int, nint>)get)(GlRenderer);
+        return text == 0 ? null : Marshal.PtrToStringUTF8(text);
+    }
 
     /// <summary>Samples per pixel of the window's framebuffer (0 or 1: none); −1 when it cannot be asked.</summary>
     public static int Samples()
+    {
+        if (OpenGlExport("glGetIntegerv") is not { } get) return -1;
+        int samples = -1;
+        ((delegate* unmanaged[Cdecl]<int, int*, void>)get)(GlSamples, &samples);
+        return samples;
+    }
+
+    private static nint? OpenGlExport(string function)
     {
         string[] names = OperatingSystem.IsWindows() ? new[] { "opengl32.dll" }
             : OperatingSystem.IsMacOS() ? new[] { "/System/Library/Frameworks/OpenGL.framework/OpenGL" }
             : new[] { "libGL.so.1", "libGL.so" };
         foreach (var name in names)
         {
-            if (!NativeLibrary.TryLoad(name, out var lib)) continue;
-            if (!NativeLibrary.TryGetExport(lib, "glGetIntegerv", out var get)) continue;
-            int samples = -1;
-            ((delegate* unmanaged[Cdecl]<int, int*, void>)get)(GlSamples, &samples);
-            return samples;
+            if (NativeLibrary.TryLoad(name, out var lib) && NativeLibrary.TryGetExport(lib, function, out var export)) return export;
         }
-        return -1;
+        return null;
     }
 
-    /// <summary>After the window opened with multisampling asked for: one line when the display gave none.</summary>
-    public static void ReportIfMissing()
+    /// <summary>
+    /// Once the window is open: one line when multisampling was asked for and the display gave none, or when Auto
+    /// left it off or on and the renderer turned out to be the other kind (the choice stands for this run).
+    /// </summary>
+    public static void Report(MultisamplingMode mode, bool asked)
     {
-        int samples = Samples();
-        if (samples is 0 or 1) Log.Info("Window", "this display offers no multisampling; edges are drawn without smoothing");
+        if (asked && Samples() is 0 or 1)
+        {
+            Log.Info("Window", "this display offers no multisampling; edges are drawn without smoothing");
+            return;
+        }
+        if (mode != MultisamplingMode.Auto) return;
+        string? renderer = Renderer();
+        if (renderer is null) return;
+        bool software = IsSoftwareRenderer(renderer);
+        if (asked && software)
+            Log.Info("Window", $"the renderer ({renderer}) rasterizes in software; --no-msaa draws faster here");
+        else if (!asked && !software)
+            Log.Info("Window", $"the renderer ({renderer}) looks like a graphics card; --msaa smooths edges");
     }
 }

@@ -9,9 +9,10 @@ using RlColor = Raylib_cs.Color;
 namespace Wildcube.Engine.Raylib.Ui;
 
 /// <summary>
-/// The UI's one font: the system's sans-serif TTF (asked of fontconfig, else well-known paths) baked at a large
-/// size with ASCII and the Latin accents the translations use, mipmapped so small labels stay smooth; raylib's
-/// built-in font when none is found. Glyph metrics are copied once into a managed table, so measuring and laying
+/// The UI's one font: the face shipped in content/fonts (symbols it lacks borrowed from a second shipped face),
+/// baked at a large size with ASCII and the Latin accents the translations use, mipmapped so small labels stay
+/// smooth. Without the shipped file, the system's sans-serif TTF (asked of fontconfig, else well-known paths), and
+/// raylib's built-in font when none is found. Glyph metrics are copied once into a managed table, so measuring and laying
 /// out text never calls into native code and allocates nothing. It is also the UI system's text measurer, so
 /// layout wraps and fits text with the widths it is drawn at.
 /// </summary>
@@ -47,27 +48,51 @@ internal sealed class FontLibrary : ITextMeasurer, IDisposable
     /// <summary>One baked glyph: where it sits in the atlas (texture coordinates) and how it is placed, in pixels at the bake size.</summary>
     public readonly record struct Glyph(float Advance, float OffsetX, float OffsetY, float Width, float Height, float U0, float V0, float U1, float V1);
 
-    public FontLibrary()
+    /// <summary>The shipped fonts (see <see cref="FontFiles"/>).</summary>
+    public FontLibrary() : this(FontFiles.MainPath, FontFiles.SymbolsPath)
     {
+    }
+
+    /// <summary>
+    /// Bakes <paramref name="mainPath"/>, borrowing missing symbols from <paramref name="symbolsPath"/>. A missing
+    /// or unreadable main face costs one "[Ui]" line and the system's sans-serif font (else raylib's pixel font).
+    /// </summary>
+    public FontLibrary(string mainPath, string? symbolsPath)
+    {
+        var shipped = FontAtlas.Bake(mainPath, symbolsPath, BakeSize, Codepoints(), out var problem);
+        if (shipped is { } baked && baked.Texture.Id != 0)
+        {
+            _font = baked;
+            _owned = true;
+            Finish(mainPath);
+            return;
+        }
+        if (shipped is { } empty) RL.UnloadFont(empty);
         var path = FindSansFont();
+        Log.Warn(LogName, $"the shipped font could not be used: {problem ?? mainPath + " gave no texture"}; " +
+            (path is null ? "using the built-in pixel font" : $"using {path}"));
         if (path is not null)
         {
             _font = RL.LoadFontEx(path, BakeSize, Codepoints(), Codepoints().Length);
             if (_font.GlyphCount > 0 && _font.Texture.Id != 0)
             {
                 _owned = true;
-                RL.GenTextureMipmaps(ref _font.Texture);
-                RL.SetTextureFilter(_font.Texture, _font.Texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
-                Source = path;
-                BuildTable();
+                Finish(path);
                 return;
             }
         }
-        Log.Warn("Fonts", path is null
-            ? "no sans-serif TTF font found on this system; using the built-in pixel font"
-            : $"could not load {path}; using the built-in pixel font");
         _font = RL.GetFontDefault();
         Source = "built-in";
+        BuildTable();
+    }
+
+    private const string LogName = "Ui";
+
+    private void Finish(string path)
+    {
+        RL.GenTextureMipmaps(ref _font.Texture);
+        RL.SetTextureFilter(_font.Texture, _font.Texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        Source = path;
         BuildTable();
     }
 
@@ -77,7 +102,7 @@ internal sealed class FontLibrary : ITextMeasurer, IDisposable
     public uint TextureId => _font.Texture.Id;
 
     /// <summary>The font file in use, or "built-in".</summary>
-    public string Source { get; }
+    public string Source { get; private set; } = "built-in";
 
     /// <summary>Extra pixels between glyphs at a font size of <paramref name="size"/>.</summary>
     public static float Spacing(float size) => size / 40f;

@@ -28,6 +28,7 @@ public static class Log
 {
     private static readonly AsyncLocal<LogCapture?> s_capture = new();
     private static readonly Lock s_writeLock = new();
+    private static ILogListener[] s_listeners = [];
 
     /// <summary>When false, nothing is written to the console (captures still record). Tests and benchmarks turn it off.</summary>
     public static bool ConsoleEnabled { get; set; } = true;
@@ -80,6 +81,24 @@ public static class Log
         }
     }
 
+    /// <summary>
+    /// Hands every line the console gets (same level rule, same order) to <paramref name="listener"/> as well, until
+    /// the returned handle is disposed: the log file and the crash report's recent lines.
+    /// </summary>
+    public static IDisposable AddListener(ILogListener listener)
+    {
+        lock (s_writeLock) s_listeners = [.. s_listeners, listener];
+        return new ListenerHandle(listener);
+    }
+
+    private sealed class ListenerHandle(ILogListener listener) : IDisposable
+    {
+        public void Dispose()
+        {
+            lock (s_writeLock) s_listeners = Array.FindAll(s_listeners, l => !ReferenceEquals(l, listener));
+        }
+    }
+
     /// <summary>Starts recording lines for the current flow until the capture is disposed.</summary>
     public static LogCapture Capture() => new();
 
@@ -94,6 +113,7 @@ public static class Log
         {
             var writer = level >= LogLevel.Warning ? Console.Error : Console.Out;
             writer.WriteLine(text);
+            foreach (var listener in s_listeners) listener.Write(level, text);
         }
     }
 }

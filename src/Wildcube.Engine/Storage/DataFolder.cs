@@ -1,8 +1,22 @@
 namespace Wildcube.Engine.Storage;
 
+/// <summary>The desktop systems whose usual place for an application's data the game follows.</summary>
+public enum DataPlatform
+{
+    /// <summary>Linux and other freedesktop systems: the XDG data folder.</summary>
+    Linux,
+
+    /// <summary>Windows: the user's local application data folder.</summary>
+    Windows,
+
+    /// <summary>macOS: the user's Application Support folder.</summary>
+    MacOS,
+}
+
 /// <summary>
-/// Where the game keeps its files for this user: the folder given with <c>--data-dir</c>, else
-/// <c>$XDG_DATA_HOME/wildcube</c>, else <c>~/.local/share/wildcube</c> (on Windows, the local application data folder).
+/// Where the game keeps its files for this user: the folder given with <c>--data-dir</c>, else the platform's usual
+/// place: on Linux <c>$XDG_DATA_HOME/wildcube</c>, else <c>~/.local/share/wildcube</c>; on Windows
+/// <c>Wildcube</c> in the local application data folder; on macOS <c>~/Library/Application Support/Wildcube</c>.
 /// The one rule for the save, the window settings, screenshots and the analytics session: the executable calls
 /// <see cref="Prepare(string?, out string)"/> once and hands the folder to everything else.
 /// </summary>
@@ -18,8 +32,13 @@ public static class DataFolder
     /// <param name="dataDir">The <c>--data-dir</c> value; null or blank means "use the user's data folder".</param>
 #pragma warning disable RS0030 // the data-folder rule is the one reader of the user's folders (XDG_DATA_HOME, HOME)
     public static string? Resolve(string? dataDir = null) =>
-        Resolve(dataDir, Environment.GetEnvironmentVariable, OperatingSystem.IsWindows());
+        Resolve(dataDir, Environment.GetEnvironmentVariable, Current,
+            () => Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData));
 #pragma warning restore RS0030
+
+    /// <summary>The platform this process runs on, as far as the data folder is concerned.</summary>
+    public static DataPlatform Current =>
+        OperatingSystem.IsWindows() ? DataPlatform.Windows : OperatingSystem.IsMacOS() ? DataPlatform.MacOS : DataPlatform.Linux;
 
     /// <summary>
     /// The data folder by <see cref="Resolve(string?)"/>, created if missing; null with the reason when there is
@@ -66,26 +85,27 @@ public static class DataFolder
         }
     }
 
-    /// <summary>The same rules with the environment supplied by the caller (tests).</summary>
-    internal static string? Resolve(string? dataDir, Func<string, string?> environment, bool windows)
+    /// <summary>The same rules with the environment, the platform and its local application data folder supplied by the caller (tests).</summary>
+    internal static string? Resolve(string? dataDir, Func<string, string?> environment, DataPlatform platform, Func<string>? localAppData = null)
     {
         if (!string.IsNullOrWhiteSpace(dataDir)) return FullPathOrNull(dataDir);
 
-        if (windows)
+        if (platform == DataPlatform.Windows)
         {
-#pragma warning disable RS0030 // the data-folder rule is the one reader of the user's folders
-            string local = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
-#pragma warning restore RS0030
+            string local = localAppData?.Invoke() ?? "";
             return local.Length == 0 ? null : Path.Combine(local, "Wildcube");
         }
+
+        string? home = environment("HOME");
+        bool hasHome = !string.IsNullOrEmpty(home) && Path.IsPathRooted(home);
+        if (platform == DataPlatform.MacOS)
+            return hasHome ? Path.Combine(home!, "Library", "Application Support", "Wildcube") : null;
 
         // XDG says a relative XDG_DATA_HOME is invalid and must be ignored.
         string? xdg = environment("XDG_DATA_HOME");
         if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, AppFolderName);
 
-        string? home = environment("HOME");
-        if (string.IsNullOrEmpty(home) || !Path.IsPathRooted(home)) return null;
-        return Path.Combine(home, ".local", "share", AppFolderName);
+        return hasHome ? Path.Combine(home!, ".local", "share", AppFolderName) : null;
     }
 
     private static string? FullPathOrNull(string path)

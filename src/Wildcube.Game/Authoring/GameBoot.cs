@@ -13,14 +13,28 @@ namespace Wildcube.Gameplay.Authoring;
 public static class GameBoot
 {
     /// <summary>
-    /// Builds the game in the current context. <paramref name="options"/> (the executable's save, data folder, start
-    /// level and build flags) go onto the context's services first; without them the services keep what they hold
-    /// (a test's memory store and hooks).
+    /// Builds the game in the current context. <paramref name="options"/> (the platform, the save, the data folder,
+    /// the start level and the build flag) go onto the context's services first, once. Every singleton is wired
+    /// before any object of the scene wakes; a build that leaves one unwired throws, naming each one missing.
     /// </summary>
-    public static GameScene Build(ContentSet content, GameBootOptions? options = null)
+    public static GameScene Build(ContentSet content, GameBootOptions options)
+    {
+        Wire(options);
+        return Build(content);
+    }
+
+    /// <summary>
+    /// Hands <paramref name="options"/> to the current context's run, once (a second call throws): after this the
+    /// save can be read and written, before the scene is built (benchmarks set up a save this way).
+    /// </summary>
+    public static void Wire(GameBootOptions options) => GameServices.Current.Use(options);
+
+    /// <summary>Builds the game in a context whose options were handed in by <see cref="Wire"/>; throws, naming them, when they were not.</summary>
+    public static GameScene Build(ContentSet content)
     {
         var services = GameServices.Current;
-        if (options is not null) services.Use(options);
+        if (!services.framework.IsWired)
+            throw new InvalidOperationException("the boot left unwired: Platform and save (GameBootOptions): call GameBoot.Wire or pass the options to Build");
         ApplyStartLevel(services);
         var config = BRConfig.Parse(content.ConfigJson, "content/config/brconfig.json");
         // The sounds are synthesised on other cores while the templates are built here.
@@ -36,10 +50,20 @@ public static class GameBoot
         var menus = Menus.MenuBuilder.Build(registered.Maps.GetValueOrDefault(content.Game.campMap)?.GetComponent<Map>(),
             Menus.DexSafariSetup.From(content, registered), registered.Camp);
 
-        var game = world.Game.GetComponent<Game>()!;
+        var game = Required<Game>(world.Game);
         menus.WireInto(game);
-        var player = world.Player.GetComponent<Player>()!;
+        var player = Required<Player>(world.Player);
         player.monsterInventory = menus.monsterInventory;
+        var data = Required<DataManager>(world.Data);
+        var resources = Required<ResourcesManager>(world.Resources);
+        var cam = Required<Cam>(world.Cam);
+        services.WireScene(game, data, resources, player, cam);
+        // Made asleep so it wakes last, after the scene it serves.
+        var adsObject = new Wildcube.Engine.GameObject("InSceneAds");
+        adsObject.SetActive(false);
+        services.WireInSceneAds(adsObject.AddComponent<InSceneAdsManager>());
+        if (services.Unwired() is { Count: > 0 } missing)
+            throw new InvalidOperationException($"the boot left unwired: {string.Join(", ", missing)}");
 
         world.Data.SetActive(true);
         world.Resources.SetActive(true);
@@ -48,11 +72,13 @@ public static class GameBoot
         world.Player.SetActive(true);
         menus.Root.SetActive(true);
         world.Game.SetActive(true);
-        new Wildcube.Engine.GameObject("InSceneAds").AddComponent<InSceneAdsManager>();
+        adsObject.SetActive(true);
         Log.Info("Authoring", "scene built");
-        return new GameScene(framework, game, player, world.Data.GetComponent<DataManager>()!, world.Resources.GetComponent<ResourcesManager>()!,
-            world.Cam.GetComponent<Cam>()!, menus);
+        return new GameScene(framework, game, player, data, resources, cam, menus);
     }
+
+    private static T Required<T>(Wildcube.Engine.GameObject built) where T : Wildcube.Engine.Component =>
+        built.GetComponent<T>() ?? throw new InvalidOperationException($"the boot built \"{built.Name}\" without its {typeof(T).Name}");
 
     // The level the player asked to start at becomes the saved level, as if they had played up to it.
     private static void ApplyStartLevel(GameServices services)

@@ -96,7 +96,7 @@ public sealed class AutoCamp
     {
         _inside = false;
         _throwAt = null;
-        int level = BRBehaviour.DATAMANAGER?.GetLevel() ?? 1;
+        int level = BRBehaviour.DATAMANAGER.GetLevel();
         if (level < FromLevel || level == _visitedLevel || (!Stay && (level - FromLevel) % Math.Max(1, VisitEvery) != 0)) return false;
         // A visit is due: the home screen waits for it rather than starting the level.
         if (_wait > 0f) { _wait -= dt; return true; }
@@ -107,7 +107,7 @@ public sealed class AutoCamp
         return true;
     }
 
-    private static int Hearts() => BRBehaviour.DATAMANAGER?.GetHapinessNummber() ?? 0;
+    private static int Hearts() => BRBehaviour.DATAMANAGER.GetHapinessNummber();
 
     private void InCamp(Game game, Camp camp)
     {
@@ -198,7 +198,7 @@ public sealed class AutoCamp
         var buttons = game.menuCampDeco?.Buttons();
         if (buttons == null) return null;
         int hearts = Hearts();
-        var team = BRBehaviour.PLAYER?.monsterInventory?.monstersTeam;
+        var team = BRBehaviour.PLAYER.monsterInventory?.monstersTeam;
         BtCampDeco? best = null;
         foreach (var b in buttons)
         {

@@ -110,7 +110,7 @@ public partial class AutoPlayer
     /// <summary>A won safari is no level: it is logged with its catches and not counted.</summary>
     private bool OnSafariWon()
     {
-        if (BRBehaviour.GAME?.map is not Safari) return false;
+        if (BRBehaviour.GAME.map is not Safari) return false;
         int caught = _teamBeforeSafari >= 0 ? Math.Max(0, TeamCount() - _teamBeforeSafari) : 0;
         Log.Info("Autoplay", $"played safari {_safariPlaying ?? "?"}: caught {caught} monster(s) in {Safari.SAFARI_TIME:0} s");
         _safariPlaying = null;
@@ -119,7 +119,7 @@ public partial class AutoPlayer
         return true;
     }
 
-    private static int TeamCount() => BRBehaviour.PLAYER?.monsterInventory?.monstersTeam.Count(m => m != null) ?? 0;
+    private static int TeamCount() => BRBehaviour.PLAYER.monsterInventory?.monstersTeam.Count(m => m != null) ?? 0;
 
     /// <summary>
     /// In a safari only empty cubes are thrown: with an empty cube in hand the beam goes on the nearest catchable

@@ -127,14 +127,14 @@ public sealed class AutoEvolve
         if (_homeTime < SettleTime && _phase == Phase.Idle && AnyCanEvolve()) return !wait;
         // Anything over the home screen (the rating pop-up, the settings) is the other visits' business.
         if (wait || game.state != Game.States.Home || screen.isStageShown || game.ratePopup is { IsShown: true }
-            || BRBehaviour.BRMANAGER?.settingManager is { IsShown: true }) return false;
+            || BRBehaviour.BRMANAGER.settingManager is { IsShown: true }) return false;
         return PressBanner(input);
     }
 
     // Some slot holds a monster with an evolution left (whether or not its banner shows yet).
     private bool AnyCanEvolve()
     {
-        var team = BRBehaviour.PLAYER?.monsterInventory?.monstersTeam;
+        var team = BRBehaviour.PLAYER.monsterInventory?.monstersTeam;
         if (team == null) return false;
         for (int i = 0; i < team.Count; i++)
             if (team[i] is { } m && m != null && !_refused.Contains((i, m.monsterId)) && m.NextEvolutionKind() != Monster.EvolutionKind.None) return true;
@@ -144,7 +144,7 @@ public sealed class AutoEvolve
     // A slot on screen and usable whose evolve banner shows: press it where the banner is drawn.
     private bool PressBanner(AutoplayInput input)
     {
-        var panel = BRBehaviour.PLAYER?.monsterInventory;
+        var panel = BRBehaviour.PLAYER.monsterInventory;
         if (panel == null || !panel.GameObject.ActiveInHierarchy) return false;
         foreach (var bt in panel.SlotButtons())
         {
@@ -184,9 +184,9 @@ public sealed class AutoEvolve
 
     private void Report(Game game)
     {
-        var team = BRBehaviour.PLAYER?.monsterInventory?.monstersTeam;
+        var team = BRBehaviour.PLAYER.monsterInventory?.monstersTeam;
         int now = team != null && _slot >= 0 && _slot < team.Count && team[_slot] is { } m && m != null ? m.monsterId : -1;
-        int level = BRBehaviour.DATAMANAGER?.GetLevel() ?? 1;
+        int level = BRBehaviour.DATAMANAGER.GetLevel();
         string what = _kind switch
         {
             Monster.EvolutionKind.Mega => $"evolved monster {_fromId} into its Mega form",

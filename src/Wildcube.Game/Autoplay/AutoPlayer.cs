@@ -166,8 +166,8 @@ public partial class AutoPlayer : Behaviour
     {
         _nextTrace = _clock + 1.0;
         var sb = new System.Text.StringBuilder();
-        var from = BRBehaviour.PLAYER?.character?.Transform.Position ?? Vector3.Zero;
-        sb.Append(CultureInfo.InvariantCulture, $"{_clock:0.0} s level {Level()} stage {(game.map?.steps?.actualStep ?? 0) + 1} {BRBehaviour.PLAYER?.state} | allies");
+        var from = BRBehaviour.PLAYER.character?.Transform.Position ?? Vector3.Zero;
+        sb.Append(CultureInfo.InvariantCulture, $"{_clock:0.0} s level {Level()} stage {(game.map?.steps?.actualStep ?? 0) + 1} {BRBehaviour.PLAYER.state} | allies");
         if (game.map != null)
             foreach (var m in game.map.myMonsters)
                 if (m != null) sb.Append(CultureInfo.InvariantCulture, $" {m.monsterId}:{m.hp:0.#}/{m.maxHp:0.#}");
@@ -182,7 +182,7 @@ public partial class AutoPlayer : Behaviour
         Log.Info("Autoplay", sb.ToString());
     }
 
-    private static int Level() => BRBehaviour.DATAMANAGER?.GetLevel() ?? 1;
+    private static int Level() => BRBehaviour.DATAMANAGER.GetLevel();
 
     // ---- Progress ------------------------------------------------------------------------------
 
@@ -356,7 +356,7 @@ public partial class AutoPlayer : Behaviour
     /// </summary>
     private bool PressTeamButton(Game game, bool wantEmpty)
     {
-        var panel = BRBehaviour.PLAYER?.monsterInventory;
+        var panel = BRBehaviour.PLAYER.monsterInventory;
         if (panel == null || !panel.GameObject.ActiveInHierarchy) return false;
         var team = panel.monstersTeam;
         var slots = panel.GetComponentsInChildren<BtCaptureCube>();
@@ -401,7 +401,7 @@ public partial class AutoPlayer : Behaviour
     /// <summary>Presses the slot of the most hurt ally on the field (below <see cref="RecallBelow"/>), which calls it back into the hand.</summary>
     private bool RecallHurtAlly(Game game)
     {
-        var panel = BRBehaviour.PLAYER?.monsterInventory;
+        var panel = BRBehaviour.PLAYER.monsterInventory;
         var map = game.map;
         if (panel == null || map == null || !panel.GameObject.ActiveInHierarchy) return false;
         if (Nearest(game, Vector3.Zero, capturable: false) == null) return false;
@@ -423,7 +423,7 @@ public partial class AutoPlayer : Behaviour
     private Monster? Weakest(Game game)
     {
         var stage = game.map?.steps?.step;
-        var character = BRBehaviour.PLAYER?.character;
+        var character = BRBehaviour.PLAYER.character;
         if (stage == null || character == null) return null;
         stage.GetComponentsInChildren(_monsters);
         Monster? best = null;

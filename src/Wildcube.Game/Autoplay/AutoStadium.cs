@@ -72,7 +72,7 @@ public sealed class AutoStadium
         }
         // A person looks at the offers for a moment before pressing.
         if (now - _panelSeenAt < LookSeconds) return true;
-        var inventory = BRBehaviour.PLAYER?.monsterInventory;
+        var inventory = BRBehaviour.PLAYER.monsterInventory;
         bool room = inventory != null && inventory.SlotButtons().Any(b =>
             b.isUnlock && b.BtID >= 0 && b.BtID < inventory.monstersTeam.Count && inventory.monstersTeam[b.BtID] == null);
         if (room)
@@ -142,5 +142,5 @@ public sealed class AutoStadium
         return trainer != null && trainer ? trainer : null;
     }
 
-    private static int Level() => BRBehaviour.DATAMANAGER?.GetLevel() ?? 1;
+    private static int Level() => BRBehaviour.DATAMANAGER.GetLevel();
 }

@@ -35,7 +35,7 @@ public sealed class AutoTrade
         string? line = null;
         if (!ReferenceEquals(_logged, trade))
         {
-            int level = BRBehaviour.DATAMANAGER?.GetLevel() ?? 1;
+            int level = BRBehaviour.DATAMANAGER.GetLevel();
             string verb = ReferenceEquals(button, panel.bExchange) ? "traded" : "declined";
             line = $"level {level}: {verb} monster {given.monsterId} (strength {Strength(given):0}) for monster {wanted.monsterId} (strength {Strength(wanted):0})";
         }

@@ -182,7 +182,7 @@ public static class MonkeyRunner
     {
         var report = new MonkeyReport();
         var monkey = Monkey.Create(seed);
-        report.firstLevel = report.lastLevel = BRBehaviour.DATAMANAGER?.GetLevel() ?? 1;
+        report.firstLevel = report.lastLevel = BRBehaviour.DATAMANAGER.GetLevel();
         var capture = Log.Capture();
         long frames = (long)MathF.Ceiling(seconds * 60f), frame = 0;
         void OnFrame(EngineContext ctx)
@@ -190,7 +190,7 @@ public static class MonkeyRunner
             if (frame++ >= frames) { host.RequestStop(); return; }
             if (frame % 60 != 0) return;
             report.maxObjects = Math.Max(report.maxObjects, CountObjects(ctx));
-            int level = BRBehaviour.DATAMANAGER?.GetLevel() ?? report.lastLevel;
+            int level = BRBehaviour.DATAMANAGER.GetLevel();
             if (level < report.lastLevel) report.levelWentBack = true;
             report.lastLevel = level;
         }

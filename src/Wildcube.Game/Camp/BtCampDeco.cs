@@ -50,18 +50,18 @@ public class BtCampDeco : BRBehaviour
             iProduct.Color = new Color(0f, 0f, 0f, 1f);
         }
         if (tPrice != null) tPrice.Value = price.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        if (DATAMANAGER != null && DATAMANAGER.IsUnlockCampObject(idProduct)) UnlockButton();
+        if (DATAMANAGER.IsUnlockCampObject(idProduct)) UnlockButton();
         bBuy?.OnClick.AddListener(this, Press);
     }
 
-    public bool IsBought() => DATAMANAGER != null && DATAMANAGER.IsUnlockCampObject(idProduct);
+    public bool IsBought() => DATAMANAGER.IsUnlockCampObject(idProduct);
 
     /// <summary>Bought: select or switch. Not bought: buy when the saved hearts cover the price.</summary>
     public void Press()
     {
         if (type != TYPE_MONSTER && IsBought())
         {
-            BRMANAGER?.soundManager?.PlayEffect("Click", 1f, "", 0.03f);
+            BRMANAGER.soundManager?.PlayEffect("Click", 1f, "", 0.03f);
             ChoseObject();
             return;
         }
@@ -74,8 +74,8 @@ public class BtCampDeco : BRBehaviour
             return;
         }
         data.SetHapinessNumber(hearts - price);
-        GAME?.menuCamp?.SetText();
-        BRMANAGER?.soundManager?.PlayEffect("Buy", 1f, "", 0.03f);
+        GAME.menuCamp?.SetText();
+        BRMANAGER.soundManager?.PlayEffect("Buy", 1f, "", 0.03f);
         Log.Info("Camp", $"bought product {idProduct} (type {type}) for {price} hearts; {data.GetHapinessNummber()} left");
         UnlockButton();
     }
@@ -89,13 +89,13 @@ public class BtCampDeco : BRBehaviour
             return;
         }
         heartCount?.SetActive(false);
-        DATAMANAGER?.UnlockCampObject(idProduct);
+        DATAMANAGER.UnlockCampObject(idProduct);
         if (type == TYPE_GOLD_WHISTLE) GetGoldWhistle();
     }
 
     public void ChoseObject()
     {
-        var menu = GAME?.menuCamp;
+        var menu = GAME.menuCamp;
         switch (type)
         {
             case TYPE_BONES:
@@ -140,13 +140,13 @@ public class BtCampDeco : BRBehaviour
     {
         if (bannerActive != null) bannerActive.GameObject.SetActive(true);
         if (bBuy != null) bBuy.Interactable = false;
-        GAME?.menuCamp?.ChangeToGoldWhistle(sUnlock);
+        GAME.menuCamp?.ChangeToGoldWhistle(sUnlock);
     }
 
     /// <summary>A new team slot holding the monster sold here, saved at once.</summary>
     public void BuyNewMonster()
     {
-        var inventory = PLAYER?.monsterInventory;
+        var inventory = PLAYER.monsterInventory;
         if (inventory == null || unlockableMonster == null)
         {
             Log.Warn("Camp", $"product {idProduct} sells no monster");
@@ -156,7 +156,7 @@ public class BtCampDeco : BRBehaviour
         inventory.GameObject.SetActive(true);
         inventory.UnlockSlot(unlockableMonster.monsterId);
         inventory.SaveMonsterTeam();
-        inventory.GameObject.SetActive(shown && GAME?.map is not Camp);
-        DATAMANAGER?.GotMonster(unlockableMonster.monsterId);
+        inventory.GameObject.SetActive(shown && GAME.map is not Camp);
+        DATAMANAGER.GotMonster(unlockableMonster.monsterId);
     }
 }

@@ -73,12 +73,12 @@ public class Camp : Map
         ResetAllyTeam();
         SetMonstersSeen();
         if (steps != null) steps.step = steps.GetComponentInChildren<Step>(includeInactive: true);
-        PLAYER?.monsterInventory?.GameObject.SetActive(false);
+        PLAYER.monsterInventory?.GameObject.SetActive(false);
         RestoreDecos();
         // The menus keep the chosen variants while the app runs; this camp starts from them.
-        GAME?.menuCamp?.ApplySelections(this);
-        GAME?.menuCampDeco?.SyncBanners(this);
-        PLAYER?.character?.ChangeItem(ThrowableAt(idBones, INDEX_BONES));
+        GAME.menuCamp?.ApplySelections(this);
+        GAME.menuCampDeco?.SyncBanners(this);
+        PLAYER.character?.ChangeItem(ThrowableAt(idBones, INDEX_BONES));
         _setUpMonsters ??= SetUpMonsters;
         InvokeCallback(SETUP_MONSTERS_DELAY, _setUpMonsters);
         gramo?.SetActive(true);
@@ -86,15 +86,15 @@ public class Camp : Map
         bShopHappy.GameObject.SetActive(true);
         // (While the camp itself is being switched on, its children do not read as shown yet: wire the sign anyway.)
         var canvas = bShopHappy.GetComponentInParent<Canvas>();
-        if (canvas != null && CAM?.camNormal != null) canvas.EventCamera = CAM.camNormal;
+        if (canvas != null && CAM.camNormal != null) canvas.EventCamera = CAM.camNormal;
         bShopHappy.OnClick.RemoveAllListeners();
         bShopHappy.OnClick.AddListener(this, OpenShop);
     }
 
     private void OpenShop()
     {
-        BRMANAGER?.soundManager?.PlayEffect("Click", 1f, "", 0.03f);
-        GAME?.menuCampDeco?.Display();
+        BRMANAGER.soundManager?.PlayEffect("Click", 1f, "", 0.03f);
+        GAME.menuCampDeco?.Display();
     }
 
     /// <summary>
@@ -106,7 +106,7 @@ public class Camp : Map
         for (int id = 0; id < decosPos.Length; id++)
         {
             var spot = decosPos[id];
-            bool want = DATAMANAGER != null && DATAMANAGER.IsActiveCampDeco(id);
+            bool want = DATAMANAGER.IsActiveCampDeco(id);
             bool present = spot != null && spot.ChildCount > 0;
             if (want && !present && spot != null && id < decos.Length && decos[id] != null) Instantiate(decos[id]!, spot);
             else if (!want && present) Destroy(spot!.GetChild(0).GameObject);
@@ -148,7 +148,7 @@ public class Camp : Map
     public void SetUpMonsters()
     {
         var stage = steps?.step;
-        var team = PLAYER?.monsterInventory?.monstersTeam;
+        var team = PLAYER.monsterInventory?.monstersTeam;
         if (stage != null && team != null)
             foreach (var template in team)
             {
@@ -159,7 +159,7 @@ public class Camp : Map
                 if (point != null) pet.Transform.Position = point.Position;
             }
         if (steps == null) return;
-        bool playing = GAME?.state == Game.States.Playing;
+        bool playing = GAME.state == Game.States.Playing;
         foreach (var m in steps.GetComponentsInChildren<Monster>())
         {
             foreach (var b in m.GetComponents<AMonsterBehaviour>())
@@ -208,15 +208,15 @@ public class Camp : Map
         {
             Destroy(spot.GetChild(0).GameObject);
             // Destroy waits for the end of the frame: take it out now, so the spot reads as empty at once.
-            spot.GetChild(0).SetParent(GAME?.trash, worldPositionStays: true);
+            spot.GetChild(0).SetParent(GAME.trash, worldPositionStays: true);
             isBonus[id] = false;
-            DATAMANAGER?.DeactiveCampDeco(id);
+            DATAMANAGER.DeactiveCampDeco(id);
         }
         else
         {
             Instantiate(decos[id]!, spot);
             isBonus[id] = true;
-            DATAMANAGER?.ActiveCampDeco(id);
+            DATAMANAGER.ActiveCampDeco(id);
         }
         RefreshPetSpeeds();
     }
@@ -234,11 +234,11 @@ public class Camp : Map
     {
         if (fxWave == null) return;
         var at = AvatarPosition() + new Vector3(0f, 0f, 1f);
-        var fx = Instantiate(fxWave, at, Rotation.FromEuler(-90f, 0f, 0f), GAME?.trash);
+        var fx = Instantiate(fxWave, at, Rotation.FromEuler(-90f, 0f, 0f), GAME.trash);
         fx.SetActive(true);
     }
 
-    private Vector3 AvatarPosition() => PLAYER?.character != null ? PLAYER.character.Transform.Position : Transform.Position;
+    private Vector3 AvatarPosition() => PLAYER.character != null ? PLAYER.character.Transform.Position : Transform.Position;
 
     /// <summary>
     /// The whistle: every heart on the ground flies to the avatar over 0.8 s and counts (1 each, 10 for a big one).
@@ -248,7 +248,7 @@ public class Camp : Map
     public void TakeAllHearth()
     {
         SpawnFx();
-        BRMANAGER?.soundManager?.PlayEffect("Heart", 1f, "", 0.03f);
+        BRMANAGER.soundManager?.PlayEffect("Heart", 1f, "", 0.03f);
         var to = AvatarPosition();
         var collected = heartFallen.ToArray();
         heartFallen.Clear();
@@ -266,16 +266,16 @@ public class Camp : Map
         InvokeCallback(WHISTLE_TIME, () =>
         {
             SavePendingHearts();
-            Log.Info("Camp", $"whistle collected {gained} heart(s); {DATAMANAGER?.GetHapinessNummber() ?? 0} saved");
+            Log.Info("Camp", $"whistle collected {gained} heart(s); {DATAMANAGER.GetHapinessNummber()} saved");
         });
     }
 
     private void SavePendingHearts()
     {
         if (_pendingHearts == 0) return;
-        DATAMANAGER?.AddHapinessNumber(_pendingHearts);
+        DATAMANAGER.AddHapinessNumber(_pendingHearts);
         _pendingHearts = 0;
-        GAME?.menuCamp?.SetText();
+        GAME.menuCamp?.SetText();
     }
 
     /// <summary>Leaving the camp while whistled hearts are still flying keeps them.</summary>
@@ -294,7 +294,7 @@ public class Camp : Map
         {
             if (h == null) continue;
             var at = h.Transform.Position;
-            var copy = Instantiate(h, at, Quaternion.Identity, GAME?.trash);
+            var copy = Instantiate(h, at, Quaternion.Identity, GAME.trash);
             float dx = Rand.Range(-DUPLICATE_SPREAD, DUPLICATE_SPREAD);
             float dz = Rand.Range(-DUPLICATE_SPREAD, DUPLICATE_SPREAD);
             copy.Transform.Jump(at + new Vector3(dx, 0f, dz), 2f, 1, DUPLICATE_TIME);

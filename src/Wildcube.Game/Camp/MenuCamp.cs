@@ -40,7 +40,7 @@ public class MenuCamp : AMenu
     private FloatTween? _cooldown;
 
     /// <summary>The camp being visited, or none.</summary>
-    public static Camp? CurrentCamp() => GAME?.map as Camp;
+    public static Camp? CurrentCamp() => GAME.map as Camp;
 
     protected override void Start()
     {
@@ -61,7 +61,7 @@ public class MenuCamp : AMenu
         bWhistle?.GameObject.SetActive(true);
         bWhistle?.OnClick.AddListener(this, Whistle);
         // Owned shop products (the gold whistle) count from the first visit of a run, before the shop is ever opened.
-        GAME?.menuCampDeco?.Buttons();
+        GAME.menuCampDeco?.Buttons();
         SetText();
     }
 
@@ -77,9 +77,9 @@ public class MenuCamp : AMenu
     private void TakeSelected(bool sweets)
     {
         var camp = CurrentCamp();
-        var character = PLAYER?.character;
+        var character = PLAYER.character;
         if (camp == null || character == null) return;
-        BRMANAGER?.soundManager?.PlayEffect("Click", 1f, "", 0.03f);
+        BRMANAGER.soundManager?.PlayEffect("Click", 1f, "", 0.03f);
         character.ChangeItem(sweets ? camp.ThrowableAt(camp.idSweets, Camp.INDEX_SWEETS) : camp.ThrowableAt(camp.idBones, Camp.INDEX_BONES));
     }
 
@@ -119,7 +119,7 @@ public class MenuCamp : AMenu
     /// <summary>The counter shows the saved heart count.</summary>
     public void SetText()
     {
-        if (tHeart != null) tHeart.Value = (DATAMANAGER?.GetHapinessNummber() ?? 0).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (tHeart != null) tHeart.Value = DATAMANAGER.GetHapinessNummber().ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
     public void ChangeBoneId(int newId) => ChangeBoneId(newId, spBone);
@@ -134,7 +134,7 @@ public class MenuCamp : AMenu
         var camp = CurrentCamp();
         if (camp == null) return;
         camp.idBones = newId;
-        PLAYER?.character?.ChangeItem(camp.ThrowableAt(newId, Camp.INDEX_BONES));
+        PLAYER.character?.ChangeItem(camp.ThrowableAt(newId, Camp.INDEX_BONES));
     }
 
     public void ChangeSweetsID(int newId) => ChangeSweetsID(newId, spSweet);
@@ -149,7 +149,7 @@ public class MenuCamp : AMenu
         var camp = CurrentCamp();
         if (camp == null) return;
         camp.idSweets = newId;
-        PLAYER?.character?.ChangeItem(camp.ThrowableAt(newId, Camp.INDEX_SWEETS));
+        PLAYER.character?.ChangeItem(camp.ThrowableAt(newId, Camp.INDEX_SWEETS));
     }
 
     public void ChangeToGoldWhistle(Sprite? newSprite)
@@ -167,7 +167,7 @@ public class MenuCamp : AMenu
 
     private static BtCampDeco? Shop(int idProduct)
     {
-        var buttons = GAME?.menuCampDeco?.Buttons();
+        var buttons = GAME.menuCampDeco?.Buttons();
         if (buttons != null && idProduct >= 0 && idProduct < buttons.Count) return buttons[idProduct];
         Log.Warn("Camp", $"no shop button {idProduct}");
         return null;

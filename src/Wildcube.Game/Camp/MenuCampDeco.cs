@@ -27,21 +27,21 @@ public class MenuCampDeco : AMenu
     public override void Display()
     {
         base.Display();
-        if (PLAYER != null) PLAYER.canControl = false;
-        PLAYER?.EndCapture();
+        PLAYER.canControl = false;
+        PLAYER.EndCapture();
         if (bBack != null)
         {
             bBack.OnClick.RemoveAllListeners();
             bBack.OnClick.AddListener(this, Hide);
         }
-        GAME?.menuCamp?.actions?.SetActive(false);
+        GAME.menuCamp?.actions?.SetActive(false);
     }
 
     public override void Hide()
     {
         base.Hide();
-        if (PLAYER != null) PLAYER.canControl = true;
-        GAME?.menuCamp?.actions?.SetActive(true);
+        PLAYER.canControl = true;
+        GAME.menuCamp?.actions?.SetActive(true);
         bBack?.OnClick.RemoveAllListeners();
     }
 

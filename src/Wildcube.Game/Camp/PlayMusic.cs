@@ -18,7 +18,7 @@ public class PlayMusic : Behaviour
     protected override void Start()
     {
         canvas = GetComponentInChildren<Canvas>(includeInactive: true);
-        if (canvas != null && BRBehaviour.CAM?.camNormal != null) canvas.EventCamera = BRBehaviour.CAM.camNormal;
+        if (canvas != null && BRBehaviour.CAM.camNormal != null) canvas.EventCamera = BRBehaviour.CAM.camNormal;
         bMusic?.OnClick.AddListener(this, Toggle);
         Toggle();
     }
@@ -26,7 +26,7 @@ public class PlayMusic : Behaviour
     // The camp's music belongs to the camp: leaving it (the map is destroyed) silences it.
     protected override void OnDestroy()
     {
-        if (canPlay && !IsApplicationQuitting) BRBehaviour.BRMANAGER?.soundManager?.StopMusic();
+        if (canPlay && !IsApplicationQuitting) BRBehaviour.BRMANAGER.soundManager?.StopMusic();
     }
 
     private void Toggle()
@@ -37,7 +37,7 @@ public class PlayMusic : Behaviour
 
     public void PlayMusicClick(bool play)
     {
-        var sound = BRBehaviour.BRMANAGER?.soundManager;
+        var sound = BRBehaviour.BRMANAGER.soundManager;
         if (play) sound?.PlayMusic(MUSIC, VOLUME);
         else sound?.StopMusic();
         musicFx?.SetActive(play);

@@ -10,13 +10,14 @@ namespace Wildcube.Gameplay;
 /// </summary>
 public abstract class BRBehaviour : Behaviour
 {
-    // The scene-wide singletons live on the current context's services: a new context starts with none.
-    public static Game? GAME { get => GameServices.CurrentOrNull?.GAME; set => GameServices.Current.GAME = value; }
-    public static DataManager? DATAMANAGER { get => GameServices.CurrentOrNull?.DATAMANAGER; set => GameServices.Current.DATAMANAGER = value; }
-    public static ResourcesManager? RESOURCESMANAGER { get => GameServices.CurrentOrNull?.RESOURCESMANAGER; set => GameServices.Current.RESOURCESMANAGER = value; }
-    public static BRManager? BRMANAGER { get => GameServices.CurrentOrNull?.BRMANAGER; set => GameServices.Current.BRMANAGER = value; }
-    public static Player? PLAYER { get => GameServices.CurrentOrNull?.PLAYER; set => GameServices.Current.PLAYER = value; }
-    public static Cam? CAM { get => GameServices.CurrentOrNull?.CAM; set => GameServices.Current.CAM = value; }
+    // The scene-wide singletons live on the current context's services, wired once by the boot: reading one
+    // before then (or with no context on the thread) throws, naming it.
+    public static Game GAME => GameServices.Current.GAME;
+    public static DataManager DATAMANAGER => GameServices.Current.DATAMANAGER;
+    public static ResourcesManager RESOURCESMANAGER => GameServices.Current.RESOURCESMANAGER;
+    public static BRManager BRMANAGER => GameServices.Current.BRMANAGER;
+    public static Player PLAYER => GameServices.Current.PLAYER;
+    public static Cam CAM => GameServices.Current.CAM;
 
     public const float REFERENCE_WIDTH = 1248f;
     public const float REFERENCE_HEIGHT = 2688f;
@@ -24,12 +25,12 @@ public abstract class BRBehaviour : Behaviour
     /// <summary>The services of the context this behaviour's scene belongs to.</summary>
     public GameServices services => GameServices.Of(Context);
 
-    public Game game { get => services.GAME!; set => services.GAME = value; }
-    public DataManager dataManager { get => services.DATAMANAGER!; set => services.DATAMANAGER = value; }
-    public ResourcesManager resourcesManager { get => services.RESOURCESMANAGER!; set => services.RESOURCESMANAGER = value; }
-    public BRManager brManager { get => services.BRMANAGER!; set { } }
-    public Player player { get => services.PLAYER!; set => services.PLAYER = value; }
-    public Cam cam { get => services.CAM!; set => services.CAM = value; }
+    public Game game => services.GAME;
+    public DataManager dataManager => services.DATAMANAGER;
+    public ResourcesManager resourcesManager => services.RESOURCESMANAGER;
+    public BRManager brManager => services.BRMANAGER;
+    public Player player => services.PLAYER;
+    public Cam cam => services.CAM;
 
     [NonSerialized] public bool isQuitting;
     private OnScreenKeyboard? _keyboard;
@@ -61,7 +62,7 @@ public abstract class BRBehaviour : Behaviour
     }
 
     /// <summary>True when the game, data, resources, player and camera singletons are all registered.</summary>
-    public static bool IsInit() => GAME != null && DATAMANAGER != null && RESOURCESMANAGER != null && PLAYER != null && CAM != null;
+    public static bool IsInit() => GameServices.CurrentOrNull?.IsSceneWired ?? false;
 
     public static float ScreenScaleW() => Screen.Width / REFERENCE_WIDTH;
     public static float ScreenScaleH() => Screen.Height / REFERENCE_HEIGHT;

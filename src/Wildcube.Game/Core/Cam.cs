@@ -8,12 +8,6 @@ public class Cam : BRBehaviour
     [NonSerialized] public VirtualCamera? brCamera;
     public Camera? camNormal;
 
-    protected override void Awake()
-    {
-        base.Awake();
-        CAM = this;
-    }
-
     /// <summary>Picks up the follow camera of the current avatar.</summary>
-    public void ResetCam() => brCamera = PLAYER?.character?.GetComponentInChildren<VirtualCamera>(includeInactive: true);
+    public void ResetCam() => brCamera = PLAYER.character?.GetComponentInChildren<VirtualCamera>(includeInactive: true);
 }

@@ -33,12 +33,6 @@ public class DataManager : BRBehaviour
     /// <summary>The most hearts the save holds; every write of the count stops here (spending has no lower bound).</summary>
     public const int HAPINESS_MAX = 9999;
 
-    protected override void Awake()
-    {
-        base.Awake();
-        DATAMANAGER = this;
-    }
-
     // Per-monster keys ("MONSTERS_GOT12") are read every frame by the team panel; each is built once.
     private static readonly Dictionary<(string, int), string> _ids = new();
 
@@ -144,7 +138,7 @@ public class DataManager : BRBehaviour
     /// <summary>Marks a monster as owned; the first time, the home screen shows its new-dex marker and picture.</summary>
     public void GotMonster(int id)
     {
-        if (!HaveGotMonster(id)) GAME?.menuHome?.ShowNewMonster(RESOURCESMANAGER?.MonsterById(id, "DataManager"));
+        if (!HaveGotMonster(id)) GAME.menuHome?.ShowNewMonster(RESOURCESMANAGER.MonsterById(id, "DataManager"));
         ADataManager.SetBool(Id(MONSTERS_GOT, id), true);
     }
 

@@ -32,7 +32,7 @@ public static class FightPrewarm
         foreach (var step in map.GetComponentsInChildren<Step>(includeInactive: true))
             foreach (var m in step.GetComponentsInChildren<Monster>(includeInactive: true))
                 Note(m, deaths, hits, cries);
-        var team = BRBehaviour.PLAYER?.monsterInventory?.monstersTeam;
+        var team = BRBehaviour.PLAYER.monsterInventory?.monstersTeam;
         if (team != null)
             foreach (var m in team)
                 if (m != null) Note(m, deaths, hits, cries);
@@ -40,15 +40,15 @@ public static class FightPrewarm
 
         foreach (var fx in hits) EffectPool.Prewarm(fx, HIT_EFFECTS, parent);
         foreach (var (fx, n) in deaths) EffectPool.Prewarm(fx, Math.Min(n, DEATH_EFFECTS), parent);
-        var cube = BRBehaviour.PLAYER?.character?.pfCaptureCube;
+        var cube = BRBehaviour.PLAYER.character?.pfCaptureCube;
         if (cube != null)
         {
             EffectPool.Prewarm(cube.fxCapture, CUBE_EFFECTS, parent);
             EffectPool.Prewarm(cube.fxSpawn, CUBE_EFFECTS, parent);
         }
-        EffectPool.Prewarm(BRBehaviour.RESOURCESMANAGER?.GetPrefab(Monster.FX_KNOCK), HIT_EFFECTS, parent);
+        EffectPool.Prewarm(BRBehaviour.RESOURCESMANAGER.GetPrefab(Monster.FX_KNOCK), HIT_EFFECTS, parent);
 
-        var sound = BRBehaviour.BRMANAGER?.soundManager;
+        var sound = BRBehaviour.BRMANAGER.soundManager;
         if (sound == null) return;
         foreach (var name in FightSounds) sound.Prepare(name);
         foreach (var id in cries) sound.Prepare(Monster.CryNameOf(id));

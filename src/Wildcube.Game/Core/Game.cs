@@ -36,18 +36,12 @@ public class Game : BRBehaviour
     [NonSerialized] public Map? map;
     [NonSerialized] public Transform? trash;
 
-    protected override void Awake()
-    {
-        base.Awake();
-        GAME = this;
-    }
-
     protected override void Start()
     {
         state = States.Home;
         ratePopup?.onComplete.AddListener(this, finished =>
         {
-            if (finished) DATAMANAGER?.AddHapinessNumber(RATE_POPUP_HEARTS);
+            if (finished) DATAMANAGER.AddHapinessNumber(RATE_POPUP_HEARTS);
         });
     }
 
@@ -65,21 +59,21 @@ public class Game : BRBehaviour
                     ShowHome();
                     break;
                 case States.Playing:
-                    BRMANAGER?.OnGameStarted(DATAMANAGER?.GetLevel() ?? 1);
+                    BRMANAGER.OnGameStarted(DATAMANAGER.GetLevel());
                     HideAllMenus();
                     menuGame?.Display();
                     if (map != null && map.GetComponent<Camp>() != null) menuCamp?.Display();
                     break;
                 case States.Lose:
-                    BRMANAGER?.OnGameFinished(false, 0);
+                    BRMANAGER.OnGameFinished(false, 0);
                     HideAllMenus();
                     menuLose?.Display();
                     break;
                 case States.Win:
-                    if (RESOURCESMANAGER != null) RESOURCESMANAGER.mapLast = null;
-                    if (map is Safari) BRMANAGER?.OnSafariFinished(true, 0);
-                    else BRMANAGER?.OnGameFinished(true, 0);
-                    if (map == null || map.GetComponent<Safari>() == null) DATAMANAGER?.NextLevel();
+                    RESOURCESMANAGER.mapLast = null;
+                    if (map is Safari) BRMANAGER.OnSafariFinished(true, 0);
+                    else BRMANAGER.OnGameFinished(true, 0);
+                    if (map == null || map.GetComponent<Safari>() == null) DATAMANAGER.NextLevel();
                     HideAllMenus();
                     menuWin?.Display();
                     break;
@@ -99,7 +93,7 @@ public class Game : BRBehaviour
         menuHome?.Display();
         Reset();
         if (tDisplayLevel != null)
-            tDisplayLevel.Value = (BRMANAGER?.i18nManager?.GetString("Level") ?? "Level") + " " + (DATAMANAGER?.GetLevel() ?? 1);
+            tDisplayLevel.Value = (BRMANAGER.i18nManager?.GetString("Level") ?? "Level") + " " + DATAMANAGER.GetLevel();
     }
 
     /// <summary>
@@ -108,18 +102,18 @@ public class Game : BRBehaviour
     /// sent. Does nothing when no level is open. Any screen that leaves a level other than through
     /// <see cref="state"/> calls it.
     /// </summary>
-    public void CloseOpenGame() => BRMANAGER?.OnGameLeft();
+    public void CloseOpenGame() => BRMANAGER.OnGameLeft();
 
     /// <summary>Rebuilds the level: a fresh trash container and a new copy of the level's map.</summary>
     public void Reset()
     {
         ResetTrash();
-        var template = RESOURCESMANAGER?.GetMap();
+        var template = RESOURCESMANAGER.GetMap();
         map = template != null ? Instantiate(template, Transform) : null;
-        var panel = PLAYER?.monsterInventory;
+        var panel = PLAYER.monsterInventory;
         if (panel != null)
             foreach (var bt in panel.GetComponentsInChildren<BtCaptureCube>()) bt.currentMonsterLife = 0;
-        if ((DATAMANAGER?.GetLevel() ?? 1) >= RATE_POPUP_FROM_LEVEL) ratePopup?.Show(-1);
+        if (DATAMANAGER.GetLevel() >= RATE_POPUP_FROM_LEVEL) ratePopup?.Show(-1);
     }
 
     /// <summary>Destroys the old trash (with everything in it) at once, the old map at the end of the frame, and makes a new trash.</summary>

@@ -1,108 +1,64 @@
 using Bramble.Sprocket;
 using Wildcube.Engine;
-using Wildcube.Engine.Logging;
 using Wildcube.Engine.Storage;
 
 namespace Wildcube.Gameplay;
 
 /// <summary>
-/// Every piece of state one run of the game keeps beyond its scene objects: the scene-wide singletons
-/// (<c>GAME</c>, <c>DATAMANAGER</c>, the framework root…), the save store, what the executable handed to the boot,
-/// the platform hooks (haptics, device language, wall clock, links, on-screen keyboard) and the effect pool.
-/// One lives on each engine context, so ending the context forgets all of it and two contexts (two tests on two
-/// threads) never share any. The static names the game uses (<c>BRBehaviour.GAME</c>, <c>BRManager.instance</c>,
-/// <c>ADataManager.store</c>…) read and write the current context's services.
+/// What one run of the game keeps beyond its scene objects: the scene-wide singletons (<c>GAME</c>,
+/// <c>DATAMANAGER</c>, …), the in-scene ads wrapper, the start level and the effect pool; the framework's part
+/// (platform, save, root) is <see cref="framework"/>. One lives on each engine context, so ending the context
+/// forgets all of it and two contexts never share any. The boot wires each singleton once
+/// (<see cref="WireScene"/>); reading one it never wired, or wiring one twice, throws naming it.
 /// </summary>
 public sealed class GameServices
 {
-    private IPreferenceStore? _store;
+    private readonly WiredOnce<Game> _game = new("GAME");
+    private readonly WiredOnce<DataManager> _data = new("DATAMANAGER");
+    private readonly WiredOnce<ResourcesManager> _resources = new("RESOURCESMANAGER");
+    private readonly WiredOnce<Player> _player = new("PLAYER");
+    private readonly WiredOnce<Cam> _cam = new("CAM");
+    private readonly WiredOnce<InSceneAdsManager> _inSceneAds = new("InSceneAdsManager.instance");
 
-    /// <summary>
-    /// The services of the current context (made and attached the first time they are asked for, so a test can
-    /// set the store or a hook before the boot). Throws when this thread has no engine context.
-    /// </summary>
+    private GameServices(FrameworkServices framework) => this.framework = framework;
+
+    /// <summary>The services of the current context. Throws when this thread has no engine context.</summary>
     public static GameServices Current => EngineContext.CurrentOrNull is { } context
         ? Of(context)
         : throw new InvalidOperationException(
             "No engine context on this thread: the game's state lives on a run's context; create the context first " +
-            "(in tests, set hooks inside GameHarness.Boot(beforeBoot: …) or after it returns)");
+            "(in tests, boot through GameHarness.Boot)");
 
     /// <summary>The current context's services, or null when this thread has no context.</summary>
     public static GameServices? CurrentOrNull => EngineContext.CurrentOrNull is { } context ? Of(context) : null;
 
     /// <summary>The services kept by <paramref name="context"/>.</summary>
     public static GameServices Of(EngineContext context) =>
-        context.Attached<GameServices>() ?? context.Attach(new GameServices());
+        context.Attached<GameServices>() ?? context.Attach(new GameServices(FrameworkServices.Of(context)));
 
-    // ---- The scene's singletons: set by each manager's Awake, gone with the context -------------
+    /// <summary>The framework's part of the run: platform, save, data folder, build flag, framework root.</summary>
+    public FrameworkServices framework { get; }
 
-    public Game? GAME;
-    public DataManager? DATAMANAGER;
-    public ResourcesManager? RESOURCESMANAGER;
-    public Player? PLAYER;
-    public Cam? CAM;
+    // ---- The scene's singletons: wired once by the boot, gone with the context -------------------
 
-    /// <summary>The one framework root (read as <c>BRManager.instance</c>, <c>BaseManager.BRMANAGER</c> and <c>BRBehaviour.BRMANAGER</c>).</summary>
-    public BRManager? BRMANAGER;
-
-    /// <summary>The cross-promotion service; this game has none.</summary>
-    public object? CROSSPROMO;
+    public Game GAME => _game.Value;
+    public DataManager DATAMANAGER => _data.Value;
+    public ResourcesManager RESOURCESMANAGER => _resources.Value;
+    public Player PLAYER => _player.Value;
+    public Cam CAM => _cam.Value;
+    public BRManager BRMANAGER => framework.BRMANAGER;
 
     /// <summary>The scene's in-scene advertising wrapper (read as <c>InSceneAdsManager.instance</c>).</summary>
-    public InSceneAdsManager? inSceneAds;
+    public InSceneAdsManager inSceneAds => _inSceneAds.Value;
 
-    // ---- What the executable hands to the boot -------------------------------------------------
+    /// <summary>The wrapper, or null before the boot made it (a new wrapper asks whether it is the first).</summary>
+    internal InSceneAdsManager? inSceneAdsOrNull => _inSceneAds.ValueOrNull;
 
-    /// <summary>The save. The executable opens the player's file; tests pass a memory store. A memory store until then.</summary>
-    public IPreferenceStore store
-    {
-        get => _store ??= new MemoryPreferenceStore();
-        set => _store = value;
-    }
+    /// <summary>Whether the game, data, resources, player and camera singletons are all wired.</summary>
+    public bool IsSceneWired => _game.IsWired && _data.IsWired && _resources.IsWired && _player.IsWired && _cam.IsWired;
 
-    /// <summary>Writes made to this run's save so far (read as <c>ADataManager.Changes</c>).</summary>
-    public int storeChanges;
-
-    /// <summary>Saved keys already reported as holding a value of the wrong kind (each is said once a run).</summary>
-    public readonly HashSet<string> wrongKindKeys = new(StringComparer.Ordinal);
-
-    /// <summary>Test and developer builds (debug builds), false in a player's build.</summary>
-    public bool testBuild;
-
-    /// <summary>The player's data folder: the analytics session is written there. Null writes nothing.</summary>
-    public string? dataFolder;
-
-    /// <summary>The level to start at (the executable's <c>--start-level</c>), applied once when the save is first read.</summary>
-    public int? startLevel;
-
-    // ---- Platform hooks (tests replace them) ----------------------------------------------------
-
-    /// <summary>Where haptic presets go; the desktop one logs.</summary>
-    public IHaptics haptics = new DesktopHaptics();
-
-    /// <summary>The language of the device, read when the translations first load.</summary>
-    public Func<DeviceLanguage> deviceLanguage = DeviceLanguages.FromEnvironment;
-
-    /// <summary>Wall clock in Unix milliseconds.</summary>
-    public Func<long> clock = () => DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
-
-    /// <summary>Opens a web page (read as <c>UrlOpener.open</c>); the executable points it at the desktop's browser, tests record the address.</summary>
-    public Action<string> openUrl = url => Log.Info("Sprocket", $"open {url}");
-
-    /// <summary>Asks the window to switch full screen on or off; null where there is no window (the switch then hides).</summary>
-    public Action? toggleFullscreen;
-
-    /// <summary>Whether the window is full screen now; null where there is no window.</summary>
-    public Func<bool>? isFullscreen;
-
-    /// <summary>Ends the application (the developer window's erase-and-quit); by default the current run quits.</summary>
-    public Action quitApplication = () => EngineContext.Current.Quit();
-
-    /// <summary>Which in-scene ads provider a new wrapper uses; the desktop has none that shows anything.</summary>
-    public Func<IInSceneAdsProvider> createInSceneAdsProvider = () => new NoInSceneAds();
-
-    /// <summary>Supplies an on-screen keyboard for a text; the desktop has none.</summary>
-    public Func<string, OnScreenKeyboard?> keyboardProvider = _ => null;
+    /// <summary>The level to start at (the executable's <c>--start-level</c>), applied once when the boot first reads the save.</summary>
+    internal int? startLevel;
 
     // ---- Pools ----------------------------------------------------------------------------------
 
@@ -112,21 +68,49 @@ public sealed class GameServices
     /// <summary>Effects the pool had to copy when asked (none waiting), by template: what a level's loading did not foresee.</summary>
     internal readonly Dictionary<GameObject, int> effectCopiesOnDemand = new(ReferenceEqualityComparer.Instance);
 
-    /// <summary>Hands the executable's choices to this run: the save, the data folder, the start level and the build flags.</summary>
-    public GameServices Use(GameBootOptions options)
+    /// <summary>Hands the executable's choices to this run once: the platform, the save, the data folder, the start level, the build flag.</summary>
+    internal void Use(GameBootOptions options)
     {
-        if (options.Store is not null) store = options.Store;
-        dataFolder = options.DataFolder;
+        framework.Wire(options.Platform ?? throw new ArgumentException(
+                "GameBootOptions.Platform is missing: the boot needs the device's haptics, links, full screen, quit, language, clock, ads and keyboard",
+                nameof(options)),
+            options.Store ?? new MemoryPreferenceStore(), options.DataFolder, options.TestBuild);
         startLevel = options.StartLevel;
-        testBuild = options.TestBuild;
-        return this;
+    }
+
+    /// <summary>The boot's one write of the scene's singletons; each throws, naming both, when already wired.</summary>
+    internal void WireScene(Game game, DataManager data, ResourcesManager resources, Player player, Cam cam)
+    {
+        _game.Set(game);
+        _data.Set(data);
+        _resources.Set(resources);
+        _player.Set(player);
+        _cam.Set(cam);
+    }
+
+    /// <summary>The boot's write of the ads wrapper it made.</summary>
+    internal void WireInSceneAds(InSceneAdsManager wrapper) => _inSceneAds.Set(wrapper);
+
+    /// <summary>What the boot has left unwired, by the names the game reads them by (empty when all is wired).</summary>
+    public IReadOnlyList<string> Unwired()
+    {
+        var missing = new List<string>();
+        if (!framework.IsWired) missing.Add("Platform and save (GameBootOptions)");
+        if (framework.rootOrNull is null) missing.Add("BRMANAGER (the framework root)");
+        foreach (var (name, wired) in new[] { (_game.Name, _game.IsWired), (_data.Name, _data.IsWired), (_resources.Name, _resources.IsWired),
+                     (_player.Name, _player.IsWired), (_cam.Name, _cam.IsWired), (_inSceneAds.Name, _inSceneAds.IsWired) })
+            if (!wired) missing.Add(name);
+        return missing;
     }
 }
 
 /// <summary>What the executable hands to the game's boot.</summary>
 public sealed record GameBootOptions
 {
-    /// <summary>The player's save; null keeps the services' current store (a memory store unless a test set one).</summary>
+    /// <summary>The device: haptics, links, full screen, quit, language, clock, ads provider, keyboard. The boot refuses to start without it.</summary>
+    public required IPlatform Platform { get; init; }
+
+    /// <summary>The player's save; null plays from an empty memory store.</summary>
     public IPreferenceStore? Store { get; init; }
 
     /// <summary>The player's data folder (the analytics session goes there); null writes no files.</summary>

@@ -26,15 +26,12 @@ public class Map : BRBehaviour
         if (navSurface != null) Context.NavSurfaceSystem.Use(navSurface);
         ResetAllyTeam();
         steps = GetComponentInChildren<Steps>(includeInactive: true);
-        PLAYER?.Reset();
-        if (PLAYER != null)
+        PLAYER.Reset();
+        PLAYER.Transform.Position = Vector3.Zero;
+        if (PLAYER.character != null)
         {
-            PLAYER.Transform.Position = Vector3.Zero;
-            if (PLAYER.character != null)
-            {
-                PLAYER.character.Transform.Position = Vector3.Zero;
-                PLAYER.character.Transform.LocalRotation = Quaternion.Identity;
-            }
+            PLAYER.character.Transform.Position = Vector3.Zero;
+            PLAYER.character.Transform.LocalRotation = Quaternion.Identity;
         }
     }
 
@@ -53,7 +50,7 @@ public class Map : BRBehaviour
 
     public void ResetAllyTeam()
     {
-        int slots = PLAYER?.monsterInventory?.monstersTeam.Count ?? 0;
+        int slots = PLAYER.monsterInventory?.monstersTeam.Count ?? 0;
         myMonsters = Enumerable.Repeat<Monster?>(null, slots).ToList();
     }
 
@@ -62,7 +59,7 @@ public class Map : BRBehaviour
     {
         foreach (var step in GetComponentsInChildren<Step>())
             foreach (var m in step.GetComponentsInChildren<Monster>())
-                DATAMANAGER?.SeenMonster(m.monsterId);
+                DATAMANAGER.SeenMonster(m.monsterId);
     }
 
     public void AddAllyMonsterAt(Monster m, int i)
@@ -70,7 +67,7 @@ public class Map : BRBehaviour
         if (i < 0) return;
         while (myMonsters.Count <= i) myMonsters.Add(null);
         myMonsters[i] = m;
-        PLAYER?.monsterInventory?.RefreshSlot(i); // the slot shows its ally's picture
+        PLAYER.monsterInventory?.RefreshSlot(i); // the slot shows its ally's picture
     }
 
     public int NbAlliesRemaining()
@@ -150,13 +147,13 @@ public class Map : BRBehaviour
     public void RetrieveAllMonsters()
     {
         if (NbAlliesRemaining() == 0) return;
-        var character = PLAYER?.character;
+        var character = PLAYER.character;
         if (character == null) return;
         var allies = myMonsters.ToArray();
         character.ChangeItem(character.pfCaptureCube, item =>
         {
             if (item is not CaptureCube cube) return;
-            var panel = PLAYER?.monsterInventory;
+            var panel = PLAYER.monsterInventory;
             foreach (var m in allies)
             {
                 if (m == null) continue;

@@ -52,7 +52,6 @@ public class ResourcesManager : BRBehaviour
     protected override void Awake()
     {
         base.Awake();
-        RESOURCESMANAGER = this;
         _maps = AResourcesManager.LoadIterator<Map>("Maps/Map", 0);
         _monsters = AResourcesManager.LoadIterator<Monster>("Monsters/Monster", 0);
         _enemyTrainers = AResourcesManager.LoadIterator<EnemyTrainer>("EnemyTrainers/EnemyTrainer", 0);
@@ -69,7 +68,7 @@ public class ResourcesManager : BRBehaviour
     {
         if (mapLast != null) return mapLast;
         int L = LEVELS_BEFORE_STADIUM;
-        int level = DATAMANAGER?.GetLevel() ?? DataManager.DEFAULT_LEVEL;
+        int level = DATAMANAGER.GetLevel();
         Map? choice;
         if (level >= 2 && level % L == 0) choice = stadiumMap;
         else if (level >= 7 && level % L == 2 && !LegendaryOnly()) choice = tradeMap;
@@ -131,14 +130,14 @@ public class ResourcesManager : BRBehaviour
     public EnemyTrainer? GetEnemyTrainer()
     {
         if (_enemyTrainersLength == 0) return null;
-        int level = DATAMANAGER?.GetLevel() ?? DataManager.DEFAULT_LEVEL;
+        int level = DATAMANAGER.GetLevel();
         return _enemyTrainers[Wrap((level - 1) / LEVELS_BEFORE_STADIUM, _enemyTrainersLength)];
     }
 
     public Trader? GetTrader()
     {
         if (_tradersLength == 0) return null;
-        int level = DATAMANAGER?.GetLevel() ?? DataManager.DEFAULT_LEVEL;
+        int level = DATAMANAGER.GetLevel();
         return _traders[Wrap((level - 3) / LEVELS_BEFORE_STADIUM, _tradersLength)];
     }
 
@@ -159,7 +158,7 @@ public class ResourcesManager : BRBehaviour
     /// <summary>True when the team has nothing to trade: every occupied slot holds a legendary (or no slot is occupied).</summary>
     public bool LegendaryOnly()
     {
-        var inventory = PLAYER?.monsterInventory;
+        var inventory = PLAYER.monsterInventory;
         if (inventory == null) return false;
         var team = inventory.monstersTeam;
         if (team.Count == 0) return false;

@@ -20,7 +20,7 @@ public class Steps : BRBehaviour
     protected override void Awake()
     {
         base.Awake();
-        GAME?.onStateChange.AddListener(this, OnGameStateChanged);
+        GAME.onStateChange.AddListener(this, OnGameStateChanged);
         step = StageAt(_actualStep);
     }
 
@@ -29,7 +29,7 @@ public class Steps : BRBehaviour
 
     public void OnGameStateChanged(Game.States newState)
     {
-        if (GAME?.state != Game.States.Playing || step == null) return;
+        if (GAME.state != Game.States.Playing || step == null) return;
         ActivateMonsters(step);
     }
 
@@ -42,14 +42,14 @@ public class Steps : BRBehaviour
     {
         var current = StageAt(_actualStep);
         if (current == null || current.Transform.ChildCount != 1) return;
-        if (GAME?.map != null && GAME.map.GetComponent<Camp>() != null) return;
+        if (GAME.map != null && GAME.map.GetComponent<Camp>() != null) return;
         if (_actualStep + 1 < Transform.ChildCount)
         {
             _actualStep++;
             Invoke(nameof(NextStep), NEXT_STEP_DELAY);
             return;
         }
-        if (_winActivation || GAME?.state != Game.States.Playing) return;
+        if (_winActivation || GAME.state != Game.States.Playing) return;
         _winActivation = true;
         if (GAME.map != null && GAME.map.GetComponent<Stadium>() != null)
         {
@@ -64,19 +64,19 @@ public class Steps : BRBehaviour
     public void NextStep()
     {
         step = StageAt(_actualStep);
-        if (step == null || step.Transform.ChildCount == 0 || PLAYER == null) return;
+        if (step == null || step.Transform.ChildCount == 0) return;
         var landing = step.Transform.GetChild(0).Position;
         var stage = step;
         PLAYER.Transform.Jump(landing, step.jumpPower, 1, step.jumpDuration).OnComplete(() =>
         {
             if (stage != null) ActivateMonsters(stage);
         });
-        GAME?.map?.RetrieveAllMonsters();
+        GAME.map?.RetrieveAllMonsters();
     }
 
     public void LevelWin()
     {
-        if (GAME != null) GAME.state = Game.States.Win;
-        BRMANAGER?.soundManager?.PlayEffect("Win", 1f, "", 0.03f);
+        GAME.state = Game.States.Win;
+        BRMANAGER.soundManager?.PlayEffect("Win", 1f, "", 0.03f);
     }
 }

@@ -13,21 +13,17 @@ public static class ADataManager
 {
     private static readonly string _prefix = "";
     private static readonly int _version = 1;
-    /// <summary>The current run's store (on its services). Boot sets the player's file store; tests set a memory store.</summary>
-    public static IPreferenceStore store
-    {
-        get => GameServices.Current.store;
-        set { GameServices.Current.store = value; Changes++; }
-    }
+    /// <summary>The current run's store (on its services), handed to the boot: the player's file, or a memory store.</summary>
+    public static IPreferenceStore store => FrameworkServices.Current.store;
 
     /// <summary>
-    /// Counts every write through this class (and every change of store) in the current run: a reader may keep what
+    /// Counts every write through this class in the current run: a reader may keep what
     /// it read while this stays the same. On the run's services, so games side by side do not see each other's writes.
     /// </summary>
     public static int Changes
     {
-        get => GameServices.Current.storeChanges;
-        private set => GameServices.Current.storeChanges = value;
+        get => FrameworkServices.Current.storeChanges;
+        private set => FrameworkServices.Current.storeChanges = value;
     }
 
     // Stored keys are asked for every frame (the team panel reads evolve flags per slot); each is built once.
@@ -73,7 +69,7 @@ public static class ADataManager
         string stored = GetKey(key);
         var actual = store.GetKind(stored);
         if (actual is null || actual == kind) return true;
-        if (Wildcube.Gameplay.GameServices.CurrentOrNull?.wrongKindKeys.Add(stored) ?? true)
+        if (FrameworkServices.CurrentOrNull?.wrongKindKeys.Add(stored) ?? true)
             Log.Warn("Sprocket - Data", $"saved \"{stored}\" holds {Describe(actual.Value)} where {Describe(kind)} is read; using the default");
         return false;
     }

@@ -66,7 +66,7 @@ public static class AResourcesManager
     /// <summary>A loading trace, only when the configuration asks for resource-loading logs.</summary>
     public static void DebugLog(object message)
     {
-        var config = BaseManager.BRMANAGER?.brConfig;
+        var config = BaseManager.BRMANAGER.brConfig;
         if (config is not null && config.HasLog(BRConfig.LogCategory.ResourceLoading))
             Log.Info("", "[Sprocket - Ressource Loader] " + message);
     }

@@ -14,7 +14,7 @@ public class AnalyticsManager : BaseManager
     public const int CUSTOM_EVENT_MAX = 63;
 
     /// <summary>Folder the session file goes to at quit; null writes nothing (tests).</summary>
-    public static string? outputFolder { get => GameServices.CurrentOrNull?.dataFolder; set => GameServices.Current.dataFolder = value; }
+    public static string? outputFolder => FrameworkServices.CurrentOrNull?.dataFolder;
 
     private readonly AnalyticsSession _session = new();
     private double _gameStartRealTime;
@@ -24,7 +24,7 @@ public class AnalyticsManager : BaseManager
     protected override void Awake()
     {
         base.Awake();
-        if (BRMANAGER != null) BRMANAGER.analyticsManager = this;
+        BRMANAGER.analyticsManager = this;
         _session.key = Guid.NewGuid().ToString("N");
     }
 
@@ -35,7 +35,7 @@ public class AnalyticsManager : BaseManager
         {
             level = level,
             status = "START",
-            start_time_ms = BRDataManager.clock(),
+            start_time_ms = FrameworkServices.Current.Platform.UnixTimeMilliseconds,
         });
         _session.nb_start++;
     }

@@ -11,14 +11,14 @@ public static class BRBootstrapper
     /// <summary>Creates the framework root from the "BRManager" template unless one is already alive.</summary>
     public static BRManager? ExecuteBRManager()
     {
-        if (BRManager.instance != null) return BRManager.instance;
+        if (FrameworkServices.Current.rootOrNull is { } root) return root;
         var template = Resources.Load<GameObject>(RESOURCE_PATH);
         if (template == null)
         {
             Log.Error("Sprocket", $"template \"{RESOURCE_PATH}\" not found; the framework root is missing");
             return null;
         }
-        var root = EngineObject.Instantiate(template);
-        return root.GetComponent<BRManager>();
+        var made = EngineObject.Instantiate(template).GetComponent<BRManager>();
+        return made != null && FrameworkServices.Current.rootOrNull is { } wired && ReferenceEquals(wired, made) ? made : null;
     }
 }

@@ -31,9 +31,6 @@ public class BRDataManager : BaseManager
     public const int DEFAULT_SOUNDEFFECT = 1;
     public const int DEFAULT_SOUNDMUSIC = 1;
 
-    /// <summary>Wall clock in Unix milliseconds; tests replace it.</summary>
-    public static Func<long> clock { get => GameServices.Current.clock; set => GameServices.Current.clock = value; }
-
     private readonly int[] _interstitialsWatchedMilestones = { 10, 15, 20 };
     private readonly int[] _rewardedsWatchedMilestones = { 2, 5, 7 };
     private readonly int[] _levelsReachedMilestones = { 3, 5, 7, 10, 15, 20, 25, 30, 40, 50, 100, 150, 200, 250, 300, 400, 500 };
@@ -41,7 +38,7 @@ public class BRDataManager : BaseManager
     protected override void Awake()
     {
         base.Awake();
-        if (BRMANAGER != null) BRMANAGER.dataManager = this;
+        BRMANAGER.dataManager = this;
         if (!ADataManager.HasKey(TIMESTAMP)) ADataManager.SetInt(TIMESTAMP, GetTimestamp());
     }
 
@@ -103,11 +100,11 @@ public class BRDataManager : BaseManager
     public void IncrementLevelPlayed(int level, bool win)
     {
         if (win) CheckMmpEvent(level, _levelsReachedMilestones, "_level_reached");
-        BRMANAGER?.analyticsManager?.LogSdkEvent("br_level_finished");
+        BRMANAGER.analyticsManager?.LogSdkEvent("br_level_finished");
     }
 
     // Time
-    public int GetTimestamp() => unchecked((int)(clock() / 1000));
+    public int GetTimestamp() => unchecked((int)(FrameworkServices.Current.Platform.UnixTimeMilliseconds / 1000));
     public int GetDiffTimestamp() => GetTimestamp() - ADataManager.GetInt(TIMESTAMP, 0);
 
     // Other
@@ -125,9 +122,9 @@ public class BRDataManager : BaseManager
         {
             string eventName = value.ToString(System.Globalization.CultureInfo.InvariantCulture) + endString;
             if (value != milestone || IsMmpEventSent(eventName)) continue;
-            BRMANAGER?.mmpManager?.SendEvent(eventName);
+            BRMANAGER.mmpManager?.SendEvent(eventName);
             SetMmpEventSent(eventName, true);
-            BRMANAGER?.analyticsManager?.LogSdkEvent("br_" + eventName);
+            BRMANAGER.analyticsManager?.LogSdkEvent("br_" + eventName);
             Log.Debug("Sprocket", $"milestone {eventName} sent");
             return;
         }

@@ -1,6 +1,5 @@
 using Wildcube.Engine;
 using Wildcube.Engine.Logging;
-using Wildcube.Gameplay;
 
 namespace Bramble.Sprocket;
 
@@ -12,11 +11,11 @@ public class BRManager : Behaviour
 {
     public const string VERSION = "3.2.0";
 
-    /// <summary>The one live root of the current context, or null before boot.</summary>
-    public static BRManager? instance { get => GameServices.CurrentOrNull?.BRMANAGER; set => GameServices.Current.BRMANAGER = value; }
+    /// <summary>The one live root of the current context; throws before the bootstrapper made it.</summary>
+    public static BRManager instance => FrameworkServices.Current.BRMANAGER;
 
     /// <summary>Test and developer builds; handed to the boot (debug builds), false in a player's build.</summary>
-    public static bool testBuild { get => GameServices.CurrentOrNull?.testBuild ?? false; set => GameServices.Current.testBuild = value; }
+    public static bool testBuild => FrameworkServices.CurrentOrNull?.testBuild ?? false;
 
     [NonSerialized] public bool HasGameStarted;
     public BRConfig brConfig = new();
@@ -33,12 +32,14 @@ public class BRManager : Behaviour
 
     protected override void Awake()
     {
-        if (instance != null && !ReferenceEquals(instance, this))
+        var services = FrameworkServices.Current;
+        if (services.rootOrNull is { } first && !ReferenceEquals(first, this))
         {
             DestroyImmediate(GameObject);
             return;
         }
-        instance = this;
+        // The root wires itself, once, before its managers wake and register on it.
+        services.WireRoot(this);
         if (!IsTestBuild()) brConfig.ABDebugLog = false;
         Log.Info("Sprocket", "BRManager : Initialize !");
     }

@@ -73,7 +73,7 @@ public class BRRatePopup : Behaviour
             return;
         }
         Submit();
-        var page = BaseManager.BRMANAGER?.brConfig.storePageUrl ?? "";
+        var page = BaseManager.BRMANAGER.brConfig.storePageUrl ?? "";
         if (UrlOpener.IsWebAddress(page)) UrlOpener.Open(page);
         else Log.Warn("Sprocket", "no store page configured (storePageUrl must be an http or https address)");
     }

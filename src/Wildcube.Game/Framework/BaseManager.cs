@@ -1,5 +1,4 @@
 using Wildcube.Engine;
-using Wildcube.Gameplay;
 
 namespace Bramble.Sprocket;
 
@@ -7,10 +6,7 @@ namespace Bramble.Sprocket;
 public abstract class BaseManager : Behaviour
 {
     /// <summary>The framework root, reachable from every manager.</summary>
-    public static BRManager? BRMANAGER { get => GameServices.CurrentOrNull?.BRMANAGER; set => GameServices.Current.BRMANAGER = value; }
-
-    /// <summary>The cross-promotion service; this game has none.</summary>
-    public static object? CROSSPROMO { get => GameServices.CurrentOrNull?.CROSSPROMO; set => GameServices.Current.CROSSPROMO = value; }
+    public static BRManager BRMANAGER => FrameworkServices.Current.BRMANAGER;
 
     /// <summary>Set when the application quits, so clean-up during shut-down can be skipped.</summary>
     [NonSerialized] public bool isQuitting;

@@ -11,7 +11,7 @@ public enum DeviceLanguage
 
 public static class DeviceLanguages
 {
-    private static readonly Dictionary<DeviceLanguage, string> s_codes = new()
+    private static readonly IReadOnlyDictionary<DeviceLanguage, string> s_codes = new Dictionary<DeviceLanguage, string>
     {
         [DeviceLanguage.Afrikaans] = "AF", [DeviceLanguage.Arabic] = "AR", [DeviceLanguage.Basque] = "ES",
         [DeviceLanguage.Belarusian] = "RU", [DeviceLanguage.Bulgarian] = "BG", [DeviceLanguage.Catalan] = "ES",
@@ -30,7 +30,7 @@ public static class DeviceLanguages
     };
 
     // POSIX locale language codes (the part of LANG before '_' or '.') → device language.
-    private static readonly Dictionary<string, DeviceLanguage> s_locales = new(StringComparer.OrdinalIgnoreCase)
+    private static readonly IReadOnlyDictionary<string, DeviceLanguage> s_locales = new Dictionary<string, DeviceLanguage>(StringComparer.OrdinalIgnoreCase)
     {
         ["af"] = DeviceLanguage.Afrikaans, ["ar"] = DeviceLanguage.Arabic, ["eu"] = DeviceLanguage.Basque,
         ["be"] = DeviceLanguage.Belarusian, ["bg"] = DeviceLanguage.Bulgarian, ["ca"] = DeviceLanguage.Catalan,

@@ -16,16 +16,13 @@ public class I18nManager : BaseManager
     /// <summary>Raised after every change of language.</summary>
     public readonly OwnedEvent onChange = new();
 
-    /// <summary>The device's language; the desktop reads the locale of the environment.</summary>
-    public static Func<DeviceLanguage> deviceLanguage { get => GameServices.Current.deviceLanguage; set => GameServices.Current.deviceLanguage = value; }
-
     private readonly List<I18nElement> _elements = new();
     private readonly Dictionary<string, Wildcube.Engine.Rendering.Sprite> _flags = new(StringComparer.Ordinal);
 
     protected override void Awake()
     {
         base.Awake();
-        if (BRMANAGER != null) BRMANAGER.i18nManager = this;
+        BRMANAGER.i18nManager = this;
         i18NResourcesManager = CreateChild<I18nResourcesManager>();
         InitLanguage();
     }
@@ -33,8 +30,8 @@ public class I18nManager : BaseManager
     /// <summary>The saved language, or the device language's code at first start.</summary>
     public void InitLanguage()
     {
-        var data = BRMANAGER?.dataManager;
-        var lang = data != null && data.HasLanguage() ? data.GetLanguage() : DeviceLanguages.ToCode(deviceLanguage());
+        var data = BRMANAGER.dataManager;
+        var lang = data != null && data.HasLanguage() ? data.GetLanguage() : DeviceLanguages.ToCode(FrameworkServices.Current.Platform.DeviceLanguage);
         SetLanguage(lang);
     }
 
@@ -43,7 +40,7 @@ public class I18nManager : BaseManager
     /// <summary>The saved language when translations exist for it, else "EN".</summary>
     public string GetLanguage()
     {
-        var lang = BRMANAGER?.dataManager?.GetLanguage() ?? "EN";
+        var lang = BRMANAGER.dataManager?.GetLanguage() ?? "EN";
         return i18NResourcesManager != null && i18NResourcesManager.i18ns.ContainsKey(lang) ? lang : "EN";
     }
 
@@ -65,7 +62,7 @@ public class I18nManager : BaseManager
 
     public void SetLanguage(string lang)
     {
-        BRMANAGER?.dataManager?.SetLanguage(lang);
+        BRMANAGER.dataManager?.SetLanguage(lang);
         foreach (var e in _elements.ToArray())
             if (e != null) e.UpdateText();
         onChange.Invoke();

@@ -21,7 +21,7 @@ public class MmpManager : BaseManager
     protected override void Awake()
     {
         base.Awake();
-        if (BRMANAGER != null) BRMANAGER.mmpManager = this;
+        BRMANAGER.mmpManager = this;
     }
 
     protected override void Start()

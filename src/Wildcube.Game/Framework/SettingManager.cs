@@ -19,13 +19,7 @@ public class SettingManager : BaseManager
     public const float VERSION_DOUBLE_PRESS = 0.3f;
 
     /// <summary>The game's own version, shown before the framework's.</summary>
-    public static readonly string applicationVersion = typeof(SettingManager).Assembly.GetName().Version?.ToString(3) ?? "1.0.0";
-
-    /// <summary>Asks the window to switch full screen on or off; null where there is no window (the switch then hides).</summary>
-    public static Action? toggleFullscreen { get => GameServices.CurrentOrNull?.toggleFullscreen; set => GameServices.Current.toggleFullscreen = value; }
-
-    /// <summary>Whether the window is full screen now.</summary>
-    public static Func<bool>? isFullscreen { get => GameServices.CurrentOrNull?.isFullscreen; set => GameServices.Current.isFullscreen = value; }
+    public static readonly string applicationVersion = Wildcube.Engine.Diagnostics.BuildVersion.Text;
 
     public GameObject? content;
     public Button? bClose;
@@ -60,14 +54,14 @@ public class SettingManager : BaseManager
     protected override void Awake()
     {
         base.Awake();
-        if (BRMANAGER != null) BRMANAGER.settingManager = this;
+        BRMANAGER.settingManager = this;
         if (canvasScaler != null) canvasScaler.MatchWidthOrHeight = Screen.Width > Screen.Height ? 0.69f : 0f;
         content?.SetActive(false);
-        var config = BRMANAGER?.brConfig;
+        var config = BRMANAGER.brConfig;
         bSoundEffect?.GameObject.SetActive(config?.SoundEffect ?? true);
         bSoundMusic?.GameObject.SetActive(config?.SoundMusic ?? true);
         bVibration?.GameObject.SetActive(config?.Vibration ?? true);
-        bFullscreen?.GameObject.SetActive(toggleFullscreen != null);
+        bFullscreen?.GameObject.SetActive(FrameworkServices.Current.Platform.CanToggleFullscreen);
         bLang?.GameObject.SetActive(false);
         if (tVersion != null) tVersion.Value = VersionText();
         bVersion?.OnClick.AddListener(this, OnVersionPressed);
@@ -84,26 +78,27 @@ public class SettingManager : BaseManager
         bDataPrivacy?.OnClick.AddListener(this, OpenPrivacy);
         bSoundEffect?.OnClick.AddListener(this, () =>
         {
-            BRMANAGER?.dataManager?.ToggleSoundEffect();
+            BRMANAGER.dataManager?.ToggleSoundEffect();
             Refresh();
         });
         bSoundMusic?.OnClick.AddListener(this, () =>
         {
-            BRMANAGER?.dataManager?.ToggleSoundMusic();
-            BRMANAGER?.soundManager?.CheckStartStopMusic();
+            BRMANAGER.dataManager?.ToggleSoundMusic();
+            BRMANAGER.soundManager?.CheckStartStopMusic();
             Refresh();
         });
         bVibration?.OnClick.AddListener(this, () =>
         {
-            BRMANAGER?.dataManager?.ToggleVibration();
-            BRMANAGER?.vibrationManager?.LightImpact(0.03f, "");
+            BRMANAGER.dataManager?.ToggleVibration();
+            BRMANAGER.vibrationManager?.LightImpact(0.03f, "");
             Refresh();
         });
         bFullscreen?.OnClick.AddListener(this, () =>
         {
-            toggleFullscreen?.Invoke();
+            var platform = FrameworkServices.Current.Platform;
+            platform.ToggleFullscreen();
             // The window switches at the start of the next frame; show the state it is going to.
-            SetTint(bFullscreen, !(isFullscreen?.Invoke() ?? false));
+            SetTint(bFullscreen, !platform.IsFullscreen);
         });
         bLang?.OnClick.AddListener(this, () => langsContent?.SetActive(!(langsContent.ActiveSelf)));
         debugWindow?.Init();
@@ -126,7 +121,7 @@ public class SettingManager : BaseManager
     public string VersionText()
     {
         var text = "v" + applicationVersion + "  sdk" + BRManager.VERSION;
-        var data = BRMANAGER?.dataManager;
+        var data = BRMANAGER.dataManager;
         if (data != null && data.HasPlayerSample()) text += " (" + data.GetPlayerSample() + ")";
         return text;
     }
@@ -134,13 +129,13 @@ public class SettingManager : BaseManager
     /// <summary>Tints every switch for its saved state.</summary>
     public void Refresh()
     {
-        var data = BRMANAGER?.dataManager;
+        var data = BRMANAGER.dataManager;
         if (data == null) return;
         SetTint(bSoundEffect, data.GetSoundEffect());
         SetTint(bSoundMusic, data.GetSoundMusic());
         SetTint(bVibration, data.GetVibration());
-        SetTint(bFullscreen, isFullscreen?.Invoke() ?? false);
-        var flag = BRMANAGER?.i18nManager?.GetCurrentSprite();
+        SetTint(bFullscreen, FrameworkServices.Current.Platform.IsFullscreen);
+        var flag = BRMANAGER.i18nManager?.GetCurrentSprite();
         if (bLang?.TargetGraphic is Image image && flag != null) image.Sprite = flag;
     }
 
@@ -163,7 +158,7 @@ public class SettingManager : BaseManager
     // address from the configuration is ever opened.
     private void OpenPrivacy()
     {
-        var url = BRMANAGER?.brConfig.privacyPolicyUrl ?? "";
+        var url = BRMANAGER.brConfig.privacyPolicyUrl ?? "";
         if (!UrlOpener.IsWebAddress(url))
         {
             Log.Warn("Sprocket", "no privacy page configured (privacyPolicyUrl must be an http or https address)");
@@ -175,7 +170,7 @@ public class SettingManager : BaseManager
     // "EN" keeps the template selector; every other language gets a copy of it in the list.
     private void BuildLanguageList()
     {
-        var i18n = BRMANAGER?.i18nManager;
+        var i18n = BRMANAGER.i18nManager;
         if (i18n == null || langSelectors.Count == 0) return;
         var others = i18n.languages.Where(l => l != "EN").OrderBy(l => l, StringComparer.Ordinal).ToList();
         bool hasEnglish = i18n.languages.Contains("EN");
@@ -210,7 +205,7 @@ public class SettingManager : BaseManager
 
     private void ChooseLanguage(string lang)
     {
-        BRMANAGER?.i18nManager?.SetLanguage(lang);
+        BRMANAGER.i18nManager?.SetLanguage(lang);
         langsContent?.SetActive(false);
         Refresh();
     }

@@ -47,12 +47,9 @@ public class SettingsDebugWindow : BaseManager
     /// <summary>What the input window's OK does with the typed text; false leaves the window open with the text in red.</summary>
     [NonSerialized] public Func<string, bool>? currentInputAction;
 
-    /// <summary>Quits the application after the A/B sample changed; the executable points it at the engine's quit.</summary>
-    public static Action quitApplication { get => GameServices.Current.quitApplication; set => GameServices.Current.quitApplication = value; }
-
     private bool _initialised;
 
-    private static SettingsDebugWindow? Live => BRMANAGER?.settingManager?.debugWindow;
+    private static SettingsDebugWindow? Live => BRMANAGER.settingManager?.debugWindow;
 
     /// <summary>Wires the buttons once and adds the built-in tools; the settings panel calls it when it starts.</summary>
     public void Init()
@@ -65,7 +62,7 @@ public class SettingsDebugWindow : BaseManager
         pwdInput?.OnValueChanged.AddListener(this, _ => SetColor(pwdInput, INPUT_OK));
         pwdInput?.OnSubmit.AddListener(this, _ => CheckPassword());
         bMaxDebugger?.OnClick.AddListener(this, () => Log.Info("Sprocket", "the ad mediation debugger does not exist on the desktop"));
-        var samples = BRMANAGER?.brConfig.ABSamples ?? Array.Empty<string>();
+        var samples = BRMANAGER.brConfig.ABSamples ?? Array.Empty<string>();
         if (bChooseAB != null)
         {
             bChooseAB.Interactable = samples.Length > 0;
@@ -87,7 +84,7 @@ public class SettingsDebugWindow : BaseManager
     public void Show()
     {
         GameObject.SetActive(true);
-        bool unlocked = BRMANAGER?.dataManager?.GetDebugWindowOpened() ?? false;
+        bool unlocked = BRMANAGER.dataManager?.GetDebugWindowOpened() ?? false;
         pwdPopup?.SetActive(!unlocked);
         cheatsWindow?.SetActive(unlocked);
         abInputWindow?.SetActive(false);
@@ -196,14 +193,14 @@ public class SettingsDebugWindow : BaseManager
     private void CheckPassword()
     {
         if (pwdInput == null) return;
-        var expected = BRMANAGER?.brConfig.gameBrId ?? "";
+        var expected = BRMANAGER.brConfig.gameBrId ?? "";
         // An empty identifier never unlocks: a game without one has no developer window.
         if (expected.Length == 0 || !string.Equals(pwdInput.Value, expected, StringComparison.Ordinal))
         {
             SetColor(pwdInput, INPUT_WRONG);
             return;
         }
-        BRMANAGER?.dataManager?.SetDebugWindowOpened(true);
+        BRMANAGER.dataManager?.SetDebugWindowOpened(true);
         pwdInput.SetTextWithoutNotify("");
         pwdPopup?.SetActive(false);
         cheatsWindow?.SetActive(true);
@@ -211,7 +208,7 @@ public class SettingsDebugWindow : BaseManager
 
     private void OpenAbChooser()
     {
-        var samples = BRMANAGER?.brConfig.ABSamples ?? Array.Empty<string>();
+        var samples = BRMANAGER.brConfig.ABSamples ?? Array.Empty<string>();
         if (samples.Length == 0 || abDropdown == null) return;
         abDropdown.Options = new List<DropdownOption> { new("control") };
         foreach (var s in samples) abDropdown.Options.Add(new DropdownOption(s));
@@ -236,10 +233,10 @@ public class SettingsDebugWindow : BaseManager
         if (abDropdown == null || abDropdown.Options.Count == 0) return;
         var sample = abDropdown.Options[Math.Clamp(abDropdown.Value, 0, abDropdown.Options.Count - 1)].Text;
         ADataManager.DeleteAll(true);
-        BRMANAGER?.dataManager?.SetPlayerSample(sample);
+        BRMANAGER.dataManager?.SetPlayerSample(sample);
         ADataManager.ForceSave();
         Log.Info("Sprocket", $"A/B sample set to \"{sample}\"; progress erased; quitting");
-        quitApplication();
+        FrameworkServices.Current.Platform.Quit();
     }
 
     private static void SetColor(InputField field, Color color)

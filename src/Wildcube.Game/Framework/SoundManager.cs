@@ -21,7 +21,7 @@ public class SoundManager : BaseManager
     protected override void Awake()
     {
         base.Awake();
-        if (BRMANAGER != null) BRMANAGER.soundManager = this;
+        BRMANAGER.soundManager = this;
         _rc = CreateChild<SoundResourcesManager>();
     }
 
@@ -55,8 +55,8 @@ public class SoundManager : BaseManager
     public AudioSource? PlayEffect(string soundName, SoundEffectSetup setup)
     {
         CleanPool();
-        if (!(BRMANAGER?.brConfig.SoundEffect ?? true)) return null;
-        if (BRMANAGER?.dataManager is { } data && !data.GetSoundEffect()) return null;
+        if (!BRMANAGER.brConfig.SoundEffect) return null;
+        if (BRMANAGER.dataManager is { } data && !data.GetSoundEffect()) return null;
         if (_rc == null || !_rc.effects.TryGetValue(soundName, out var clip))
         {
             Log.Error("SOUNDMANAGER", "EFFECT NOT FOUND " + soundName);
@@ -173,7 +173,7 @@ public class SoundManager : BaseManager
         return null;
     }
 
-    private bool CanMusic() => (BRMANAGER?.brConfig.SoundMusic ?? true) && (BRMANAGER?.dataManager?.GetSoundMusic() ?? true);
+    private bool CanMusic() => BRMANAGER.brConfig.SoundMusic && (BRMANAGER.dataManager?.GetSoundMusic() ?? true);
 
     public void PlayMusic(string musicName, float volume)
     {
@@ -217,7 +217,7 @@ public class SoundManager : BaseManager
     public void CheckStartStopMusic()
     {
         if (_audioSourceMusics == null) return;
-        if (BRMANAGER?.dataManager?.GetSoundMusic() ?? true) _audioSourceMusics.UnPause();
+        if (BRMANAGER.dataManager?.GetSoundMusic() ?? true) _audioSourceMusics.UnPause();
         else _audioSourceMusics.Pause();
     }
 }

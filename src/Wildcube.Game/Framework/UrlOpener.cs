@@ -1,5 +1,4 @@
 using Wildcube.Engine.Logging;
-using Wildcube.Gameplay;
 
 namespace Bramble.Sprocket;
 
@@ -10,9 +9,6 @@ namespace Bramble.Sprocket;
 /// </summary>
 public static class UrlOpener
 {
-    /// <summary>The platform's opener; the executable points it at the desktop's browser, tests record the address.</summary>
-    public static Action<string> open { get => GameServices.Current.openUrl; set => GameServices.Current.openUrl = value; }
-
     /// <summary>True for an absolute http or https address.</summary>
     public static bool IsWebAddress(string? url) =>
         Uri.TryCreate(url, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttps || uri.Scheme == Uri.UriSchemeHttp);
@@ -25,7 +21,7 @@ public static class UrlOpener
             Log.Warn("Sprocket", "refused to open an address that is not http or https");
             return false;
         }
-        open(url);
+        FrameworkServices.Current.Platform.OpenUrl(url);
         return true;
     }
 }

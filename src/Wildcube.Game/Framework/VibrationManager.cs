@@ -12,13 +12,10 @@ public class VibrationManager : BaseManager
     private readonly Dictionary<string, float> _vibrations = new();
     private static readonly string[] s_throttleNames = Enum.GetNames<HapticPreset>().Select(n => n + "-").ToArray();
 
-    /// <summary>Where the presets go; the desktop one logs.</summary>
-    public static IHaptics haptics { get => GameServices.Current.haptics; set => GameServices.Current.haptics = value; }
-
     protected override void Awake()
     {
         base.Awake();
-        if (BRMANAGER != null) BRMANAGER.vibrationManager = this;
+        BRMANAGER.vibrationManager = this;
     }
 
     public void SoftImpact(float delta, string key) => SmartImpact(HapticPreset.SoftImpact, delta, key);
@@ -34,7 +31,7 @@ public class VibrationManager : BaseManager
     /// <summary>Plays <paramref name="impact"/> unless the same kind and key played less than its delta ago.</summary>
     public void SmartImpact(HapticPreset impact, float delta, string key)
     {
-        var config = BRMANAGER?.brConfig;
+        var config = BRMANAGER.brConfig;
         if (config is null || !config.Vibration) return;
         if (BRMANAGER!.dataManager is { } data && !data.GetVibration()) return;
         // Names are cached: an empty key (the game's usual) makes no new string per hit.
@@ -42,7 +39,7 @@ public class VibrationManager : BaseManager
         float now = Time.UnscaledTimeSinceStart;
         if (_vibrations.TryGetValue(throttleKey, out var until) && now < until) return;
         _vibrations[throttleKey] = now + delta;
-        haptics.Play(impact, config.VibrationDebugLog);
+        FrameworkServices.Current.Platform.Haptics.Play(impact, config.VibrationDebugLog);
     }
 }
 

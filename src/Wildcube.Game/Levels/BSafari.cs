@@ -29,7 +29,7 @@ public class BSafari : BRBehaviour
         bSafari?.OnClick.AddListener(this, GoToSafari);
     }
 
-    public bool isUnlocked => (DATAMANAGER?.GetLevel() ?? DataManager.DEFAULT_LEVEL) >= levelUnlock;
+    public bool isUnlocked => DATAMANAGER.GetLevel() >= levelUnlock;
 
     /// <summary>Enabled from the unlock level on; the banner and the grey tint show while locked.</summary>
     public void CheckUnlock()
@@ -38,7 +38,7 @@ public class BSafari : BRBehaviour
         if (bSafari != null) bSafari.Interactable = unlocked;
         bannerUnlock?.SetActive(!unlocked);
         if (tLevel != null)
-            tLevel.Value = (BRMANAGER?.i18nManager?.GetString("LEVEL") ?? "LEVEL") + " " + levelUnlock.ToString(CultureInfo.InvariantCulture);
+            tLevel.Value = (BRMANAGER.i18nManager?.GetString("LEVEL") ?? "LEVEL") + " " + levelUnlock.ToString(CultureInfo.InvariantCulture);
         var image = GetComponent<Image>();
         if (image != null) image.Color = unlocked ? UNLOCKED : LOCKED;
     }
@@ -46,7 +46,7 @@ public class BSafari : BRBehaviour
     /// <summary>Swaps the level's map for this safari; the game stays home until the player presses play.</summary>
     public void GoToSafari()
     {
-        if (GAME == null || !isUnlocked) return;
+        if (!isUnlocked) return;
         if (safariMap == null)
         {
             Log.Warn("BSafari", $"\"{Name}\" has no safari map; staying on the level's map");

@@ -80,7 +80,7 @@ public class EnemyTrainer : BRBehaviour
         {
             round.monstersTeam = new List<Monster>(round.monsterIds.Count);
             foreach (int id in round.monsterIds)
-                if (RESOURCESMANAGER?.MonsterById(id, "EnemyTrainer") is { } template) round.monstersTeam.Add(template);
+                if (RESOURCESMANAGER.MonsterById(id, "EnemyTrainer") is { } template) round.monstersTeam.Add(template);
         }
     }
 
@@ -135,7 +135,7 @@ public class EnemyTrainer : BRBehaviour
             Defeated();
             return;
         }
-        GAME?.map?.RetrieveAllMonsters();
+        GAME.map?.RetrieveAllMonsters();
         InvokeCallback(RECALL_DELAY, NextRound);
     }
 
@@ -202,7 +202,7 @@ public class EnemyTrainer : BRBehaviour
                     continue;
                 }
                 var t = cube.Transform;
-                t.SetParent(GAME?.map != null ? GAME.map.Transform : Transform.Parent, worldPositionStays: true);
+                t.SetParent(GAME.map != null ? GAME.map.Transform : Transform.Parent, worldPositionStays: true);
                 t.RotateBy(new Vector3(720f, 0f, 0f), FLIGHT_TIME);
                 t.ScaleTo(3f, FLIGHT_TIME);
                 t.Jump(landing, 3f, 1, FLIGHT_TIME).SetEase(Ease.InSine).OnComplete(() =>
@@ -225,10 +225,10 @@ public class EnemyTrainer : BRBehaviour
         var monster = Instantiate(pfMonster, spawnPoint, facing, tMonstersTeam);
         monster.isEnemy = true;
         monster.Transform.Position = spawnPoint;
-        if (GAME?.state == Game.States.Playing) monster.Active();
+        if (GAME.state == Game.States.Playing) monster.Active();
         PlaySound("CallMonster");
         if (fxSpawn != null)
-            EffectPool.Spawn(fxSpawn, Transform.Position, Quaternion.Identity, GAME?.map != null ? GAME.map.Transform : Transform.Parent, 3f);
+            EffectPool.Spawn(fxSpawn, Transform.Position, Quaternion.Identity, GAME.map != null ? GAME.map.Transform : Transform.Parent, 3f);
         return monster;
     }
 
@@ -244,7 +244,7 @@ public class EnemyTrainer : BRBehaviour
         onDefeat.Invoke();
         InvokeCallback(LEAVE_DELAY, () =>
         {
-            var map = GAME?.map;
+            var map = GAME.map;
             if (map != null) Transform.SetParent(map.Transform, worldPositionStays: true);
         });
     }
@@ -255,7 +255,7 @@ public class EnemyTrainer : BRBehaviour
     /// </summary>
     public void SetChoseMonster()
     {
-        var menu = GAME?.menuChoseMonster;
+        var menu = GAME.menuChoseMonster;
         if (menu == null) return;
         var pool = AllMonsters();
         int offers = menu.monsters.Length;
@@ -292,5 +292,5 @@ public class EnemyTrainer : BRBehaviour
     }
 
     private static void PlaySound(string name, float notWithin = 0.03f) =>
-        BRMANAGER?.soundManager?.PlayEffect(name, 1f, "", notWithin);
+        BRMANAGER.soundManager?.PlayEffect(name, 1f, "", notWithin);
 }

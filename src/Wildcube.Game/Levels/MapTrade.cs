@@ -43,15 +43,15 @@ public class MapTrade : Map
     {
         ResetAllyTeam();
         SetMonstersSeen();
-        PLAYER?.monsterInventory?.Hide();
-        GAME?.menuGame?.bBack?.GameObject.SetActive(false);
+        PLAYER.monsterInventory?.Hide();
+        GAME.menuGame?.bBack?.GameObject.SetActive(false);
 
-        var template = RESOURCESMANAGER?.GetTrader();
+        var template = RESOURCESMANAGER.GetTrader();
         var stage = steps?.step;
         if (template == null || stage == null || template.givenMonster == null)
         {
             Log.Warn("MapTrade", template == null ? "no trader in the catalogue; the level is skipped" : "the trader has nothing to give; the level is skipped");
-            GAME?.menuExchange?.NextLevel();
+            GAME.menuExchange?.NextLevel();
             return;
         }
         var at = tTrader != null ? tTrader : Transform;
@@ -66,11 +66,11 @@ public class MapTrade : Map
         if (_wantedMonster == null)
         {
             Log.Info("MapTrade", "the team holds nothing to trade; on to the next level");
-            GAME?.menuExchange?.NextLevel();
+            GAME.menuExchange?.NextLevel();
             return;
         }
-        var shownGiven = RESOURCESMANAGER?.MonsterById(_givenMonster.monsterId, "MapTrade") ?? _givenMonster;
-        GAME?.menuExchange?.Display(Exchange, _wantedMonster, shownGiven);
+        var shownGiven = RESOURCESMANAGER.MonsterById(_givenMonster.monsterId, "MapTrade") ?? _givenMonster;
+        GAME.menuExchange?.Display(Exchange, _wantedMonster, shownGiven);
         _trader.ShowMonsters(_wantedMonster, shownGiven);
     }
 
@@ -80,7 +80,7 @@ public class MapTrade : Map
     /// </summary>
     public static Monster? DrawWantedMonster()
     {
-        var team = PLAYER?.monsterInventory?.monstersTeam;
+        var team = PLAYER.monsterInventory?.monstersTeam;
         if (team == null) return null;
         var candidates = new List<Monster>();
         foreach (var m in team)
@@ -97,9 +97,9 @@ public class MapTrade : Map
         if (_exchangeStarted || _wantedMonster == null || _givenMonster == null) return;
         _exchangeStarted = true;
         _trader?.Trade();
-        var inventory = PLAYER?.monsterInventory;
+        var inventory = PLAYER.monsterInventory;
         int idWanted = inventory?.GetMonsterInventoryIndex(_wantedMonster) ?? MonsterInventory.ID_NONE;
-        var character = PLAYER?.character;
+        var character = PLAYER.character;
         if (character == null || idWanted == MonsterInventory.ID_NONE)
         {
             Log.Warn("MapTrade", $"the wanted monster {_wantedMonster.monsterId} is not in the team any more; the trader leaves");
@@ -112,22 +112,22 @@ public class MapTrade : Map
         {
             if (item is not CaptureCube cube) return;
             cube.SetMonsterToSpawn(wanted, idWanted, 0f);
-            PLAYER?.character?.LaunchAt(throwTo);
+            PLAYER.character?.LaunchAt(throwTo);
         });
         InvokeCallback(SECOND_CUBE_DELAY, () => TakeGivenMonster(idWanted), false);
     }
 
     private void TakeGivenMonster(int idWanted)
     {
-        var character = PLAYER?.character;
+        var character = PLAYER.character;
         if (character == null || _givenMonster == null) return;
         var given = _givenMonster;
         character.ChangeItem(character.pfCaptureCube, item =>
         {
             if (item is not CaptureCube cube) return;
             int givenId = given.monsterId;
-            var template = RESOURCESMANAGER?.MonsterById(givenId, "MapTrade");
-            var inventory = PLAYER?.monsterInventory;
+            var template = RESOURCESMANAGER.MonsterById(givenId, "MapTrade");
+            var inventory = PLAYER.monsterInventory;
             var team = inventory?.monstersTeam;
             if (template == null || inventory == null || team == null || idWanted >= team.Count)
             {
@@ -142,7 +142,7 @@ public class MapTrade : Map
             _swapped = true;
             cube.RetrieveMonster(given, 0f);
             InvokeCallback(LEAVE_DELAY, DestroyAllies, false);
-            DATAMANAGER?.GotMonster(givenId);
+            DATAMANAGER.GotMonster(givenId);
             Log.Info("MapTrade", $"slot {idWanted}: monster {wantedId} traded for monster {givenId}");
             TraderLeaves();
         });
@@ -163,7 +163,7 @@ public class MapTrade : Map
 
     public override void OnDestroyNotQuitting()
     {
-        GAME?.menuGame?.bBack?.GameObject.SetActive(true);
+        GAME.menuGame?.bBack?.GameObject.SetActive(true);
         base.OnDestroyNotQuitting();
     }
 }

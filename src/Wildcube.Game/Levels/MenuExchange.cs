@@ -31,7 +31,7 @@ public class MenuExchange : AMenu
     /// <summary>Hides the home screen, shows the panel and keeps what accepting runs.</summary>
     public void Display(Action onExchange)
     {
-        GAME?.menuHome?.Hide();
+        GAME.menuHome?.Hide();
         base.Display();
         _onExchange = onExchange;
     }
@@ -52,7 +52,7 @@ public class MenuExchange : AMenu
         var onExchange = _onExchange;
         _onExchange = null;
         onExchange?.Invoke();
-        if (GAME != null) GAME.state = Game.States.Playing;
+        GAME.state = Game.States.Playing;
         Hide();
     }
 
@@ -62,7 +62,7 @@ public class MenuExchange : AMenu
         if (!GameObject.ActiveSelf) return;
         SoundClick();
         _onExchange = null;
-        if (GAME != null) GAME.state = Game.States.Playing;
+        GAME.state = Game.States.Playing;
         NextLevel();
     }
 
@@ -73,9 +73,8 @@ public class MenuExchange : AMenu
     /// </summary>
     public void NextLevel()
     {
-        if (RESOURCESMANAGER != null) RESOURCESMANAGER.mapLast = null;
-        DATAMANAGER?.NextLevel();
-        if (GAME == null) return;
+        RESOURCESMANAGER.mapLast = null;
+        DATAMANAGER.NextLevel();
         if (GAME.state == Game.States.Home) GAME.ShowHome();
         else GAME.state = Game.States.Home;
     }
@@ -88,5 +87,5 @@ public class MenuExchange : AMenu
         icon.Enabled = sprite != null;
     }
 
-    private static void SoundClick() => BRMANAGER?.soundManager?.PlayEffect("Click", 1f, Rand.Range(0.9f, 1.1f), "", 0.03f);
+    private static void SoundClick() => BRMANAGER.soundManager?.PlayEffect("Click", 1f, Rand.Range(0.9f, 1.1f), "", 0.03f);
 }

@@ -28,7 +28,7 @@ public class Safari : Map
         ResetAllyTeam();
         SetMonstersSeen();
         InvokeCallback(SPAWN_DELAY, Spawn, false);
-        GAME?.onStateChange.AddListener(this, OnGameStateChange);
+        GAME.onStateChange.AddListener(this, OnGameStateChange);
     }
 
     /// <summary>
@@ -59,7 +59,7 @@ public class Safari : Map
                 copy.GetComponent<Wildcube.Engine.Navigation.NavMeshAgent>()?.Warp(point.Position);
             }
         }
-        bool playing = GAME?.state == Game.States.Playing;
+        bool playing = GAME.state == Game.States.Playing;
         if (steps == null) return;
         foreach (var m in steps.GetComponentsInChildren<Monster>(includeInactive: true))
         {
@@ -88,7 +88,7 @@ public class Safari : Map
 
     public void OnGameStateChange(Game.States newState)
     {
-        var bar = GAME?.menuGame?.timeBanner;
+        var bar = GAME.menuGame?.timeBanner;
         if (bar == null) return;
         if (newState == Game.States.Playing)
         {
@@ -106,7 +106,7 @@ public class Safari : Map
     public override void OnDestroyNotQuitting()
     {
         base.OnDestroyNotQuitting();
-        var bar = GAME?.menuGame?.timeBanner;
+        var bar = GAME.menuGame?.timeBanner;
         if (bar == null) return;
         bar.Cancel();
         bar.Hide();

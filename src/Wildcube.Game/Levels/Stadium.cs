@@ -48,14 +48,14 @@ public class Stadium : Map
     protected override void Awake()
     {
         base.Awake();
-        GAME?.onStateChange.AddListener(this, OnGameStateChanged);
+        GAME.onStateChange.AddListener(this, OnGameStateChanged);
     }
 
     public override void OnFirstActive()
     {
         ResetAllyTeam();
         SetMonstersSeen();
-        var template = RESOURCESMANAGER?.GetEnemyTrainer();
+        var template = RESOURCESMANAGER.GetEnemyTrainer();
         var stage = steps?.step;
         if (template == null || stage == null)
         {
@@ -79,12 +79,12 @@ public class Stadium : Map
 
     private StadiumCrowd? Crowd() => GetComponentInChildren<StadiumCrowd>();
 
-    private static GameObject? Banner() => GAME?.menuGame?.trainerBanner;
+    private static GameObject? Banner() => GAME.menuGame?.trainerBanner;
 
     public void OnGameStateChanged(Game.States newState)
     {
         if (newState == Game.States.Playing) StartCinematic();
-        else if (newState == Game.States.Lose) GAME?.menuLose?.DisplayMenuRevenge();
+        else if (newState == Game.States.Lose) GAME.menuLose?.DisplayMenuRevenge();
     }
 
     /// <summary>The intro, timed from the start of play; it ends by starting the trainer's first round.</summary>
@@ -92,8 +92,8 @@ public class Stadium : Map
     {
         if (_trainer == null) return;
         Banner()?.SetActive(true);
-        BRMANAGER?.soundManager?.PlayEffect("BattleIntro", 1f, "", 5f);
-        PLAYER?.monsterInventory?.Hide();
+        BRMANAGER.soundManager?.PlayEffect("BattleIntro", 1f, "", 5f);
+        PLAYER.monsterInventory?.Hide();
         var trainerCam = cinematic.trainercam;
         if (trainerCam != null)
         {
@@ -111,7 +111,7 @@ public class Stadium : Map
             trainer.Active();
             InvokeCallback(TEAM_PANEL_DELAY, () =>
             {
-                if (GAME?.state == Game.States.Playing && !trainer.isDefeated) PLAYER?.monsterInventory?.Display();
+                if (GAME.state == Game.States.Playing && !trainer.isDefeated) PLAYER.monsterInventory?.Display();
             });
         });
     }
@@ -123,14 +123,14 @@ public class Stadium : Map
     public void CameraTransition()
     {
         if (_trainer != null && _trainer.currentRound > 0) Crowd()?.Cheer(1.5f, 0.25f);
-        var avatar = PLAYER?.character;
+        var avatar = PLAYER.character;
         if (avatar != null)
         {
             avatar.Transform.KillTweens();
             avatar.Transform.LocalRotateTo(Quaternion.Identity, AVATAR_TURN_TIME).SetEase(Ease.OutQuad);
         }
         var transition = cinematic.transitionCam;
-        if (transition != null && CAM?.camNormal != null)
+        if (transition != null && CAM.camNormal != null)
             transition.Transform.SetPositionAndRotation(CAM.camNormal.Transform.Position, CAM.camNormal.Transform.Rotation);
         cinematic.trainercam?.GameObject.SetActive(false);
         if (transition == null) return;
@@ -143,7 +143,7 @@ public class Stadium : Map
     {
         Crowd()?.Cheer(4f, 0.6f);
         RetrieveAllMonsters();
-        PLAYER?.monsterInventory?.Hide();
+        PLAYER.monsterInventory?.Hide();
         var trainerCam = cinematic.trainercam;
         if (trainerCam == null) return;
         trainerCam.GameObject.SetActive(true);
@@ -156,7 +156,7 @@ public class Stadium : Map
         Banner()?.SetActive(false);
         _trainer?.Transform.KillTweens();
         cinematic.trainercam?.Transform.KillTweens();
-        GAME?.onStateChange.RemoveListeners(this);
+        GAME.onStateChange.RemoveListeners(this);
         base.OnDestroyNotQuitting();
     }
 }

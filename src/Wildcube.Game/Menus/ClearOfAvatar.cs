@@ -26,7 +26,7 @@ public class ClearOfAvatar : BRBehaviour
     /// <summary>The avatar's box on screen (pixels), or null when there is no avatar or camera.</summary>
     public static RectF? AvatarScreenBox()
     {
-        var avatar = PLAYER?.character?.Transform;
+        var avatar = PLAYER.character?.Transform;
         var camera = Camera.Main;
         if (avatar == null || camera == null) return null;
         var feet = camera.WorldToScreenPoint(avatar.Position);

@@ -38,7 +38,7 @@ public class FirstLevelHints : BRBehaviour
     protected override void Update()
     {
         var current = PLAYER;
-        bool playing = GAME?.state == Game.States.Playing && current != null && DATAMANAGER?.GetLevel() == 1;
+        bool playing = GAME.state == Game.States.Playing && current != null && DATAMANAGER.GetLevel() == 1;
         if (!playing) { _teamCount = -1; Show(null); return; }
         WatchWhatWasDone(current!);
         Show(Pick(current!));
@@ -54,7 +54,7 @@ public class FirstLevelHints : BRBehaviour
         if (_teamCount >= 0 && team > _teamCount) MarkDone(CATCH);
         _teamCount = team;
         if (player.state == Player.States.ThrowItem) MarkDone(THROW);
-        if ((GAME?.map?.NbAlliesRemaining() ?? 0) > 0) MarkDone(FIGHT);
+        if ((GAME.map?.NbAlliesRemaining() ?? 0) > 0) MarkDone(FIGHT);
     }
 
     private static string? Pick(Player player)
@@ -74,6 +74,6 @@ public class FirstLevelHints : BRBehaviour
         if (key == _shown) return;
         _shown = key;
         if (banner != null && banner.ActiveSelf != (key != null)) banner.SetActive(key != null);
-        if (key != null && label != null) label.Value = BRMANAGER?.i18nManager?.GetString(key, GameObject) ?? key;
+        if (key != null && label != null) label.Value = BRMANAGER.i18nManager?.GetString(key, GameObject) ?? key;
     }
 }

@@ -53,7 +53,7 @@ public class MenuDex : AMenu
     {
         base.Display();
         Build();
-        BRMANAGER?.analyticsManager?.AddCustomEvent(ANALYTICS_DEX_OPENED, 1);
+        BRMANAGER.analyticsManager?.AddCustomEvent(ANALYTICS_DEX_OPENED, 1);
         Recount();
         _display?.GameObject.SetActive(true);
         Select(_selected ?? FirstOwnedOrFirst());
@@ -64,7 +64,7 @@ public class MenuDex : AMenu
         base.Hide();
         monsterNb = 0;
         _display?.GameObject.SetActive(false);
-        GAME?.menuHome?.notifDex?.SetActive(false);
+        GAME.menuHome?.notifDex?.SetActive(false);
     }
 
     public override void OnDestroyNotQuitting()
@@ -88,7 +88,7 @@ public class MenuDex : AMenu
         _selected = cell;
         if (cell == null) return;
         cell.SetSelected(true);
-        var monster = RESOURCESMANAGER?.MonsterById(cell.monId, "MenuDex");
+        var monster = RESOURCESMANAGER.MonsterById(cell.monId, "MenuDex");
         bool seen = cell.seen;
         if (_display != null && (_display.displayedMonster == null || _display.displayedMonster.monsterId != cell.monId || !seen))
             _display.Show(seen ? monster : null);
@@ -105,7 +105,7 @@ public class MenuDex : AMenu
     /// <summary>The catalogue name of monster <paramref name="id"/>.</summary>
     public string NameOf(int id)
     {
-        var all = RESOURCESMANAGER?.monsters;
+        var all = RESOURCESMANAGER.monsters;
         if (all != null)
             for (int i = 0; i < all.Length && i < monsterNames.Length; i++)
                 if (all[i].monsterId == id) return monsterNames[i];
@@ -115,7 +115,7 @@ public class MenuDex : AMenu
     /// <summary>"Legendary", "Form 2 of 3", "Single form", or "Not seen yet".</summary>
     public static string FormLine(Monster? monster, bool seen)
     {
-        var i18n = BRMANAGER?.i18nManager;
+        var i18n = BRMANAGER.i18nManager;
         string T(string key, string fallback)
         {
             var s = i18n?.GetString(key);
@@ -145,7 +145,7 @@ public class MenuDex : AMenu
     {
         if (_built) return;
         _built = true;
-        var catalogue = RESOURCESMANAGER?.monsters ?? Array.Empty<Monster>();
+        var catalogue = RESOURCESMANAGER.monsters ?? Array.Empty<Monster>();
         if (pMonsterUi == null || grid == null)
             Log.Warn("MenuDex", "no cell template or grid configured; the dex shows no monsters");
         else

@@ -24,6 +24,6 @@ public class MenuGame : AMenu
     /// <summary>Leaves the level for the home screen without releasing the map choice.</summary>
     public void Back()
     {
-        if (GAME != null) GAME.state = Game.States.Home;
+        GAME.state = Game.States.Home;
     }
 }

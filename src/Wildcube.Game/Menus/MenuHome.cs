@@ -36,7 +36,7 @@ public class MenuHome : AMenu
         bSetting?.OnClick.AddListener(this, () =>
         {
             SoundClick();
-            BRMANAGER?.settingManager?.Show();
+            BRMANAGER.settingManager?.Show();
         });
         bCamp2?.OnClick.AddListener(this, EnterCamp);
         bDex?.OnClick.AddListener(this, () =>
@@ -75,18 +75,18 @@ public class MenuHome : AMenu
     // Shown from level 4 on; never hidden again once shown.
     private void RefreshCampButton()
     {
-        if (bCamp2 != null && (DATAMANAGER?.GetLevel() ?? DataManager.DEFAULT_LEVEL) > CAMP_FROM_LEVEL_ABOVE)
+        if (bCamp2 != null && DATAMANAGER.GetLevel() > CAMP_FROM_LEVEL_ABOVE)
             bCamp2.GameObject.SetActive(true);
     }
 
     /// <summary>Starts the level shown behind the home screen.</summary>
     public void Play()
     {
-        if (GAME != null) GAME.state = Game.States.Playing;
+        GAME.state = Game.States.Playing;
     }
 
     /// <summary>The button click: a short tick with a little pitch variety.</summary>
-    public void SoundClick() => BRMANAGER?.soundManager?.PlayEffect("Click", 1f, Rand.Range(0.9f, 1.1f), "", 0.03f);
+    public void SoundClick() => BRMANAGER.soundManager?.PlayEffect("Click", 1f, Rand.Range(0.9f, 1.1f), "", 0.03f);
 
     /// <summary>
     /// Swaps the level's map for a new camp map and opens the camp overlay. The game stays on the home state; the
@@ -94,7 +94,6 @@ public class MenuHome : AMenu
     /// </summary>
     public void GoToCamp()
     {
-        if (GAME == null) return;
         if (campMap == null)
         {
             Log.Warn("MenuHome", "no camp map configured; staying on the level's map");
@@ -113,7 +112,7 @@ public class MenuHome : AMenu
     {
         SoundClick();
         GoToCamp();
-        if (GAME?.map is Camp) InvokeCallback(0f, Play);
+        if (GAME.map is Camp) InvokeCallback(0f, Play);
     }
 
     /// <summary>A monster joined the team for the first time: the dex marker lights and shows its picture.</summary>

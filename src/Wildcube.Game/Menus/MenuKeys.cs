@@ -49,7 +49,7 @@ public class MenuKeys : BRBehaviour
             ratePopup.Close();
             return true;
         }
-        var settings = BRMANAGER?.settingManager;
+        var settings = BRMANAGER.settingManager;
         if (settings?.debugWindow != null && settings.debugWindow.CloseTop()) return true;
         if (settings != null && settings.IsShown)
         {
@@ -69,8 +69,8 @@ public class MenuKeys : BRBehaviour
     private bool IsAnyPanelOpen()
     {
         if (ratePopup != null && ratePopup.IsShown) return true;
-        if (BRMANAGER?.settingManager is { IsShown: true }) return true;
-        if (BRMANAGER?.settingManager?.debugWindow is { IsShown: true }) return true;
+        if (BRMANAGER.settingManager is { IsShown: true }) return true;
+        if (BRMANAGER.settingManager?.debugWindow is { IsShown: true }) return true;
         foreach (var panel in closablePanels)
             if (panel != null && panel.GameObject.ActiveInHierarchy) return true;
         return false;

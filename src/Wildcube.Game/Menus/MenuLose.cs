@@ -34,6 +34,6 @@ public class MenuLose : AMenu
 
     public void Retry()
     {
-        if (GAME != null) GAME.state = Game.States.Home;
+        GAME.state = Game.States.Home;
     }
 }

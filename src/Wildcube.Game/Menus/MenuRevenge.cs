@@ -21,14 +21,14 @@ public class MenuRevenge : AMenu
     /// <summary>Home with the map choice kept: the same stadium is fought again.</summary>
     public void Revenge()
     {
-        if (GAME != null) GAME.state = Game.States.Home;
+        GAME.state = Game.States.Home;
     }
 
     /// <summary>Skips the stadium: the next level's map is chosen afresh.</summary>
     public void Next()
     {
-        if (RESOURCESMANAGER != null) RESOURCESMANAGER.mapLast = null;
-        DATAMANAGER?.NextLevel();
-        if (GAME != null) GAME.state = Game.States.Home;
+        RESOURCESMANAGER.mapLast = null;
+        DATAMANAGER.NextLevel();
+        GAME.state = Game.States.Home;
     }
 }

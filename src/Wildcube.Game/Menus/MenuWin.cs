@@ -15,6 +15,6 @@ public class MenuWin : AMenu
 
     public void Next()
     {
-        if (GAME != null) GAME.state = Game.States.Home;
+        GAME.state = Game.States.Home;
     }
 }

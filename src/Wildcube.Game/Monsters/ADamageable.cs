@@ -39,7 +39,7 @@ public abstract class ADamageable : BRBehaviour
     /// <summary>Shield first, then hit points; death when they reach 0.</summary>
     public virtual void TakeDamage(float damage)
     {
-        var vibration = BRMANAGER?.vibrationManager;
+        var vibration = BRMANAGER.vibrationManager;
         if (vibration != null)
         {
             if (damage > HEAVY_IMPACT_DAMAGE) vibration.HeavyImpact(0.03f, "");

@@ -100,9 +100,9 @@ public abstract class AMonster : ADamageable
         var target = aMonsterBehaviour?.target;
         if (target == null) return;
         bool atPlayer = IsPlayerAvatar(target);
-        if (isEnemy && atPlayer && GAME?.state == Game.States.Playing && IsTargetInRange(true))
+        if (isEnemy && atPlayer && GAME.state == Game.States.Playing && IsTargetInRange(true))
         {
-            PLAYER?.Lose();
+            PLAYER.Lose();
             return;
         }
         if (!atPlayer && IsTargetInRange(false)) target.GetComponent<ADamageable>()?.TakeDamage(damages);
@@ -117,13 +117,13 @@ public abstract class AMonster : ADamageable
         var target = aMonsterBehaviour?.target;
         if (target == null) return false;
         float distance = Vector3.Distance(target.Position, Transform.Position);
-        float reach = IsPlayerAvatar(target) && PLAYER != null ? PLAYER.rangeLose : range;
+        float reach = IsPlayerAvatar(target) ? PLAYER.rangeLose : range;
         return isPlayer ? distance < reach * 0.5f : distance < reach;
     }
 
     protected static bool IsPlayerAvatar(Transform target)
     {
-        var avatar = PLAYER?.character;
+        var avatar = PLAYER.character;
         return avatar != null && ReferenceEquals(avatar.Transform, target);
     }
 }

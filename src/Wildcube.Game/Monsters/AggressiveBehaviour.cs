@@ -13,19 +13,19 @@ public class AggressiveBehaviour : AMonsterBehaviour
     {
         base.Awake();
         _step = GetComponentInParent<Step>(includeInactive: true);
-        if (_step != null) target = PLAYER?.character?.Transform;
+        if (_step != null) target = PLAYER.character?.Transform;
     }
 
     protected override void Start() => Aggro();
 
     public override void Aggro()
     {
-        var map = GAME?.map;
+        var map = GAME.map;
         if (aMonster != null && map != null)
         {
             var position = Transform.Position;
             if (!aMonster.isEnemy) target = map.GetClosestEnemyMonster(position)?.Transform;
-            else if (map.NbAlliesRemaining() <= 0) target = PLAYER?.character?.Transform;
+            else if (map.NbAlliesRemaining() <= 0) target = PLAYER.character?.Transform;
             else target = map.GetClosestAllyMonster(position)?.Transform;
         }
         base.Aggro();
@@ -48,7 +48,7 @@ public class AggressiveBehaviour : AMonsterBehaviour
         base.Action();
         var monster = aMonster;
         if (monster == null) return;
-        var state = GAME?.state;
+        var state = GAME.state;
         if (target == null) Aggro();
         else if (state == Game.States.Playing)
         {

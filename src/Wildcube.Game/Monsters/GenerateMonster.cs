@@ -14,7 +14,7 @@ public class GenerateMonster : BRBehaviour
     protected override void Awake()
     {
         base.Awake();
-        var template = RESOURCESMANAGER?.MonsterById(id, "GenerateMonster");
+        var template = RESOURCESMANAGER.MonsterById(id, "GenerateMonster");
         if (template == null) Log.Warn("GenerateMonster", $"no catalogue monster {id}; placeholder \"{Name}\" removed");
         else WildPace.Apply(Instantiate(template.GameObject, Transform.Position, Transform.Rotation, Transform.Parent), pace);
         DestroyImmediate(GameObject);

@@ -13,7 +13,7 @@ public class LookAtPlayer : BRBehaviour
 
     protected override void Start()
     {
-        var avatar = PLAYER?.character;
+        var avatar = PLAYER.character;
         if (lookAtConstraintHp == null || avatar == null) return;
         if (lookAtConstraintHp.sources.Length == 0) lookAtConstraintHp.sources = new Wildcube.Engine.Transform?[1];
         lookAtConstraintHp.sources[0] = avatar.Transform;

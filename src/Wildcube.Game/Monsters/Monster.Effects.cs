@@ -33,7 +33,7 @@ public partial class Monster
         if (_animator != null) _animator.Speed = 0f;
         PlaySound("Skill - ImpactJump", Rand.Range(0.9f, 1.1f));
         GameObject? knock = null;
-        var template = RESOURCESMANAGER?.GetPrefab(FX_KNOCK);
+        var template = RESOURCESMANAGER.GetPrefab(FX_KNOCK);
         if (template != null)
         {
             var at = (_hpBar != null ? _hpBar.Transform.Position : Transform.Position) - new Vector3(0f, 0.3f, 0f);
@@ -87,7 +87,7 @@ public partial class Monster
     /// <summary>Leaps onto the nearest opponent (or on the spot) and stuns every monster of the other side within 30.</summary>
     public void Jump()
     {
-        var map = GAME?.map;
+        var map = GAME.map;
         GameObject? target = null;
         if (map != null) target = isEnemy ? map.GetClosestAllyMonster(Transform.Position) : map.GetClosestEnemyMonster(Transform.Position);
         var end = target != null ? target.Transform.Position : Transform.Position;

@@ -37,8 +37,8 @@ public partial class Monster
     public EvolutionKind NextEvolutionKind()
     {
         if (evolutions.nextEvolution != null) return EvolutionKind.NextForm;
-        bool mega = DATAMANAGER?.GetSuperEvolve(monsterId) ?? false;
-        bool ultra = DATAMANAGER?.GetUltraEvolve(monsterId) ?? false;
+        bool mega = DATAMANAGER.GetSuperEvolve(monsterId);
+        bool ultra = DATAMANAGER.GetUltraEvolve(monsterId);
         if (canSuperEvolve && !mega) return EvolutionKind.Mega;
         if (canUltraEvolve && mega && !ultra) return EvolutionKind.Ultra;
         return EvolutionKind.None;
@@ -139,7 +139,7 @@ public partial class Monster
         if (!evolved.isEnemy) PutInTeamSlot(evolved.monsterId);
         _evolving = EvolutionKind.None;
         onEvolutionComplete?.Invoke(evolved);
-        DATAMANAGER?.GotMonster(evolved.monsterId);
+        DATAMANAGER.GotMonster(evolved.monsterId);
         DestroyEvolutionFx();
         Destroy(GameObject);
     }
@@ -149,7 +149,7 @@ public partial class Monster
         if (_evolving != EvolutionKind.None) return;
         _evolving = kind;
         // The shared effect ends by itself; the monster never holds it.
-        CreateEvolutionFx(RESOURCESMANAGER?.fxEvolutionMega);
+        CreateEvolutionFx(RESOURCESMANAGER.fxEvolutionMega);
         var colors = GetComponent<ColorChanger>();
         colors?.ChangeColorRec(monsterCustomization.color, 1f, EVOLUTION_PHASE_TIME);
         PlaySound("EvolutionMoment", 1f);
@@ -159,12 +159,12 @@ public partial class Monster
             evolutions.isEvolutionComplete = true;
             if (kind == EvolutionKind.Mega)
             {
-                DATAMANAGER?.SuperEvolve(monsterId, true, true);
+                DATAMANAGER.SuperEvolve(monsterId, true, true);
                 SetEvolveMega(true);
             }
             else
             {
-                DATAMANAGER?.UltraEvolve(monsterId, true, true);
+                DATAMANAGER.UltraEvolve(monsterId, true, true);
                 SetEvolveUltra(true);
             }
             SetIdle();
@@ -186,14 +186,14 @@ public partial class Monster
     /// </summary>
     private void PutInTeamSlot(int id)
     {
-        var inventory = PLAYER?.monsterInventory;
+        var inventory = PLAYER.monsterInventory;
         if (inventory == null) return;
         var team = inventory.monstersTeam;
         int slot = cubeId >= 0 && cubeId < team.Count && team[cubeId] is { } held && held != null && held.monsterId == monsterId
             ? cubeId
             : inventory.GetMonsterInventoryIndex(this);
         if (slot < 0) return;
-        var template = RESOURCESMANAGER?.MonsterById(id, "Monster");
+        var template = RESOURCESMANAGER.MonsterById(id, "Monster");
         if (template == null) return;
         team[slot] = template;
         inventory.SaveMonsterTeam();

@@ -59,7 +59,7 @@ public partial class Monster : AMonster
     {
         var disk = monsterCustomization.disk;
         if (disk != null) disk.Color = isEnemy ? new Color(1f, 0f, 0f, 0.5f) : new Color(0f, 1f, 0f, 0.5f);
-        if (!isEnemy && DATAMANAGER != null)
+        if (!isEnemy)
         {
             if (DATAMANAGER.GetSuperEvolve(monsterId)) SetEvolveMega(false);
             if (DATAMANAGER.GetUltraEvolve(monsterId)) SetEvolveUltra(false);
@@ -91,13 +91,13 @@ public partial class Monster : AMonster
         return names[id] ??= "Monster" + id.ToString(CultureInfo.InvariantCulture);
     }
 
-    private void PlaySound(string name, float pitch) => BRMANAGER?.soundManager?.PlayEffect(name, 1f, pitch, "", 0.03f);
+    private void PlaySound(string name, float pitch) => BRMANAGER.soundManager?.PlayEffect(name, 1f, pitch, "", 0.03f);
 
     public override void Active()
     {
         base.Active();
         InvokeCallback(CRY_DELAY, () => PlaySound(CryName, Rand.Range(1f, 1.3f)));
-        GAME?.map?.RefreshAggros();
+        GAME.map?.RefreshAggros();
         SetAnimator(true);
     }
 
@@ -128,7 +128,7 @@ public partial class Monster : AMonster
         PlaySound(CryName, Rand.Range(0.5f, 0.7f));
         if (!isEnemy)
         {
-            var panel = PLAYER?.monsterInventory;
+            var panel = PLAYER.monsterInventory;
             if (panel != null)
             {
                 var buttons = s_slotButtons ??= new List<BtCaptureCube>();
@@ -179,16 +179,16 @@ public partial class Monster : AMonster
     private void SpawnEffect(GameObject? template, Vector3 position)
     {
         if (template == null) return;
-        EffectPool.Spawn(template, position, template.Transform.Rotation, GAME?.map?.Transform);
+        EffectPool.Spawn(template, position, template.Transform.Rotation, GAME.map?.Transform);
     }
 
     /// <summary>A first form outside a stadium.</summary>
-    public virtual bool CanBeCaptured() => evolutions.previousEvolution == null && (GAME?.map == null || GAME.map.GetComponent<Stadium>() == null);
+    public virtual bool CanBeCaptured() => evolutions.previousEvolution == null && (GAME.map == null || GAME.map.GetComponent<Stadium>() == null);
 
     /// <summary>Records the monster as caught and removes it.</summary>
     public void Captured()
     {
-        DATAMANAGER?.GotMonster(monsterId);
+        DATAMANAGER.GotMonster(monsterId);
         Destroy(GameObject);
     }
 
@@ -208,7 +208,7 @@ public partial class Monster : AMonster
     /// <summary>Takes the happiness bonus of team slot <paramref name="idTmp"/> (at most 10) and belongs to that slot.</summary>
     public void BoostHp(int idTmp)
     {
-        var bonus = PLAYER?.monsterInventory?.monstersHpBonus;
+        var bonus = PLAYER.monsterInventory?.monstersHpBonus;
         if (bonus != null && idTmp >= 0 && idTmp < bonus.Count) hapinessHp = MathF.Min(bonus[idTmp], 10f);
         cubeId = idTmp;
     }

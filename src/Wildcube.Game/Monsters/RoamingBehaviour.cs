@@ -37,6 +37,6 @@ public class RoamingBehaviour : AMonsterBehaviour
             InvokeCallback(Rand.Range(0.5f, 4f), _next);
         }
         else if (target != null) aMonster.MoveTo(target.Position, 1f);
-        if (GAME?.state == Game.States.Win) aMonster.Victory();
+        if (GAME.state == Game.States.Win) aMonster.Victory();
     }
 }

@@ -52,7 +52,7 @@ public abstract class AThrowable : BRBehaviour
     protected virtual void _Launch()
     {
         Transform.ScaleTo(Transform.LocalScale * GROW_FACTOR, GROW_TIME);
-        var map = GAME?.map;
+        var map = GAME.map;
         Transform.SetParent(map != null ? map.Transform : null, worldPositionStays: true);
         if (_collider != null) _collider.Enabled = true;
     }

@@ -34,7 +34,7 @@ public class Bones : CampTreat
         if (pet == null || pet.specialActions) return;
         pet.catchBones = true;
         pet.numberHeart = heartNumber;
-        pet.target = PLAYER?.character?.Transform;
+        pet.target = PLAYER.character?.Transform;
         pet.specialActions = true;
         pet.bone = this;
         CampPets.StopFollow(pet.GetComponent<Monster>());

@@ -6,7 +6,7 @@ internal static class CampPets
     /// <summary>The camp behaviour of every monster under the map's stages that is not busy fetching; monsters without one are skipped.</summary>
     public static IEnumerable<RoamingCamp> Idle()
     {
-        var steps = BRBehaviour.GAME?.map?.steps;
+        var steps = BRBehaviour.GAME.map?.steps;
         if (steps == null) yield break;
         foreach (var m in steps.GetComponentsInChildren<Monster>())
         {
@@ -17,7 +17,7 @@ internal static class CampPets
 
     public static void StopFollow(Monster? monster)
     {
-        if (BRBehaviour.GAME?.map is Camp camp) camp.StopFollow(monster);
+        if (BRBehaviour.GAME.map is Camp camp) camp.StopFollow(monster);
     }
 
     /// <summary>Every idle pet runs to <paramref name="treat"/> at <paramref name="speed"/> (a treat that landed).</summary>

@@ -84,7 +84,7 @@ public class CaptureCube : AThrowable
     public void StartCapture()
     {
         PlaySound("LaserSummon");
-        BRMANAGER?.vibrationManager?.HeavyImpact(0.03f, "");
+        BRMANAGER.vibrationManager?.HeavyImpact(0.03f, "");
         if (fxLaserCapture == null) return;
         if (_captureLaser != null) Destroy(_captureLaser);
         var laser = Instantiate(fxLaserCapture, Transform.Position, Transform.Rotation * Rotation.FromEuler(-90f, 0f, 0f), Transform);
@@ -124,8 +124,8 @@ public class CaptureCube : AThrowable
             _captureProgression = 0f;
             return;
         }
-        if (GAME?.evolutionManager is { } evolution && evolution.IsActiveAndEnabled)
-            BRMANAGER?.vibrationManager?.HeavyImpact(0.03f, "");
+        if (GAME.evolutionManager is { } evolution && evolution.IsActiveAndEnabled)
+            BRMANAGER.vibrationManager?.HeavyImpact(0.03f, "");
         if (monster == null || canInvoke)
         {
             _captureProgression = 0f;
@@ -134,36 +134,36 @@ public class CaptureCube : AThrowable
         // An ally under the beam pauses the capture: neither progress nor reset.
         if (!monster.isEnemy) return;
         if (_captureProgression == 0f) PlaySound("LaserTouchMonster", ONE_SHOT_SOUND_GAP);
-        BRMANAGER?.vibrationManager?.HeavyImpact(0.03f, "");
+        BRMANAGER.vibrationManager?.HeavyImpact(0.03f, "");
         _captureProgression += Time.DeltaTime;
         if (_captureProgression < CAPTURE_TIME) return;
         if (CanCapture(monster)) Capture(monster);
         else CantCapture(hit.Point, monster.Transform);
         EndCapture();
-        PLAYER?.EndCapture();
+        PLAYER.EndCapture();
     }
 
     /// <summary>Takes a wild monster into the cube and its slot (in memory; the save follows at the next panel reset).</summary>
     public void Capture(Monster? monster)
     {
         if (monster == null) return;
-        var character = PLAYER?.character;
+        var character = PLAYER.character;
         if (character != null) character.throwable = null;
-        if (PLAYER != null) PLAYER.state = Player.States.ChangingItem;
+        PLAYER.state = Player.States.ChangingItem;
         PlaySound("ComeBack");
-        var fx = SpawnCaptureEffect(monster, GAME?.map?.Transform);
+        var fx = SpawnCaptureEffect(monster, GAME.map?.Transform);
         int id = monster.monsterId;
         monster.Captured();
         var template = Lookup(id);
         SetMonsterToSpawn(template, cubeId, 0f);
-        var team = PLAYER?.monsterInventory?.monstersTeam;
+        var team = PLAYER.monsterInventory?.monstersTeam;
         if (team != null && cubeId >= 0 && cubeId < team.Count) team[cubeId] = template;
         else Log.Warn("CaptureCube", $"slot {cubeId} is not in the team; the capture stays in the cube only");
 
         void Landed()
         {
             ReleaseGlow(fx);
-            var c = PLAYER?.character;
+            var c = PLAYER.character;
             if (c != null) c.throwable = this;
             PlaySound("Gotcha !");
             RefreshCubeColor();
@@ -186,7 +186,7 @@ public class CaptureCube : AThrowable
         if (monster == null) return;
         PlaySound("ComeBack");
         var fx = SpawnCaptureEffect(monster, Transform);
-        int slot = PLAYER?.monsterInventory?.GetMonsterInventoryIndex(monster) ?? -1;
+        int slot = PLAYER.monsterInventory?.GetMonsterInventoryIndex(monster) ?? -1;
         SetMonsterToSpawn(Lookup(monster.monsterId), slot, hp);
         // The glow waits under the map once it landed: the cube it flew to may be destroyed, and the glow with it.
         if (fx != null) fx.Transform.Jump(Transform.Position, 2f, 1, 0.5f).OnComplete(() => ReleaseGlow(fx));
@@ -197,7 +197,7 @@ public class CaptureCube : AThrowable
     {
         base._Launch();
         PlaySound("Launch");
-        BRMANAGER?.vibrationManager?.LightImpact(0.03f, "");
+        BRMANAGER.vibrationManager?.LightImpact(0.03f, "");
         Invoke(nameof(ComeBack), COME_BACK_DELAY);
     }
 
@@ -217,7 +217,7 @@ public class CaptureCube : AThrowable
         if (_rigidbody != null) _rigidbody.IsKinematic = true;
         _animator?.SetTrigger("open");
         PlaySound("CallMonster");
-        var map = GAME?.map;
+        var map = GAME.map;
         var position = Transform.Position;
         if (pfMonsterToSpawn != null && map != null)
         {
@@ -231,12 +231,12 @@ public class CaptureCube : AThrowable
                 map.AddAllyMonsterAt(monster, cubeId);
             }
             if (fxSpawn != null) EffectPool.Spawn(fxSpawn, position, Quaternion.Identity, map.Transform, SPAWN_EFFECT_SECONDS);
-            if (PLAYER != null) PLAYER.state = Player.States.Throw;
+            PLAYER.state = Player.States.Throw;
             monster.Active();
             monster.tmpId = cubeId;
         }
-        else if (PLAYER != null) PLAYER.state = Player.States.Throw;
-        if (PLAYER?.character is { } character && character != null) character.handPool.Retire(this);
+        else PLAYER.state = Player.States.Throw;
+        if (PLAYER.character is { } character && character != null) character.handPool.Retire(this);
         else Destroy(GameObject);
     }
 
@@ -286,7 +286,7 @@ public class CaptureCube : AThrowable
     /// <summary>Flies back into the hand, still loaded, and is ready to be thrown again.</summary>
     public void ComeBack()
     {
-        var character = PLAYER?.character;
+        var character = PLAYER.character;
         if (character == null) return;
         var hand = character.captureCubePos ?? character.Transform;
         // Held again: the body rides on the tween rather than falling, and the collider rests as in the hand.
@@ -298,11 +298,8 @@ public class CaptureCube : AThrowable
         Transform.LocalJump(Vector3.Zero, height, 1, 0.5f).OnComplete(() =>
         {
             if (_rigidbody != null) _rigidbody.IsKinematic = true;
-            if (PLAYER != null)
-            {
-                PLAYER.state = Player.States.Throw;
-                if (PLAYER.character != null) PLAYER.character.throwable = this;
-            }
+            PLAYER.state = Player.States.Throw;
+            if (PLAYER.character != null) PLAYER.character.throwable = this;
         });
         Transform.ScaleTo(Vector3.One, 0.5f);
         Transform.LocalRotateTo(Quaternion.Identity, 0.5f);
@@ -347,20 +344,20 @@ public class CaptureCube : AThrowable
 
     private static void ReleaseGlow(GameObject? fx)
     {
-        if (fx != null && !EffectPool.ReleaseUnder(fx, GAME?.map?.Transform)) EffectPool.Release(fx);
+        if (fx != null && !EffectPool.ReleaseUnder(fx, GAME.map?.Transform)) EffectPool.Release(fx);
     }
 
     /// <summary>A released monster stands upright and faces away from the avatar, into the field.</summary>
     private static Quaternion FacingAway(Vector3 position)
     {
-        var from = PLAYER?.character != null ? PLAYER.character.Transform.Position : Vector3.Zero;
+        var from = PLAYER.character != null ? PLAYER.character.Transform.Position : Vector3.Zero;
         var d = position - from;
         d.Y = 0f;
         return d.LengthSquared() < 1e-6f ? Quaternion.Identity : Rotation.LookRotation(d);
     }
 
-    private static Monster? Lookup(int id) => RESOURCESMANAGER?.MonsterById(id, "CaptureCube");
+    private static Monster? Lookup(int id) => RESOURCESMANAGER.MonsterById(id, "CaptureCube");
 
     protected static void PlaySound(string name, float notWithin = 0f) =>
-        BRMANAGER?.soundManager?.PlayEffect(name, 1f, "", notWithin);
+        BRMANAGER.soundManager?.PlayEffect(name, 1f, "", notWithin);
 }

@@ -24,7 +24,7 @@ public class CapturePipe : CaptureCube
         base.Update();
         if (tMonster == null || !tMonster.GameObject.ActiveInHierarchy || _monsterDisplay != null || pfMonsterToSpawn == null || canKill) return;
         // A copy another cube showed of the same monster comes off the hand pool's shelf, already made a display copy.
-        var kept = PLAYER?.character is { } character && character != null ? character.handPool.TakeDisplay(pfMonsterToSpawn, tMonster) : null;
+        var kept = PLAYER.character is { } character && character != null ? character.handPool.TakeDisplay(pfMonsterToSpawn, tMonster) : null;
         var display = kept ?? Instantiate(pfMonsterToSpawn, tMonster);
         _monsterDisplay = display;
         _displayTemplate = pfMonsterToSpawn;

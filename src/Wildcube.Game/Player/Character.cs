@@ -45,7 +45,7 @@ public class Character : BRBehaviour
     /// </summary>
     public void ChangeItem(AThrowable? newItem, Action<AThrowable>? onItemSpawned = null)
     {
-        PLAYER?.EndCapture();
+        PLAYER.EndCapture();
         if (_pendingSpawn != null)
         {
             _pendingSpawn.Stop();
@@ -56,17 +56,17 @@ public class Character : BRBehaviour
         if (newItem == null)
         {
             Log.Warn("Character", "ChangeItem without an item; the hand stays empty");
-            if (PLAYER != null) PLAYER.state = Player.States.None;
+            PLAYER.state = Player.States.None;
             return;
         }
-        if (PLAYER != null) PLAYER.state = Player.States.ChangingItem;
+        PLAYER.state = Player.States.ChangingItem;
         animator?.SetTrigger("change");
         _pendingSpawn = InvokeCallback(CHANGE_ITEM_DELAY, () =>
         {
             _pendingSpawn = null;
             var hand = captureCubePos ?? Transform;
             // In play a capture cube comes off the hand pool's shelf when one is kept there.
-            AThrowable item = newItem is CaptureCube cube && GAME?.state == Game.States.Playing ? handPool.Take(cube, hand) : Instantiate(newItem, hand);
+            AThrowable item = newItem is CaptureCube cube && GAME.state == Game.States.Playing ? handPool.Take(cube, hand) : Instantiate(newItem, hand);
             throwable = item;
             onItemSpawned?.Invoke(item);
         });

@@ -76,13 +76,13 @@ public sealed class HandPool
     {
         if (item == null || item.IsDestroyed) return;
         if (ReferenceEquals(_owner.throwable, item)) _owner.throwable = null;
-        if (item is not CaptureCube { pooledFrom: { } template } cube || template == null || BRBehaviour.GAME?.state != Game.States.Playing)
+        if (item is not CaptureCube { pooledFrom: { } template } cube || template == null || BRBehaviour.GAME.state != Game.States.Playing)
         {
             EngineObject.Destroy(item.GameObject);
             return;
         }
         // A slot button remembers where its cube shows its monster, to take the copy away on a release: not any more.
-        var panel = BRBehaviour.PLAYER?.monsterInventory;
+        var panel = BRBehaviour.PLAYER.monsterInventory;
         if (panel != null)
         {
             panel.SlotButtons(_buttons);
@@ -97,7 +97,7 @@ public sealed class HandPool
         for (int i = tr.ChildCount - 1; i >= template.Transform.ChildCount; i--)
         {
             var extra = tr.GetChild(i).GameObject;
-            if (!EffectPool.ReleaseUnder(extra, BRBehaviour.GAME?.map?.Transform)) EngineObject.Destroy(extra);
+            if (!EffectPool.ReleaseUnder(extra, BRBehaviour.GAME.map?.Transform)) EngineObject.Destroy(extra);
         }
         tr.SetParent(Shelf(), worldPositionStays: false);
         _cubes.Add((template, cube));

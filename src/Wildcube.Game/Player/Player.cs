@@ -47,12 +47,6 @@ public class Player : BRBehaviour
 
     private PanGestureRecognizer? _pan;
 
-    protected override void Awake()
-    {
-        base.Awake();
-        PLAYER = this;
-    }
-
     protected override void Start()
     {
         if (character == null) character = GetComponentInChildren<Character>();
@@ -90,7 +84,7 @@ public class Player : BRBehaviour
         character = Instantiate(characterPrefab, Transform);
         character.Transform.Position = Vector3.Zero;
         character.Transform.Rotation = Quaternion.Identity;
-        CAM?.ResetCam();
+        CAM.ResetCam();
     }
 
     /// <summary>Stops aiming and capturing: the avatar lowers its arm and the cube's beam goes out.</summary>
@@ -104,11 +98,11 @@ public class Player : BRBehaviour
     /// <summary>A wild monster reached the avatar: the level is lost (unless it was already won).</summary>
     public virtual void Lose()
     {
-        if (GAME == null || GAME.state == Game.States.Win) return;
-        BRMANAGER?.vibrationManager?.HeavyImpact(0.03f, "");
+        if (GAME.state == Game.States.Win) return;
+        BRMANAGER.vibrationManager?.HeavyImpact(0.03f, "");
         character?.animator?.SetTrigger("lose");
         GAME.state = Game.States.Lose;
-        BRMANAGER?.soundManager?.PlayEffect("Lose", 1f, "", 0.03f);
+        BRMANAGER.soundManager?.PlayEffect("Lose", 1f, "", 0.03f);
     }
 
     /// <summary>The per-frame rule that turns what is in the hand into what a press does.</summary>
@@ -130,7 +124,7 @@ public class Player : BRBehaviour
                 state = States.Capture;
                 return;
             }
-            if (GAME?.map is Safari)
+            if (GAME.map is Safari)
             {
                 state = States.None;
                 return;
@@ -173,7 +167,7 @@ public class Player : BRBehaviour
 
     private void OnPan(GestureRecognizer g)
     {
-        if (GAME == null || GAME.state != Game.States.Playing) return;
+        if (GAME.state != Game.States.Playing) return;
         bool steerOnly = g.TouchId == InputSystem.VirtualPointerId && keyboardAim != null && keyboardAim.steerOnly;
         switch (g.State)
         {

@@ -35,7 +35,7 @@ public class Potion : AThrowable
     public override void Launch(System.Numerics.Vector3 throwDirection)
     {
         base.Launch(throwDirection);
-        BRMANAGER?.soundManager?.PlayEffect("Launch", 1f, "", 0f);
+        BRMANAGER.soundManager?.PlayEffect("Launch", 1f, "", 0f);
     }
 
     protected override void OnCollisionEnter(Collision collision) => Explode();
@@ -45,9 +45,9 @@ public class Potion : AThrowable
     /// <summary>Bursts where the potion is.</summary>
     public void Explode()
     {
-        var splash = RESOURCESMANAGER?.potionEclat;
-        if (splash != null) Instantiate(splash, Transform.Position, System.Numerics.Quaternion.Identity, GAME?.map?.Transform);
-        var sounds = BRMANAGER?.soundManager;
+        var splash = RESOURCESMANAGER.potionEclat;
+        if (splash != null) Instantiate(splash, Transform.Position, System.Numerics.Quaternion.Identity, GAME.map?.Transform);
+        var sounds = BRMANAGER.soundManager;
         sounds?.PlayEffect("PotionBreak", 1f, "", 0f);
         if (_rigidbody != null) _rigidbody.IsKinematic = true;
         meshes?.SetActive(false);

@@ -20,7 +20,7 @@ public class VictoryConfetti : BRBehaviour
 
     protected override void Update()
     {
-        if (_fired || fxConfetti == null || GAME == null || GAME.state != Game.States.Playing) return;
+        if (_fired || fxConfetti == null || GAME.state != Game.States.Playing) return;
         // The camp is never won: its stage stands empty until the pets come out, or for good with an empty team.
         if (GAME.map is Camp) return;
         var steps = GAME.map?.steps;

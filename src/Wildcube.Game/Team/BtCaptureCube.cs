@@ -82,7 +82,7 @@ public class BtCaptureCube : BRBehaviour
     {
         Listen();
         if (tLevel != null)
-            tLevel.Value = (BRMANAGER?.i18nManager?.GetString("LEVEL", GameObject) ?? "LEVEL") + " " + levelUnlock;
+            tLevel.Value = (BRMANAGER.i18nManager?.GetString("LEVEL", GameObject) ?? "LEVEL") + " " + levelUnlock;
         bAction?.OnClick.AddListener(this, Action);
         if (Slot() is { isLegendary: true }) Transform.SetAsFirstSibling();
     }
@@ -108,7 +108,7 @@ public class BtCaptureCube : BRBehaviour
     // The buttons of the panel are made before the game object exists; they listen as soon as it does.
     private void Listen()
     {
-        if (_listening || GAME == null) return;
+        if (_listening) return;
         GAME.onStateChange.AddListener(this, OnStateChanged);
         _listening = true;
     }
@@ -123,7 +123,7 @@ public class BtCaptureCube : BRBehaviour
     // The panel above this button (the player's panel for a button placed elsewhere); a button never changes panel.
     private MonsterInventory? Inventory()
     {
-        if (_inventory == null) _inventory = GetComponentInParent<MonsterInventory>(includeInactive: true) ?? PLAYER?.monsterInventory;
+        if (_inventory == null) _inventory = GetComponentInParent<MonsterInventory>(includeInactive: true) ?? PLAYER.monsterInventory;
         return _inventory;
     }
 
@@ -132,10 +132,10 @@ public class BtCaptureCube : BRBehaviour
     {
         _fieldShown = false;
         var m = Slot();
-        var playerState = PLAYER?.state ?? Player.States.None;
+        var playerState = PLAYER.state;
         bool handFree = playerState is Player.States.None or Player.States.Throw or Player.States.Capture;
-        bool home = GAME?.state == Game.States.Home;
-        bool safariLocked = GAME?.map is Safari && m != null;
+        bool home = GAME.state == Game.States.Home;
+        bool safariLocked = GAME.map is Safari && m != null;
         EnableBAction(isUnlock && (handFree || home) && !isMonsterKo && !safariLocked);
 
         koSprite?.GameObject.SetActive(isMonsterKo);
@@ -149,7 +149,7 @@ public class BtCaptureCube : BRBehaviour
         }
         else bannerEvolve?.SetActive(false);
 
-        if (m != null && GAME?.map is { } map && map != null && map.IsMonsterOnMap(BtID))
+        if (m != null && GAME.map is { } map && map != null && map.IsMonsterOnMap(BtID))
         {
             if (iMonsterSprite != null) iMonsterSprite.Sprite = m.monsterCustomization.spriteMonster;
             DisplayIcon(iMonsterSprite);
@@ -174,8 +174,8 @@ public class BtCaptureCube : BRBehaviour
     {
         if (id != _flagsId || _flagsChanges != Bramble.Sprocket.ADataManager.Changes || !ReferenceEquals(_flagsData, DATAMANAGER))
         {
-            _flagsMega = DATAMANAGER?.GetSuperEvolve(id) ?? false;
-            _flagsUltra = DATAMANAGER?.GetUltraEvolve(id) ?? false;
+            _flagsMega = DATAMANAGER.GetSuperEvolve(id);
+            _flagsUltra = DATAMANAGER.GetUltraEvolve(id);
             _flagsId = id;
             _flagsChanges = Bramble.Sprocket.ADataManager.Changes;
             _flagsData = DATAMANAGER;
@@ -215,7 +215,7 @@ public class BtCaptureCube : BRBehaviour
     public void Action()
     {
         if (bAction == null || !bAction.Interactable) return;
-        var state = GAME?.state;
+        var state = GAME.state;
         if (state == Game.States.Playing)
         {
             MonsterAction();
@@ -227,8 +227,8 @@ public class BtCaptureCube : BRBehaviour
             EvolutionAction();
             return;
         }
-        bool mega = DATAMANAGER?.GetSuperEvolve(m.monsterId) ?? false;
-        bool ultra = DATAMANAGER?.GetUltraEvolve(m.monsterId) ?? false;
+        bool mega = DATAMANAGER.GetSuperEvolve(m.monsterId);
+        bool ultra = DATAMANAGER.GetUltraEvolve(m.monsterId);
         if ((m.canSuperEvolve && !mega) || (m.canUltraEvolve && mega && !ultra))
         {
             bannerEvolveMega?.SetActive(false);
@@ -240,11 +240,11 @@ public class BtCaptureCube : BRBehaviour
     /// <summary>Calls the slot's ally back when it fights; otherwise puts the slot's cube in the hand. Highlights this button.</summary>
     public void MonsterAction()
     {
-        if (GAME?.map is { } map && map != null && map.IsMonsterOnMap(BtID)) RetriveMonster();
+        if (GAME.map is { } map && map != null && map.IsMonsterOnMap(BtID)) RetriveMonster();
         else
         {
             isMonsterKo = false;
-            var character = PLAYER?.character;
+            var character = PLAYER.character;
             if (character != null)
                 character.ChangeItem(character.pfCaptureCube, item =>
                 {
@@ -266,12 +266,12 @@ public class BtCaptureCube : BRBehaviour
     /// <summary>Pulls the slot's ally back into a new cube, keeping its hit points; if it died meanwhile, the first standing slot is selected.</summary>
     public void RetriveMonster()
     {
-        var character = PLAYER?.character;
+        var character = PLAYER.character;
         if (character == null) return;
         character.ChangeItem(character.pfCaptureCube, item =>
         {
             if (item is not CaptureCube cube) return;
-            var allies = GAME?.map?.myMonsters;
+            var allies = GAME.map?.myMonsters;
             var ally = allies != null && BtID >= 0 && BtID < allies.Count ? allies[BtID] : null;
             if (ally != null && ally.isAlive)
             {
@@ -290,7 +290,7 @@ public class BtCaptureCube : BRBehaviour
     /// <summary>Opens the evolution screen for the slot's monster.</summary>
     public void EvolutionAction()
     {
-        if (Slot() is { } m) GAME?.evolutionManager?.DisplayEvolution(m.monsterId, BtID);
+        if (Slot() is { } m) GAME.evolutionManager?.DisplayEvolution(m.monsterId, BtID);
     }
 
     /// <summary>A level starts: evolve banners off, release button only in a safari, slot 0's cube in the hand.</summary>
@@ -300,7 +300,7 @@ public class BtCaptureCube : BRBehaviour
         bannerEvolve?.SetActive(false);
         bannerEvolveMega?.SetActive(false);
         bannerEvolveUltra?.SetActive(false);
-        var map = GAME?.map;
+        var map = GAME.map;
         if (map is not Safari) bDel?.GameObject.SetActive(false);
         if (BtID == 0 && map is not MapTrade && map is not Camp) MonsterAction();
     }
@@ -309,7 +309,7 @@ public class BtCaptureCube : BRBehaviour
     public void Reset()
     {
         ResetDelButton();
-        int level = DATAMANAGER?.GetLevel() ?? 1;
+        int level = DATAMANAGER.GetLevel();
         isUnlock = level >= levelUnlock;
         bannerUnlock?.SetActive(!isUnlock);
         if (bAction != null) bAction.Interactable = isUnlock;

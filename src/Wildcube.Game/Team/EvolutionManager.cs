@@ -79,7 +79,7 @@ public class EvolutionManager : AMenu
             Log.Warn("EvolutionManager", $"the stage is already open; monster {idMonster} waits for the next visit");
             return;
         }
-        var template = RESOURCESMANAGER?.MonsterById(idMonster, "EvolutionManager");
+        var template = RESOURCESMANAGER.MonsterById(idMonster, "EvolutionManager");
         if (template == null) return;
         if (template.NextEvolutionKind() == Monster.EvolutionKind.None)
         {
@@ -103,7 +103,7 @@ public class EvolutionManager : AMenu
         _isEvolutionComplete = false;
         _isEvolving = false;
 
-        var character = PLAYER?.character;
+        var character = PLAYER.character;
         if (character == null) return;
         character.ChangeItem(character.pfCaptureCube, item =>
         {
@@ -123,11 +123,11 @@ public class EvolutionManager : AMenu
     public void DisplayEvolutionStage(bool enable)
     {
         _stageShown = enable;
-        GAME?.map?.GameObject.SetActive(!enable);
-        CAM?.brCamera?.GameObject.SetActive(!enable);
-        CAM?.camNormal?.GameObject.SetActive(!enable);
+        GAME.map?.GameObject.SetActive(!enable);
+        CAM.brCamera?.GameObject.SetActive(!enable);
+        CAM.camNormal?.GameObject.SetActive(!enable);
         stage?.SetActive(enable);
-        var character = PLAYER?.character;
+        var character = PLAYER.character;
         if (enable)
         {
             Display();
@@ -137,7 +137,7 @@ public class EvolutionManager : AMenu
         else
         {
             Hide();
-            if (character != null && PLAYER != null) character.Transform.SetParent(PLAYER.Transform, worldPositionStays: false);
+            if (character != null) character.Transform.SetParent(PLAYER.Transform, worldPositionStays: false);
             if (_longPress != null) Input.Gestures.Remove(_longPress);
         }
         if (character == null) return;
@@ -148,9 +148,9 @@ public class EvolutionManager : AMenu
     /// <summary>The screen: every other menu and the team panel away, the hint, and the camera circling the stage.</summary>
     public override void Display()
     {
-        GAME?.HideAllMenus();
+        GAME.HideAllMenus();
         tutoEvolution?.Display();
-        PLAYER?.monsterInventory?.Hide();
+        PLAYER.monsterInventory?.Hide();
         base.Display();
         bBack?.GameObject.SetActive(true);
         if (cameraPivot == null) return;
@@ -166,8 +166,8 @@ public class EvolutionManager : AMenu
         base.Hide();
         tutoEvolution?.Hide();
         cameraPivot?.KillTweens();
-        GAME?.menuHome?.Display();
-        PLAYER?.monsterInventory?.Display();
+        GAME.menuHome?.Display();
+        PLAYER.monsterInventory?.Display();
     }
 
     /// <summary>The screen's press: it begins with the finger down and ends when it lifts.</summary>
@@ -190,14 +190,14 @@ public class EvolutionManager : AMenu
                 if (_isEvolutionComplete) return;
                 tutoEvolution?.Hide();
                 SetCapturing(true);
-                PLAYER?.character?.StartCapture();
+                PLAYER.character?.StartCapture();
                 StartEvolve();
                 break;
             case GestureState.Ended:
                 // Once complete the beam is already off and the cube is on its way out: nothing to stop.
                 if (_isEvolutionComplete) return;
                 SetCapturing(false);
-                PLAYER?.character?.EndCapture();
+                PLAYER.character?.EndCapture();
                 StopEvolve();
                 break;
         }
@@ -250,7 +250,7 @@ public class EvolutionManager : AMenu
         _isEvolutionComplete = true;
         _isEvolving = false;
         SetCapturing(false);
-        PLAYER?.character?.EndCapture();
+        PLAYER.character?.EndCapture();
         ShowEvolutionFx(false);
         PlaySound("EvolutionSuccess");
         Log.Info("EvolutionManager", $"monster {_fromId} evolved into monster {evolved.monsterId} in team slot {_slot}");
@@ -268,7 +268,7 @@ public class EvolutionManager : AMenu
     {
         if (_cube != null)
         {
-            var character = PLAYER?.character;
+            var character = PLAYER.character;
             if (character != null && ReferenceEquals(character.throwable, _cube)) character.throwable = null;
             Destroy(_cube.GameObject);
         }
@@ -291,7 +291,7 @@ public class EvolutionManager : AMenu
             return;
         }
         SetCapturing(false);
-        PLAYER?.character?.EndCapture();
+        PLAYER.character?.EndCapture();
         ShowEvolutionFx(false);
         Close();
     }
@@ -299,14 +299,14 @@ public class EvolutionManager : AMenu
     protected override void Update()
     {
         if (!_stageShown) return;
-        if (Input.GetKeyDown(Key.Escape) && !(GAME?.ratePopup is { IsShown: true })) Leave();
+        if (Input.GetKeyDown(Key.Escape) && !(GAME.ratePopup is { IsShown: true })) Leave();
         AimAvatar();
     }
 
     // The avatar turns so the beam leaving its hand lands on the middle of the monster.
     private void AimAvatar()
     {
-        var character = PLAYER?.character;
+        var character = PLAYER.character;
         if (character == null || tCharacter == null || _evolvingMonster == null || character.captureCubePos == null) return;
         var capsule = _evolvingMonster.GetComponent<Wildcube.Engine.Physics.CapsuleCollider>();
         var target = capsule != null ? _evolvingMonster.Transform.TransformPoint(capsule.Center) : _evolvingMonster.Transform.Position;
@@ -327,11 +327,11 @@ public class EvolutionManager : AMenu
         return d;
     }
 
-    private void SetCapturing(bool on) => PLAYER?.character?.animator?.SetBool("capturing", on);
+    private void SetCapturing(bool on) => PLAYER.character?.animator?.SetBool("capturing", on);
 
     private static string Cry(int id) => "Monster" + id.ToString(CultureInfo.InvariantCulture);
 
-    private static void PlaySound(string name) => BRMANAGER?.soundManager?.PlayEffect(name, 1f, "", 0.03f);
+    private static void PlaySound(string name) => BRMANAGER.soundManager?.PlayEffect(name, 1f, "", 0.03f);
 
     public override void OnDestroyNotQuitting()
     {

@@ -37,7 +37,7 @@ public class MenuChoseMonster : AMenu
     {
         base.Display();
         _closing = false;
-        var inventory = PLAYER?.monsterInventory;
+        var inventory = PLAYER.monsterInventory;
         inventory?.Display();
         inventory?.ResetPanel();
         // Offers from an earlier battle go; the trainer fills the panel right after (SetMonster shows each offer).
@@ -54,7 +54,7 @@ public class MenuChoseMonster : AMenu
             bBack.GameObject.SetActive(false);
             bBack.Interactable = true;
         }
-        if (PLAYER != null) PLAYER.canThrow = false;
+        PLAYER.canThrow = false;
         _showBack?.Stop();
         _showBack = InvokeCallback(BACK_DELAY, () =>
         {
@@ -73,7 +73,7 @@ public class MenuChoseMonster : AMenu
         base.Hide();
         _showBack?.Stop();
         _showBack = null;
-        if (PLAYER != null) PLAYER.canThrow = true;
+        PLAYER.canThrow = true;
     }
 
     /// <summary>Offer <paramref name="num"/> becomes <paramref name="monster"/>'s previous form (or the monster itself for a first form).</summary>
@@ -116,7 +116,7 @@ public class MenuChoseMonster : AMenu
     public void GiveMonster(int num)
     {
         if (_closing || num < 0 || num >= monsters.Length || monsters[num] is not { } offer) return;
-        var inventory = PLAYER?.monsterInventory;
+        var inventory = PLAYER.monsterInventory;
         if (inventory == null) return;
         var team = inventory.monstersTeam;
         BtCaptureCube? slot = null;
@@ -134,7 +134,7 @@ public class MenuChoseMonster : AMenu
         SetClosing();
         team[slot.BtID] = offer;
         inventory.SaveMonsterTeam();
-        DATAMANAGER?.GotMonster(offer.monsterId);
+        DATAMANAGER.GotMonster(offer.monsterId);
         Log.Info("MenuChoseMonster", $"monster {offer.monsterId} joins the team in slot {slot.BtID}");
         InvokeCallback(WIN_DELAY, LevelWin);
     }
@@ -171,9 +171,9 @@ public class MenuChoseMonster : AMenu
     {
         _closing = true;
         Hide();
-        if (PLAYER != null) PLAYER.canThrow = true;
-        PLAYER?.monsterInventory?.Hide();
-        if (GAME != null) GAME.state = Game.States.Win;
-        BRMANAGER?.soundManager?.PlayEffect("Win", 1f, "", 0.03f);
+        PLAYER.canThrow = true;
+        PLAYER.monsterInventory?.Hide();
+        GAME.state = Game.States.Win;
+        BRMANAGER.soundManager?.PlayEffect("Win", 1f, "", 0.03f);
     }
 }

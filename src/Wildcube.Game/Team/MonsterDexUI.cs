@@ -57,8 +57,8 @@ public class MonsterDexUI : BRBehaviour
     // The shade alone; the count is the dex's to make, once per display.
     private void Refresh()
     {
-        _owned = DATAMANAGER?.HaveGotMonster(monId) ?? false;
-        _seen = _owned || (DATAMANAGER?.HaveSeenMonster(monId) ?? false);
+        _owned = DATAMANAGER.HaveGotMonster(monId);
+        _seen = _owned || DATAMANAGER.HaveSeenMonster(monId);
         if (iconMonster != null) iconMonster.Color = _owned ? OWNED : _seen ? SEEN : NEVER_SEEN;
     }
 

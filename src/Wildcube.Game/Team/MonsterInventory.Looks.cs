@@ -93,10 +93,10 @@ public partial class MonsterInventory
     internal void ShowLooks()
     {
         var running = GAME;
-        var map = running?.map;
+        var map = running.map;
         bool mapAlive = map != null;
-        bool home = running?.state == Game.States.Home;
-        var hand = PLAYER?.state ?? Player.States.None;
+        bool home = running.state == Game.States.Home;
+        var hand = PLAYER.state;
         bool handFree = hand is Player.States.None or Player.States.Throw or Player.States.Capture;
         var allies = mapAlive ? map!.myMonsters : null;
         var data = DATAMANAGER;

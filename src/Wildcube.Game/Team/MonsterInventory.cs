@@ -68,14 +68,14 @@ public partial class MonsterInventory : AMenu
     /// <summary>Reads the saved team into <see cref="monstersTeam"/>.</summary>
     public virtual void LoadMonsterTeam()
     {
-        var ids = DATAMANAGER?.GetMonsters() ?? Array.Empty<int>();
+        var ids = DATAMANAGER.GetMonsters() ?? Array.Empty<int>();
         monstersTeam = new TeamSlots(ids.Length);
         for (int slot = 0; slot < ids.Length; slot++)
         {
             int id = ids[slot];
-            var m = id == ID_NONE ? null : RESOURCESMANAGER?.GetMonsterFromId(id);
+            var m = id == ID_NONE ? null : RESOURCESMANAGER.GetMonsterFromId(id);
             // A saved id the catalogue does not know (a damaged or edited save) is an empty slot, never a monster.
-            if (id != ID_NONE && m == null && RESOURCESMANAGER != null)
+            if (id != ID_NONE && m == null)
                 Log.Warn("MonsterInventory", $"saved team \"{ADataManager.GetKey(DataManager.MONSTERS)}\" slot {slot + 1} holds monster id {id}, which is not in the catalogue; the slot is empty");
             monstersTeam.Add(m);
         }
@@ -83,7 +83,7 @@ public partial class MonsterInventory : AMenu
 
     /// <summary>Writes the team to the save: each slot's monster id, or −1 for an empty slot.</summary>
     public void SaveMonsterTeam() =>
-        DATAMANAGER?.SetMonsters(monstersTeam.Select(m => m != null ? m.monsterId : ID_NONE).ToArray());
+        DATAMANAGER.SetMonsters(monstersTeam.Select(m => m != null ? m.monsterId : ID_NONE).ToArray());
 
     /// <summary>
     /// Builds the panel: marks every team monster as got, one hit-point bonus per slot, a slot button for each
@@ -94,7 +94,7 @@ public partial class MonsterInventory : AMenu
         int placed = tButtons != null ? tButtons.GetComponentsInChildren<BtCaptureCube>(includeInactive: true).Length : 0;
         foreach (var m in monstersTeam)
         {
-            if (m != null) DATAMANAGER?.GotMonster(m.monsterId);
+            if (m != null) DATAMANAGER.GotMonster(m.monsterId);
             monstersHpBonus.Add(0f);
         }
         for (int id = placed; id < monstersTeam.Count; id++) AddCaptureButton(id, 0);
@@ -138,7 +138,7 @@ public partial class MonsterInventory : AMenu
     {
         monstersTeam.Add(id == ID_NONE ? null : Lookup(id));
         SaveMonsterTeam();
-        GAME?.map?.myMonsters.Add(null);
+        GAME.map?.myMonsters.Add(null);
         if (_btUnlockSlot != null) Destroy(_btUnlockSlot.GameObject);
         AddCaptureButton(monstersTeam.Count - 1, 0);
         _btUnlockSlot = AddButton(pfBUnlockSlot, tButtons);
@@ -190,5 +190,5 @@ public partial class MonsterInventory : AMenu
     /// <summary>The first slot button, in panel order, that is not knocked out takes its slot's cube.</summary>
     public void SelectFirstButtonAvailable() => SlotButtons().FirstOrDefault(b => !b.isMonsterKo)?.MonsterAction();
 
-    internal static Monster? Lookup(int id) => RESOURCESMANAGER?.MonsterById(id, "MonsterInventory");
+    internal static Monster? Lookup(int id) => RESOURCESMANAGER.MonsterById(id, "MonsterInventory");
 }

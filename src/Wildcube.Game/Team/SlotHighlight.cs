@@ -17,8 +17,8 @@ public class SlotHighlight : BRBehaviour
 
     protected override void LateUpdate()
     {
-        if (inventory == null || GAME?.state != Game.States.Playing) { _cube = null; return; }
-        if (PLAYER?.character?.throwable is not CaptureCube cube || cube.cubeId < 0) return;
+        if (inventory == null || GAME.state != Game.States.Playing) { _cube = null; return; }
+        if (PLAYER.character?.throwable is not CaptureCube cube || cube.cubeId < 0) return;
         if (ReferenceEquals(cube, _cube) && cube.cubeId == _cubeId && inventory.SelectionVersion == _selection) return;
         _cube = cube;
         _cubeId = cube.cubeId;

@@ -6,7 +6,7 @@ public class TutoEvolution : AMenu
     /// <summary>Shown only while no team monster has a previous form; hidden otherwise.</summary>
     public override void Display()
     {
-        bool evolved = PLAYER?.monsterInventory?.IsAnyMonsterEvolved() ?? false;
+        bool evolved = PLAYER.monsterInventory?.IsAnyMonsterEvolved() ?? false;
         if (evolved) Hide();
         else base.Display();
     }

@@ -5,28 +5,42 @@ namespace Wildcube.Engine.Tests.Storage;
 
 public class DataFolderTests
 {
+    // Each platform's usual place, and --data-dir before it everywhere. Paths are written with '/'; the
+    // expectation is joined with the running system's separator, as the game joins them.
     [Theory]
-    [InlineData("/games/data", "/xdg", "/home/ana", "/games/data")]
-    [InlineData("/games/data/", null, null, "/games/data/")]
-    [InlineData(null, "/xdg", "/home/ana", "/xdg/wildcube")]
-    [InlineData("", "/xdg", "/home/ana", "/xdg/wildcube")]
-    [InlineData("  ", "/xdg", "/home/ana", "/xdg/wildcube")]
-    [InlineData(null, "", "/home/ana", "/home/ana/.local/share/wildcube")]
-    [InlineData(null, "relative/xdg", "/home/ana", "/home/ana/.local/share/wildcube")]
-    [InlineData(null, null, "/home/ana", "/home/ana/.local/share/wildcube")]
-    [InlineData(null, null, null, null)]
-    [InlineData(null, null, "not/rooted", null)]
-    public void ResolvesTheExplicitFolderThenXdgThenHome(string? dataDir, string? xdg, string? home, string? expected)
+    [InlineData(DataPlatform.Linux, "/games/data", "/xdg", "/home/ana", "C:/Local", "/games/data")]
+    [InlineData(DataPlatform.Linux, "/games/data/", null, null, null, "/games/data/")]
+    [InlineData(DataPlatform.Linux, null, "/xdg", "/home/ana", null, "/xdg/wildcube")]
+    [InlineData(DataPlatform.Linux, "", "/xdg", "/home/ana", null, "/xdg/wildcube")]
+    [InlineData(DataPlatform.Linux, "  ", "/xdg", "/home/ana", null, "/xdg/wildcube")]
+    [InlineData(DataPlatform.Linux, null, "", "/home/ana", null, "/home/ana/.local/share/wildcube")]
+    [InlineData(DataPlatform.Linux, null, "relative/xdg", "/home/ana", null, "/home/ana/.local/share/wildcube")]
+    [InlineData(DataPlatform.Linux, null, null, "/home/ana", "C:/Local", "/home/ana/.local/share/wildcube")]
+    [InlineData(DataPlatform.Linux, null, null, null, null, null)]
+    [InlineData(DataPlatform.Linux, null, null, "not/rooted", null, null)]
+    [InlineData(DataPlatform.MacOS, null, null, "/Users/ana", null, "/Users/ana/Library/Application Support/Wildcube")]
+    [InlineData(DataPlatform.MacOS, null, "/xdg", "/Users/ana", null, "/Users/ana/Library/Application Support/Wildcube")]
+    [InlineData(DataPlatform.MacOS, "/games/data", null, "/Users/ana", null, "/games/data")]
+    [InlineData(DataPlatform.MacOS, null, "/xdg", null, null, null)]
+    [InlineData(DataPlatform.MacOS, null, null, "not/rooted", null, null)]
+    [InlineData(DataPlatform.Windows, null, "/xdg", "/home/ana", "C:/Users/ana/AppData/Local", "C:/Users/ana/AppData/Local/Wildcube")]
+    [InlineData(DataPlatform.Windows, "/games/data", null, null, "C:/Users/ana/AppData/Local", "/games/data")]
+    [InlineData(DataPlatform.Windows, null, null, "/home/ana", "", null)]
+    public void ResolvesTheExplicitFolderThenThePlatformsUsualPlace(DataPlatform platform, string? dataDir, string? xdg, string? home,
+        string? localAppData, string? expected)
     {
         string? Env(string name) => name switch { "XDG_DATA_HOME" => xdg, "HOME" => home, _ => null };
+        string? Joined(string? path) => path?.Replace('/', Path.DirectorySeparatorChar);
 
-        Assert.Equal(expected, DataFolder.Resolve(dataDir, Env, windows: false));
+        string? resolved = DataFolder.Resolve(dataDir, Env, platform, () => localAppData ?? "");
+
+        Assert.Equal(Joined(expected), Joined(resolved));
     }
 
     [Fact]
     public void ARelativeDataDirBecomesAbsolute()
     {
-        string? resolved = DataFolder.Resolve("saves", _ => null, windows: false);
+        string? resolved = DataFolder.Resolve("saves", _ => null, DataPlatform.Linux);
 
         Assert.Equal(Path.Combine(Environment.CurrentDirectory, "saves"), resolved);
     }

@@ -35,21 +35,24 @@ public class GameServicesTests
     [Fact]
     public void EndingARunForgetsAllOfItsState()
     {
-        using (var h = GameHarness.Boot())
+        using (var h = GameHarness.Boot(dataFolder: "/tmp/somewhere"))
         {
             Assert.NotNull(BRBehaviour.GAME);
             Assert.NotNull(BRManager.instance);
+            Assert.Equal("/tmp/somewhere", AnalyticsManager.outputFolder);
         }
-        Assert.Null(BRBehaviour.GAME); // no context on this thread at all
+        // No context on this thread at all: a read says so instead of giving a stale object.
+        Assert.Contains("No engine context", Assert.Throws<InvalidOperationException>(() => BRBehaviour.GAME).Message);
         using var next = new EngineContext(3);
-        Assert.Null(BRBehaviour.GAME);
-        Assert.Null(BRBehaviour.DATAMANAGER);
-        Assert.Null(BRManager.instance);
-        Assert.Null(BaseManager.BRMANAGER);
+        // A new run starts with nothing wired: each read names what is missing.
+        Assert.StartsWith("GAME (Game) was never wired", Assert.Throws<InvalidOperationException>(() => BRBehaviour.GAME).Message);
+        Assert.StartsWith("DATAMANAGER (DataManager) was never wired", Assert.Throws<InvalidOperationException>(() => BRBehaviour.DATAMANAGER).Message);
+        Assert.StartsWith("BRMANAGER (BRManager) was never wired", Assert.Throws<InvalidOperationException>(() => BRManager.instance).Message);
+        Assert.StartsWith("BRMANAGER", Assert.Throws<InvalidOperationException>(() => BaseManager.BRMANAGER).Message);
+        Assert.StartsWith("the save store", Assert.Throws<InvalidOperationException>(() => ADataManager.HasKey("LEVEL")).Message);
+        Assert.False(BRBehaviour.IsInit());
         Assert.False(BRManager.testBuild);
         Assert.Null(AnalyticsManager.outputFolder);
-        Assert.IsType<MemoryPreferenceStore>(ADataManager.store);
-        Assert.False(ADataManager.HasKey("LEVEL"));
     }
 
     [Fact]
@@ -85,7 +88,7 @@ public class GameServicesTests
     [InlineData(0, 1, true)]
     public void TheStartLevelHandedToTheBootIsTheLevelPlayed(int asked, int played, bool warned)
     {
-        using var h = GameHarness.Boot(beforeBoot: _ => GameServices.Current.startLevel = asked);
+        using var h = GameHarness.Boot(startLevel: asked);
         Assert.Equal(played, h.Data.GetLevel());
         Assert.Equal(played, h.Store.GetInt("LEVEL1", -1));
         Assert.Equal(warned, h.Log.Contains($"--start-level {asked} is below 1"));

@@ -40,8 +40,7 @@ public sealed class SaveRestartTests : IDisposable
     [Fact]
     public void TheAnalyticsSessionIsWrittenIntoTheDataFolderAtQuit()
     {
-        using var h = GameHarness.Boot();
-        AnalyticsManager.outputFolder = _dir;
+        using var h = GameHarness.Boot(dataFolder: _dir);
         h.PressPlay();
         h.SetState(States.Lose);
         h.Context.Quit();

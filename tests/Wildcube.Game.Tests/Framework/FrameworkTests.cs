@@ -139,8 +139,7 @@ public class FrameworkTests
         using var h = GameHarness.Boot();
         var popup = h.Scene.Menus.ratePopup;
         popup.minValueForRedirect = minForRedirect;
-        var opened = new List<string>();
-        UrlOpener.open = opened.Add;
+        var opened = h.Platform.OpenedUrls;
         popup.Show(-1);
         popup.SelectStar(stars - 1, submit: true);
         Assert.Equal(opensStore, opened.Contains("https://store.test/app"));

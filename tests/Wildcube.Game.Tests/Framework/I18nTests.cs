@@ -28,7 +28,7 @@ public class I18nTests
     public void AFreshStartUsesTheDeviceLanguageAndTheNextStartKeepsIt()
     {
         var store = new Wildcube.Engine.Storage.MemoryPreferenceStore();
-        using (var h = GameHarness.Boot(store: store, beforeBoot: _ => I18nManager.deviceLanguage = () => DeviceLanguage.French))
+        using (var h = GameHarness.Boot(store: store, platform: new TestPlatform { DeviceLanguage = DeviceLanguage.French }))
         {
             Assert.Equal("FR", h.Framework.i18nManager!.GetLanguage());
             Assert.Equal("Niveau 1", h.Game.tDisplayLevel!.Value);

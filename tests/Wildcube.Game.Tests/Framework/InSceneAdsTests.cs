@@ -1,3 +1,4 @@
+using Bramble.Sprocket;
 using Wildcube.Engine.Cameras;
 using Wildcube.Game.Tests.Harness;
 using Wildcube.Gameplay;
@@ -25,7 +26,7 @@ public class InSceneAdsTests
     {
         // The provider belongs to this run: nothing to restore for the next test.
         var fake = new FakeProvider();
-        using var h = GameHarness.Boot(beforeBoot: _ => InSceneAdsManager.createProvider = () => fake);
+        using var h = GameHarness.Boot(platform: new TestPlatform { AdsProvider = () => fake });
         h.RunFrames(1);
         Assert.True(fake.initialised);
         Assert.False(fake.autoRefresh);
@@ -39,7 +40,7 @@ public class InSceneAdsTests
         Assert.Equal(1, session.ads_inapp_shown);
         Assert.Equal(1, session.ads_inapp_clicks);
 
-        InSceneAdsManager.instance!.EnableClicks(false);
+        InSceneAdsManager.instance.EnableClicks(false);
         Assert.False(fake.clicks);
     }
 

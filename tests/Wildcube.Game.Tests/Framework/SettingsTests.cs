@@ -153,31 +153,23 @@ public class SettingsTests
         using var h = Boot("{\"gameBrId\": \"g\", \"ABSamples\": [\"fast\", \"slow\"]}");
         h.Framework.dataManager!.SetDebugWindowOpened(true);
         ADataManager.SetInt("LEVEL", 7);
-        int quits = 0;
-        SettingsDebugWindow.quitApplication = () => quits++;
-        try
-        {
-            var w = OpenDebugWindow(h);
-            h.Click(w.bChooseAB!);
-            Assert.Equal(new[] { "control", "fast", "slow" }, w.abDropdown!.Options.Select(o => o.Text));
-            w.abDropdown.Value = 2;
-            h.Click(w.bAbOk!);
-            Assert.True(w.abConfirmWindow!.ActiveSelf, "the first OK only asks");
-            Assert.Equal(7, ADataManager.GetInt("LEVEL", 1));
-            h.Click(w.bAbConfirmCancel!);
-            Assert.Equal(0, quits);
-            Assert.Equal(7, ADataManager.GetInt("LEVEL", 1));
+        h.Platform.QuitEndsRun = false;
+        var w = OpenDebugWindow(h);
+        h.Click(w.bChooseAB!);
+        Assert.Equal(new[] { "control", "fast", "slow" }, w.abDropdown!.Options.Select(o => o.Text));
+        w.abDropdown.Value = 2;
+        h.Click(w.bAbOk!);
+        Assert.True(w.abConfirmWindow!.ActiveSelf, "the first OK only asks");
+        Assert.Equal(7, ADataManager.GetInt("LEVEL", 1));
+        h.Click(w.bAbConfirmCancel!);
+        Assert.Equal(0, h.Platform.Quits);
+        Assert.Equal(7, ADataManager.GetInt("LEVEL", 1));
 
-            h.Click(w.bAbOk!);
-            h.Click(w.bAbConfirm!);
-            Assert.Equal(1, quits);
-            Assert.Equal(1, ADataManager.GetInt("LEVEL", 1));
-            Assert.Equal("slow", h.Framework.dataManager.GetPlayerSample());
-        }
-        finally
-        {
-            SettingsDebugWindow.quitApplication = () => EngineContext.Current.Quit();
-        }
+        h.Click(w.bAbOk!);
+        h.Click(w.bAbConfirm!);
+        Assert.Equal(1, h.Platform.Quits);
+        Assert.Equal(1, ADataManager.GetInt("LEVEL", 1));
+        Assert.Equal("slow", h.Framework.dataManager.GetPlayerSample());
     }
 
     [Theory]
@@ -233,15 +225,15 @@ public class SettingsTests
         var opened = new List<string>();
         using (var h = Boot())
         {
-            UrlOpener.open = opened.Add;
             var s = OpenSettings(h);
             h.Click(s.bDataPrivacy!);
+            opened.AddRange(h.Platform.OpenedUrls);
         }
         using (var bad = Boot("{\"gameBrId\": \"g\", \"privacyPolicyUrl\": \"file:///etc/passwd\"}"))
         {
-            UrlOpener.open = opened.Add;
             var s = OpenSettings(bad);
             bad.Click(s.bDataPrivacy!);
+            opened.AddRange(bad.Platform.OpenedUrls);
             Assert.True(bad.Log.Contains("privacyPolicyUrl must be an http or https address"));
         }
         Assert.Equal(new[] { "https://privacy.test/" }, opened);

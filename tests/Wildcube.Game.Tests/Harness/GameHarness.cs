@@ -20,12 +20,12 @@ public sealed partial class GameHarness : IDisposable
 {
     public const float FrameTime = 1f / 60f;
 
-    private GameHarness(EngineContext context, IPreferenceStore store, LogCapture log, RecordingHaptics haptics, RecordingAudioBackend audio, GameScene scene)
+    private GameHarness(EngineContext context, IPreferenceStore store, LogCapture log, TestPlatform platform, RecordingAudioBackend audio, GameScene scene)
     {
         Context = context;
         Store = store;
         Log = log;
-        Haptics = haptics;
+        Platform = platform;
         Audio = audio;
         Scene = scene;
         Runner = new HeadlessRunner(context, FrameTime);
@@ -34,7 +34,8 @@ public sealed partial class GameHarness : IDisposable
     public EngineContext Context { get; }
     public IPreferenceStore Store { get; }
     public LogCapture Log { get; }
-    public RecordingHaptics Haptics { get; }
+    public TestPlatform Platform { get; }
+    public RecordingHaptics Haptics => Platform.RecordingHaptics;
     public RecordingAudioBackend Audio { get; }
     public GameScene Scene { get; }
     public HeadlessRunner Runner { get; }
@@ -45,25 +46,27 @@ public sealed partial class GameHarness : IDisposable
     public ResourcesManager ResourcesManager => Scene.Resources;
     public BRManager Framework => Scene.Framework;
 
-    /// <summary>Boots the scene. The first frame runs, so the game is on its home screen when this returns.</summary>
-    public static GameHarness Boot(ContentSet? content = null, int seed = 1, IPreferenceStore? store = null, Action<IPreferenceStore>? beforeBoot = null)
+    /// <summary>
+    /// Boots the scene. The first frame runs, so the game is on its home screen when this returns.
+    /// <paramref name="beforeBoot"/> writes to the save before the game reads it; <paramref name="platform"/> (a
+    /// recording device by default), <paramref name="startLevel"/> and <paramref name="dataFolder"/> go to the boot
+    /// as the executable hands them in.
+    /// </summary>
+    public static GameHarness Boot(ContentSet? content = null, int seed = 1, IPreferenceStore? store = null, Action<IPreferenceStore>? beforeBoot = null,
+        TestPlatform? platform = null, int? startLevel = null, string? dataFolder = null)
     {
         var log = Engine.Logging.Log.Capture();
         Engine.Logging.Log.ConsoleEnabled = false;
         var context = new EngineContext(seed) { RethrowExceptions = true };
         store ??= new MemoryPreferenceStore();
-        var haptics = new RecordingHaptics();
-        var services = GameServices.Of(context);
-        services.store = store;
-        services.deviceLanguage = () => DeviceLanguage.English;
-        services.haptics = haptics;
-        services.openUrl = _ => { };
-        services.clock = () => 1_700_000_000_000L + (long)(context.Time.UnscaledTime * 1000);
+        platform ??= new TestPlatform();
+        platform.Attach(context);
+        GameBoot.Wire(new GameBootOptions { Platform = platform, Store = store, StartLevel = startLevel, DataFolder = dataFolder });
         beforeBoot?.Invoke(store);
         var audio = new RecordingAudioBackend();
         context.GetSystem<AudioSystem>().SetBackend(audio);
         var scene = GameBoot.Build(content ?? FixtureContent.Standard());
-        var harness = new GameHarness(context, store, log, haptics, audio, scene);
+        var harness = new GameHarness(context, store, log, platform, audio, scene);
         harness.RunFrames(1);
         return harness;
     }

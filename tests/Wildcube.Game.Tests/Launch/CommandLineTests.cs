@@ -53,18 +53,20 @@ public class CommandLineTests
             $"README's option table: missing {string.Join(", ", missing)}; not in --help {string.Join(", ", extra)}");
     }
 
-    // "  --seed <N>           Seed of …" → "--seed N"; the parser's own --help and --version are not the game's.
+    // "  --seed <N>           Seed of …" → "--seed N"; the parser's own --help is not one of the game's options.
     private static HashSet<string> HelpOptions(string help) =>
         help.Split('\n').SkipWhile(l => !l.StartsWith("Options:", StringComparison.Ordinal)).Skip(1)
             .TakeWhile(l => l.StartsWith("  -", StringComparison.Ordinal))
             .Select(l => l.Trim().Split("  ")[0].Split(", ").Last().Replace("<", "").Replace(">", ""))
-            .Where(o => o is not "--help" and not "--version")
+            .Where(o => o != "--help")
             .ToHashSet();
 
-    // "| `--msaa`, `--no-msaa` | …" → "--msaa", "--no-msaa": every option named in the first column of the table.
+    // "| `--msaa`, `--no-msaa` | …" → "--msaa", "--no-msaa": every option named in the first column of the table,
+    // but for a hidden one, whose row says it is "not in `--help`".
     private static HashSet<string> ReadmeOptions(string readme) =>
         readme.Split('\n').SkipWhile(l => !l.StartsWith("| Option |", StringComparison.Ordinal)).Skip(2)
             .TakeWhile(l => l.StartsWith('|'))
+            .Where(l => !l.Contains("not in `--help`", StringComparison.Ordinal))
             .SelectMany(l => l.Split('|')[1].Split('`').Where((_, i) => i % 2 == 1))
             .ToHashSet();
 }

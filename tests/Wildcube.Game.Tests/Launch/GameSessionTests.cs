@@ -1,5 +1,6 @@
 using Wildcube.Engine;
 using Wildcube.Game.Tests.Content;
+using Wildcube.Game.Tests.Harness;
 using Wildcube.Game.Tests.Window;
 using Bramble.Sprocket;
 
@@ -19,7 +20,9 @@ public class GameSessionTests
     {
         var dir = GameProcess.TempDataDir();
         using var context = new EngineContext(1) { RethrowExceptions = true };
-        var scene = GameSession.Start(context, ShippedContent.Set, dir, startLevel: null);
+        var platform = new TestPlatform();
+        platform.Attach(context);
+        var scene = GameSession.Start(context, ShippedContent.Set, dir, startLevel: null, noSave: false, platform);
         try
         {
             Assert.Equal(DebugBuild, BRManager.testBuild);

@@ -14,7 +14,7 @@ internal static partial class ContentSanityChecks
     public const float AbsurdMagnitude = 10_000f;
 
     /// <summary>Fields that may never be negative, wherever they appear.</summary>
-    private static readonly HashSet<string> NonNegative = new(StringComparer.Ordinal)
+    private static readonly IReadOnlySet<string> NonNegative = new HashSet<string>(StringComparer.Ordinal)
     {
         "hp", "attack", "speed", "scale", "jumpPower", "jumpDuration", "price", "time", "seconds", "count", "unlockLevel",
     };

@@ -1,15 +1,12 @@
-namespace Wildcube.Gameplay;
+namespace Bramble.Sprocket;
 
 /// <summary>
 /// A stand-in for a phone's on-screen keyboard. The desktop types into fields directly, so by default none
-/// opens; a provider (a test, or a future touch build) can supply one.
+/// opens; the platform (a test, or a future touch build) can supply one.
 /// </summary>
 public sealed class OnScreenKeyboard
 {
     public enum Status { Visible, Done, Canceled, LostFocus }
-
-    /// <summary>Makes a keyboard for an open request, or returns null when the device has none.</summary>
-    public static Func<string, OnScreenKeyboard?> provider { get => GameServices.Current.keyboardProvider; set => GameServices.Current.keyboardProvider = value; }
 
     public string text = "";
     public bool active = true;
@@ -19,7 +16,7 @@ public sealed class OnScreenKeyboard
     public static OnScreenKeyboard? Open(string text, int keyboardType, bool autocorrection, bool multiline, bool secure, bool alert,
         string textPlaceholder, int characterLimit)
     {
-        var k = provider(text);
+        var k = FrameworkServices.Current.Platform.OpenKeyboard(text);
         if (k != null) k.characterLimit = characterLimit;
         return k;
     }
