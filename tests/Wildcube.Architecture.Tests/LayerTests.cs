@@ -9,7 +9,8 @@ namespace Wildcube.Architecture.Tests;
 
 /// <summary>
 /// The layers and who may use whom: the engine knows neither the game nor the desktop backend (so it stays
-/// headless and reusable), the backend knows the engine only, the game reaches the window, drawing and sound
+/// headless and reusable), the backend knows the engine only, the publisher framework knows the engine only (the
+/// game hands it what it needs through the framework's own interfaces), the game reaches the window, drawing and sound
 /// through the engine's interfaces, never through the backend or raylib itself, and the engine sample shows the
 /// engine and backend alone, without the game. Each rule is checked twice: on the
 /// types' dependencies (NetArchTest reads every signature and method body) and on the compiled assembly's
@@ -20,26 +21,30 @@ public sealed class LayerTests
     private static readonly Assembly Engine = typeof(EngineContext).Assembly;
     private static readonly Assembly Backend = typeof(RaylibAudioBackend).Assembly;
     private static readonly Assembly Game = typeof(BRBehaviour).Assembly;
+    private static readonly Assembly Framework = typeof(Bramble.Sprocket.BRManager).Assembly;
     private static readonly Assembly Sample = typeof(DemoScene).Assembly;
 
-    /// <summary>Namespaces of each layer (the game keeps two roots of its own besides Wildcube.Gameplay).</summary>
-    private static readonly string[] GameNamespaces = ["Wildcube.Gameplay", "Bramble"];
+    /// <summary>Namespaces of each layer (the framework's are Bramble and Bramble.Sprocket).</summary>
+    private static readonly string[] GameNamespaces = ["Wildcube.Gameplay"];
+    private static readonly string[] FrameworkNamespaces = ["Bramble"];
     private static readonly string[] BackendNamespaces = ["Wildcube.Engine.Raylib", "Raylib_cs"];
 
     public static TheoryData<string, string[]> ForbiddenDependencies => new()
     {
-        { "engine", [.. GameNamespaces, .. BackendNamespaces] },
-        { "backend", GameNamespaces },
+        { "engine", [.. GameNamespaces, .. FrameworkNamespaces, .. BackendNamespaces] },
+        { "backend", [.. GameNamespaces, .. FrameworkNamespaces] },
+        { "framework", [.. GameNamespaces, .. BackendNamespaces] },
         { "game", BackendNamespaces },
-        { "sample", GameNamespaces },
+        { "sample", [.. GameNamespaces, .. FrameworkNamespaces] },
     };
 
     public static TheoryData<string, string[]> ForbiddenReferences => new()
     {
-        { "engine", ["Wildcube.Game", "Wildcube", "Wildcube.Engine.Raylib", "Raylib-cs"] },
-        { "backend", ["Wildcube.Game", "Wildcube"] },
+        { "engine", ["Wildcube.Game", "Bramble.Sprocket", "Wildcube", "Wildcube.Engine.Raylib", "Raylib-cs"] },
+        { "backend", ["Wildcube.Game", "Bramble.Sprocket", "Wildcube"] },
+        { "framework", ["Wildcube.Game", "Wildcube", "Wildcube.Engine.Raylib", "Raylib-cs"] },
         { "game", ["Wildcube", "Wildcube.Engine.Raylib", "Raylib-cs"] },
-        { "sample", ["Wildcube.Game", "Wildcube"] },
+        { "sample", ["Wildcube.Game", "Bramble.Sprocket", "Wildcube"] },
     };
 
     [Theory]
@@ -69,6 +74,8 @@ public sealed class LayerTests
     [InlineData("backend", "Raylib_cs")]
     [InlineData("backend", "Wildcube.Engine")]
     [InlineData("game", "Wildcube.Engine")]
+    [InlineData("game", "Bramble.Sprocket")]
+    [InlineData("framework", "Wildcube.Engine")]
     [InlineData("sample", "Wildcube.Engine.Raylib")]
     public void TheCheckSeesTheDependenciesThatAreAllowed(string layer, string allowed)
     {
@@ -81,6 +88,7 @@ public sealed class LayerTests
         "engine" => Engine,
         "backend" => Backend,
         "game" => Game,
+        "framework" => Framework,
         "sample" => Sample,
         _ => throw new ArgumentOutOfRangeException(nameof(layer), layer, "no such layer"),
     };

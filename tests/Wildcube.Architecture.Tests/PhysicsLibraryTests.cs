@@ -57,6 +57,7 @@ public sealed class PhysicsLibraryTests
     [Theory]
     [InlineData("backend")]
     [InlineData("game")]
+    [InlineData("framework")]
     [InlineData("sample")]
     public void NoOtherLayerUsesThePhysicsLibrary(string layer)
     {
@@ -64,6 +65,7 @@ public sealed class PhysicsLibraryTests
         {
             "backend" => typeof(RaylibAudioBackend).Assembly,
             "game" => typeof(BRBehaviour).Assembly,
+            "framework" => typeof(Bramble.Sprocket.BRManager).Assembly,
             _ => typeof(DemoScene).Assembly,
         };
         var result = Types.InAssembly(assembly).ShouldNot().HaveDependencyOn(Library).GetResult();

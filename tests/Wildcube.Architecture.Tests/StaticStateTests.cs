@@ -5,7 +5,7 @@ using Wildcube.Gameplay;
 namespace Wildcube.Architecture.Tests;
 
 /// <summary>
-/// The game keeps a run's state on the run's services, never in statics: no public static property may be
+/// The game and its framework keep a run's state on the run's services, never in statics: no public static property may be
 /// written, and no static field may change after start-up (a field that is not read-only, or a read-only one
 /// holding a collection that can grow). Two runs side by side (tests on two threads) would otherwise see each
 /// other's writes. What must stay is listed below with its reason; the list is checked to hold only real
@@ -13,7 +13,7 @@ namespace Wildcube.Architecture.Tests;
 /// </summary>
 public sealed class StaticStateTests
 {
-    private static readonly Assembly[] GameAssemblies = [typeof(BRBehaviour).Assembly];
+    private static readonly Assembly[] GameAssemblies = [typeof(BRBehaviour).Assembly, typeof(Bramble.Sprocket.BRManager).Assembly];
 
     /// <summary>Static state the game keeps on purpose, each with why it is safe.</summary>
     private static readonly Dictionary<string, string> Allowed = new(StringComparer.Ordinal)
@@ -58,7 +58,7 @@ public sealed class StaticStateTests
     public void TheCheckFindsEachKindOfOffence()
     {
         var found = Offences(typeof(Offender)).Select(f => f.Member.Split('.')[^1]).Order(StringComparer.Ordinal);
-        Assert.Equal(["Growing", "Settable", "Writable"], found);
+        Assert.Equal(["Growing", "Hidden", "Settable", "Settable", "Writable"], found);
     }
 
     private static IEnumerable<(string Member, string Why)> Offences(Type type)
@@ -70,7 +70,14 @@ public sealed class StaticStateTests
             if (p.SetMethod is { IsPublic: true }) yield return ($"{type.FullName}.{p.Name}", "public static setter");
         foreach (var f in type.GetFields(statics))
         {
-            if (f.IsLiteral || f.IsDefined(typeof(CompilerGeneratedAttribute))) continue;
+            if (f.IsLiteral) continue;
+            if (f.IsDefined(typeof(CompilerGeneratedAttribute)))
+            {
+                // An auto-property's hidden field: writable whenever the property has a setter of any access.
+                if (!f.IsInitOnly && f.Name.EndsWith(">k__BackingField", StringComparison.Ordinal))
+                    yield return ($"{type.FullName}.{f.Name[1..f.Name.IndexOf('>', StringComparison.Ordinal)]}", "static auto-property with a setter");
+                continue;
+            }
             if (!f.IsInitOnly) yield return ($"{type.FullName}.{f.Name}", "static field that is not read-only");
             else if (f.FieldType.IsGenericType && GrowingCollections.Contains(f.FieldType.GetGenericTypeDefinition()))
                 yield return ($"{type.FullName}.{f.Name}", $"read-only static {f.FieldType.Name} that can still grow");
@@ -86,6 +93,8 @@ public sealed class StaticStateTests
         public static readonly List<int> Growing = new();
         public static readonly int[] Table = [1, 2];
         public static int ReadOnly => 1;
+        private static int Hidden { get; set; }
+        public static int Touch() => Hidden++;
 #pragma warning restore CS0649, CA2211, MA0069, IDE0044
     }
 }

@@ -44,7 +44,7 @@ public static class GameBoot
         FrameworkRootBuilder.Build(config);
         var framework = BRBootstrapper.ExecuteBRManager()
             ?? throw new InvalidOperationException("the framework root could not be created");
-        if (framework.i18nManager != null) Menus.SettingsScreen.RegisterFlags(framework.i18nManager);
+        Menus.SettingsScreen.RegisterFlags(framework.i18nManager);
 
         var world = WorldBuilder.Build(registered, content);
         var menus = Menus.MenuBuilder.Build(registered.Maps.GetValueOrDefault(content.Game.campMap)?.GetComponent<Map>(),

@@ -12,8 +12,11 @@ namespace Wildcube.Gameplay.Autoplay;
 /// whistles the hearts in, opens the stall's shop when it can afford something and buys it (placing a decoration,
 /// choosing a variant), then leaves through the in-level back button. One "[Autoplay]" line for each of these.
 /// </summary>
-public sealed class AutoCamp
+public sealed class AutoCamp : IKindAutoplay
 {
+    /// <summary>A camp visit is neither progress nor a stall: it ends on its own.</summary>
+    bool? IKindAutoplay.Progressed(Game game) => Camp.Current == null ? false : null;
+
     /// <summary>The saved level from which the camp is visited: the one after level 4 is won.</summary>
     public int FromLevel = 5;
     /// <summary>Levels between two visits: the camp is a pause between levels, not a place to farm hearts.</summary>
@@ -72,7 +75,7 @@ public sealed class AutoCamp
             return true;
         }
         if (game.state == Game.States.Home) return AtHome(game, dt);
-        if (game.state != Game.States.Playing || game.map is not Camp camp) return false;
+        if (game.state != Game.States.Playing || Camp.Current is not { } camp) return false;
         if (!_inside) Enter();
         _time += dt;
         if (_throwAt != null) { ContinueThrow(dt); return true; }

@@ -87,7 +87,7 @@ public partial class AutoPlayer
 
     private bool VisitSafari(Game game, MenuHome home)
     {
-        if (game.map is Safari) return false; // the safari is in place: press play
+        if (Safari.Current != null) return false; // the safari is in place: press play
         var list = home.menuSafari;
         if (list == null) return false;
         BSafari? next = null;
@@ -110,7 +110,7 @@ public partial class AutoPlayer
     /// <summary>A won safari is no level: it is logged with its catches and not counted.</summary>
     private bool OnSafariWon()
     {
-        if (BRBehaviour.GAME.map is not Safari) return false;
+        if (Safari.Current == null) return false;
         int caught = _teamBeforeSafari >= 0 ? Math.Max(0, TeamCount() - _teamBeforeSafari) : 0;
         Log.Info("Autoplay", $"played safari {_safariPlaying ?? "?"}: caught {caught} monster(s) in {Safari.SAFARI_TIME:0} s");
         _safariPlaying = null;
@@ -125,7 +125,7 @@ public partial class AutoPlayer
     /// In a safari only empty cubes are thrown: with an empty cube in hand the beam goes on the nearest catchable
     /// monster; otherwise an empty slot is pressed (or a slot added) to bring an empty cube.
     /// </summary>
-    private void PlaySafari(Game game, Player player, Vector3 at)
+    internal void PlaySafari(Game game, Player player, Vector3 at)
     {
         var prey = Nearest(game, at, capturable: true);
         if (prey == null) return;

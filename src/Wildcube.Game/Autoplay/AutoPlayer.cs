@@ -54,8 +54,7 @@ public partial class AutoPlayer : Behaviour
     private readonly List<Monster> _monsters = new();
     private readonly AutoplayInput _input = new();
     private AutoCamp? _campVisit;
-    private readonly AutoStadium _stadium = new();
-    private readonly AutoTrade _trade = new();
+    private IKindAutoplay[]? _kinds;
     private readonly AutoEvolve _evolve = new();
     private readonly AutoSettings _settings = new();
     private Gesture _gesture;
@@ -84,6 +83,12 @@ public partial class AutoPlayer : Behaviour
 
     /// <summary>The camp visits (from level 5 on, once per level).</summary>
     public AutoCamp CampVisit => _campVisit ??= new AutoCamp(_input);
+
+    /// <summary>Each level kind's own play, in the order the kinds are registered (each acts only on its own map or screen).</summary>
+    private IKindAutoplay[] Kinds => _kinds ??= LevelKinds.All.Select(k => k.CreateAutoplay(this)).ToArray();
+
+    /// <summary>Presses a button as a person would (for the kinds' handlers); false when it is not on screen.</summary>
+    internal bool ClickButton(Button? button) => Click(button);
 
     /// <summary>Adds a built-in player to the scene that wins <paramref name="levels"/> levels (0: no target).</summary>
     public static AutoPlayer Create(int levels)
@@ -193,10 +198,17 @@ public partial class AutoPlayer : Behaviour
     /// </summary>
     private void WatchProgress(Game game)
     {
-        // A camp visit is neither progress nor a stall: it ends on its own.
-        if (game.map is Camp) { _lastProgress = _clock; return; }
-        int level = Level();
+        // A kind may be progress of its own (a stadium round), or not measured at all (a camp visit ends on its own).
         bool progress = false;
+        foreach (var kind in Kinds)
+        {
+            switch (kind.Progressed(game))
+            {
+                case null: _lastProgress = _clock; return;
+                case true: progress = true; break;
+            }
+        }
+        int level = Level();
         if (level != _seenLevel)
         {
             _seenLevel = level;
@@ -211,7 +223,6 @@ public partial class AutoPlayer : Behaviour
             if (step > _bestStep) { _bestStep = step; _bestEnemyHp = hp; progress = true; }
             else if (step == _bestStep && hp < _bestEnemyHp - 1e-3f) { _bestEnemyHp = hp; progress = true; }
         }
-        if (_stadium.Progressed(game)) progress = true;
         // An evolution done on the home screen moves the team on (a long team takes a while to evolve).
         if (_evolve.Evolutions != _seenEvolutions) { _seenEvolutions = _evolve.Evolutions; progress = true; }
         if (progress) _lastProgress = _clock;
@@ -257,18 +268,11 @@ public partial class AutoPlayer : Behaviour
             Click(popup.GetComponentsInChildren<Button>().FirstOrDefault(b => b.Name == "Close"));
             return;
         }
-        if (CampVisit.Act(game, dt)) return;
-        if (_stadium.Act(game, _click ??= Click, MaxTeamSlots)) return; // one delegate, not a new one every frame
+        foreach (var kind in Kinds)
+            if (kind.Act(game, dt)) return;
         switch (game.state)
         {
             case Game.States.Home:
-                if (_trade.Decide(game) is { } trade)
-                {
-                    if (!Click(trade.Button)) break;
-                    if (trade.Line != null) Log.Info("Autoplay", trade.Line);
-                    _trade.Pressed(game);
-                    break;
-                }
                 if (_settings.Act(game, _click ??= Click)) break;
                 if (DexAndSafariAtHome(game)) break;
                 Click(game.menuHome?.bPlay);
@@ -324,7 +328,6 @@ public partial class AutoPlayer : Behaviour
         var character = player?.character;
         if (player == null || character == null || !player.canControl) return;
         var at = character.Transform.Position;
-        if (game.map is Safari) { PlaySafari(game, player, at); return; }
         var prey = Nearest(game, at, capturable: true);
         bool allyOut = game.map != null && game.map.NbAlliesRemaining() > 0;
         // Catch only while an ally keeps the others busy: a beam held with nobody on the field lets the rest walk in.

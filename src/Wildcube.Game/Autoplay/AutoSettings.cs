@@ -32,7 +32,7 @@ public sealed class AutoSettings
                 if (settings.bLang == null || !settings.bLang.GameObject.ActiveInHierarchy) { _step = Step.MusicOff; return true; }
                 return Advance(click(settings.bLang), Step.KeepLanguage) || Skip(settings);
             case Step.KeepLanguage:
-                var current = BaseManager.BRMANAGER.i18nManager?.GetLanguage();
+                var current = BaseManager.BRMANAGER.i18nManager.GetLanguage();
                 int index = Enumerable.Range(0, settings.langSelectors.Count).FirstOrDefault(i => settings.SelectorLanguage(i) == current, -1);
                 return Advance(index >= 0 && click(settings.langSelectors[index]), Step.MusicOff) || Skip(settings);
             case Step.MusicOff:

@@ -10,8 +10,20 @@ namespace Wildcube.Gameplay.Autoplay;
 /// and on the reward panel presses an offer, or the leave button when the team has no free slot. It presses the
 /// panel's buttons as a person would and reads the game's state to decide.
 /// </summary>
-public sealed class AutoStadium
+public sealed class AutoStadium : IKindAutoplay
 {
+    private readonly AutoPlayer _player;
+    private readonly Func<Button?, bool> _click; // one delegate, not a new one every frame
+
+    public AutoStadium(AutoPlayer player)
+    {
+        _player = player;
+        _click = player.ClickButton;
+    }
+
+    bool IKindAutoplay.Act(Game game, float dt) => Act(game, _click, _player.MaxTeamSlots);
+    bool? IKindAutoplay.Progressed(Game game) => Progressed(game);
+
     /// <summary>A reward is worth more than a catch: the team may grow this many slots past the catching limit for one.</summary>
     public const int ExtraRewardSlots = 4;
 
@@ -129,7 +141,7 @@ public sealed class AutoStadium
     // A new stadium map (a rematch builds a new one) starts the logs and the progress count afresh.
     private EnemyTrainer? Trainer(Game game)
     {
-        var trainer = game.map is Stadium stadium ? stadium.enemyTrainer : null;
+        var trainer = Stadium.Current?.enemyTrainer;
         if (!ReferenceEquals(trainer, _trainer))
         {
             _trainer = trainer;

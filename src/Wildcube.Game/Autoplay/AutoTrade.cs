@@ -9,8 +9,28 @@ namespace Wildcube.Gameplay.Autoplay;
 /// that does not land (the panel's first frame, before it is laid out) is simply made again; the line for an
 /// offer is written once.
 /// </summary>
-public sealed class AutoTrade
+public sealed class AutoTrade : IKindAutoplay
 {
+    private readonly AutoPlayer? _player;
+
+    /// <param name="player">The player whose finger presses the panel (null: only decides, for tests).</param>
+    public AutoTrade(AutoPlayer? player = null) => _player = player;
+
+    /// <summary>
+    /// On the home screen of a trade level, presses the panel's button for the offer and logs it once. While an
+    /// offer is on show the frame is the trade's, even when the press does not land yet.
+    /// </summary>
+    bool IKindAutoplay.Act(Game game, float dt)
+    {
+        if (_player == null || game.state != Game.States.Home || Decide(game) is not { } choice) return false;
+        if (!_player.ClickButton(choice.Button)) return true;
+        if (choice.Line != null) Wildcube.Engine.Logging.Log.Info("Autoplay", choice.Line);
+        Pressed(game);
+        return true;
+    }
+
+    bool? IKindAutoplay.Progressed(Game game) => false;
+
     /// <summary>The button to press and the line to log for it (null once the offer's line is written).</summary>
     public readonly record struct Choice(Button Button, string? Line);
 
@@ -26,7 +46,7 @@ public sealed class AutoTrade
     public Choice? Decide(Game game)
     {
         var panel = game.menuExchange;
-        if (panel == null || !panel.GameObject.ActiveInHierarchy || game.map is not MapTrade trade) return null;
+        if (panel == null || !panel.GameObject.ActiveInHierarchy || MapTrade.Current is not { } trade) return null;
         var wanted = trade.wantedMonster;
         var given = trade.givenMonster;
         if (wanted == null || given == null) return null;
@@ -43,5 +63,5 @@ public sealed class AutoTrade
     }
 
     /// <summary>The button of the offer on show was pressed: its line is not written again.</summary>
-    public void Pressed(Game game) => _logged = game.map as MapTrade;
+    public void Pressed(Game game) => _logged = MapTrade.Current;
 }

@@ -61,7 +61,7 @@ public class BtCampDeco : BRBehaviour
     {
         if (type != TYPE_MONSTER && IsBought())
         {
-            BRMANAGER.soundManager?.PlayEffect("Click", 1f, "", 0.03f);
+            BRMANAGER.soundManager.PlayEffect("Click", 1f, "", 0.03f);
             ChoseObject();
             return;
         }
@@ -75,7 +75,7 @@ public class BtCampDeco : BRBehaviour
         }
         data.SetHapinessNumber(hearts - price);
         GAME.menuCamp?.SetText();
-        BRMANAGER.soundManager?.PlayEffect("Buy", 1f, "", 0.03f);
+        BRMANAGER.soundManager.PlayEffect("Buy", 1f, "", 0.03f);
         Log.Info("Camp", $"bought product {idProduct} (type {type}) for {price} hearts; {data.GetHapinessNummber()} left");
         UnlockButton();
     }

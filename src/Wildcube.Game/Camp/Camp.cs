@@ -13,6 +13,13 @@ namespace Wildcube.Gameplay;
 /// </summary>
 public class Camp : Map
 {
+    /// <summary>The current map when it is the camp.</summary>
+    public static Camp? Current => GAME.map as Camp;
+
+    public override bool takesFirstCubeOnStart => false;
+    public override bool isWonByClearingStages => false;
+    public override bool showsCampOverlay => true;
+
     public const float SETUP_MONSTERS_DELAY = 0.1f;
     public const float WHISTLE_TIME = 0.8f;
     public const float DUPLICATE_TIME = 0.5f;
@@ -93,7 +100,7 @@ public class Camp : Map
 
     private void OpenShop()
     {
-        BRMANAGER.soundManager?.PlayEffect("Click", 1f, "", 0.03f);
+        BRMANAGER.soundManager.PlayEffect("Click", 1f, "", 0.03f);
         GAME.menuCampDeco?.Display();
     }
 
@@ -175,7 +182,7 @@ public class Camp : Map
     }
 
     /// <summary>A roam point drawn uniformly from all of them, or none when there are none.</summary>
-    public Transform? GetRoamPoint()
+    public override Transform? GetRoamPoint()
     {
         if (roamPoints == null || roamPoints.ChildCount == 0) return null;
         return roamPoints.GetChild(Rand.Range(0, roamPoints.ChildCount));
@@ -248,7 +255,7 @@ public class Camp : Map
     public void TakeAllHearth()
     {
         SpawnFx();
-        BRMANAGER.soundManager?.PlayEffect("Heart", 1f, "", 0.03f);
+        BRMANAGER.soundManager.PlayEffect("Heart", 1f, "", 0.03f);
         var to = AvatarPosition();
         var collected = heartFallen.ToArray();
         heartFallen.Clear();

@@ -79,7 +79,7 @@ public class MenuCamp : AMenu
         var camp = CurrentCamp();
         var character = PLAYER.character;
         if (camp == null || character == null) return;
-        BRMANAGER.soundManager?.PlayEffect("Click", 1f, "", 0.03f);
+        BRMANAGER.soundManager.PlayEffect("Click", 1f, "", 0.03f);
         character.ChangeItem(sweets ? camp.ThrowableAt(camp.idSweets, Camp.INDEX_SWEETS) : camp.ThrowableAt(camp.idBones, Camp.INDEX_BONES));
     }
 

@@ -26,7 +26,7 @@ public class PlayMusic : Behaviour
     // The camp's music belongs to the camp: leaving it (the map is destroyed) silences it.
     protected override void OnDestroy()
     {
-        if (canPlay && !IsApplicationQuitting) BRBehaviour.BRMANAGER.soundManager?.StopMusic();
+        if (canPlay && !IsApplicationQuitting) BRBehaviour.BRMANAGER.soundManager.StopMusic();
     }
 
     private void Toggle()

@@ -64,6 +64,7 @@ public abstract class BRBehaviour : Behaviour
     /// <summary>True when the game, data, resources, player and camera singletons are all registered.</summary>
     public static bool IsInit() => GameServices.CurrentOrNull?.IsSceneWired ?? false;
 
+    /// <summary>Screen width over the reference width, the pair of <see cref="ScreenScaleH"/> (which the aim uses); no layout uses the width yet.</summary>
     public static float ScreenScaleW() => Screen.Width / REFERENCE_WIDTH;
     public static float ScreenScaleH() => Screen.Height / REFERENCE_HEIGHT;
 

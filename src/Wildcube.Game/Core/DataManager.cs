@@ -5,7 +5,9 @@ namespace Wildcube.Gameplay;
 
 /// <summary>
 /// The game's saved progress: level, team, dex flags, hearts, camp decorations and evolution flags. Every call
-/// reads or writes the preference store at once; nothing is cached.
+/// reads or writes the preference store at once; nothing is cached. The one owner of each game key: a key the
+/// game only reads or only writes today (the pseudo, the character number, the monsters' experience) still keeps
+/// both, so a save written by another build of the game reads the same.
 /// </summary>
 public class DataManager : BRBehaviour
 {

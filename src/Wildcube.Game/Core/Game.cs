@@ -62,7 +62,7 @@ public class Game : BRBehaviour
                     BRMANAGER.OnGameStarted(DATAMANAGER.GetLevel());
                     HideAllMenus();
                     menuGame?.Display();
-                    if (map != null && map.GetComponent<Camp>() != null) menuCamp?.Display();
+                    if (map != null && map.showsCampOverlay) menuCamp?.Display();
                     break;
                 case States.Lose:
                     BRMANAGER.OnGameFinished(false, 0);
@@ -71,9 +71,9 @@ public class Game : BRBehaviour
                     break;
                 case States.Win:
                     RESOURCESMANAGER.mapLast = null;
-                    if (map is Safari) BRMANAGER.OnSafariFinished(true, 0);
+                    if (map is { countsAsGame: false }) BRMANAGER.OnSafariFinished(true, 0);
                     else BRMANAGER.OnGameFinished(true, 0);
-                    if (map == null || map.GetComponent<Safari>() == null) DATAMANAGER.NextLevel();
+                    if (map == null || map.advancesLevelOnWin) DATAMANAGER.NextLevel();
                     HideAllMenus();
                     menuWin?.Display();
                     break;
@@ -93,7 +93,7 @@ public class Game : BRBehaviour
         menuHome?.Display();
         Reset();
         if (tDisplayLevel != null)
-            tDisplayLevel.Value = (BRMANAGER.i18nManager?.GetString("Level") ?? "Level") + " " + DATAMANAGER.GetLevel();
+            tDisplayLevel.Value = (BRMANAGER.i18nManager.GetString("Level") ?? "Level") + " " + DATAMANAGER.GetLevel();
     }
 
     /// <summary>

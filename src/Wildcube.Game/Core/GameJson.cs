@@ -1,34 +1,29 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Text.Json;
+using Bramble.Sprocket;
 using Wildcube.Engine.Json;
 
 namespace Wildcube.Gameplay;
 
 /// <summary>
-/// The game's one way to read and write JSON: content files, the framework's configuration, translations, saved
-/// values and the analytics session all go through here, with one set of rules (the engine's content rules,
-/// <see cref="JsonOptions.Content"/>): comments and trailing commas allowed, public fields read as well as
-/// properties, and a member the type does not have is an error, so a typo is reported rather than read as a
-/// default. Nothing here throws.
+/// The game's name for the one JSON helper, <see cref="SprocketJson"/> (content files, saved values): the same
+/// options and rules, so the game and its framework never read a file two ways.
 /// </summary>
 public static class GameJson
 {
     /// <summary>The one set of options.</summary>
-    public static JsonSerializerOptions Options => JsonOptions.Content;
+    public static JsonSerializerOptions Options => SprocketJson.Options;
 
-    // The same rules laid out for people (the analytics session file).
-    private static readonly JsonSerializerOptions s_indented = new(JsonOptions.Content) { WriteIndented = true };
-
-    /// <summary>Reads a <typeparamref name="T"/>; on failure <paramref name="error"/> tells why and at which JSON path and line.</summary>
+    /// <inheritdoc cref="SprocketJson.TryRead{T}"/>
     public static bool TryRead<T>(string? text, [MaybeNullWhen(false)] out T value, [NotNullWhen(false)] out JsonParseError? error) =>
-        JsonText.TryParse(text, out value, out error, Options);
+        SprocketJson.TryRead(text, out value, out error);
 
-    /// <summary>The value in <paramref name="text"/>, or <paramref name="fallback"/> when it cannot be read.</summary>
-    public static T Read<T>(string? text, T fallback) => JsonText.Parse(text, fallback, Options);
+    /// <inheritdoc cref="SprocketJson.Read{T}"/>
+    public static T Read<T>(string? text, T fallback) => SprocketJson.Read(text, fallback);
 
-    /// <summary>Compact JSON text: an array of five empty slots is "[-1,-1,-1,-1,-1]". A value that cannot be written logs one line and gives "null".</summary>
-    public static string Write<T>(T value) => JsonText.Serialize(value, Options);
+    /// <inheritdoc cref="SprocketJson.Write{T}"/>
+    public static string Write<T>(T value) => SprocketJson.Write(value);
 
-    /// <summary>The same as <see cref="Write{T}"/>, indented, for files people open.</summary>
-    public static string WriteIndented<T>(T value) => JsonText.Serialize(value, s_indented);
+    /// <inheritdoc cref="SprocketJson.WriteIndented{T}"/>
+    public static string WriteIndented<T>(T value) => SprocketJson.WriteIndented(value);
 }

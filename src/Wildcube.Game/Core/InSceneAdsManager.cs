@@ -48,10 +48,9 @@ public class InSceneAdsManager : BRBehaviour
     private void OnImpression(InSceneAdImpression impression)
     {
         var analytics = BRMANAGER.analyticsManager;
-        if (analytics == null) return;
         analytics.AddInappAd(impression.netRevenue, impression.countryCode, impression.currency);
         analytics.InappAdShow();
     }
 
-    private void OnClick() => BRMANAGER.analyticsManager?.InappAdClick();
+    private void OnClick() => BRMANAGER.analyticsManager.InappAdClick();
 }

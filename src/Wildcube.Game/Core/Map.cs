@@ -13,7 +13,6 @@ public class Map : BRBehaviour
     // Reused by the target queries, which every brain runs whenever it looks for a new target.
     private readonly List<AMonster> _units = new();
     [NonSerialized] public List<Monster?> myMonsters = new();
-    public bool isCamp;
     /// <summary>The walkable ground of this map, built when the map is authored; made current when a copy is created.</summary>
     public Wildcube.Engine.Navigation.NavSurface? navSurface;
     /// <summary>Builds <see cref="navSurface"/> when a copy of the map wakes (templates keep only this).</summary>
@@ -40,6 +39,44 @@ public class Map : BRBehaviour
         FightPrewarm.ForMap(this);
         OnFirstActive();
     }
+
+    // ---- The kind's rules, as questions each kind's map answers (an ordinary map's answers here) ----
+
+    /// <summary>The kind this map is (its registration: name, builder, checks, texts, built-in player).</summary>
+    public LevelKind kind => LevelKinds.Of(this);
+
+    /// <summary>Whether a win moves the saved level on (a safari's does not).</summary>
+    public virtual bool advancesLevelOnWin => true;
+
+    /// <summary>Whether wild monsters may be caught here (not in a stadium).</summary>
+    public virtual bool allowsCapture => true;
+
+    /// <summary>Whether a win or loss here is a game for analytics (a safari is booked under its own status).</summary>
+    public virtual bool countsAsGame => true;
+
+    /// <summary>Whether the team may send its monsters into the field (in a safari only empty cubes are thrown).</summary>
+    public virtual bool releasesAllies => true;
+
+    /// <summary>Whether the team's slot buttons show their release button (only where monsters are caught to keep or let go: the safari).</summary>
+    public virtual bool showsReleaseButtons => false;
+
+    /// <summary>Whether the first slot's cube comes to hand as the level starts (not where the team is only looked at: trade, camp).</summary>
+    public virtual bool takesFirstCubeOnStart => true;
+
+    /// <summary>Whether clearing the last stage ends the level (a camp's stages never do).</summary>
+    public virtual bool isWonByClearingStages => true;
+
+    /// <summary>Whether playing shows the camp overlay beside the in-level screen.</summary>
+    public virtual bool showsCampOverlay => false;
+
+    /// <summary>
+    /// The last stage is cleared: an ordinary map is won a moment later; a kind may put something first (the
+    /// stadium's reward choice) and win later itself.
+    /// </summary>
+    public virtual void OnLastStageCleared(Steps steps) => steps.Invoke(nameof(Steps.LevelWin), Steps.NEXT_STEP_DELAY);
+
+    /// <summary>A point for a wandering monster to walk to, or none where the map has no roam points.</summary>
+    public virtual Transform? GetRoamPoint() => null;
 
     /// <summary>The first-activation hook that the special maps override.</summary>
     public virtual void OnFirstActive()
@@ -134,6 +171,7 @@ public class Map : BRBehaviour
         foreach (var b in stage.GetComponentsInChildren<AMonsterBehaviour>()) b.Aggro();
     }
 
+    /// <summary>Whether the current stage holds a monster that can be caught now (a map query for hints and tools; nothing asks it yet).</summary>
     public bool IsAnyMonsterCapturable()
     {
         var stage = steps?.step;

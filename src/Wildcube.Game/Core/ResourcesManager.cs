@@ -97,19 +97,17 @@ public class ResourcesManager : BRBehaviour
     public Monster? GetMonster(int position) =>
         position >= 0 && position < _monsters.Length ? _monsters[position] : null;
 
-    /// <summary>The monster whose <c>monsterId</c> is <paramref name="monsterId"/>, or nothing.</summary>
-    public Monster? GetMonsterFromId(int monsterId) => _monstersById.GetValueOrDefault(monsterId);
-
     /// <summary>
     /// The one way from a saved or authored monster id to its template: every caller (wild spawns, the team,
     /// capture, evolution, trades, trainers) goes through here. An unknown id is logged under the caller's
-    /// prefix and gives nothing; it is never wrapped onto another monster.
+    /// prefix (in the caller's own words when it gives <paramref name="unknown"/>) and gives nothing; it is never
+    /// wrapped onto another monster.
     /// </summary>
-    public Monster? MonsterById(int monsterId, string caller)
+    public Monster? MonsterById(int monsterId, string caller, string? unknown = null)
     {
         if (_monstersById.TryGetValue(monsterId, out var m)) return m;
         if (monsterId != MonsterInventory.ID_NONE)
-            Log.Warn(caller, $"monster id {monsterId} is not in the catalogue");
+            Log.Warn(caller, unknown ?? $"monster id {monsterId} is not in the catalogue");
         return null;
     }
 
@@ -124,6 +122,7 @@ public class ResourcesManager : BRBehaviour
 
     public int GetNbMonsters() => _monsters.Length;
 
+    /// <summary>A display monster by index, wrapped onto the catalogue (the display catalogue's lookup; the dex builds its own previews today).</summary>
     public DisplayMonster? GetDisplayMonster(int displayIndex) =>
         _displayMonsters.Length == 0 ? null : _displayMonsters[Wrap(displayIndex, _displayMonsters.Length)];
 

@@ -1,9 +1,12 @@
+using Bramble.Sprocket;
+
 namespace Wildcube.Gameplay;
 
 /// <summary>
 /// Every name a value is saved under, in one place. The store adds the key rule (see <c>ADataManager.GetKey</c>:
 /// "LEVEL" is kept as "LEVEL1"); keys ending in "_" or used as prefixes get an id appended ("MONSTERS_SEEN12").
-/// The managers expose the same constants under their own names (<c>DataManager.LEVEL</c>, <c>BRDataManager.VIBRATION</c>…).
+/// The managers expose the same constants under their own names (<c>DataManager.LEVEL</c>…); the framework's keys
+/// are its own (<c>BRDataManager.VIBRATION</c>, <c>BRRatePopup.RATE_POPUP_DONE</c>), listed here beside the game's.
 /// </summary>
 public static class SaveKeys
 {
@@ -23,26 +26,26 @@ public static class SaveKeys
     public const string CRISTALS = "CRISTALS";
     public const string EVOLVE_MEGA = "EVOLVE_MEGA";
 
-    // The framework's settings, consent and counters (BRDataManager).
-    public const string PLAYER_LAUNCH_COUNT = "BR_PLAYER_LAUNCH_COUNT";
-    public const string PLAYER_GAME_COUNT = "BR_PLAYER_GAME_COUNT";
-    public const string ADVERTISING_ID = "ADVERTISING_ID";
-    public const string IOS_CONSENT_SHOWN = "IOS_CONSENT_SHOWN";
-    public const string VIBRATION = "VIBRATION";
-    public const string SOUNDEFFECT = "SOUNDEFFECT";
-    public const string SOUNDMUSIC = "SOUNDMUSIC";
-    public const string AB_PLAYER_SAMPLE = "BR_PLAYER_SAMPLE";
-    public const string GRANITE_REVENUE = "GRANITE_REVENUE";
-    public const string LANGUAGE = "LANGUAGE";
-    public const string GDPR_ADS = "GDPR_ADS";
-    public const string GDPR_ANALYTICS = "GDPR_ANALYTICS";
-    public const string INTERSTITIALS_NB = "INTERSTITIALS_NB";
-    public const string REWARDEDS_NB = "REWARDEDS_NB";
-    public const string TIMESTAMP = "TIMESTAMP";
-    public const string DEBUG_OPENED = "DEBUG_OPENED";
-    public const string MMP_EVENT = "MMP_EVENT_";
+    // The framework's settings, consent and counters (owned by BRDataManager).
+    public const string PLAYER_LAUNCH_COUNT = BRDataManager.PLAYER_LAUNCH_COUNT;
+    public const string PLAYER_GAME_COUNT = BRDataManager.PLAYER_GAME_COUNT;
+    public const string ADVERTISING_ID = BRDataManager.ADVERTISING_ID;
+    public const string IOS_CONSENT_SHOWN = BRDataManager.IOS_CONSENT_SHOWN;
+    public const string VIBRATION = BRDataManager.VIBRATION;
+    public const string SOUNDEFFECT = BRDataManager.SOUNDEFFECT;
+    public const string SOUNDMUSIC = BRDataManager.SOUNDMUSIC;
+    public const string AB_PLAYER_SAMPLE = BRDataManager.AB_PLAYER_SAMPLE;
+    public const string GRANITE_REVENUE = BRDataManager.GRANITE_REVENUE;
+    public const string LANGUAGE = BRDataManager.LANGUAGE;
+    public const string GDPR_ADS = BRDataManager.GDPR_ADS;
+    public const string GDPR_ANALYTICS = BRDataManager.GDPR_ANALYTICS;
+    public const string INTERSTITIALS_NB = BRDataManager.INTERSTITIALS_NB;
+    public const string REWARDEDS_NB = BRDataManager.REWARDEDS_NB;
+    public const string TIMESTAMP = BRDataManager.TIMESTAMP;
+    public const string DEBUG_OPENED = BRDataManager.DEBUG_OPENED;
+    public const string MMP_EVENT = BRDataManager.MMP_EVENT;
 
-    // The rating pop-up (BRRatePopup).
-    public const string RATE_POPUP_SHOWN = "RATE_POPUP_SHOWN";
-    public const string RATE_POPUP_DONE = "RATE_POPUP_DONE";
+    // The rating pop-up (owned by BRRatePopup).
+    public const string RATE_POPUP_SHOWN = BRRatePopup.RATE_POPUP_SHOWN;
+    public const string RATE_POPUP_DONE = BRRatePopup.RATE_POPUP_DONE;
 }

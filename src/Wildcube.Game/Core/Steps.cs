@@ -42,7 +42,7 @@ public class Steps : BRBehaviour
     {
         var current = StageAt(_actualStep);
         if (current == null || current.Transform.ChildCount != 1) return;
-        if (GAME.map != null && GAME.map.GetComponent<Camp>() != null) return;
+        if (GAME.map is { isWonByClearingStages: false }) return;
         if (_actualStep + 1 < Transform.ChildCount)
         {
             _actualStep++;
@@ -51,13 +51,8 @@ public class Steps : BRBehaviour
         }
         if (_winActivation || GAME.state != Game.States.Playing) return;
         _winActivation = true;
-        if (GAME.map != null && GAME.map.GetComponent<Stadium>() != null)
-        {
-            GAME.menuChoseMonster?.Display();
-            GAME.map.GetComponent<Stadium>()?.enemyTrainer?.SetChoseMonster();
-            return;
-        }
-        Invoke(nameof(LevelWin), NEXT_STEP_DELAY);
+        if (GAME.map != null) GAME.map.OnLastStageCleared(this);
+        else Invoke(nameof(LevelWin), NEXT_STEP_DELAY);
     }
 
     /// <summary>Jumps the player to the current stage's landing point; its monsters wake when the jump lands.</summary>
@@ -77,6 +72,6 @@ public class Steps : BRBehaviour
     public void LevelWin()
     {
         GAME.state = Game.States.Win;
-        BRMANAGER.soundManager?.PlayEffect("Win", 1f, "", 0.03f);
+        BRMANAGER.soundManager.PlayEffect("Win", 1f, "", 0.03f);
     }
 }

@@ -38,7 +38,7 @@ public class BSafari : BRBehaviour
         if (bSafari != null) bSafari.Interactable = unlocked;
         bannerUnlock?.SetActive(!unlocked);
         if (tLevel != null)
-            tLevel.Value = (BRMANAGER.i18nManager?.GetString("LEVEL") ?? "LEVEL") + " " + levelUnlock.ToString(CultureInfo.InvariantCulture);
+            tLevel.Value = (BRMANAGER.i18nManager.GetString("LEVEL") ?? "LEVEL") + " " + levelUnlock.ToString(CultureInfo.InvariantCulture);
         var image = GetComponent<Image>();
         if (image != null) image.Color = unlocked ? UNLOCKED : LOCKED;
     }

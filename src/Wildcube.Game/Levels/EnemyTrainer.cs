@@ -292,5 +292,5 @@ public class EnemyTrainer : BRBehaviour
     }
 
     private static void PlaySound(string name, float notWithin = 0.03f) =>
-        BRMANAGER.soundManager?.PlayEffect(name, 1f, "", notWithin);
+        BRMANAGER.soundManager.PlayEffect(name, 1f, "", notWithin);
 }

@@ -12,6 +12,11 @@ namespace Wildcube.Gameplay;
 /// </summary>
 public class MapTrade : Map
 {
+    /// <summary>The current map when it is a trade.</summary>
+    public static MapTrade? Current => GAME.map as MapTrade;
+
+    public override bool takesFirstCubeOnStart => false;
+
     /// <summary>Seconds of game time from the accept to the second cube (the hand-over of the trader's monster).</summary>
     public const float SECOND_CUBE_DELAY = 2f;
     /// <summary>Seconds the released monster and the trader stay after the swap.</summary>

@@ -87,5 +87,5 @@ public class MenuExchange : AMenu
         icon.Enabled = sprite != null;
     }
 
-    private static void SoundClick() => BRMANAGER.soundManager?.PlayEffect("Click", 1f, Rand.Range(0.9f, 1.1f), "", 0.03f);
+    private static void SoundClick() => BRMANAGER.soundManager.PlayEffect("Click", 1f, Rand.Range(0.9f, 1.1f), "", 0.03f);
 }

@@ -23,6 +23,14 @@ public class Safari : Map
 
     public bool spawned => _spawned;
 
+    /// <summary>The current map when it is a safari.</summary>
+    public static Safari? Current => GAME.map as Safari;
+
+    public override bool advancesLevelOnWin => false;
+    public override bool countsAsGame => false;
+    public override bool releasesAllies => false;
+    public override bool showsReleaseButtons => true;
+
     public override void OnFirstActive()
     {
         ResetAllyTeam();
@@ -80,7 +88,7 @@ public class Safari : Map
     }
 
     /// <summary>A random roam point, or none when the map has none.</summary>
-    public Transform? GetRoamPoint()
+    public override Transform? GetRoamPoint()
     {
         if (roamPoints == null || roamPoints.ChildCount == 0) return null;
         return roamPoints.GetChild(Rand.Range(0, roamPoints.ChildCount));

@@ -14,6 +14,18 @@ namespace Wildcube.Gameplay;
 /// </summary>
 public class Stadium : Map
 {
+    /// <summary>The current map when it is a stadium.</summary>
+    public static Stadium? Current => GAME.map as Stadium;
+
+    public override bool allowsCapture => false;
+
+    /// <summary>A beaten trainer: the reward choice comes first; the panel wins the level when it closes.</summary>
+    public override void OnLastStageCleared(Steps steps)
+    {
+        GAME.menuChoseMonster?.Display();
+        enemyTrainer?.SetChoseMonster();
+    }
+
     /// <summary>Seconds from the start of play to the trainer's intro animation.</summary>
     public const float INTRO_ANIMATION_AT = 2f;
     /// <summary>Seconds from the start of play to the start of the fight.</summary>
@@ -92,7 +104,7 @@ public class Stadium : Map
     {
         if (_trainer == null) return;
         Banner()?.SetActive(true);
-        BRMANAGER.soundManager?.PlayEffect("BattleIntro", 1f, "", 5f);
+        BRMANAGER.soundManager.PlayEffect("BattleIntro", 1f, "", 5f);
         PLAYER.monsterInventory?.Hide();
         var trainerCam = cinematic.trainercam;
         if (trainerCam != null)

@@ -32,7 +32,7 @@ public class Trader : BRBehaviour
     {
         base.Awake();
         _animator = GetComponentInChildren<Animator>();
-        BRMANAGER.soundManager?.PlayEffect("TradeVoice", 1f, "", 0.03f);
+        BRMANAGER.soundManager.PlayEffect("TradeVoice", 1f, "", 0.03f);
     }
 
     /// <summary>The two icons over the trader's head.</summary>
@@ -46,7 +46,7 @@ public class Trader : BRBehaviour
     public void Trade()
     {
         _animator?.SetTrigger(TRIGGER_TRADING);
-        BRMANAGER.soundManager?.PlayEffect("TradeConfirmed", 1f, "", 0.03f);
+        BRMANAGER.soundManager.PlayEffect("TradeConfirmed", 1f, "", 0.03f);
     }
 
     /// <summary>The trader waves goodbye.</summary>

@@ -74,6 +74,6 @@ public class FirstLevelHints : BRBehaviour
         if (key == _shown) return;
         _shown = key;
         if (banner != null && banner.ActiveSelf != (key != null)) banner.SetActive(key != null);
-        if (key != null && label != null) label.Value = BRMANAGER.i18nManager?.GetString(key, GameObject) ?? key;
+        if (key != null && label != null) label.Value = BRMANAGER.i18nManager.GetString(key, GameObject) ?? key;
     }
 }

@@ -53,7 +53,7 @@ public class MenuDex : AMenu
     {
         base.Display();
         Build();
-        BRMANAGER.analyticsManager?.AddCustomEvent(ANALYTICS_DEX_OPENED, 1);
+        BRMANAGER.analyticsManager.AddCustomEvent(ANALYTICS_DEX_OPENED, 1);
         Recount();
         _display?.GameObject.SetActive(true);
         Select(_selected ?? FirstOwnedOrFirst());
@@ -118,7 +118,7 @@ public class MenuDex : AMenu
         var i18n = BRMANAGER.i18nManager;
         string T(string key, string fallback)
         {
-            var s = i18n?.GetString(key);
+            var s = i18n.GetString(key);
             return string.IsNullOrEmpty(s) || s == key ? fallback : s;
         }
         if (!seen) return T("DexNotSeen", "Not seen yet");

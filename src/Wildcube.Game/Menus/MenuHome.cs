@@ -36,7 +36,7 @@ public class MenuHome : AMenu
         bSetting?.OnClick.AddListener(this, () =>
         {
             SoundClick();
-            BRMANAGER.settingManager?.Show();
+            BRMANAGER.settingManager.Show();
         });
         bCamp2?.OnClick.AddListener(this, EnterCamp);
         bDex?.OnClick.AddListener(this, () =>
@@ -86,22 +86,24 @@ public class MenuHome : AMenu
     }
 
     /// <summary>The button click: a short tick with a little pitch variety.</summary>
-    public void SoundClick() => BRMANAGER.soundManager?.PlayEffect("Click", 1f, Rand.Range(0.9f, 1.1f), "", 0.03f);
+    public void SoundClick() => BRMANAGER.soundManager.PlayEffect("Click", 1f, Rand.Range(0.9f, 1.1f), "", 0.03f);
 
     /// <summary>
     /// Swaps the level's map for a new camp map and opens the camp overlay. The game stays on the home state; the
-    /// level's map choice is kept, so coming back home rebuilds the same level.
+    /// level's map choice is kept, so coming back home rebuilds the same level. False (and the level's map stays)
+    /// when no camp map is set up.
     /// </summary>
-    public void GoToCamp()
+    public bool GoToCamp()
     {
         if (campMap == null)
         {
             Log.Warn("MenuHome", "no camp map configured; staying on the level's map");
-            return;
+            return false;
         }
         if (GAME.map != null) Destroy(GAME.map.GameObject);
         GAME.map = Instantiate(campMap, GAME.Transform);
         menuCamp?.GameObject.SetActive(true);
+        return true;
     }
 
     /// <summary>
@@ -111,8 +113,7 @@ public class MenuHome : AMenu
     public void EnterCamp()
     {
         SoundClick();
-        GoToCamp();
-        if (GAME.map is Camp) InvokeCallback(0f, Play);
+        if (GoToCamp()) InvokeCallback(0f, Play);
     }
 
     /// <summary>A monster joined the team for the first time: the dex marker lights and shows its picture.</summary>

@@ -50,8 +50,8 @@ public class MenuKeys : BRBehaviour
             return true;
         }
         var settings = BRMANAGER.settingManager;
-        if (settings?.debugWindow != null && settings.debugWindow.CloseTop()) return true;
-        if (settings != null && settings.IsShown)
+        if (settings.debugWindow != null && settings.debugWindow.CloseTop()) return true;
+        if (settings.IsShown)
         {
             settings.Hide();
             return true;
@@ -70,7 +70,7 @@ public class MenuKeys : BRBehaviour
     {
         if (ratePopup != null && ratePopup.IsShown) return true;
         if (BRMANAGER.settingManager is { IsShown: true }) return true;
-        if (BRMANAGER.settingManager?.debugWindow is { IsShown: true }) return true;
+        if (BRMANAGER.settingManager.debugWindow is { IsShown: true }) return true;
         foreach (var panel in closablePanels)
             if (panel != null && panel.GameObject.ActiveInHierarchy) return true;
         return false;

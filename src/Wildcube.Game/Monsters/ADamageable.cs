@@ -40,11 +40,8 @@ public abstract class ADamageable : BRBehaviour
     public virtual void TakeDamage(float damage)
     {
         var vibration = BRMANAGER.vibrationManager;
-        if (vibration != null)
-        {
-            if (damage > HEAVY_IMPACT_DAMAGE) vibration.HeavyImpact(0.03f, "");
-            else vibration.SoftImpact(0.03f, "");
-        }
+        if (damage > HEAVY_IMPACT_DAMAGE) vibration.HeavyImpact(0.03f, "");
+        else vibration.SoftImpact(0.03f, "");
         if (hp <= 0f) return;
         if (shieldValue > 0f)
         {

@@ -52,7 +52,10 @@ public partial class Monster
     /// <summary>A shield of ⌈hp / 1.7⌉ points, replacing any shield left.</summary>
     public void Shield() => shieldValue = MathF.Ceiling(hp / 1.7f);
 
-    /// <summary>Brain speed × 2·<paramref name="speed"/> and a cooldown ÷ <paramref name="speed"/> for <paramref name="time"/> seconds.</summary>
+    /// <summary>
+    /// Brain speed × 2·<paramref name="speed"/> and a cooldown ÷ <paramref name="speed"/> for <paramref name="time"/>
+    /// seconds. One of the monster's timed effects beside the potions' heal and shield; no item gives it yet.
+    /// </summary>
     public void Fury(float speed, float time)
     {
         if (aMonsterBehaviour != null) aMonsterBehaviour.speed *= 2f * speed;

@@ -91,7 +91,7 @@ public partial class Monster : AMonster
         return names[id] ??= "Monster" + id.ToString(CultureInfo.InvariantCulture);
     }
 
-    private void PlaySound(string name, float pitch) => BRMANAGER.soundManager?.PlayEffect(name, 1f, pitch, "", 0.03f);
+    private void PlaySound(string name, float pitch) => BRMANAGER.soundManager.PlayEffect(name, 1f, pitch, "", 0.03f);
 
     public override void Active()
     {
@@ -183,7 +183,7 @@ public partial class Monster : AMonster
     }
 
     /// <summary>A first form outside a stadium.</summary>
-    public virtual bool CanBeCaptured() => evolutions.previousEvolution == null && (GAME.map == null || GAME.map.GetComponent<Stadium>() == null);
+    public virtual bool CanBeCaptured() => evolutions.previousEvolution == null && (GAME.map == null || GAME.map.allowsCapture);
 
     /// <summary>Records the monster as caught and removes it.</summary>
     public void Captured()

@@ -21,7 +21,7 @@ public class RoamingBehaviour : AMonsterBehaviour
     public override void Aggro()
     {
         roaming = true;
-        target = GetComponentInParent<Safari>(includeInactive: true)?.GetRoamPoint();
+        target = GetComponentInParent<Map>(includeInactive: true)?.GetRoamPoint();
         base.Aggro();
     }
 

@@ -17,7 +17,7 @@ internal static class CampPets
 
     public static void StopFollow(Monster? monster)
     {
-        if (BRBehaviour.GAME.map is Camp camp) camp.StopFollow(monster);
+        Camp.Current?.StopFollow(monster);
     }
 
     /// <summary>Every idle pet runs to <paramref name="treat"/> at <paramref name="speed"/> (a treat that landed).</summary>

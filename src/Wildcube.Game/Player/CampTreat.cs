@@ -21,9 +21,9 @@ public abstract class CampTreat : AThrowable
     public override void Launch(Vector3 throwDirection)
     {
         base.Launch(throwDirection);
-        BRMANAGER.soundManager?.PlayEffect("Launch", 1f, "", 0f);
+        BRMANAGER.soundManager.PlayEffect("Launch", 1f, "", 0f);
         if (PLAYER.character != null) PLAYER.character.throwable = null;
-        if (GAME.map is Camp camp) camp.TreatThrown(this);
+        Camp.Current?.TreatThrown(this);
         if (col != null) col.Enabled = true;
     }
 }

@@ -84,7 +84,7 @@ public class CaptureCube : AThrowable
     public void StartCapture()
     {
         PlaySound("LaserSummon");
-        BRMANAGER.vibrationManager?.HeavyImpact(0.03f, "");
+        BRMANAGER.vibrationManager.HeavyImpact(0.03f, "");
         if (fxLaserCapture == null) return;
         if (_captureLaser != null) Destroy(_captureLaser);
         var laser = Instantiate(fxLaserCapture, Transform.Position, Transform.Rotation * Rotation.FromEuler(-90f, 0f, 0f), Transform);
@@ -125,7 +125,7 @@ public class CaptureCube : AThrowable
             return;
         }
         if (GAME.evolutionManager is { } evolution && evolution.IsActiveAndEnabled)
-            BRMANAGER.vibrationManager?.HeavyImpact(0.03f, "");
+            BRMANAGER.vibrationManager.HeavyImpact(0.03f, "");
         if (monster == null || canInvoke)
         {
             _captureProgression = 0f;
@@ -134,7 +134,7 @@ public class CaptureCube : AThrowable
         // An ally under the beam pauses the capture: neither progress nor reset.
         if (!monster.isEnemy) return;
         if (_captureProgression == 0f) PlaySound("LaserTouchMonster", ONE_SHOT_SOUND_GAP);
-        BRMANAGER.vibrationManager?.HeavyImpact(0.03f, "");
+        BRMANAGER.vibrationManager.HeavyImpact(0.03f, "");
         _captureProgression += Time.DeltaTime;
         if (_captureProgression < CAPTURE_TIME) return;
         if (CanCapture(monster)) Capture(monster);
@@ -197,7 +197,7 @@ public class CaptureCube : AThrowable
     {
         base._Launch();
         PlaySound("Launch");
-        BRMANAGER.vibrationManager?.LightImpact(0.03f, "");
+        BRMANAGER.vibrationManager.LightImpact(0.03f, "");
         Invoke(nameof(ComeBack), COME_BACK_DELAY);
     }
 
@@ -359,5 +359,5 @@ public class CaptureCube : AThrowable
     private static Monster? Lookup(int id) => RESOURCESMANAGER.MonsterById(id, "CaptureCube");
 
     protected static void PlaySound(string name, float notWithin = 0f) =>
-        BRMANAGER.soundManager?.PlayEffect(name, 1f, "", notWithin);
+        BRMANAGER.soundManager.PlayEffect(name, 1f, "", notWithin);
 }

@@ -97,7 +97,10 @@ public class Character : BRBehaviour
         if (throwable is CaptureCube cube) cube.EndCapture();
     }
 
-    /// <summary>For animation events: the held cube drops its display copy and its pending release.</summary>
+    /// <summary>
+    /// For animation events: the held cube drops its display copy and its pending release. Animation events call
+    /// it by name; no clip of this game's avatar names it yet.
+    /// </summary>
     public void ResetInvoke()
     {
         if (throwable is not CaptureCube cube) return;

@@ -99,10 +99,10 @@ public class Player : BRBehaviour
     public virtual void Lose()
     {
         if (GAME.state == Game.States.Win) return;
-        BRMANAGER.vibrationManager?.HeavyImpact(0.03f, "");
+        BRMANAGER.vibrationManager.HeavyImpact(0.03f, "");
         character?.animator?.SetTrigger("lose");
         GAME.state = Game.States.Lose;
-        BRMANAGER.soundManager?.PlayEffect("Lose", 1f, "", 0.03f);
+        BRMANAGER.soundManager.PlayEffect("Lose", 1f, "", 0.03f);
     }
 
     /// <summary>The per-frame rule that turns what is in the hand into what a press does.</summary>
@@ -124,7 +124,7 @@ public class Player : BRBehaviour
                 state = States.Capture;
                 return;
             }
-            if (GAME.map is Safari)
+            if (GAME.map is { releasesAllies: false })
             {
                 state = States.None;
                 return;

@@ -35,7 +35,7 @@ public class Potion : AThrowable
     public override void Launch(System.Numerics.Vector3 throwDirection)
     {
         base.Launch(throwDirection);
-        BRMANAGER.soundManager?.PlayEffect("Launch", 1f, "", 0f);
+        BRMANAGER.soundManager.PlayEffect("Launch", 1f, "", 0f);
     }
 
     protected override void OnCollisionEnter(Collision collision) => Explode();
@@ -47,14 +47,13 @@ public class Potion : AThrowable
     {
         var splash = RESOURCESMANAGER.potionEclat;
         if (splash != null) Instantiate(splash, Transform.Position, System.Numerics.Quaternion.Identity, GAME.map?.Transform);
-        var sounds = BRMANAGER.soundManager;
-        sounds?.PlayEffect("PotionBreak", 1f, "", 0f);
+        BRMANAGER.soundManager.PlayEffect("PotionBreak", 1f, "", 0f);
         if (_rigidbody != null) _rigidbody.IsKinematic = true;
         meshes?.SetActive(false);
         int i = (int)_type;
         if (i >= 0 && i < effects.Length && effects[i] != null) effects[i].SetActive(true);
         var typeSound = TypeSound(_type);
-        if (typeSound != null) sounds?.PlayEffect(typeSound, 1f, "", 0f);
+        if (typeSound != null) BRMANAGER.soundManager.PlayEffect(typeSound, 1f, "", 0f);
         time = Time.TimeSinceStart;
     }
 

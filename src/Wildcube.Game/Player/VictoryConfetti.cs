@@ -22,7 +22,7 @@ public class VictoryConfetti : BRBehaviour
     {
         if (_fired || fxConfetti == null || GAME.state != Game.States.Playing) return;
         // The camp is never won: its stage stands empty until the pets come out, or for good with an empty team.
-        if (GAME.map is Camp) return;
+        if (GAME.map is { isWonByClearingStages: false }) return;
         var steps = GAME.map?.steps;
         if (steps == null || steps.Transform.ChildCount == 0) return;
         // The last stage is cleared when the player stands on it and only its landing point is left in it

@@ -82,7 +82,7 @@ public class BtCaptureCube : BRBehaviour
     {
         Listen();
         if (tLevel != null)
-            tLevel.Value = (BRMANAGER.i18nManager?.GetString("LEVEL", GameObject) ?? "LEVEL") + " " + levelUnlock;
+            tLevel.Value = (BRMANAGER.i18nManager.GetString("LEVEL", GameObject) ?? "LEVEL") + " " + levelUnlock;
         bAction?.OnClick.AddListener(this, Action);
         if (Slot() is { isLegendary: true }) Transform.SetAsFirstSibling();
     }
@@ -135,7 +135,7 @@ public class BtCaptureCube : BRBehaviour
         var playerState = PLAYER.state;
         bool handFree = playerState is Player.States.None or Player.States.Throw or Player.States.Capture;
         bool home = GAME.state == Game.States.Home;
-        bool safariLocked = GAME.map is Safari && m != null;
+        bool safariLocked = GAME.map is { releasesAllies: false } && m != null;
         EnableBAction(isUnlock && (handFree || home) && !isMonsterKo && !safariLocked);
 
         koSprite?.GameObject.SetActive(isMonsterKo);
@@ -301,8 +301,8 @@ public class BtCaptureCube : BRBehaviour
         bannerEvolveMega?.SetActive(false);
         bannerEvolveUltra?.SetActive(false);
         var map = GAME.map;
-        if (map is not Safari) bDel?.GameObject.SetActive(false);
-        if (BtID == 0 && map is not MapTrade && map is not Camp) MonsterAction();
+        if (map is not { showsReleaseButtons: true }) bDel?.GameObject.SetActive(false);
+        if (BtID == 0 && (map == null || map.takesFirstCubeOnStart)) MonsterAction();
     }
 
     /// <summary>A new map: the release button, the lock from the saved level, and the knocked-out mark cleared.</summary>

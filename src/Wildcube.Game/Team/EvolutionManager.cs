@@ -331,7 +331,7 @@ public class EvolutionManager : AMenu
 
     private static string Cry(int id) => "Monster" + id.ToString(CultureInfo.InvariantCulture);
 
-    private static void PlaySound(string name) => BRMANAGER.soundManager?.PlayEffect(name, 1f, "", 0.03f);
+    private static void PlaySound(string name) => BRMANAGER.soundManager.PlayEffect(name, 1f, "", 0.03f);
 
     public override void OnDestroyNotQuitting()
     {

@@ -174,6 +174,6 @@ public class MenuChoseMonster : AMenu
         PLAYER.canThrow = true;
         PLAYER.monsterInventory?.Hide();
         GAME.state = Game.States.Win;
-        BRMANAGER.soundManager?.PlayEffect("Win", 1f, "", 0.03f);
+        BRMANAGER.soundManager.PlayEffect("Win", 1f, "", 0.03f);
     }
 }

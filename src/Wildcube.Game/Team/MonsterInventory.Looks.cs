@@ -47,8 +47,8 @@ public partial class MonsterInventory
             if (_views[i].BtID == id) MarkStale(_views[i]);
     }
 
-    /// <summary>Shows every slot button's look again at the next frame.</summary>
-    public void RefreshSlots() => _looksStale = true;
+    /// <summary>Shows every slot button's look again at the next frame (for the tests: the game marks single slots).</summary>
+    internal void RefreshSlots() => _looksStale = true;
 
     internal void Register(BtCaptureCube bt)
     {

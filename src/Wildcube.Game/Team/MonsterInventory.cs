@@ -73,10 +73,9 @@ public partial class MonsterInventory : AMenu
         for (int slot = 0; slot < ids.Length; slot++)
         {
             int id = ids[slot];
-            var m = id == ID_NONE ? null : RESOURCESMANAGER.GetMonsterFromId(id);
             // A saved id the catalogue does not know (a damaged or edited save) is an empty slot, never a monster.
-            if (id != ID_NONE && m == null)
-                Log.Warn("MonsterInventory", $"saved team \"{ADataManager.GetKey(DataManager.MONSTERS)}\" slot {slot + 1} holds monster id {id}, which is not in the catalogue; the slot is empty");
+            var m = id == ID_NONE ? null : RESOURCESMANAGER.MonsterById(id, "MonsterInventory",
+                $"saved team \"{ADataManager.GetKey(DataManager.MONSTERS)}\" slot {slot + 1} holds monster id {id}, which is not in the catalogue; the slot is empty");
             monstersTeam.Add(m);
         }
     }
@@ -171,6 +170,10 @@ public partial class MonsterInventory : AMenu
             if (monstersTeam[i] is { } t && t != null && t.monsterId == m.monsterId) return i;
         return ID_NONE;
     }
+
+    // The team's queries below are the team panel's interface to the other screens; the stadium's reward, the
+    // trade and the hints use some of them, and the rest are kept beside them so the questions about the team
+    // stay in one place.
 
     /// <summary>True when the team holds that very template.</summary>
     public bool HasMonster(Monster? monster) => monster != null && monstersTeam.Any(m => ReferenceEquals(m, monster));

@@ -7,7 +7,6 @@ using Wildcube.Gameplay.Autoplay;
 namespace Wildcube.Game.Tests.Autoplay;
 
 /// <summary>The built-in player's camp visit on the shipped camp, through the pointer only.</summary>
-[Collection(GameCollection.Name)]
 public class AutoCampTests
 {
     [Fact]

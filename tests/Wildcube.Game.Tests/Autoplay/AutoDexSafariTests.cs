@@ -7,7 +7,6 @@ using Wildcube.Gameplay.Autoplay;
 namespace Wildcube.Game.Tests.Autoplay;
 
 /// <summary>The built-in player's visits to the dex and the safari, through the home screen's buttons.</summary>
-[Collection(GameCollection.Name)]
 public class AutoDexSafariTests
 {
     [Fact]

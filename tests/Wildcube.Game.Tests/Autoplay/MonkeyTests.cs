@@ -9,7 +9,6 @@ using Wildcube.Gameplay.Autoplay;
 namespace Wildcube.Game.Tests.Autoplay;
 
 /// <summary>Random input across every screen, for a long time: nothing breaks, leaks or goes backwards.</summary>
-[Collection(GameCollection.Name)]
 public class MonkeyTests
 {
     [Theory]

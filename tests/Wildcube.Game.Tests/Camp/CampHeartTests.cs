@@ -4,7 +4,6 @@ using Wildcube.Gameplay;
 
 namespace Wildcube.Game.Tests.Camps;
 
-[Collection(GameCollection.Name)]
 public class CampHeartTests
 {
     [Theory]

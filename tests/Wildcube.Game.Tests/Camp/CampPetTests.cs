@@ -6,7 +6,6 @@ using Wildcube.Gameplay;
 
 namespace Wildcube.Game.Tests.Camps;
 
-[Collection(GameCollection.Name)]
 public class CampPetTests
 {
     [Theory]
@@ -136,7 +135,6 @@ public class CampPetTests
     }
 }
 
-[Collection(GameCollection.Name)]
 public class CampCarryTests
 {
     [Fact]
@@ -185,7 +183,6 @@ public class CampCarryTests
     }
 }
 
-[Collection(GameCollection.Name)]
 public class CampPhysicsTests
 {
     [Fact]

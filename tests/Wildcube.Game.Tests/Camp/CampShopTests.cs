@@ -6,7 +6,6 @@ using Wildcube.Gameplay;
 
 namespace Wildcube.Game.Tests.Camps;
 
-[Collection(GameCollection.Name)]
 public class CampShopTests
 {
     [Fact]
@@ -26,7 +25,6 @@ public class CampShopTests
     }
 }
 
-[Collection(GameCollection.Name)]
 public class CampPurchaseTests
 {
     [Theory]

@@ -7,7 +7,6 @@ using States = Wildcube.Gameplay.Game.States;
 
 namespace Wildcube.Game.Tests.Camps;
 
-[Collection(GameCollection.Name)]
 public class CampVisitTests
 {
     [Fact]
@@ -48,7 +47,6 @@ public class CampVisitTests
     }
 }
 
-[Collection(GameCollection.Name)]
 public class EmptyCampTests
 {
     [Fact]
@@ -67,7 +65,6 @@ public class EmptyCampTests
     }
 }
 
-[Collection(GameCollection.Name)]
 public class ShippedCampTests
 {
     [Fact]

@@ -12,7 +12,6 @@ namespace Wildcube.Game.Tests.Content;
 /// played from Play with no input at all (the first cube still arrives in the hand) until a wild monster reaches
 /// the avatar; the game time that takes must stay above a floor: 8 s on the first three levels, 5 s up to level 10.
 /// </summary>
-[Collection(GameCollection.Name)]
 public class ReactionTimeTests
 {
     private const float Limit = 120f;

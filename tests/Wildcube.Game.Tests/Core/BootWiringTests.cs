@@ -29,6 +29,7 @@ public class BootWiringTests
     [Theory]
     [InlineData("ads")]
     [InlineData("root")]
+    [InlineData("manager")]
     [InlineData("options")]
     public void EveryOtherWireIsOnceAsWell(string which)
     {
@@ -38,6 +39,7 @@ public class BootWiringTests
         {
             "ads" => () => services.WireInSceneAds(new GameObject("Ads again").AddComponent<InSceneAdsManager>()),
             "root" => () => services.framework.WireRoot(h.Framework),
+            "manager" => () => h.Framework.Register(h.Framework.soundManager),
             _ => () => GameBoot.Wire(new GameBootOptions { Platform = new TestPlatform() }),
         };
         var e = Assert.Throws<InvalidOperationException>(second);

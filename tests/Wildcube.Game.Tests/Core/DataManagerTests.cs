@@ -72,7 +72,7 @@ public class DataManagerTests
         Assert.False(home.notifDex!.ActiveSelf);
         h.Data.GotMonster(1);
         Assert.True(home.notifDex.ActiveSelf);
-        Assert.Same(h.ResourcesManager.GetMonsterFromId(1)!.monsterCustomization.spriteMonster, home.iconNewMonster!.Sprite);
+        Assert.Same(h.ResourcesManager.MonsterById(1, "Test")!.monsterCustomization.spriteMonster, home.iconNewMonster!.Sprite);
         home.notifDex.SetActive(false);
         h.Data.GotMonster(1);
         Assert.False(home.notifDex.ActiveSelf);

@@ -96,9 +96,9 @@ public class LevelSelectionTests
         var content = FixtureContent.Build(4, maps => maps.Remove("Map2"));
         using var h = GameHarness.Boot(content);
         Assert.True(h.Log.Contains("[Maps/Map] : 2 Map load !"));
-        Assert.Equal(188, h.ResourcesManager.GetMonsterFromId(188)!.monsterId);
+        Assert.Equal(188, h.ResourcesManager.MonsterById(188, "Test")!.monsterId);
         Assert.Equal(188, h.ResourcesManager.GetMonster(2)!.monsterId); // 188 sits at position 2
-        Assert.Null(h.ResourcesManager.GetMonsterFromId(2));
+        Assert.Null(h.ResourcesManager.MonsterById(2, "Test"));
         Assert.Equal(5, h.ResourcesManager.GetNbMonsters());
     }
 

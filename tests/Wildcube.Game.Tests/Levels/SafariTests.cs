@@ -12,7 +12,6 @@ namespace Wildcube.Game.Tests.Levels;
 /// The safari from the home screen: the locked and unlocked buttons of the safari list, the ten boosted wanderers
 /// drawn from the pool at roam points, the 20 s bar that wins once, and what a safari win reports.
 /// </summary>
-[Collection(GameCollection.Name)]
 public class SafariTests
 {
     private static readonly float[][] RoamPoints = { new[] { -4f, 0f, 10f }, new[] { 0f, 0f, 14f }, new[] { 4f, 0f, 12f } };

@@ -10,7 +10,6 @@ namespace Wildcube.Game.Tests.Menus;
 /// The dex over the fixture catalogue (0 evolving into 1, 1, 188, legendary 3, 4): a cell for every monster in
 /// catalogue order, shades from the save, the "owned / shown" count, the analytics counter, and the turning preview.
 /// </summary>
-[Collection(GameCollection.Name)]
 public class DexTests
 {
     /// <summary>A level-1 save that already owns <paramref name="owned"/>.</summary>

@@ -115,7 +115,7 @@ public class HomeScreenTests
         h.Click(m.menuHome.bPlay!);
         h.Data.GotMonster(4); // a capture during the level
         Assert.True(m.menuHome.notifDex!.ActiveSelf);
-        Assert.Same(h.ResourcesManager.GetMonsterFromId(4)!.monsterCustomization!.spriteMonster, m.menuHome.iconNewMonster!.Sprite);
+        Assert.Same(h.ResourcesManager.MonsterById(4, "Test")!.monsterCustomization!.spriteMonster, m.menuHome.iconNewMonster!.Sprite);
         h.SetState(States.Win);
         h.Click(m.menuWin.bNext!);
         Assert.True(m.menuHome.notifDex.ActiveInHierarchy, "the marker greets the player back home");

@@ -19,7 +19,6 @@ namespace Wildcube.Game.Tests.Menus;
 /// windows), the pause strip stays off the defeat card, a scrolled team panel rests on whole tiles, and after a
 /// defeat the wild monsters stop where they are.
 /// </summary>
-[Collection(GameCollection.Name)]
 public class RoughEdgeLayoutTests
 {
     private static GameHarness Boot(int width, int height, int level)

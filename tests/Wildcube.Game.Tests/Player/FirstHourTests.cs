@@ -12,7 +12,6 @@ namespace Wildcube.Game.Tests.Players;
 /// shown until done once and then never again (the save keeps it); the beam marks the monster it touches with a
 /// ring that fills as the capture progresses; the team highlight follows the cube in the hand.
 /// </summary>
-[Collection(GameCollection.Name)]
 public class FirstHourTests
 {
     private static FirstLevelHints Hints(GameHarness h) => h.Scene.Menus.menuGame.GetComponentInChildren<FirstLevelHints>(includeInactive: true)!;

@@ -35,7 +35,7 @@ public static class HandFixture
         h.Game.map!.steps!.step!.GetComponentsInChildren<Monster>();
 
     public static Monster Template(this GameHarness h, int id) =>
-        h.ResourcesManager.GetMonsterFromId(id)!;
+        h.ResourcesManager.MonsterById(id, "Test")!;
 
     /// <summary>Puts a capture cube for <paramref name="slot"/> in the hand, loaded with <paramref name="monster"/> (none: empty), and waits for it.</summary>
     public static CaptureCube GiveCube(this GameHarness h, int slot, Monster? monster = null, float hp = 0f, bool fillSlot = true)

@@ -10,7 +10,6 @@ using States = Wildcube.Gameplay.Game.States;
 namespace Wildcube.Game.Tests.Team;
 
 /// <summary>The evolution screen driven as a player drives it: the slot's banner, a held press, a release.</summary>
-[Collection(GameCollection.Name)]
 public class EvolutionTests
 {
     [Fact]

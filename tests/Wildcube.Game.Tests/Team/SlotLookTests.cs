@@ -8,7 +8,6 @@ namespace Wildcube.Game.Tests.Team;
 /// A slot's look follows the save and the panel's scroll without being rebuilt every frame: flags read again after a
 /// write, an empty slot's lid hidden for good, tiles far out of view skipped by the drawing but kept up to date.
 /// </summary>
-[Collection(GameCollection.Name)]
 public class SlotLookTests
 {
     [Fact]

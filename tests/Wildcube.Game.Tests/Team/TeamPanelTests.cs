@@ -97,7 +97,7 @@ public class TeamPanelTests
         using var h = TeamFixture.Boot(new[] { 188, -1, 4, 0 });
         var team = h.Panel().monstersTeam;
         Assert.Equal(new int?[] { 188, null, 4, 0 }, team.Select(m => m?.monsterId).ToArray());
-        Assert.Same(h.ResourcesManager.GetMonsterFromId(188), team[0]);
+        Assert.Same(h.ResourcesManager.MonsterById(188, "Test"), team[0]);
         Assert.All(new[] { 188, 4, 0 }, id => Assert.True(h.Data.HaveGotMonster(id)));
         Assert.False(h.Data.HaveGotMonster(1));
         Assert.Equal(4, h.Slots().Length);

@@ -21,7 +21,7 @@ internal static class CampContentChecks
             errors.Add(new ContentError(root + "/game.json", "campMap", $"names map \"{set.Game.campMap}\", but maps/{set.Game.campMap}.json does not exist"));
         if (campMap != null)
         {
-            if (campMap.kind != "camp") errors.Add(new ContentError(mapFile, "kind", $"\"{campMap.kind}\" must be \"camp\" (game.json names it the camp map)"));
+            if (campMap.kind != CampKind.NAME) errors.Add(new ContentError(mapFile, "kind", $"\"{campMap.kind}\" must be \"camp\" (game.json names it the camp map)"));
             if (camp == null) errors.Add(new ContentError(mapFile, "camp", "is missing: a camp map needs its roam points, decoration spots, gramophone and shop"));
             else
             {

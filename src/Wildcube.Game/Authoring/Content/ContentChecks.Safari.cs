@@ -6,12 +6,12 @@ internal static partial class ContentChecks
     /// Safari maps need somewhere to wander and something to draw from: at least one roam point and a pool of
     /// catalogue ids. The safari list of game.json names existing safari maps with an unlock level from 1.
     /// </summary>
-    private static void CheckSafaris(ContentSet set, string root, HashSet<int> ids, string known, List<ContentError> errors)
+    internal static void CheckSafaris(ContentSet set, string root, HashSet<int> ids, string known, List<ContentError> errors)
     {
         foreach (var (name, map) in set.Maps)
         {
             var file = $"{root}/maps/{name}.json";
-            if (map.kind != "safari")
+            if (map.kind != SafariKind.NAME)
             {
                 if (map.roamPoints.Count > 0 || map.monsterPool.Count > 0)
                     errors.Add(new ContentError(file, map.roamPoints.Count > 0 ? "roamPoints" : "monsterPool", $"only a safari map uses it (this map is \"{map.kind}\")"));
@@ -32,7 +32,7 @@ internal static partial class ContentChecks
             var at = $"safaris[{i}]";
             if (!set.Maps.TryGetValue(entry.map, out var map))
                 errors.Add(new ContentError(gameFile, at + ".map", $"names map \"{entry.map}\", but maps/{entry.map}.json does not exist"));
-            else if (map.kind != "safari")
+            else if (map.kind != SafariKind.NAME)
                 errors.Add(new ContentError(gameFile, at + ".map", $"\"{entry.map}\" is a \"{map.kind}\" map, not a safari"));
             if (entry.levelUnlock < 1)
                 errors.Add(new ContentError(gameFile, at + ".levelUnlock", $"{entry.levelUnlock} must be at least 1"));

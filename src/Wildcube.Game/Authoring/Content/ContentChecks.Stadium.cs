@@ -9,7 +9,7 @@ internal static partial class ContentChecks
     public static readonly string[] StartAnimations = { "Cap", "Shy", "Laugh", "Cool" };
     public static readonly string[] HairStyles = { "short", "long", "bun" };
 
-    private static void CheckStadium(ContentSet set, string root, HashSet<int> ids, string known, List<ContentError> errors)
+    internal static void CheckStadium(ContentSet set, string root, HashSet<int> ids, string known, List<ContentError> errors)
     {
         var file = root + "/trainers.json";
         for (int i = 0; i < set.Trainers.Count; i++)
@@ -37,13 +37,13 @@ internal static partial class ContentChecks
                 errors.Add(new ContentError(file, at + ".outfit.hairStyle", $"\"{o.hairStyle}\" is not a hair style ({string.Join(", ", HairStyles)})"));
         }
 
-        if (set.Maps.TryGetValue(set.Game.stadiumMap, out var stadiumMap) && stadiumMap.kind != "stadium")
+        if (set.Maps.TryGetValue(set.Game.stadiumMap, out var stadiumMap) && stadiumMap.kind != StadiumKind.NAME)
             errors.Add(new ContentError($"{root}/maps/{set.Game.stadiumMap}.json", "kind", $"is \"{stadiumMap.kind}\"; the map game.json plays on stadium levels must be \"stadium\""));
         foreach (var (name, map) in set.Maps)
         {
             if (map.stadium is not { } s) continue;
             var mapFile = $"{root}/maps/{name}.json";
-            if (map.kind != "stadium") errors.Add(new ContentError(mapFile, "stadium", $"belongs to a map of kind \"stadium\", not \"{map.kind}\""));
+            if (map.kind != StadiumKind.NAME) errors.Add(new ContentError(mapFile, "stadium", $"belongs to a map of kind \"stadium\", not \"{map.kind}\""));
             CheckVector(s.trainer, mapFile, "stadium.trainer", errors);
             CheckVector(s.trainerCam, mapFile, "stadium.trainerCam", errors);
             if (!float.IsFinite(s.trainerYaw)) errors.Add(new ContentError(mapFile, "stadium.trainerYaw", "must be a number"));

@@ -51,14 +51,13 @@ internal static partial class ContentChecks
         for (int i = 0; i < set.Trainers.Count; i++)
             for (int k = 0; k < set.Trainers[i].monsters.Count; k++)
                 CheckId(set.Trainers[i].monsters[k], ids, known, root + "/trainers.json", $"trainers[{i}].monsters[{k}]", errors);
-        CheckStadium(set, root, ids, known, errors);
         CheckList(set.Traders.Count, root + "/traders.json", "traders", errors);
-        TradeContentChecks.Check(set, root, ids, known, errors);
         CheckList(set.DisplayMonsters.Count, root + "/display.json", "displayMonsters", errors);
         for (int i = 0; i < set.DisplayMonsters.Count; i++)
             CheckId(set.DisplayMonsters[i], ids, known, root + "/display.json", $"displayMonsters[{i}]", errors);
 
-        CheckSafaris(set, root, ids, known, errors);
+        // Each level kind checks what only its maps have (a stadium's trainers, a safari's pool, a camp's shop…).
+        foreach (var kind in LevelKinds.All) kind.CheckContent(set, root, ids, known, errors);
 
         if (!set.Translations.ContainsKey("EN")) errors.Add(new ContentError(root + "/i18n", "", "has no EN.json: English is the fallback language"));
     }

@@ -52,8 +52,8 @@ public sealed record ColorsDef
 /// <summary>content/maps/NAME.json: one level's ground, scenery and stages.</summary>
 public sealed record MapDef
 {
-    /// <summary>"ordinary", "stadium", "trade", "safari" or "camp".</summary>
-    public string kind { get; init; } = "ordinary";
+    /// <summary>The level kind (one of <see cref="LevelKinds.Names"/>).</summary>
+    public string kind { get; init; } = OrdinaryKind.NAME;
     public string sky { get; init; } = "#8CC8F0";
     public List<GroundDef> ground { get; init; } = new();
     public List<DecorDef> decor { get; init; } = new();

@@ -9,7 +9,8 @@ public static class ContentLoader
 {
     /// <summary>The body plans a monster may name; the list lives with the bodies (<see cref="Templates.Monsters.BodyPlans"/>).</summary>
     public static IReadOnlyList<string> Plans => Templates.Monsters.BodyPlans.Names;
-    public static readonly string[] MapKinds = { "ordinary", "stadium", "trade", "safari", "camp" };
+    /// <summary>The map kinds a map file may name: every registered level kind.</summary>
+    public static IReadOnlyList<string> MapKinds => LevelKinds.Names;
     public static readonly string[] GroundShapes = { "box", "island" };
     public static readonly string[] DecorKinds = { "tree", "rock", "flower", "bush" };
 
@@ -50,7 +51,6 @@ public static class ContentLoader
             ConfigJson = source.Read("config/brconfig.json") ?? "",
         };
         ContentChecks.Check(set, source.Root, errors);
-        CampContentChecks.Check(set, source.Root, errors);
         ContentSanityChecks.Check(set, source.Root, errors);
         if (catalogueUnread) SummariseUncheckedReferences(source.Root, errors);
         return (set, errors);

@@ -25,7 +25,7 @@ internal static class TradeContentChecks
         foreach (var (name, map) in set.Maps)
         {
             var file = $"{root}/maps/{name}.json";
-            if (map.kind != "trade")
+            if (map.kind != TradeKind.NAME)
             {
                 if (map.trade != null) errors.Add(new ContentError(file, "trade", $"is set on a \"{map.kind}\" map: only trade maps have trade points"));
                 continue;

@@ -54,14 +54,6 @@ internal static class HomeScreen
     // Two columns of two beside the header: Dex and Safari on the left, Settings and Camp on the right.
     private static readonly Vector2 SideSize = new(232, 112);
 
-    // A small "coming soon" tag across the bottom edge of a button whose screen is still to come.
-    private static void SoonTag(Button button)
-    {
-        var tag = UiKit.Node(button.Transform, "Soon", new Vector2(0.5f, 1f), new Vector2(180, 58), new Vector2(0, 26));
-        UiKit.Panel(tag, UiKit.Ink, 29, blocksPointer: false);
-        UiKit.Label(tag.Transform, "Text", "Soon", 36, UiKit.Paper, new Vector2(0.5f), new Vector2(164, 54), i18nKey: "Soon", singleLine: true);
-    }
-
     // The new-monster marker: a red dot on the dex button's corner and, to its left, a bubble with the newest
     // monster's picture. Both are one object, shown when a monster is first acquired and hidden when the dex closes.
     private static void BuildDexMarker(MenuHome home, Button dex)

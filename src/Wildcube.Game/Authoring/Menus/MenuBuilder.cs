@@ -163,20 +163,6 @@ public static class MenuBuilder
         return card;
     }
 
-    // A panel that a later screen fills in: the dark veil, a card with its title, a "coming soon" line and a close button.
-    private static T StandIn<T>(Transform parent, string name, string title, string titleKey, Color color, out Button close) where T : AMenu, new()
-    {
-        var menu = Screen<T>(parent, name);
-        UiKit.Panel(menu.GameObject, UiKit.Shade, 0);
-        var card = UiKit.Card(menu.Transform, "Card", new Vector2(1000, 900));
-        var ribbon = UiKit.Node(card.Transform, "Ribbon", new Vector2(0.5f, 0f), new Vector2(1000, 230));
-        UiKit.Panel(ribbon, color, 64, blocksPointer: false);
-        UiKit.HaloLabel(ribbon.Transform, "Title", title, 120, new Vector2(0.5f), new Vector2(920, 200), i18nKey: titleKey, singleLine: true);
-        UiKit.Label(card.Transform, "Soon", "Coming soon", 72, UiKit.Slate, new Vector2(0.5f), new Vector2(880, 200), new Vector2(0, -20), i18nKey: "ComingSoon");
-        close = UiKit.Button(card.Transform, "Close", "Close", color, new Vector2(0.5f, 1f), new Vector2(520, 190), new Vector2(0, -70), 80, "Close");
-        return menu;
-    }
-
     private static BRRatePopup BuildRatePopup(Transform parent)
     {
         var go = UiKit.Fill(parent, "RatePopup");

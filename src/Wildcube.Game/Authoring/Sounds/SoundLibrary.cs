@@ -102,8 +102,11 @@ public static class SoundLibrary
     /// <summary>The effect name of a monster's cry: "Monster" + the id in decimal digits ("Monster12").</summary>
     public static string CryName(int monsterId) => "Monster" + monsterId.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>A fresh clip of the effect <paramref name="name"/>; null, with a log line, for a name the library does not know.</summary>
-    public static AudioClip? CreateEffect(string name)
+    /// <summary>
+    /// A fresh clip of the effect <paramref name="name"/>; null, with a log line, for a name the library does not know.
+    /// For the tests, which measure each clip alone; the game registers them all at once.
+    /// </summary>
+    internal static AudioClip? CreateEffect(string name)
     {
         var recipe = Find(Effects, name);
         if (recipe is null)
@@ -118,8 +121,8 @@ public static class SoundLibrary
     public static AudioClip CreateCry(int monsterId) =>
         MonsterCry.Create(monsterId).Finish(CryName(monsterId));
 
-    /// <summary>A fresh clip of the music <paramref name="name"/> (a seamless loop); null, with a log line, when unknown.</summary>
-    public static AudioClip? CreateMusic(string name)
+    /// <summary>A fresh clip of the music <paramref name="name"/> (a seamless loop); null, with a log line, when unknown. For the tests, as <see cref="CreateEffect"/>.</summary>
+    internal static AudioClip? CreateMusic(string name)
     {
         var recipe = Find(Musics, name);
         if (recipe is null)

@@ -18,7 +18,4 @@ internal readonly record struct Sweep(float From, float To, float Curve = 1f)
         if (Curve != 1f) x = MathF.Pow(x, Curve);
         return From * MathF.Exp(MathF.Log(To / From) * x);
     }
-
-    /// <summary>The same glide with both ends multiplied by <paramref name="factor"/> (a transposition).</summary>
-    public Sweep Times(float factor) => new(From * factor, To * factor, Curve);
 }

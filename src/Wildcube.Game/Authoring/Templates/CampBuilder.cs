@@ -26,7 +26,7 @@ public static class CampBuilder
     {
         var catalogue = Build(content, monstersById);
         foreach (var (name, def) in content.Maps)
-            if (def.kind == "camp" && maps.TryGetValue(name, out var template)) Dress(template, def, catalogue);
+            if (def.kind == CampKind.NAME && maps.TryGetValue(name, out var template)) Dress(template, def, catalogue);
         var love = CampTemplates.LoveBurst();
         foreach (var template in monstersById.Values)
             if (template.GetComponent<Monster>() is { } m && m.part == null) m.part = love;

@@ -18,15 +18,10 @@ public static class MapTemplateBuilder
     public static GameObject Build(string name, MapDef def, IReadOnlyDictionary<int, GameObject> monstersById, DecorTemplates decor)
     {
         var root = GameObject.CreateTemplate(name);
-        switch (def.kind)
-        {
-            case "stadium": StadiumBuilder.Build(root, def); break;
-            case "trade": root.AddComponent<MapTrade>(); break;
-            case "safari": root.AddComponent<Safari>(); break;
-            case "camp": root.AddComponent<Camp>().isCamp = true; break;
-            default: root.AddComponent<Map>(); break;
-        }
-        root.GetComponent<Map>()!.navSource = new NavSurfaceSource(def);
+        // The checks refused any other name; an unknown one still builds an ordinary map.
+        var kind = LevelKinds.Named(def.kind) ?? LevelKinds.All[0];
+        var map = kind.AddMap(root, def);
+        map.navSource = new NavSurfaceSource(def);
 
         var ground = Parts.Empty(root.Transform, "Ground");
         for (int i = 0; i < def.ground.Count; i++) BuildGround(ground.Transform, i, def.ground[i]);
@@ -60,8 +55,7 @@ public static class MapTemplateBuilder
                 generate.pace = stageDef.pace;
             }
         }
-        if (root.GetComponent<Safari>() is { } safari) SafariParts.Build(safari, def, monstersById);
-        if (root.GetComponent<MapTrade>() is { } trade) TradeMapBuilder.Configure(trade, def);
+        kind.FinishMap(map, def, monstersById);
         return root;
     }
 

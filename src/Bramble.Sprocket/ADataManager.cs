@@ -1,6 +1,5 @@
 using Wildcube.Engine.Logging;
 using Wildcube.Engine.Storage;
-using Wildcube.Gameplay;
 
 namespace Bramble.Sprocket;
 
@@ -69,7 +68,7 @@ public static class ADataManager
         string stored = GetKey(key);
         var actual = store.GetKind(stored);
         if (actual is null || actual == kind) return true;
-        if (FrameworkServices.CurrentOrNull?.wrongKindKeys.Add(stored) ?? true)
+        if (FrameworkServices.Current.wrongKindKeys.Add(stored))
             Log.Warn("Sprocket - Data", $"saved \"{stored}\" holds {Describe(actual.Value)} where {Describe(kind)} is read; using the default");
         return false;
     }
@@ -94,16 +93,16 @@ public static class ADataManager
         return TryParse<T>(value, out var fallback) ? fallback : default!;
     }
 
-    public static void SetObject<T>(string key, T value) => SetString(key, GameJson.Write(value));
+    public static void SetObject<T>(string key, T value) => SetString(key, SprocketJson.Write(value));
 
     public static T[] GetArray<T>(string key, string value) => GetObject<T[]>(key, value) ?? Array.Empty<T>();
 
     /// <summary>Stores an array as compact JSON: five empty slots are "[-1,-1,-1,-1,-1]".</summary>
-    public static void SetArray<T>(string key, T[] value) => SetString(key, GameJson.Write(value ?? Array.Empty<T>()));
+    public static void SetArray<T>(string key, T[] value) => SetString(key, SprocketJson.Write(value ?? Array.Empty<T>()));
 
     private static bool TryParse<T>(string text, out T result)
     {
-        if (GameJson.TryRead<T>(text, out var v, out _) && v is not null)
+        if (SprocketJson.TryRead<T>(text, out var v, out _) && v is not null)
         {
             result = v;
             return true;

@@ -1,5 +1,4 @@
 using Wildcube.Engine;
-using Wildcube.Gameplay;
 
 namespace Bramble.Sprocket;
 
@@ -15,7 +14,7 @@ public class VibrationManager : BaseManager
     protected override void Awake()
     {
         base.Awake();
-        BRMANAGER.vibrationManager = this;
+        BRMANAGER.Register(this);
     }
 
     public void SoftImpact(float delta, string key) => SmartImpact(HapticPreset.SoftImpact, delta, key);
@@ -33,7 +32,7 @@ public class VibrationManager : BaseManager
     {
         var config = BRMANAGER.brConfig;
         if (config is null || !config.Vibration) return;
-        if (BRMANAGER!.dataManager is { } data && !data.GetVibration()) return;
+        if (!BRMANAGER.dataManager.GetVibration()) return;
         // Names are cached: an empty key (the game's usual) makes no new string per hit.
         string throttleKey = string.Concat(s_throttleNames[(int)impact], key);
         float now = Time.UnscaledTimeSinceStart;

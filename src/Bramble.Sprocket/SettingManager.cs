@@ -1,7 +1,6 @@
 using Wildcube.Engine;
 using Wildcube.Engine.Logging;
 using Wildcube.Engine.UI;
-using Wildcube.Gameplay;
 
 namespace Bramble.Sprocket;
 
@@ -54,7 +53,7 @@ public class SettingManager : BaseManager
     protected override void Awake()
     {
         base.Awake();
-        BRMANAGER.settingManager = this;
+        BRMANAGER.Register(this);
         if (canvasScaler != null) canvasScaler.MatchWidthOrHeight = Screen.Width > Screen.Height ? 0.69f : 0f;
         content?.SetActive(false);
         var config = BRMANAGER.brConfig;
@@ -78,19 +77,19 @@ public class SettingManager : BaseManager
         bDataPrivacy?.OnClick.AddListener(this, OpenPrivacy);
         bSoundEffect?.OnClick.AddListener(this, () =>
         {
-            BRMANAGER.dataManager?.ToggleSoundEffect();
+            BRMANAGER.dataManager.ToggleSoundEffect();
             Refresh();
         });
         bSoundMusic?.OnClick.AddListener(this, () =>
         {
-            BRMANAGER.dataManager?.ToggleSoundMusic();
-            BRMANAGER.soundManager?.CheckStartStopMusic();
+            BRMANAGER.dataManager.ToggleSoundMusic();
+            BRMANAGER.soundManager.CheckStartStopMusic();
             Refresh();
         });
         bVibration?.OnClick.AddListener(this, () =>
         {
-            BRMANAGER.dataManager?.ToggleVibration();
-            BRMANAGER.vibrationManager?.LightImpact(0.03f, "");
+            BRMANAGER.dataManager.ToggleVibration();
+            BRMANAGER.vibrationManager.LightImpact(0.03f, "");
             Refresh();
         });
         bFullscreen?.OnClick.AddListener(this, () =>
@@ -122,7 +121,7 @@ public class SettingManager : BaseManager
     {
         var text = "v" + applicationVersion + "  sdk" + BRManager.VERSION;
         var data = BRMANAGER.dataManager;
-        if (data != null && data.HasPlayerSample()) text += " (" + data.GetPlayerSample() + ")";
+        if (data.HasPlayerSample()) text += " (" + data.GetPlayerSample() + ")";
         return text;
     }
 
@@ -130,12 +129,11 @@ public class SettingManager : BaseManager
     public void Refresh()
     {
         var data = BRMANAGER.dataManager;
-        if (data == null) return;
         SetTint(bSoundEffect, data.GetSoundEffect());
         SetTint(bSoundMusic, data.GetSoundMusic());
         SetTint(bVibration, data.GetVibration());
         SetTint(bFullscreen, FrameworkServices.Current.Platform.IsFullscreen);
-        var flag = BRMANAGER.i18nManager?.GetCurrentSprite();
+        var flag = BRMANAGER.i18nManager.GetCurrentSprite();
         if (bLang?.TargetGraphic is Image image && flag != null) image.Sprite = flag;
     }
 
@@ -171,7 +169,7 @@ public class SettingManager : BaseManager
     private void BuildLanguageList()
     {
         var i18n = BRMANAGER.i18nManager;
-        if (i18n == null || langSelectors.Count == 0) return;
+        if (langSelectors.Count == 0) return;
         var others = i18n.languages.Where(l => l != "EN").OrderBy(l => l, StringComparer.Ordinal).ToList();
         bool hasEnglish = i18n.languages.Contains("EN");
         if (others.Count + (hasEnglish ? 1 : 0) < 2) return;
@@ -205,7 +203,7 @@ public class SettingManager : BaseManager
 
     private void ChooseLanguage(string lang)
     {
-        BRMANAGER.i18nManager?.SetLanguage(lang);
+        BRMANAGER.i18nManager.SetLanguage(lang);
         langsContent?.SetActive(false);
         Refresh();
     }
@@ -223,6 +221,6 @@ public class SettingManager : BaseManager
         if (mark != null) mark.Sprite = on ? spriteOn : spriteOff;
     }
 
-    /// <summary>The tint a switch shows now: <see cref="COLOR_ON"/> or <see cref="COLOR_OFF"/>.</summary>
-    public Color TintOf(Button? button) => button != null && _tints.TryGetValue(button, out var t) ? t : COLOR_ON;
+    /// <summary>The tint a switch shows now: <see cref="COLOR_ON"/> or <see cref="COLOR_OFF"/> (for the tests, which look at the switches as a player would).</summary>
+    internal Color TintOf(Button? button) => button != null && _tints.TryGetValue(button, out var t) ? t : COLOR_ON;
 }

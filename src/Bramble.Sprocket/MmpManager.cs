@@ -21,7 +21,7 @@ public class MmpManager : BaseManager
     protected override void Awake()
     {
         base.Awake();
-        BRMANAGER.mmpManager = this;
+        BRMANAGER.Register(this);
     }
 
     protected override void Start()

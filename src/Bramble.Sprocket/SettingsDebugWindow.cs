@@ -2,7 +2,6 @@ using System.Globalization;
 using Wildcube.Engine;
 using Wildcube.Engine.Logging;
 using Wildcube.Engine.UI;
-using Wildcube.Gameplay;
 
 namespace Bramble.Sprocket;
 
@@ -49,7 +48,7 @@ public class SettingsDebugWindow : BaseManager
 
     private bool _initialised;
 
-    private static SettingsDebugWindow? Live => BRMANAGER.settingManager?.debugWindow;
+    private static SettingsDebugWindow? Live => BRMANAGER.settingManager.debugWindow;
 
     /// <summary>Wires the buttons once and adds the built-in tools; the settings panel calls it when it starts.</summary>
     public void Init()
@@ -84,7 +83,7 @@ public class SettingsDebugWindow : BaseManager
     public void Show()
     {
         GameObject.SetActive(true);
-        bool unlocked = BRMANAGER.dataManager?.GetDebugWindowOpened() ?? false;
+        bool unlocked = BRMANAGER.dataManager.GetDebugWindowOpened();
         pwdPopup?.SetActive(!unlocked);
         cheatsWindow?.SetActive(unlocked);
         abInputWindow?.SetActive(false);
@@ -200,7 +199,7 @@ public class SettingsDebugWindow : BaseManager
             SetColor(pwdInput, INPUT_WRONG);
             return;
         }
-        BRMANAGER.dataManager?.SetDebugWindowOpened(true);
+        BRMANAGER.dataManager.SetDebugWindowOpened(true);
         pwdInput.SetTextWithoutNotify("");
         pwdPopup?.SetActive(false);
         cheatsWindow?.SetActive(true);
@@ -233,7 +232,7 @@ public class SettingsDebugWindow : BaseManager
         if (abDropdown == null || abDropdown.Options.Count == 0) return;
         var sample = abDropdown.Options[Math.Clamp(abDropdown.Value, 0, abDropdown.Options.Count - 1)].Text;
         ADataManager.DeleteAll(true);
-        BRMANAGER.dataManager?.SetPlayerSample(sample);
+        BRMANAGER.dataManager.SetPlayerSample(sample);
         ADataManager.ForceSave();
         Log.Info("Sprocket", $"A/B sample set to \"{sample}\"; progress erased; quitting");
         FrameworkServices.Current.Platform.Quit();

@@ -20,13 +20,30 @@ public class BRManager : Behaviour
     [NonSerialized] public bool HasGameStarted;
     public BRConfig brConfig = new();
 
-    [NonSerialized] public AnalyticsManager? analyticsManager;
-    [NonSerialized] public I18nManager? i18nManager;
-    [NonSerialized] public MmpManager? mmpManager;
-    [NonSerialized] public SettingManager? settingManager;
-    [NonSerialized] public SoundManager? soundManager;
-    [NonSerialized] public VibrationManager? vibrationManager;
-    [NonSerialized] public BRDataManager? dataManager;
+    // Each manager registers itself once, when it wakes on this root; reading one that never did names it.
+    private readonly WiredOnce<AnalyticsManager> _analytics = new("BRMANAGER.analyticsManager");
+    private readonly WiredOnce<I18nManager> _i18n = new("BRMANAGER.i18nManager");
+    private readonly WiredOnce<MmpManager> _mmp = new("BRMANAGER.mmpManager");
+    private readonly WiredOnce<SettingManager> _setting = new("BRMANAGER.settingManager");
+    private readonly WiredOnce<SoundManager> _sound = new("BRMANAGER.soundManager");
+    private readonly WiredOnce<VibrationManager> _vibration = new("BRMANAGER.vibrationManager");
+    private readonly WiredOnce<BRDataManager> _data = new("BRMANAGER.dataManager");
+
+    public AnalyticsManager analyticsManager => _analytics.Value;
+    public I18nManager i18nManager => _i18n.Value;
+    public MmpManager mmpManager => _mmp.Value;
+    public SettingManager settingManager => _setting.Value;
+    public SoundManager soundManager => _sound.Value;
+    public VibrationManager vibrationManager => _vibration.Value;
+    public BRDataManager dataManager => _data.Value;
+
+    internal void Register(AnalyticsManager manager) => _analytics.Set(manager);
+    internal void Register(I18nManager manager) => _i18n.Set(manager);
+    internal void Register(MmpManager manager) => _mmp.Set(manager);
+    internal void Register(SettingManager manager) => _setting.Set(manager);
+    internal void Register(SoundManager manager) => _sound.Set(manager);
+    internal void Register(VibrationManager manager) => _vibration.Set(manager);
+    internal void Register(BRDataManager manager) => _data.Set(manager);
 
     private int _currentLevel;
 
@@ -46,24 +63,24 @@ public class BRManager : Behaviour
 
     protected override void Start()
     {
-        if (dataManager == null) return;
         dataManager.IncrementPlayerLaunchCount();
-        if (dataManager.GetPlayerLaunchCount() == 20 && mmpManager != null)
+        if (dataManager.GetPlayerLaunchCount() == 20)
             mmpManager.onInitialized.AddListener(this, () => mmpManager.SendEvent("20_game_launch"));
     }
 
     public bool IsTestBuild() => testBuild;
 
+    /// <summary>The first launch on this save (for the publisher's onboarding; this game's screens do not ask yet).</summary>
     public bool IsFirstTimeAppLaunched() => GetPlayerLaunchCount() == 1;
 
-    public int GetPlayerLaunchCount() => dataManager?.GetPlayerLaunchCount() ?? 0;
+    public int GetPlayerLaunchCount() => dataManager.GetPlayerLaunchCount();
 
     public void OnGameStarted(int level)
     {
         if (HasGameStarted) return;
         HasGameStarted = true;
-        analyticsManager?.OnGameStarted(level);
-        dataManager?.IncrementPlayerGameCount();
+        analyticsManager.OnGameStarted(level);
+        dataManager.IncrementPlayerGameCount();
         _currentLevel = level;
     }
 
@@ -71,8 +88,8 @@ public class BRManager : Behaviour
     {
         if (!HasGameStarted) return;
         HasGameStarted = false;
-        analyticsManager?.OnGameFinished(levelComplete, score);
-        dataManager?.IncrementLevelPlayed(_currentLevel, levelComplete);
+        analyticsManager.OnGameFinished(levelComplete, score);
+        dataManager.IncrementLevelPlayed(_currentLevel, levelComplete);
     }
 
     /// <summary>
@@ -83,7 +100,7 @@ public class BRManager : Behaviour
     {
         if (!HasGameStarted) return;
         HasGameStarted = false;
-        analyticsManager?.OnGameFinished(complete, score, complete ? AnalyticsManager.STATUS_SAFARI_WIN : AnalyticsManager.STATUS_SAFARI_LOSE);
+        analyticsManager.OnGameFinished(complete, score, complete ? AnalyticsManager.STATUS_SAFARI_WIN : AnalyticsManager.STATUS_SAFARI_LOSE);
     }
 
     /// <summary>
@@ -94,6 +111,6 @@ public class BRManager : Behaviour
     {
         if (!HasGameStarted) return;
         HasGameStarted = false;
-        analyticsManager?.OnGameLeft();
+        analyticsManager.OnGameLeft();
     }
 }

@@ -1,6 +1,5 @@
 using Wildcube.Engine;
 using Wildcube.Engine.Logging;
-using Wildcube.Gameplay;
 
 namespace Bramble.Sprocket;
 
@@ -33,7 +32,7 @@ public class I18nResourcesManager : Behaviour
 
     private static Dictionary<string, string> Parse(string json, string source)
     {
-        if (GameJson.TryRead<Dictionary<string, string>>(json, out var dict, out var error)) return dict;
+        if (SprocketJson.TryRead<Dictionary<string, string>>(json, out var dict, out var error)) return dict;
         Log.Error("BRManager.i18nManager", $"{source} is not a key → text JSON object ({error}); it is skipped");
         return new();
     }

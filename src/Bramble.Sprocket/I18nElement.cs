@@ -21,11 +21,11 @@ public class I18nElement : Behaviour
         else label ??= GetComponent<Text>();
         if ((drivesInputField ? inputField == null : label == null))
             Log.Warn("BRManager.i18nManager", "Text component not found for translation");
-        BaseManager.BRMANAGER.i18nManager?.AddElement(this);
+        BaseManager.BRMANAGER.i18nManager.AddElement(this);
         UpdateText();
     }
 
-    protected override void OnDestroy() => BaseManager.BRMANAGER.i18nManager?.DelElement(this);
+    protected override void OnDestroy() => BaseManager.BRMANAGER.i18nManager.DelElement(this);
 
     public void UpdateText()
     {

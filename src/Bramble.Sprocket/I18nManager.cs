@@ -1,7 +1,6 @@
 using Wildcube.Engine;
 using Wildcube.Engine.Events;
 using Wildcube.Engine.Logging;
-using Wildcube.Gameplay;
 
 namespace Bramble.Sprocket;
 
@@ -22,7 +21,7 @@ public class I18nManager : BaseManager
     protected override void Awake()
     {
         base.Awake();
-        BRMANAGER.i18nManager = this;
+        BRMANAGER.Register(this);
         i18NResourcesManager = CreateChild<I18nResourcesManager>();
         InitLanguage();
     }
@@ -31,7 +30,7 @@ public class I18nManager : BaseManager
     public void InitLanguage()
     {
         var data = BRMANAGER.dataManager;
-        var lang = data != null && data.HasLanguage() ? data.GetLanguage() : DeviceLanguages.ToCode(FrameworkServices.Current.Platform.DeviceLanguage);
+        var lang = data.HasLanguage() ? data.GetLanguage() : DeviceLanguages.ToCode(FrameworkServices.Current.Platform.DeviceLanguage);
         SetLanguage(lang);
     }
 
@@ -40,7 +39,7 @@ public class I18nManager : BaseManager
     /// <summary>The saved language when translations exist for it, else "EN".</summary>
     public string GetLanguage()
     {
-        var lang = BRMANAGER.dataManager?.GetLanguage() ?? "EN";
+        var lang = BRMANAGER.dataManager.GetLanguage() ?? "EN";
         return i18NResourcesManager != null && i18NResourcesManager.i18ns.ContainsKey(lang) ? lang : "EN";
     }
 
@@ -62,7 +61,7 @@ public class I18nManager : BaseManager
 
     public void SetLanguage(string lang)
     {
-        BRMANAGER.dataManager?.SetLanguage(lang);
+        BRMANAGER.dataManager.SetLanguage(lang);
         foreach (var e in _elements.ToArray())
             if (e != null) e.UpdateText();
         onChange.Invoke();

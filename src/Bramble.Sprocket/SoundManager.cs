@@ -8,7 +8,8 @@ namespace Bramble.Sprocket;
 /// <summary>
 /// Short sound effects from a pool (one source per effect name and key, with a minimum time between restarts)
 /// and one looping music. Both honour the configuration's switches and the player's saved toggles; a missing
-/// clip is logged and otherwise ignored.
+/// clip is logged and otherwise ignored. Pausing, stopping and reading single effects and the music are the
+/// framework's sound interface; the game's screens do not call all of them yet.
 /// </summary>
 public class SoundManager : BaseManager
 {
@@ -21,7 +22,7 @@ public class SoundManager : BaseManager
     protected override void Awake()
     {
         base.Awake();
-        BRMANAGER.soundManager = this;
+        BRMANAGER.Register(this);
         _rc = CreateChild<SoundResourcesManager>();
     }
 
@@ -56,7 +57,7 @@ public class SoundManager : BaseManager
     {
         CleanPool();
         if (!BRMANAGER.brConfig.SoundEffect) return null;
-        if (BRMANAGER.dataManager is { } data && !data.GetSoundEffect()) return null;
+        if (!BRMANAGER.dataManager.GetSoundEffect()) return null;
         if (_rc == null || !_rc.effects.TryGetValue(soundName, out var clip))
         {
             Log.Error("SOUNDMANAGER", "EFFECT NOT FOUND " + soundName);
@@ -173,7 +174,7 @@ public class SoundManager : BaseManager
         return null;
     }
 
-    private bool CanMusic() => BRMANAGER.brConfig.SoundMusic && (BRMANAGER.dataManager?.GetSoundMusic() ?? true);
+    private bool CanMusic() => BRMANAGER.brConfig.SoundMusic && BRMANAGER.dataManager.GetSoundMusic();
 
     public void PlayMusic(string musicName, float volume)
     {
@@ -217,7 +218,7 @@ public class SoundManager : BaseManager
     public void CheckStartStopMusic()
     {
         if (_audioSourceMusics == null) return;
-        if (BRMANAGER.dataManager?.GetSoundMusic() ?? true) _audioSourceMusics.UnPause();
+        if (BRMANAGER.dataManager.GetSoundMusic()) _audioSourceMusics.UnPause();
         else _audioSourceMusics.Pause();
     }
 }

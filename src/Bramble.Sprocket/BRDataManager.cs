@@ -1,31 +1,33 @@
 using Wildcube.Engine.Logging;
-using Wildcube.Gameplay;
 
 namespace Bramble.Sprocket;
 
 /// <summary>
 /// The framework's own saved values: settings, consent, counters, the first-launch time, the A/B sample, and
 /// the one-shot flags of milestone events. Everything lives in the preference store; nothing is cached.
+/// It is the one owner of each framework key, so it keeps a getter and setter for every one of them even where this
+/// game's screens use only one side (consent, the advertising id and the rewarded counter belong to the publisher's
+/// ad and attribution services, which this desktop game does not ship).
 /// </summary>
 public class BRDataManager : BaseManager
 {
-    public const string PLAYER_LAUNCH_COUNT = SaveKeys.PLAYER_LAUNCH_COUNT;
-    public const string PLAYER_GAME_COUNT = SaveKeys.PLAYER_GAME_COUNT;
-    public const string ADVERTISING_ID = SaveKeys.ADVERTISING_ID;
-    public const string IOS_CONSENT_SHOWN = SaveKeys.IOS_CONSENT_SHOWN;
-    public const string VIBRATION = SaveKeys.VIBRATION;
-    public const string SOUNDEFFECT = SaveKeys.SOUNDEFFECT;
-    public const string SOUNDMUSIC = SaveKeys.SOUNDMUSIC;
-    public const string AB_PLAYER_SAMPLE = SaveKeys.AB_PLAYER_SAMPLE;
-    public const string GRANITE_REVENUE = SaveKeys.GRANITE_REVENUE;
-    public const string LANGUAGE = SaveKeys.LANGUAGE;
-    public const string GDPR_ADS = SaveKeys.GDPR_ADS;
-    public const string GDPR_ANALYTICS = SaveKeys.GDPR_ANALYTICS;
-    public const string INTERSTITIALS_NB = SaveKeys.INTERSTITIALS_NB;
-    public const string REWARDEDS_NB = SaveKeys.REWARDEDS_NB;
-    public const string TIMESTAMP = SaveKeys.TIMESTAMP;
-    public const string DEBUG_OPENED = SaveKeys.DEBUG_OPENED;
-    public const string MMP_EVENT = SaveKeys.MMP_EVENT;
+    public const string PLAYER_LAUNCH_COUNT = "BR_PLAYER_LAUNCH_COUNT";
+    public const string PLAYER_GAME_COUNT = "BR_PLAYER_GAME_COUNT";
+    public const string ADVERTISING_ID = "ADVERTISING_ID";
+    public const string IOS_CONSENT_SHOWN = "IOS_CONSENT_SHOWN";
+    public const string VIBRATION = "VIBRATION";
+    public const string SOUNDEFFECT = "SOUNDEFFECT";
+    public const string SOUNDMUSIC = "SOUNDMUSIC";
+    public const string AB_PLAYER_SAMPLE = "BR_PLAYER_SAMPLE";
+    public const string GRANITE_REVENUE = "GRANITE_REVENUE";
+    public const string LANGUAGE = "LANGUAGE";
+    public const string GDPR_ADS = "GDPR_ADS";
+    public const string GDPR_ANALYTICS = "GDPR_ANALYTICS";
+    public const string INTERSTITIALS_NB = "INTERSTITIALS_NB";
+    public const string REWARDEDS_NB = "REWARDEDS_NB";
+    public const string TIMESTAMP = "TIMESTAMP";
+    public const string DEBUG_OPENED = "DEBUG_OPENED";
+    public const string MMP_EVENT = "MMP_EVENT_";
 
     public const int DEFAULT_VIBRATION = 1;
     public const int DEFAULT_SOUNDEFFECT = 1;
@@ -38,7 +40,7 @@ public class BRDataManager : BaseManager
     protected override void Awake()
     {
         base.Awake();
-        BRMANAGER.dataManager = this;
+        BRMANAGER.Register(this);
         if (!ADataManager.HasKey(TIMESTAMP)) ADataManager.SetInt(TIMESTAMP, GetTimestamp());
     }
 
@@ -100,7 +102,7 @@ public class BRDataManager : BaseManager
     public void IncrementLevelPlayed(int level, bool win)
     {
         if (win) CheckMmpEvent(level, _levelsReachedMilestones, "_level_reached");
-        BRMANAGER.analyticsManager?.LogSdkEvent("br_level_finished");
+        BRMANAGER.analyticsManager.LogSdkEvent("br_level_finished");
     }
 
     // Time
@@ -122,9 +124,9 @@ public class BRDataManager : BaseManager
         {
             string eventName = value.ToString(System.Globalization.CultureInfo.InvariantCulture) + endString;
             if (value != milestone || IsMmpEventSent(eventName)) continue;
-            BRMANAGER.mmpManager?.SendEvent(eventName);
+            BRMANAGER.mmpManager.SendEvent(eventName);
             SetMmpEventSent(eventName, true);
-            BRMANAGER.analyticsManager?.LogSdkEvent("br_" + eventName);
+            BRMANAGER.analyticsManager.LogSdkEvent("br_" + eventName);
             Log.Debug("Sprocket", $"milestone {eventName} sent");
             return;
         }

@@ -1,7 +1,6 @@
 using Bramble.Sprocket;
 using Wildcube.Engine;
 using Wildcube.Engine.Logging;
-using Wildcube.Gameplay;
 using EngineResources = Wildcube.Engine.Resources;
 
 namespace Bramble;
@@ -46,7 +45,10 @@ public static class AResourcesManager
         return map;
     }
 
-    /// <summary>Parses the JSON text resource at <paramref name="file"/>; missing or malformed gives the type's default.</summary>
+    /// <summary>
+    /// Parses the JSON text resource at <paramref name="file"/>; missing or malformed gives the type's default.
+    /// The framework's loader for JSON resources; the game's own data comes through the content loader instead.
+    /// </summary>
     public static T? LoadJson<T>(string file)
     {
         var text = EngineResources.Load<TextResource>(file);
@@ -55,15 +57,12 @@ public static class AResourcesManager
             Log.Info("", "[JSON]: " + file + " not found !");
             return default;
         }
-        if (GameJson.TryRead<T>(text.Text, out var value, out var error)) return value;
+        if (SprocketJson.TryRead<T>(text.Text, out var value, out var error)) return value;
         Log.Error("Sprocket - Ressource Loader", $"{file}: {error}");
         return default;
     }
 
-    /// <summary>Nothing to release: content lives as long as the process.</summary>
-    public static void UnloadUnusedAssets() { }
-
-    /// <summary>A loading trace, only when the configuration asks for resource-loading logs.</summary>
+    /// <summary>A loading trace, only when the configuration asks for resource-loading logs (for the framework's loaders; none traces today).</summary>
     public static void DebugLog(object message)
     {
         var config = BaseManager.BRMANAGER.brConfig;

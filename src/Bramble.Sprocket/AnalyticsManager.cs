@@ -1,6 +1,5 @@
 using Wildcube.Engine;
 using Wildcube.Engine.Logging;
-using Wildcube.Gameplay;
 
 namespace Bramble.Sprocket;
 
@@ -24,7 +23,7 @@ public class AnalyticsManager : BaseManager
     protected override void Awake()
     {
         base.Awake();
-        BRMANAGER.analyticsManager = this;
+        BRMANAGER.Register(this);
         _session.key = Guid.NewGuid().ToString("N");
     }
 
@@ -103,7 +102,7 @@ public class AnalyticsManager : BaseManager
         {
             Directory.CreateDirectory(outputFolder);
             var path = Path.Combine(outputFolder, "analytics-session.json");
-            File.WriteAllText(path, GameJson.WriteIndented(_session));
+            File.WriteAllText(path, SprocketJson.WriteIndented(_session));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

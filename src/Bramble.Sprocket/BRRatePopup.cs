@@ -2,7 +2,6 @@ using Wildcube.Engine;
 using Wildcube.Engine.Events;
 using Wildcube.Engine.Logging;
 using Wildcube.Engine.UI;
-using Wildcube.Gameplay;
 
 namespace Bramble.Sprocket;
 
@@ -13,8 +12,8 @@ namespace Bramble.Sprocket;
 /// </summary>
 public class BRRatePopup : Behaviour
 {
-    public const string RATE_POPUP_SHOWN = SaveKeys.RATE_POPUP_SHOWN;
-    public const string RATE_POPUP_DONE = SaveKeys.RATE_POPUP_DONE;
+    public const string RATE_POPUP_SHOWN = "RATE_POPUP_SHOWN";
+    public const string RATE_POPUP_DONE = "RATE_POPUP_DONE";
 
     public GameObject? _starsWindow;
     public GameObject? _improvementWindow;

@@ -1,5 +1,4 @@
 using Wildcube.Engine.Logging;
-using Wildcube.Gameplay;
 
 namespace Bramble.Sprocket;
 
@@ -55,7 +54,7 @@ public sealed class BRConfig
             Log.Warn("Sprocket", $"{source}: no configuration found; using defaults");
             return new BRConfig();
         }
-        if (GameJson.TryRead<BRConfig>(json, out var config, out var error)) return config;
+        if (SprocketJson.TryRead<BRConfig>(json, out var config, out var error)) return config;
         Log.Error("Sprocket", $"{source}: {error}; using defaults");
         return new BRConfig();
     }

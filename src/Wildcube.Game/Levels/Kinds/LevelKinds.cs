@@ -1,0 +1,38 @@
+namespace Wildcube.Gameplay;
+
+/// <summary>
+/// The one registration of every level kind: the loader reads the allowed <c>kind</c> names here, the map
+/// builder and the content checks ask the kind, and the built-in player makes each kind's handler and asks them in
+/// this order every frame. A new kind is one line here plus its own files.
+/// </summary>
+public static class LevelKinds
+{
+    public static readonly IReadOnlyList<LevelKind> All =
+    [
+        new OrdinaryKind(),
+        new CampKind(),
+        new StadiumKind(),
+        new TradeKind(),
+        new SafariKind(),
+    ];
+
+    /// <summary>The kind named <paramref name="name"/> (as a map file gives it), or null for a name no kind has.</summary>
+    public static LevelKind? Named(string name)
+    {
+        foreach (var kind in All)
+            if (string.Equals(kind.name, name, StringComparison.Ordinal)) return kind;
+        return null;
+    }
+
+    /// <summary>The names map files may give, in registration order.</summary>
+    public static IReadOnlyList<string> Names { get; } = All.Select(k => k.name).ToArray();
+
+    /// <summary>The kind whose map component <paramref name="map"/> is (ordinary for a plain <see cref="Map"/>).</summary>
+    public static LevelKind Of(Map map)
+    {
+        var type = map.GetType();
+        foreach (var kind in All)
+            if (kind.mapType == type) return kind;
+        return All[0];
+    }
+}

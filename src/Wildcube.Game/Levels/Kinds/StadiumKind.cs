@@ -1,0 +1,23 @@
+using Wildcube.Engine;
+using Wildcube.Gameplay.Authoring.Content;
+using Wildcube.Gameplay.Authoring.Templates;
+using Wildcube.Gameplay.Autoplay;
+
+namespace Wildcube.Gameplay;
+
+/// <summary>The stadium battle: a trainer's rounds, no catching, the reward choice before the win (see <see cref="Stadium"/>).</summary>
+public sealed class StadiumKind : LevelKind
+{
+    public const string NAME = "stadium";
+    public override string name => NAME;
+    public override Type mapType => typeof(Stadium);
+    public override Map AddMap(GameObject root, MapDef def) => StadiumBuilder.Build(root, def);
+
+    public override void CheckContent(ContentSet set, string root, HashSet<int> ids, string known, List<ContentError> errors) =>
+        ContentChecks.CheckStadium(set, root, ids, known, errors);
+
+    public override IReadOnlyList<string> translationKeys { get; } =
+        ["StadiumBattle", "ChooseMonster", "ChoiceHint", "ChoiceTake", "ChoiceLeave", "RevengeTitle", "Rematch", "Skip"];
+
+    public override IKindAutoplay CreateAutoplay(AutoPlayer player) => new AutoStadium(player);
+}

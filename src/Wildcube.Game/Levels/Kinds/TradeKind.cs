@@ -1,0 +1,24 @@
+using Wildcube.Engine;
+using Wildcube.Gameplay.Authoring.Content;
+using Wildcube.Gameplay.Authoring.Templates;
+using Wildcube.Gameplay.Autoplay;
+
+namespace Wildcube.Gameplay;
+
+/// <summary>The trading level: a trader offers one monster for one of the team's (see <see cref="MapTrade"/>).</summary>
+public sealed class TradeKind : LevelKind
+{
+    public const string NAME = "trade";
+    public override string name => NAME;
+    public override Type mapType => typeof(MapTrade);
+    public override Map AddMap(GameObject root, MapDef def) => root.AddComponent<MapTrade>();
+
+    public override void FinishMap(Map map, MapDef def, IReadOnlyDictionary<int, GameObject> monstersById) =>
+        TradeMapBuilder.Configure((MapTrade)map, def);
+
+    public override void CheckContent(ContentSet set, string root, HashSet<int> ids, string known, List<ContentError> errors) =>
+        TradeContentChecks.Check(set, root, ids, known, errors);
+
+    public override IReadOnlyList<string> translationKeys { get; } = ["TradeTitle", "TradeAccept", "TradeDecline", "TradeYouGive", "TradeYouGet"];
+    public override IKindAutoplay CreateAutoplay(AutoPlayer player) => new AutoTrade(player);
+}

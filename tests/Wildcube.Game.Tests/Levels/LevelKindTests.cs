@@ -1,0 +1,120 @@
+using System.Text.RegularExpressions;
+using Wildcube.Engine;
+using Wildcube.Game.Tests.Content;
+using Wildcube.Game.Tests.Harness;
+using Wildcube.Gameplay;
+using Wildcube.Gameplay.Authoring.Content;
+using Wildcube.Gameplay.Autoplay;
+
+namespace Wildcube.Game.Tests.Levels;
+
+/// <summary>
+/// Each level kind declares itself once: its name, map builder, content checks, texts and built-in player, and
+/// its rules as answers of its map. Nothing outside the kinds' own files asks which kind a map is.
+/// </summary>
+public class LevelKindTests
+{
+    public static TheoryData<string> KindNames => new(LevelKinds.Names);
+
+    [Theory]
+    [MemberData(nameof(KindNames))]
+    public void EveryRegisteredKindHasEachPart(string name)
+    {
+        var kind = LevelKinds.Named(name)!;
+        Assert.Same(kind, LevelKinds.All.Single(k => k.name == name)); // one registration per name
+        Assert.True(typeof(Map).IsAssignableFrom(kind.mapType), $"{name}: {kind.mapType} is not a map");
+
+        using var h = GameHarness.Boot();
+        // The builder makes the kind's own map component, and the map knows its kind back.
+        var template = GameObject.CreateTemplate("Kind-" + name);
+        var map = kind.AddMap(template, new MapDef { kind = name });
+        Assert.IsType(kind.mapType, map);
+        Assert.Same(kind, map.kind);
+
+        // Its texts are in every language the game ships.
+        Assert.NotEmpty(kind.translationKeys);
+        foreach (var (language, texts) in ShippedContent.Set.Translations)
+        foreach (var key in kind.translationKeys)
+            Assert.True(texts.TryGetValue(key, out var text) && !string.IsNullOrWhiteSpace(text), $"{name}: {language}.json has no \"{key}\"");
+
+        // Its checks run on the shipped content and find nothing; the built-in player has a handler for it.
+        var errors = new List<ContentError>();
+        kind.CheckContent(ShippedContent.Set, "content", ShippedContent.Set.Monsters.Select(m => m.id).ToHashSet(), "", errors);
+        Assert.Empty(errors);
+        Assert.NotNull(kind.CreateAutoplay(AutoPlayer.Create(0)));
+    }
+
+    [Fact]
+    public void TheLoaderAcceptsExactlyTheRegisteredKinds()
+    {
+        Assert.Equal(LevelKinds.Names, ContentLoader.MapKinds);
+        Assert.Equal(LevelKinds.Names.Count, LevelKinds.Names.Distinct(StringComparer.Ordinal).Count());
+        Assert.All(ShippedContent.Set.Maps.Values, m => Assert.NotNull(LevelKinds.Named(m.kind)));
+    }
+
+    // The game's rules for each kind: a won safari keeps the level and is booked apart, a stadium allows no catch,
+    // a safari throws only empty cubes and shows the release buttons, trade and camp keep the first cube in its
+    // slot, the camp is never won and shows its overlay.
+    [Theory]
+    [InlineData("ordinary", true, true, true, true, false, true, true, false)]
+    [InlineData("stadium", true, false, true, true, false, true, true, false)]
+    [InlineData("trade", true, true, true, true, false, false, true, false)]
+    [InlineData("safari", false, true, false, false, true, true, true, false)]
+    [InlineData("camp", true, true, true, true, false, false, false, true)]
+    public void EachKindAnswersItsRules(string name, bool advancesLevelOnWin, bool allowsCapture, bool countsAsGame, bool releasesAllies,
+        bool showsReleaseButtons, bool takesFirstCubeOnStart, bool isWonByClearingStages, bool showsCampOverlay)
+    {
+        using var h = GameHarness.Boot();
+        var map = LevelKinds.Named(name)!.AddMap(GameObject.CreateTemplate("Rules-" + name), new MapDef { kind = name });
+        Assert.Equal(
+            (advancesLevelOnWin, allowsCapture, countsAsGame, releasesAllies, showsReleaseButtons, takesFirstCubeOnStart, isWonByClearingStages, showsCampOverlay),
+            (map.advancesLevelOnWin, map.allowsCapture, map.countsAsGame, map.releasesAllies, map.showsReleaseButtons, map.takesFirstCubeOnStart,
+                map.isWonByClearingStages, map.showsCampOverlay));
+    }
+
+    // The kinds' map classes, and the kind names as literals.
+    private static readonly Regex KindTypeCheck = new(
+        @"\b(is|as)\s+(not\s+)?(Stadium|Safari|MapTrade|Camp)\b|GetComponent(InParent|InChildren|sInChildren)?<(Stadium|Safari|MapTrade|Camp)>", RegexOptions.CultureInvariant | RegexOptions.ExplicitCapture, TimeSpan.FromSeconds(1));
+    private static readonly Regex KindLiteral = new(@"(kind\s*[!=]=\s*|case\s+|\{\s*)""(ordinary|stadium|trade|safari|camp)""\s*(:|,|\}|\)|;|$)", RegexOptions.CultureInvariant | RegexOptions.ExplicitCapture, TimeSpan.FromSeconds(1));
+
+    /// <summary>
+    /// Run-time game code asks the map its rules instead of its kind: kind type checks stay inside the kinds' own
+    /// code (the levels and camp folders, the builders and checks in Authoring, the kinds' built-in players in
+    /// Autoplay), and a kind's name is written once, in its registration.
+    /// </summary>
+    [Fact]
+    public void NoKindIsAskedForOutsideItsOwnFiles()
+    {
+        var game = Path.Combine(Path.GetDirectoryName(ShippedContent.Folder)!, "src", "Wildcube.Game");
+        string[] kindsOwn = ["Levels", "Camp", "Authoring", "Autoplay"];
+        var found = new List<string>();
+        foreach (var file in Directory.EnumerateFiles(game, "*.cs", SearchOption.AllDirectories))
+        {
+            var relative = Path.GetRelativePath(game, file).Replace('\\', '/');
+            if (relative.StartsWith("obj/", StringComparison.Ordinal) || relative.StartsWith("bin/", StringComparison.Ordinal)) continue;
+            bool own = kindsOwn.Any(f => relative.StartsWith(f + "/", StringComparison.Ordinal));
+            bool registration = relative.StartsWith("Levels/Kinds/", StringComparison.Ordinal);
+            var lines = File.ReadAllLines(file);
+            for (int i = 0; i < lines.Length; i++)
+            {
+                var code = lines[i].Split("//")[0];
+                if (!own && KindTypeCheck.IsMatch(code)) found.Add($"{relative}:{i + 1}: {lines[i].Trim()}");
+                if (!registration && KindLiteral.IsMatch(code)) found.Add($"{relative}:{i + 1}: {lines[i].Trim()}");
+            }
+        }
+        Assert.True(found.Count == 0, "ask the map (its virtual rules) or the kind's registration instead:\n" + string.Join("\n", found));
+    }
+
+    [Fact]
+    public void TheScanSeesAKindCheckWhereThereIsOne()
+    {
+        Assert.Matches(KindTypeCheck, "if (GAME.map is Safari) return;");
+        Assert.Matches(KindTypeCheck, "map.GetComponent<Stadium>()");
+        Assert.Matches(KindTypeCheck, "game.map is not MapTrade trade");
+        Assert.DoesNotMatch(KindTypeCheck, "if (Safari.Current != null) return;");
+        Assert.Matches(KindLiteral, "case \"camp\":");
+        Assert.Matches(KindLiteral, "if (def.kind == \"safari\")");
+        Assert.Matches(KindLiteral, "MapKinds = { \"ordinary\", \"stadium\" };");
+        Assert.DoesNotMatch(KindLiteral, "new ContentError(file, \"trade\", \"is missing\")"); // a JSON member, not a kind
+    }
+}
