@@ -29,6 +29,15 @@ public class HarnessStepTests
     }
 
     [Fact]
+    public void AWaitThatNeverHoldsAddsWhatItsDetailSaysOfTheMoment()
+    {
+        using var h = GameHarness.Boot();
+        var e = Assert.Throws<StepFailedException>(() =>
+            h.Until("a wild monster reaches the avatar", () => false, 0.1f, () => $"level {h.Data.GetLevel()}"));
+        Assert.EndsWith(": level 1", e.Message);
+    }
+
+    [Fact]
     public void StepsThatPassReturnWhatTheyGiveAndAreRemembered()
     {
         using var h = GameHarness.Boot();
