@@ -1,9 +1,11 @@
 #!/usr/bin/env bash
 # The game's window against the bare raylib loop (bench/Wildcube.Bench/Render/BareRaylibLoop.cs), in one run, on
-# one machine: for each scene, three pairs, each pair the bare loop then the game, one after the other, so that a
-# busy moment of the machine hits both. Every figure is the process's own (--stats, and the bare loop's line); the
-# peak memory of both is /usr/bin/time -v's "Maximum resident set size". Each game figure is printed with its
-# ratio to the bare figure of the same pair.
+# one machine: for each scene, three pairs, each pair the game then a bare loop drawing that run's own counts
+# (meshes, UI quads, text runs from its --stats) with the same multisampling and window size, one after the other,
+# so that a busy moment of the machine hits both. Every figure is the process's own (--stats, and the bare loop's
+# line); the peak memory of both is /usr/bin/time -v's "Maximum resident set size". Each game figure is printed
+# with its ratio to the bare figure of the same pair, and a pair whose game output does not show the scene it is
+# named for says so.
 #
 #   bash bench/window-vs-bare.sh                  # every scene, three pairs each
 #   PAIRS=1 SCENES="fight home" bash bench/window-vs-bare.sh
@@ -20,7 +22,8 @@
 #   level5  level 5 played by the built-in player, 9,000 frames: from a fresh run it first plays the safari,
 #           evolves, opens the dex and visits the camp (up to 180 s) before the stadium round, so this measures the
 #           stretch before the round; to see the round itself give it more frames (see docs/stadium.md)
-#   dex     the built-in player's first home screens: it opens the dex and looks at each preview for 10 s, 2,400 frames
+#   dex     a returning player's save (the camp's, below): the built-in player opens the dex at once and looks at
+#           each of three previews for 12 s, 2,400 frames
 #   camp    a full camp: a save made headless by the built-in player winning four levels (a team and hearts), then
 #           the camp visit that stays, buys and places everything (WILDCUBE_AUTOPLAY_CAMP=stay), 3,600 frames
 # Needs a display, or xvfb-run (installed with apt when missing, like GNU time).
@@ -68,7 +71,10 @@ measure() {
   /usr/bin/time -v "$@" >"$out" 2>&1
   local rc=$?
   sed -nE 's/^stat ([a-z0-9_]+) ([-0-9.]+)$/\1 \2/p' "$out"
-  sed -nE 's/^bare-raylib .*frame_ms_p50 ([0-9.]+) frame_ms_p99 ([0-9.]+) startup_ms ([0-9.]+).*/frame_ms_p50 \1\nframe_ms_p99 \2\nstartup_ms \3/p' "$out"
+  # The bare loop's one line: "bare-raylib meshes N triangles N … frame_ms_p50 X …", as NAME VALUE pairs.
+  sed -nE 's/^bare-raylib (.*)$/\1/p' "$out" | awk '{ for (i = 1; i < NF; i += 2) { k = $i; if (k == "meshes" || k == "triangles" || k == "texts" || k == "ui_quads") k = k "_drawn_p50"; print k, $(i + 1) } }'
+  grep -E "^\[Autoplay\]" "$out"
+  sed -nE 's/^stat screen ([a-z-]+)$/screen \1/p' "$out"
   sed -nE 's/.*Maximum resident set size \(kbytes\): ([0-9]+).*/\1/p' "$out" | awk '{printf "peak_rss_mb %.1f\n", $1 / 1024}'
   [ $rc -eq 0 ] || echo "exit_code $rc"
   rm -f "$out"
@@ -92,31 +98,54 @@ if [ "${FIRST_LAUNCH:-0}" != 1 ]; then
 fi
 with_profile() { rm -f "$1/startup.jitprofile"; cp "$profile_dir/startup.jitprofile" "$1/" 2>/dev/null || true; }
 
+# Each scene must be the scene it is named for: the game's own output says so (a missing line fails the pair).
+scene_check() {
+  case "$1" in
+    home) grep -q "^stat screen home$" <<<"$2" ;;
+    fight) grep -q "^stat screen ordinary$" <<<"$2" ;;
+    level5) grep -qE "^stat screen (ordinary|stadium|safari|camp|evolution|dex)$" <<<"$2" ;;
+    dex) grep -q "^stat screen dex$" <<<"$2" && [ "$(grep -c "\[Autoplay\] looked at" <<<"$2")" -ge 2 ] ;;
+    camp) grep -q "^stat screen camp$" <<<"$2" ;;
+  esac
+}
+
+# The bare loop of a pair draws the game run's own counts (meshes, UI quads, text runs) with its multisampling and
+# window size, so the ratio is the game's cost over the least any loop drawing the same picture could pay.
+bare_args() {
+  local meshes quads texts msaa size
+  meshes=$(get meshes_drawn_p50 "$1"); quads=$(get ui_quads_drawn_p50 "$1"); texts=$(get texts_drawn_p50 "$1")
+  msaa=$(get msaa "$1"); size=$(get window_size "$1")
+  echo "--meshes ${meshes:-160} --ui-quads ${quads:-0} --texts ${texts:-0} --size ${size:-$SIZE}$([ "${msaa:-0}" = 1 ] && echo " --msaa")"
+}
+
 printf "%-8s %-4s %-26s %12s %12s %8s\n" scene pair figure game bare ratio
 for scene in $SCENES; do
   args=$(scene_args "$scene")
   [ -n "$args" ] || { echo "window-vs-bare: unknown scene $scene"; continue; }
   for pair in $(seq 1 "$PAIRS"); do
-    b=$(measure "$bare" --bare-raylib)
     data=$(mktemp -d)
     with_profile "$data"
-    if [ "$scene" = dex ]; then
-      g=$(WILDCUBE_AUTOPLAY_DEX_SECONDS=10 measure "$game" $args --stats --seed "$pair" --data-dir "$data")
-    elif [ "$scene" = camp ]; then
+    if [ "$scene" = dex ] || [ "$scene" = camp ]; then
+      # A returning player's save (a team, hearts, the dex filled by four levels), as these screens are met.
       cp -r "$camp_save"/. "$data"/ 2>/dev/null
       rm -f "$data"/*.lock
       with_profile "$data"
+    fi
+    if [ "$scene" = dex ]; then
+      g=$(WILDCUBE_AUTOPLAY_DEX_SECONDS=12 measure "$game" $args --stats --seed "$pair" --data-dir "$data")
+    elif [ "$scene" = camp ]; then
       g=$(WILDCUBE_AUTOPLAY_CAMP=stay measure "$game" $args --stats --seed "$pair" --data-dir "$data")
     else
       g=$(measure "$game" $args --stats --seed "$pair" --data-dir "$data")
     fi
     rm -rf "$data"
-    for f in frame_ms_p50 frame_ms_p99 draw_ms_p50 sim_ms_p99 alloc_bytes_per_frame_p50 alloc_bytes_per_frame_p99 startup_ms peak_rss_mb gc_committed_mb exit_code; do
+    scene_check "$scene" "$(sed -E 's/^screen /stat screen /' <<<"$g")" || echo "window-vs-bare: $scene pair $pair did not show the $scene scene (see its output above)"
+    b=$(measure "$bare" --bare-raylib $(bare_args "$g"))
+    printf "%-8s %-4s %-26s %12s\n" "$scene" "$pair" "screen" "$(get screen "$g")"
+    for f in frame_ms_p50 frame_ms_p99 draw_ms_p50 present_ms_p50 sim_ms_p99 alloc_bytes_per_frame_p50 alloc_bytes_per_frame_p99 startup_ms peak_rss_mb gc_committed_mb meshes_drawn_p50 triangles_drawn_p50 ui_quads_drawn_p50 texts_drawn_p50 exit_code; do
       gv=$(get "$f" "$g"); bv=$(get "$f" "$b")
       [ -n "$gv$bv" ] || continue
       printf "%-8s %-4s %-26s %12s %12s %8s\n" "$scene" "$pair" "$f" "${gv:--}" "${bv:--}" "$(ratio "$gv" "$bv")"
     done
   done
 done
-[ -z "$camp_save" ] || rm -rf "$camp_save"
-rm -rf "$profile_dir"

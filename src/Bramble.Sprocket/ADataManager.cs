@@ -50,6 +50,9 @@ public static class ADataManager
 
     public static void ForceSave() => store.Save();
 
+    /// <summary>Every write inside <paramref name="changes"/> reaches the disk together, or none does (a purchase).</summary>
+    public static void Together(Action changes) => store.Batch(changes);
+
     public static int GetInt(string key, int defaultValue) => Read(key, PreferenceKind.Int) ? store.GetInt(GetKey(key), defaultValue) : defaultValue;
     public static void SetInt(string key, int value) { Changes++; store.SetInt(GetKey(key), value); }
 

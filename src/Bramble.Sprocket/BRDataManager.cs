@@ -77,23 +77,26 @@ public class BRDataManager : BaseManager
     // Counters
     public int GetPlayerLaunchCount() => ADataManager.GetInt(PLAYER_LAUNCH_COUNT, 0);
     public void SetPlayerLaunchCount(int amount) => ADataManager.SetInt(PLAYER_LAUNCH_COUNT, amount);
-    public void IncrementPlayerLaunchCount() => SetPlayerLaunchCount(GetPlayerLaunchCount() + 1);
+    public void IncrementPlayerLaunchCount() => SetPlayerLaunchCount(OneMore(GetPlayerLaunchCount()));
     public int GetPlayerGameCount() => ADataManager.GetInt(PLAYER_GAME_COUNT, 0);
     public void SetPlayerGameCount(int amount) => ADataManager.SetInt(PLAYER_GAME_COUNT, amount);
-    public void IncrementPlayerGameCount() => SetPlayerGameCount(GetPlayerGameCount() + 1);
+    public void IncrementPlayerGameCount() => SetPlayerGameCount(OneMore(GetPlayerGameCount()));
+
+    // A counter stops at its largest value rather than wrapping to a negative count.
+    private static int OneMore(int count) => count == int.MaxValue ? count : count + 1;
     public int GetInterstitialsNb() => ADataManager.GetInt(INTERSTITIALS_NB, 0);
     public int GetRewardedsNb() => ADataManager.GetInt(REWARDEDS_NB, 0);
 
     public void IncrementInterstitialsNb()
     {
-        int n = GetInterstitialsNb() + 1;
+        int n = OneMore(GetInterstitialsNb());
         ADataManager.SetInt(INTERSTITIALS_NB, n);
         CheckMmpEvent(n, _interstitialsWatchedMilestones, "_interstitials_watched");
     }
 
     public void IncrementRewardedsNb()
     {
-        int n = GetRewardedsNb() + 1;
+        int n = OneMore(GetRewardedsNb());
         ADataManager.SetInt(REWARDEDS_NB, n);
         CheckMmpEvent(n, _rewardedsWatchedMilestones, "_rewardeds_watched");
     }

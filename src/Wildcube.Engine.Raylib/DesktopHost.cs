@@ -89,6 +89,8 @@ public sealed class DesktopHost : Host
         if (msaa) flags |= ConfigFlags.Msaa4xHint;
         RL.SetConfigFlags(flags);
         RL.InitWindow(_settings.Width, _settings.Height, _options.Title);
+        // The window holds its own connection now; the probe's kept the display from resetting until here.
+        DisplayProbe.Release();
         if (!RL.IsWindowReady())
         {
             Log.Error("Window", "the window could not be opened");
@@ -96,6 +98,7 @@ public sealed class DesktopHost : Host
         }
         _open = true;
         Multisampling.Report(_options.Multisampling, msaa);
+        Stats.Note("msaa", msaa && Multisampling.Samples() is not (0 or 1) ? "1" : "0");
         RL.SetExitKey(KeyboardKey.Null);
         WindowIcon.Apply(_options.IconPaths);
         RL.SetWindowMinSize(WindowSettings.MinSize, WindowSettings.MinSize);
@@ -147,6 +150,7 @@ public sealed class DesktopHost : Host
         _painter!.DrawOffscreen(context);
         RL.BeginDrawing();
         _painter.DrawScreen(context, _paused);
+        Stats.RecordDrawn(_painter.Scene.FrameMeshes, _painter.Scene.FrameTriangles, _painter.Ui.DrawnImages, _painter.Ui.DrawnTexts);
         bool screenshotKey = Platform.DesktopInputLatch.ScreenshotKeyInstalled
             ? Platform.DesktopInputLatch.TakeScreenshotPresses() > 0
             : Input.WasPressed(KeyboardKey.F12);
@@ -166,7 +170,11 @@ public sealed class DesktopHost : Host
     }
 
     /// <inheritdoc/>
-    protected override void Finish(EngineContext context) => RememberWindow();
+    protected override void Finish(EngineContext context)
+    {
+        Stats.Note("window_size", $"{RL.GetScreenWidth()}x{RL.GetScreenHeight()}");
+        RememberWindow();
+    }
 
     /// <summary>
     /// Lays text out with the font it is drawn in. Labels laid out before this (with the font-free guess) keep
@@ -234,27 +242,52 @@ public sealed class DesktopHost : Host
 
     private string? NextScreenshotPath() => Platform.ScreenshotFolder.NextPath(_options.DataDir, ++_screenshotCount);
 
-    /// <summary>Saves what has been drawn so far this frame as a PNG; call inside the drawing of a frame. False when it could not.</summary>
-    private static bool SaveScreenshot(string path)
+    /// <summary>
+    /// Saves what has been drawn so far this frame as a PNG; call inside the drawing of a frame. False (with one
+    /// line) when it could not: the picture is encoded in memory and written by <see cref="Platform.ScreenshotWriter"/>,
+    /// which checks what reached the disk, so a full disk is reported rather than leaving a truncated file.
+    /// </summary>
+    private static unsafe bool SaveScreenshot(string path)
     {
+        string full;
         try
         {
-            var full = Path.GetFullPath(path);
+            full = Path.GetFullPath(path);
             var dir = Path.GetDirectoryName(full);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            Rlgl.DrawRenderBatchActive();
-            var image = RL.LoadImageFromScreen();
-            bool ok = RL.ExportImage(image, full);
-            RL.UnloadImage(image);
-            if (ok) Log.Info("Window", $"screenshot saved to {full}");
-            else Log.Error("Window", $"could not write the screenshot {full}");
-            return ok;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             Log.Error("Window", $"could not write the screenshot {path}: {e.Message.ReplaceLineEndings(" ")}");
             return false;
         }
+        Rlgl.DrawRenderBatchActive();
+        var image = RL.LoadImageFromScreen();
+        int size = 0;
+        byte* png;
+        fixed (byte* type = ".png\0"u8) png = RL.ExportImageToMemory(image, (sbyte*)type, &size);
+        RL.UnloadImage(image);
+        if (png == null || size <= 0)
+        {
+            Log.Error("Window", $"could not write the screenshot {full}: the picture could not be encoded");
+            return false;
+        }
+        string? problem;
+        try
+        {
+            problem = Platform.ScreenshotWriter.Write(full, new ReadOnlySpan<byte>(png, size));
+        }
+        finally
+        {
+            RL.MemFree(png);
+        }
+        if (problem is not null)
+        {
+            Log.Error("Window", $"could not write the screenshot {full}: {problem}");
+            return false;
+        }
+        Log.Info("Window", $"screenshot saved to {full}");
+        return true;
     }
 
     private void RememberWindow()

@@ -17,7 +17,7 @@ public static class CommandLine
         var frames = new Option<int>("--frames") { Description = "Exit after N frames (headless default: 600)", HelpName = "N", CustomParser = WholeNumber("--frames") };
         var screenshot = new Option<string?>("--screenshot") { Description = "Save a PNG of the last frame to FILE", HelpName = "FILE" };
         var stats = new Option<bool>("--stats") { Description = "At exit, print frame, simulation and draw times, allocations and memory as 'stat NAME VALUE' lines" };
-        var startLevel = new Option<int?>("--start-level") { Description = "Start at level N", HelpName = "N", CustomParser = OptionalWholeNumber("--start-level") };
+        var startLevel = new Option<int?>("--start-level") { Description = $"Start at level N (kept to 1 to {Gameplay.DataManager.MAX_LEVEL}, with a warning)", HelpName = "N", CustomParser = OptionalWholeNumber("--start-level") };
         var autoplay = new Option<bool>("--autoplay") { Description = "A built-in player plays the game" };
         var levels = new Option<int?>("--levels") { Description = "With --autoplay: exit 0 once N levels are won", HelpName = "N", CustomParser = OptionalWholeNumber("--levels") };
         var checkContent = new Option<bool>("--check-content") { Description = "Validate the content files and exit" };
@@ -29,7 +29,7 @@ public static class CommandLine
         var monkey = new Option<float?>("--monkey") { Description = "Random input across every screen for SECONDS of game time (robustness runs); exits non-zero on an exception, an error line or a saved level that went back", HelpName = "SECONDS", CustomParser = Seconds("--monkey") };
         var digestLog = new Option<string?>("--digest-log") { Description = "Write the simulation's state digest to FILE (one line a second of frames; see --digest-every), to compare two runs", HelpName = "FILE" };
         var crashAtFrame = new Option<int?>("--crash-at-frame") { Description = "Test only: an unhandled exception once N frames have run (0: while the scene is built), to check the crash report", HelpName = "N", Hidden = true, CustomParser = OptionalWholeNumber("--crash-at-frame") };
-        var digestEvery = new Option<int>("--digest-every") { Description = "With --digest-log: a line every N frames (default 60; 1 for every frame)", HelpName = "N", DefaultValueFactory = _ => 60, CustomParser = WholeNumber("--digest-every") };
+        var digestEvery = new Option<int>("--digest-every") { Description = "With --digest-log: a line every N frames (default 60; 1 for every frame)", HelpName = "N", DefaultValueFactory = _ => 60, CustomParser = WholeNumberFrom("--digest-every", 1, "a whole number of frames from 1 up") };
 
         var root = new RootCommand("Wildcube: catch, train and battle cube monsters.");
         foreach (Option o in new Option[] { dataDir, headless, seed, frames, screenshot, stats, startLevel, autoplay, levels, checkContent, noPause, msaa, noMsaa, digestLog, digestEvery, monkey, noSave, content, crashAtFrame })
@@ -111,6 +111,15 @@ public static class CommandLine
 
     private static Func<ArgumentResult, int?> OptionalWholeNumber(string name) => result =>
         TryWholeNumber(result, name, out int value) ? value : null;
+
+    // A whole number from a lowest value up: one below it is a mistake on the command line, like a word for a number.
+    private static Func<ArgumentResult, int> WholeNumberFrom(string name, int min, string what) => result =>
+    {
+        if (!TryWholeNumber(result, name, out int value)) return 0;
+        if (value >= min) return value;
+        result.AddError($"{name} needs {what}, got {value.ToString(CultureInfo.InvariantCulture)}");
+        return 0;
+    };
 
     private static bool TryWholeNumber(ArgumentResult result, string name, out int value)
     {

@@ -54,6 +54,8 @@ public static class Launcher
             dataDir = Directory.CreateTempSubdirectory("wildcube-nosave-").FullName;
             Log.Warn("Wildcube", $"{folderProblem}; playing without a save (--no-save)");
         }
+        // From here on a terminate signal ends the run in order, so the folder's lock and pid file are let go.
+        using var exit = OrderlyExit.Listen();
         bool taken = false;
         using var folderLock = options.NoSave ? null : LockDataFolder(dataDir, out taken);
         if (taken) return 1;
@@ -67,9 +69,11 @@ public static class Launcher
         // The content is read, and its sounds started, on other cores while the window opens.
         var reading = Task.Run(() => ReadContent(options.ContentDir));
         using var host = CreateHost(options, dataDir);
+        exit.Stops(host);
         // In the window the built-in player treats any failure, from the boot on, as a crash.
         using var context = new EngineContext(options.Seed) { RethrowExceptions = IsAutoplay(options) && !options.Headless };
-        if (!ReplayDigest.Attach(context, options)) return 2;
+        // A file named on the command line that cannot be written fails the run, as a screenshot does.
+        if (!ReplayDigest.Attach(context, options)) return 1;
         Diagnostics.CrashGuard.Watch(context);
         Diagnostics.ForcedCrash.Attach(host, options.CrashAtFrame);
         (bool Built, List<string> Problems) Build()
@@ -114,6 +118,7 @@ public static class Launcher
             return 1;
         }
         Action? autoplayStats = null;
+        var screens = options.Stats ? ScreenTally.AttachTo(host) : null;
         int code;
         try
         {
@@ -130,6 +135,7 @@ public static class Launcher
         GameSession.Close(context);
         if (options.Stats)
         {
+            if (screens is not null) host.Stats.Note("screen", screens.MostShown);
             host.Stats.Print();
             autoplayStats?.Invoke();
             Log.Line(LogLevel.Info, $"stat state_digest {digest}");
@@ -144,11 +150,13 @@ public static class Launcher
     private static DataFolderLock? LockDataFolder(string dataDir, out bool taken)
     {
         taken = false;
-        if (DataFolderLock.TryAcquire(dataDir, out var held, out int? owner, out _)) return held;
-        if (held is null && owner is null && !File.Exists(Path.Combine(dataDir, DataFolderLock.LockFileName))) return null;
+        if (DataFolderLock.TryAcquire(dataDir, out var held, out int? owner, out string? problem)) return held;
+        if (problem is not null && DataFolderLock.IsUnwritableFolder(dataDir)) return null;
         taken = true;
-        string who = owner is { } pid ? $" (process {pid})" : "";
-        Log.Error("Wildcube", $"the data folder {dataDir} is in use by another copy of the game{who}; close that copy first, or pass --no-save to play without saving");
+        string why = problem is not null ? $"cannot be locked for this copy ({problem})"
+            : owner is { } pid ? $"is in use by another copy of the game (process {pid}); close that copy first"
+            : $"is locked by another program ({DataFolderLock.LockFileName} is held, and {DataFolderLock.OwnerFileName} names no running copy of the game)";
+        Log.Error("Wildcube", $"the data folder {dataDir} {why}, or pass --no-save to play without saving");
         return null;
     }
 
@@ -179,8 +187,9 @@ public static class Launcher
         if (options.Headless)
         {
             // The built-in player runs until it stops, or for --frames N when no --levels is asked for (to measure a stretch of play).
+            // A monkey runs for its seconds (or the --frames given); only a plain run stops at the default frames.
             int frames = IsAutoplay(options) ? (options.Levels is null && options.Frames > 0 ? options.Frames : 0)
-                : options.Frames > 0 ? options.Frames : DefaultHeadlessFrames;
+                : options.Frames > 0 ? options.Frames : options.Monkey is not null ? 0 : DefaultHeadlessFrames;
             return new HeadlessHost { MaxFrames = frames };
         }
         return new DesktopHost(new DesktopOptions
@@ -220,7 +229,10 @@ public static class Launcher
         var player = AutoPlayer.Create(options.Levels ?? 0);
         if (float.TryParse(Environment.GetEnvironmentVariable("WILDCUBE_AUTOPLAY_DEX_SECONDS"), System.Globalization.NumberStyles.Float,
                 System.Globalization.CultureInfo.InvariantCulture, out var dexSeconds) && dexSeconds > 0f)
+        {
             player.DexLookSeconds = dexSeconds;
+            player.DexFirst = true;
+        }
         var clock = Stopwatch.StartNew();
         var outcome = AutoplayRunner.Run(host, context, player);
         double wall = clock.Elapsed.TotalSeconds;

@@ -36,6 +36,7 @@ internal sealed class FramePainter : IDisposable
     {
         _context = context;
         Ui.BeginFrame();
+        Scene.BeginFrame();
         Scene.FreeReleasedTargets();
         var registry = context.FindSystem<RenderRegistry>();
         Portraits.PaintPending(Scene, registry?.Settings ?? _fallbackSettings);

@@ -42,6 +42,19 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     /// <summary>Number of meshes drawn by the last <see cref="DrawWorld"/>.</summary>
     public int LastDrawnMeshes { get; private set; }
 
+    /// <summary>Meshes drawn since <see cref="BeginFrame"/>, by every camera of the frame.</summary>
+    public int FrameMeshes { get; private set; }
+
+    /// <summary>Triangles of the meshes drawn since <see cref="BeginFrame"/>.</summary>
+    public long FrameTriangles { get; private set; }
+
+    /// <summary>Starts a frame's mesh and triangle counts.</summary>
+    public void BeginFrame()
+    {
+        FrameMeshes = 0;
+        FrameTriangles = 0;
+    }
+
     public Texture2D WhiteTexture => _white;
 
     /// <summary>The GPU copy of a texture (uploading changed pixels), or null when it has nothing to show.</summary>
@@ -176,6 +189,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         _shader.SetSurface(mat is not null && mat.Kind != MaterialKind.Lit, mat is null ? Vector3.Zero : Space.Rgb(mat.EmissionColor));
         RL.DrawMesh(gpu.Native, _material, Space.ToRlModel(r.LocalToWorldMatrix));
         LastDrawnMeshes++;
+        FrameMeshes++;
+        FrameTriangles += gpu.Native.TriangleCount;
     }
 
     private void DrawShadows(ReadOnlySpan<MeshRenderer> renderers, ReadOnlySpan<BlobShadow> blobs, in View view)

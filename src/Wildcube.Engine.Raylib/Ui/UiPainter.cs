@@ -34,7 +34,13 @@ internal sealed partial class UiPainter
     public int DrawnGraphics { get; private set; }
 
     /// <summary>Starts counting a new frame's graphics.</summary>
-    public void BeginFrame() => DrawnGraphics = 0;
+    public void BeginFrame() => DrawnGraphics = DrawnImages = DrawnTexts = 0;
+
+    /// <summary>Images (panels, buttons, icons: quads) drawn this frame, outlines not counted apart.</summary>
+    public int DrawnImages { get; private set; }
+
+    /// <summary>Text runs drawn this frame.</summary>
+    public int DrawnTexts { get; private set; }
 
     /// <summary>World-space canvases seen by <paramref name="view"/>; called inside the 3D pass.</summary>
     public void DrawWorldCanvases(EngineContext context, SceneRenderer.View view)
@@ -135,8 +141,8 @@ internal sealed partial class UiPainter
             var distance = hasOutline ? outline!.Distance : Vector2.Zero;
             switch (graphic)
             {
-                case EngineImage image: DrawImage(image, color, hasOutline, outlineColor, distance); break;
-                case EngineText text: DrawText(text, color, hasOutline, outlineColor, distance); break;
+                case EngineImage image: DrawImage(image, color, hasOutline, outlineColor, distance); DrawnImages++; break;
+                case EngineText text: DrawText(text, color, hasOutline, outlineColor, distance); DrawnTexts++; break;
             }
             DrawnGraphics++;
         }

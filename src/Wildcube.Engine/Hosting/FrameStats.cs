@@ -1,18 +1,34 @@
 using System.Diagnostics;
+using HdrHistogram;
 using Wildcube.Engine.Logging;
 
 namespace Wildcube.Engine.Hosting;
 
 /// <summary>
 /// Per-frame timings and allocations of a run, and the figures <c>--stats</c> prints. Every host records into one
-/// (see <see cref="Host"/>). Recording allocates only when the preallocated lists grow.
+/// (see <see cref="Host"/>). The figures live in fixed-size histograms (HdrHistogram, three significant digits),
+/// so a run of hours holds as little as a run of seconds and recording never allocates; a percentile is the
+/// nearest-rank value of what was recorded, to within 0.1 %.
 /// </summary>
 public sealed class FrameStats
 {
-    private readonly List<double> _frameMs = new(4096);
-    private readonly List<double> _simMs = new(4096);
-    private readonly List<double> _drawMs = new(4096);
-    private readonly List<double> _alloc = new(4096);
+    // Times in microseconds up to an hour a frame; allocations in bytes up to a terabyte a frame. Larger values are
+    // kept at the top of the range, negative ones (none is meaningful) at 0.
+    private const long MaxMicroseconds = 3_600_000_000L;
+    private const long MaxBytes = 1L << 40;
+    private const int SignificantDigits = 3;
+    private const long MaxCount = 1L << 32;
+
+    private readonly LongHistogram _frameUs = new(MaxMicroseconds, SignificantDigits);
+    private readonly LongHistogram _simUs = new(MaxMicroseconds, SignificantDigits);
+    private readonly LongHistogram _drawUs = new(MaxMicroseconds, SignificantDigits);
+    private readonly LongHistogram _alloc = new(MaxBytes, SignificantDigits);
+    private readonly LongHistogram _presentUs = new(MaxMicroseconds, SignificantDigits);
+    private readonly LongHistogram _meshes = new(MaxCount, SignificantDigits);
+    private readonly LongHistogram _triangles = new(MaxCount, SignificantDigits);
+    private readonly LongHistogram _uiQuads = new(MaxCount, SignificantDigits);
+    private readonly LongHistogram _texts = new(MaxCount, SignificantDigits);
+    private readonly List<(string Name, string Value)> _notes = new();
 
     /// <summary>Process start to the first drawn frame, in milliseconds (headless: to the first frame run).</summary>
     public double StartupMs { get; set; } = double.NaN;
@@ -32,10 +48,33 @@ public sealed class FrameStats
     public void Record(double frameMs, double simMs, double drawMs, long allocatedBytes)
     {
         Frames++;
-        _frameMs.Add(frameMs);
-        _simMs.Add(simMs);
-        if (HasDraw) _drawMs.Add(drawMs);
-        _alloc.Add(allocatedBytes);
+        _frameUs.RecordValue(Microseconds(frameMs));
+        _simUs.RecordValue(Microseconds(simMs));
+        if (HasDraw) _drawUs.RecordValue(Microseconds(drawMs));
+        _alloc.RecordValue(Math.Clamp(allocatedBytes, 0, MaxBytes));
+    }
+
+    /// <summary>Records how long showing a drawn frame took (the swap, where a software rasterizer does much of its work).</summary>
+    public void RecordPresent(double presentMs) => _presentUs.RecordValue(Microseconds(presentMs));
+
+    /// <summary>Records what one frame drew: meshes and their triangles in the world, UI quads and text runs.</summary>
+    public void RecordDrawn(int meshes, long triangles, int uiQuads, int texts)
+    {
+        _meshes.RecordValue(Math.Clamp(meshes, 0, MaxCount));
+        _triangles.RecordValue(Math.Clamp(triangles, 0, MaxCount));
+        _uiQuads.RecordValue(Math.Clamp(uiQuads, 0, MaxCount));
+        _texts.RecordValue(Math.Clamp(texts, 0, MaxCount));
+    }
+
+    /// <summary>
+    /// A figure printed as it is after the measured ones (the multisampling used, the window's size, the screen
+    /// shown most); a second note of the same name replaces the first.
+    /// </summary>
+    public void Note(string name, string value)
+    {
+        int i = _notes.FindIndex(n => n.Name == name);
+        if (i >= 0) _notes[i] = (name, value);
+        else _notes.Add((name, value));
     }
 
     /// <summary>Milliseconds since the process started.</summary>
@@ -45,14 +84,22 @@ public sealed class FrameStats
         return (DateTime.UtcNow - p.StartTime.ToUniversalTime()).TotalMilliseconds;
     }
 
-    /// <summary>The p-th percentile (0–100) by nearest rank; 0 for no samples.</summary>
-    public static double Percentile(IReadOnlyList<double> values, double p)
+    private static long Microseconds(double ms) =>
+        double.IsNaN(ms) || ms <= 0 ? 0 : ms >= MaxMicroseconds / 1000.0 ? MaxMicroseconds : (long)Math.Round(ms * 1000.0);
+
+    /// <summary>The p-th percentile (0–100) of a histogram by nearest rank; 0 when it holds nothing.</summary>
+    private static double Percentile(HistogramBase histogram, double p)
     {
-        if (values.Count == 0) return 0;
-        var sorted = values.ToArray();
-        Array.Sort(sorted);
-        int rank = (int)Math.Ceiling(p / 100.0 * sorted.Length) - 1;
-        return sorted[Math.Clamp(rank, 0, sorted.Length - 1)];
+        long total = histogram.TotalCount;
+        if (total == 0) return 0;
+        long rank = Math.Clamp((long)Math.Ceiling(p / 100.0 * total), 1, total);
+        long seen = 0;
+        foreach (var bucket in histogram.RecordedValues())
+        {
+            seen += bucket.CountAtValueIteratedTo;
+            if (seen >= rank) return bucket.ValueIteratedTo == 0 ? 0 : histogram.MedianEquivalentValue(bucket.ValueIteratedTo);
+        }
+        return histogram.GetMaxValue();
     }
 
     /// <summary>The figures as (name, value) pairs, in the order they are printed.</summary>
@@ -64,18 +111,28 @@ public sealed class FrameStats
         {
             ("frames", Frames.ToString(System.Globalization.CultureInfo.InvariantCulture)),
             ("startup_ms", F(double.IsNaN(StartupMs) ? 0 : StartupMs)),
-            ("frame_ms_p50", F(Percentile(_frameMs, 50))),
-            ("frame_ms_p99", F(Percentile(_frameMs, 99))),
-            ("sim_ms_p50", F(Percentile(_simMs, 50))),
-            ("sim_ms_p99", F(Percentile(_simMs, 99))),
+            ("frame_ms_p50", F(Percentile(_frameUs, 50) / 1000.0)),
+            ("frame_ms_p99", F(Percentile(_frameUs, 99) / 1000.0)),
+            ("sim_ms_p50", F(Percentile(_simUs, 50) / 1000.0)),
+            ("sim_ms_p99", F(Percentile(_simUs, 99) / 1000.0)),
         };
-        if (HasDraw) list.Add(("draw_ms_p50", F(Percentile(_drawMs, 50))));
+        if (HasDraw)
+        {
+            list.Add(("draw_ms_p50", F(Percentile(_drawUs, 50) / 1000.0)));
+            list.Add(("present_ms_p50", F(Percentile(_presentUs, 50) / 1000.0)));
+            list.Add(("present_ms_p99", F(Percentile(_presentUs, 99) / 1000.0)));
+            list.Add(("meshes_drawn_p50", F(Percentile(_meshes, 50))));
+            list.Add(("triangles_drawn_p50", F(Percentile(_triangles, 50))));
+            list.Add(("ui_quads_drawn_p50", F(Percentile(_uiQuads, 50))));
+            list.Add(("texts_drawn_p50", F(Percentile(_texts, 50))));
+        }
         list.Add(("alloc_bytes_per_frame_p50", F(Percentile(_alloc, 50))));
         list.Add(("alloc_bytes_per_frame_p99", F(Percentile(_alloc, 99))));
         list.Add(("peak_mb", F(p.PeakWorkingSet64 / (1024.0 * 1024.0))));
         list.Add(("gc_committed_mb", F(GC.GetGCMemoryInfo().TotalCommittedBytes / (1024.0 * 1024.0))));
         list.Add(("game_seconds", F(GameSeconds)));
         list.Add(("wall_seconds", F(SinceProcessStartMs() / 1000.0)));
+        list.AddRange(_notes);
         return list;
     }
 

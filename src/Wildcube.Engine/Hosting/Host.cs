@@ -117,7 +117,10 @@ public abstract class Host : IDisposable
             double d0 = clock.Elapsed.TotalMilliseconds;
             Draw(context, lastFrame);
             double drawMs = clock.Elapsed.TotalMilliseconds - d0;
+            double p0 = clock.Elapsed.TotalMilliseconds;
             Present();
+            double presentMs = clock.Elapsed.TotalMilliseconds - p0;
+            if (Stats.HasDraw) Stats.RecordPresent(presentMs);
             double workMs = clock.Elapsed.TotalMilliseconds - frameStart;
             if (FramesRun == 1) Stats.StartupMs = FrameStats.SinceProcessStartMs();
             Stats.Record(workMs, simMs, drawMs, GC.GetAllocatedBytesForCurrentThread() - allocStart);

@@ -26,8 +26,9 @@ public sealed class DataFolderLock : IDisposable
     }
 
     /// <summary>
-    /// Takes the folder. False when another copy holds it (<paramref name="ownerProcessId"/> is its process id when
-    /// known) or when the lock file cannot be made (<paramref name="problem"/> says why).
+    /// Takes the folder. False when something holds it (<paramref name="ownerProcessId"/> is the holder's process id
+    /// only when that process is the copy of the game that wrote the pid file; null for any other program) or when
+    /// the lock cannot be had (<paramref name="problem"/> says why: a folder in its place, a folder that cannot be written).
     /// </summary>
     public static bool TryAcquire(string folder, out DataFolderLock? held, out int? ownerProcessId, out string? problem)
     {
@@ -36,6 +37,11 @@ public sealed class DataFolderLock : IDisposable
         problem = null;
         string lockPath = Path.Combine(folder, LockFileName);
         string ownerPath = Path.Combine(folder, OwnerFileName);
+        if (Directory.Exists(lockPath))
+        {
+            problem = $"{LockFileName} is a folder, so the folder cannot be locked for this copy; remove {lockPath}";
+            return false;
+        }
         FileStream stream;
         try
         {
@@ -53,7 +59,8 @@ public sealed class DataFolderLock : IDisposable
         }
         try
         {
-            File.WriteAllText(ownerPath, Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
+            // The process id and its start, so a reader can tell this copy from a later process given the same id.
+            File.WriteAllText(ownerPath, $"{Environment.ProcessId.ToString(CultureInfo.InvariantCulture)}\n{StartTicks(Environment.ProcessId)?.ToString(CultureInfo.InvariantCulture)}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -63,13 +70,49 @@ public sealed class DataFolderLock : IDisposable
         return true;
     }
 
+    /// <summary>True when nothing can be created in <paramref name="folder"/> (a read-only disk): the run writes nothing there.</summary>
+    public static bool IsUnwritableFolder(string folder)
+    {
+        string probe = Path.Combine(folder, $".write-probe-{Environment.ProcessId.ToString(CultureInfo.InvariantCulture)}");
+        try
+        {
+            using (File.Create(probe, 1, FileOptions.DeleteOnClose)) { }
+            return false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return true;
+        }
+    }
+
+    // The pid file names the holder only while the process it names is still the one that wrote it: same id and
+    // same start. A stale file (its copy gone, the id now another program's, or no start recorded) names nobody.
     private static int? ReadOwner(string ownerPath)
     {
         try
         {
-            return int.TryParse(File.ReadAllText(ownerPath).Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out int pid) ? pid : null;
+            var lines = File.ReadAllText(ownerPath).Split('\n', StringSplitOptions.TrimEntries);
+            if (lines.Length < 2
+                || !int.TryParse(lines[0], NumberStyles.None, CultureInfo.InvariantCulture, out int pid)
+                || !long.TryParse(lines[1], NumberStyles.None, CultureInfo.InvariantCulture, out long started))
+                return null;
+            return StartTicks(pid) is { } now && Math.Abs(now - started) < TimeSpan.TicksPerSecond ? pid : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    // When the process started (UTC ticks), or null when there is no such process.
+    private static long? StartTicks(int pid)
+    {
+        try
+        {
+            using var process = System.Diagnostics.Process.GetProcessById(pid);
+            return process.StartTime.ToUniversalTime().Ticks;
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or System.ComponentModel.Win32Exception or NotSupportedException)
         {
             return null;
         }

@@ -49,4 +49,10 @@ public interface IPreferenceStore : IDisposable
 
     /// <summary>Asks the store to push what it holds to disk now (a checkpoint); sets are already committed without it.</summary>
     void Save();
+
+    /// <summary>
+    /// Runs <paramref name="changes"/> so that every set and delete inside it reaches the disk together, or none of
+    /// them does (a purchase never takes the price without giving the thing). Batches inside a batch join it.
+    /// </summary>
+    void Batch(Action changes) => changes();
 }

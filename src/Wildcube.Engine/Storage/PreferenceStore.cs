@@ -65,6 +65,29 @@ public abstract class PreferenceStore : IPreferenceStore
     /// <inheritdoc/>
     public abstract void Save();
 
+    private int _batchDepth;
+
+    /// <inheritdoc/>
+    public void Batch(Action changes)
+    {
+        if (_batchDepth++ == 0) BeginBatch();
+        try
+        {
+            changes();
+        }
+        finally
+        {
+            // Committed even when the changes threw: the table in memory already holds them, and the file agrees.
+            if (--_batchDepth == 0) EndBatch();
+        }
+    }
+
+    /// <summary>Starts the one write that a batch's changes join (nothing for a store without a file).</summary>
+    private protected virtual void BeginBatch() { }
+
+    /// <summary>Makes a batch's changes durable together.</summary>
+    private protected virtual void EndBatch() { }
+
     /// <summary>Closes the store (for a file, after its last write is on disk).</summary>
     public void Dispose()
     {

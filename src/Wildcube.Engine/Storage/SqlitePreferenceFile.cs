@@ -30,10 +30,18 @@ internal sealed class SqlitePreferenceFile : IDisposable
     private readonly SqliteCommand _deleteAll;
     private readonly SqliteCommand _checkpoint;
     private readonly SqliteParameter _intKey, _intValue, _floatKey, _floatValue, _stringKey, _stringValue, _deleteKey;
+    private readonly string _path;
+    private string? _journalSalt;
+    private bool _inBatch;
 
-    private SqlitePreferenceFile(SqliteConnection connection)
+    // How long a statement waits for a lock another program holds before it gives up (the library's default is
+    // 30 s, which stalled the start for half a minute); long enough for a second copy making its table.
+    private const int LockWaitSeconds = 2;
+
+    private SqlitePreferenceFile(SqliteConnection connection, string path)
     {
         _connection = connection;
+        _path = path;
         // The kind is a constant of each statement; only key and value are bound.
         (_upsertInt, _intKey, _intValue) = PrepareUpsert(KindInt);
         (_upsertFloat, _floatKey, _floatValue) = PrepareUpsert(KindFloat);
@@ -51,6 +59,7 @@ internal sealed class SqlitePreferenceFile : IDisposable
         _checkpoint = connection.CreateCommand();
         _checkpoint.CommandText = "PRAGMA wal_checkpoint(FULL)";
         _checkpoint.Prepare();
+        _journalSalt = SqliteJournalCheck.Remember(path, null);
     }
 
     /// <summary>
@@ -83,6 +92,7 @@ internal sealed class SqlitePreferenceFile : IDisposable
                 Mode = SqliteOpenMode.ReadWriteCreate,
                 // Without pooling, disposing really closes the file, so a damaged one can be renamed at once.
                 Pooling = false,
+                DefaultTimeout = LockWaitSeconds,
             };
             connection = new SqliteConnection(builder.ToString());
             connection.Open();
@@ -100,7 +110,12 @@ internal sealed class SqlitePreferenceFile : IDisposable
             Execute(connection, "BEGIN IMMEDIATE");
             Execute(connection, "ROLLBACK");
 
-            var file = new SqlitePreferenceFile(connection);
+            // The file itself says the save is in use from now on, so a journal found beside it later is judged
+            // against this run's (see SqliteJournalCheck).
+            Execute(connection, $"PRAGMA application_id = {SqliteJournalCheck.InUseMark}");
+            Execute(connection, "PRAGMA wal_checkpoint(FULL)");
+
+            var file = new SqlitePreferenceFile(connection, path);
             connection = null;
             return file;
         }
@@ -141,7 +156,7 @@ internal sealed class SqlitePreferenceFile : IDisposable
         {
             // immutable: SQLite neither creates the WAL companions nor takes locks, which a read-only folder forbids.
             var source = immutable ? new Uri(Path.GetFullPath(path)).AbsoluteUri + "?immutable=1" : path;
-            var builder = new SqliteConnectionStringBuilder { DataSource = source, Mode = SqliteOpenMode.ReadOnly, Pooling = false };
+            var builder = new SqliteConnectionStringBuilder { DataSource = source, Mode = SqliteOpenMode.ReadOnly, Pooling = false, DefaultTimeout = 1 };
             using var connection = new SqliteConnection(builder.ToString());
             connection.Open();
             string check = Scalar(connection, "PRAGMA quick_check") as string ?? "no answer";
@@ -179,7 +194,7 @@ internal sealed class SqlitePreferenceFile : IDisposable
                     moved.Add(target);
                 }
                 // A WAL left beside a fresh file would be replayed into it, so it goes with the damaged file.
-                foreach (string suffix in new[] { "-wal", "-shm", "-journal" })
+                foreach (string suffix in new[] { "-wal", "-shm", "-journal", "-walsalt" })
                 {
                     if (!File.Exists(path + suffix)) continue;
                     File.Move(path + suffix, target + suffix);
@@ -230,15 +245,42 @@ internal sealed class SqlitePreferenceFile : IDisposable
                 _upsertString.ExecuteNonQuery();
                 break;
         }
+        Committed();
     }
 
     public void Delete(string key)
     {
         _deleteKey.Value = key;
         _delete.ExecuteNonQuery();
+        Committed();
     }
 
-    public void DeleteAll() => _deleteAll.ExecuteNonQuery();
+    public void DeleteAll()
+    {
+        _deleteAll.ExecuteNonQuery();
+        Committed();
+    }
+
+    /// <summary>Opens one write transaction: the writes until <see cref="Commit"/> reach the file together.</summary>
+    public void Begin()
+    {
+        Execute(_connection, "BEGIN IMMEDIATE");
+        _inBatch = true;
+    }
+
+    /// <summary>Commits the transaction <see cref="Begin"/> opened.</summary>
+    public void Commit()
+    {
+        _inBatch = false;
+        Execute(_connection, "COMMIT");
+        Committed();
+    }
+
+    // After each commit: the journal may have been started afresh with a new salt, which is then recorded.
+    private void Committed()
+    {
+        if (!_inBatch) _journalSalt = SqliteJournalCheck.Remember(_path, _journalSalt);
+    }
 
     public void Checkpoint() => _checkpoint.ExecuteNonQuery();
 
@@ -253,12 +295,22 @@ internal sealed class SqlitePreferenceFile : IDisposable
         _checkpoint.Dispose();
         try
         {
+            // Closed in order: the last close folds the journal into the file, which then says so.
+            Execute(_connection, $"PRAGMA application_id = {SqliteJournalCheck.ClosedMark}");
+        }
+        catch (Exception e) when (e is SqliteException or InvalidOperationException)
+        {
+            // The file keeps saying it is in use; its own journal is still recognised by its salt.
+        }
+        try
+        {
             _connection.Dispose();
         }
         catch (SqliteException e)
         {
             Log.Warn("Storage", $"Closing the preference file failed ({OneLine(e.Message)}); every change was already committed");
         }
+        SqliteJournalCheck.Forget(_path);
     }
 
     private (SqliteCommand Command, SqliteParameter Key, SqliteParameter Value) PrepareUpsert(string kind)

@@ -27,8 +27,12 @@ public sealed class SqlitePreferenceStore : PreferenceStore
     public SqlitePreferenceStore(string filePath)
     {
         FilePath = filePath ?? "";
+        _dbPath = FollowLinks(FilePath);
         Open();
     }
+
+    // The file the path leads to: a save reached through links is the file at their end, and its journal lies beside it.
+    private readonly string _dbPath;
 
     /// <summary>The database file this store reads and writes.</summary>
     public string FilePath { get; }
@@ -70,7 +74,11 @@ public sealed class SqlitePreferenceStore : PreferenceStore
             Log.Info(LogComponent, "playing without saving (--no-save); no save to read yet");
             return copy;
         }
-        if (SqlitePreferenceFile.TryReadOnly(filePath, copy.LoadEntry, out string? problem, immutable: false))
+        filePath = FollowLinks(filePath);
+        // With no journal beside the save (no copy running) it is read as a plain file, so nothing is made beside
+        // it; a live copy's journal is read with it, and one that is not the save's own is left unread.
+        bool plain = (!File.Exists(filePath + "-wal") && !File.Exists(filePath + "-shm")) || SqliteJournalCheck.WhyForeign(filePath) is not null;
+        if (SqlitePreferenceFile.TryReadOnly(filePath, copy.LoadEntry, out string? problem, immutable: plain))
             Log.Info(LogComponent, $"playing from {Path.GetFileName(filePath)} without saving (--no-save); progress will not be kept");
         else
         {
@@ -103,6 +111,32 @@ public sealed class SqlitePreferenceStore : PreferenceStore
         var file = _file;
         _file = null;
         file?.Dispose();
+    }
+
+    private protected override void BeginBatch()
+    {
+        if (_file is null) return;
+        try
+        {
+            _file.Begin();
+        }
+        catch (Exception e) when (IsStorageFailure(e))
+        {
+            ReportWriteFailure("start a change", e);
+        }
+    }
+
+    private protected override void EndBatch()
+    {
+        if (_file is null) return;
+        try
+        {
+            _file.Commit();
+        }
+        catch (Exception e) when (IsStorageFailure(e))
+        {
+            ReportWriteFailure("commit a change", e);
+        }
     }
 
     private protected override void Persist(string key, in PreferenceValue value)
@@ -146,7 +180,7 @@ public sealed class SqlitePreferenceStore : PreferenceStore
 
     private void Open()
     {
-        string name = Path.GetFileName(FilePath);
+        string name = Path.GetFileName(_dbPath);
         if (!TryPrepareFolder(out string? folderProblem))
         {
             FallBackToMemory($"cannot use the folder of {name} ({folderProblem})");
@@ -155,12 +189,12 @@ public sealed class SqlitePreferenceStore : PreferenceStore
 
         // A save on a folder that cannot be written (a read-only disk, say) is still the player's progress: it is
         // read as it is and played from, and nothing is written, so it is never replaced by a fresh one.
-        if (File.Exists(FilePath) && !CanWriteBeside(FilePath))
+        if (File.Exists(_dbPath) && !CanWriteBeside(_dbPath))
         {
-            if (SqlitePreferenceFile.TryReadOnly(FilePath, Load, out var readProblem, immutable: true))
+            if (SqlitePreferenceFile.TryReadOnly(_dbPath, Load, out var readProblem, immutable: true))
             {
                 IsReadOnly = true;
-                FallBackToMemory($"{Path.GetDirectoryName(Path.GetFullPath(FilePath))} cannot be written; playing from the save as it is, and progress will not be kept");
+                FallBackToMemory($"{Path.GetDirectoryName(Path.GetFullPath(_dbPath))} cannot be written; playing from the save as it is, and progress will not be kept");
                 return;
             }
             ClearLoaded();
@@ -168,18 +202,31 @@ public sealed class SqlitePreferenceStore : PreferenceStore
             return;
         }
 
-        var first = SqlitePreferenceFile.TryOpen(FilePath, Load, out var failure);
+        if (!SetForeignJournalAside(name)) return;
+
+        var first = SqlitePreferenceFile.TryOpen(_dbPath, Load, out var failure);
         if (first is not null) { _file = first; return; }
 
         if (failure!.Kind != SqliteOpenFailureKind.Damaged)
         {
-            FallBackToMemory($"cannot open {FilePath} ({failure.Reason})");
+            // The save is still the player's progress when it cannot be written (a full disk, another program
+            // holding it): it is played from as it is, and said once that nothing will be kept.
+            ClearLoaded();
+            if (File.Exists(_dbPath) && (SqlitePreferenceFile.TryReadOnly(_dbPath, Load, out _, immutable: false)
+                    || ClearedThen(() => SqlitePreferenceFile.TryReadOnly(_dbPath, Load, out _, immutable: true))))
+            {
+                IsReadOnly = true;
+                FallBackToMemory($"{name} cannot be written ({failure.Reason}); playing from the save as it is, and progress will not be kept");
+                return;
+            }
+            ClearLoaded();
+            FallBackToMemory($"cannot open {_dbPath} ({failure.Reason})");
             return;
         }
 
         // The rows read before the damage was found are not trusted: start with nothing.
         ClearLoaded();
-        string? aside = SqlitePreferenceFile.MoveAside(FilePath, out string? moveProblem, out var moved);
+        string? aside = SqlitePreferenceFile.MoveAside(_dbPath, out string? moveProblem, out var moved);
         if (aside is null)
         {
             FallBackToMemory($"{name} is damaged ({failure.Reason}) and could not be moved aside ({moveProblem})");
@@ -187,7 +234,7 @@ public sealed class SqlitePreferenceStore : PreferenceStore
         }
 
         RecoveredFilePath = aside;
-        var fresh = SqlitePreferenceFile.TryOpen(FilePath, Load, out var second);
+        var fresh = SqlitePreferenceFile.TryOpen(_dbPath, Load, out var second);
         if (fresh is null)
         {
             FallBackToMemory($"{name} was damaged ({failure.Reason}), {(moved.Contains(aside) ? $"moved it to {Path.GetFileName(aside)}" : "its journal was moved aside")}, but a fresh file could not be started ({second!.Reason})");
@@ -201,21 +248,58 @@ public sealed class SqlitePreferenceStore : PreferenceStore
         Log.Warn(LogComponent, $"{name} could not be read ({failure.Reason}); {what} and started a fresh store");
     }
 
+    private bool ClearedThen(Func<bool> read)
+    {
+        ClearLoaded();
+        return read();
+    }
+
+    /// <summary>
+    /// A journal beside the save that is not its own is moved aside before SQLite can apply it. False (the store
+    /// then plays from the save alone, read-only) when it cannot be moved.
+    /// </summary>
+    private bool SetForeignJournalAside(string name)
+    {
+        string? why = SqliteJournalCheck.WhyForeign(_dbPath);
+        if (why is null) return true;
+        string? kept = SqliteJournalCheck.KeepAside(_dbPath, out string? problem);
+        if (kept is not null)
+        {
+            string what = Path.GetFileName(kept)[..Path.GetFileName(kept).IndexOf(".foreign-", StringComparison.Ordinal)];
+            Log.Warn(LogComponent, $"{what} does not belong to {name} ({why}); kept it aside as {Path.GetFileName(kept)} and did not apply it");
+            return true;
+        }
+        if (SqlitePreferenceFile.TryReadOnly(_dbPath, Load, out _, immutable: true))
+        {
+            IsReadOnly = true;
+            FallBackToMemory($"{name}-wal does not belong to {name} ({why}) and could not be moved aside ({problem}); playing from the save without it, and progress will not be kept");
+            return false;
+        }
+        ClearLoaded();
+        FallBackToMemory($"{name}-wal does not belong to {name} ({why}) and could not be moved aside ({problem})");
+        return false;
+    }
+
+    /// <summary>The file at the end of any symbolic links in <paramref name="path"/> (the path itself when there are none).</summary>
+    private static string FollowLinks(string path)
+    {
+        try
+        {
+            if (string.IsNullOrEmpty(path)) return path;
+            var target = new FileInfo(path).ResolveLinkTarget(returnFinalTarget: true);
+            return target?.FullName ?? path;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            return path;
+        }
+    }
+
     // Whether a file can be made beside the save (the store needs its journal files there too).
     private static bool CanWriteBeside(string path)
     {
         string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (folder is null) return false;
-        string probe = Path.Combine(folder, $".write-probe-{Environment.ProcessId}");
-        try
-        {
-            using (File.Create(probe, 1, FileOptions.DeleteOnClose)) { }
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return false;
-        }
+        return folder is not null && !DataFolderLock.IsUnwritableFolder(folder);
     }
 
     private bool TryPrepareFolder(out string? problem)
@@ -223,7 +307,7 @@ public sealed class SqlitePreferenceStore : PreferenceStore
         problem = null;
         try
         {
-            string full = Path.GetFullPath(FilePath);
+            string full = Path.GetFullPath(_dbPath);
             string? folder = Path.GetDirectoryName(full);
             if (folder is not null) Directory.CreateDirectory(folder);
             return true;

@@ -85,7 +85,8 @@ public static class GameBoot
     {
         if (services.startLevel is not { } level) return;
         if (level < 1) Log.Warn("Wildcube", $"--start-level {level} is below 1; starting at level 1");
-        ADataManager.SetInt(DataManager.LEVEL, Math.Max(1, level));
+        if (level > DataManager.MAX_LEVEL) Log.Warn("Wildcube", $"--start-level {level} is above {DataManager.MAX_LEVEL}; starting at level {DataManager.MAX_LEVEL}");
+        ADataManager.SetInt(DataManager.LEVEL, Math.Clamp(level, 1, DataManager.MAX_LEVEL));
         services.startLevel = null;
     }
 }

@@ -19,6 +19,11 @@ public partial class AutoPlayer
     public float DexLookSeconds = 1.2f;
     /// <summary>How many dex cells it presses before closing the dex.</summary>
     public int DexLooks = 3;
+    /// <summary>
+    /// Open the dex on the first home screen even when its marker does not call (set with a longer look, so a
+    /// measured run of a returning player's save spends its frames in the dex).
+    /// </summary>
+    public bool DexFirst;
 
     private bool _dexDone;
     private int _dexLooked;
@@ -41,7 +46,7 @@ public partial class AutoPlayer
         // Like a person, it looks when the dex button's new-monster marker calls: after its first catch.
         bool marked = home.notifDex != null && home.notifDex.ActiveInHierarchy;
         bool open = home.menuDex != null && home.menuDex.GameObject.ActiveInHierarchy;
-        if (!_dexDone && home.menuDex != null && home.bDex != null && (marked || open)) return VisitDex(home.menuDex, home.bDex);
+        if (!_dexDone && home.menuDex != null && home.bDex != null && (marked || open || DexFirst)) return VisitDex(home.menuDex, home.bDex);
         if (home.menuDex != null && home.menuDex.GameObject.ActiveInHierarchy) return Click(home.menuDex.bClose);
         return VisitSafari(game, home);
     }

@@ -161,9 +161,12 @@ public sealed class MonkeyReport
     public string? exception;
     public int taps;
     public float seconds;
+    public float askedSeconds;
+    /// <summary>The run ended before its asked time (the window closed, a frame budget ran out).</summary>
+    public bool endedEarly;
     public readonly List<string> errorLines = new();
 
-    public bool Clean => exception == null && errors == 0 && !levelWentBack;
+    public bool Clean => exception == null && errors == 0 && !levelWentBack && !endedEarly;
 
     public override string ToString() =>
         $"max {maxObjects} objects, {errors} error line(s), level {firstLevel} → {lastLevel}{(levelWentBack ? " (went back!)" : "")}{(exception != null ? ", exception " + exception : "")}"
@@ -218,7 +221,12 @@ public static class MonkeyRunner
             if (report.errorLines.Count < 5) report.errorLines.Add(e.Text);
         }
         report.taps = monkey.taps;
-        report.seconds = (float)(frame / 60.0);
+        // The frame that asked the host to stop is counted but not played.
+        report.seconds = (float)(Math.Min(frame, frames) / 60.0);
+        report.askedSeconds = seconds;
+        report.endedEarly = frame <= frames && report.exception == null;
+        if (report.endedEarly)
+            Log.Warn("Monkey", $"stopped after {report.seconds:0} s of the {seconds:0.##} s asked ({host.StoppedBy}); the run is not complete");
         Log.Info("Monkey", $"{monkey.Summary} in {report.seconds:0} s of game time; {report}");
         return report;
     }

@@ -73,11 +73,15 @@ public class BtCampDeco : BRBehaviour
             Log.Info("Camp", $"product {idProduct} costs {price} hearts; {hearts} saved");
             return;
         }
-        data.SetHapinessNumber(hearts - price);
-        GAME.menuCamp?.SetText();
-        BRMANAGER.soundManager.PlayEffect("Buy", 1f, "", 0.03f);
-        Log.Info("Camp", $"bought product {idProduct} (type {type}) for {price} hearts; {data.GetHapinessNummber()} left");
-        UnlockButton();
+        // The price and what it buys are one write: a game killed in between never loses the hearts alone.
+        Bramble.Sprocket.ADataManager.Together(() =>
+        {
+            data.SetHapinessNumber(hearts - price);
+            GAME.menuCamp?.SetText();
+            BRMANAGER.soundManager.PlayEffect("Buy", 1f, "", 0.03f);
+            Log.Info("Camp", $"bought product {idProduct} (type {type}) for {price} hearts; {data.GetHapinessNummber()} left");
+            UnlockButton();
+        });
     }
 
     public void UnlockButton()

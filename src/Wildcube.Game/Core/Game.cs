@@ -74,6 +74,9 @@ public class Game : BRBehaviour
                     if (map is { countsAsGame: false }) BRMANAGER.OnSafariFinished(true, 0);
                     else BRMANAGER.OnGameFinished(true, 0);
                     if (map == null || map.advancesLevelOnWin) DATAMANAGER.NextLevel();
+                    // The team as the level leaves it (captures, trades, releases) is saved with the level, so a
+                    // game that ends on this screen keeps what was won with it.
+                    PLAYER.monsterInventory?.SaveMonsterTeam();
                     HideAllMenus();
                     menuWin?.Display();
                     break;

@@ -143,7 +143,7 @@ public class CaptureCube : AThrowable
         PLAYER.EndCapture();
     }
 
-    /// <summary>Takes a wild monster into the cube and its slot (in memory; the save follows at the next panel reset).</summary>
+    /// <summary>Takes a wild monster into the cube and its slot, and saves the team at once (a game that ends before the next map keeps it).</summary>
     public void Capture(Monster? monster)
     {
         if (monster == null) return;
@@ -157,7 +157,11 @@ public class CaptureCube : AThrowable
         var template = Lookup(id);
         SetMonsterToSpawn(template, cubeId, 0f);
         var team = PLAYER.monsterInventory?.monstersTeam;
-        if (team != null && cubeId >= 0 && cubeId < team.Count) team[cubeId] = template;
+        if (team != null && cubeId >= 0 && cubeId < team.Count)
+        {
+            team[cubeId] = template;
+            PLAYER.monsterInventory!.SaveMonsterTeam();
+        }
         else Log.Warn("CaptureCube", $"slot {cubeId} is not in the team; the capture stays in the cube only");
 
         void Landed()

@@ -21,6 +21,9 @@ public partial class MonsterInventory : AMenu
     /// <summary>Saved id of an empty slot.</summary>
     public const int ID_NONE = -1;
 
+    /// <summary>The most slots the team loads from a save (beyond it a damaged or edited save would stall the start).</summary>
+    public const int MAX_TEAM_SLOTS = 1000;
+
     /// <summary>Parent of the panel's buttons.</summary>
     public Transform? tButtons;
 
@@ -69,8 +72,13 @@ public partial class MonsterInventory : AMenu
     public virtual void LoadMonsterTeam()
     {
         var ids = DATAMANAGER.GetMonsters() ?? Array.Empty<int>();
-        monstersTeam = new TeamSlots(ids.Length);
-        for (int slot = 0; slot < ids.Length; slot++)
+        int loaded = Math.Min(ids.Length, MAX_TEAM_SLOTS);
+        // The slots beyond the cap are not played but stay in the save, written back after the played ones.
+        _unplayedIds = ids.Length > loaded ? ids[loaded..] : Array.Empty<int>();
+        if (_unplayedIds.Length > 0)
+            Log.Warn("MonsterInventory", $"the saved team has {ids.Length} slots; only the first {MAX_TEAM_SLOTS} are played, and the others are kept in the save as they are");
+        monstersTeam = new TeamSlots(loaded);
+        for (int slot = 0; slot < loaded; slot++)
         {
             int id = ids[slot];
             // A saved id the catalogue does not know (a damaged or edited save) is an empty slot, never a monster.
@@ -82,7 +90,9 @@ public partial class MonsterInventory : AMenu
 
     /// <summary>Writes the team to the save: each slot's monster id, or −1 for an empty slot.</summary>
     public void SaveMonsterTeam() =>
-        DATAMANAGER.SetMonsters(monstersTeam.Select(m => m != null ? m.monsterId : ID_NONE).ToArray());
+        DATAMANAGER.SetMonsters(monstersTeam.Select(m => m != null ? m.monsterId : ID_NONE).Concat(_unplayedIds).ToArray());
+
+    [NonSerialized] private int[] _unplayedIds = Array.Empty<int>();
 
     /// <summary>
     /// Builds the panel: marks every team monster as got, one hit-point bonus per slot, a slot button for each

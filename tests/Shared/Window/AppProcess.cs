@@ -6,23 +6,42 @@ namespace Wildcube.Tests.Window;
 /// <summary>The result of one run of an executable: its exit code and what it printed.</summary>
 public sealed record AppRun(int ExitCode, string Stdout, string Stderr)
 {
-    /// <summary>The <c>stat NAME VALUE</c> lines, parsed (a line that does not parse fails the test that reads it).</summary>
+    /// <summary>
+    /// The <c>stat NAME VALUE</c> lines with a number, parsed (a line that does not parse fails the test that reads
+    /// it); the named notes among them (<c>stat screen home</c>) are in <see cref="StatNotes"/>.
+    /// </summary>
     public IReadOnlyDictionary<string, double> Stats
     {
         get
         {
             var stats = new Dictionary<string, double>(StringComparer.Ordinal);
-            foreach (var raw in Stdout.Split('\n'))
+            foreach (var (name, text) in StatLines())
             {
-                var line = raw.TrimEnd('\r');
-                if (!line.StartsWith("stat ", StringComparison.Ordinal)) continue;
-                var parts = line.Split(' ');
-                Assert.True(parts.Length == 3, $"stat line \"{line}\" is not 'stat NAME VALUE'");
-                Assert.True(double.TryParse(parts[2], NumberStyles.Float, CultureInfo.InvariantCulture, out var value), $"stat line \"{line}\" has no number");
-                Assert.False(stats.ContainsKey(parts[1]), $"stat {parts[1]} printed twice");
-                stats[parts[1]] = value;
+                if (StatNoteNames.Contains(name)) continue;
+                Assert.True(double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value), $"stat line \"stat {name} {text}\" has no number");
+                Assert.False(stats.ContainsKey(name), $"stat {name} printed twice");
+                stats[name] = value;
             }
             return stats;
+        }
+    }
+
+    /// <summary>The stat lines whose value is a name, not a number (the screen shown most).</summary>
+    public static readonly IReadOnlySet<string> StatNoteNames = new HashSet<string>(StringComparer.Ordinal) { "screen" };
+
+    /// <summary>The <c>stat NAME WORD</c> notes (<see cref="StatNoteNames"/>), by name.</summary>
+    public IReadOnlyDictionary<string, string> StatNotes =>
+        StatLines().Where(l => StatNoteNames.Contains(l.Name)).ToDictionary(l => l.Name, l => l.Text, StringComparer.Ordinal);
+
+    private IEnumerable<(string Name, string Text)> StatLines()
+    {
+        foreach (var raw in Stdout.Split('\n'))
+        {
+            var line = raw.TrimEnd('\r');
+            if (!line.StartsWith("stat ", StringComparison.Ordinal)) continue;
+            var parts = line.Split(' ');
+            Assert.True(parts.Length == 3, $"stat line \"{line}\" is not 'stat NAME VALUE'");
+            yield return (parts[1], parts[2]);
         }
     }
 }
@@ -46,19 +65,16 @@ public static class AppProcess
     }
 
     /// <summary>
-    /// Runs the executable at <paramref name="dllPath"/>; an environment value of null removes that variable.
-    /// A run killed by a signal before it printed a line of its own (only the window library's warnings, or
-    /// nothing) is run once more: under a loaded virtual display the window library has been seen to fail to
-    /// open a display that had just answered, and then crash inside its own start-up. A crash of ours repeats,
-    /// and a crash after the game's first line is never retried.
+    /// Runs the executable at <paramref name="dllPath"/> once; an environment value of null removes that variable.
+    /// A run that dies by a signal is a failure like any other: no second try hides it. One that died before a
+    /// line of its own is marked as having died in the window library's start-up, to say where to look.
     /// </summary>
     public static AppRun Run(string dllPath, IEnumerable<string> args, IDictionary<string, string?>? environment = null, int timeoutSeconds = 120)
     {
-        var argList = args.ToList();
-        var run = RunOnce(dllPath, argList, environment, timeoutSeconds);
-        if (!DiedSilentlyBySignal(run)) return run;
-        var again = RunOnce(dllPath, argList, environment, timeoutSeconds);
-        return again with { Stderr = $"(the first run died by signal, exit {run.ExitCode}, before a line of its own; this is the second)\n{again.Stderr}" };
+        var run = RunOnce(dllPath, args.ToList(), environment, timeoutSeconds);
+        return DiedSilentlyBySignal(run)
+            ? run with { Stderr = $"(died by signal, exit {run.ExitCode}, before a line of its own: inside the window library's start-up)\n{run.Stderr}" }
+            : run;
     }
 
     /// <summary>

@@ -8,7 +8,14 @@ namespace Wildcube.Tests.Window;
 /// </summary>
 public sealed class DisplayFactAttribute : FactAttribute
 {
-    private static readonly Lazy<string?> s_problem = new(DisplayProbe.Problem);
+    // The tests' own process lets the display go at once: a connection held here would keep the server from
+    // resetting between the games the tests start, and so hide what a player's launch meets.
+    private static readonly Lazy<string?> s_problem = new(() =>
+    {
+        var problem = DisplayProbe.Problem();
+        DisplayProbe.Release();
+        return problem;
+    });
 
     public DisplayFactAttribute()
     {

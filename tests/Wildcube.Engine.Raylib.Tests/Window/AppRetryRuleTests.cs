@@ -2,7 +2,7 @@ using Wildcube.Tests.Window;
 
 namespace Wildcube.Engine.Raylib.Tests.Window;
 
-/// <summary>Which runs of an app the window tests run again: only a death inside the window library's own start-up.</summary>
+/// <summary>Which failed runs of an app the window tests mark as a death inside the window library's own start-up (never run again).</summary>
 public sealed class AppRetryRuleTests
 {
     [Theory]
@@ -13,6 +13,6 @@ public sealed class AppRetryRuleTests
     [InlineData(134, "INFO: something\n[Game] level 1\n", "", false)]                 // our own line: a crash of ours
     [InlineData(1, "", "", false)]                                                    // a plain failure exit
     [InlineData(0, "", "", false)]
-    public void OnlyASignalBeforeTheAppsFirstLineIsRetried(int exitCode, string stdout, string stderr, bool retried) =>
+    public void OnlyASignalBeforeTheAppsFirstLineIsMarkedAsTheWindowLibrarys(int exitCode, string stdout, string stderr, bool retried) =>
         Assert.Equal(retried, AppProcess.DiedSilentlyBySignal(new AppRun(exitCode, stdout, stderr)));
 }

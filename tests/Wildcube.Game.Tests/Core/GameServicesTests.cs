@@ -86,12 +86,13 @@ public class GameServicesTests
     [Theory]
     [InlineData(3, 3, false)]
     [InlineData(0, 1, true)]
+    [InlineData(100_000, 99_999, true)]
     public void TheStartLevelHandedToTheBootIsTheLevelPlayed(int asked, int played, bool warned)
     {
         using var h = GameHarness.Boot(startLevel: asked);
         Assert.Equal(played, h.Data.GetLevel());
         Assert.Equal(played, h.Store.GetInt("LEVEL1", -1));
-        Assert.Equal(warned, h.Log.Contains($"--start-level {asked} is below 1"));
+        Assert.Equal(warned, h.Log.Contains($"--start-level {asked} is"));
         Assert.Null(GameServices.Of(h.Context).startLevel); // applied once, not at every boot of the same run
     }
 }

@@ -15,6 +15,8 @@ public class CommandLineTests
     [InlineData("--monkey soon --headless", "--monkey needs a number of seconds, got 'soon'")]
     [InlineData("--bogus", "'--bogus' is not an option of the game")]
     [InlineData("--levels 0 --autoplay", "--levels 0 is below 1")]
+    [InlineData("--digest-every 0 --headless", "--digest-every needs a whole number of frames from 1 up, got 0")]
+    [InlineData("--digest-every -1 --headless", "--digest-every needs a whole number of frames from 1 up, got -1")]
     public void AMistakeGivesOneLineAndTheUsageExitCode(string args, string says)
     {
         var run = GameProcess.Run(args.Split(' '));

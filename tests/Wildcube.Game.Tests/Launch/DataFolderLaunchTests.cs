@@ -49,6 +49,18 @@ public class DataFolderLaunchTests
     }
 
     [Fact]
+    public void AFolderNamedLikeTheLockKeepsEveryCopyOutAndSaysWhy()
+    {
+        var dir = GameProcess.TempDataDir();
+        Directory.CreateDirectory(Path.Combine(dir, "wildcube.lock"));
+        var run = GameProcess.Run(new[] { "--headless", "--frames", "5", "--data-dir", dir });
+        Assert.Equal(1, run.ExitCode);
+        var line = Assert.Single(run.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("wildcube.lock is a folder", line);
+        Assert.False(File.Exists(Path.Combine(dir, "prefs.db")), "nothing is played on the folder");
+    }
+
+    [Fact]
     public void TheStartUpProfileIsKeptInTheDataFolderADamagedOneIsReplacedAndNoSaveWritesNone()
     {
         var dir = GameProcess.TempDataDir();

@@ -8,7 +8,7 @@ namespace Wildcube.Game.Tests.Players;
 public class CaptureTests
 {
     [Fact]
-    public void HalfASecondOfBeamOnAWildFirstFormCapturesItIntoTheSlotInMemoryOnly()
+    public void HalfASecondOfBeamOnAWildFirstFormCapturesItIntoTheSlotAndTheSave()
     {
         using var h = HandFixture.Play();
         var wild = HandFixture.WildMonsters(h).Single();
@@ -32,7 +32,8 @@ public class CaptureTests
         Assert.False(h.Avatar().animator!.GetBool("capturing"));
         Assert.Equal(States.ChangingItem, h.Player.state);
         Assert.Equal(0, h.Player.monsterInventory!.monstersTeam[0]!.monsterId);
-        Assert.Equal(-1, h.Data.GetMonsters()[0]);
+        // Saved when it lands, not at the next map: a game that ends first keeps it.
+        Assert.Equal(0, h.Data.GetMonsters()[0]);
         Assert.True(h.Data.HaveGotMonster(0));
         Assert.True(cube.canInvoke);
         Assert.Equal(0, cube.pfMonsterToSpawn!.monsterId);

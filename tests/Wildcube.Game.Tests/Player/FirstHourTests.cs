@@ -63,7 +63,8 @@ public class FirstHourTests
         using var again = GameHarness.Boot(FixtureContent.Build(4, maps => maps["Map0"] = FixtureContent.Map("ordinary", FixtureContent.Stage(0, new[] { 0 }))), store: store);
         again.PressPlay();
         again.RunFor(1f);
-        Assert.Equal(States.Capture, again.Player.state);
+        // The catch was saved when it landed, so slot 0's cube comes loaded.
+        Assert.Equal(States.Throw, again.Player.state);
         AssertHint(again, null, "replaying level 1");
     }
 

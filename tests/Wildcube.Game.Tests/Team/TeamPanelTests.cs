@@ -54,20 +54,21 @@ public class TeamPanelTests
     }
 
     [Fact]
-    public void ACaptureReachesTheSaveOnlyAtTheNextMap()
+    public void ATeamChangedDuringALevelReachesTheSaveAtTheWin()
     {
         var store = new Wildcube.Engine.Storage.MemoryPreferenceStore();
         using (var h = TeamFixture.Boot(store: store))
         {
             h.PressPlay();
-            // What a capture does to the team: the template goes into the cube's slot, in memory.
+            // A slot changed in memory (as a trade does; a capture also saves at once).
             h.Panel().monstersTeam[0] = h.ResourcesManager.GetMonster(0);
             h.RunFrames(3);
             Assert.Equal("[-1,-1,-1,-1,-1]", TeamFixture.SavedTeam());
 
             h.ClearCurrentStage();
             h.Until("the level is won", () => h.Game.state == States.Win, 3f);
-            Assert.Equal("[-1,-1,-1,-1,-1]", TeamFixture.SavedTeam());
+            // Saved with the level at the win, so a game that ends on this screen keeps it.
+            Assert.Equal("[0,-1,-1,-1,-1]", TeamFixture.SavedTeam());
             h.Click(h.Scene.Menus.menuWin.bNext!);
             Assert.Equal(States.Home, h.Game.state);
             Assert.Equal("[0,-1,-1,-1,-1]", TeamFixture.SavedTeam());
@@ -78,7 +79,7 @@ public class TeamPanelTests
     }
 
     [Fact]
-    public void QuittingBeforeTheNextMapLosesTheCapture()
+    public void QuittingInTheMiddleOfALevelKeepsTheTeamItStartedWithBarItsCaptures()
     {
         var store = new Wildcube.Engine.Storage.MemoryPreferenceStore();
         using (var h = TeamFixture.Boot(store: store))

@@ -10,11 +10,30 @@ public sealed class ScreenshotKeyWindowTests
     public void F12SavesOneScreenshotPerPressIntoTheDataFolderAndNothingIntoTheWorkingFolder()
     {
         if (!Tool("xdotool")) return; // sends real key events; .ci/run installs it
+        var (dir, cwd, said) = PressF12(presses: 3, fileSizeLimitKb: null);
+        var shots = Directory.Exists(Path.Combine(dir, "screenshots")) ? Directory.GetFiles(Path.Combine(dir, "screenshots")) : Array.Empty<string>();
+        Assert.True(shots.Length == 3, $"{shots.Length} screenshots for 3 presses\n{said}");
+        Assert.Empty(Directory.GetFiles(cwd));
+    }
+
+    [DisplayFact]
+    public void F12OnAFullDiskSaysTheScreenshotFailedAndLeavesNoPartOfIt()
+    {
+        if (!Tool("xdotool") || !Tool("bash")) return;
+        // Files may grow to 48 KB, as on a disk that is all but full: a screenshot is larger.
+        var (dir, _, said) = PressF12(presses: 2, fileSizeLimitKb: 48);
+        var shots = Directory.Exists(Path.Combine(dir, "screenshots")) ? Directory.GetFiles(Path.Combine(dir, "screenshots")) : Array.Empty<string>();
+        Assert.True(shots.Length == 0, $"{string.Join(", ", shots.Select(Path.GetFileName))} left after failed screenshots\n{said}");
+        Assert.DoesNotContain("screenshot saved", said);
+        Assert.Equal(2, said.Split('\n').Count(l => l.StartsWith("[Window] could not write the screenshot", StringComparison.Ordinal)));
+    }
+
+    // Runs the game in its window, presses F12 through the window system, and hands back its folders and output.
+    private static (string Dir, string Cwd, string Said) PressF12(int presses, int? fileSizeLimitKb)
+    {
         var dir = GameProcess.TempDataDir();
         var cwd = GameProcess.TempDataDir();
-        var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = cwd };
-        foreach (var a in new[] { GameProcess.DllPath, "--data-dir", dir, "--frames", "420", "--no-pause", "--seed", "0" }) psi.ArgumentList.Add(a);
-        using var game = Process.Start(psi)!;
+        var game = GameProcess.Start(new[] { GameProcess.DllPath, "--data-dir", dir, "--frames", "420", "--no-pause", "--seed", "0" }, cwd, fileSizeLimitKb);
         var output = game.StandardOutput.ReadToEndAsync();
         var errors = game.StandardError.ReadToEndAsync();
         try
@@ -27,7 +46,7 @@ public sealed class ScreenshotKeyWindowTests
             }
             Assert.True(window is not null, "the game's window appears");
             Thread.Sleep(1500); // the home screen is up
-            for (int i = 0; i < 3; i++)
+            for (int i = 0; i < presses; i++)
             {
                 Capture("xdotool", "key", "--window", window!.Split('\n')[0], "F12");
                 Thread.Sleep(300);
@@ -37,10 +56,28 @@ public sealed class ScreenshotKeyWindowTests
         finally
         {
             if (!game.HasExited) game.Kill(entireProcessTree: true);
+            game.WaitForExit();
+            game.Dispose();
         }
-        var shots = Directory.Exists(Path.Combine(dir, "screenshots")) ? Directory.GetFiles(Path.Combine(dir, "screenshots")) : Array.Empty<string>();
-        Assert.True(shots.Length == 3, $"{shots.Length} screenshots for 3 presses\n{output.Result}\n{errors.Result}");
-        Assert.Empty(Directory.GetFiles(cwd));
+        return (dir, cwd, output.Result + "\n" + errors.Result);
+    }
+
+    [DisplayFact]
+    public void AScreenshotAskedForOnAFullDiskFailsTheRunAndLeavesNoPartOfIt()
+    {
+        if (!Tool("bash")) return;
+        var dir = GameProcess.TempDataDir();
+        var shot = Path.Combine(GameProcess.TempDataDir(), "shot.png");
+        using var game = GameProcess.Start(new[] { GameProcess.DllPath, "--data-dir", dir, "--frames", "30", "--no-pause", "--seed", "0", "--screenshot", shot }, dir, 48);
+        var output = game.StandardOutput.ReadToEndAsync();
+        var errors = game.StandardError.ReadToEndAsync();
+        Assert.True(game.WaitForExit(120_000), "the game ends after its frames");
+        game.WaitForExit();
+        string said = output.Result + "\n" + errors.Result;
+        Assert.True(game.ExitCode == 1, $"exit {game.ExitCode}\n{said}");
+        Assert.False(File.Exists(shot), "no truncated picture is left");
+        Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(shot)!));
+        Assert.Contains("[Window] could not write the screenshot", said);
     }
 
     private static bool Tool(string name) => Capture("which", name) is not null;

@@ -48,7 +48,7 @@ public static class ContentLoader
             DisplayMonsters = display.displayMonsters,
             Shop = shop,
             Translations = translations,
-            ConfigJson = source.Read("config/brconfig.json") ?? "",
+            ConfigJson = ReadConfig(source, errors),
         };
         ContentChecks.Check(set, source.Root, errors);
         ContentSanityChecks.Check(set, source.Root, errors);
@@ -68,19 +68,24 @@ public static class ContentLoader
     private static T? Read<T>(IContentSource source, string file, List<ContentError> errors, bool required) where T : class
     {
         var label = source.Root + "/" + file;
-        var text = source.Read(file);
+        var text = source.Read(file, out string? problem);
         if (text is null)
         {
-            if (required) errors.Add(new ContentError(label, "", "is missing"));
+            if (problem is not null) errors.Add(new ContentError(label, "", problem));
+            else if (required) errors.Add(new ContentError(label, "", "is missing"));
             return null;
         }
         if (GameJson.TryRead<T>(text, out var value, out var error)) return value;
-        if (error.IsNullDocument) errors.Add(new ContentError(label, "$", "is empty (null)"));
-        else
-        {
-            var where = error.Line is { } line ? $" (line {line})" : "";
-            errors.Add(new ContentError(label, error.Path ?? "$", $"is malformed{where}: {ContentSanityChecks.Explain(error.Reason)}"));
-        }
+        errors.Add(error.IsNullDocument ? new ContentError(label, "$", "is empty (null)") : ContentSanityChecks.Malformed(label, error));
         return null;
+    }
+
+    // The framework configuration is checked with the rest (ContentSanityChecks); only a file that is there and
+    // cannot be used is reported here.
+    private static string ReadConfig(IContentSource source, List<ContentError> errors)
+    {
+        var text = source.Read("config/brconfig.json", out string? problem);
+        if (problem is not null) errors.Add(new ContentError(source.Root + "/config/brconfig.json", "", problem));
+        return text ?? "";
     }
 }

@@ -53,12 +53,41 @@ internal static partial class ContentSanityChecks
     {
         if (string.IsNullOrWhiteSpace(json))
         {
-            errors.Add(new ContentError(file, "", "is missing or empty"));
+            if (!errors.Any(e => e.File == file)) errors.Add(new ContentError(file, "", "is missing or empty"));
             return;
         }
-        if (!GameJson.TryRead<Bramble.Sprocket.BRConfig>(json, out _, out var error))
-            errors.Add(new ContentError(file, error.Path ?? "$", $"is malformed{(error.Line is { } l ? $" (line {l})" : "")}: {Explain(error.Reason)}"));
+        if (!GameJson.TryRead<Bramble.Sprocket.BRConfig>(json, out var config, out var error))
+        {
+            errors.Add(Malformed(file, error));
+            return;
+        }
+        // The pages the settings open: the opener refuses anything but a web address, so one here would fail
+        // only when a player presses its button.
+        foreach (var (field, url) in new[] { ("storePageUrl", config.storePageUrl), ("privacyPolicyUrl", config.privacyPolicyUrl) })
+            if (!string.IsNullOrEmpty(url) && !Bramble.Sprocket.UrlOpener.IsWebAddress(url))
+                errors.Add(new ContentError(file, field, $"\"{url}\" is not an http or https address: the game would refuse to open it"));
     }
+
+    /// <summary>
+    /// A file the JSON reader could not read, as one line: a key given twice names the key, anything else the
+    /// place and the reason in plain words.
+    /// </summary>
+    public static ContentError Malformed(string file, Wildcube.Engine.Json.JsonParseError error)
+    {
+        string path = error.Path ?? "$";
+        if (error.Reason.StartsWith("Duplicate propert", StringComparison.Ordinal))
+        {
+            var named = DuplicateName().Match(error.Reason);
+            string key = path.StartsWith("$.", StringComparison.Ordinal) ? path[2..] : path.TrimStart('$');
+            if (named.Success && !key.EndsWith(named.Groups["name"].Value, StringComparison.Ordinal))
+                key = key.Length == 0 ? named.Groups["name"].Value : key + "." + named.Groups["name"].Value;
+            return new ContentError(file, key, "is given twice: a key may appear only once in an object (the reader would keep one and drop the other)");
+        }
+        return new ContentError(file, path, $"is malformed{(error.Line is { } l ? $" (line {l})" : "")}: {Explain(error.Reason)}");
+    }
+
+    [GeneratedRegex(@"Duplicate property '(?<name>[^']*)'", RegexOptions.ExplicitCapture, matchTimeoutMilliseconds: 200)]
+    private static partial Regex DuplicateName();
 
     /// <summary>Ordinary maps are played Map0, Map1, … up to the first gap: a map after a gap would never be played.</summary>
     private static void CheckMapNumbering(ContentSet set, string root, List<ContentError> errors)
