@@ -74,7 +74,7 @@ measure() {
   # The bare loop's one line: "bare-raylib meshes N triangles N … frame_ms_p50 X …", as NAME VALUE pairs.
   sed -nE 's/^bare-raylib (.*)$/\1/p' "$out" | awk '{ for (i = 1; i < NF; i += 2) { k = $i; if (k == "meshes" || k == "triangles" || k == "texts" || k == "ui_quads") k = k "_drawn_p50"; print k, $(i + 1) } }'
   grep -E "^\[Autoplay\]" "$out"
-  sed -nE 's/^stat screen ([a-z-]+)$/screen \1/p' "$out"
+  sed -nE 's/^\[Wildcube\] screen shown most: ([a-z-]+)$/screen \1/p' "$out"
   sed -nE 's/.*Maximum resident set size \(kbytes\): ([0-9]+).*/\1/p' "$out" | awk '{printf "peak_rss_mb %.1f\n", $1 / 1024}'
   [ $rc -eq 0 ] || echo "exit_code $rc"
   rm -f "$out"
@@ -101,11 +101,11 @@ with_profile() { rm -f "$1/startup.jitprofile"; cp "$profile_dir/startup.jitprof
 # Each scene must be the scene it is named for: the game's own output says so (a missing line fails the pair).
 scene_check() {
   case "$1" in
-    home) grep -q "^stat screen home$" <<<"$2" ;;
-    fight) grep -q "^stat screen ordinary$" <<<"$2" ;;
-    level5) grep -qE "^stat screen (ordinary|stadium|safari|camp|evolution|dex)$" <<<"$2" ;;
-    dex) grep -q "^stat screen dex$" <<<"$2" && [ "$(grep -c "\[Autoplay\] looked at" <<<"$2")" -ge 2 ] ;;
-    camp) grep -q "^stat screen camp$" <<<"$2" ;;
+    home) grep -q "^screen home$" <<<"$2" ;;
+    fight) grep -q "^screen ordinary$" <<<"$2" ;;
+    level5) grep -qE "^screen (ordinary|stadium|safari|camp|evolution|dex)$" <<<"$2" ;;
+    dex) grep -q "^screen dex$" <<<"$2" && [ "$(grep -c "\[Autoplay\] looked at" <<<"$2")" -ge 2 ] ;;
+    camp) grep -q "^screen camp$" <<<"$2" ;;
   esac
 }
 
@@ -114,8 +114,9 @@ scene_check() {
 bare_args() {
   local meshes quads texts msaa size
   meshes=$(get meshes_drawn_p50 "$1"); quads=$(get ui_quads_drawn_p50 "$1"); texts=$(get texts_drawn_p50 "$1")
-  msaa=$(get msaa "$1"); size=$(get window_size "$1")
-  echo "--meshes ${meshes:-160} --ui-quads ${quads:-0} --texts ${texts:-0} --size ${size:-$SIZE}$([ "${msaa:-0}" = 1 ] && echo " --msaa")"
+  msaa=$(get msaa "$1"); width=$(get window_width "$1"); height=$(get window_height "$1")
+  [ -n "$width" ] && [ -n "$height" ] && size="${width}x${height}" || size=$SIZE
+  echo "--meshes ${meshes:-160} --ui-quads ${quads:-0} --texts ${texts:-0} --size $size$([ "${msaa:-0}" = 1 ] && echo " --msaa")"
 }
 
 printf "%-8s %-4s %-26s %12s %12s %8s\n" scene pair figure game bare ratio
@@ -139,7 +140,7 @@ for scene in $SCENES; do
       g=$(measure "$game" $args --stats --seed "$pair" --data-dir "$data")
     fi
     rm -rf "$data"
-    scene_check "$scene" "$(sed -E 's/^screen /stat screen /' <<<"$g")" || echo "window-vs-bare: $scene pair $pair did not show the $scene scene (see its output above)"
+    scene_check "$scene" "$g" || echo "window-vs-bare: $scene pair $pair did not show the $scene scene (see its output above)"
     b=$(measure "$bare" --bare-raylib $(bare_args "$g"))
     printf "%-8s %-4s %-26s %12s\n" "$scene" "$pair" "screen" "$(get screen "$g")"
     for f in frame_ms_p50 frame_ms_p99 draw_ms_p50 present_ms_p50 sim_ms_p99 alloc_bytes_per_frame_p50 alloc_bytes_per_frame_p99 startup_ms peak_rss_mb gc_committed_mb meshes_drawn_p50 triangles_drawn_p50 ui_quads_drawn_p50 texts_drawn_p50 exit_code; do

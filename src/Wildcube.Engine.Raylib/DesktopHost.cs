@@ -98,7 +98,7 @@ public sealed class DesktopHost : Host
         }
         _open = true;
         Multisampling.Report(_options.Multisampling, msaa);
-        Stats.Note("msaa", msaa && Multisampling.Samples() is not (0 or 1) ? "1" : "0");
+        Stats.Note("msaa", msaa && Multisampling.Samples() is not (0 or 1) ? 1 : 0);
         RL.SetExitKey(KeyboardKey.Null);
         WindowIcon.Apply(_options.IconPaths);
         RL.SetWindowMinSize(WindowSettings.MinSize, WindowSettings.MinSize);
@@ -172,7 +172,8 @@ public sealed class DesktopHost : Host
     /// <inheritdoc/>
     protected override void Finish(EngineContext context)
     {
-        Stats.Note("window_size", $"{RL.GetScreenWidth()}x{RL.GetScreenHeight()}");
+        Stats.Note("window_width", RL.GetScreenWidth());
+        Stats.Note("window_height", RL.GetScreenHeight());
         RememberWindow();
     }
 

@@ -135,10 +135,10 @@ public static class Launcher
         GameSession.Close(context);
         if (options.Stats)
         {
-            if (screens is not null) host.Stats.Note("screen", screens.MostShown);
             host.Stats.Print();
             autoplayStats?.Invoke();
             Log.Line(LogLevel.Info, $"stat state_digest {digest}");
+            if (screens is not null) Log.Info("Wildcube", $"screen shown most: {screens.MostShown}");
         }
         return code;
     }

@@ -7,7 +7,7 @@ namespace Wildcube;
 
 /// <summary>
 /// Counts the frames each screen was shown (<see cref="ScreenName"/>), so a measured run can say which screen it
-/// measured: <c>--stats</c> prints the one shown most as <c>stat screen NAME</c>.
+/// measured: with <c>--stats</c> the run ends with "[Wildcube] screen shown most: NAME".
 /// </summary>
 internal sealed class ScreenTally
 {

@@ -28,7 +28,7 @@ public sealed class FrameStats
     private readonly LongHistogram _triangles = new(MaxCount, SignificantDigits);
     private readonly LongHistogram _uiQuads = new(MaxCount, SignificantDigits);
     private readonly LongHistogram _texts = new(MaxCount, SignificantDigits);
-    private readonly List<(string Name, string Value)> _notes = new();
+    private readonly List<(string Name, double Value)> _notes = new();
 
     /// <summary>Process start to the first drawn frame, in milliseconds (headless: to the first frame run).</summary>
     public double StartupMs { get; set; } = double.NaN;
@@ -67,10 +67,10 @@ public sealed class FrameStats
     }
 
     /// <summary>
-    /// A figure printed as it is after the measured ones (the multisampling used, the window's size, the screen
-    /// shown most); a second note of the same name replaces the first.
+    /// A figure printed as it is after the measured ones (the multisampling used, the window's size); a second
+    /// note of the same name replaces the first. Every figure is a number, so tools can read them all alike.
     /// </summary>
-    public void Note(string name, string value)
+    public void Note(string name, double value)
     {
         int i = _notes.FindIndex(n => n.Name == name);
         if (i >= 0) _notes[i] = (name, value);
@@ -132,7 +132,7 @@ public sealed class FrameStats
         list.Add(("gc_committed_mb", F(GC.GetGCMemoryInfo().TotalCommittedBytes / (1024.0 * 1024.0))));
         list.Add(("game_seconds", F(GameSeconds)));
         list.Add(("wall_seconds", F(SinceProcessStartMs() / 1000.0)));
-        list.AddRange(_notes);
+        foreach (var (name, value) in _notes) list.Add((name, F(value)));
         return list;
     }
 

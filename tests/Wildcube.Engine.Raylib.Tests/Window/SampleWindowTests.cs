@@ -12,7 +12,9 @@ namespace Wildcube.Engine.Raylib.Tests.Window;
 public sealed class SampleWindowTests
 {
     private static readonly string[] s_windowStats =
-        { "frames", "startup_ms", "frame_ms_p50", "frame_ms_p99", "sim_ms_p50", "sim_ms_p99", "draw_ms_p50", "alloc_bytes_per_frame_p50", "alloc_bytes_per_frame_p99", "peak_mb", "gc_committed_mb", "game_seconds", "wall_seconds" };
+        { "frames", "startup_ms", "frame_ms_p50", "frame_ms_p99", "sim_ms_p50", "sim_ms_p99", "draw_ms_p50", "present_ms_p50", "present_ms_p99",
+          "meshes_drawn_p50", "triangles_drawn_p50", "ui_quads_drawn_p50", "texts_drawn_p50", "alloc_bytes_per_frame_p50", "alloc_bytes_per_frame_p99",
+          "peak_mb", "gc_committed_mb", "game_seconds", "wall_seconds", "msaa", "window_width", "window_height" };
 
     [DisplayFact]
     public void DemoDrawsSkyGroundALitCubeItsLabelAndPanelAndPrintsStats()
@@ -29,6 +31,11 @@ public sealed class SampleWindowTests
         Assert.True(stats["frame_ms_p99"] >= stats["frame_ms_p50"]);
         Assert.InRange(stats["game_seconds"], 0.1, 240);
         Assert.True(stats["peak_mb"] > 10);
+        // The sample's scene draws its lit meadow, cube and panel: some of each, in a window of the size it opened at.
+        Assert.True(stats["meshes_drawn_p50"] >= 2, $"{stats["meshes_drawn_p50"]} meshes");
+        Assert.True(stats["triangles_drawn_p50"] >= 12, $"{stats["triangles_drawn_p50"]} triangles");
+        Assert.True(stats["ui_quads_drawn_p50"] >= 1 && stats["texts_drawn_p50"] >= 1, "the panel and its label");
+        Assert.Equal((540, 1170), ((int)stats["window_width"], (int)stats["window_height"]));
 
         var png = PngImage.Load(shot);
         Assert.Equal((540, 1170), (png.Width, png.Height));

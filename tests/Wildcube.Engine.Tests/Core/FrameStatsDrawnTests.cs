@@ -33,11 +33,11 @@ public class FrameStatsDrawnTests
     public void NotesFollowTheMeasuredFiguresAndASecondNoteOfANameReplacesTheFirst()
     {
         var stats = new FrameStats { HasDraw = true };
-        stats.Note("msaa", "1");
-        stats.Note("window_size", "540x1170");
-        stats.Note("msaa", "0");
+        stats.Note("msaa", 1);
+        stats.Note("window_width", 540);
+        stats.Note("msaa", 0);
         var figures = stats.Figures();
-        Assert.Equal(new[] { ("msaa", "0"), ("window_size", "540x1170") }, figures.Skip(figures.Count - 2));
+        Assert.Equal(new[] { ("msaa", "0"), ("window_width", "540") }, figures.Skip(figures.Count - 2));
         Assert.Single(figures, x => x.Name == "msaa");
     }
 }
