@@ -6,42 +6,23 @@ namespace Wildcube.Tests.Window;
 /// <summary>The result of one run of an executable: its exit code and what it printed.</summary>
 public sealed record AppRun(int ExitCode, string Stdout, string Stderr)
 {
-    /// <summary>
-    /// The <c>stat NAME VALUE</c> lines with a number, parsed (a line that does not parse fails the test that reads
-    /// it); the named notes among them (<c>stat screen home</c>) are in <see cref="StatNotes"/>.
-    /// </summary>
+    /// <summary>The <c>stat NAME VALUE</c> lines, parsed (a line that does not parse fails the test that reads it).</summary>
     public IReadOnlyDictionary<string, double> Stats
     {
         get
         {
             var stats = new Dictionary<string, double>(StringComparer.Ordinal);
-            foreach (var (name, text) in StatLines())
+            foreach (var raw in Stdout.Split('\n'))
             {
-                if (StatNoteNames.Contains(name)) continue;
-                Assert.True(double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value), $"stat line \"stat {name} {text}\" has no number");
-                Assert.False(stats.ContainsKey(name), $"stat {name} printed twice");
-                stats[name] = value;
+                var line = raw.TrimEnd('\r');
+                if (!line.StartsWith("stat ", StringComparison.Ordinal)) continue;
+                var parts = line.Split(' ');
+                Assert.True(parts.Length == 3, $"stat line \"{line}\" is not 'stat NAME VALUE'");
+                Assert.True(double.TryParse(parts[2], NumberStyles.Float, CultureInfo.InvariantCulture, out var value), $"stat line \"{line}\" has no number");
+                Assert.False(stats.ContainsKey(parts[1]), $"stat {parts[1]} printed twice");
+                stats[parts[1]] = value;
             }
             return stats;
-        }
-    }
-
-    /// <summary>The stat lines whose value is a name, not a number (the screen shown most).</summary>
-    public static readonly IReadOnlySet<string> StatNoteNames = new HashSet<string>(StringComparer.Ordinal) { "screen" };
-
-    /// <summary>The <c>stat NAME WORD</c> notes (<see cref="StatNoteNames"/>), by name.</summary>
-    public IReadOnlyDictionary<string, string> StatNotes =>
-        StatLines().Where(l => StatNoteNames.Contains(l.Name)).ToDictionary(l => l.Name, l => l.Text, StringComparer.Ordinal);
-
-    private IEnumerable<(string Name, string Text)> StatLines()
-    {
-        foreach (var raw in Stdout.Split('\n'))
-        {
-            var line = raw.TrimEnd('\r');
-            if (!line.StartsWith("stat ", StringComparison.Ordinal)) continue;
-            var parts = line.Split(' ');
-            Assert.True(parts.Length == 3, $"stat line \"{line}\" is not 'stat NAME VALUE'");
-            yield return (parts[1], parts[2]);
         }
     }
 }
