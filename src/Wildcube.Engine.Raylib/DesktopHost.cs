@@ -15,7 +15,9 @@ namespace Wildcube.Engine.Raylib;
 /// <summary>
 /// The desktop window: opens a resizable portrait window, runs the engine's frame loop in it and draws the
 /// rendering model every frame. Desktop conventions: Esc never closes the window; F11 or Alt+Enter toggle
-/// borderless fullscreen; F12 saves a screenshot to the data folder; the size and fullscreen flag are remembered;
+/// borderless fullscreen; F12 saves a screenshot to the data folder; the window opens fitted to its monitor and its
+/// size, place, monitor and fullscreen flag are written as soon as they change (a kill loses none of it); a
+/// termination signal ends the loop as closing the window does;
 /// losing focus or being minimised pauses everything (no ticks, audio held, a "Paused" overlay) until focus, a
 /// click or Esc returns; the first frame after a pause or a stall is clamped. Closing the window quits the engine.
 /// One window per process, used from the thread that opened it. The frame loop and its measuring are the
@@ -38,6 +40,8 @@ public sealed class DesktopHost : Host
     private readonly Stopwatch _clock = new();
     private double _last;
     private bool _pauseAllowed;
+    private WindowTracker? _tracker;
+    private IDisposable? _signals;
 
     /// <summary>A host for one window with <paramref name="options"/>; nothing opens until <see cref="Open"/>.</summary>
     public DesktopHost(DesktopOptions options) : base(hasDraw: true)
@@ -64,6 +68,12 @@ public sealed class DesktopHost : Host
     /// <summary>Switches full screen at the start of the next frame, as F11 does (safe to call from game code mid-frame).</summary>
     public void RequestFullscreenToggle() => _fullscreenRequested = true;
 
+    /// <summary>
+    /// Texts the window draws itself (the pause notice, <see cref="PauseBanner.TitleKey"/> and
+    /// <see cref="PauseBanner.HintKey"/>) in the player's language, by key; English while unset. Called while drawing.
+    /// </summary>
+    public Func<string, string>? Translate { get; set; }
+
     /// <summary>The audio backend once the window is open (silent without a sound device).</summary>
     public RaylibAudioBackend? Audio => _audio;
 
@@ -83,7 +93,8 @@ public sealed class DesktopHost : Host
         }
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         _settings = _options.RememberWindow ? WindowSettings.Load(_options.DataDir) : new WindowSettings();
-        var flags = ConfigFlags.ResizableWindow;
+        // Hidden until it has its place on the monitor, so it never shows at the wrong size first.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | DisplayScale.Flag;
         if (_options.VSync) flags |= ConfigFlags.VSyncHint;
         bool msaa = Multisampling.Wanted(_options.Multisampling);
         if (msaa) flags |= ConfigFlags.Msaa4xHint;
@@ -102,7 +113,11 @@ public sealed class DesktopHost : Host
         RL.SetExitKey(KeyboardKey.Null);
         WindowIcon.Apply(_options.IconPaths);
         RL.SetWindowMinSize(WindowSettings.MinSize, WindowSettings.MinSize);
+        Place();
+        RL.ClearWindowState(ConfigFlags.HiddenWindow);
         if (_settings.Fullscreen) RL.ToggleBorderlessWindowed();
+        _tracker = new WindowTracker(_settings);
+        _signals = StopSignals.Listen(RequestStop);
         _painter = new FramePainter();
         _audio = new RaylibAudioBackend();
         return true;
@@ -131,6 +146,7 @@ public sealed class DesktopHost : Host
         Input.Read();
         HandleDesktopKeys();
         UpdateScreen(context);
+        TrackWindow();
         UpdatePause(context, _pauseAllowed);
         if (!_paused)
         {
@@ -149,7 +165,8 @@ public sealed class DesktopHost : Host
     {
         _painter!.DrawOffscreen(context);
         RL.BeginDrawing();
-        _painter.DrawScreen(context, _paused);
+        DisplayScale.DrawInPixels();
+        _painter.DrawScreen(context, _paused, Translate);
         Stats.RecordDrawn(_painter.Scene.FrameMeshes, _painter.Scene.FrameTriangles, _painter.Ui.DrawnImages, _painter.Ui.DrawnTexts);
         bool screenshotKey = Platform.DesktopInputLatch.ScreenshotKeyInstalled
             ? Platform.DesktopInputLatch.TakeScreenshotPresses() > 0
@@ -172,8 +189,8 @@ public sealed class DesktopHost : Host
     /// <inheritdoc/>
     protected override void Finish(EngineContext context)
     {
-        Stats.Note("window_width", RL.GetScreenWidth());
-        Stats.Note("window_height", RL.GetScreenHeight());
+        Stats.Note("window_width", DisplayScale.PixelWidth);
+        Stats.Note("window_height", DisplayScale.PixelHeight);
         RememberWindow();
     }
 
@@ -197,8 +214,8 @@ public sealed class DesktopHost : Host
     private void UpdateScreen(EngineContext context)
     {
         var screen = context.Screen;
-        screen.Width = Math.Max(1, RL.GetScreenWidth());
-        screen.Height = Math.Max(1, RL.GetScreenHeight());
+        screen.Width = DisplayScale.PixelWidth;
+        screen.Height = DisplayScale.PixelHeight;
         screen.HasFocus = RL.IsWindowFocused() && !RL.IsWindowMinimized();
     }
 
@@ -232,7 +249,7 @@ public sealed class DesktopHost : Host
         _fullscreenRequested = false;
         if (requested || Input.WasPressed(KeyboardKey.F11) || (alt && (Input.WasPressed(KeyboardKey.Enter) || Input.WasPressed(KeyboardKey.KpEnter))))
         {
-            if (!_settings.Fullscreen) _settings = _settings with { Width = RL.GetScreenWidth(), Height = RL.GetScreenHeight() };
+            if (!_settings.Fullscreen) _settings = _settings with { Width = DisplayScale.WindowWidth, Height = DisplayScale.WindowHeight };
             RL.ToggleBorderlessWindowed();
             _settings = _settings with { Fullscreen = !_settings.Fullscreen };
         }
@@ -263,7 +280,7 @@ public sealed class DesktopHost : Host
             return false;
         }
         Rlgl.DrawRenderBatchActive();
-        var image = RL.LoadImageFromScreen();
+        var image = DisplayScale.Screenshot();
         int size = 0;
         byte* png;
         fixed (byte* type = ".png\0"u8) png = RL.ExportImageToMemory(image, (sbyte*)type, &size);
@@ -291,13 +308,50 @@ public sealed class DesktopHost : Host
         return true;
     }
 
+    /// <summary>Opens the window where it fits: see <see cref="WindowPlacement"/>.</summary>
+    private void Place()
+    {
+        var monitors = new List<MonitorArea>();
+        for (int i = 0; i < RL.GetMonitorCount(); i++)
+        {
+            var at = RL.GetMonitorPosition(i);
+            monitors.Add(new MonitorArea((int)at.X, (int)at.Y, RL.GetMonitorWidth(i), RL.GetMonitorHeight(i)));
+        }
+        var rect = WindowPlacement.Fit(_settings, _settings.Remembered, monitors, RL.GetCurrentMonitor(), DisplayScale.ContentScale);
+        RL.SetWindowSize(rect.Width, rect.Height);
+        RL.SetWindowPosition(rect.X, rect.Y);
+        _settings = _settings with { Width = rect.Width, Height = rect.Height, X = rect.X, Y = rect.Y, Monitor = rect.Monitor };
+        Log.Info("Window", $"{rect.Width}x{rect.Height} at {rect.X},{rect.Y} on monitor {rect.Monitor} of {monitors.Count}");
+    }
+
+    /// <summary>The window as it is now; in full screen the windowed size and place it goes back to.</summary>
+    private WindowSettings Current()
+    {
+        int monitor = RL.GetCurrentMonitor();
+        if (_settings.Fullscreen) return _settings with { Monitor = monitor };
+        var at = RL.GetWindowPosition();
+        return _settings with
+        {
+            Width = DisplayScale.WindowWidth,
+            Height = DisplayScale.WindowHeight,
+            X = (int)at.X,
+            Y = (int)at.Y,
+            Monitor = monitor,
+        };
+    }
+
+    /// <summary>Writes the window's settings once a change has settled, so a kill or a crash loses none of it.</summary>
+    private void TrackWindow()
+    {
+        if (_tracker is null || !_options.RememberWindow) return;
+        _settings = Current();
+        if (_tracker.Settled(_settings) is { } changed) changed.Sanitized().Save(_options.DataDir);
+    }
+
     private void RememberWindow()
     {
         if (!_open || !_options.RememberWindow) return;
-        bool full = _settings.Fullscreen;
-        // In borderless fullscreen the window has the monitor's size; keep the windowed size for next time.
-        var size = full ? (_settings.Width, _settings.Height) : (RL.GetScreenWidth(), RL.GetScreenHeight());
-        _settings = (_settings with { Width = size.Item1, Height = size.Item2 }).Sanitized();
+        _settings = Current().Sanitized();
         _settings.Save(_options.DataDir);
     }
 
@@ -305,6 +359,8 @@ public sealed class DesktopHost : Host
     public override void Dispose()
     {
         base.Dispose();
+        _signals?.Dispose();
+        _signals = null;
         if (!_open) return;
         _painter?.Dispose();
         _audio?.Dispose();

@@ -20,7 +20,8 @@ public static class ContentProblemsScreen
         host.Run(context);
     }
 
-    private static void Build(IReadOnlyList<string> problems)
+    /// <summary>The screen's objects in the current context; returns its root.</summary>
+    internal static GameObject Build(IReadOnlyList<string> problems)
     {
         var root = PlainScreen.Root("ContentProblems");
         PlainScreen.Line(root.Transform, "Title", "The game's data files have problems", 72f, new Color(1f, 0.75f, 0.4f), 120f, 200f);
@@ -31,5 +32,6 @@ public static class ContentProblemsScreen
             PlainScreen.Line(root.Transform, "Problem" + i, problems[i], 34f, Color.White, 480f + i * 140f, 130f);
         if (problems.Count > shown)
             PlainScreen.Line(root.Transform, "More", $"… and {problems.Count - shown} more", 36f, PlainScreen.Hint, 480f + shown * 140f, 80f);
+        return root;
     }
 }

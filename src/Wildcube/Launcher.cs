@@ -220,6 +220,8 @@ public static class Launcher
         problems = read.Problems;
         if (content is null) return false;
         GameSession.Start(context, content, dataDir, options.StartLevel, options.NoSave, new DesktopPlatform(host as DesktopHost));
+        // The window's own pause notice in the player's language.
+        if (host is DesktopHost window) window.Translate = key => Bramble.Sprocket.FrameworkServices.Of(context).BRMANAGER.i18nManager.GetString(key);
         return true;
     }
 

@@ -16,7 +16,9 @@ public static class PlainScreen
         var root = new GameObject(name);
         root.AddComponent<UIRect>().Stretch();
         root.AddComponent<Canvas>();
-        root.AddComponent<CanvasScaler>().ReferenceResolution = new Vector2(1248f, 2688f);
+        var scaler = root.AddComponent<CanvasScaler>();
+        scaler.ReferenceResolution = new Vector2(1248f, 2688f);
+        scaler.ScaleMode = CanvasScaleMode.Expand; // every line on the window, portrait or wide
         var back = root.AddComponent<Image>();
         back.Color = new Color(0.12f, 0.14f, 0.22f);
         return root;

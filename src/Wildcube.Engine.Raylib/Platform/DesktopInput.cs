@@ -62,7 +62,7 @@ public sealed class DesktopInput
         for (int i = 0; i < touches; i++)
         {
             int id = RL.GetTouchPointId(i);
-            var pos = RL.GetTouchPosition(i);
+            var pos = DisplayScale.Pointer(RL.GetTouchPosition(i));
             _touchIds.Add(id);
             _lastTouch[id] = pos;
             _pointers.Add(new PointerSample(id + 1, pos, true, !_prevTouchIds.Contains(id), false));
@@ -81,7 +81,7 @@ public sealed class DesktopInput
         var (presses, releases) = DesktopInputLatch.Take((int)MouseButton.Left);
         bool mousePressed = RL.IsMouseButtonPressed(MouseButton.Left) || presses > 0;
         bool mouseReleased = RL.IsMouseButtonReleased(MouseButton.Left) || releases > 0;
-        var mouse = RL.GetMousePosition();
+        var mouse = DisplayScale.Pointer(RL.GetMousePosition());
         bool realTouch = false;
         for (int i = 0; i < _pointers.Count; i++)
             if (Vector2.DistanceSquared(_pointers[i].Position, mouse) > 1f) realTouch = true;

@@ -4,7 +4,10 @@ using Wildcube.Engine.Logging;
 
 namespace Wildcube.Engine.Raylib.Platform;
 
-/// <summary>The window's size and fullscreen flag, remembered between runs in <c>window.json</c> in the data folder.</summary>
+/// <summary>
+/// The window's size, position, monitor and fullscreen flag, remembered between runs in <c>window.json</c> in the
+/// data folder. A file from before positions were kept has no position: the window is then centred.
+/// </summary>
 public sealed record WindowSettings
 {
     /// <summary>The settings file's name inside the data folder.</summary>
@@ -24,13 +27,26 @@ public sealed record WindowSettings
     public int Height { get; init; } = DefaultHeight;
     /// <summary>True when the window was borderless fullscreen.</summary>
     public bool Fullscreen { get; init; }
+    /// <summary>Left edge of the window's drawing area on the desktop, in pixels; null when not known.</summary>
+    public int? X { get; init; }
+    /// <summary>Top edge of the window's drawing area on the desktop, in pixels; null when not known.</summary>
+    public int? Y { get; init; }
+    /// <summary>The monitor the window was on (the window system's order); null when not known.</summary>
+    public int? Monitor { get; init; }
 
     /// <summary>The same settings with sizes forced into a sane range.</summary>
     public WindowSettings Sanitized() => this with
     {
         Width = Math.Clamp(Width, MinSize, MaxSize),
         Height = Math.Clamp(Height, MinSize, MaxSize),
+        X = X is { } x ? Math.Clamp(x, -MaxSize, MaxSize) : null,
+        Y = Y is { } y ? Math.Clamp(y, -MaxSize, MaxSize) : null,
+        Monitor = Monitor is { } m && m >= 0 ? m : null,
     };
+
+    /// <summary>True when a file was found and read (a first run, or an unreadable file, opens at the fitted default).</summary>
+    [JsonIgnore]
+    public bool Remembered { get; init; }
 
     /// <summary>Reads the file in <paramref name="dataDir"/>; defaults (with one log line) when it is missing parts or unreadable.</summary>
     public static WindowSettings Load(string dataDir)
@@ -40,7 +56,7 @@ public sealed record WindowSettings
         try
         {
             var s = JsonSerializer.Deserialize(File.ReadAllText(path), WindowSettingsJson.Default.WindowSettings);
-            return (s ?? new WindowSettings()).Sanitized();
+            return s is null ? new WindowSettings() : (s with { Remembered = true }).Sanitized();
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
@@ -66,6 +82,6 @@ public sealed record WindowSettings
     }
 }
 
-[JsonSourceGenerationOptions(WriteIndented = true, PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase)]
+[JsonSourceGenerationOptions(WriteIndented = true, PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase, DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull)]
 [JsonSerializable(typeof(WindowSettings))]
 internal sealed partial class WindowSettingsJson : JsonSerializerContext;

@@ -55,7 +55,7 @@ internal sealed class FramePainter : IDisposable
     }
 
     /// <summary>The screen's picture; call between <c>BeginDrawing</c> and <c>EndDrawing</c>.</summary>
-    public void DrawScreen(EngineContext context, bool paused)
+    public void DrawScreen(EngineContext context, bool paused, Func<string, string>? translate = null)
     {
         _context = context;
         var registry = context.FindSystem<RenderRegistry>();
@@ -68,18 +68,21 @@ internal sealed class FramePainter : IDisposable
             Scene.DrawWorld(registry, view, _worldUi);
         }
         Ui.DrawScreenCanvases(context);
-        if (paused) DrawPaused(context.Screen.Width, context.Screen.Height);
+        if (paused) DrawPaused(context.Screen.Width, context.Screen.Height, translate);
     }
 
-    private void DrawPaused(int width, int height)
+    private void DrawPaused(int width, int height, Func<string, string>? translate)
     {
         RL.DrawRectangle(0, 0, width, height, new Raylib_cs.Color(10, 14, 24, 140));
         // A solid strip near the top: the game's centred cards (defeat, victory, dialogs) stay readable below it.
         var strip = PauseBanner.Rect(width, height);
         RL.DrawRectangle((int)strip.X, (int)strip.Y, (int)strip.Width, (int)strip.Height, new Raylib_cs.Color(16, 20, 34, 235));
         var (big, small) = PauseBanner.FontSizes(width, height);
-        var title = "Paused";
-        var hint = "Click or press Esc to resume";
+        var title = translate?.Invoke(PauseBanner.TitleKey) ?? "Paused";
+        var hint = translate?.Invoke(PauseBanner.HintKey) ?? "Click or press Esc to resume";
+        // A longer translation shrinks to the strip's width rather than running off its ends.
+        big = MathF.Min(big, big * width * 0.94f / MathF.Max(1f, Fonts.Measure(title, big).X));
+        small = MathF.Min(small, small * width * 0.94f / MathF.Max(1f, Fonts.Measure(hint, small).X));
         var ts = Fonts.Measure(title, big);
         var hs = Fonts.Measure(hint, small);
         float top = strip.Y + (strip.Height - big - small * 1.2f) / 2f;

@@ -8,6 +8,12 @@ namespace Wildcube.Engine.Raylib.Rendering;
 /// </summary>
 public static class PauseBanner
 {
+    /// <summary>The translation key of the notice's title.</summary>
+    public const string TitleKey = "Paused";
+
+    /// <summary>The translation key of the line under it.</summary>
+    public const string HintKey = "PausedHint";
+
     /// <summary>The strip in window pixels: x, y, width, height.</summary>
     public static (float X, float Y, float Width, float Height) Rect(int width, int height)
     {

@@ -101,6 +101,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         }
         worldSpaceExtras?.Invoke(view);
         RL.EndMode3D();
+        Platform.DisplayScale.DrawInPixels();
     }
 
     /// <summary>Draws just the given renderers (a portrait of a template), lit by a fixed studio light.</summary>
@@ -116,6 +117,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             DrawRenderer(r, r.SharedMaterial);
         }
         RL.EndMode3D();
+        Platform.DisplayScale.DrawInPixels();
     }
 
     private static void Begin3D(in View view)

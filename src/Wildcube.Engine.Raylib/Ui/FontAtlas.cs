@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Wildcube.Engine.UI;
 using RL = Raylib_cs.Raylib;
 
 namespace Wildcube.Engine.Raylib.Ui;
@@ -18,14 +19,7 @@ internal static unsafe class FontAtlas
     /// </summary>
     public static Font? Bake(string mainPath, string? symbolsPath, int size, int[] codepoints, out string? problem)
     {
-        problem = null;
-        byte[] main;
-        try { main = File.ReadAllBytes(mainPath); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
-        {
-            problem = $"cannot read {mainPath} ({e.Message})";
-            return null;
-        }
+        if (TrueTypeMetrics.ReadFile(mainPath, out problem) is not { } main) return null;
         var glyphs = Load(main, size, codepoints);
         if (glyphs is null || !HasAnyGlyph(glyphs, codepoints.Length))
         {
@@ -73,11 +67,7 @@ internal static unsafe class FontAtlas
         var missing = new List<int>();
         for (int i = 0; i < codepoints.Length; i++)
             if (Missing(glyphs[i], codepoints[i])) missing.Add(i);
-        if (missing.Count == 0 || symbolsPath is null || !File.Exists(symbolsPath)) return;
-
-        byte[] file;
-        try { file = File.ReadAllBytes(symbolsPath); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return; }
+        if (missing.Count == 0 || symbolsPath is null || TrueTypeMetrics.ReadFile(symbolsPath, out _) is not { } file) return;
         var wanted = missing.Select(i => codepoints[i]).ToArray();
         var borrowed = Load(file, size, wanted);
         if (borrowed is null) return;

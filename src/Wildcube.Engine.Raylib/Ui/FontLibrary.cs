@@ -44,6 +44,7 @@ internal sealed class FontLibrary : ITextMeasurer, IDisposable
     private readonly short[] _lookup = new short[DirectLookup];
     private Dictionary<int, short>? _farLookup;
     private short _fallback;
+    private TrueTypeMetrics? _metrics;
 
     /// <summary>One baked glyph: where it sits in the atlas (texture coordinates) and how it is placed, in pixels at the bake size.</summary>
     public readonly record struct Glyph(float Advance, float OffsetX, float OffsetY, float Width, float Height, float U0, float V0, float U1, float V1);
@@ -59,11 +60,16 @@ internal sealed class FontLibrary : ITextMeasurer, IDisposable
     /// </summary>
     public FontLibrary(string mainPath, string? symbolsPath)
     {
-        var shipped = FontAtlas.Bake(mainPath, symbolsPath, BakeSize, Codepoints(), out var problem);
+        // The managed reader checks the file first: the native rasteriser trusts what it is given and can crash on a
+        // file that is not a font.
+        var metrics = TrueTypeMetrics.Load(mainPath, symbolsPath, out var problem);
+        var shipped = metrics is null ? null : FontAtlas.Bake(mainPath, symbolsPath, BakeSize, Codepoints(), out problem);
         if (shipped is { } baked && baked.Texture.Id != 0)
         {
             _font = baked;
             _owned = true;
+            // Pen advances come from the font files themselves, so a layout measured without a window matches.
+            _metrics = metrics;
             Finish(mainPath);
             return;
         }
@@ -105,7 +111,7 @@ internal sealed class FontLibrary : ITextMeasurer, IDisposable
     public string Source { get; private set; } = "built-in";
 
     /// <summary>Extra pixels between glyphs at a font size of <paramref name="size"/>.</summary>
-    public static float Spacing(float size) => size / 40f;
+    public static float Spacing(float size) => TrueTypeMetrics.Spacing(size);
 
     /// <summary>The glyph drawn for <paramref name="codepoint"/> (the font's '?' when it has none).</summary>
     public ref readonly Glyph GlyphFor(int codepoint)
@@ -119,6 +125,7 @@ internal sealed class FontLibrary : ITextMeasurer, IDisposable
     /// <summary>Width and height of one line of <paramref name="text"/> at pixel size <paramref name="size"/> (stops at a line break).</summary>
     public Vector2 Measure(ReadOnlySpan<char> text, float size)
     {
+        if (_metrics is not null) return new Vector2(_metrics.MeasureWidth(text, size), size);
         float scale = size / Math.Max(1, _font.BaseSize);
         float w = 0f;
         int count = 0;
@@ -163,7 +170,7 @@ internal sealed class FontLibrary : ITextMeasurer, IDisposable
         {
             var g = _font.Glyphs[i];
             var r = _font.Recs[i];
-            float advance = g.AdvanceX != 0 ? g.AdvanceX : r.Width;
+            float advance = _metrics is not null ? _metrics.Advance(g.Value, BakeSize) : g.AdvanceX != 0 ? g.AdvanceX : r.Width;
             _glyphs[i] = new Glyph(advance, g.OffsetX - pad, g.OffsetY - pad, r.Width + 2 * pad, r.Height + 2 * pad,
                 (r.X - pad) / tw, (r.Y - pad) / th, (r.X + r.Width + pad) / tw, (r.Y + r.Height + pad) / th);
         }

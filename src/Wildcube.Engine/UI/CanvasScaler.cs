@@ -10,6 +10,14 @@ public enum CanvasScaleMode
 
     /// <summary>Canvas units scale with the screen from the reference resolution.</summary>
     ScaleWithScreenSize,
+
+    /// <summary>
+    /// The whole reference resolution fits the window whatever its shape: the scale follows whichever of width and
+    /// height is shorter, so the canvas is the reference size along that side and longer along the other. A layout
+    /// made for a tall phone keeps every panel whole in a square or wide window, and its edge-anchored parts move
+    /// out to the window's edges; <see cref="CanvasScaler.MatchWidthOrHeight"/> is not used.
+    /// </summary>
+    Expand,
 }
 
 /// <summary>
@@ -45,6 +53,7 @@ public sealed class CanvasScaler : UIBehaviour
         if (ScaleMode == CanvasScaleMode.ConstantPixelSize) return ConstantScale > 0f && float.IsFinite(ConstantScale) ? ConstantScale : 1f;
         var reference = ReferenceResolution;
         if (reference.X <= 0f || reference.Y <= 0f || width <= 0f || height <= 0f) return 1f;
+        if (ScaleMode == CanvasScaleMode.Expand) return MathF.Min(width / reference.X, height / reference.Y);
         float logW = MathF.Log2(width / reference.X);
         float logH = MathF.Log2(height / reference.Y);
         return MathF.Pow(2f, logW + (logH - logW) * _match);

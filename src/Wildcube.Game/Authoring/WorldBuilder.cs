@@ -36,6 +36,7 @@ public static class WorldBuilder
         brain.BlendOverrides.AddRange(Templates.StadiumBuilder.CameraBlends());
         camera.Transform.Position = new Vector3(0.6f, 3.2f, -5.2f);
         camObject.AddComponent<Cam>().camNormal = cam;
+        camObject.AddComponent<HpBarSpread>();
 
         var sun = Inactive("Sun");
         sun.Transform.EulerAngles = new Vector3(50, -30, 0);

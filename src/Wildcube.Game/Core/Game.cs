@@ -38,6 +38,8 @@ public class Game : BRBehaviour
 
     protected override void Start()
     {
+        // The level label is built from a translated word and the level, so it follows a change of language itself.
+        BRMANAGER?.i18nManager?.onChange.AddListener(this, ShowLevelLabel);
         state = States.Home;
         ratePopup?.onComplete.AddListener(this, finished =>
         {
@@ -95,6 +97,11 @@ public class Game : BRBehaviour
         HideAllMenus();
         menuHome?.Display();
         Reset();
+        ShowLevelLabel();
+    }
+
+    private void ShowLevelLabel()
+    {
         if (tDisplayLevel != null)
             tDisplayLevel.Value = (BRMANAGER.i18nManager.GetString("Level") ?? "Level") + " " + DATAMANAGER.GetLevel();
     }

@@ -28,6 +28,31 @@ public class HpBar : LookAtPlayer
     public Image? fillBar => _fillBar;
     public int markerCount => _markers;
 
+    /// <summary>Width over height of the bar with its frame, for keeping bars apart on screen (<see cref="HpBarSpread"/>).</summary>
+    public const float ASPECT = 136f / 26f;
+
+    [NonSerialized] private System.Numerics.Vector3 _home;
+    [NonSerialized] private bool _homeKnown;
+
+    /// <summary>The bar's frame height in world units.</summary>
+    public float WorldHeight => 0.26f * Transform.LossyScale.Y;
+
+    /// <summary>Where the bar stands over its monster when no other bar is in the way.</summary>
+    public System.Numerics.Vector3 HomePosition() =>
+        Transform.Parent is { } parent ? parent.TransformPoint(_home) : _home;
+
+    protected override void OnEnable()
+    {
+        if (!_homeKnown) { _home = Transform.LocalPosition; _homeKnown = true; }
+        CAM?.GetComponent<HpBarSpread>()?.Add(this);
+    }
+
+    protected override void OnDisable()
+    {
+        CAM?.GetComponent<HpBarSpread>()?.Remove(this);
+        if (_homeKnown) Transform.LocalPosition = _home;
+    }
+
     protected override void Awake()
     {
         base.Awake();

@@ -23,3 +23,15 @@ public sealed class DisplayFactAttribute : FactAttribute
             Skip = $"No display: {problem}. Run under xvfb-run -a -s \"-screen 0 1280x1400x24\" to include the window tests.";
     }
 }
+
+/// <summary>A theory that needs a display: skipped, with the reason, as <see cref="DisplayFactAttribute"/> is.</summary>
+public sealed class DisplayTheoryAttribute : TheoryAttribute
+{
+    private static readonly Lazy<string?> s_problem = new(DisplayProbe.Problem);
+
+    public DisplayTheoryAttribute()
+    {
+        if (s_problem.Value is { } problem)
+            Skip = $"No display: {problem}. Run under xvfb-run -a -s \"-screen 0 1280x1400x24\" to include the window tests.";
+    }
+}

@@ -105,6 +105,39 @@ public sealed class SampleWindowTests
         Assert.Equal((540, 1170), (png.Width, png.Height));
     }
 
+    [DisplayTheory]
+    [InlineData("not a font")]
+    [InlineData("missing")]
+    public void ABrokenShippedFontCostsOneLineAndTheSystemFont(string kind)
+    {
+        // A copy of the built sample whose shipped font file is not a font.
+        var copy = AppProcess.TempDataDir();
+        var built = Path.GetDirectoryName(AppProcess.DllPath(Path.Combine("samples", "Wildcube.Sample"), "Wildcube.Sample"))!;
+        foreach (var file in Directory.EnumerateFiles(built, "*", SearchOption.AllDirectories))
+        {
+            var rel = Path.GetRelativePath(built, file);
+            if (rel.StartsWith("runtimes", StringComparison.Ordinal) && !rel.Contains("linux-x64", StringComparison.Ordinal)) continue;
+            var to = Path.Combine(copy, rel);
+            Directory.CreateDirectory(Path.GetDirectoryName(to)!);
+            File.Copy(file, to);
+        }
+        var font = Path.Combine(copy, "content", "fonts", "Quicksand-Bold.ttf");
+        if (kind == "missing") File.Delete(font);
+        else File.WriteAllText(font, "not a font");
+        var dir = AppProcess.TempDataDir();
+        var shot = Path.Combine(dir, "fallback.png");
+        var run = AppProcess.Run(Path.Combine(copy, "Wildcube.Sample.dll"), new[] { "--data-dir", dir, "--frames", "30", "--screenshot", shot });
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Stderr}");
+        var lines = (run.Stdout + run.Stderr).Split('\n').Where(l => l.StartsWith("[Ui]", StringComparison.Ordinal)).ToList();
+        Assert.True(lines.Count == 1, string.Join("\n", lines));
+        Assert.Contains("Quicksand-Bold.ttf", lines[0]);
+        // The label is still drawn, in the stand-in font.
+        var png = PngImage.Load(shot);
+        int lx0 = (int)(png.Width * 0.30), lx1 = (int)(png.Width * 0.70), ly0 = (int)(png.Height * 0.37), ly1 = (int)(png.Height * 0.415);
+        Assert.True(png.Count(lx0, ly0, lx1, ly1, p => p.R > 200 && p.G > 200 && p.B > 200) > 200, "no letters on the label");
+    }
+
     private static void AssertNear(byte expected, byte actual, int tolerance = 6) =>
         Assert.True(Math.Abs(expected - actual) <= tolerance, $"expected about {expected}, got {actual}");
 }

@@ -26,6 +26,27 @@ public class CanvasScalerTests
         Assert.Equal(width, f.Root.ScreenRect.Width, 1);
     }
 
+    [Theory]
+    [InlineData(540, 1170)]   // tall portrait: the width decides
+    [InlineData(900, 1200)]   // 3 : 4
+    [InlineData(1400, 1400)]  // square
+    [InlineData(1920, 1080)]  // wide: the height decides
+    [InlineData(2560, 1080)]  // 21 : 9
+    [InlineData(300, 2000)]   // narrower than the reference
+    public void ExpandKeepsTheWholeReferenceInsideTheWindow(int width, int height)
+    {
+        using var f = new UiFixture(width, height);
+        f.Scaler.ScaleMode = CanvasScaleMode.Expand;
+        f.Scaler.MatchWidthOrHeight = 0.69f; // not used
+        f.Tick();
+
+        var canvas = f.Root.CanvasRect;
+        Assert.True(canvas.Width >= 1248f - 0.5f && canvas.Height >= 2688f - 0.5f, $"{width}x{height}: canvas {canvas.Width}x{canvas.Height}");
+        // One side is exactly the reference: the layout is as big as it can be.
+        Assert.True(MathF.Abs(canvas.Width - 1248f) < 0.5f || MathF.Abs(canvas.Height - 2688f) < 0.5f, $"{width}x{height}: canvas {canvas.Width}x{canvas.Height}");
+        Assert.Equal(width, f.Root.ScreenRect.Width, 1);
+    }
+
     [Fact]
     public void BadSettingsFallBackToSafeScales()
     {

@@ -24,6 +24,16 @@ public class I18nTests
     public void DeviceLanguagesMapToTranslationCodes(string locale, string code) =>
         Assert.Equal(code, DeviceLanguages.ToCode(DeviceLanguages.FromLocale(locale)));
 
+    [Theory]
+    [InlineData("FR", "Niveau 1")]
+    [InlineData("EN", "Level 1")]
+    public void TheHomeScreensLevelBadgeFollowsAChangeOfLanguage(string lang, string badge)
+    {
+        using var h = GameHarness.Boot(platform: new TestPlatform { DeviceLanguage = DeviceLanguage.German });
+        h.Step("choose the language", () => h.Framework.i18nManager!.SetLanguage(lang));
+        Assert.Equal(badge, h.Game.tDisplayLevel!.Value);
+    }
+
     [Fact]
     public void AFreshStartUsesTheDeviceLanguageAndTheNextStartKeepsIt()
     {

@@ -104,7 +104,8 @@ internal static class CampScreens
         icon.PreserveAspect = true;
         icon.RaycastTarget = false;
         bt.iProduct = icon;
-        UiKit.Label(tile.Transform, "Name", p.NameKey, 44, UiKit.Ink, new Vector2(1f, 0f), new Vector2(280, 140), new Vector2(-14, 16), i18nKey: p.NameKey);
+        // Up to the price tag: the longest names (Spanish, German) wrap onto a third line rather than shrink.
+        UiKit.Label(tile.Transform, "Name", p.NameKey, 44, UiKit.Ink, new Vector2(1f, 0f), new Vector2(280, 172), new Vector2(-14, 14), i18nKey: p.NameKey);
 
         var tag = UiKit.Node(tile.Transform, "Price", new Vector2(1f, 1f), new Vector2(200, 80), new Vector2(-50, -20));
         UiKit.Panel(tag, UiKit.Berry, 40, blocksPointer: false);

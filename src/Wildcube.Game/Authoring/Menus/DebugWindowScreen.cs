@@ -25,7 +25,7 @@ internal static class DebugWindowScreen
         w.pwdPopup = pwd;
 
         var tools = UiKit.Card(root.Transform, "Tools", new Vector2(1000, 1160));
-        Title(tools.Transform, "Developer tools", "DevTools");
+        Title(tools.Transform, "Developer tools", "DevTools", closeRoom: 180f);
         w.bClose = UiKit.Button(tools.Transform, "Close", "×", UiKit.Berry, new Vector2(1f, 0f), new Vector2(130, 130), new Vector2(-24, 44), 90);
         var column = UiKit.Node(tools.Transform, "Content", new Vector2(0.5f, 0f), new Vector2(860, 840), new Vector2(0, 260));
         var layout = column.AddComponent<VerticalLayoutGroup>();
@@ -67,11 +67,13 @@ internal static class DebugWindowScreen
         return w;
     }
 
-    private static void Title(Transform card, string text, string? key)
+    // closeRoom: the ribbon's right end kept for the card's close button, so a long translation shrinks before it reaches it.
+    private static void Title(Transform card, string text, string? key, float closeRoom = 0f)
     {
         var ribbon = UiKit.Node(card, "Ribbon", new Vector2(0.5f, 0f), new Vector2(card.GetComponent<UIRect>()!.SizeDelta.X, 200));
         UiKit.Panel(ribbon, UiKit.Plum, 64, blocksPointer: false);
-        UiKit.HaloLabel(ribbon.Transform, "Title", text, 90, new Vector2(0.5f), new Vector2(860, 180), i18nKey: key, singleLine: true);
+        UiKit.HaloLabel(ribbon.Transform, "Title", text, 90, new Vector2(0.5f), new Vector2(860 - closeRoom, 180), new Vector2(-closeRoom / 2f, 0f),
+            i18nKey: key, singleLine: true);
     }
 
     private static Button ToolButton(Transform parent, string title)

@@ -45,7 +45,9 @@ public static class MenuBuilder
         root.AddComponent<Canvas>().SortingOrder = 10;
         var scaler = root.AddComponent<CanvasScaler>();
         scaler.ReferenceResolution = new Vector2(BRBehaviour.REFERENCE_WIDTH, BRBehaviour.REFERENCE_HEIGHT);
-        scaler.MatchWidthOrHeight = 0.5f;
+        // The whole portrait layout fits every window shape; in square and wide windows its edge-anchored parts
+        // (side buttons, the team bar's ends) move out to the window's edges and the 3D view gets the width.
+        scaler.ScaleMode = CanvasScaleMode.Expand;
         var t = root.Transform;
 
         var home = HomeScreen.Build(t, out var levelLabel);

@@ -22,6 +22,8 @@ public static class SettingsScreen
         root.AddComponent<Canvas>().SortingOrder = 30;
         var scaler = root.AddComponent<CanvasScaler>();
         scaler.ReferenceResolution = new Vector2(BRBehaviour.REFERENCE_WIDTH, BRBehaviour.REFERENCE_HEIGHT);
+        // Every panel of the settings stays whole at any window shape (the manager's width-or-height blend is then unused).
+        scaler.ScaleMode = CanvasScaleMode.Expand;
         manager.canvasScaler = scaler;
         manager.spriteOn = Wildcube.Engine.Rendering.Sprites.FromRecipe("SwitchOn",
             new Wildcube.Engine.Rendering.SpriteRecipe(Wildcube.Engine.Rendering.SpriteShape.Check, UiKit.Leaf, 96, UiKit.Paper, 5f));

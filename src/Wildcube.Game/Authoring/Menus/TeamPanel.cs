@@ -21,6 +21,9 @@ public static class TeamPanel
     public static readonly Vector2 UnlockTileSize = new(110, 250);
     private const float ArrowWidth = 70f;
 
+    /// <summary>The team bar's widest, in canvas units: a little wider than the portrait layout, room for seven tiles.</summary>
+    public const float MaxWidth = 1600f;
+
     // Lid of an empty-slot cube before a monster colours it.
     private static readonly Color CubeBody = Color.White;
     private static readonly Color Golden = new(1f, 0.8f, 0.25f);
@@ -36,6 +39,10 @@ public static class TeamPanel
         rect.Pivot = new Vector2(0.5f, 1f);
         rect.SizeDelta = new Vector2(-24f, Height);
         rect.AnchoredPosition = new Vector2(0f, -BottomMargin);
+        // In a wide window the bar stays a bar under the avatar, not a strip from edge to edge.
+        var cap = team.AddComponent<CapWidth>();
+        cap.Margin = 24f;
+        cap.MaxWidth = MaxWidth;
         UiKit.Panel(team, UiKit.Night, 56);
         UiKit.Border(team, UiKit.Paper.WithAlpha(0.35f), 4f);
 
@@ -206,9 +213,11 @@ public static class TeamPanel
 
     private static GameObject Banner(Transform parent, string name, string text, string key, Color color)
     {
-        var banner = UiKit.Node(parent, name, new Vector2(0.5f, 1f), new Vector2(164f, 50f), new Vector2(0f, -8f));
+        // Two lines' room: "Forme Méga" or "Forma Ultra" wrap rather than shrink below what a small wide window can show.
+        var banner = UiKit.Node(parent, name, new Vector2(0.5f, 1f), new Vector2(166f, 88f), new Vector2(0f, -8f));
         UiKit.Panel(banner, color, 25, blocksPointer: false);
-        UiKit.HaloLabel(banner.Transform, "Label", text, 30, new Vector2(0.5f), new Vector2(160f, 46f), i18nKey: key, singleLine: true);
+        var label = UiKit.HaloLabel(banner.Transform, "Label", text, 36, new Vector2(0.5f), new Vector2(162f, 84f), i18nKey: key);
+        label.MinFontSize = 34f;
         banner.SetActive(false);
         return banner;
     }

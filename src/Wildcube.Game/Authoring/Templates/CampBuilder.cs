@@ -212,13 +212,14 @@ public static class CampBuilder
         var canvas = holder.AddComponent<Canvas>();
         canvas.RenderMode = CanvasRenderMode.WorldSpace;
         canvas.WorldUnitsPerPixel = 0.01f;
-        holder.AddComponent<UIRect>().SizeDelta = size;
+        canvas.Rect.SizeDelta = size; // the canvas brought its own rectangle
         var look = holder.AddComponent<LookAtConstraint>();
         // The canvas shows its face against its forward axis: it looks at a point beyond it, away from the avatar.
         var at = parent.Position + localOffset;
         var eye = landing + new Vector3(0f, 1.8f, 0f);
         var target = Parts.Empty(parent.Parent ?? parent, name + "Faces", at + (at - eye));
         look.sources = new Transform?[] { target.Transform };
+        holder.AddComponent<StayOnScreen>(); // whole on the window at any shape, even when its object stands at the edge
         var button = UiKit.Button(holder.Transform, "Button", caption, color, new Vector2(0.5f), size, fontSize: size.Y * 0.5f, i18nKey: key);
         return button;
     }

@@ -127,7 +127,7 @@ public static class TraderBuilder
         var canvas = root.AddComponent<Canvas>();
         canvas.RenderMode = CanvasRenderMode.WorldSpace;
         canvas.WorldUnitsPerPixel = 0.01f;
-        root.AddComponent<UIRect>().SizeDelta = size;
+        canvas.Rect.SizeDelta = size; // the canvas brought its own rectangle
 
         var board = Node(root.Transform, "Board", size, Vector2.Zero);
         var image = board.AddComponent<Image>();

@@ -30,7 +30,7 @@ public static class HpBarBuilder
         var canvas = root.AddComponent<Canvas>();
         canvas.RenderMode = CanvasRenderMode.WorldSpace;
         canvas.WorldUnitsPerPixel = 0.01f;
-        root.AddComponent<UIRect>().SizeDelta = SIZE;
+        canvas.Rect.SizeDelta = SIZE; // the canvas brought its own rectangle
         root.AddComponent<LookAtConstraint>();
 
         var bar = Node(root.Transform, "Bar", SIZE + new Vector2(6f, 6f));
