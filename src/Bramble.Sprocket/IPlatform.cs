@@ -19,8 +19,8 @@ public interface IPlatform
     /// <summary>Wall clock in Unix milliseconds (the save's timestamps, the analytics session's start).</summary>
     long UnixTimeMilliseconds { get; }
 
-    /// <summary>Opens a web page; only http(s) addresses reach here.</summary>
-    void OpenUrl(string url);
+    /// <summary>Opens a web page; only http(s) addresses reach here. False when no browser could take it.</summary>
+    bool OpenUrl(string url);
 
     /// <summary>Whether there is a window whose full screen can be switched (the settings' switch hides without one).</summary>
     bool CanToggleFullscreen { get; }
@@ -60,7 +60,11 @@ public class BasicPlatform : IPlatform
     public virtual IHaptics Haptics { get; } = new DesktopHaptics();
     public DeviceLanguage DeviceLanguage { get; }
     public long UnixTimeMilliseconds => _clock();
-    public virtual void OpenUrl(string url) => Log.Info("Sprocket", $"open {url}");
+    public virtual bool OpenUrl(string url)
+    {
+        Log.Info("Sprocket", $"no browser here to open {url}");
+        return false;
+    }
     public virtual bool CanToggleFullscreen => false;
     public virtual bool IsFullscreen => false;
     public virtual void ToggleFullscreen() { }

@@ -162,8 +162,29 @@ public class SettingManager : BaseManager
             Log.Warn("Sprocket", "no privacy page configured (privacyPolicyUrl must be an http or https address)");
             return;
         }
-        UrlOpener.Open(url);
+        if (UrlOpener.Open(url)) return;
+        // No browser took it: the version line says so, with the address to type elsewhere, for a while.
+        if (tVersion == null) return;
+        var i18n = BRMANAGER.i18nManager;
+        var line = i18n?.GetString(PRIVACY_NOT_OPENED) ?? PRIVACY_NOT_OPENED;
+        tVersion.Value = line.Contains("{0}", StringComparison.Ordinal) ? line.Replace("{0}", url, StringComparison.Ordinal) : line + " " + url;
+        _noteUntil = Time.UnscaledTimeSinceStart + NOTE_SECONDS;
     }
+
+    [NonSerialized] private float _noteUntil = -1f;
+
+    /// <summary>The privacy line has been up long enough: the version comes back.</summary>
+    protected override void Update()
+    {
+        if (_noteUntil < 0f || Time.UnscaledTimeSinceStart < _noteUntil) return;
+        _noteUntil = -1f;
+        if (tVersion != null) tVersion.Value = VersionText();
+    }
+
+    /// <summary>The translation said when the privacy page could not be opened; "{0}" is its address.</summary>
+    public const string PRIVACY_NOT_OPENED = "PrivacyNotOpened";
+    /// <summary>Seconds that line stays in place of the version.</summary>
+    public const float NOTE_SECONDS = 8f;
 
     // "EN" keeps the template selector; every other language gets a copy of it in the list.
     private void BuildLanguageList()
@@ -209,6 +230,9 @@ public class SettingManager : BaseManager
     }
 
     private static bool IsShownSelf(Button? b) => b != null && b.GameObject.ActiveSelf;
+
+    /// <summary>Shows a switch on or off: its tint and its check or cross mark.</summary>
+    public void ShowSwitch(Button? button, bool on) => SetTint(button, on);
 
     private void SetTint(Button? button, bool on)
     {

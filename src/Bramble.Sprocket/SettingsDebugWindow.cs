@@ -20,6 +20,8 @@ public class SettingsDebugWindow : BaseManager
 
     public GameObject? pwdPopup;
     public InputField? pwdInput;
+    /// <summary>Says the password was wrong; hidden again as soon as it is edited.</summary>
+    public GameObject? pwdWrong;
     public Button? bPwdCancel;
     public Button? bPwdOk;
     public GameObject? cheatsWindow;
@@ -58,7 +60,11 @@ public class SettingsDebugWindow : BaseManager
         bPwdCancel?.OnClick.AddListener(this, Hide);
         bClose?.OnClick.AddListener(this, Hide);
         bPwdOk?.OnClick.AddListener(this, CheckPassword);
-        pwdInput?.OnValueChanged.AddListener(this, _ => SetColor(pwdInput, INPUT_OK));
+        pwdInput?.OnValueChanged.AddListener(this, _ =>
+        {
+            SetColor(pwdInput, INPUT_OK);
+            pwdWrong?.SetActive(false);
+        });
         pwdInput?.OnSubmit.AddListener(this, _ => CheckPassword());
         bMaxDebugger?.OnClick.AddListener(this, () => Log.Info("Sprocket", "the ad mediation debugger does not exist on the desktop"));
         var samples = BRMANAGER.brConfig.ABSamples ?? Array.Empty<string>();
@@ -197,6 +203,7 @@ public class SettingsDebugWindow : BaseManager
         if (expected.Length == 0 || !string.Equals(pwdInput.Value, expected, StringComparison.Ordinal))
         {
             SetColor(pwdInput, INPUT_WRONG);
+            pwdWrong?.SetActive(true);
             return;
         }
         BRMANAGER.dataManager.SetDebugWindowOpened(true);

@@ -186,6 +186,7 @@ public class SoundManager : BaseManager
             _audioSourceMusics = go.AddComponent<AudioSource>();
             _audioSourceMusics.PlayOnAwake = false;
             _audioSourceMusics.Loop = true;
+            _audioSourceMusics.Group = Wildcube.Engine.Audio.AudioGroup.Music;
             go.SetActive(true);
         }
         if (_rc != null && _rc.musics.TryGetValue(musicName, out var clip))

@@ -13,7 +13,7 @@ public static class UrlOpener
     public static bool IsWebAddress(string? url) =>
         Uri.TryCreate(url, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttps || uri.Scheme == Uri.UriSchemeHttp);
 
-    /// <summary>Opens <paramref name="url"/> when it is a web address; false (with a warning) when it is not.</summary>
+    /// <summary>Opens <paramref name="url"/> when it is a web address; false (with a warning) when it is not, or when no browser took it.</summary>
     public static bool Open(string url)
     {
         if (!IsWebAddress(url))
@@ -21,7 +21,6 @@ public static class UrlOpener
             Log.Warn("Sprocket", "refused to open an address that is not http or https");
             return false;
         }
-        FrameworkServices.Current.Platform.OpenUrl(url);
-        return true;
+        return FrameworkServices.Current.Platform.OpenUrl(url);
     }
 }

@@ -48,6 +48,8 @@ public sealed class DesktopHost : Host
     {
         _options = options;
         MaxFrames = options.Frames;
+        TargetFps = options.TargetFps;
+        VSync = options.VSync;
         InputSource = new DesktopInputSource(Input);
     }
 
@@ -67,6 +69,37 @@ public sealed class DesktopHost : Host
 
     /// <summary>Switches full screen at the start of the next frame, as F11 does (safe to call from game code mid-frame).</summary>
     public void RequestFullscreenToggle() => _fullscreenRequested = true;
+
+    private bool _screenshotRequested;
+    private bool _vsyncOn;
+
+    /// <summary>Saves a screenshot to the data folder at the end of this frame's drawing, as F12 does.</summary>
+    public void RequestScreenshot() => _screenshotRequested = true;
+
+    /// <summary>F11 and Alt+Enter switch full screen (the game turns this off when the player binds full screen elsewhere).</summary>
+    public bool FullscreenKeys { get; set; } = true;
+
+    /// <summary>F12 saves a screenshot (the game turns this off when the player binds screenshots elsewhere).</summary>
+    public bool ScreenshotKey { get; set; } = true;
+
+    /// <summary>The frame cap in frames per second; 0 or less runs as fast as the display and the machine allow.</summary>
+    public int TargetFps { get; set; }
+
+    /// <summary>Wait for the display's refresh before showing a frame; a change applies from the next frame.</summary>
+    public bool VSync { get; set; }
+
+    /// <summary>True while a gamepad is connected.</summary>
+    public bool GamepadConnected => _open && RL.IsGamepadAvailable(0);
+
+    /// <summary>
+    /// Runs the first gamepad's motors: <paramref name="low"/> (the heavy motor) and <paramref name="high"/> (the
+    /// light one), each 0 to 1, for <paramref name="seconds"/>. Nothing happens without a pad or on a pad without motors.
+    /// </summary>
+    public void Rumble(float low, float high, float seconds)
+    {
+        if (!GamepadConnected || !(seconds > 0f)) return;
+        RL.SetGamepadVibration(0, Math.Clamp(low, 0f, 1f), Math.Clamp(high, 0f, 1f), MathF.Min(seconds, 2f));
+    }
 
     /// <summary>
     /// Texts the window draws itself (the pause notice, <see cref="PauseBanner.TitleKey"/> and
@@ -95,7 +128,8 @@ public sealed class DesktopHost : Host
         _settings = _options.RememberWindow ? WindowSettings.Load(_options.DataDir) : new WindowSettings();
         // Hidden until it has its place on the monitor, so it never shows at the wrong size first.
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | DisplayScale.Flag;
-        if (_options.VSync) flags |= ConfigFlags.VSyncHint;
+        if (VSync) flags |= ConfigFlags.VSyncHint;
+        _vsyncOn = VSync;
         bool msaa = Multisampling.Wanted(_options.Multisampling);
         if (msaa) flags |= ConfigFlags.Msaa4xHint;
         RL.SetConfigFlags(flags);
@@ -144,6 +178,7 @@ public sealed class DesktopHost : Host
         _last = frameStart;
 
         Input.Read();
+        ApplyVSync();
         HandleDesktopKeys();
         UpdateScreen(context);
         TrackWindow();
@@ -171,7 +206,9 @@ public sealed class DesktopHost : Host
         bool screenshotKey = Platform.DesktopInputLatch.ScreenshotKeyInstalled
             ? Platform.DesktopInputLatch.TakeScreenshotPresses() > 0
             : Input.WasPressed(KeyboardKey.F12);
-        if (screenshotKey && NextScreenshotPath() is { } path) SaveScreenshot(path);
+        bool screenshot = (screenshotKey && ScreenshotKey) || _screenshotRequested;
+        _screenshotRequested = false;
+        if (screenshot && NextScreenshotPath() is { } path) SaveScreenshot(path);
         if (lastFrame && _options.ScreenshotPath is { } shot && !SaveScreenshot(shot)) ScreenshotFailed = true;
     }
 
@@ -181,8 +218,8 @@ public sealed class DesktopHost : Host
     /// <inheritdoc/>
     protected override void EndFrame(double secondsSpent)
     {
-        if (_options.TargetFps <= 0) return;
-        double budget = 1.0 / _options.TargetFps;
+        if (TargetFps <= 0) return;
+        double budget = 1.0 / TargetFps;
         if (secondsSpent < budget) RL.WaitTime(budget - secondsSpent);
     }
 
@@ -242,12 +279,23 @@ public sealed class DesktopHost : Host
         Log.Info("Window", paused ? "paused (the window lost focus)" : "resumed");
     }
 
+    // The display's swap interval follows the setting; the window library takes the change at once.
+    private void ApplyVSync()
+    {
+        if (VSync == _vsyncOn) return;
+        _vsyncOn = VSync;
+        if (VSync) RL.SetWindowState(ConfigFlags.VSyncHint);
+        else RL.ClearWindowState(ConfigFlags.VSyncHint);
+        Log.Info("Window", VSync ? "vsync on" : "vsync off");
+    }
+
     private void HandleDesktopKeys()
     {
         bool alt = Input.IsHeld(KeyboardKey.LeftAlt) || Input.IsHeld(KeyboardKey.RightAlt);
         bool requested = _fullscreenRequested;
         _fullscreenRequested = false;
-        if (requested || Input.WasPressed(KeyboardKey.F11) || (alt && (Input.WasPressed(KeyboardKey.Enter) || Input.WasPressed(KeyboardKey.KpEnter))))
+        bool keys = FullscreenKeys && (Input.WasPressed(KeyboardKey.F11) || (alt && (Input.WasPressed(KeyboardKey.Enter) || Input.WasPressed(KeyboardKey.KpEnter))));
+        if (requested || keys)
         {
             if (!_settings.Fullscreen) _settings = _settings with { Width = DisplayScale.WindowWidth, Height = DisplayScale.WindowHeight };
             RL.ToggleBorderlessWindowed();

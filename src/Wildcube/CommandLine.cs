@@ -25,6 +25,9 @@ public static class CommandLine
         var noPause = new Option<bool>("--no-pause") { Description = "Keep running when the window loses focus" };
         var msaa = new Option<bool>("--msaa") { Description = "Smooth edges with 4x multisampling where the display offers it (default: on where a graphics card draws, off on a software rasterizer)" };
         var noMsaa = new Option<bool>("--no-msaa") { Description = "Draw without multisampling" };
+        var fps = new Option<int?>("--fps") { Description = "Frames per second: the window's frame cap (0: none) instead of the saved setting; headless, the game time each frame claims (default 60)", HelpName = "N", CustomParser = OptionalWholeNumber("--fps") };
+        var noVsync = new Option<bool>("--no-vsync") { Description = "Show frames without waiting for the display's refresh, whatever the settings say" };
+        var keysOnly = new Option<bool>("--keys-only") { Description = "With --autoplay: the built-in player uses only keys, never the pointer" };
         var noSave = new Option<bool>("--no-save") { Description = "Play from the save (if any) but write nothing: for a second copy of the game, or a folder you only want to look at" };
         var monkey = new Option<float?>("--monkey") { Description = "Random input across every screen for SECONDS of game time (robustness runs); exits non-zero on an exception, an error line or a saved level that went back", HelpName = "SECONDS", CustomParser = Seconds("--monkey") };
         var digestLog = new Option<string?>("--digest-log") { Description = "Write the simulation's state digest to FILE (one line a second of frames; see --digest-every), to compare two runs", HelpName = "FILE" };
@@ -32,7 +35,7 @@ public static class CommandLine
         var digestEvery = new Option<int>("--digest-every") { Description = "With --digest-log: a line every N frames (default 60; 1 for every frame)", HelpName = "N", DefaultValueFactory = _ => 60, CustomParser = WholeNumberFrom("--digest-every", 1, "a whole number of frames from 1 up") };
 
         var root = new RootCommand("Wildcube: catch, train and battle cube monsters.");
-        foreach (Option o in new Option[] { dataDir, headless, seed, frames, screenshot, stats, startLevel, autoplay, levels, checkContent, noPause, msaa, noMsaa, digestLog, digestEvery, monkey, noSave, content, crashAtFrame })
+        foreach (Option o in new Option[] { dataDir, headless, seed, frames, screenshot, stats, startLevel, autoplay, levels, checkContent, noPause, msaa, noMsaa, fps, noVsync, keysOnly, digestLog, digestEvery, monkey, noSave, content, crashAtFrame })
             root.Options.Add(o);
         Diagnostics.VersionAction.Use(root);
 
@@ -51,6 +54,9 @@ public static class CommandLine
             ContentDir = parse.GetValue(content),
             NoPause = parse.GetValue(noPause),
             Multisampling = parse.GetValue(noMsaa) ? MultisamplingMode.Off : parse.GetValue(msaa) ? MultisamplingMode.On : MultisamplingMode.Auto,
+            Fps = parse.GetValue(fps),
+            NoVSync = parse.GetValue(noVsync),
+            KeysOnly = parse.GetValue(keysOnly),
             DigestLog = parse.GetValue(digestLog),
             Monkey = parse.GetValue(monkey),
             NoSave = parse.GetValue(noSave),

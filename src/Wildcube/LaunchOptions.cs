@@ -18,6 +18,9 @@ public sealed record LaunchOptions
     public string? ContentDir { get; init; }
     public bool NoPause { get; init; }
     public MultisamplingMode Multisampling { get; init; }
+    public int? Fps { get; init; }
+    public bool NoVSync { get; init; }
+    public bool KeysOnly { get; init; }
     public string? DigestLog { get; init; }
     public float? Monkey { get; init; }
     public bool NoSave { get; init; }

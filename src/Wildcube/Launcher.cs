@@ -78,6 +78,7 @@ public static class Launcher
         Diagnostics.ForcedCrash.Attach(host, options.CrashAtFrame);
         (bool Built, List<string> Problems) Build()
         {
+            if (host is DesktopHost desktop) DesktopControls.Attach(desktop, options.Fps, options.NoVSync ? false : null);
             bool ok = BuildScene(context, host, options, dataDir, reading.GetAwaiter().GetResult(), out var found);
             return (ok, found);
         }
@@ -190,7 +191,8 @@ public static class Launcher
             // A monkey runs for its seconds (or the --frames given); only a plain run stops at the default frames.
             int frames = IsAutoplay(options) ? (options.Levels is null && options.Frames > 0 ? options.Frames : 0)
                 : options.Frames > 0 ? options.Frames : options.Monkey is not null ? 0 : DefaultHeadlessFrames;
-            return new HeadlessHost { MaxFrames = frames };
+            float frameTime = options.Fps is > 0 and var n ? 1f / n : 1f / 60f;
+            return new HeadlessHost(frameTime) { MaxFrames = frames };
         }
         return new DesktopHost(new DesktopOptions
         {
@@ -228,7 +230,7 @@ public static class Launcher
     /// <summary>The built-in player on either host; exit 0 once it has won what it was asked to.</summary>
     private static int RunAutoplay(Host host, EngineContext context, LaunchOptions options, out Action? extraStats)
     {
-        var player = AutoPlayer.Create(options.Levels ?? 0);
+        var player = AutoPlayer.Create(options.Levels ?? 0, options.KeysOnly);
         if (float.TryParse(Environment.GetEnvironmentVariable("WILDCUBE_AUTOPLAY_DEX_SECONDS"), System.Globalization.NumberStyles.Float,
                 System.Globalization.CultureInfo.InvariantCulture, out var dexSeconds) && dexSeconds > 0f)
         {

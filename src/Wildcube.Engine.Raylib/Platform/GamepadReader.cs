@@ -22,6 +22,10 @@ public sealed class GamepadReader
         (GamepadButton.RightTrigger1, Key.GamepadRightShoulder),
         (GamepadButton.MiddleRight, Key.GamepadStart),
         (GamepadButton.MiddleLeft, Key.GamepadSelect),
+        (GamepadButton.LeftFaceUp, Key.GamepadDpadUp),
+        (GamepadButton.LeftFaceDown, Key.GamepadDpadDown),
+        (GamepadButton.LeftFaceLeft, Key.GamepadDpadLeft),
+        (GamepadButton.LeftFaceRight, Key.GamepadDpadRight),
     };
 
     private const int Pad = 0;
@@ -30,6 +34,7 @@ public sealed class GamepadReader
     public void Poll(RawInput into)
     {
         bool available = RL.IsGamepadAvailable(Pad);
+        into.GamepadConnected = available;
         into.GamepadStick = available
             ? new Vector2(RL.GetGamepadAxisMovement(Pad, GamepadAxis.LeftX), RL.GetGamepadAxisMovement(Pad, GamepadAxis.LeftY))
             : Vector2.Zero;

@@ -10,18 +10,24 @@ internal sealed unsafe partial class SceneRenderer
     /// <summary>Sprites that name a template portrait instead of a texture; the host paints them before the next frame.</summary>
     public Func<Sprite, GpuTexture?>? PortraitLookup { get; set; }
 
-    /// <summary>The GPU texture a sprite shows (its texture, or its painted portrait), or null when nothing is ready.</summary>
+    /// <summary>
+    /// The GPU texture a sprite shows, or null when nothing is ready: its painted portrait once painted (a sprite
+    /// naming a template is that monster's picture wherever it is shown), else its own texture (the painted badge
+    /// stands in for the frame or two before the portrait is painted).
+    /// </summary>
     public GpuTexture? SpriteTexture(Sprite sprite)
     {
-        if (sprite.Texture is { } t) return Gpu(t);
-        return sprite.Portrait is not null ? PortraitLookup?.Invoke(sprite) : null;
+        if (sprite.Portrait is not null && PortraitLookup?.Invoke(sprite) is { } portrait) return portrait;
+        return sprite.Texture is { } t ? Gpu(t) : null;
     }
 
     /// <summary>Texture coordinates of the sprite's region, flipped for render targets.</summary>
     public static (float U0, float V0, float U1, float V1) SpriteUv(Sprite sprite, GpuTexture gpu)
     {
         float w = MathF.Max(1, gpu.Texture.Width), h = MathF.Max(1, gpu.Texture.Height);
-        var r = sprite.Texture is null ? new RectF(0, 0, w, h) : sprite.Region;
+        // A painted portrait fills its own texture; the sprite's region belongs to its badge.
+        bool own = sprite.Texture is not null && ReferenceEquals(sprite.Texture.BackendHandle, gpu);
+        var r = own ? sprite.Region : new RectF(0, 0, w, h);
         float u0 = r.X / w, u1 = r.XMax / w, v0 = r.Y / h, v1 = r.YMax / h;
         if (gpu.FlippedY) { v0 = 1f - v0; v1 = 1f - v1; }
         return (u0, v0, u1, v1);

@@ -5,6 +5,7 @@ using Wildcube.Engine.Rendering;
 using Wildcube.Engine.UI;
 using EngineImage = Wildcube.Engine.UI.Image;
 using EngineText = Wildcube.Engine.UI.Text;
+using RL = Raylib_cs.Raylib;
 
 namespace Wildcube.Engine.Raylib.Ui;
 
@@ -109,6 +110,18 @@ internal sealed partial class UiPainter
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetTexture(0);
+        DrawFocusRing(ui.Focus.ScreenRect);
+    }
+
+    // The keyboard and pad focus: a thick light ring inside a dark one, so it shows on any background.
+    private static void DrawFocusRing(RectF? focus)
+    {
+        if (focus is not { } r) return;
+        const float gap = 6f, line = 6f;
+        var outer = new Rectangle(r.X - gap - line * 2f, r.Y - gap - line * 2f, r.Width + (gap + line * 2f) * 2f, r.Height + (gap + line * 2f) * 2f);
+        var inner = new Rectangle(r.X - gap - line, r.Y - gap - line, r.Width + (gap + line) * 2f, r.Height + (gap + line) * 2f);
+        RL.DrawRectangleLinesEx(outer, line, new Raylib_cs.Color(20, 22, 34, 255));
+        RL.DrawRectangleLinesEx(inner, line, new Raylib_cs.Color(255, 236, 120, 255));
     }
 
     private int Grow()

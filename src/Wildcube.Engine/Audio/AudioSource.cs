@@ -43,6 +43,9 @@ public class AudioSource : Behaviour
     /// <summary>Restart the main voice when it reaches the end of its clip.</summary>
     public bool Loop { get; set; }
 
+    /// <summary>Which of the mixer's volumes (effects or music) scales this source, besides the master volume.</summary>
+    public AudioGroup Group { get; set; }
+
     /// <summary>
     /// Play <see cref="Clip"/> when the object becomes active. The start waits for the end of that frame, so a
     /// clip set right after adding the component is the one heard.

@@ -19,6 +19,7 @@ public sealed class AudioSystem : EngineSystem
     private int _nextVoice = 1;
     private bool _paused;
     private float _masterVolume = 1f;
+    private readonly float[] _groupVolumes = { 1f, 1f };
     private Vector3 _sentListener = new(float.NaN);
     private Quaternion _sentListenerRotation;
 
@@ -47,6 +48,16 @@ public sealed class AudioSystem : EngineSystem
     {
         get => _masterVolume;
         set => _masterVolume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
+    }
+
+    /// <summary>The volume of one group (0–1), multiplied with the master volume for its sources.</summary>
+    public float GetGroupVolume(AudioGroup group) => (uint)group < (uint)_groupVolumes.Length ? _groupVolumes[(int)group] : 1f;
+
+    /// <summary>Sets one group's volume (clamped to 0–1; not a number means 1). Sounding voices follow at the end of the frame.</summary>
+    public void SetGroupVolume(AudioGroup group, float volume)
+    {
+        if ((uint)group >= (uint)_groupVolumes.Length) return;
+        _groupVolumes[(int)group] = float.IsFinite(volume) ? Math.Clamp(volume, 0f, 1f) : 1f;
     }
 
     /// <summary>All audio held: voices keep their place and game time no longer moves them.</summary>
@@ -118,7 +129,7 @@ public sealed class AudioSystem : EngineSystem
     public (float Volume, float Pan) Mix(AudioSource source, float volumeScale = 1f)
     {
         if (source.Mute) return (0f, 0f);
-        float volume = source.Volume * volumeScale * _masterVolume;
+        float volume = source.Volume * volumeScale * _masterVolume * GetGroupVolume(source.Group);
         float blend = source.SpatialBlend;
         float pan = 0f;
         if (blend > 0f && Listener is { } listener)

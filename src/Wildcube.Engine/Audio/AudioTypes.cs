@@ -15,6 +15,16 @@ public enum AudioRolloffMode
     Custom,
 }
 
+/// <summary>The mixer's groups: each has its own volume, under the master volume.</summary>
+public enum AudioGroup
+{
+    /// <summary>Short sounds of the game and its menus (the default).</summary>
+    Effects,
+
+    /// <summary>Background music.</summary>
+    Music,
+}
+
 /// <summary>What the system asks a backend to start: a final volume and pan already include distance and listener.</summary>
 public readonly record struct AudioVoiceRequest(
     int Voice,

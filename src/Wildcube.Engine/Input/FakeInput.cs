@@ -17,9 +17,13 @@ public sealed class FakeInput : IInputSource
     private Vector2 _mouse;
     private Vector2 _stick;
 
+    /// <summary>How many pointer calls (press, move, tap) the script made: zero proves a run used keys only.</summary>
+    public int PointerEvents { get; private set; }
+
     /// <summary>Puts finger <paramref name="id"/> down at <paramref name="position"/> (pixels, top-left origin).</summary>
     public void Press(Vector2 position, int id = 0)
     {
+        PointerEvents++;
         _fingers[id] = position;
         if (id == 0) _mouse = position;
     }
@@ -33,6 +37,7 @@ public sealed class FakeInput : IInputSource
     /// <summary>Moves a finger that is down, or the hovering mouse for id 0.</summary>
     public void MoveTo(Vector2 position, int id = 0)
     {
+        PointerEvents++;
         if (_fingers.ContainsKey(id)) _fingers[id] = position;
         if (id == 0) _mouse = position;
     }
@@ -45,6 +50,7 @@ public sealed class FakeInput : IInputSource
     /// <summary>Moves a finger (or the mouse for id 0) by <paramref name="delta"/> pixels from where it is.</summary>
     public void MoveBy(Vector2 delta, int id = 0)
     {
+        PointerEvents++;
         var from = _fingers.TryGetValue(id, out var p) ? p : id == 0 ? _mouse : Vector2.Zero;
         MoveTo(from + delta, id);
     }
@@ -55,6 +61,7 @@ public sealed class FakeInput : IInputSource
     /// <summary>A press and release that both happen before the next frame (a quick click or tap).</summary>
     public void Tap(Vector2 position, int id = 0)
     {
+        PointerEvents++;
         _taps.Add((id, position));
         if (id == 0) _mouse = position;
     }
@@ -67,6 +74,9 @@ public sealed class FakeInput : IInputSource
 
     /// <summary>Tilts the gamepad's left stick (each axis −1 to 1, y down); zero lets it go.</summary>
     public void SetStick(Vector2 stick) => _stick = stick;
+
+    /// <summary>Reports a gamepad as connected (true) or not.</summary>
+    public bool GamepadConnected { get; set; }
 
     /// <summary>Holds <paramref name="key"/> from the next frame until <see cref="KeyUp"/>.</summary>
     public void KeyDown(Key key) => _held.Add(key);
@@ -86,6 +96,7 @@ public sealed class FakeInput : IInputSource
         into.MousePosition = _mouse;
         into.MouseLeftDown = _fingers.ContainsKey(0);
         into.GamepadStick = _stick;
+        into.GamepadConnected = GamepadConnected;
         foreach (var (id, pos) in _fingers)
             if (id != 0) into.AddContact(id, pos);
         foreach (var (id, pos) in _taps)

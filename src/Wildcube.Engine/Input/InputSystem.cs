@@ -146,6 +146,17 @@ public sealed class InputSystem : EngineSystem
         }
     }
 
+    /// <summary>True while the source reports a connected gamepad.</summary>
+    public bool GamepadConnected => _raw.GamepadConnected;
+
+    /// <summary>The key that went down this frame first in the key list (keyboard keys before pad buttons), or <see cref="Key.None"/>: what a "press a key" prompt binds.</summary>
+    public Key FirstKeyDown()
+    {
+        for (int i = 1; i < _held.Length; i++)
+            if (_held[i] && !_prevHeld[i]) return (Key)i;
+        return Key.None;
+    }
+
     /// <summary>Characters typed this frame, in order (no control characters).</summary>
     public ReadOnlySpan<char> TypedCharacters => _typed.AsSpan(0, _typedCount);
 

@@ -223,4 +223,16 @@ public enum Key
 
     /// <summary>The select (view) button.</summary>
     GamepadSelect,
+
+    /// <summary>The up button of the pad's direction cross.</summary>
+    GamepadDpadUp,
+
+    /// <summary>The down button of the direction cross.</summary>
+    GamepadDpadDown,
+
+    /// <summary>The left button of the direction cross.</summary>
+    GamepadDpadLeft,
+
+    /// <summary>The right button of the direction cross.</summary>
+    GamepadDpadRight,
 }

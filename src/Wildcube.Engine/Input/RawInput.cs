@@ -39,6 +39,9 @@ public sealed class RawInput
     /// <summary>The first connected gamepad's left stick, each axis −1 to 1, y down like the screen; zero without a pad.</summary>
     public Vector2 GamepadStick { get; set; }
 
+    /// <summary>True while a gamepad is connected (its stick and buttons are read).</summary>
+    public bool GamepadConnected { get; set; }
+
     /// <summary>Characters reported in this poll.</summary>
     public int TypedCount { get; private set; }
 

@@ -44,6 +44,29 @@ public sealed class CanvasScaler : UIBehaviour
         set => _match = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
     }
 
+    /// <summary>
+    /// The smallest canvas, in canvas units, the layout holds in: the player's UI size (<see cref="UISystem.UserScale"/>)
+    /// grows the canvas's scale only as far as leaves at least this much room. Zero on an axis sets no limit there.
+    /// </summary>
+    public Vector2 MinimumCanvasSize { get; set; }
+
+    /// <summary>
+    /// The scale for a screen of <paramref name="width"/> × <paramref name="height"/> pixels with the player's UI size
+    /// <paramref name="userScale"/>: a smaller size always applies; a larger one stops where the canvas would get
+    /// smaller than <see cref="MinimumCanvasSize"/> (never below the plain scale).
+    /// </summary>
+    public float ComputeScale(float width, float height, float userScale)
+    {
+        float plain = ComputeScale(width, height);
+        if (ScaleMode == CanvasScaleMode.ConstantPixelSize || !(userScale > 0f) || !float.IsFinite(userScale)) return plain;
+        float s = plain * userScale;
+        if (userScale <= 1f) return s;
+        var min = MinimumCanvasSize;
+        if (min.X > 0f) s = MathF.Min(s, width / min.X);
+        if (min.Y > 0f) s = MathF.Min(s, height / min.Y);
+        return MathF.Max(plain, s);
+    }
+
     /// <summary>Scale in <see cref="CanvasScaleMode.ConstantPixelSize"/> mode.</summary>
     public float ConstantScale { get; set; } = 1f;
 

@@ -9,7 +9,7 @@ namespace Wildcube.Engine.UI;
 /// </summary>
 internal static class UILayoutPass
 {
-    public static void Run(Canvas canvas, int screenWidth, int screenHeight, int pass, ITextMeasurer measurer)
+    public static void Run(Canvas canvas, int screenWidth, int screenHeight, int pass, ITextMeasurer measurer, float userScale = 1f)
     {
         var list = canvas.DrawListInternal;
         list.Clear();
@@ -19,7 +19,7 @@ internal static class UILayoutPass
         if (canvas.RenderMode == CanvasRenderMode.ScreenSpace)
         {
             var scaler = canvas.GameObject.GetComponent<CanvasScaler>();
-            float s = scaler is not null && scaler.Enabled ? scaler.ComputeScale(screenWidth, screenHeight) : 1f;
+            float s = scaler is not null && scaler.Enabled ? scaler.ComputeScale(screenWidth, screenHeight, userScale) : 1f;
             if (!(s > 0f) || !float.IsFinite(s)) s = 1f;
             canvas.ScaleFactor = s;
             rootRect = new RectF(0f, 0f, screenWidth / s, screenHeight / s);

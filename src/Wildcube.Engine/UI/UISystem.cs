@@ -26,6 +26,28 @@ public sealed class UISystem : EngineSystem, IPointerClaimer
         set => _measurer = value ?? new HeadlessTextMeasurer();
     }
 
+    private float _userScale = 1f;
+
+    /// <summary>Keyboard and pad focus through the topmost panel (see <see cref="FocusNavigator"/>).</summary>
+    public FocusNavigator Focus { get; private set; } = null!;
+
+    /// <summary>
+    /// The player's UI size, multiplying the scale of every canvas that scales with the screen (0.75 to 2; other
+    /// values are clamped, not a number is 1). Layouts place themselves in the smaller or larger canvas as at any
+    /// window size.
+    /// </summary>
+    public float UserScale
+    {
+        get => _userScale;
+        set => _userScale = float.IsFinite(value) ? Math.Clamp(value, MinUserScale, MaxUserScale) : 1f;
+    }
+
+    /// <summary>The smallest <see cref="UserScale"/>.</summary>
+    public const float MinUserScale = 0.75f;
+
+    /// <summary>The largest <see cref="UserScale"/>.</summary>
+    public const float MaxUserScale = 2f;
+
     /// <summary>Pixels a pressed finger must travel before it becomes a drag (and can no longer click).</summary>
     public float DragThresholdPixels { get; set; } = 10f;
 
@@ -42,6 +64,7 @@ public sealed class UISystem : EngineSystem, IPointerClaimer
     protected internal override void OnAttached()
     {
         _router = new UIEventRouter(this);
+        Focus = new FocusNavigator(this);
         Context.GetSystem<InputSystem>().SetClaimer(this);
     }
 
@@ -74,7 +97,7 @@ public sealed class UISystem : EngineSystem, IPointerClaimer
         {
             var c = _canvases[i];
             if (!c.IsActiveAndEnabled || !c.IsRootCanvas) continue;
-            UILayoutPass.Run(c, screen.Width, screen.Height, _pass, _measurer);
+            UILayoutPass.Run(c, screen.Width, screen.Height, _pass, _measurer, _userScale);
         }
     }
 
@@ -114,6 +137,7 @@ public sealed class UISystem : EngineSystem, IPointerClaimer
     {
         UpdateLayout();
         _router.Process(input);
+        Focus.Update(input, Context.Time.UnscaledTime);
     }
 
     private void SortCanvases()

@@ -57,6 +57,7 @@ public static class WorldBuilder
         var player = playerObject.AddComponent<Player>();
         player.characterPrefab = AvatarBuilder.Build(Templates.Player.CaptureCubeTemplate.Build());
         player.keyboardAim = playerObject.AddComponent<KeyboardAim>();
+        playerObject.AddComponent<TurnToMonster>();
 
         var gameObject = Inactive("Game");
         gameObject.AddComponent<Game>();

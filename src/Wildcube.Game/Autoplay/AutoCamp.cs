@@ -142,16 +142,19 @@ public sealed class AutoCamp : IKindAutoplay
             // The stall is out of view: turn to it (the held item flies that way).
             if (player.state == Player.States.Throw && character.throwable != null && camp.bShopHappy != null)
             {
-                BeginThrow(camp.bShopHappy.Transform, "toward the shop stall");
+                BeginThrow(camp.bShopHappy.Transform, ToStall);
                 return;
             }
         }
         if (player.state == Player.States.Throw && character.throwable is Bones or Sweets)
         {
+            // The hand takes the same treat again after a throw: bones and sweets take turns through their buttons.
+            if (character.throwable is Sweets != _sweetNext && Click(_sweetNext ? menu.bSweets : menu.bBone)) return;
             var pet = PetToThrowAt(camp, character.Transform.Position);
             if (pet != null)
             {
                 BeginThrow(pet.Transform, $"{(character.throwable is Bones ? "a bone" : "a sweet")} at pet {pet.monsterId}");
+                _sweetNext = !_sweetNext;
                 return;
             }
         }
@@ -259,6 +262,8 @@ public sealed class AutoCamp : IKindAutoplay
         return true;
     }
 
+    private const string ToStall = "toward the shop stall";
+
     private void BeginThrow(Transform at, string what)
     {
         _throwAt = at;
@@ -289,7 +294,11 @@ public sealed class AutoCamp : IKindAutoplay
         float mass = character.throwable.GetComponent<Rigidbody>()?.Mass ?? 1f;
         float step = Time.FixedDeltaTime / MathF.Max(0.01f, mass);
         float g = MathF.Max(0.1f, -Physics.Gravity.Y);
-        float pitchWant = AutoAim.ThrowPitch(flat.Length(), hand.Y - point.Y, Character.FORCE_FORWARD * step, Character.FORCE_UP * step, g, Player.PITCH_LIMIT);
+        // A treat leaves the hand with only its share of the level's throw.
+        float share = character.throwable is CampTreat ? CampTreat.THROW_SHARE : 1f;
+        // Toward the stall it only turns to bring the sign into view, the aim level.
+        float pitchWant = _throwWhat == ToStall ? 0f
+            : AutoAim.ThrowPitch(flat.Length(), hand.Y - point.Y, Character.FORCE_FORWARD * share * step, Character.FORCE_UP * share * step, g, Player.PITCH_LIMIT);
         float pitchError = pitchWant - pitchNow;
         if ((MathF.Abs(yawError) < AimTolerance && MathF.Abs(pitchError) < AimTolerance) || _throwTime > 2f)
         {

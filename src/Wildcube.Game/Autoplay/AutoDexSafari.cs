@@ -31,7 +31,6 @@ public partial class AutoPlayer
     private double _dexLookUntil;
     private readonly HashSet<string> _safarisPlayed = new(StringComparer.Ordinal);
     private string? _safariPlaying;
-    private int _teamBeforeSafari = -1;
 
     /// <summary>Safaris played to their end in this run, by map name.</summary>
     public IReadOnlyCollection<string> SafarisPlayed => _safarisPlayed;
@@ -107,7 +106,6 @@ public partial class AutoPlayer
         if (!Click(next.bSafari)) return false;
         _safariPlaying = next.safariMap!.Name;
         _safarisPlayed.Add(_safariPlaying);
-        _teamBeforeSafari = TeamCount();
         Log.Info("Autoplay", $"chose safari {_safariPlaying} (opens at level {next.levelUnlock})");
         return true;
     }
@@ -115,16 +113,13 @@ public partial class AutoPlayer
     /// <summary>A won safari is no level: it is logged with its catches and not counted.</summary>
     private bool OnSafariWon()
     {
-        if (Safari.Current == null) return false;
-        int caught = _teamBeforeSafari >= 0 ? Math.Max(0, TeamCount() - _teamBeforeSafari) : 0;
+        if (Safari.Current is not { } safari) return false;
+        int caught = safari.caught;
         Log.Info("Autoplay", $"played safari {_safariPlaying ?? "?"}: caught {caught} monster(s) in {Safari.SAFARI_TIME:0} s");
         _safariPlaying = null;
-        _teamBeforeSafari = -1;
         _lastProgress = _clock;
         return true;
     }
-
-    private static int TeamCount() => BRBehaviour.PLAYER.monsterInventory?.monstersTeam.Count(m => m != null) ?? 0;
 
     /// <summary>
     /// In a safari only empty cubes are thrown: with an empty cube in hand the beam goes on the nearest catchable
@@ -133,7 +128,8 @@ public partial class AutoPlayer
     internal void PlaySafari(Game game, Player player, Vector3 at)
     {
         var prey = Nearest(game, at, capturable: true);
-        if (prey == null) return;
+        // A cube on its way to the hand is waited for: pressing a slot again would only start its half second over.
+        if (prey == null || player.state == Player.States.ChangingItem) return;
         if (player.state == Player.States.Capture)
         {
             Begin(Gesture.Capture, prey);

@@ -16,6 +16,9 @@ namespace Wildcube.Gameplay.Autoplay;
 /// It stops when <see cref="TargetLevels"/> levels have been won, when a level makes no progress (no stage
 /// cleared, no capture, no damage to a wild monster, no evolution) for <see cref="StallSeconds"/>, or after
 /// <see cref="TimeLimitSeconds"/> in all; times are the frames' unscaled seconds.
+/// With <see cref="KeysOnly"/> it never touches the pointer: menus by the focus and Enter, slots by their keys,
+/// aiming by the throw and aim keys (<see cref="AutoKeys"/>); it then skips the extra visits (evolution, camp,
+/// settings, dex and safari), which are shown elsewhere to work by keys.
 /// </summary>
 public partial class AutoPlayer : Behaviour
 {
@@ -32,6 +35,8 @@ public partial class AutoPlayer : Behaviour
 
     /// <summary>Levels to win before stopping; 0 plays on until the time limit.</summary>
     public int TargetLevels;
+    /// <summary>Plays with keys only: no pointer event at all.</summary>
+    public bool KeysOnly;
     public float StallSeconds = DefaultStallSeconds;
     /// <summary>Throws go to the weakest wild monster (so allies gang up on it) rather than the nearest.</summary>
     public bool FocusWeakest = true;
@@ -57,6 +62,7 @@ public partial class AutoPlayer : Behaviour
     private IKindAutoplay[]? _kinds;
     private readonly AutoEvolve _evolve = new();
     private readonly AutoSettings _settings = new();
+    private AutoKeys? _keys;
     private Gesture _gesture;
     private Monster? _target;
     private float _gestureTime;
@@ -91,11 +97,18 @@ public partial class AutoPlayer : Behaviour
     internal bool ClickButton(Button? button) => Click(button);
 
     /// <summary>Adds a built-in player to the scene that wins <paramref name="levels"/> levels (0: no target).</summary>
-    public static AutoPlayer Create(int levels)
+    public static AutoPlayer Create(int levels, bool keysOnly = false)
     {
         var go = new GameObject("Autoplay");
         var player = go.AddComponent<AutoPlayer>();
         player.TargetLevels = Math.Max(0, levels);
+        if (keysOnly)
+        {
+            player.KeysOnly = true;
+            player.UnlockButtons = false; // the add-a-slot button lives in the level's panel, out of the menu focus
+            player._keys = new AutoKeys(player._input);
+            Log.Info("Autoplay", "keys only: no pointer event; menus by the focus and Enter, team slots by their keys, aim by the throw and aim keys");
+        }
         player.TakeInput();
         return player;
     }
@@ -160,6 +173,8 @@ public partial class AutoPlayer : Behaviour
     {
         if (Finished) return;
         _input.Release();
+        _keys?.Release();
+        _keys?.Report();
         Outcome = new AutoplayOutcome(result, _levelsWon, _clock, reason);
         if (result == AutoplayResult.Won) Log.Info("Autoplay", reason);
         else Log.Error("Autoplay", reason);
@@ -249,6 +264,7 @@ public partial class AutoPlayer : Behaviour
         {
             case Gesture.ClickRelease:
                 _input.Release();
+                _keys?.ReleaseTaps();
                 _gesture = Gesture.None;
                 _cooldown = ButtonGap;
                 return;
@@ -260,7 +276,7 @@ public partial class AutoPlayer : Behaviour
                 return;
         }
         // On the home screen, evolve what can evolve before playing.
-        if (game.state == Game.States.Home && _evolve.Step(game, _input, dt, _cooldown > 0f)) return;
+        if (!KeysOnly && game.state == Game.States.Home && _evolve.Step(game, _input, dt, _cooldown > 0f)) return;
         if (_cooldown > 0f) return;
         // A pop-up over the screen (the rating request from level 6) is closed with its own close button first.
         if (game.ratePopup is { IsShown: true } popup)
@@ -269,12 +285,16 @@ public partial class AutoPlayer : Behaviour
             return;
         }
         foreach (var kind in Kinds)
+        {
+            // By keys only the levels themselves are played: the camp and safari visits are left out.
+            if (KeysOnly && kind is not (AutoStadium or AutoTrade)) continue;
             if (kind.Act(game, dt)) return;
+        }
         switch (game.state)
         {
             case Game.States.Home:
-                if (_settings.Act(game, _click ??= Click)) break;
-                if (DexAndSafariAtHome(game)) break;
+                if (!KeysOnly && _settings.Act(game, _click ??= Click)) break;
+                if (!KeysOnly && DexAndSafariAtHome(game)) break;
                 Click(game.menuHome?.bPlay);
                 break;
             case Game.States.Win:
@@ -301,10 +321,14 @@ public partial class AutoPlayer : Behaviour
         else if (Visible(revenge.bNext)) { _revenges = 0; Click(revenge.bNext); }
     }
 
-    /// <summary>On screen and pressable: active, interactable, and drawn wholly inside the window (a button cut by the edge is scrolled away).</summary>
-    private static bool Visible(Button? b)
+    /// <summary>
+    /// On screen and pressable: active, interactable, and drawn wholly inside the window (a button cut by the edge
+    /// is scrolled away). Keys need no view of it: a slot key presses a slot scrolled away, and the focus scrolls.
+    /// </summary>
+    private bool Visible(Button? b)
     {
         if (b == null || !b.GameObject.ActiveInHierarchy || !b.IsInteractable()) return false;
+        if (KeysOnly) return true;
         var r = b.Rect.ScreenRect;
         return r.X >= -0.5f && r.Y >= -0.5f && r.X + r.Width <= Screen.Width + 0.5f && r.Y + r.Height <= Screen.Height + 0.5f;
     }
@@ -313,6 +337,13 @@ public partial class AutoPlayer : Behaviour
     private bool Click(Button? button)
     {
         if (!Visible(button)) return false;
+        if (_keys != null)
+        {
+            // One key towards the button (an arrow of the way, then Enter): each is a press that lasts a frame.
+            if (!_keys.Press(button!, BRBehaviour.PLAYER?.monsterInventory)) return false;
+            _gesture = Gesture.ClickRelease;
+            return true;
+        }
         _input.Press(button!.Rect.ScreenRect.Center);
         _gesture = Gesture.ClickRelease;
         return true;
@@ -473,22 +504,20 @@ public partial class AutoPlayer : Behaviour
         _gesture = gesture;
         _target = target;
         _gestureTime = 0f;
-        _input.Press(new Vector2(Screen.Width * 0.5f, Screen.Height * 0.45f));
+        if (_keys != null) _keys.Hold();
+        else _input.Press(new Vector2(Screen.Width * 0.5f, Screen.Height * 0.45f));
     }
 
     private void EndGesture(float cooldown)
     {
         _input.Release();
+        _keys?.Release();
         _gesture = Gesture.None;
         _target = null;
         _cooldown = cooldown;
     }
 
-    private static Vector3 BodyCentre(Monster m)
-    {
-        var capsule = m.GetComponent<CapsuleCollider>();
-        return capsule != null ? m.Transform.TransformPoint(capsule.Center) : m.Transform.Position + new Vector3(0f, 0.5f, 0f);
-    }
+    private static Vector3 BodyCentre(Monster m) => TurnToMonster.BodyCentre(m);
 
     /// <summary>Keeps the beam (the cube's up) on the target until it is caught or lost.</summary>
     private void ContinueCapture(float dt)
@@ -544,6 +573,11 @@ public partial class AutoPlayer : Behaviour
     {
         float s = BRBehaviour.ScreenScaleH();
         if (!(s > 0f)) return;
+        if (_keys != null)
+        {
+            _keys.Steer(yawDegrees, pitchDegrees);
+            return;
+        }
         yawDegrees = Math.Clamp(yawDegrees, -MaxTurnPerFrame, MaxTurnPerFrame);
         pitchDegrees = Math.Clamp(pitchDegrees, -MaxTurnPerFrame, MaxTurnPerFrame);
         float perDegree = s / Player.DEGREES_PER_PIXEL;

@@ -90,7 +90,7 @@ public sealed class AutoStadium : IKindAutoplay
         if (room)
         {
             int pick = BestOffer(menu);
-            if (pick >= 0 && click(menu.bGiveMonster[pick])) _pressed = $"{menu.monsters[pick]!.monsterId} ({menu.monsters[pick]!.hp:0} hp)";
+            if (pick >= 0 && click(menu.bGiveMonster[pick])) _pressed = $"{menu.monsters[pick]!.monsterId} ({menu.monsters[pick]!.hp:0} hp){CardLine(menu, pick)}";
             return true;
         }
         // No free slot: a new one from the team panel's add button while the team may grow, else leave.
@@ -98,7 +98,10 @@ public sealed class AutoStadium : IKindAutoplay
         {
             if (click(add))
             {
-                Log.Info("Autoplay", $"stadium reward: the team is full, added slot {inventory.monstersTeam.Count + 1} for it");
+                // By keys the press takes a few arrows first: the line is written once per slot.
+                int slot = inventory.monstersTeam.Count + 1;
+                if (_addedSlot != slot) Log.Info("Autoplay", $"stadium reward: the team is full, added slot {slot} for it");
+                _addedSlot = slot;
                 return true;
             }
             if (inventory.ISH?.rightButton is { } right && right.IsInteractable() && click(right)) return true;
@@ -108,6 +111,8 @@ public sealed class AutoStadium : IKindAutoplay
         return true;
     }
 
+    private int _addedSlot = -1;
+
     /// <summary>The offer with the most hit points (a sturdier ally); the first of equals.</summary>
     private static int BestOffer(MenuChoseMonster menu)
     {
@@ -115,7 +120,8 @@ public sealed class AutoStadium : IKindAutoplay
         float bestHp = float.MinValue;
         for (int i = 0; i < menu.monsters.Length && i < menu.bGiveMonster.Length; i++)
         {
-            var m = menu.monsters[i];
+            // The monster as its card shows it (the panel's own list when a card is missing).
+            var m = i < menu.cards.Length && menu.cards[i] is { monster: { } shown } ? shown : menu.monsters[i];
             var b = menu.bGiveMonster[i];
             if (m == null || b == null || !b.GameObject.ActiveInHierarchy || !b.IsInteractable()) continue;
             if (m.hp > bestHp) { bestHp = m.hp; best = i; }
@@ -155,4 +161,14 @@ public sealed class AutoStadium : IKindAutoplay
     }
 
     private static int Level() => BRBehaviour.DATAMANAGER.GetLevel();
+
+    // What the offer's card showed, as the player read it: ", card: Mossip, Form 1 of 3, 9 HP · 1 attack; also offered …".
+    private static string CardLine(MenuChoseMonster menu, int pick)
+    {
+        string Card(int i) => i < menu.cards.Length && menu.cards[i] is { monster: not null } c ? $"{c.shownName}, {c.shownForm}, {c.shownFigures}" : "";
+        var others = Enumerable.Range(0, menu.cards.Length).Where(i => i != pick && Card(i).Length > 0).Select(Card).ToList();
+        string chosen = Card(pick);
+        if (chosen.Length == 0) return "";
+        return others.Count == 0 ? $", card: {chosen}" : $", card: {chosen}; also offered {string.Join("; ", others)}";
+    }
 }

@@ -47,8 +47,9 @@ public sealed class AutoTrade : IKindAutoplay
     {
         var panel = game.menuExchange;
         if (panel == null || !panel.GameObject.ActiveInHierarchy || MapTrade.Current is not { } trade) return null;
-        var wanted = trade.wantedMonster;
-        var given = trade.givenMonster;
+        // Both sides as the card shows them (the map's own when a card is missing).
+        var wanted = panel.cWanted?.monster ?? trade.wantedMonster;
+        var given = panel.cGiven?.monster ?? trade.givenMonster;
         if (wanted == null || given == null) return null;
         var button = Worth(wanted, given) ? panel.bExchange : panel.bNo;
         if (button == null) return null;
@@ -57,11 +58,20 @@ public sealed class AutoTrade : IKindAutoplay
         {
             int level = BRBehaviour.DATAMANAGER.GetLevel();
             string verb = ReferenceEquals(button, panel.bExchange) ? "traded" : "declined";
-            line = $"level {level}: {verb} monster {given.monsterId} (strength {Strength(given):0}) for monster {wanted.monsterId} (strength {Strength(wanted):0})";
+            line = $"level {level}: {verb} monster {given.monsterId} (strength {Strength(given):0}) for monster {wanted.monsterId} (strength {Strength(wanted):0})"
+                + CardLine(panel);
         }
         return new Choice(button, line);
     }
 
     /// <summary>The button of the offer on show was pressed: its line is not written again.</summary>
     public void Pressed(Game game) => _logged = MapTrade.Current;
+
+    // The two sides as the trade card showed them.
+    private static string CardLine(MenuExchange panel)
+    {
+        static string Side(MonsterCard? c) => c is { monster: not null } ? $"{c.shownName}, {c.shownForm}, {c.shownFigures}" : "";
+        string give = Side(panel.cWanted), get = Side(panel.cGiven);
+        return give.Length == 0 && get.Length == 0 ? "" : $"; card: you give {give}, you get {get}";
+    }
 }

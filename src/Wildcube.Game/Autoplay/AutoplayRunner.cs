@@ -48,9 +48,9 @@ public static class AutoplayRunner
     /// Steps <paramref name="context"/> headless, fixed 60 Hz frames as fast as the machine allows, until
     /// <paramref name="player"/> finishes; the context stays open (tests go on looking at the scene).
     /// </summary>
-    public static AutoplayOutcome RunHeadless(EngineContext context, AutoPlayer player)
+    public static AutoplayOutcome RunHeadless(EngineContext context, AutoPlayer player, float frameTime = 1f / 60f)
     {
-        using var host = new HeadlessHost { QuitOnStop = false };
+        using var host = new HeadlessHost(frameTime) { QuitOnStop = false };
         return Run(host, context, player);
     }
 }

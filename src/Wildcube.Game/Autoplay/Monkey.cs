@@ -79,7 +79,7 @@ public class Monkey : BRBehaviour
     {
         _buttons.Clear();
         foreach (var b in EngineContext.Current.Scene.FindObjectsOfType<Button>())
-            if (b.GameObject.ActiveInHierarchy && b.IsInteractable()) _buttons.Add(b);
+            if (b.GameObject.ActiveInHierarchy && b.IsInteractable() && !EndsTheRun(b)) _buttons.Add(b);
         if (_buttons.Count == 0)
         {
             Begin(Gesture.Tap, RandomPoint(), 0f);
@@ -90,6 +90,9 @@ public class Monkey : BRBehaviour
         var at = new Vector2(r.X + r.Width * (float)_random.Value, r.Y + r.Height * (float)_random.Value);
         Begin(Gesture.Tap, at, 0f);
     }
+
+    // "Quit the game?"'s Yes would end the robustness run early: the monkey aims at every other button.
+    private static bool EndsTheRun(Button b) => b.GetComponentInParent<QuitConfirm>() is { } quit && ReferenceEquals(quit.bYes, b);
 
     private void BeginDrag()
     {

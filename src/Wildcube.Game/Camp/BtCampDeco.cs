@@ -147,7 +147,7 @@ public class BtCampDeco : BRBehaviour
         GAME.menuCamp?.ChangeToGoldWhistle(sUnlock);
     }
 
-    /// <summary>A new team slot holding the monster sold here, saved at once.</summary>
+    /// <summary>A new team slot holding the monster sold here, saved at once (it is not marked caught).</summary>
     public void BuyNewMonster()
     {
         var inventory = PLAYER.monsterInventory;
@@ -160,7 +160,7 @@ public class BtCampDeco : BRBehaviour
         inventory.GameObject.SetActive(true);
         inventory.UnlockSlot(unlockableMonster.monsterId);
         inventory.SaveMonsterTeam();
+        // A purchase is not a catch: the dex and its new-monster marker are left as they are.
         inventory.GameObject.SetActive(shown && GAME.map is not Camp);
-        DATAMANAGER.GotMonster(unlockableMonster.monsterId);
     }
 }

@@ -20,6 +20,9 @@ public class Camp : Map
     public override bool isWonByClearingStages => false;
     public override bool showsCampOverlay => true;
 
+    /// <summary>The stall's shop sign: the main key opens the shop.</summary>
+    public override Button? mainButton => bShopHappy;
+
     public const float SETUP_MONSTERS_DELAY = 0.1f;
     public const float WHISTLE_TIME = 0.8f;
     public const float DUPLICATE_TIME = 0.5f;
@@ -127,6 +130,9 @@ public class Camp : Map
     /// </summary>
     public void TreatThrown(AThrowable treat)
     {
+        // The hand takes the same kind of treat again, so the next throw needs no button.
+        var next = treat is Sweets ? ThrowableAt(idSweets, INDEX_SWEETS) : ThrowableAt(idBones, INDEX_BONES);
+        PLAYER.character?.ChangeItem(next);
         _thrown.Enqueue(treat);
         int lying = 0;
         foreach (var t in _thrown)

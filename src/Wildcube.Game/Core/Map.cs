@@ -63,11 +63,17 @@ public class Map : BRBehaviour
     /// <summary>Whether the first slot's cube comes to hand as the level starts (not where the team is only looked at: trade, camp).</summary>
     public virtual bool takesFirstCubeOnStart => true;
 
+    /// <summary>The level's first cube is the first empty slot's, not slot 0's (a safari throws no monster).</summary>
+    public virtual bool firstCubeEmpty => false;
+
     /// <summary>Whether clearing the last stage ends the level (a camp's stages never do).</summary>
     public virtual bool isWonByClearingStages => true;
 
     /// <summary>Whether playing shows the camp overlay beside the in-level screen.</summary>
     public virtual bool showsCampOverlay => false;
+
+    /// <summary>A button of the map itself that the main key presses (a sign standing in the scene), or none.</summary>
+    public virtual Wildcube.Engine.UI.Button? mainButton => null;
 
     /// <summary>
     /// The last stage is cleared: an ordinary map is won a moment later; a kind may put something first (the

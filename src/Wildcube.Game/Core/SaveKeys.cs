@@ -45,6 +45,15 @@ public static class SaveKeys
     public const string DEBUG_OPENED = BRDataManager.DEBUG_OPENED;
     public const string MMP_EVENT = BRDataManager.MMP_EVENT;
 
+    // The desktop player's own settings (PlayerOptions): volumes 0–1, UI scale and frame cap as whole numbers.
+    public const string VOLUME_MASTER = "VOLUME_MASTER";
+    public const string VOLUME_MUSIC = "VOLUME_MUSIC";
+    public const string VOLUME_EFFECTS = "VOLUME_EFFECTS";
+    public const string UI_SCALE = "UI_SCALE";
+    public const string FRAME_CAP = "FRAME_CAP";
+    public const string VSYNC = "VSYNC";
+    public const string REDUCE_MOTION = "REDUCE_MOTION";
+
     // The rating pop-up (owned by BRRatePopup).
     public const string RATE_POPUP_SHOWN = BRRatePopup.RATE_POPUP_SHOWN;
     public const string RATE_POPUP_DONE = BRRatePopup.RATE_POPUP_DONE;

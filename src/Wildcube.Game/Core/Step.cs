@@ -5,6 +5,8 @@ public class Step : BRBehaviour
 {
     public float jumpPower = 5f;
     public float jumpDuration = 2f;
+    /// <summary>The avatar turns to face the stage's nearest catchable monster when play reaches it (<see cref="TurnToMonster"/>).</summary>
+    public bool turnToMonster;
 
     /// <summary>Wild monsters fight the player.</summary>
     protected override void Start()

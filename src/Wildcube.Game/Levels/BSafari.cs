@@ -43,7 +43,10 @@ public class BSafari : BRBehaviour
         if (image != null) image.Color = unlocked ? UNLOCKED : LOCKED;
     }
 
-    /// <summary>Swaps the level's map for this safari; the game stays home until the player presses play.</summary>
+    /// <summary>
+    /// Swaps the level's map for this safari and plays it at once (on the next frame, once the level's map is gone):
+    /// the card's Play is the safari's start, so no second Play is asked for on the home screen.
+    /// </summary>
     public void GoToSafari()
     {
         if (!isUnlocked) return;
@@ -54,7 +57,10 @@ public class BSafari : BRBehaviour
         }
         if (GAME.map != null) Destroy(GAME.map.GameObject);
         GAME.map = Instantiate(safariMap, GAME.Transform);
-        GAME.menuHome?.bSafari?.GameObject.SetActive(false);
-        GAME.menuHome?.menuSafari?.Hide();
+        var home = GAME.menuHome;
+        home?.bSafari?.GameObject.SetActive(false);
+        home?.menuSafari?.Hide();
+        // The list is hidden now, so the home screen runs the start.
+        if (home != null && GAME.map is Safari) home.InvokeCallback(0f, home.Play);
     }
 }

@@ -6,7 +6,8 @@ namespace Wildcube.Gameplay;
 /// <summary>
 /// The trade panel, shown on a trade level in place of the home screen: the monster the trader wants from the
 /// team and the one it gives, an exchange button and a no button. Exchanging starts the hand-over and the level;
-/// declining moves on to the next level.
+/// declining moves on to the next level. Neither button takes a press in the panel's first half second, and no key
+/// trades by default.
 /// </summary>
 public class MenuExchange : AMenu
 {
@@ -18,8 +19,20 @@ public class MenuExchange : AMenu
     public Image? iWanted;
     /// <summary>Icon of the monster the trader gives.</summary>
     public Image? iGiven;
+    /// <summary>The two sides' cards (portrait, name, form, figures); configuration.</summary>
+    public MonsterCard? cWanted, cGiven;
+
+    /// <summary>Seconds of real time after the panel shows during which its buttons take no press.</summary>
+    public const float PRESS_GUARD = 0.5f;
 
     [NonSerialized] private Action? _onExchange;
+    [NonSerialized] private float _shownAt = float.NegativeInfinity;
+
+    /// <summary>
+    /// False in the panel's first half second: a press or key made for the screen before it (Play, Next) must not
+    /// trade a monster away unseen.
+    /// </summary>
+    public bool takesPresses => Time.UnscaledTimeSinceStart - _shownAt >= PRESS_GUARD;
 
     protected override void Awake()
     {
@@ -34,6 +47,15 @@ public class MenuExchange : AMenu
         GAME.menuHome?.Hide();
         base.Display();
         _onExchange = onExchange;
+        _shownAt = Time.UnscaledTimeSinceStart;
+        SetButtons(false);
+        InvokeCallback(PRESS_GUARD, () => SetButtons(true), true);
+    }
+
+    private void SetButtons(bool interactable)
+    {
+        if (bExchange != null) bExchange.Interactable = interactable;
+        if (bNo != null) bNo.Interactable = interactable;
     }
 
     /// <summary><see cref="Display(Action)"/> with the two monsters' icons.</summary>
@@ -42,12 +64,14 @@ public class MenuExchange : AMenu
         Display(onExchange);
         ShowIcon(iWanted, wanted);
         ShowIcon(iGiven, given);
+        cWanted?.Show(wanted, teamForm: true);
+        cGiven?.Show(given);
     }
 
     /// <summary>Accept: the hand-over starts, the level is played, the panel goes.</summary>
     public void PressExchange()
     {
-        if (!GameObject.ActiveSelf) return;
+        if (!GameObject.ActiveSelf || !takesPresses) return;
         SoundClick();
         var onExchange = _onExchange;
         _onExchange = null;
@@ -59,7 +83,7 @@ public class MenuExchange : AMenu
     /// <summary>Decline: the level counts as played and the next one follows.</summary>
     public void PressNo()
     {
-        if (!GameObject.ActiveSelf) return;
+        if (!GameObject.ActiveSelf || !takesPresses) return;
         SoundClick();
         _onExchange = null;
         GAME.state = Game.States.Playing;

@@ -20,8 +20,15 @@ public class Safari : Map
     public Monster[] monsterPool = Array.Empty<Monster>();
 
     [NonSerialized] private bool _spawned;
+    [NonSerialized] private int _caught;
 
     public bool spawned => _spawned;
+
+    /// <summary>Monsters caught in this safari so far (the end card tells it).</summary>
+    public int caught => _caught;
+
+    /// <summary>A capture cube took one of this safari's monsters.</summary>
+    public void CountCatch() => _caught++;
 
     /// <summary>The current map when it is a safari.</summary>
     public static Safari? Current => GAME.map as Safari;
@@ -30,6 +37,7 @@ public class Safari : Map
     public override bool countsAsGame => false;
     public override bool releasesAllies => false;
     public override bool showsReleaseButtons => true;
+    public override bool firstCubeEmpty => true;
 
     public override void OnFirstActive()
     {
@@ -77,10 +85,13 @@ public class Safari : Map
         }
     }
 
+    /// <summary>
+    /// Every monster of the map gets a fresh wanderer's brain, the boost and the wild side, also one that
+    /// already roamed: the map runs this once (<see cref="spawned"/>), so nothing is boosted twice.
+    /// </summary>
     private static void MakeWanderer(Monster m)
     {
         var old = m.aMonsterBehaviour;
-        if (old is RoamingBehaviour) return;
         if (old != null) DestroyImmediate(old);
         m.aMonsterBehaviour = m.GameObject.AddComponent<RoamingBehaviour>();
         m.BoostStats(3f, 5f, 1f);

@@ -82,6 +82,8 @@ public class MenuHome : AMenu
     /// <summary>Starts the level shown behind the home screen.</summary>
     public void Play()
     {
+        // Play pressed past the rating pop-up: it was only asking.
+        if (GAME.ratePopup is { IsShown: true } popup) popup.Close();
         GAME.state = Game.States.Playing;
     }
 

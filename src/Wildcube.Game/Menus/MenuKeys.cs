@@ -2,14 +2,17 @@ using Bramble.Sprocket;
 using Wildcube.Engine;
 using Wildcube.Engine.Input;
 using Wildcube.Engine.UI;
+using Wildcube.Gameplay.Controls;
 
 namespace Wildcube.Gameplay;
 
 /// <summary>
-/// Keyboard shortcuts for desktop players over the screens' own buttons: Enter presses the main button of the
-/// screen on show (play, continue, retry or rematch), Esc closes the topmost open panel and does nothing else. On a
-/// gamepad, Start is Enter and the east button is Esc.
-/// Nothing here changes state by itself; a key only does what a press of the button would.
+/// Keyboard and pad shortcuts over the screens' own buttons, through the player's bindings: the main action (Enter,
+/// the pad's Start) presses the main button of the screen on show (play, continue, retry or rematch) unless the
+/// menu focus pressed something; Back (Esc, the pad's east button) closes the topmost open panel first; with
+/// nothing left to close, Back or Pause opens the pause menu in a level, and Back at home asks "Quit the game?".
+/// It also hands the arrows to the menu focus whenever the game is not being aimed (a level with nothing over it).
+/// Nothing here changes state by itself; a key only does what a press of a button would.
 /// </summary>
 public class MenuKeys : BRBehaviour
 {
@@ -22,20 +25,93 @@ public class MenuKeys : BRBehaviour
     /// <summary>The rating pop-up, drawn over everything else.</summary>
     public BRRatePopup? ratePopup;
 
+    public MenuPause? pauseMenu;
+    public QuitConfirm? quitConfirm;
+    public MenuControls? controlsPage;
+
+    protected override void Start() =>
+        controlsPage ??= BRMANAGER.settingManager?.GetComponent<Settings.SettingsMore>()?.controls;
+
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.Escape) || Input.GetKeyDown(Key.GamepadEast)) CloseTopPanel();
-        else if (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.GamepadStart)) PressMainButton();
+        var focus = Context.UISystem.Focus;
+        bool pageOwnsKeys = controlsPage != null && controlsPage.OwnsKeys;
+        focus.Enabled = !pageOwnsKeys && MenusTakeKeys();
+        if (pageOwnsKeys) return;
+        bool playing = GAME?.state == Game.States.Playing;
+        bool back = Actions.Down(GameAction.Back);
+        // Pause only means something in a level; elsewhere its keys (the pad's Start) are the main button's.
+        if (back || (playing && Actions.Down(GameAction.Pause)))
+        {
+            if (CloseTopPanel()) return;
+            if (playing) pauseMenu?.Display();
+            else if (GAME?.state == Game.States.Home) quitConfirm?.Ask();
+            return;
+        }
+        if (Actions.Down(GameAction.Main) && !focus.SubmittedThisFrame) PressMainButton();
+        if (playing && !focus.Enabled) CampKeys();
+        WindowKeys();
+    }
+
+    // In the camp the team panel is away: its first three slot keys are the bone, the sweets and the whistle.
+    private void CampKeys()
+    {
+        if (GAME.map is not { showsCampOverlay: true } || GAME.menuCamp is not { } camp || !camp.GameObject.ActiveInHierarchy) return;
+        if (Actions.Down(GameAction.Slot1)) Press(camp.bBone);
+        else if (Actions.Down(GameAction.Slot2)) Press(camp.bSweets);
+        else if (Actions.Down(GameAction.Slot3)) Press(camp.bWhistle);
+    }
+
+    private static void Press(Button? b)
+    {
+        if (b != null && b.GameObject.ActiveInHierarchy && b.IsInteractable()) b.OnClick.Invoke();
+    }
+
+    // Screenshots and full screen through the bindings, where a window gives the means.
+    private void WindowKeys()
+    {
+        var setup = PlayerSetup.Of(Context);
+        if (Actions.Down(GameAction.Screenshot) && !setup.bindings.KeysOf(GameAction.Screenshot).Contains(Key.F12)) setup.takeScreenshot?.Invoke();
+        if (Actions.Down(GameAction.Fullscreen) && !setup.bindings.KeysOf(GameAction.Fullscreen).Contains(Key.F11)) FrameworkServices.Current.Platform.ToggleFullscreen();
+    }
+
+    /// <summary>
+    /// True unless a level is being played with nothing over it: then the arrows, WASD and the pad steer the aim
+    /// rather than a menu focus. A card in the middle of the screen (a trade, a choice) counts as something over it.
+    /// </summary>
+    public bool MenusTakeKeys()
+    {
+        if (GAME?.state != Game.States.Playing) return true;
+        if (IsAnyPanelOpen()) return true;
+        if (GAME.menuChoseMonster is { } choice && choice.GameObject.ActiveInHierarchy) return true;
+        if (GAME.menuExchange is { } exchange && exchange.GameObject.ActiveInHierarchy) return true;
+        if (GAME.menuCampDeco is { } shop && shop.GameObject.ActiveInHierarchy) return true;
+        // Signs standing in the 3D scene (world-space canvases) are part of the view, not a card over it.
+        return Context.UISystem.Raycast(new System.Numerics.Vector2(Screen.Width * 0.5f, Screen.Height * 0.5f), out var hit)
+            && hit?.Canvas is { RenderMode: CanvasRenderMode.ScreenSpace };
     }
 
     /// <summary>Presses the usable main button, unless a panel covers the screen. True when one was pressed.</summary>
     public bool PressMainButton()
     {
         if (IsAnyPanelOpen()) return false;
+        // The rating pop-up only asks in passing: a key meant for the screen under it closes it and goes through
+        // (not while its "what could we do better" field is being typed in).
+        if (ratePopup != null && ratePopup.IsShown)
+        {
+            if (ratePopup._starsWindow is not { ActiveSelf: true }) return false;
+            ratePopup.Close();
+        }
         foreach (var b in mainButtons)
         {
             if (b == null || !b.IsInteractable()) continue;
             b.OnClick.Invoke();
+            return true;
+        }
+        // A map's own button (the camp's shop sign, in the 3D scene and out of the menus' focus) comes last.
+        if (GAME?.map?.mainButton is { } shop && shop.GameObject.ActiveInHierarchy && shop.IsInteractable())
+        {
+            shop.OnClick.Invoke();
             return true;
         }
         return false;
@@ -49,11 +125,32 @@ public class MenuKeys : BRBehaviour
             ratePopup.Close();
             return true;
         }
+        if (controlsPage != null && controlsPage.IsOpen)
+        {
+            controlsPage.Hide();
+            return true;
+        }
         var settings = BRMANAGER.settingManager;
         if (settings.debugWindow != null && settings.debugWindow.CloseTop()) return true;
         if (settings.IsShown)
         {
             settings.Hide();
+            return true;
+        }
+        // The evolution stage leaves while nothing is evolving; while something is, Back waits (and quits nothing).
+        if (GAME?.evolutionManager is { isStageShown: true } evolution)
+        {
+            evolution.Leave();
+            return true;
+        }
+        if (quitConfirm != null && quitConfirm.IsOpen)
+        {
+            quitConfirm.Hide();
+            return true;
+        }
+        if (pauseMenu != null && pauseMenu.IsOpen)
+        {
+            pauseMenu.Hide();
             return true;
         }
         for (int i = closablePanels.Length - 1; i >= 0; i--)
@@ -66,11 +163,13 @@ public class MenuKeys : BRBehaviour
         return false;
     }
 
-    private bool IsAnyPanelOpen()
+    // The panels a key never reaches past (the rating pop-up is not one of them).
+    public bool IsAnyPanelOpen()
     {
-        if (ratePopup != null && ratePopup.IsShown) return true;
         if (BRMANAGER.settingManager is { IsShown: true }) return true;
         if (BRMANAGER.settingManager.debugWindow is { IsShown: true }) return true;
+        if (controlsPage is { IsOpen: true } || quitConfirm is { IsOpen: true } || pauseMenu is { IsOpen: true }) return true;
+        if (GAME?.evolutionManager is { isStageShown: true }) return true;
         foreach (var panel in closablePanels)
             if (panel != null && panel.GameObject.ActiveInHierarchy) return true;
         return false;

@@ -11,6 +11,9 @@ namespace Wildcube.Gameplay;
 public class TimeBar : AMenu
 {
     public Image? fillBar;
+    /// <summary>The seconds left as text ("12 s"), so the time reads without the bar's colour or length.</summary>
+    public Text? tSeconds;
+    [NonSerialized] private int _shownSeconds = -1;
 
     [NonSerialized] private float _timeRemaining;
     [NonSerialized] private float _timeMax;
@@ -45,5 +48,11 @@ public class TimeBar : AMenu
     protected override void LateUpdate()
     {
         if (_timeMax > 0f && _timeRemaining >= 0f && fillBar != null) fillBar.FillAmount = _timeRemaining / _timeMax;
+        int seconds = (int)MathF.Ceiling(MathF.Max(0f, _timeRemaining));
+        if (tSeconds != null && seconds != _shownSeconds)
+        {
+            _shownSeconds = seconds;
+            tSeconds.Value = seconds.ToString(System.Globalization.CultureInfo.InvariantCulture) + " s";
+        }
     }
 }

@@ -46,6 +46,8 @@ public class ColorChanger : BRBehaviour
         var initial = m.Color;
         if (duration > 0f) _beforeFlash.TryAdd(m, initial);
         var target = new Color(color.R, color.G, color.B, m.Color.A);
+        // With reduced motion a flash (a tint that fades back) goes only a third of the way: a glow, not a blink.
+        if (duration > 0f && Settings.PlayerOptions.ReduceMotion) target = Color.Lerp(initial, target, 1f / 3f);
         if (transitionTime != 0f)
         {
             Tweens.To(() => m.Color, c => m.Color = c, target, transitionTime, this).OnComplete(() =>

@@ -6,7 +6,8 @@ namespace Wildcube.Gameplay;
 /// <summary>
 /// The floating hit-point bar over a monster: a fill showing hp / maxHp, red for enemies and green for allies, and
 /// one marker per hit point in the chosen row (the last one invisible, so the bar shows separators only between
-/// points). Markers are made once, from the health at creation.
+/// points). Markers are made once, from the health at creation. A small mark at the bar's left end tells the sides
+/// apart without their colours: a heart for an ally, a warning triangle for an enemy.
 /// </summary>
 public class HpBar : LookAtPlayer
 {
@@ -19,6 +20,14 @@ public class HpBar : LookAtPlayer
     /// <summary>One segment marker.</summary>
     public GameObject? step;
     public Image?[] fillBarsHapiness = Array.Empty<Image?>();
+    /// <summary>The side mark and its two pictures.</summary>
+    public Image? iSide;
+    public Wildcube.Engine.Rendering.Sprite? spAlly;
+    public Wildcube.Engine.Rendering.Sprite? spEnemy;
+
+    /// <summary>The fill's colour for each side.</summary>
+    public static readonly Color ENEMY_COLOR = new(1f, 0f, 0f, 1f);
+    public static readonly Color ALLY_COLOR = new(0f, 1f, 0f, 1f);
 
     [NonSerialized] private ADamageable? _damageable;
     [NonSerialized] private Image? _fillBar;
@@ -82,7 +91,8 @@ public class HpBar : LookAtPlayer
     {
         base.Start();
         if (_fillBar != null && _damageable != null)
-            _fillBar.Color = _damageable.isEnemy ? new Color(1f, 0f, 0f, 1f) : new Color(0f, 1f, 0f, 1f);
+            _fillBar.Color = _damageable.isEnemy ? ENEMY_COLOR : ALLY_COLOR;
+        if (iSide != null && _damageable != null) iSide.Sprite = _damageable.isEnemy ? spEnemy : spAlly;
     }
 
     protected override void Update()

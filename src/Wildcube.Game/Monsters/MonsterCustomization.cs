@@ -18,6 +18,12 @@ public partial class Monster
         /// <summary>The icon on team, dex and choice screens.</summary>
         public Sprite? spriteMonster;
 
+        /// <summary>The icon of the Mega form (none for a monster without one).</summary>
+        public Sprite? spriteMega;
+
+        /// <summary>The icon of the Ultra form (none for a monster without one).</summary>
+        public Sprite? spriteUltra;
+
         /// <summary>The disk under the monster, red for enemies and green for allies.</summary>
         public SpriteRenderer? disk;
 

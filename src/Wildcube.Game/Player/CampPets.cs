@@ -44,7 +44,9 @@ internal static class CampPets
     /// <summary>A treat that falls into water is lost: the pets stop following and it is destroyed. True when that happened.</summary>
     public static bool LostInWater(Wildcube.Engine.Physics.Collider other, Wildcube.Engine.GameObject treat)
     {
-        if (!other.GameObject.CompareTag("Water")) return false;
+        // Only the water's own triggers take a treat: the lake's solid block also lies under the meadow, where a
+        // treat's reach (a metre round it) touches it through the grass.
+        if (!other.IsTrigger || !other.GameObject.CompareTag("Water")) return false;
         StopFollow(null);
         Discard(treat);
         return true;

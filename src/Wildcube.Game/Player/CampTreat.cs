@@ -4,8 +4,9 @@ using Wildcube.Engine.Physics;
 namespace Wildcube.Gameplay;
 
 /// <summary>
-/// What the avatar throws to the camp's pets (bones, sweets): its collider stays off while it is in the hand, and the
-/// throw leaves the hand empty, tells the camp a treat is out and switches the collider on.
+/// What the avatar throws to the camp's pets (bones, sweets): its collider stays off while it is in the hand, it is
+/// thrown with a share of the level's force, and the throw tells the camp a treat is out (which puts the same kind of
+/// treat in the hand again) and switches the collider on.
 /// </summary>
 public abstract class CampTreat : AThrowable
 {
@@ -18,9 +19,15 @@ public abstract class CampTreat : AThrowable
         if (col != null) col.Enabled = false;
     }
 
+    /// <summary>
+    /// Share of the avatar's throw a treat gets: the level's throw sends a cube across a stage, but the camp's pets
+    /// play a few metres ahead, so a treat lands among them, not far past the stall.
+    /// </summary>
+    public const float THROW_SHARE = 0.45f;
+
     public override void Launch(Vector3 throwDirection)
     {
-        base.Launch(throwDirection);
+        base.Launch(throwDirection * THROW_SHARE);
         BRMANAGER.soundManager.PlayEffect("Launch", 1f, "", 0f);
         if (PLAYER.character != null) PLAYER.character.throwable = null;
         Camp.Current?.TreatThrown(this);

@@ -154,6 +154,7 @@ public class CaptureCube : AThrowable
         var fx = SpawnCaptureEffect(monster, GAME.map?.Transform);
         int id = monster.monsterId;
         monster.Captured();
+        Safari.Current?.CountCatch();
         var template = Lookup(id);
         SetMonsterToSpawn(template, cubeId, 0f);
         var team = PLAYER.monsterInventory?.monstersTeam;

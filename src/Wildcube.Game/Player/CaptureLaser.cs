@@ -8,9 +8,12 @@ namespace Wildcube.Gameplay;
 /// <summary>
 /// The look of the capture beam: a glowing line from the cube to what the beam touches (or far ahead when it
 /// touches nothing) and a spark at the touching end. The cube moves it every frame while capturing.
-/// The monster under the beam gets a ring at its feet, so a beam that passes over a monster reads as a miss: a
-/// wild monster that can be caught gets a bright ring that fills as the capture progresses, one that cannot (an
-/// evolved or legendary form, any monster in a stadium) a warm red ring, an ally a grey one (the beam pauses on it).
+/// The monster under the beam gets a wide ring at its feet, so a beam that passes over a monster reads as a miss: a
+/// wild monster that can be caught gets a bright ring, one that cannot (an evolved or legendary form, any monster in
+/// a stadium) a warm red ring, an ally a grey one (the beam pauses on it). Each also has its own shape, so the rings
+/// read without their colours: a catchable monster's ring is plain, one that cannot be caught has a cross through it,
+/// an ally's has a second, smaller ring inside. A dial standing round the monster's body fills clockwise from the top
+/// with the capture's progress.
 /// </summary>
 public class CaptureLaser : BRBehaviour
 {
@@ -18,10 +21,18 @@ public class CaptureLaser : BRBehaviour
     public const float OPEN_LENGTH = 40f;
     /// <summary>Points on the target ring.</summary>
     public const int RING_POINTS = 40;
+    /// <summary>The target ring's smallest radius, in metres.</summary>
+    public const float RING_MIN_RADIUS = 0.9f;
+    /// <summary>The progress dial's smallest radius, in metres.</summary>
+    public const float DIAL_MIN_RADIUS = 0.7f;
 
     public static readonly Color CatchColor = new(0.45f, 0.95f, 1f);
     public static readonly Color NoCatchColor = new(1f, 0.42f, 0.3f);
-    public static readonly Color AllyColor = new(0.75f, 0.78f, 0.82f);
+    // A dark slate: a lighter grey reads too close to the cyan for a red-blind eye.
+    public static readonly Color AllyColor = new(0.5f, 0.52f, 0.58f);
+
+    /// <summary>What the ring under the beam says, by shape as well as colour.</summary>
+    public enum RingCue { None, Catchable, NotCatchable, Ally }
 
     /// <summary>The bright core of the beam.</summary>
     public LineRenderer? beam;
@@ -31,9 +42,26 @@ public class CaptureLaser : BRBehaviour
     public Transform? impact;
 
     private readonly Vector3[] _points = new Vector3[2];
+    private readonly Vector3[] _crossPoints = new Vector3[2];
     private readonly Vector3[] _ring = new Vector3[RING_POINTS + 1];
     [NonSerialized] private LineRenderer? _targetRing;
     [NonSerialized] private LineRenderer? _progressArc;
+    [NonSerialized] private LineRenderer? _progressTrack;
+    [NonSerialized] private LineRenderer? _crossA;
+    [NonSerialized] private LineRenderer? _crossB;
+    [NonSerialized] private LineRenderer? _innerRing;
+    [NonSerialized] private RingCue _cue;
+
+    /// <summary>The ring shown now (none while the beam touches no monster).</summary>
+    public RingCue cue => _cue;
+
+    /// <summary>The colour of each ring.</summary>
+    public static Color ColorOf(RingCue cue) => cue switch
+    {
+        RingCue.Ally => AllyColor,
+        RingCue.NotCatchable => NoCatchColor,
+        _ => CatchColor,
+    };
     [NonSerialized] private Monster? _target;
     [NonSerialized] private float _progress;
 
@@ -70,6 +98,7 @@ public class CaptureLaser : BRBehaviour
         if (monster == null || !monster.isAlive)
         {
             _progress = 0f;
+            _cue = RingCue.None;
             SetRingsVisible(false);
             return;
         }
@@ -77,24 +106,68 @@ public class CaptureLaser : BRBehaviour
         _progress = cube != null && monster.isEnemy ? Math.Clamp(cube.captureProgression / CaptureCube.CAPTURE_TIME, 0f, 1f) : 0f;
         EnsureRings();
         SetRingsVisible(true);
-        Color color = !monster.isEnemy ? AllyColor : monster.CanBeCaptured() ? CatchColor : NoCatchColor;
+        _cue = !monster.isEnemy ? RingCue.Ally : monster.CanBeCaptured() ? RingCue.Catchable : RingCue.NotCatchable;
+        Color color = ColorOf(_cue);
         var capsule = monster.GetComponent<CapsuleCollider>();
-        float radius = MathF.Max(0.5f, (capsule?.Radius ?? 0.5f) * 1.5f);
+        // Wide enough to read from the avatar's place across a stage, whatever the monster's size.
+        float radius = MathF.Max(RING_MIN_RADIUS, (capsule?.Radius ?? 0.5f) * 2.2f);
         var feet = monster.Transform.Position + new Vector3(0f, 0.06f, 0f);
-        Circle(_targetRing!, feet, radius, 1f);
+        Circle(_targetRing!, feet, Vector3.UnitX, Vector3.UnitZ, radius, 1f);
         _targetRing!.Color = color.WithAlpha(0.75f);
-        Circle(_progressArc!, feet + new Vector3(0f, 0.01f, 0f), radius, _progress);
+
+        // The capture's progress is a dial standing round the body and facing the beam's start, so it reads as a
+        // clock filling from the top whatever the angle: a dim full track and the bright share done.
+        var centre = TurnToMonster.BodyCentre(monster);
+        var toViewer = _points[0] - centre;
+        toViewer.Y = 0f;
+        var right = toViewer.LengthSquared() > 1e-6f ? Vector3.Normalize(Vector3.Cross(toViewer, Vector3.UnitY)) : Vector3.UnitX;
+        float dial = MathF.Max(DIAL_MIN_RADIUS, (capsule?.Height ?? 1f) * 0.75f);
+        Circle(_progressTrack!, centre, right, Vector3.UnitY, dial, 1f);
+        _progressTrack!.Color = new Color(1f, 1f, 1f, 0.45f);
+        Circle(_progressArc!, centre + Vector3.Normalize(toViewer.LengthSquared() > 1e-6f ? toViewer : Vector3.UnitZ) * 0.02f, right, Vector3.UnitY, dial, _progress);
         _progressArc!.Color = color;
         _progressArc.GameObject.SetActive(_progress > 0f);
+        ShowMarks(feet, radius, color);
     }
 
-    private void Circle(LineRenderer line, Vector3 center, float radius, float share)
+    // The shape that tells the rings apart without colour: a cross (cannot be caught) or an inner ring (an ally).
+    private void ShowMarks(Vector3 feet, float radius, Color color)
+    {
+        bool cross = _cue == RingCue.NotCatchable, inner = _cue == RingCue.Ally;
+        SetActive(_crossA, cross);
+        SetActive(_crossB, cross);
+        SetActive(_innerRing, inner);
+        if (cross)
+        {
+            float d = radius * 0.7f;
+            _crossPoints[0] = feet + new Vector3(-d, 0.02f, -d);
+            _crossPoints[1] = feet + new Vector3(d, 0.02f, d);
+            _crossA!.SetPositions(_crossPoints);
+            _crossPoints[0] = feet + new Vector3(-d, 0.02f, d);
+            _crossPoints[1] = feet + new Vector3(d, 0.02f, -d);
+            _crossB!.SetPositions(_crossPoints);
+            _crossA.Color = _crossB!.Color = color;
+        }
+        if (inner)
+        {
+            Circle(_innerRing!, feet, Vector3.UnitX, Vector3.UnitZ, radius * 0.6f, 1f);
+            _innerRing!.Color = color.WithAlpha(0.75f);
+        }
+    }
+
+    private static void SetActive(LineRenderer? line, bool on)
+    {
+        if (line != null && line.GameObject.ActiveSelf != on) line.GameObject.SetActive(on);
+    }
+
+    // A circle (or its first share, clockwise from the "up" axis towards the "right" one) in the plane of two axes.
+    private void Circle(LineRenderer line, Vector3 center, Vector3 right, Vector3 up, float radius, float share)
     {
         int n = Math.Max(2, (int)MathF.Ceiling(RING_POINTS * share) + 1);
         for (int i = 0; i < n; i++)
         {
             float a = MathF.Tau * share * i / (n - 1);
-            _ring[i] = center + new Vector3(MathF.Sin(a) * radius, 0f, MathF.Cos(a) * radius);
+            _ring[i] = center + (right * MathF.Sin(a) + up * MathF.Cos(a)) * radius;
         }
         line.SetPositions(_ring.AsSpan(0, n));
     }
@@ -102,8 +175,12 @@ public class CaptureLaser : BRBehaviour
     private void EnsureRings()
     {
         if (_targetRing != null) return;
-        _targetRing = NewLine("TargetRing", 0.07f, MaterialKind.Transparent);
-        _progressArc = NewLine("CaptureProgress", 0.16f, MaterialKind.Unlit);
+        _targetRing = NewLine("TargetRing", 0.1f, MaterialKind.Transparent);
+        _progressTrack = NewLine("CaptureTrack", 0.08f, MaterialKind.Transparent);
+        _progressArc = NewLine("CaptureProgress", 0.2f, MaterialKind.Unlit);
+        _crossA = NewLine("NoCatchCrossA", 0.1f, MaterialKind.Unlit);
+        _crossB = NewLine("NoCatchCrossB", 0.1f, MaterialKind.Unlit);
+        _innerRing = NewLine("AllyInnerRing", 0.08f, MaterialKind.Transparent);
     }
 
     private LineRenderer NewLine(string name, float width, MaterialKind kind)
@@ -119,6 +196,8 @@ public class CaptureLaser : BRBehaviour
     private void SetRingsVisible(bool visible)
     {
         if (_targetRing != null && _targetRing.GameObject.ActiveSelf != visible) _targetRing.GameObject.SetActive(visible);
+        if (_progressTrack != null && _progressTrack.GameObject.ActiveSelf != visible) _progressTrack.GameObject.SetActive(visible);
         if (!visible && _progressArc != null && _progressArc.GameObject.ActiveSelf) _progressArc.GameObject.SetActive(false);
+        if (!visible) { SetActive(_crossA, false); SetActive(_crossB, false); SetActive(_innerRing, false); }
     }
 }

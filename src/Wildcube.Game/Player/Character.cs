@@ -29,6 +29,9 @@ public class Character : BRBehaviour
     private Coroutine? _pendingSpawn;
     [NonSerialized] private HandPool? _handPool;
 
+    /// <summary>True while an item change waits out its half second: the new item is on its way to the hand.</summary>
+    public bool itemOnItsWay => _pendingSpawn != null;
+
     /// <summary>The cubes (and their display copies) this avatar keeps for its next press.</summary>
     public HandPool handPool => _handPool ??= new HandPool(this);
 

@@ -46,6 +46,22 @@ public class Player : BRBehaviour
     public KeyboardAim? keyboardAim;
 
     private PanGestureRecognizer? _pan;
+    // A press that went down while it could do nothing yet (the level not yet playing, the cube still on its way
+    // into the hand, a thrown cube still out): it takes effect as soon as the hand is ready, while still held.
+    private bool _pendingPress;
+
+    /// <summary>
+    /// True from the moment a level gives its first cube until that cube (or one a slot press chose instead) is in
+    /// the hand: that first change may be replaced, so a slot pressed as play begins is not ignored.
+    /// </summary>
+    [NonSerialized] public bool openingChange;
+
+    /// <summary>
+    /// The hand can take a slot's cube: empty, holding a throwable or an empty cube, or waiting for the level's first
+    /// cube. Not during any other item change, a throw, or a caught monster's flight into the cube.
+    /// </summary>
+    public bool handFree => state is States.None or States.Throw or States.Capture
+        || (state == States.ChangingItem && openingChange && character != null && character.itemOnItsWay);
 
     protected override void Start()
     {
@@ -61,7 +77,12 @@ public class Player : BRBehaviour
         if (_pan != null && !IsApplicationQuitting) Input.Gestures.Remove(_pan);
     }
 
-    protected override void Update() => UpdatePlayerState();
+    protected override void Update()
+    {
+        UpdatePlayerState();
+        if (state != States.ChangingItem) openingChange = false;
+        if (_pendingPress && GAME != null && GAME.state == Game.States.Playing && Press()) _pendingPress = false;
+    }
 
     /// <summary>Prepares a new map: a fresh avatar, and the team panel shown and rebuilt.</summary>
     public virtual void Reset()
@@ -167,24 +188,28 @@ public class Player : BRBehaviour
 
     private void OnPan(GestureRecognizer g)
     {
-        if (GAME.state != Game.States.Playing) return;
         bool steerOnly = g.TouchId == InputSystem.VirtualPointerId && keyboardAim != null && keyboardAim.steerOnly;
+        bool playing = GAME != null && GAME.state == Game.States.Playing;
+        // A finger put down before play began is held across the start: it counts once play begins.
+        if (g.State == GestureState.Began && !steerOnly) _pendingPress = !playing || !Press();
+        if (!playing)
+        {
+            if (g.State == GestureState.Ended) _pendingPress = false;
+            return;
+        }
         switch (g.State)
         {
-            case GestureState.Began:
-                if (steerOnly) break;
-                if (state == States.Capture)
-                {
-                    SetBool("capturing", true);
-                    character?.StartCapture();
-                }
-                else if (state == States.Throw) SetBool("aim", true);
-                break;
             case GestureState.Executing:
                 if (canControl) Aim(g.DeltaX, g.DeltaY);
                 break;
             case GestureState.Ended:
                 if (steerOnly) break;
+                // A press that never took effect ends nothing: lifted before the cube came, it throws nothing.
+                if (_pendingPress)
+                {
+                    _pendingPress = false;
+                    break;
+                }
                 if (state == States.Capture) EndCapture();
                 else if (state == States.Throw)
                 {
@@ -194,6 +219,21 @@ public class Player : BRBehaviour
                 }
                 break;
         }
+    }
+
+    // What a press does as it goes down: the beam of an empty cube, or the aim of a throwable. False when the hand
+    // holds nothing a press can use yet.
+    private bool Press()
+    {
+        if (state == States.Capture)
+        {
+            SetBool("capturing", true);
+            character?.StartCapture();
+            return true;
+        }
+        if (state != States.Throw) return false;
+        SetBool("aim", true);
+        return true;
     }
 
     private void SetBool(string name, bool value) => character?.animator?.SetBool(name, value);

@@ -7,7 +7,7 @@ namespace Wildcube.Gameplay;
 /// Throws a burst of confetti over the avatar the moment the last stage of a level is cleared, a little ahead of
 /// it so the follow camera sees it fall during the pause before the win screen. Lives on the avatar (a new one
 /// comes with every map, so it fires once per level); the burst is a copy of <see cref="fxConfetti"/> that
-/// removes itself.
+/// removes itself. No burst while the player has reduced motion on.
 /// </summary>
 public class VictoryConfetti : BRBehaviour
 {
@@ -30,6 +30,7 @@ public class VictoryConfetti : BRBehaviour
         var last = steps.Transform.GetChild(steps.Transform.ChildCount - 1);
         if (steps.step == null || !ReferenceEquals(steps.step.Transform, last) || last.ChildCount != 1) return;
         _fired = true;
+        if (Settings.PlayerOptions.ReduceMotion) return; // the player asked for less motion on screen
         var burst = Instantiate(fxConfetti, Transform.TransformPoint(offset), Quaternion.Identity, GAME.map!.Transform);
         Destroy(burst, lifetime);
     }

@@ -28,6 +28,8 @@ public class BtCaptureCube : BRBehaviour
     public Image? diamCaptureCube;
     /// <summary>The monster's picture, shown while it fights.</summary>
     public Image? iMonsterSprite;
+    /// <summary>The monster's portrait over its cube, shown while it is in the cube.</summary>
+    public Image? iPortrait;
     public Image? koSprite;
     /// <summary>Shown while the slot is locked, labelled with its level.</summary>
     public GameObject? bannerUnlock;
@@ -35,6 +37,8 @@ public class BtCaptureCube : BRBehaviour
     public GameObject? bannerEvolveMega;
     public GameObject? bannerEvolveUltra;
     public GameObject? evolveAdImg;
+    /// <summary>Shown while the slot's monster fights on the field: a press of the slot calls it back.</summary>
+    public GameObject? recallMark;
     public Text? tLevel;
     [Cloned] internal Image? _iBackGround;
     [Cloned] internal Outline? _outline;
@@ -132,8 +136,7 @@ public class BtCaptureCube : BRBehaviour
     {
         _fieldShown = false;
         var m = Slot();
-        var playerState = PLAYER.state;
-        bool handFree = playerState is Player.States.None or Player.States.Throw or Player.States.Capture;
+        bool handFree = PLAYER.handFree;
         bool home = GAME.state == Game.States.Home;
         bool safariLocked = GAME.map is { releasesAllies: false } && m != null;
         EnableBAction(isUnlock && (handFree || home) && !isMonsterKo && !safariLocked);
@@ -151,18 +154,27 @@ public class BtCaptureCube : BRBehaviour
 
         if (m != null && GAME.map is { } map && map != null && map.IsMonsterOnMap(BtID))
         {
-            if (iMonsterSprite != null) iMonsterSprite.Sprite = m.monsterCustomization.spriteMonster;
+            if (iMonsterSprite != null) iMonsterSprite.Sprite = MonsterCard.PortraitOf(m, teamForm: true);
             DisplayIcon(iMonsterSprite);
+            ShowPortrait(null);
+            SetRecallMark(!home);
             // Watched by the panel until the ally falls or comes back.
             _fieldShown = true;
             _shownBy?.WatchField(this);
         }
         else if (m != null)
         {
+            SetRecallMark(false);
             DisplayIcon(m.evolutions.previousEvolution != null ? goldenCaptureCube : m.isLegendary ? diamCaptureCube : captureCubeImg);
             if (captureCubeTop != null) captureCubeTop.Color = m.monsterCustomization.uiColor;
+            ShowPortrait(m);
         }
-        else DisplayIcon(captureCubeImg, showLid: false); // an empty slot: the plain cube without a lid, set once, not on and off every frame
+        else
+        {
+            SetRecallMark(false);
+            ShowPortrait(null);
+            DisplayIcon(captureCubeImg, showLid: false); // an empty slot: the plain cube without a lid, set once, not on and off every frame
+        }
     }
 
     // The saved mega and ultra flags of the slot's monster, read again only when the save changed or the monster did.
@@ -182,6 +194,21 @@ public class BtCaptureCube : BRBehaviour
         }
         mega = _flagsMega;
         ultra = _flagsUltra;
+    }
+
+    // The portrait over the cube follows the slot's monster; none for an empty slot or one whose monster fights.
+    private void ShowPortrait(Monster? m)
+    {
+        if (iPortrait == null) return;
+        var sprite = m == null ? null : MonsterCard.PortraitOf(m, teamForm: true);
+        if (!ReferenceEquals(iPortrait.Sprite, sprite)) iPortrait.Sprite = sprite;
+        bool shown = sprite != null;
+        if (iPortrait.GameObject.ActiveSelf != shown) iPortrait.GameObject.SetActive(shown);
+    }
+
+    private void SetRecallMark(bool shown)
+    {
+        if (recallMark != null && recallMark.ActiveSelf != shown) recallMark.SetActive(shown);
     }
 
     /// <summary>Usable or greyed: the main button's interactable flag, and the background and cube at full or half brightness.</summary>
@@ -293,7 +320,10 @@ public class BtCaptureCube : BRBehaviour
         if (Slot() is { } m) GAME.evolutionManager?.DisplayEvolution(m.monsterId, BtID);
     }
 
-    /// <summary>A level starts: evolve banners off, release button only in a safari, slot 0's cube in the hand.</summary>
+    /// <summary>
+    /// A level starts: evolve banners off, release button only in a safari, slot 0's cube on its way to the hand (a
+    /// safari's: the first empty slot's), and any slot press in that first half second replaces it.
+    /// </summary>
     public virtual void OnStateChanged(Game.States newState)
     {
         if (newState != Game.States.Playing) return;
@@ -302,7 +332,21 @@ public class BtCaptureCube : BRBehaviour
         bannerEvolveUltra?.SetActive(false);
         var map = GAME.map;
         if (map is not { showsReleaseButtons: true }) bDel?.GameObject.SetActive(false);
-        if (BtID == 0 && (map == null || map.takesFirstCubeOnStart)) MonsterAction();
+        if (map != null && !map.takesFirstCubeOnStart) return;
+        // A safari is played with empty cubes only: the hand takes the first empty slot's cube, not slot 0's.
+        if (map is { firstCubeEmpty: true } ? !IsFirstEmptySlot() : BtID != 0) return;
+        MonsterAction();
+        PLAYER.openingChange = true;
+    }
+
+    // True for the button of the first usable slot, in slot order, that holds no monster.
+    private bool IsFirstEmptySlot()
+    {
+        var inventory = Inventory();
+        if (inventory == null || Slot() != null || !isUnlock) return false;
+        foreach (var bt in inventory.SlotButtons())
+            if (bt.isUnlock && bt.Slot() == null && bt.BtID >= 0 && bt.BtID < BtID) return false;
+        return true;
     }
 
     /// <summary>A new map: the release button, the lock from the saved level, and the knocked-out mark cleared.</summary>

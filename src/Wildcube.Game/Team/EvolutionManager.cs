@@ -299,7 +299,7 @@ public class EvolutionManager : AMenu
     protected override void Update()
     {
         if (!_stageShown) return;
-        if (Input.GetKeyDown(Key.Escape) && !(GAME.ratePopup is { IsShown: true })) Leave();
+        // Esc (the Back action) is MenuKeys': the stage is the topmost panel it closes (see MenuKeys.CloseTopPanel).
         AimAvatar();
     }
 

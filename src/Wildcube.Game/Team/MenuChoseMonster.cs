@@ -25,6 +25,8 @@ public class MenuChoseMonster : AMenu
     /// <summary>The offers; its length is the number of offers.</summary>
     public Monster?[] monsters = new Monster?[3];
     public Button? bBack;
+    /// <summary>Each offer's card (portrait, name, form, figures); configuration.</summary>
+    public MonsterCard?[] cards = Array.Empty<MonsterCard?>();
     public Text? textNoPlace;
 
     [NonSerialized] private bool _closing;
@@ -87,6 +89,7 @@ public class MenuChoseMonster : AMenu
             image.GameObject.SetActive(offer != null);
             image.Sprite = offer?.monsterCustomization.spriteMonster;
         }
+        if (num < cards.Length) cards[num]?.Show(offer);
         if (num < bGiveMonster.Length && bGiveMonster[num] is { } button && button != null)
         {
             button.OnClick.RemoveAllListeners();
@@ -101,6 +104,7 @@ public class MenuChoseMonster : AMenu
     {
         if (num < 0 || num >= monsters.Length) return;
         monsters[num] = null;
+        if (num < cards.Length) cards[num]?.Show(null);
         if (num < iMonsterToChose.Length && iMonsterToChose[num] != null) iMonsterToChose[num].GameObject.SetActive(false);
         if (num < bGiveMonster.Length && bGiveMonster[num] != null)
         {

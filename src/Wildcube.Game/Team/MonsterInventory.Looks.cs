@@ -96,8 +96,7 @@ public partial class MonsterInventory
         var map = running.map;
         bool mapAlive = map != null;
         bool home = running.state == Game.States.Home;
-        var hand = PLAYER.state;
-        bool handFree = hand is Player.States.None or Player.States.Throw or Player.States.Capture;
+        bool handFree = PLAYER.handFree;
         var allies = mapAlive ? map!.myMonsters : null;
         var data = DATAMANAGER;
         // The save's evolve flags show only at home.

@@ -1,11 +1,12 @@
 using Wildcube.Engine;
 using Wildcube.Engine.Input;
 using Wildcube.Engine.UI;
+using Wildcube.Gameplay.Controls;
 
 namespace Wildcube.Gameplay;
 
 /// <summary>
-/// Number keys 1 to 9 press the team panel's slot buttons, counted from the left as drawn. A key does only what a
+/// The slot actions (number keys 1 to 9 by default) press the team panel's slot buttons, counted from the left as drawn. A key does only what a
 /// press of the button would: nothing while the button is greyed or while another screen covers the panel.
 /// A gamepad's shoulder buttons step to the previous or next usable slot and press it.
 /// </summary>
@@ -13,15 +14,18 @@ public class TeamPanelKeys : BRBehaviour
 {
     public MonsterInventory? inventory;
 
-    private static readonly Key[] Digits =
-        { Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4, Key.Digit5, Key.Digit6, Key.Digit7, Key.Digit8, Key.Digit9 };
+    private static readonly GameAction[] Slots =
+    {
+        GameAction.Slot1, GameAction.Slot2, GameAction.Slot3, GameAction.Slot4, GameAction.Slot5, GameAction.Slot6,
+        GameAction.Slot7, GameAction.Slot8, GameAction.Slot9,
+    };
 
     protected override void Update()
     {
-        for (int i = 0; i < Digits.Length; i++)
-            if (Input.GetKeyDown(Digits[i])) PressSlot(i);
-        if (Input.GetKeyDown(Key.GamepadRightShoulder)) StepSlot(+1);
-        else if (Input.GetKeyDown(Key.GamepadLeftShoulder)) StepSlot(-1);
+        for (int i = 0; i < Slots.Length; i++)
+            if (Actions.Down(Slots[i])) PressSlot(i);
+        if (Actions.Down(GameAction.SlotNext)) StepSlot(+1);
+        else if (Actions.Down(GameAction.SlotPrevious)) StepSlot(-1);
     }
 
     // The slot the shoulders last chose, counted among the shown buttons.

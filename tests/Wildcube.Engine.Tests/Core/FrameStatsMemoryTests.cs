@@ -10,10 +10,21 @@ public class FrameStatsMemoryTests
     {
         var stats = new FrameStats { HasDraw = true };
         for (int i = 0; i < 1000; i++) stats.Record(16.6, 4, 8, 0);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 500_000; i++) stats.Record(16.6 + i % 7, 4 + i % 3, 8, i % 100 * 64);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal(501_000, stats.Frames);
+        // The quietest of four rounds: the runtime may allocate once on this thread (a method compiled again while
+        // it runs), never in every round. Each round at least doubles the frames recorded so far, so storage that
+        // grows with the frames (a list doubling its capacity) allocates in every round and still fails.
+        long quietest = long.MaxValue;
+        int recorded = 1000;
+        for (int round = 0; round < 4; round++)
+        {
+            int frames = recorded + (1 << (17 + round));
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = recorded; i < frames; i++) stats.Record(16.6 + i % 7, 4 + i % 3, 8, i % 100 * 64);
+            quietest = Math.Min(quietest, GC.GetAllocatedBytesForCurrentThread() - before);
+            recorded = frames;
+        }
+        Assert.Equal(0, quietest);
+        Assert.Equal(recorded, stats.Frames);
     }
 
     [Fact]

@@ -9,15 +9,17 @@ namespace Wildcube.Game.Tests.Autoplay;
 /// <summary>The built-in player's camp visit on the shipped camp, through the pointer only.</summary>
 public class AutoCampTests
 {
-    [Fact]
-    public void AfterLevelFourItPlaysWithThePetsWhistlesBuysAndLeavesThroughBack()
+    [Theory]
+    [InlineData(10)]
+    [InlineData(0)] // a first visit with nothing saved: the pets' hearts buy the cheapest product
+    public void AfterLevelFourItPlaysWithThePetsWhistlesBuysAndLeavesThroughBack(int hearts)
     {
         using var h = GameHarness.Boot(ShippedContent.Set, seed: 3, beforeBoot: _ =>
         {
             ADataManager.SetInt("LEVEL", 5);
             ADataManager.SetBool(BRRatePopup.RATE_POPUP_DONE, true);
             ADataManager.SetArray("MONSTERS", new[] { 0, 13, 6, -1, -1 });
-            ADataManager.SetInt("HAPINESS", 10);
+            ADataManager.SetInt("HAPINESS", hearts);
         });
         var player = AutoPlayer.Create(0);
         var visit = player.CampVisit;
@@ -26,7 +28,7 @@ public class AutoCampTests
         {
             sawCamp |= h.Game.map is Gameplay.Camp && h.Game.state == Gameplay.Game.States.Playing;
             return sawCamp && h.Game.state == Gameplay.Game.States.Home;
-        }, 150f, () => "\n" + string.Join("\n", h.Log.Lines.Where(l => l.Contains("Autoplay") && !l.Contains("threw")).Take(30)));
+        }, 150f, () => "\n" + string.Join("\n", h.Log.Lines.Where(l => l.Contains("Autoplay")).Take(30)));
 
         var lines = h.Log.Lines.Where(l => l.StartsWith("[Autoplay] camp:", StringComparison.Ordinal)).ToList();
         Assert.Contains(lines, l => l.Contains("entered from the home screen at level 5"));
@@ -38,7 +40,7 @@ public class AutoCampTests
         Assert.Equal(1, visit.Visits);
         Assert.True(visit.Purchases >= 1);
         Assert.Contains(Enumerable.Range(0, ShippedContent.Set.Shop.products.Count), id => h.Data.IsUnlockCampObject(id));
-        // The cheapest product took the ten saved hearts; what is left the pets earned.
+        // The cheapest product took some of the hearts; what is left the pets earned.
         Assert.InRange(h.Data.GetHapinessNummber(), 1, 200);
 
         // It plays the level next, and does not visit again at this level.

@@ -25,6 +25,7 @@ public class AutoStadiumTests
         Assert.Single(h.Log.Lines, l => l.Contains($"[Autoplay] stadium level 5: {trainer.name} beaten"));
         // The reward it took is in the save already, in the slot the panel gave it.
         var took = Assert.Single(h.Log.Lines, l => l.Contains("[Autoplay] stadium reward: took monster"));
+        Assert.Contains(", card: ", took, StringComparison.Ordinal);
         int id = int.Parse(took.Split("took monster ")[1].Split(" ")[0], CultureInfo.InvariantCulture);
         var offered = trainer.rounds.SelectMany(r => r.monsters).Select(m => ShippedContent.Set.Monsters.FirstOrDefault(p => p.evolutions.Contains(m))?.id ?? m);
         Assert.Contains(id, offered);

@@ -163,6 +163,22 @@ public class CampPurchaseTests
     }
 
     [Fact]
+    public void AMonsterBoughtJoinsTheTeamButIsNotCaughtInTheDex()
+    {
+        // Monster 4 is sold and not yet in the team: buying it must not make the dex call it owned.
+        using var h = CampFixture.Boot(team: new[] { 0, -1, -1, -1, -1 }, hearts: 100);
+        h.EnterCamp();
+        var marker = h.Scene.Menus.menuHome.notifDex!;
+        marker.SetActive(false);
+        Assert.False(h.Data.HaveGotMonster(4));
+
+        h.Product(CampFixture.NewMonster).Press();
+        Assert.Equal(4, h.Data.GetMonsters()[^1]);
+        Assert.False(h.Data.HaveGotMonster(4), "a purchase is not a catch");
+        Assert.False(marker.ActiveSelf, "no new-monster marker for a purchase");
+    }
+
+    [Fact]
     public void TheGoldWhistleOnceBoughtDoublesEveryWhistleAlsoAfterARestart()
     {
         var store = new Wildcube.Engine.Storage.MemoryPreferenceStore();

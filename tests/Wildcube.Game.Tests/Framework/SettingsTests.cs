@@ -29,6 +29,12 @@ public class SettingsTests
         return h;
     }
 
+    private static void ConnectPad(GameHarness h)
+    {
+        h.ScriptedInput().GamepadConnected = true;
+        h.RunFrames(1);
+    }
+
     private static SettingManager OpenSettings(GameHarness h)
     {
         h.Click(h.Scene.Menus.menuHome.bSetting!);
@@ -52,6 +58,7 @@ public class SettingsTests
         var store = new MemoryPreferenceStore();
         using (var h = Boot(store: store))
         {
+            if (feature == "Vibration") ConnectPad(h); // on the desktop, vibration is a pad's rumble
             var s = OpenSettings(h);
             var button = Switch(s, feature)!;
             Assert.Equal(SettingManager.COLOR_ON, s.TintOf(button));
@@ -61,6 +68,7 @@ public class SettingsTests
         }
         using var again = Boot(store: store);
         Assert.False(Saved(again.Framework.dataManager!, feature));
+        if (feature == "Vibration") ConnectPad(again);
         var settings = OpenSettings(again);
         Assert.Equal(SettingManager.COLOR_OFF, settings.TintOf(Switch(settings, feature)));
     }
@@ -132,8 +140,12 @@ public class SettingsTests
             h.Click(w.bPwdOk!);
             Assert.Equal(SettingsDebugWindow.INPUT_WRONG, w.pwdInput.TextComponent.Color);
             Assert.False(w.cheatsWindow!.ActiveSelf);
+            // Said in words, not only in red.
+            Assert.True(w.pwdWrong!.ActiveInHierarchy, "a wrong password is said to be wrong");
+            Assert.Equal(h.Framework.i18nManager!.GetString("WrongPassword"), w.pwdWrong.GetComponent<Text>()!.Value);
             Type(h, w.pwdInput, "x");
             Assert.Equal(SettingsDebugWindow.INPUT_OK, w.pwdInput.TextComponent.Color);
+            Assert.False(w.pwdWrong.ActiveSelf, "editing takes the message away");
 
             w.pwdInput.Value = "";
             Type(h, w.pwdInput, "test-game");
@@ -237,6 +249,20 @@ public class SettingsTests
             Assert.True(bad.Log.Contains("privacyPolicyUrl must be an http or https address"));
         }
         Assert.Equal(new[] { "https://privacy.test/" }, opened);
+    }
+
+    [Fact]
+    public void APrivacyPageNoBrowserCouldOpenIsSaidWithItsAddressForAWhile()
+    {
+        using var h = Boot();
+        h.Platform.HasBrowser = false;
+        var s = OpenSettings(h);
+        string version = s.tVersion!.Value;
+        h.Step("privacy with no browser", () => h.Click(s.bDataPrivacy!));
+        Assert.Contains("https://privacy.test/", s.tVersion.Value, StringComparison.Ordinal);
+        Assert.NotEqual(version, s.tVersion.Value);
+        h.RunFor(SettingManager.NOTE_SECONDS + 0.5f);
+        Assert.Equal(version, s.tVersion.Value);
     }
 
     [Fact]

@@ -20,7 +20,14 @@ public sealed class TestPlatform : IPlatform
     public long UnixTimeMilliseconds => 1_700_000_000_000L + (long)((_context?.Time.UnscaledTime ?? 0f) * 1000);
 
     public List<string> OpenedUrls { get; } = new();
-    public void OpenUrl(string url) => OpenedUrls.Add(url);
+    /// <summary>False makes every page fail to open, as on a desktop without a browser.</summary>
+    public bool HasBrowser { get; set; } = true;
+
+    public bool OpenUrl(string url)
+    {
+        OpenedUrls.Add(url);
+        return HasBrowser;
+    }
 
     /// <summary>Whether there is a window to switch (none unless a test says so).</summary>
     public bool CanToggleFullscreen { get; set; }

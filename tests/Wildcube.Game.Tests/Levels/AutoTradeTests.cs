@@ -21,6 +21,8 @@ public class AutoTradeTests
         using var h = TradeFixture.Boot("[0,-1,-1,-1,-1]", content: TradeFixture.StrongOffer());
         PlayOn(h, () => h.Game.state == States.Win, 15f);
         Assert.Equal(1, h.Log.Count("[Autoplay] level 7: traded monster 4 (strength 27) for monster 0 (strength 3)"));
+        // The line says what the card showed of both sides.
+        Assert.Equal(1, h.Log.Count("; card: you give "));
         Assert.Equal(0, h.Log.Count("declined"));
         Assert.Equal(new[] { 4, -1, -1, -1, -1 }, h.SavedTeam());
     }

@@ -19,7 +19,7 @@ public class SafariTests
     /// <summary>
     /// Fixture content with one safari map (monster 0 placed, a pool of 4 only) opening at <paramref name="unlock"/>.
     /// </summary>
-    private static ContentSet Content(int unlock = 2, List<float[]>? roamPoints = null, List<int>? pool = null)
+    internal static ContentSet Content(int unlock = 2, List<float[]>? roamPoints = null, List<int>? pool = null)
     {
         var baseSet = FixtureContent.Build(4, maps => maps["Safari"] = FixtureContent.Map("safari", FixtureContent.Stage(0, 0)) with
         {
@@ -34,16 +34,23 @@ public class SafariTests
             Trainers = baseSet.Trainers,
             Traders = baseSet.Traders,
             DisplayMonsters = baseSet.DisplayMonsters,
-            Translations = baseSet.Translations,
+            Translations = WithCatchLine(baseSet.Translations),
             ConfigJson = baseSet.ConfigJson,
         };
     }
 
-    private static GameHarness Boot(int level = 3, ContentSet? content = null) =>
+    private static SortedDictionary<string, Dictionary<string, string>> WithCatchLine(SortedDictionary<string, Dictionary<string, string>> translations)
+    {
+        translations["EN"][MenuWin.SAFARI_MESSAGE] = "Caught: {0}";
+        return translations;
+    }
+
+    private static GameHarness Boot(int level = 3, ContentSet? content = null, int[]? team = null) =>
         GameHarness.Boot(content ?? Content(), beforeBoot: _ =>
         {
             ADataManager.SetInt("LEVEL", level);
             ADataManager.SetBool(BRRatePopup.RATE_POPUP_DONE, true);
+            if (team != null) ADataManager.SetArray("MONSTERS", team);
         });
 
     private static BSafari OpenList(GameHarness h)
@@ -52,7 +59,7 @@ public class SafariTests
         return h.Scene.Menus.menuSafari.GetComponentsInChildren<BSafari>().Single();
     }
 
-    /// <summary>From the home screen: the safari list, its button, and the 0.1 s until the extra monsters come.</summary>
+    /// <summary>From the home screen: the safari list, its button (which starts it), and the 0.1 s until the extra monsters come.</summary>
     private static Safari EnterSafari(GameHarness h)
     {
         var button = OpenList(h);
@@ -87,7 +94,9 @@ public class SafariTests
             Assert.IsType<Safari>(h.Game.map);
             Assert.False(h.Scene.Menus.menuHome.bSafari!.GameObject.ActiveSelf);
             Assert.False(h.Scene.Menus.menuSafari.GameObject.ActiveSelf);
-            Assert.Equal(States.Home, h.Game.state);
+            // The card's Play starts the safari: no second Play on the home screen.
+            h.RunFrames(1);
+            Assert.Equal(States.Playing, h.Game.state);
         }
         else
         {
@@ -147,12 +156,34 @@ public class SafariTests
     }
 
     [Fact]
+    public void AMonsterThatAlreadyRoamsIsStillBoostedAndMadeWild()
+    {
+        using var h = Boot();
+        var button = OpenList(h);
+        h.Click(button.bSafari!);
+        var safari = Assert.IsType<Safari>(h.Game.map);
+
+        // step: before the spawn, the map's own monster already wanders and stands on the player's side
+        var placed = Wild(safari).Single();
+        Wildcube.Engine.EngineObject.DestroyImmediate(placed.aMonsterBehaviour);
+        placed.aMonsterBehaviour = placed.GameObject.AddComponent<RoamingBehaviour>();
+        placed.isEnemy = false;
+        float hp = placed.hp;
+
+        h.Until("the safari's extra monsters come", () => safari.spawned, 1f);
+        Assert.True(placed.isEnemy, "every monster of a safari is wild");
+        Assert.Equal(hp * 3f, placed.hp);
+        Assert.Equal(hp * 3f, placed.maxHp);
+        Assert.IsType<RoamingBehaviour>(placed.aMonsterBehaviour);
+        Assert.Single(placed.GetComponents<AMonsterBehaviour>());
+    }
+
+    [Fact]
     public void TheBarEmptiesInTwentySecondsOfGameTimeAndWinsOnceWithoutAdvancingTheLevel()
     {
         using var h = Boot();
         EnterSafari(h);
         var bar = h.Scene.Menus.menuGame.timeBanner!;
-        h.Click(h.Scene.Menus.menuHome.bPlay!);
         Assert.Equal(States.Playing, h.Game.state);
         Assert.True(bar.GameObject.ActiveInHierarchy);
         Assert.Equal(Safari.SAFARI_TIME, bar.timeMax);
@@ -180,7 +211,6 @@ public class SafariTests
         using var h = Boot();
         EnterSafari(h);
         var bar = h.Scene.Menus.menuGame.timeBanner!;
-        h.Click(h.Scene.Menus.menuHome.bPlay!);
         h.RunFor(2f);
 
         // step: a catch reaches the dex, then the rest of the stage is cleared
@@ -195,6 +225,76 @@ public class SafariTests
         h.RunFor(Safari.SAFARI_TIME);
         Assert.Equal(1, WinSounds(h));
         Assert.Equal(3, h.Data.GetLevel());
+    }
+
+    [Fact]
+    public void TheHandHoldsAnEmptyCubeAsTheSafariStartsSoAHoldShinesTheBeam()
+    {
+        // Slot 0 holds a monster, which a safari never throws: the hand must take slot 1's empty cube.
+        using var h = Boot(team: new[] { 0, -1, -1, -1, -1 });
+        EnterSafari(h);
+        h.Until("an empty cube is in the hand", () => h.Player.character!.throwable is CaptureCube { pfMonsterToSpawn: null }, 1f);
+        var cube = (CaptureCube)h.Player.character!.throwable!;
+        Assert.Equal(1, cube.cubeId);
+        h.RunFrames(1);
+        Assert.Equal(Player.States.Capture, h.Player.state);
+        h.Step("hold", () => { h.Input().Press(new Vector2(300, 600)); h.RunFrames(2); });
+        Assert.NotNull(cube.captureLaser);
+        h.Input().Release();
+        h.RunFrames(1);
+    }
+
+    [Fact]
+    public void TheEndCardTellsTheCatchesAndNotThatANewMapAwaits()
+    {
+        using var h = Boot();
+        var safari = EnterSafari(h);
+        h.Step("two catches", () =>
+        {
+            foreach (var m in Wild(safari).Where(m => m.monsterId == 4).Take(2))
+            {
+                m.Captured();
+                safari.CountCatch();
+            }
+        });
+        h.Until("the time runs out", () => h.Game.state == States.Win, Safari.SAFARI_TIME + 1f);
+        var card = h.Scene.Menus.menuWin;
+        var i18n = h.Framework.i18nManager!;
+        Assert.Equal(i18n.GetString(MenuWin.SAFARI_TITLE), card.title!.label!.Value);
+        Assert.Equal("Caught: 2", card.message!.label!.Value);
+        Assert.NotEqual(i18n.GetString(MenuWin.MESSAGE), card.message.label.Value);
+
+        // step: an ordinary win afterwards says the level was cleared again
+        h.Click(card.bNext!);
+        h.PressPlay();
+        h.ClearCurrentStage();
+        h.Until("the level is won", () => h.Game.state == States.Win, 8f);
+        Assert.Equal(i18n.GetString(MenuWin.MESSAGE), card.message.label.Value);
+    }
+
+    [Theory]
+    [InlineData(540, 1170)]
+    [InlineData(1280, 800)]
+    [InlineData(1600, 900)]
+    public void TheListsCloseButtonClearsEverySafariRow(int width, int height)
+    {
+        using var h = GameHarness.Boot(Wildcube.Game.Tests.Content.ShippedContent.Set, beforeBoot: _ =>
+        {
+            ADataManager.SetInt("LEVEL", 6);
+            ADataManager.SetBool(BRRatePopup.RATE_POPUP_DONE, true);
+        });
+        h.SetScreen(width, height);
+        h.RunFrames(2);
+        h.Click(h.Scene.Menus.menuHome.bSafari!);
+        var close = h.Scene.Menus.menuSafari.bClose!.Rect.ScreenRect;
+        var rows = h.Scene.Menus.menuSafari.GetComponentsInChildren<BSafari>();
+        Assert.Equal(2, rows.Length);
+        foreach (var row in rows)
+        {
+            var r = row.GetComponent<Wildcube.Engine.UI.UIRect>()!.ScreenRect;
+            bool overlap = r.X < close.XMax && close.X < r.XMax && r.Y < close.YMax && close.Y < r.YMax;
+            Assert.False(overlap, $"{row.Name} {r} meets the close button {close} at {width}x{height}");
+        }
     }
 
     [Fact]
@@ -217,7 +317,6 @@ public class SafariTests
         using var h = Boot();
         EnterSafari(h);
         var bar = h.Scene.Menus.menuGame.timeBanner!;
-        h.Click(h.Scene.Menus.menuHome.bPlay!);
         h.RunFor(3f);
         h.Click(h.Scene.Menus.menuGame.bBack!);
         Assert.Equal(States.Home, h.Game.state);
@@ -236,7 +335,6 @@ public class SafariTests
         // Level 3 is a milestone level: winning it sends "3_level_reached"; winning a safari at level 3 must not.
         using var h = Boot(3);
         EnterSafari(h);
-        h.Click(h.Scene.Menus.menuHome.bPlay!);
         h.Until("the safari is won when its time is up", () => h.Game.state == States.Win, Safari.SAFARI_TIME + 2f);
         var session = h.Framework.analyticsManager!.session;
         Assert.Equal(AnalyticsManager.STATUS_SAFARI_WIN, session.games[^1].status);

@@ -35,6 +35,25 @@ public class StadiumRewardTests
     }
 
     [Fact]
+    public void EachOfferShowsACardWithItsPortraitNameFormAndFigures()
+    {
+        using var h = WonBattle(new[] { 0, -1, -1, -1, -1 });
+        var menu = Menu(h);
+        for (int i = 0; i < 3; i++)
+        {
+            var offer = menu.monsters[i]!;
+            var card = menu.cards[i]!;
+            Assert.Same(offer, card.monster);
+            Assert.Same(offer.monsterCustomization.spriteMonster, card.iPortrait!.Sprite);
+            Assert.Equal(MonsterCard.NameOf(offer), card.shownName);
+            Assert.False(string.IsNullOrEmpty(card.shownName));
+            Assert.Equal(MenuDex.FormLine(offer, seen: true), card.shownForm);
+            Assert.Contains(((int)offer.hp).ToString(System.Globalization.CultureInfo.InvariantCulture), card.shownFigures, StringComparison.Ordinal);
+            Assert.Contains(offer.damages.ToString(System.Globalization.CultureInfo.InvariantCulture), card.shownFigures, StringComparison.Ordinal);
+        }
+    }
+
+    [Fact]
     public void GivingFillsTheFirstEmptyUnlockedSlotSavesAtOnceAndWinsHalfASecondLater()
     {
         var store = new MemoryPreferenceStore();

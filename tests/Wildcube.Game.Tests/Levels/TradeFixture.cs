@@ -22,8 +22,14 @@ internal static class TradeFixture
         ADataManager.SetBool(BRRatePopup.RATE_POPUP_DONE, true);
     };
 
-    public static GameHarness Boot(string team, int level = TradeLevel, ContentSet? content = null, IPreferenceStore? store = null, int seed = 1) =>
-        GameHarness.Boot(content, seed, store, Save(team, level));
+    /// <summary>Boots on that save and, when the trade card shows, waits out its first half second in which it takes no press.</summary>
+    public static GameHarness Boot(string team, int level = TradeLevel, ContentSet? content = null, IPreferenceStore? store = null, int seed = 1)
+    {
+        var h = GameHarness.Boot(content, seed, store, Save(team, level));
+        var card = h.Scene.Menus.menuExchange;
+        if (card.GameObject.ActiveSelf) h.Until("the trade card takes presses", () => card.takesPresses && card.bExchange!.Interactable, 1f);
+        return h;
+    }
 
     /// <summary>The fixture with monster 4 made strong (9 hit points, 3 damage) and offered by trader 0 instead of 188.</summary>
     public static ContentSet StrongOffer()

@@ -101,6 +101,21 @@ public class TradeTests
     }
 
     [Fact]
+    public void BothSidesOfTheTradeShowTheirCard()
+    {
+        using var h = TradeFixture.Boot("[4,-1,-1,-1,-1]", content: TradeFixture.StrongOffer());
+        var card = h.Scene.Menus.menuExchange;
+        var trade = h.Trade();
+        Assert.Equal(4, card.cWanted!.monster!.monsterId);
+        Assert.Equal(trade.givenMonster!.monsterId, card.cGiven!.monster!.monsterId);
+        Assert.Equal(MonsterCard.NameOf(card.cWanted.monster), card.cWanted.shownName);
+        Assert.Equal(MonsterCard.NameOf(card.cGiven.monster), card.cGiven.shownName);
+        Assert.Equal(MonsterCard.FiguresText(card.cWanted.monster), card.cWanted.shownFigures);
+        Assert.False(string.IsNullOrEmpty(card.cGiven.shownForm));
+        Assert.True(card.iWanted!.Enabled && card.iGiven!.Enabled, "both portraits show");
+    }
+
+    [Fact]
     public void QuittingRightAfterTheSwapKeepsItInTheSave()
     {
         var store = new MemoryPreferenceStore();
@@ -167,12 +182,25 @@ public class TradeTests
     }
 
     [Fact]
-    public void EnterPressesTheTradeButton()
+    public void NoKeyAndNoPressInTheCardsFirstHalfSecondTradesAMonsterAway()
     {
-        using var h = TradeFixture.Boot("[0,-1,-1,-1,-1]");
-        h.Tap(Key.Enter);
+        // The card shows where the screen before it had its main button: the press meant for that must not trade.
+        using var h = GameHarness.Boot(null, 1, null, TradeFixture.Save("[0,-1,-1,-1,-1]"));
+        var card = h.Scene.Menus.menuExchange;
+        h.Step("the card is on show", () => Assert.True(card.GameObject.ActiveSelf));
+        h.Step("Enter as the card appears", () => h.Tap(Key.Enter));
+        h.Step("a click on Trade at once", () => h.Click(card.bExchange!));
+        h.Step("a click on No thanks at once", () => h.Click(card.bNo!));
+        Assert.Equal(States.Home, h.Game.state);
+        Assert.Equal(TradeFixture.TradeLevel, h.Data.GetLevel());
+        Assert.Equal(new[] { 0, -1, -1, -1, -1 }, h.Team());
+
+        h.RunFor(MenuExchange.PRESS_GUARD);
+        h.Step("Enter once the card takes presses", () => h.Tap(Key.Enter));
+        Assert.Equal(States.Home, h.Game.state);
+        h.Step("a click on Trade", () => h.Click(card.bExchange!));
         Assert.Equal(States.Playing, h.Game.state);
-        h.Until("the swap happens", () => h.Trade().swapped, 4f);
+        h.Until("the swap", () => h.Trade().swapped, 4f);
     }
 
     [Theory]

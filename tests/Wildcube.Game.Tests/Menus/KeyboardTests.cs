@@ -74,6 +74,34 @@ public class KeyboardTests
     }
 
     [Fact]
+    public void TheRatingPopUpLetsEnterThroughToPlayAndStandsClearOfIt()
+    {
+        using var h = MenuFixture.Boot(rated: false);
+        var m = h.Scene.Menus;
+        m.ratePopup.Show(-1);
+        h.RunFrames(2);
+        var card = m.ratePopup._starsWindow!.GetComponent<Wildcube.Engine.UI.UIRect>()!.ScreenRect;
+        var play = m.menuHome.bPlay!.Rect.ScreenRect;
+        Assert.False(card.X < play.XMax && play.X < card.XMax && card.Y < play.YMax && play.Y < card.YMax, $"the pop-up {card} covers Play {play}");
+
+        h.Step("Enter meant for Play", () => h.Tap(Key.Enter));
+        Assert.Equal(States.Playing, h.Game.state);
+        Assert.False(m.ratePopup.IsShown);
+    }
+
+    [Fact]
+    public void AClickOnPlayPastTheRatingPopUpPlays()
+    {
+        using var h = MenuFixture.Boot(rated: false);
+        var m = h.Scene.Menus;
+        m.ratePopup.Show(-1);
+        h.RunFrames(2);
+        h.Step("click Play", () => h.Click(m.menuHome.bPlay!));
+        Assert.Equal(States.Playing, h.Game.state);
+        Assert.False(m.ratePopup.IsShown);
+    }
+
+    [Fact]
     public void EscClosesTheTopmostOpenPanelOnePerPress()
     {
         using var h = MenuFixture.Boot(rated: false);
@@ -96,7 +124,12 @@ public class KeyboardTests
         Assert.False(m.menuDex.GameObject.ActiveSelf);
         Assert.Equal(States.Home, h.Game.state);
 
+        // Nothing left to close: Esc asks before quitting, and Esc again only closes the question.
         h.Tap(Key.Escape);
+        Assert.True(m.menuKeys.quitConfirm!.IsOpen);
+        h.Tap(Key.Escape);
+        Assert.False(m.menuKeys.quitConfirm.IsOpen);
+        Assert.False(h.Context.IsQuitting);
         Assert.Equal(States.Home, h.Game.state);
         h.Tap(Key.Enter);
         Assert.Equal(States.Playing, h.Game.state);

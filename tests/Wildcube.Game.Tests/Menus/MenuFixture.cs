@@ -15,4 +15,7 @@ internal static class MenuFixture
     };
 
     public static GameHarness Boot(int level = 1, bool rated = true) => GameHarness.Boot(beforeBoot: Save(level, rated));
+
+    /// <summary>Boots on <paramref name="store"/> (kept across boots, as the player's save is) at level 1.</summary>
+    public static GameHarness BootOn(IPreferenceStore store) => GameHarness.Boot(store: store, beforeBoot: Save(1));
 }

@@ -85,6 +85,40 @@ public class RoughEdgeLayoutTests
     [InlineData(540, 1170)]
     [InlineData(1000, 1000)]
     [InlineData(1600, 900)]
+    public void TheNewMonsterBubbleLeavesTheTitleClearAndStaysInTheWindow(int width, int height)
+    {
+        using var h = Boot(width, height, 1);
+        var home = h.Scene.Menus.menuHome;
+        home.ShowNewMonster(null);
+        h.RunFrames(2);
+        var bubble = home.notifDex!.Transform.Find("Bubble")!.GetComponent<UIRect>()!.ScreenRect;
+        var header = home.Transform.Find("Header")!.GetComponent<UIRect>()!.ScreenRect;
+        Assert.False(Overlap(bubble, header), $"{width}x{height}: the bubble {bubble} covers the title's header {header}");
+        Assert.True(bubble.Y >= 0f && bubble.XMax <= width, $"{width}x{height}: the bubble {bubble} leaves the window");
+    }
+
+    [Theory]
+    [InlineData(540, 1170)]
+    [InlineData(1000, 1000)]
+    [InlineData(1600, 900)]
+    public void TheDefeatCardHoldsItsRetryButtonWithoutAGap(int width, int height)
+    {
+        using var h = Boot(width, height, 1);
+        h.SetState(States.Playing);
+        h.SetState(States.Lose);
+        h.RunFrames(2);
+        var lose = h.Scene.Menus.menuLose;
+        var card = lose.Transform.Find("Card")!.GetComponent<UIRect>()!.ScreenRect;
+        var hint = lose.Transform.Find("Card/Hint")!.GetComponent<UIRect>()!.ScreenRect;
+        var retry = Rect(lose.bRetry!);
+        float gap = retry.Y - hint.YMax;
+        Assert.InRange(gap / card.Height, 0f, 0.12f);
+    }
+
+    [Theory]
+    [InlineData(540, 1170)]
+    [InlineData(1000, 1000)]
+    [InlineData(1600, 900)]
     public void ThePauseStripLeavesTheDefeatCardClear(int width, int height)
     {
         using var h = Boot(width, height, 1);

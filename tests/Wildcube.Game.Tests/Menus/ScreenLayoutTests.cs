@@ -19,11 +19,12 @@ public class ScreenLayoutTests
     /// <summary>Smallest text height in window pixels that still reads comfortably.</summary>
     private const float MinReadablePixels = 11f;
 
-    private static GameHarness BootShipped(int width, int height)
+    private static GameHarness BootShipped(int width, int height, int uiScale = 100)
     {
         var h = GameHarness.Boot(ShippedContent.Set, beforeBoot: MenuFixture.Save(level: 4));
         h.Context.Screen.Width = width;
         h.Context.Screen.Height = height;
+        Wildcube.Gameplay.Settings.PlayerOptions.SetUiScale(uiScale);
         h.RunFrames(1);
         return h;
     }
@@ -57,11 +58,13 @@ public class ScreenLayoutTests
     private static (string Name, Action Show) Screen(string name, Action show) => (name, show);
 
     [Theory]
-    [InlineData(540, 1170)]
-    [InlineData(1080, 2340)]
-    public void EveryScreenReadsInEveryLanguage(int width, int height)
+    [InlineData(540, 1170, 100)]
+    [InlineData(1080, 2340, 100)]
+    [InlineData(540, 1170, 200)]   // the player's largest UI size
+    [InlineData(1080, 2340, 75)]   // and the smallest
+    public void EveryScreenReadsInEveryLanguage(int width, int height, int uiScale)
     {
-        using var h = BootShipped(width, height);
+        using var h = BootShipped(width, height, uiScale);
         var root = h.Scene.Menus.Root;
         var screen = new RectF(0, 0, width, height);
         foreach (var lang in Languages)
@@ -74,13 +77,7 @@ public class ScreenLayoutTests
                 foreach (var text in root.GetComponentsInChildren<Text>())
                 {
                     if (text.Value.Length == 0) continue;
-                    var box = text.Rect.CanvasRect;
-                    float pixelsPerUnit = text.Rect.ScreenRect.Height / MathF.Max(1f, box.Height);
-                    Assert.True(text.ComputedFontSize * pixelsPerUnit >= MinReadablePixels,
-                        $"{where}: \"{text.Value}\" is drawn {text.ComputedFontSize * pixelsPerUnit:0.0} px high");
-                    Assert.True(text.LineCount * 1.2f * text.ComputedFontSize <= box.Height + 0.5f, $"{where}: \"{text.Value}\" overflows its box");
-                    if (!text.Wrap)
-                        Assert.True(text.Value.Length * 0.55f * text.ComputedFontSize <= box.Width + 0.5f, $"{where}: \"{text.Value}\" is wider than its box");
+                    TextFit.AssertFits(text, where, MinReadablePixels);
                 }
                 foreach (var button in root.GetComponentsInChildren<Button>())
                     Assert.True(Inside(button.Rect.ScreenRect, screen), $"{where}: \"{button.GameObject.Name}\" is off screen at {button.Rect.ScreenRect}");
@@ -90,12 +87,16 @@ public class ScreenLayoutTests
     }
 
     [Theory]
-    [InlineData(540, 1170)]
-    [InlineData(1080, 2340)]
-    [InlineData(1280, 1400)]
-    public void TheHomeScreensButtonsStayClearOfEachOtherAndOfTheTeamPanel(int width, int height)
+    [InlineData(540, 1170, 100)]
+    [InlineData(1080, 2340, 100)]
+    [InlineData(1280, 1400, 100)]
+    [InlineData(540, 1170, 200)]
+    [InlineData(1280, 1400, 200)]
+    [InlineData(2560, 1440, 200)]
+    [InlineData(1080, 2340, 75)]
+    public void TheHomeScreensButtonsStayClearOfEachOtherAndOfTheTeamPanel(int width, int height, int uiScale)
     {
-        using var h = BootShipped(width, height);
+        using var h = BootShipped(width, height, uiScale);
         var home = h.Scene.Menus.menuHome;
         var team = h.Scene.Menus.monsterInventory.GetComponent<UIRect>()!.ScreenRect;
         var header = home.Transform.Find("Header")!.GetComponent<UIRect>()!.ScreenRect;

@@ -23,6 +23,15 @@ public class FirstHourTests
         Assert.Equal(key != null, hints.banner!.ActiveInHierarchy);
     }
 
+    /// <summary>A done hint is kept under the save key its design gives it (a key renamed would show every hint again).</summary>
+    [Theory]
+    [InlineData(FirstLevelHints.CATCH, "HINTCATCH_DONE")]
+    [InlineData(FirstLevelHints.THROW, "HINTTHROW_DONE")]
+    [InlineData(FirstLevelHints.FIGHT, "HINTFIGHT_DONE")]
+    [InlineData(FirstLevelHints.RECALL, "HINTRECALL_DONE")]
+    [InlineData("HintOther", "HINTOTHER_DONE")]
+    public void AHintIsKeptDoneUnderItsSaveKey(string hint, string key) => Assert.Equal(key, FirstLevelHints.DoneKey(hint));
+
     [Fact]
     public void EachHintShowsUntilItIsDoneOnceAndTheSaveRemembers()
     {
@@ -56,7 +65,8 @@ public class FirstHourTests
             h.Until("the thrown cube released no monster", () => h.Game.map!.NbAlliesRemaining() > 0, 5f);
             h.RunFrames(1);
             Assert.True(FirstLevelHints.IsDone(FirstLevelHints.FIGHT));
-            AssertHint(h, null, "with the monster fighting");
+            // With the monster fighting, the one hint left says that its slot now calls it back.
+            AssertHint(h, FirstLevelHints.RECALL, "with the monster fighting");
         }
 
         // A replay of level 1 on the same save: nothing done once comes back.

@@ -14,27 +14,28 @@ namespace Wildcube.Game.Tests.Team;
 public class SlotButtonTests
 {
     [Theory]
-    [InlineData("ordinary", true)]
-    [InlineData("safari", true)]
-    [InlineData("trade", false)]
-    public void ALevelStartPutsSlotZerosCubeInTheHandExceptOnATradeMap(string kind, bool expectCube)
+    [InlineData("ordinary", 0)]
+    [InlineData("safari", 1)] // a safari is played with empty cubes: the first empty slot's
+    [InlineData("trade", -1)]
+    public void ALevelStartPutsSlotZerosCubeInTheHandExceptOnATradeMap(string kind, int expectedSlot)
     {
         using var h = TeamFixture.Boot(new[] { 4, -1, -1, -1, -1 }, content: TeamFixture.FirstMap(kind));
         h.PressPlay();
         h.WaitForHand();
         var cube = h.Held();
-        if (!expectCube)
+        if (expectedSlot < 0)
         {
             Assert.Null(cube);
             return;
         }
         Assert.NotNull(cube);
-        Assert.Equal(0, cube!.cubeId);
-        Assert.Same(h.ResourcesManager.GetMonster(4), cube.pfMonsterToSpawn);
-        Assert.True(cube.canInvoke);
-        Assert.True(h.Slot(0)._outline!.Enabled);
-        Assert.All(h.Slots().Skip(1), b => Assert.False(b._outline!.Enabled));
-        Assert.Same((cube as CapturePipe)?.tMonster, h.Slot(0).curMonster);
+        Assert.Equal(expectedSlot, cube!.cubeId);
+        var monster = expectedSlot == 0 ? h.ResourcesManager.GetMonster(4) : null;
+        Assert.Same(monster, cube.pfMonsterToSpawn);
+        Assert.Equal(monster != null, cube.canInvoke);
+        Assert.True(h.Slot(expectedSlot)._outline!.Enabled);
+        Assert.All(h.Slots().Where(b => b.BtID != expectedSlot), b => Assert.False(b._outline!.Enabled));
+        Assert.Same((cube as CapturePipe)?.tMonster, h.Slot(expectedSlot).curMonster);
     }
 
     [Fact]
@@ -188,6 +189,9 @@ public class SlotButtonTests
     {
         using var h = TeamFixture.Boot(new[] { 4, -1, -1, -1, -1 }, content: TeamFixture.FirstMap("safari"));
         h.PressPlay();
+        h.WaitForHand();
+        // A safari starts with an empty cube; slot 0's loaded cube is put in the hand by its slot's own action.
+        h.Slot(0).MonsterAction();
         h.WaitForHand();
         h.RunFrames(2);
         var slot = h.Slot(0);

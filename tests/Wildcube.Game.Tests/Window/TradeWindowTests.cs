@@ -27,8 +27,9 @@ public sealed class TradeWindowTests
         // The trader's purple robe in the middle of the field, above the panel.
         int robe = Count(png, (int)(w * 0.3), (int)(h * 0.3), (int)(w * 0.7), (int)(h * 0.55), p => p.B > p.R + 15 && p.R > p.G + 15 && p.B is > 80 and < 210);
         Assert.True(robe > 1500, $"{robe} robe pixels where the trader should stand");
-        // The stall's red awning behind it.
-        int awning = Count(png, (int)(w * 0.2), (int)(h * 0.25), (int)(w * 0.9), (int)(h * 0.4), p => p.R > 190 && p.G < 90 && p.B < 90);
+        // The stall's red awning behind it (252, 89, 91 where lit; the sign over the trader now shows the two
+        // monsters' portraits, not two red and orange badges, so only the awning is this red here).
+        int awning = Count(png, (int)(w * 0.2), (int)(h * 0.25), (int)(w * 0.9), (int)(h * 0.4), p => p.R > 190 && p.G < 110 && p.B < 110);
         Assert.True(awning > 800, $"{awning} awning pixels");
         // The panel low on the screen: the green Trade button on the right, the red No button on the left.
         int trade = Count(png, (int)(w * 0.5), (int)(h * 0.86), (int)(w * 0.95), (int)(h * 0.96), p => p.G > 160 && p.R < 130 && p.B < 140);

@@ -100,6 +100,8 @@ public sealed record StageDef
     public float jumpDuration { get; init; } = 2f;
     /// <summary>The wild monsters' walking speed as a share of their catalogue speed (below 1 on the teaching levels).</summary>
     public float pace { get; init; } = 1f;
+    /// <summary>The avatar turns to face the stage's nearest catchable monster when play reaches it (the teaching level's).</summary>
+    public bool turnToMonster { get; init; }
     public List<PlacementDef> monsters { get; init; } = new();
 }
 

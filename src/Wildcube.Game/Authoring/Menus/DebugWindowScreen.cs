@@ -23,6 +23,10 @@ internal static class DebugWindowScreen
         w.bPwdCancel = UiKit.Button(pwd.Transform, "Cancel", "Cancel", UiKit.Slate, new Vector2(0f, 1f), new Vector2(400, 150), new Vector2(70, -60), 64, "Cancel");
         w.bPwdOk = UiKit.Button(pwd.Transform, "Ok", "OK", UiKit.Leaf, new Vector2(1f, 1f), new Vector2(400, 150), new Vector2(-70, -60), 64, "Ok");
         w.pwdPopup = pwd;
+        var wrong = UiKit.Label(pwd.Transform, "Wrong", "Wrong password", 52, UiKit.Berry, new Vector2(0.5f, 0f), new Vector2(880, 70),
+            new Vector2(0, 445), i18nKey: "WrongPassword", singleLine: true);
+        wrong.GameObject.SetActive(false);
+        w.pwdWrong = wrong.GameObject;
 
         var tools = UiKit.Card(root.Transform, "Tools", new Vector2(1000, 1160));
         Title(tools.Transform, "Developer tools", "DevTools", closeRoom: 180f);

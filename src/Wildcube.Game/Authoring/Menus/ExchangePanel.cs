@@ -21,9 +21,9 @@ internal static class ExchangePanel
         UiKit.Panel(ribbon, UiKit.Plum, 64, blocksPointer: false);
         UiKit.HaloLabel(ribbon.Transform, "Title", "Trade offer", 110, new Vector2(0.5f), new Vector2(1040, 180), i18nKey: "TradeTitle", singleLine: true);
 
-        menu.iWanted = Slot(card.Transform, "Wanted", "You give", "TradeYouGive", new Vector2(0.25f, 0f), UiKit.Berry);
-        menu.iGiven = Slot(card.Transform, "Given", "You get", "TradeYouGet", new Vector2(0.75f, 0f), UiKit.Leaf);
-        UiKit.Label(card.Transform, "Arrow", "→", 150, UiKit.Ink, new Vector2(0.5f, 0f), new Vector2(200, 200), new Vector2(0, 420), singleLine: true);
+        menu.iWanted = Slot(card.Transform, "Wanted", "You give", "TradeYouGive", new Vector2(0.25f, 0f), UiKit.Berry, out menu.cWanted);
+        menu.iGiven = Slot(card.Transform, "Given", "You get", "TradeYouGet", new Vector2(0.75f, 0f), UiKit.Leaf, out menu.cGiven);
+        UiKit.Label(card.Transform, "Arrow", "→", 150, UiKit.Ink, new Vector2(0.5f, 0f), new Vector2(200, 200), new Vector2(0, 340), singleLine: true);
 
         menu.bNo = UiKit.Button(card.Transform, "No", "No thanks", UiKit.Berry, new Vector2(0f, 1f), new Vector2(460, 200),
             new Vector2(70, -70), 80, "TradeDecline");
@@ -33,18 +33,22 @@ internal static class ExchangePanel
         return menu;
     }
 
-    // A caption over a round badge holding the monster's portrait.
-    private static Image Slot(Transform parent, string name, string caption, string key, Vector2 anchor, Color ring)
+    // A caption over a round badge holding the monster's portrait, its name, form and figures under it.
+    private static Image Slot(Transform parent, string name, string caption, string key, Vector2 anchor, Color ring, out MonsterCard card)
     {
         UiKit.Label(parent, name + "Caption", caption, 64, UiKit.Slate, anchor, new Vector2(440, 90), new Vector2(0, 230), i18nKey: key, singleLine: true);
-        var badge = UiKit.Node(parent, name + "Badge", anchor, new Vector2(290, 290), new Vector2(0, 340));
-        UiKit.Panel(badge, ring.WithAlpha(0.25f), 160, blocksPointer: false);
-        UiKit.Border(badge, ring, 10f);
-        var icon = UiKit.Node(badge.Transform, name, new Vector2(0.5f), new Vector2(245, 245));
+        // The badge leaves room under it for the card's lines above the buttons, and the card stays low, so the
+        // trader and its stall stay in view above it.
+        var badge = UiKit.Node(parent, name + "Badge", anchor, new Vector2(206, 206), new Vector2(0, 336));
+        UiKit.Panel(badge, ring.WithAlpha(0.25f), 103, blocksPointer: false);
+        UiKit.Border(badge, ring, 8f);
+        var icon = UiKit.Node(badge.Transform, name, new Vector2(0.5f), new Vector2(176, 176));
         var image = icon.AddComponent<Image>();
         image.PreserveAspect = true;
         image.RaycastTarget = false;
         image.Enabled = false;
+        var column = UiKit.Node(parent, name + "Card", anchor, new Vector2(500, 150), new Vector2(0, 546));
+        card = MonsterCardView.Build(column.Transform, 0f, 500f, 0f, image);
         return image;
     }
 }

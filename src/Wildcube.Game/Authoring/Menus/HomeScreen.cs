@@ -54,7 +54,7 @@ internal static class HomeScreen
     // Two columns of two beside the header: Dex and Safari on the left, Settings and Camp on the right.
     private static readonly Vector2 SideSize = new(232, 112);
 
-    // The new-monster marker: a red dot on the dex button's corner and, to its left, a bubble with the newest
+    // The new-monster marker: a red dot on the dex button's corner and, above it, a bubble with the newest
     // monster's picture. Both are one object, shown when a monster is first acquired and hidden when the dex closes.
     private static void BuildDexMarker(MenuHome home, Button dex)
     {
@@ -64,7 +64,8 @@ internal static class HomeScreen
         UiKit.Border(dot, UiKit.Paper, 5f);
         UiKit.Label(dot.Transform, "Mark", "!", 50, UiKit.Paper, new Vector2(0.5f), new Vector2(60, 60), singleLine: true);
 
-        var bubble = UiKit.Node(marker.Transform, "Bubble", new Vector2(0f, 0.5f), new Vector2(150, 150), new Vector2(-170, 0));
+        // Above the button, in the strip of sky: to its left it would cover the end of the title.
+        var bubble = UiKit.Node(marker.Transform, "Bubble", new Vector2(0.5f, 0f), new Vector2(150, 150), new Vector2(0, -170));
         UiKit.Panel(bubble, UiKit.Paper, 75, blocksPointer: false);
         UiKit.Border(bubble, UiKit.Berry, 6f);
         var icon = UiKit.Node(bubble.Transform, "NewMonster", new Vector2(0.5f), new Vector2(118, 118));

@@ -13,6 +13,9 @@ namespace Wildcube.Gameplay.Authoring.Menus;
 /// </summary>
 public static class MenuBuilder
 {
+    /// <summary>The shortest canvas (units) the screens are known to hold in: a 1280 × 1400 window's.</summary>
+    public const float MinimumScreenHeight = 1900f;
+
     public sealed record Menus(
         GameObject Root,
         MenuHome menuHome, MenuGame menuGame, MenuWin menuWin, MenuLose menuLose, MenuRevenge menuRevenge,
@@ -48,6 +51,8 @@ public static class MenuBuilder
         // The whole portrait layout fits every window shape; in square and wide windows its edge-anchored parts
         // (side buttons, the team bar's ends) move out to the window's edges and the 3D view gets the width.
         scaler.ScaleMode = CanvasScaleMode.Expand;
+        // A larger UI size grows the screens only while they keep the reference's width and most of its height.
+        scaler.MinimumCanvasSize = new Vector2(BRBehaviour.REFERENCE_WIDTH, MinimumScreenHeight);
         var t = root.Transform;
 
         var home = HomeScreen.Build(t, out var levelLabel);
@@ -72,13 +77,17 @@ public static class MenuBuilder
         home.menuDex = dex;
         home.menuSafari = safari;
 
+        var pause = PauseScreen.Build(t, out var quit);
         var rate = BuildRatePopup(t);
         foreach (var menu in new AMenu[] { game, win, lose, revenge, camp, exchange, campDeco, choose, dex, safari }) menu.GameObject.SetActive(false);
 
         var keys = root.AddComponent<MenuKeys>();
-        keys.mainButtons = new Button?[] { home.bPlay, win.bNext, lose.bRetry, revenge.bRevenge, exchange.bExchange };
+        // The trade card has no main button: Enter never gives a team monster away.
+        keys.mainButtons = new Button?[] { home.bPlay, win.bNext, lose.bRetry, revenge.bRevenge };
         keys.closablePanels = new AMenu?[] { dex, safari, campDeco };
         keys.ratePopup = rate;
+        keys.pauseMenu = pause;
+        keys.quitConfirm = quit;
         return new Menus(root, home, game, win, lose, revenge, camp, exchange, campDeco, choose, evolution, inventory, rate, levelLabel,
             dex, safari, keys);
     }
@@ -115,9 +124,10 @@ public static class MenuBuilder
         var fill = UiKit.Panel(fillNode, UiKit.Leaf, 38, blocksPointer: false);
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
-        UiKit.HaloLabel(bar.Transform, "Label", "Time left", 48, new Vector2(0.5f), new Vector2(680, 90), i18nKey: "TimeLeft", singleLine: true);
+        UiKit.HaloLabel(bar.Transform, "Label", "Time left", 48, new Vector2(0f, 0.5f), new Vector2(480, 90), new Vector2(30, 0), i18nKey: "TimeLeft", singleLine: true);
         var timeBar = bar.AddComponent<TimeBar>();
         timeBar.fillBar = fill;
+        timeBar.tSeconds = UiKit.HaloLabel(bar.Transform, "Seconds", "20 s", 56, new Vector2(1f, 0.5f), new Vector2(170, 90), new Vector2(-30, 0), singleLine: true);
         bar.SetActive(false);
         game.timeBanner = timeBar;
         HintBanner.Build(t);
@@ -131,6 +141,9 @@ public static class MenuBuilder
         var card = ResultCard(win.Transform, "Victory!", "WinTitle", "Level cleared — a new map awaits.", "LevelCleared", UiKit.Leaf);
         UiKit.Label(card.Transform, "Stars", "★ ★ ★", 150, UiKit.Accent, new Vector2(0.5f, 0f), new Vector2(760, 200), new Vector2(0, 470), singleLine: true);
         win.bNext = UiKit.Button(card.Transform, "Next", "Continue", UiKit.Leaf, new Vector2(0.5f, 1f), new Vector2(600, 210), new Vector2(0, -90), 90, "Continue");
+        // The card's words change with what was won (a safari keeps the level).
+        win.title = card.Transform.Find("Ribbon/Title")?.GetComponent<Bramble.Sprocket.I18nElement>();
+        win.message = card.Transform.Find("Hint")?.GetComponent<Bramble.Sprocket.I18nElement>();
         return win;
     }
 
@@ -152,6 +165,7 @@ public static class MenuBuilder
         revenge.bNext = UiKit.Button(panel.Transform, "Next", "Skip", UiKit.Sky, new Vector2(1f, 1f), new Vector2(420, 200),
             new Vector2(-60, -90), 80, "Skip");
         lose.menuRevenge = revenge;
+        lose.card = card.GetComponent<UIRect>();
         return lose;
     }
 
@@ -168,8 +182,9 @@ public static class MenuBuilder
     private static BRRatePopup BuildRatePopup(Transform parent)
     {
         var go = UiKit.Fill(parent, "RatePopup");
-        UiKit.Panel(go, UiKit.Shade, 0);
-        var stars = UiKit.Card(go.Transform, "Stars", new Vector2(1000, 700));
+        // Asked in passing: the veil lets presses through and the card stands high, clear of the home screen's Play.
+        UiKit.Panel(go, UiKit.Shade.WithAlpha(UiKit.Shade.A * 0.5f), 0, blocksPointer: false);
+        var stars = UiKit.Card(go.Transform, "Stars", new Vector2(1000, 700), new Vector2(0.5f, 0f), new Vector2(0, 180));
         UiKit.Label(stars.Transform, "Title", "Enjoying the game?", 76, UiKit.Ink, new Vector2(0.5f, 0f), new Vector2(800, 200), new Vector2(0, 60), i18nKey: "RateTitle");
         var improvement = UiKit.Card(go.Transform, "Improvement", new Vector2(1000, 700));
         UiKit.Label(improvement.Transform, "Title", "What could we do better?", 70, UiKit.Ink, new Vector2(0.5f, 0f), new Vector2(880, 240), new Vector2(0, 60), i18nKey: "RateImprove");

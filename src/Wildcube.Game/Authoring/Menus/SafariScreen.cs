@@ -28,7 +28,8 @@ public static class SafariScreen
         UiKit.Panel(menu.GameObject, UiKit.Shade, 0);
         int n = Math.Max(1, safaris.Count);
         float listHeight = n * EntrySize.Y + (n - 1) * EntryGap;
-        var card = UiKit.Card(menu.Transform, "Card", new Vector2(1000, 620 + listHeight));
+        // Room under the last row for the close button (170 high, 50 off the bottom) with a clear gap.
+        var card = UiKit.Card(menu.Transform, "Card", new Vector2(1000, 700 + listHeight));
         var ribbon = UiKit.Node(card.Transform, "Ribbon", new Vector2(0.5f, 0f), new Vector2(1000, 230));
         UiKit.Panel(ribbon, UiKit.Leaf, 64, blocksPointer: false);
         UiKit.HaloLabel(ribbon.Transform, "Title", "Safari", 120, new Vector2(0.5f), new Vector2(920, 200), i18nKey: "Safari", singleLine: true);

@@ -153,12 +153,22 @@ public static class TeamPanel
         bt.iMonsterSprite.RaycastTarget = false;
         portrait.SetActive(false);
 
+        // The slot's monster in its cube: its portrait stands on the cube, so every slot shows who is in it.
+        var badge = UiKit.Node(root.Transform, "Portrait", new Vector2(0.5f, 0.56f), new Vector2(112f, 112f), new Vector2(0f, -30f));
+        bt.iPortrait = badge.AddComponent<Image>();
+        bt.iPortrait.PreserveAspect = true;
+        bt.iPortrait.RaycastTarget = false;
+        badge.SetActive(false);
+
         var ko = UiKit.Node(root.Transform, "Ko", iconAnchor, new Vector2(104f, 104f));
-        bt.koSprite = UiKit.Panel(ko, UiKit.Berry.WithAlpha(0.92f), 52, blocksPointer: false);
+        // A deep red, darker than the evolve banner's green, so the two stay apart for a red-green-blind eye too.
+        bt.koSprite = UiKit.Panel(ko, new Color(0.7f, 0.15f, 0.25f, 0.92f), 52, blocksPointer: false);
         UiKit.Border(ko, UiKit.Paper, 6f);
         UiKit.HaloLabel(ko.Transform, "Mark", "KO", 52, new Vector2(0.5f), new Vector2(96f, 80f), singleLine: true);
         ko.SetActive(false);
 
+        // While the slot's monster fights, a press calls it back: the tile says so in the evolve banners' place.
+        bt.recallMark = Banner(root.Transform, "RecallMark", "Call back", "SlotRecall", UiKit.Sky);
         bt.bannerEvolve = Banner(root.Transform, "BannerEvolve", "Evolution", "Evolution", UiKit.Leaf);
         bt.bannerEvolveMega = Banner(root.Transform, "BannerEvolveMega", "Mega form", "MegaForm", UiKit.Plum);
         bt.bannerEvolveUltra = Banner(root.Transform, "BannerEvolveUltra", "Ultra form", "UltraForm", UiKit.Berry);

@@ -44,6 +44,7 @@ public static class MapTemplateBuilder
             var step = stage.AddComponent<Step>();
             step.jumpPower = stageDef.jumpPower;
             step.jumpDuration = stageDef.jumpDuration;
+            step.turnToMonster = stageDef.turnToMonster;
             Parts.Empty(stage.Transform, "Landing", Parts.V(stageDef.landing));
             foreach (var p in stageDef.monsters)
             {

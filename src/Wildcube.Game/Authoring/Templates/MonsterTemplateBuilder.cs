@@ -80,7 +80,9 @@ public static class MonsterTemplateBuilder
         {
             color = colors.Primary,
             uiColor = colors.Secondary,
-            spriteMonster = Portrait(def, plan, scale, palette, colors),
+            spriteMonster = Portrait(def, plan, scale, palette, colors, FormPortrait.Base),
+            spriteMega = def.mega ? Portrait(def, plan, scale, palette, colors, FormPortrait.Mega) : null,
+            spriteUltra = def.ultra ? Portrait(def, plan, scale, palette, colors, FormPortrait.Ultra) : null,
             disk = disk,
             fxHit = kit.FxHit,
             fxDeath = MonsterEffects.Death(colors.Primary, colors.Secondary),
@@ -116,15 +118,28 @@ public static class MonsterTemplateBuilder
         Parts.Lit("Primary" + def.id, c.Primary), Parts.Lit("Secondary" + def.id, c.Secondary),
         Parts.Lit("Belly" + def.id, c.Belly), Parts.Lit("Eyes" + def.id, c.Eyes), Parts.Lit("EyeWhite", new Color(0.98f, 0.98f, 0.96f)));
 
-    /// <summary>The icon: the body alone (a template of its own, without disk, bar or form parts), with a round badge as fallback.</summary>
-    private static Sprite Portrait(MonsterDef def, string plan, float scale, BodyPalette palette, Palette4 colors)
+    private enum FormPortrait { Base, Mega, Ultra }
+
+    /// <summary>
+    /// An icon: the body alone (a template of its own, without disk or bar), with the parts of its form (the Mega
+    /// crown and collar; the Ultra halo and crystals on top of them), and a round badge as fallback. The backend
+    /// paints every portrait lit and framed the same way.
+    /// </summary>
+    private static Sprite Portrait(MonsterDef def, string plan, float scale, BodyPalette palette, Palette4 colors, FormPortrait form)
     {
-        var portrait = GameObject.CreateTemplate("Portrait" + def.id);
+        string suffix = form == FormPortrait.Base ? "" : form.ToString();
+        var portrait = GameObject.CreateTemplate("Portrait" + def.id + suffix);
         var model = Parts.Empty(portrait.Transform, "Model");
         model.Transform.LocalScale = new Vector3(scale);
-        BodyPlans.Build(plan, Parts.Empty(model.Transform, "Body").Transform, palette);
-        var sprite = Sprites.FromRecipe("Monster" + def.id, new SpriteRecipe(SpriteShape.Circle, colors.Primary, 128, colors.Secondary, 6f));
-        sprite.Portrait = portrait;
-        return sprite;
+        var body = Parts.Empty(model.Transform, "Body");
+        var rig = BodyPlans.Build(plan, body.Transform, palette);
+        var parts = new List<GameObject>();
+        if (form >= FormPortrait.Mega) parts.AddRange(FormParts.Mega(rig, palette, body.Transform));
+        if (form == FormPortrait.Ultra) parts.AddRange(FormParts.Ultra(rig, palette, body.Transform));
+        foreach (var p in parts) p.SetActive(true);
+        // The badge is shared by every monster of the same colours; the sprite is this form's own, or the last
+        // portrait set on a shared one would show for all of them.
+        var badge = Sprites.FromRecipe("MonsterBadge", new SpriteRecipe(SpriteShape.Circle, colors.Primary, 128, colors.Secondary, 6f));
+        return new Sprite("Monster" + def.id + suffix, badge.Texture, badge.Region) { Recipe = badge.Recipe, Portrait = portrait };
     }
 }

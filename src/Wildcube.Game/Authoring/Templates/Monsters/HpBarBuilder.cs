@@ -1,13 +1,14 @@
 using System.Numerics;
 using Wildcube.Engine;
+using Wildcube.Engine.Rendering;
 using Wildcube.Engine.UI;
 
 namespace Wildcube.Gameplay.Authoring.Templates.Monsters;
 
 /// <summary>
 /// The floating hit-point bar: a small world-space canvas over the monster, turned toward the avatar, with a
-/// dark frame, a fill (red or green by side), a hidden happiness fill, and a row that receives one marker per
-/// hit point. Units are canvas units at 0.01 world units each.
+/// dark frame, a fill (red or green by side), the side's mark at its left end (heart or warning triangle), a hidden
+/// happiness fill, and a row that receives one marker per hit point. Units are canvas units at 0.01 world units each.
 /// </summary>
 public static class HpBarBuilder
 {
@@ -63,7 +64,16 @@ public static class HpBarBuilder
             rows[i] = row;
         }
 
+        // The side mark sits just left of the bar: a heart (ally) or a warning triangle (enemy), set by the bar.
+        var side = Node(root.Transform, "Side", new Vector2(SIZE.Y + 8f, SIZE.Y + 8f), new Vector2(-SIZE.X * 0.5f - SIZE.Y * 0.5f - 10f, 0f));
+        var sideImage = side.AddComponent<Image>();
+        sideImage.PreserveAspect = true;
+        sideImage.RaycastTarget = false;
+
         var hp = root.AddComponent<HpBar>();
+        hp.iSide = sideImage;
+        hp.spAlly = Sprites.FromRecipe("HpSideAlly", new SpriteRecipe(SpriteShape.Heart, new Color(0.2f, 0.85f, 0.35f), 64, new Color(0.08f, 0.08f, 0.12f), 6f));
+        hp.spEnemy = Sprites.FromRecipe("HpSideEnemy", new SpriteRecipe(SpriteShape.Triangle, new Color(1f, 0.3f, 0.25f), 64, new Color(0.08f, 0.08f, 0.12f), 6f));
         hp.hpBar = bar;
         hp.layout = rows;
         hp.step = marker;
