@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Wildcube.Engine;
-using Wildcube.Engine.Input;
 using Wildcube.Engine.Logging;
 using Wildcube.Engine.Physics;
 using Wildcube.Engine.UI;

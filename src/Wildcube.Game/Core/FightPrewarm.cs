@@ -1,4 +1,3 @@
-using Bramble.Sprocket;
 using Wildcube.Engine;
 
 namespace Wildcube.Gameplay;

@@ -1,6 +1,4 @@
 using Bramble.Sprocket;
-using Wildcube.Engine;
-using Wildcube.Engine.Cameras;
 
 namespace Wildcube.Gameplay;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Wildcube.Engine;
 using Wildcube.Engine.Cameras;
 
 namespace Wildcube.Gameplay;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Wildcube.Engine;
 using Wildcube.Engine.Input;
 using Wildcube.Engine.Input.Gestures;
 using Wildcube.Engine.Logging;

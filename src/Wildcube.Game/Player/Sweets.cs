@@ -1,5 +1,3 @@
-using System.Numerics;
-using Wildcube.Engine;
 using Wildcube.Engine.Physics;
 
 namespace Wildcube.Gameplay;

@@ -1,4 +1,3 @@
-using Wildcube.Engine;
 using Wildcube.Engine.Logging;
 using Wildcube.Engine.Scheduling;
 using Wildcube.Engine.Tweening;

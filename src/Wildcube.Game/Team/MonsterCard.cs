@@ -1,5 +1,4 @@
 using System.Globalization;
-using Wildcube.Engine;
 using Wildcube.Engine.UI;
 
 namespace Wildcube.Gameplay;

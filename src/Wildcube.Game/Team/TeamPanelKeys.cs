@@ -1,5 +1,3 @@
-using Wildcube.Engine;
-using Wildcube.Engine.Input;
 using Wildcube.Engine.UI;
 using Wildcube.Gameplay.Controls;
 

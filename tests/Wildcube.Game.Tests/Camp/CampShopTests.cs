@@ -1,6 +1,4 @@
 using System.Globalization;
-using Bramble.Sprocket;
-using Wildcube.Engine.Storage;
 using Wildcube.Game.Tests.Harness;
 using Wildcube.Gameplay;
 

@@ -1,7 +1,6 @@
 using Bramble.Sprocket;
 using Wildcube.Game.Tests.Harness;
 using Wildcube.Game.Tests.Levels;
-using Wildcube.Gameplay;
 using States = Wildcube.Gameplay.Game.States;
 
 namespace Wildcube.Game.Tests.Core;

@@ -1,7 +1,5 @@
 using System.Globalization;
-using Wildcube.Engine;
 using Wildcube.Game.Tests.Harness;
-using Wildcube.Gameplay;
 
 namespace Wildcube.Game.Tests.Core;
 

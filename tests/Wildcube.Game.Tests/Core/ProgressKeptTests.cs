@@ -1,4 +1,3 @@
-using Bramble.Sprocket;
 using Wildcube.Engine.Storage;
 using Wildcube.Game.Tests.Camps;
 using Wildcube.Game.Tests.Harness;

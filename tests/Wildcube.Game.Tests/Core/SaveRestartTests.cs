@@ -1,4 +1,3 @@
-using Bramble.Sprocket;
 using Wildcube.Engine.Storage;
 using Wildcube.Game.Tests.Harness;
 using States = Wildcube.Gameplay.Game.States;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Wildcube.Engine.Audio;
-using Wildcube.Engine.Input;
 using Wildcube.Engine.Storage;
 using Wildcube.Engine.UI;
 using Wildcube.Game.Tests.Harness;

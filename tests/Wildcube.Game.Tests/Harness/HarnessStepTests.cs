@@ -1,4 +1,3 @@
-using Wildcube.Gameplay;
 using States = Wildcube.Gameplay.Game.States;
 
 namespace Wildcube.Game.Tests.Harness;

@@ -1,4 +1,3 @@
-using Wildcube.Engine;
 using Wildcube.Engine.Input;
 using Wildcube.Engine.UI;
 

@@ -1,8 +1,8 @@
+using Bramble.Sprocket;
 using Wildcube.Engine;
 using Wildcube.Game.Tests.Content;
 using Wildcube.Game.Tests.Harness;
 using Wildcube.Game.Tests.Window;
-using Bramble.Sprocket;
 
 namespace Wildcube.Game.Tests.Launch;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Bramble.Sprocket;
-using Wildcube.Engine;
 using Wildcube.Game.Tests.Harness;
 using Wildcube.Gameplay;
 using Wildcube.Gameplay.Authoring.Content;

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Bramble.Sprocket;
-using Wildcube.Engine;
 using Wildcube.Engine.Storage;
 using Wildcube.Game.Tests.Harness;
 using Wildcube.Gameplay;

@@ -1,5 +1,4 @@
 using Wildcube.Engine.Storage;
-using Wildcube.Engine.UI;
 using Wildcube.Game.Tests.Harness;
 using Wildcube.Gameplay;
 using States = Wildcube.Gameplay.Game.States;

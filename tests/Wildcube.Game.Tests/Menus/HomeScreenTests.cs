@@ -1,4 +1,3 @@
-using Wildcube.Engine;
 using Wildcube.Game.Tests.Harness;
 using Wildcube.Gameplay;
 using States = Wildcube.Gameplay.Game.States;

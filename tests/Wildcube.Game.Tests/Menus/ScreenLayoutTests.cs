@@ -1,4 +1,3 @@
-using Wildcube.Engine;
 using Wildcube.Engine.Rendering;
 using Wildcube.Engine.UI;
 using Wildcube.Game.Tests.Content;

@@ -1,7 +1,5 @@
 using System.Numerics;
 using Bramble.Sprocket;
-using Wildcube.Game.Tests.Harness;
-using Wildcube.Gameplay;
 
 namespace Wildcube.Game.Tests.Monsters;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Wildcube.Engine;
 using Wildcube.Game.Tests.Harness;
 using Wildcube.Gameplay;
-using Wildcube.Gameplay.Authoring.Content;
 
 namespace Wildcube.Game.Tests.Monsters;
 

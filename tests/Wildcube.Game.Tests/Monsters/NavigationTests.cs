@@ -1,6 +1,4 @@
 using System.Numerics;
-using Wildcube.Engine.Navigation;
-using Wildcube.Game.Tests.Harness;
 
 namespace Wildcube.Game.Tests.Monsters;
 

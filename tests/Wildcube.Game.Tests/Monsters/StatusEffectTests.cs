@@ -1,6 +1,4 @@
 using System.Numerics;
-using Wildcube.Game.Tests.Harness;
-using Wildcube.Gameplay;
 
 namespace Wildcube.Game.Tests.Monsters;
 

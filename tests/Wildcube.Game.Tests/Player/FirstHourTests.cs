@@ -1,6 +1,4 @@
-using Wildcube.Engine;
 using Wildcube.Engine.Storage;
-using Wildcube.Engine.UI;
 using Wildcube.Game.Tests.Harness;
 using Wildcube.Gameplay;
 using States = Wildcube.Gameplay.Player.States;

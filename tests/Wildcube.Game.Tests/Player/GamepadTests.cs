@@ -1,5 +1,4 @@
 using System.Numerics;
-using Wildcube.Engine;
 using Wildcube.Engine.Input;
 using Wildcube.Game.Tests.Harness;
 using Wildcube.Game.Tests.Menus;

@@ -1,9 +1,7 @@
 using System.Numerics;
-using Wildcube.Engine;
 using Wildcube.Engine.Physics;
 using Wildcube.Game.Tests.Harness;
 using Wildcube.Gameplay;
-using Wildcube.Gameplay.Authoring.Content;
 
 namespace Wildcube.Game.Tests.Players;
 

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Wildcube.Engine;
 using Wildcube.Engine.Animation;
 using Wildcube.Engine.Navigation;
 using Wildcube.Engine.Physics;

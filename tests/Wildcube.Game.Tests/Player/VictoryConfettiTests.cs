@@ -1,4 +1,3 @@
-using Wildcube.Engine;
 using Wildcube.Game.Tests.Harness;
 using States = Wildcube.Gameplay.Game.States;
 

@@ -6,7 +6,6 @@ using Wildcube.Game.Tests.Monsters;
 using Wildcube.Game.Tests.Players;
 using Wildcube.Gameplay;
 using PlayerStates = Wildcube.Gameplay.Player.States;
-using States = Wildcube.Gameplay.Game.States;
 
 namespace Wildcube.Game.Tests.Team;
 

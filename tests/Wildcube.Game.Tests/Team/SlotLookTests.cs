@@ -1,6 +1,4 @@
 using Wildcube.Engine.UI;
-using Wildcube.Game.Tests.Harness;
-using Wildcube.Gameplay;
 
 namespace Wildcube.Game.Tests.Team;
 

@@ -1,6 +1,5 @@
 using Bramble.Sprocket;
 using Wildcube.Engine.Storage;
-using Wildcube.Engine.UI;
 using Wildcube.Game.Tests.Harness;
 using Wildcube.Gameplay;
 using Wildcube.Gameplay.Authoring.Content;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Wildcube.Engine;
 using Wildcube.Engine.Cameras;
 using Wildcube.Engine.Rendering;
-using Wildcube.Engine.UI;
 using Wildcube.Gameplay.Authoring.Templates;
 using Wildcube.Gameplay.Authoring.Templates.Monsters;
 

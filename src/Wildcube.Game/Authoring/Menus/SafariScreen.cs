@@ -1,6 +1,5 @@
 using System.Numerics;
 using Wildcube.Engine;
-using Wildcube.Engine.UI;
 
 namespace Wildcube.Gameplay.Authoring.Menus;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Bramble.Sprocket;
 using Wildcube.Engine;
 using Wildcube.Engine.UI;
 
