@@ -34,8 +34,8 @@ public class LevelKindTests
         // Its texts are in every language the game ships.
         Assert.NotEmpty(kind.translationKeys);
         foreach (var (language, texts) in ShippedContent.Set.Translations)
-        foreach (var key in kind.translationKeys)
-            Assert.True(texts.TryGetValue(key, out var text) && !string.IsNullOrWhiteSpace(text), $"{name}: {language}.json has no \"{key}\"");
+            foreach (var key in kind.translationKeys)
+                Assert.True(texts.TryGetValue(key, out var text) && !string.IsNullOrWhiteSpace(text), $"{name}: {language}.json has no \"{key}\"");
 
         // Its checks run on the shipped content and find nothing; the built-in player has a handler for it.
         var errors = new List<ContentError>();

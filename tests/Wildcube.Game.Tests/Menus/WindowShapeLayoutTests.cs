@@ -193,7 +193,8 @@ internal static class ScreenTour
             h.SetState(States.Home);
             h.Click(m.menuHome.bCamp2!);
             h.RunFor(2f); // the camera has settled on the camp's default view
-        }, () => new[] { m.menuCamp.GameObject, m.menuGame.GameObject }) { World = true };
+        }, () => new[] { m.menuCamp.GameObject, m.menuGame.GameObject })
+        { World = true };
         yield return new("camp shop", () => m.menuCampDeco.Display(), () => new[] { m.menuCampDeco.GameObject }, m.menuCampDeco.Hide);
     }
 }
