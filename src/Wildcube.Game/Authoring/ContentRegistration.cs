@@ -2,6 +2,9 @@ using Wildcube.Engine;
 using Wildcube.Engine.Logging;
 using Wildcube.Gameplay.Authoring.Content;
 using Wildcube.Gameplay.Authoring.Templates;
+using Wildcube.Gameplay.Core;
+using Wildcube.Gameplay.Monsters;
+using Wildcube.Gameplay.Team;
 
 namespace Wildcube.Gameplay.Authoring;
 

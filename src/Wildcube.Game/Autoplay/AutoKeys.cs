@@ -3,6 +3,7 @@ using Wildcube.Engine.Input;
 using Wildcube.Engine.Logging;
 using Wildcube.Engine.UI;
 using Wildcube.Gameplay.Controls;
+using Wildcube.Gameplay.Team;
 
 namespace Wildcube.Gameplay.Autoplay;
 

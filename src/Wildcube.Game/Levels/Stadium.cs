@@ -4,8 +4,9 @@ using Wildcube.Engine.Cameras;
 using Wildcube.Engine.Logging;
 using Wildcube.Engine.Tweening;
 using Wildcube.Engine.UI;
+using Wildcube.Gameplay.Core;
 
-namespace Wildcube.Gameplay;
+namespace Wildcube.Gameplay.Levels;
 
 /// <summary>
 /// The stadium map, where an enemy trainer sends monsters in rounds. It creates the level's trainer at its spot,

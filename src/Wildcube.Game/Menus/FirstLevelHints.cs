@@ -1,8 +1,10 @@
 using Bramble.Sprocket;
 using Wildcube.Engine;
 using Wildcube.Engine.UI;
+using Wildcube.Gameplay.Core;
+using Wildcube.Gameplay.Players;
 
-namespace Wildcube.Gameplay;
+namespace Wildcube.Gameplay.Menus;
 
 /// <summary>
 /// Short hints on the first level, in the player's language, one at a time: how to catch (hold for the beam,

@@ -2,7 +2,7 @@ using System.Numerics;
 using Wildcube.Engine;
 using Wildcube.Engine.Tweening;
 
-namespace Wildcube.Gameplay;
+namespace Wildcube.Gameplay.Monsters;
 
 // The parts of the Mega and Ultra forms. The evolutions themselves run on the evolution screen.
 public partial class Monster

@@ -1,6 +1,8 @@
 using Bramble.Sprocket;
+using Wildcube.Gameplay.Core;
+using Wildcube.Gameplay.Monsters;
 
-namespace Wildcube.Gameplay;
+namespace Wildcube.Gameplay.Team;
 
 /// <summary>
 /// The slot buttons' looks. A button's look (<see cref="BtCaptureCube.UpdateButtonUI"/>) depends on its slot's

@@ -68,6 +68,6 @@ public class AutoStadiumTests
         Assert.Equal(3, h.Log.Lines.Count(l => l.Contains("[Stadium] trainer Rosalind")));
         Assert.Equal(3, h.Log.Lines.Count(l => l.Contains("[Autoplay] stadium level 5: Rosalind round 1/1")));
         // Skipped: the next level's map is not the stadium.
-        Assert.False(h.Game.map is Gameplay.Stadium);
+        Assert.False(h.Game.map is Gameplay.Levels.Stadium);
     }
 }

@@ -2,7 +2,7 @@ using System.Globalization;
 using Bramble.Sprocket;
 using Wildcube.Engine;
 using Wildcube.Game.Tests.Harness;
-using Wildcube.Gameplay;
+using Wildcube.Gameplay.Core;
 using Xunit.Abstractions;
 
 namespace Wildcube.Game.Tests.Content;
@@ -37,8 +37,8 @@ public class ReactionTimeTests
         Assert.Equal("Map" + mapIndex, h.Game.map!.Name);
         h.PressPlay();
         double start = h.Context.Time.Time;
-        h.RunUntil(() => h.Game.state == Gameplay.Game.States.Lose, Limit);
-        return h.Game.state == Gameplay.Game.States.Lose ? (float)(h.Context.Time.Time - start) : Limit;
+        h.RunUntil(() => h.Game.state == Gameplay.Core.Game.States.Lose, Limit);
+        return h.Game.state == Gameplay.Core.Game.States.Lose ? (float)(h.Context.Time.Time - start) : Limit;
     }
 
     [Theory]

@@ -3,7 +3,8 @@ using Wildcube.Engine;
 using Wildcube.Engine.Cameras;
 using Wildcube.Engine.Physics;
 using Wildcube.Game.Tests.Harness;
-using Wildcube.Gameplay;
+using Wildcube.Gameplay.Core;
+using Wildcube.Gameplay.Monsters;
 
 namespace Wildcube.Game.Tests.Content;
 

@@ -3,9 +3,9 @@ using Wildcube.Game.Tests.Camps;
 using Wildcube.Game.Tests.Harness;
 using Wildcube.Game.Tests.Levels;
 using Wildcube.Game.Tests.Team;
-using Wildcube.Gameplay;
+using Wildcube.Gameplay.Levels;
 using static Wildcube.Game.Tests.Harness.FocusDriver;
-using States = Wildcube.Gameplay.Game.States;
+using States = Wildcube.Gameplay.Core.Game.States;
 
 namespace Wildcube.Game.Tests.Controls;
 
@@ -54,7 +54,7 @@ public class ScreensWithoutPointerTests
         var k = KeysOf(player);
         using var h = CampFixture.Boot(hearts: 500);
         h.Step("the camp button", () => h.Press(h.Scene.Menus.menuHome.bCamp2!, k));
-        h.Until("the camp opens with its shop sign", () => h.Game.map is Gameplay.Camp && h.Game.state == States.Playing && h.Camp().bShopHappy!.GameObject.ActiveInHierarchy, 5f);
+        h.Until("the camp opens with its shop sign", () => h.Game.map is Gameplay.Camps.Camp && h.Game.state == States.Playing && h.Camp().bShopHappy!.GameObject.ActiveInHierarchy, 5f);
         var shop = h.Scene.Menus.menuCampDeco;
         h.RunFor(0.2f); // a moment to look around the camp
         h.Step("the main key opens the shop at the stall", () => h.Tap(player == "pad" ? Key.GamepadNorth : Key.Enter));

@@ -2,7 +2,7 @@ using System.Numerics;
 using Wildcube.Engine;
 using Wildcube.Engine.Rendering;
 using Wildcube.Game.Tests.Harness;
-using Wildcube.Gameplay;
+using Wildcube.Gameplay.Core;
 
 namespace Wildcube.Game.Tests.Core;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Wildcube.Engine;
 using Wildcube.Engine.Rendering;
 using Wildcube.Game.Tests.Harness;
-using Wildcube.Gameplay;
+using Wildcube.Gameplay.Core;
 
 namespace Wildcube.Game.Tests.Core;
 
@@ -47,8 +47,8 @@ public class EffectPoolTests
         var template = Burst();
         var old = EffectPool.Spawn(template, Vector3.Zero, Quaternion.Identity, h.Game.map!.Transform);
         h.RunFor(1f);
-        h.SetState(Gameplay.Game.States.Playing);
-        h.SetState(Gameplay.Game.States.Home); // a new map; the old one and its effects are gone
+        h.SetState(Gameplay.Core.Game.States.Playing);
+        h.SetState(Gameplay.Core.Game.States.Home); // a new map; the old one and its effects are gone
         Assert.True(old == null);
         var fresh = EffectPool.Spawn(template, Vector3.Zero, Quaternion.Identity, h.Game.map!.Transform);
         Assert.True(fresh != null);

@@ -4,8 +4,8 @@ using Wildcube.Engine.Rendering;
 using Wildcube.Game.Tests.Content;
 using Wildcube.Game.Tests.Harness;
 using Wildcube.Game.Tests.Players;
-using Wildcube.Gameplay;
 using Wildcube.Gameplay.Autoplay;
+using Wildcube.Gameplay.Core;
 
 namespace Wildcube.Game.Tests.Core;
 
@@ -111,7 +111,7 @@ public class FightPrewarmTests
         var template = HandFixture.WildMonsters(h)[0].monsterCustomization.fxDeath!;
         var old = Waiting(h, template);
         Assert.NotEmpty(old);
-        h.Step("back home: a new map", () => h.SetState(Gameplay.Game.States.Home));
+        h.Step("back home: a new map", () => h.SetState(Gameplay.Core.Game.States.Home));
         h.Step("play again", () => h.PressPlay());
         h.RunFrames(2);
         Assert.All(old, fx => Assert.True(fx == null, "the old map's effects are gone"));

@@ -2,8 +2,8 @@ using System.Numerics;
 using Wildcube.Game.Tests.Content;
 using Wildcube.Game.Tests.Harness;
 using Wildcube.Game.Tests.Menus;
-using Wildcube.Gameplay;
 using Wildcube.Gameplay.Autoplay;
+using Wildcube.Gameplay.Monsters;
 
 namespace Wildcube.Game.Tests.Core;
 

@@ -1,5 +1,5 @@
 using Wildcube.Game.Tests.Harness;
-using States = Wildcube.Gameplay.Game.States;
+using States = Wildcube.Gameplay.Core.Game.States;
 
 namespace Wildcube.Game.Tests.Core;
 

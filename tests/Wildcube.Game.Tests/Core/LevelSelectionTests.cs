@@ -49,11 +49,11 @@ public class LevelSelectionTests
         var first = h.ResourcesManager.mapLast;
         Assert.Same(first, h.ResourcesManager.GetMap());
         h.PressPlay();
-        h.SetState(Gameplay.Game.States.Lose);
-        h.SetState(Gameplay.Game.States.Home);
+        h.SetState(Gameplay.Core.Game.States.Lose);
+        h.SetState(Gameplay.Core.Game.States.Home);
         Assert.Same(first, h.ResourcesManager.mapLast);
-        h.SetState(Gameplay.Game.States.Playing);
-        h.SetState(Gameplay.Game.States.Win);
+        h.SetState(Gameplay.Core.Game.States.Playing);
+        h.SetState(Gameplay.Core.Game.States.Win);
         Assert.Null(h.ResourcesManager.mapLast);
     }
 

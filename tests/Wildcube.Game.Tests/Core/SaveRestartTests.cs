@@ -1,6 +1,6 @@
 using Wildcube.Engine.Storage;
 using Wildcube.Game.Tests.Harness;
-using States = Wildcube.Gameplay.Game.States;
+using States = Wildcube.Gameplay.Core.Game.States;
 
 namespace Wildcube.Game.Tests.Core;
 

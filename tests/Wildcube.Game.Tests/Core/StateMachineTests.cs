@@ -1,7 +1,8 @@
 using Wildcube.Engine;
 using Wildcube.Game.Tests.Harness;
-using Wildcube.Gameplay;
-using States = Wildcube.Gameplay.Game.States;
+using Wildcube.Gameplay.Core;
+using Wildcube.Gameplay.Levels;
+using States = Wildcube.Gameplay.Core.Game.States;
 
 namespace Wildcube.Game.Tests.Core;
 

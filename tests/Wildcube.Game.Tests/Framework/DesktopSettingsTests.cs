@@ -119,7 +119,7 @@ public class DesktopSettingsTests
         Assert.Equal(normal * 2f, again.Framework.settingManager!.GetComponent<Canvas>()!.ScaleFactor, 3);
     }
 
-    private const float BRBehaviourWidth = Gameplay.BRBehaviour.REFERENCE_WIDTH;
+    private const float BRBehaviourWidth = Gameplay.Core.BRBehaviour.REFERENCE_WIDTH;
 
     [Fact]
     public void FrameCapAndVsyncReachTheWindowAndAreSaved()

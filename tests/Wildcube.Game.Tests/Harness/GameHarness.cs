@@ -4,9 +4,11 @@ using Wildcube.Engine.Audio;
 using Wildcube.Engine.Hosting;
 using Wildcube.Engine.Logging;
 using Wildcube.Engine.Storage;
-using Wildcube.Gameplay;
 using Wildcube.Gameplay.Authoring;
 using Wildcube.Gameplay.Authoring.Content;
+using Wildcube.Gameplay.Core;
+using Wildcube.Gameplay.Monsters;
+using Wildcube.Gameplay.Players;
 
 namespace Wildcube.Game.Tests.Harness;
 
@@ -40,7 +42,7 @@ public sealed partial class GameHarness : IDisposable
     public GameScene Scene { get; }
     public HeadlessRunner Runner { get; }
 
-    public Gameplay.Game Game => Scene.Game;
+    public Gameplay.Core.Game Game => Scene.Game;
     public Player Player => Scene.Player;
     public DataManager Data => Scene.Data;
     public ResourcesManager ResourcesManager => Scene.Resources;
@@ -86,7 +88,7 @@ public sealed partial class GameHarness : IDisposable
     public bool RunUntil(Func<bool> condition, float maxSeconds = 10f) => Runner.RunUntil(condition, maxSeconds);
 
     /// <summary>Sets the game state as a screen button would, then lets one frame run.</summary>
-    public void SetState(Gameplay.Game.States state)
+    public void SetState(Gameplay.Core.Game.States state)
     {
         Game.state = state;
         RunFrames(1);

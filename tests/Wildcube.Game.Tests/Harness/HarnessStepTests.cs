@@ -1,4 +1,4 @@
-using States = Wildcube.Gameplay.Game.States;
+using States = Wildcube.Gameplay.Core.Game.States;
 
 namespace Wildcube.Game.Tests.Harness;
 

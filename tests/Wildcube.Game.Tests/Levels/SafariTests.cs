@@ -1,9 +1,12 @@
 using System.Numerics;
 using Bramble.Sprocket;
 using Wildcube.Game.Tests.Harness;
-using Wildcube.Gameplay;
 using Wildcube.Gameplay.Authoring.Content;
-using States = Wildcube.Gameplay.Game.States;
+using Wildcube.Gameplay.Levels;
+using Wildcube.Gameplay.Menus;
+using Wildcube.Gameplay.Monsters;
+using Wildcube.Gameplay.Players;
+using States = Wildcube.Gameplay.Core.Game.States;
 
 namespace Wildcube.Game.Tests.Levels;
 

@@ -2,8 +2,9 @@ using System.Globalization;
 using Bramble.Sprocket;
 using Wildcube.Engine.Storage;
 using Wildcube.Game.Tests.Harness;
-using Wildcube.Gameplay;
 using Wildcube.Gameplay.Authoring.Content;
+using Wildcube.Gameplay.Levels;
+using Wildcube.Gameplay.Monsters;
 
 namespace Wildcube.Game.Tests.Levels;
 

@@ -1,7 +1,9 @@
 using Wildcube.Engine.Storage;
 using Wildcube.Game.Tests.Harness;
-using Wildcube.Gameplay;
-using States = Wildcube.Gameplay.Game.States;
+using Wildcube.Gameplay.Levels;
+using Wildcube.Gameplay.Menus;
+using Wildcube.Gameplay.Team;
+using States = Wildcube.Gameplay.Core.Game.States;
 
 namespace Wildcube.Game.Tests.Levels;
 

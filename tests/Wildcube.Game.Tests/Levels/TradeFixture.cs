@@ -1,8 +1,10 @@
 using Bramble.Sprocket;
 using Wildcube.Engine.Storage;
 using Wildcube.Game.Tests.Harness;
-using Wildcube.Gameplay;
 using Wildcube.Gameplay.Authoring.Content;
+using Wildcube.Gameplay.Core;
+using Wildcube.Gameplay.Levels;
+using Wildcube.Gameplay.Team;
 
 namespace Wildcube.Game.Tests.Levels;
 

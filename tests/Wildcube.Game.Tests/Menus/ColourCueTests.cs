@@ -2,7 +2,8 @@ using System.Numerics;
 using Wildcube.Engine;
 using Wildcube.Engine.UI;
 using Wildcube.Game.Tests.Harness;
-using Wildcube.Gameplay;
+using Wildcube.Gameplay.Monsters;
+using Wildcube.Gameplay.Players;
 using static Wildcube.Game.Tests.Menus.ColourVision;
 
 namespace Wildcube.Game.Tests.Menus;

@@ -3,7 +3,7 @@ using Wildcube.Engine.UI;
 using Wildcube.Game.Tests.Content;
 using Wildcube.Game.Tests.Harness;
 using Wildcube.Gameplay.Settings;
-using States = Wildcube.Gameplay.Game.States;
+using States = Wildcube.Gameplay.Core.Game.States;
 
 namespace Wildcube.Game.Tests.Menus;
 

@@ -1,8 +1,10 @@
 using Wildcube.Engine;
 using Wildcube.Engine.Cameras;
 using Wildcube.Game.Tests.Harness;
-using Wildcube.Gameplay;
-using States = Wildcube.Gameplay.Game.States;
+using Wildcube.Gameplay.Core;
+using Wildcube.Gameplay.Menus;
+using Wildcube.Gameplay.Team;
+using States = Wildcube.Gameplay.Core.Game.States;
 
 namespace Wildcube.Game.Tests.Menus;
 

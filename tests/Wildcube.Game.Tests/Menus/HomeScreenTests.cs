@@ -1,6 +1,6 @@
 using Wildcube.Game.Tests.Harness;
-using Wildcube.Gameplay;
-using States = Wildcube.Gameplay.Game.States;
+using Wildcube.Gameplay.Core;
+using States = Wildcube.Gameplay.Core.Game.States;
 
 namespace Wildcube.Game.Tests.Menus;
 
@@ -88,9 +88,9 @@ public class HomeScreenTests
         var template = h.ResourcesManager.mapLast;
         h.Click(home.bCamp2!);
         Assert.True(level == null, "the level's map is destroyed");
-        Assert.NotNull(h.Game.map!.GetComponent<Gameplay.Camp>());
-        Assert.Single(h.Game.Transform.Children, c => c.GetComponent<Gameplay.Camp>() != null);
-        Assert.DoesNotContain(h.Game.Transform.Children, c => c.GetComponent<Map>() is { } m && m.GetComponent<Gameplay.Camp>() == null);
+        Assert.NotNull(h.Game.map!.GetComponent<Gameplay.Camps.Camp>());
+        Assert.Single(h.Game.Transform.Children, c => c.GetComponent<Gameplay.Camps.Camp>() != null);
+        Assert.DoesNotContain(h.Game.Transform.Children, c => c.GetComponent<Map>() is { } m && m.GetComponent<Gameplay.Camps.Camp>() == null);
         Assert.True(h.Scene.Menus.menuCamp.GameObject.ActiveSelf);
         Assert.Same(template, h.ResourcesManager.mapLast);
         h.RunFrames(1);
@@ -102,7 +102,7 @@ public class HomeScreenTests
         h.Click(h.Scene.Menus.menuGame.bBack!);
         Assert.Equal(States.Home, h.Game.state);
         h.RunFrames(1);
-        Assert.Null(h.Game.map!.GetComponent<Gameplay.Camp>());
+        Assert.Null(h.Game.map!.GetComponent<Gameplay.Camps.Camp>());
         Assert.Same(template, h.ResourcesManager.mapLast);
     }
 

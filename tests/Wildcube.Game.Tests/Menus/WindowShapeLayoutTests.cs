@@ -5,8 +5,11 @@ using Wildcube.Engine.Rendering;
 using Wildcube.Engine.UI;
 using Wildcube.Game.Tests.Content;
 using Wildcube.Game.Tests.Harness;
-using Wildcube.Gameplay;
-using States = Wildcube.Gameplay.Game.States;
+using Wildcube.Gameplay.Levels;
+using Wildcube.Gameplay.Menus;
+using Wildcube.Gameplay.Monsters;
+using Wildcube.Gameplay.Team;
+using States = Wildcube.Gameplay.Core.Game.States;
 
 namespace Wildcube.Game.Tests.Menus;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Wildcube.Gameplay;
+using Wildcube.Gameplay.Monsters;
 
 namespace Wildcube.Game.Tests.Monsters;
 
@@ -45,7 +45,7 @@ public class BehaviourTests
         var enemy = MonsterFixture.Wild(h)[0];
         var ally = MonsterFixture.AddAlly(h, 4, 0, new Vector3(0, 0, 2));
         h.Until("the fight ends", () => enemy == null || ally == null, 20f);
-        Assert.NotEqual(Gameplay.Game.States.Lose, h.Game.state);
+        Assert.NotEqual(Gameplay.Core.Game.States.Lose, h.Game.state);
     }
 
     [Fact]

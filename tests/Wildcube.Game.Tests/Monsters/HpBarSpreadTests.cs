@@ -1,8 +1,8 @@
 using Wildcube.Engine.Rendering;
 using Wildcube.Game.Tests.Harness;
 using Wildcube.Game.Tests.Menus;
-using Wildcube.Gameplay;
 using Wildcube.Gameplay.Authoring.Content;
+using Wildcube.Gameplay.Monsters;
 
 namespace Wildcube.Game.Tests.Monsters;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Wildcube.Engine;
 using Wildcube.Game.Tests.Harness;
-using Wildcube.Gameplay;
+using Wildcube.Gameplay.Monsters;
 
 namespace Wildcube.Game.Tests.Monsters;
 

@@ -3,8 +3,9 @@ using Bramble.Sprocket;
 using Wildcube.Engine;
 using Wildcube.Game.Tests.Content;
 using Wildcube.Game.Tests.Harness;
-using Wildcube.Gameplay;
-using States = Wildcube.Gameplay.Game.States;
+using Wildcube.Gameplay.Core;
+using Wildcube.Gameplay.Monsters;
+using States = Wildcube.Gameplay.Core.Game.States;
 
 namespace Wildcube.Game.Tests.Performance;
 

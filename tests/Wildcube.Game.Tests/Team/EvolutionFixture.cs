@@ -1,8 +1,9 @@
 using System.Numerics;
 using Wildcube.Engine;
 using Wildcube.Game.Tests.Harness;
-using Wildcube.Gameplay;
 using Wildcube.Gameplay.Authoring.Content;
+using Wildcube.Gameplay.Monsters;
+using Wildcube.Gameplay.Team;
 
 namespace Wildcube.Game.Tests.Team;
 

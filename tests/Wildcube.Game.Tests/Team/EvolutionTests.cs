@@ -3,9 +3,10 @@ using Wildcube.Engine;
 using Wildcube.Engine.Input;
 using Wildcube.Engine.Rendering;
 using Wildcube.Game.Tests.Harness;
-using Wildcube.Gameplay;
 using Wildcube.Gameplay.Autoplay;
-using States = Wildcube.Gameplay.Game.States;
+using Wildcube.Gameplay.Monsters;
+using Wildcube.Gameplay.Players;
+using States = Wildcube.Gameplay.Core.Game.States;
 
 namespace Wildcube.Game.Tests.Team;
 

@@ -4,8 +4,8 @@ using Wildcube.Engine.Input;
 using Wildcube.Engine.UI;
 using Wildcube.Game.Tests.Harness;
 using Wildcube.Game.Tests.Monsters;
-using Wildcube.Gameplay;
 using Wildcube.Gameplay.Autoplay;
+using Wildcube.Gameplay.Team;
 
 namespace Wildcube.Game.Tests.Team;
 

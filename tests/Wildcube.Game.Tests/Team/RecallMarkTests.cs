@@ -1,6 +1,6 @@
 using Wildcube.Game.Tests.Harness;
 using Wildcube.Game.Tests.Players;
-using Wildcube.Gameplay;
+using Wildcube.Gameplay.Menus;
 
 namespace Wildcube.Game.Tests.Team;
 

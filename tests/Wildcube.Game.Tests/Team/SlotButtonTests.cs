@@ -4,8 +4,9 @@ using Wildcube.Engine.Input;
 using Wildcube.Game.Tests.Harness;
 using Wildcube.Game.Tests.Monsters;
 using Wildcube.Game.Tests.Players;
-using Wildcube.Gameplay;
-using PlayerStates = Wildcube.Gameplay.Player.States;
+using Wildcube.Gameplay.Monsters;
+using Wildcube.Gameplay.Players;
+using PlayerStates = Wildcube.Gameplay.Players.Player.States;
 
 namespace Wildcube.Game.Tests.Team;
 

@@ -1,8 +1,9 @@
 using Bramble.Sprocket;
 using Wildcube.Engine.Storage;
 using Wildcube.Game.Tests.Harness;
-using Wildcube.Gameplay;
 using Wildcube.Gameplay.Authoring.Content;
+using Wildcube.Gameplay.Players;
+using Wildcube.Gameplay.Team;
 
 namespace Wildcube.Game.Tests.Team;
 

@@ -4,6 +4,7 @@ using Wildcube.Engine.Cameras;
 using Wildcube.Engine.Rendering;
 using Wildcube.Gameplay.Authoring.Templates;
 using Wildcube.Gameplay.Authoring.Templates.Monsters;
+using Wildcube.Gameplay.Team;
 
 namespace Wildcube.Gameplay.Authoring.Menus;
 

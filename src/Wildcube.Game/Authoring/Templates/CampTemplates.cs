@@ -3,6 +3,8 @@ using Wildcube.Engine;
 using Wildcube.Engine.Physics;
 using Wildcube.Engine.Rendering;
 using Wildcube.Gameplay.Authoring.Templates.Player;
+using Wildcube.Gameplay.Camps;
+using Wildcube.Gameplay.Players;
 
 namespace Wildcube.Gameplay.Authoring.Templates;
 
