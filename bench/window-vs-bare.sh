@@ -10,6 +10,7 @@
 #   bash bench/window-vs-bare.sh                  # every scene, three pairs each
 #   PAIRS=1 SCENES="fight home" bash bench/window-vs-bare.sh
 #   FIRST_LAUNCH=1 bash bench/window-vs-bare.sh   # every game run a first launch (no start-up profile)
+#   GAME=/tmp/rel/Wildcube-1.0.0-linux-x64/Wildcube bash bench/window-vs-bare.sh   # the shipped build
 #
 # Each game run starts from a fresh data folder holding only the start-up profile (startup.jitprofile) of one
 # earlier launch of the window, as a returning player's folder does; it holds nothing of the save.
@@ -51,7 +52,8 @@ fi
 
 echo "window-vs-bare: building Release"
 dotnet build Wildcube.slnx -c Release >/tmp/window-vs-bare-build.log 2>&1 || { grep -E "error" /tmp/window-vs-bare-build.log | head; exit 1; }
-game=src/Wildcube/bin/Release/net10.0/Wildcube
+# GAME=path/to/Wildcube measures another build of the game, e.g. the shipped one unpacked from tools/release.sh.
+game=${GAME:-src/Wildcube/bin/Release/net10.0/Wildcube}
 bare=bench/Wildcube.Bench/bin/Release/net10.0/Wildcube.Bench
 
 scene_args() {

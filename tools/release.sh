@@ -1,13 +1,16 @@
 #!/usr/bin/env bash
-# Builds the game's release: for each platform a self-contained, ReadyToRun folder (no .NET needed to play) and an
-# archive of it named with the version (tar.gz for Linux and macOS, zip for Windows), plus the debug symbols in an
-# archive of their own beside it. Nothing of the documentation (.xml) or symbols (.pdb) is inside a game archive.
+# Builds the game's release: for each platform a folder that needs no .NET to play and an archive of it named with
+# the version (tar.gz for Linux and macOS, zip for Windows), plus the debug symbols in an archive of their own beside
+# it. Linux is one native executable (native AOT: it starts faster and takes less memory, see docs/release.md); the
+# others are self-contained ReadyToRun folders (native AOT cannot be linked for them on a Linux machine). Nothing of
+# the documentation (.xml) or symbols (.pdb, .dbg) is inside a game archive.
 #
-#   tools/release.sh [--out DIR] [--rid RID]... [--identifier ID]
+#   tools/release.sh [--out DIR] [--rid RID]... [--identifier ID] [--readytorun]
 #
 #   --out DIR        where the folders and archives go (default: artifacts/release)
 #   --rid RID        only this platform (repeatable): linux-x64, win-x64, osx-arm64, osx-x64 (default: all four)
 #   --identifier ID  the macOS bundle identifier (default: org.wildcube.game)
+#   --readytorun     Linux too as a ReadyToRun folder (to compare the two builds, bench/aot-vs-readytorun.sh)
 #
 # The version is the one in Version.props. Output per platform, e.g. for 1.0.0 on Linux:
 #   Wildcube-1.0.0-linux-x64/              the game as a player unpacks it
@@ -18,13 +21,15 @@ root=$(cd "$(dirname "$0")/.." && pwd)
 here=$root/tools/release
 out=$root/artifacts/release
 identifier=org.wildcube.game
+readytorun_only=0
 rids=()
 while [ $# -gt 0 ]; do
   case $1 in
     --out) out=$2; shift 2 ;;
     --rid) rids+=("$2"); shift 2 ;;
     --identifier) identifier=$2; shift 2 ;;
-    -h|--help) sed -n '2,16p' "$0" | sed 's/^# \{0,1\}//'; exit 0 ;;
+    --readytorun) readytorun_only=1; shift ;;
+    -h|--help) sed -n '2,18p' "$0" | sed 's/^# \{0,1\}//'; exit 0 ;;
     *) echo "release: unknown argument '$1' (--help lists them)" >&2; exit 2 ;;
   esac
 done
@@ -67,11 +72,11 @@ licenses() {
   cp "$jitter/THIRD-PARTY-NOTICES.txt" "$dest/licenses/Jitter2-THIRD-PARTY-NOTICES.txt"
 }
 
-# Symbols go to their own folder; documentation files are dropped.
+# Symbols go to their own folder (a native build's are the executable's .dbg); documentation files are dropped.
 split_symbols() {
   local from=$1 symbols=$2
   mkdir -p "$symbols"
-  find "$from" -name '*.pdb' -exec mv -t "$symbols" {} +
+  find "$from" \( -name '*.pdb' -o -name '*.dbg' \) -exec mv -t "$symbols" {} +
   find "$from" -name '*.xml' -delete
 }
 
@@ -86,8 +91,11 @@ for rid in "${rids[@]}"; do
   publish=$work/$rid
   extra=()
   [ "$rid" = win-x64 ] && extra+=("-p:ApplicationIcon=$work/wildcube.ico")
-  echo "release: $rid: dotnet publish"
-  if ! dotnet publish "$project" -c Release -r "$rid" --self-contained -p:PublishReadyToRun=true ${extra[@]+"${extra[@]}"} \
+  # Native AOT links with the platform's own linker, so only the platform this runs on (Linux) is built that way.
+  compile=(-p:PublishReadyToRun=true)
+  [ "$rid" = linux-x64 ] && [ $readytorun_only = 0 ] && compile=(-p:PublishAot=true)
+  echo "release: $rid: dotnet publish ${compile[*]}"
+  if ! dotnet publish "$project" -c Release -r "$rid" --self-contained "${compile[@]}" ${extra[@]+"${extra[@]}"} \
        -o "$publish" >"$work/publish-$rid.log" 2>&1; then
     grep -E 'error|warn' "$work/publish-$rid.log" | sort -u | head -n 20 >&2
     echo "release: $rid: the publish failed (log: $work/publish-$rid.log)" >&2

@@ -1,3 +1,4 @@
+using Wildcube.Engine;
 using Wildcube.Engine.Logging;
 
 namespace Bramble.Sprocket;
@@ -7,7 +8,7 @@ namespace Bramble.Sprocket;
 /// keys live there, never in code. Missing fields keep the defaults below.
 /// </summary>
 [Serializable]
-public sealed class BRConfig
+public sealed class BRConfig : IClonedData
 {
     /// <summary>Log categories of <see cref="activeLogs"/>.</summary>
     [Flags]

@@ -13,6 +13,9 @@ namespace Bramble.Sprocket;
 /// </summary>
 public static class SprocketJson
 {
+    // The framework's own records are read through generated metadata (no runtime reflection); see SprocketJsonContext.
+    static SprocketJson() => JsonTypes.Add(SprocketJsonContext.Default);
+
     /// <summary>The one set of options.</summary>
     public static JsonSerializerOptions Options => JsonOptions.Content;
 

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 
@@ -18,10 +19,15 @@ public static class JitWarmup
     /// </summary>
     public static void Start()
     {
+        // Compiled ahead of time (native AOT) there is nothing left to compile.
+        if (!RuntimeFeature.IsDynamicCodeCompiled) return;
         var thread = new Thread(Run) { IsBackground = true, Name = "JIT warm-up", Priority = ThreadPriority.BelowNormal };
         thread.Start();
     }
 
+    // It warms what the build holds: a member a trimmed build left out is never called, so needs no warming.
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "Warms only the types and methods that exist; removed ones are never run.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Warms only the types and methods that exist; removed ones are never run.")]
     private static void Run()
     {
         const BindingFlags all = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
@@ -41,6 +47,7 @@ public static class JitWarmup
         }
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "The body is only asked whether there is one to compile.")]
     private static void Prepare(MethodBase method)
     {
         if (method.IsAbstract || method.ContainsGenericParameters || method.GetMethodBody() == null) return;

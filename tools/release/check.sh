@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
 # The release check CI runs: builds every platform's release (tools/release.sh), then
-#  - unpacks the Linux archive into a fresh folder outside the repository and plays it with no .NET on the path:
+#  - unpacks the Linux archive (one native AOT executable) into a fresh folder outside the repository and plays it
+#    with no .NET on the path:
 #    the built-in player wins 3 levels headless, and a window under a virtual display draws 60 frames and saves a
 #    screenshot;
 #  - reads the Windows executable's header (a GUI program, not a console one) and its resources (the icon, the
@@ -36,13 +37,13 @@ for f in Wildcube content/monsters.json content/fonts/Quicksand-Bold.ttf content
 done
 ok "$linux.tar.gz holds the game, its content, font, icons, menu entry and licences, and no .xml/.pdb"
 
-# Self-contained: the runtime is inside (a framework-dependent build would name the frameworks it needs).
-grep -q '"includedFrameworks"' "$game/Wildcube.runtimeconfig.json" || fail "$linux is not self-contained"
-# ReadyToRun: the game's assemblies carry compiled code (the header "RTR" that plain IL files lack).
-for dll in Wildcube.dll Wildcube.Game.dll Wildcube.Engine.dll Wildcube.Engine.Raylib.dll; do
-  LC_ALL=C grep -aqP 'RTR\x00' "$game/$dll" || fail "$dll in $linux is not compiled ahead of time (ReadyToRun)"
-done
-ok "$linux is self-contained and ReadyToRun"
+# Native AOT: the game is one native executable; no IL assembly, runtime or JIT ships beside it.
+[ "$(head -c 4 "$game/Wildcube" | od -An -c | tr -d ' ')" = '177ELF' ] || fail "$linux's Wildcube is not a native executable"
+if find "$game" -name '*.dll' -o -name 'libcoreclr.so' -o -name 'libclrjit.so' -o -name '*.runtimeconfig.json' | grep .; then
+  fail "$linux holds IL assemblies or the runtime beside its native executable"
+fi
+if tar -tzf "$archive" | grep -E '\.dbg$'; then fail "$linux.tar.gz holds the executable's symbols (.dbg)"; fi
+ok "$linux is one native (AOT) executable with its native libraries"
 # A path of the system's tools without dotnet, and an environment with nothing else of the build's.
 nosdk=$scratch/bin
 mkdir -p "$nosdk"

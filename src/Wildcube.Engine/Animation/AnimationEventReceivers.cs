@@ -1,6 +1,8 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Linq.Expressions;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 
 namespace Wildcube.Engine.Animation;
 
@@ -14,16 +16,25 @@ internal static class AnimationEventReceivers
 {
     private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
-    private static readonly ConcurrentDictionary<(Type Type, string Name, EventArgumentKind Kind), Action<Behaviour, AnimationEvent>?> s_cache = new();
+    private static readonly ConcurrentDictionary<(Type Type, string Name, EventArgumentKind Kind, bool Compiled), Action<Behaviour, AnimationEvent>?> s_cache = new();
 
     /// <summary>The call for <paramref name="name"/> on behaviours of <paramref name="type"/>, or null when the type has no such method.</summary>
-    public static Action<Behaviour, AnimationEvent>? For(Type type, string name, EventArgumentKind kind) =>
-        s_cache.GetOrAdd((type, name, kind), static key => Build(key.Type, key.Name, key.Kind));
+    public static Action<Behaviour, AnimationEvent>? For([DynamicallyAccessedMembers(ReflectedMembers.Methods)] Type type, string name, EventArgumentKind kind) =>
+        For(type, name, kind, compiled: RuntimeFeature.IsDynamicCodeSupported);
 
-    private static Action<Behaviour, AnimationEvent>? Build(Type type, string name, EventArgumentKind kind)
+    /// <summary>With <paramref name="compiled"/> false, the call goes through the method's metadata as in a natively compiled build; tests run both.</summary>
+    internal static Action<Behaviour, AnimationEvent>? For([DynamicallyAccessedMembers(ReflectedMembers.Methods)] Type type, string name, EventArgumentKind kind, bool compiled)
+    {
+        compiled &= RuntimeFeature.IsDynamicCodeSupported;
+        if (s_cache.TryGetValue((type, name, kind, compiled), out var call)) return call;
+        return s_cache.GetOrAdd((type, name, kind, compiled), Build(type, name, kind, compiled));
+    }
+
+    private static Action<Behaviour, AnimationEvent>? Build([DynamicallyAccessedMembers(ReflectedMembers.Methods)] Type type, string name, EventArgumentKind kind, bool compiled)
     {
         var method = Pick(type, name, kind);
         if (method is null) return null;
+        if (!compiled || !RuntimeFeature.IsDynamicCodeSupported) return Invoker(method);
         var b = Expression.Parameter(typeof(Behaviour), "b");
         var e = Expression.Parameter(typeof(AnimationEvent), "e");
         var target = Expression.Convert(b, method.DeclaringType!);
@@ -37,12 +48,31 @@ internal static class AnimationEventReceivers
     private static Expression Argument(ParameterExpression e, Type parameterType)
     {
         if (parameterType == typeof(AnimationEvent)) return e;
-        if (parameterType == typeof(string)) return Expression.Property(e, nameof(AnimationEvent.StringArgument));
-        if (parameterType == typeof(int)) return Expression.Property(e, nameof(AnimationEvent.IntArgument));
-        return Expression.Property(e, nameof(AnimationEvent.FloatArgument));
+        if (parameterType == typeof(string)) return Expression.Property(e, typeof(AnimationEvent).GetProperty(nameof(AnimationEvent.StringArgument))!);
+        if (parameterType == typeof(int)) return Expression.Property(e, typeof(AnimationEvent).GetProperty(nameof(AnimationEvent.IntArgument))!);
+        return Expression.Property(e, typeof(AnimationEvent).GetProperty(nameof(AnimationEvent.FloatArgument))!);
     }
 
-    private static MethodInfo? Pick(Type type, string name, EventArgumentKind kind)
+    // Compiled ahead of time (no JIT): the same call through the kept method's metadata.
+    private static Action<Behaviour, AnimationEvent> Invoker(MethodInfo method)
+    {
+        var ps = method.GetParameters();
+        if (ps.Length == 0) return (b, _) => method.Invoke(b, BindingFlags.DoNotWrapExceptions, null, null, null);
+        var parameterType = ps[0].ParameterType;
+        return (b, e) => method.Invoke(b, BindingFlags.DoNotWrapExceptions, null, new[] { ArgumentValue(e, parameterType) }, null);
+    }
+
+    private static object? ArgumentValue(AnimationEvent e, Type parameterType)
+    {
+        if (parameterType == typeof(AnimationEvent)) return e;
+        if (parameterType == typeof(string)) return e.StringArgument;
+        if (parameterType == typeof(int)) return e.IntArgument;
+        return e.FloatArgument;
+    }
+
+    // The walk up the base types stops at Component: every type it meets is kept whole by Component's annotation.
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Every base type walked is a Component subtype, kept whole by Component's annotation.")]
+    private static MethodInfo? Pick([DynamicallyAccessedMembers(ReflectedMembers.Methods)] Type type, string name, EventArgumentKind kind)
     {
         var wanted = kind switch
         {
@@ -52,8 +82,8 @@ internal static class AnimationEventReceivers
             _ => null,
         };
         MethodInfo? withEvent = null, none = null, other = null;
-        // The most derived declaration wins; walk up to the engine's base.
-        for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
+        // The most derived declaration wins; walk up to the engine's component base.
+        for (var t = type; t is not null && t != typeof(EngineObject) && t != typeof(object); t = t.BaseType)
         {
             foreach (var m in t.GetMethods(Flags))
             {

@@ -5,7 +5,7 @@ namespace Wildcube.Engine.Cameras;
 /// camera. The brain uses the first entry that matches, so list specific pairs before general ones.
 /// </summary>
 [Serializable]
-public sealed class CameraBlendOverride
+public sealed class CameraBlendOverride : IClonedData
 {
     /// <summary>Name of the virtual camera blended from; "*" or empty matches any.</summary>
     public string From = "*";

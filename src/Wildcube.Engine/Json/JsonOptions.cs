@@ -7,6 +7,8 @@ namespace Wildcube.Engine.Json;
 /// <summary>
 /// The two ways the game reads and writes JSON. Both are culture-invariant (System.Text.Json never looks at the
 /// current culture) and both read public fields as well as properties, since content records use plain fields.
+/// Both find their types' metadata in the generated contexts added to <see cref="JsonTypes"/> (declared with
+/// <c>IncludeFields</c> and <c>UseStringEnumConverter</c>, so fields are read and enums read as names or numbers).
 /// </summary>
 public static class JsonOptions
 {
@@ -19,6 +21,7 @@ public static class JsonOptions
     {
         WriteIndented = false,
         IncludeFields = true,
+        TypeInfoResolver = JsonTypes.Resolver,
         NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     });
@@ -31,6 +34,7 @@ public static class JsonOptions
     public static JsonSerializerOptions Content { get; } = Freeze(new JsonSerializerOptions
     {
         IncludeFields = true,
+        TypeInfoResolver = JsonTypes.Resolver,
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
@@ -39,12 +43,11 @@ public static class JsonOptions
         // A key given twice is an error, not the last one silently winning.
         AllowDuplicateProperties = false,
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-        Converters = { new JsonStringEnumConverter() },
     });
 
     private static JsonSerializerOptions Freeze(JsonSerializerOptions options)
     {
-        options.MakeReadOnly(populateMissingResolver: true);
+        options.MakeReadOnly();
         return options;
     }
 }

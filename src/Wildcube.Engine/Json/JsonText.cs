@@ -15,7 +15,7 @@ public static class JsonText
 
     /// <summary>The compact text of an integer array: <c>[3,-1,12]</c>; an empty or null array is <c>[]</c>.</summary>
     public static string FromIntArray(int[]? values) =>
-        values is null ? "[]" : JsonSerializer.Serialize(values, JsonOptions.Compact);
+        values is null ? "[]" : JsonSerializer.Serialize(values, InfoFor<int[]>(JsonOptions.Compact));
 
     /// <summary>
     /// The integers of a JSON array such as <c>[3,-1,12]</c>, or <paramref name="defaultValue"/> itself when the text
@@ -27,7 +27,7 @@ public static class JsonText
 
     /// <summary>The compact JSON object of a text-to-number map: <c>{"banner":0.25}</c>; null is <c>{}</c>.</summary>
     public static string FromDoubleMap(IReadOnlyDictionary<string, double>? map) =>
-        map is null ? "{}" : JsonSerializer.Serialize(map, JsonOptions.Compact);
+        map is null ? "{}" : JsonSerializer.Serialize(map, InfoFor<IReadOnlyDictionary<string, double>>(JsonOptions.Compact));
 
     /// <summary>
     /// The map held by a JSON object of numbers, or <paramref name="defaultValue"/> itself when the text is missing,
@@ -44,7 +44,7 @@ public static class JsonText
     {
         try
         {
-            return JsonSerializer.Serialize(value, options ?? JsonOptions.Compact);
+            return JsonSerializer.Serialize(value, InfoFor<T>(options ?? JsonOptions.Compact));
         }
         catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or ArgumentException)
         {
@@ -77,7 +77,7 @@ public static class JsonText
         }
         try
         {
-            var result = JsonSerializer.Deserialize<T>(text, options);
+            var result = JsonSerializer.Deserialize(text, InfoFor<T>(options));
             if (result is null && !AcceptsNull<T>())
             {
                 error = new JsonParseError($"the document is null where a {typeof(T).Name} was expected", "$", 0, 0) { IsNullDocument = true };
@@ -98,6 +98,10 @@ public static class JsonText
         }
         return false;
     }
+
+    /// <summary>The generated metadata of <typeparamref name="T"/> (<see cref="JsonTypes"/>); a type no context declares throws <see cref="NotSupportedException"/>.</summary>
+    private static System.Text.Json.Serialization.Metadata.JsonTypeInfo<T> InfoFor<T>(JsonSerializerOptions options) =>
+        (System.Text.Json.Serialization.Metadata.JsonTypeInfo<T>)options.GetTypeInfo(typeof(T));
 
     private static bool AcceptsNull<T>() => typeof(T).IsValueType;
 

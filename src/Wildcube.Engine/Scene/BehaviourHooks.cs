@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Wildcube.Engine;
@@ -12,14 +13,18 @@ internal sealed class BehaviourHooks
     public bool FixedUpdate { get; private init; }
     public bool LateUpdate { get; private init; }
 
-    public static BehaviourHooks For(Type type) => s_cache.GetOrAdd(type, static t => new BehaviourHooks
+    public static BehaviourHooks For([DynamicallyAccessedMembers(ReflectedMembers.Methods)] Type type)
     {
-        Update = Overrides(t, nameof(Behaviour.Update)),
-        FixedUpdate = Overrides(t, nameof(Behaviour.FixedUpdate)),
-        LateUpdate = Overrides(t, nameof(Behaviour.LateUpdate)),
-    });
+        if (s_cache.TryGetValue(type, out var hooks)) return hooks;
+        return s_cache.GetOrAdd(type, new BehaviourHooks
+        {
+            Update = Overrides(type, nameof(Behaviour.Update)),
+            FixedUpdate = Overrides(type, nameof(Behaviour.FixedUpdate)),
+            LateUpdate = Overrides(type, nameof(Behaviour.LateUpdate)),
+        });
+    }
 
-    private static bool Overrides(Type t, string name)
+    private static bool Overrides([DynamicallyAccessedMembers(ReflectedMembers.Methods)] Type t, string name)
     {
         var m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
         return m is not null && m.GetBaseDefinition().DeclaringType == typeof(Behaviour) && m.DeclaringType != typeof(Behaviour);

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Linq.Expressions;
 using System.Numerics;
 using System.Reflection;
@@ -15,9 +16,17 @@ namespace Wildcube.Engine;
 internal static class Cloner
 {
     private static readonly ConcurrentDictionary<Type, Action<object, object, CloneMap>> s_copiers = new();
+    private static readonly ConcurrentDictionary<Type, Action<object, object, CloneMap>> s_reflected = new();
     private static readonly ConcurrentDictionary<Type, Func<object>> s_factories = new();
 
-    public static T Instantiate<T>(T original, Transform? parent, Vector3? position, Quaternion? rotation) where T : EngineObject
+    public static T Instantiate<T>(T original, Transform? parent, Vector3? position, Quaternion? rotation) where T : EngineObject =>
+        Instantiate(original, parent, position, rotation, compiled: RuntimeFeature.IsDynamicCodeSupported);
+
+    /// <summary>
+    /// With <paramref name="compiled"/> false, copies through the kept field metadata as a natively compiled build
+    /// does (no code made at run time); tests run both ways.
+    /// </summary>
+    internal static T Instantiate<T>(T original, Transform? parent, Vector3? position, Quaternion? rotation, bool compiled) where T : EngineObject
     {
         ArgumentNullException.ThrowIfNull(original);
         if (original.IsDestroyed) throw new ArgumentException($"Cannot instantiate destroyed {original}", nameof(original));
@@ -28,10 +37,10 @@ internal static class Cloner
             _ => throw new ArgumentException($"Cannot instantiate {original.GetType().Name}", nameof(original)),
         };
 
-        var map = new CloneMap();
+        var map = new CloneMap { Compiled = compiled && RuntimeFeature.IsDynamicCodeSupported };
         var clone = BuildSkeleton(sourceRoot, map);
         foreach (var (src, dst) in map.ComponentPairs)
-            CopierFor(src.GetType())(src, dst, map);
+            CopierFor(src.GetType(), map.Compiled)(src, dst, map);
 
         var t = clone.Transform;
         if (position is { } p)
@@ -75,18 +84,35 @@ internal static class Cloner
         return dst;
     }
 
-    private static Action<object, object, CloneMap> CopierFor(Type type) => s_copiers.GetOrAdd(type, Compile);
+    private static Action<object, object, CloneMap> CopierFor([DynamicallyAccessedMembers(ReflectedMembers.Data)] Type type, bool compiled)
+    {
+        var cache = compiled ? s_copiers : s_reflected;
+        if (cache.TryGetValue(type, out var copier)) return copier;
+        copier = compiled && RuntimeFeature.IsDynamicCodeSupported ? Compile(type) : Reflect(type);
+        return cache.GetOrAdd(type, copier);
+    }
 
     /// <summary>A fresh instance through its parameterless constructor (so field initialisers run), compiled once per type.</summary>
-    private static object New(Type type) => s_factories.GetOrAdd(type, static t =>
+    private static object New([DynamicallyAccessedMembers(ReflectedMembers.Constructors)] Type type)
     {
-        var ctor = t.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
-        if (ctor is null) return () => RuntimeHelpers.GetUninitializedObject(t);
+        if (!s_factories.TryGetValue(type, out var factory))
+            factory = s_factories.GetOrAdd(type, FactoryFor(type));
+        return factory();
+    }
+
+    private static Func<object> FactoryFor([DynamicallyAccessedMembers(ReflectedMembers.Constructors)] Type type)
+    {
+        var ctor = type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        if (ctor is null) return () => RuntimeHelpers.GetUninitializedObject(type);
+        if (!RuntimeFeature.IsDynamicCodeSupported) return () => ctor.Invoke(BindingFlags.DoNotWrapExceptions, null, null, null);
         return Expression.Lambda<Func<object>>(Expression.Convert(Expression.New(ctor), typeof(object))).Compile();
-    })();
+    }
 
     /// <summary>The fields of <paramref name="type"/> that a copy takes over, from the most derived type up to the engine's bases.</summary>
-    internal static IEnumerable<FieldInfo> ClonedFields(Type type)
+    // The walk up the base types stops at the engine's component bases, so every type above a component that it meets
+    // is itself a component, kept by Component's annotation (a data object's walk ends at its own type's base, object).
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Every base type walked is a Component subtype, kept whole by Component's annotation.")]
+    internal static IEnumerable<FieldInfo> ClonedFields([DynamicallyAccessedMembers(ReflectedMembers.Data)] Type type)
     {
         for (var t = type; t is not null && t != typeof(Behaviour) && t != typeof(Component) && t != typeof(EngineObject) && t != typeof(object); t = t.BaseType)
         {
@@ -98,7 +124,7 @@ internal static class Cloner
         }
     }
 
-    private static bool IsPublicAutoPropertyField(Type owner, FieldInfo f)
+    private static bool IsPublicAutoPropertyField([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicProperties)] Type owner, FieldInfo f)
     {
         if (!f.IsDefined(typeof(CompilerGeneratedAttribute)) || !f.Name.StartsWith('<')) return false;
         var name = f.Name[1..f.Name.IndexOf('>')];
@@ -106,7 +132,22 @@ internal static class Cloner
         return prop?.GetMethod is { IsPublic: true } && prop.SetMethod is not null;
     }
 
-    private static Action<object, object, CloneMap> Compile(Type type)
+    /// <summary>How one field's value is carried into the copy.</summary>
+    private enum Carry { Same, Remap, Array, List, Data }
+
+    private static Carry CarryOf(Type fieldType)
+    {
+        if (fieldType.IsValueType || fieldType == typeof(string) || typeof(Delegate).IsAssignableFrom(fieldType)) return Carry.Same;
+        if (typeof(EngineObject).IsAssignableFrom(fieldType)) return Carry.Remap;
+        if (fieldType.IsArray && fieldType.GetArrayRank() == 1) return Carry.Array;
+        if (fieldType.IsGenericType && fieldType.GetGenericTypeDefinition() == typeof(List<>)) return Carry.List;
+        if (typeof(IClonedData).IsAssignableFrom(fieldType) && !typeof(IEnumerable).IsAssignableFrom(fieldType)) return Carry.Data;
+        return Carry.Same; // shared assets: meshes, materials, clips, sprites…
+    }
+
+    // With a JIT: field copying compiled once per type into straight-line code.
+    [RequiresDynamicCode("Compiles the copier; only called when dynamic code is supported.")]
+    private static Action<object, object, CloneMap> Compile([DynamicallyAccessedMembers(ReflectedMembers.Data)] Type type)
     {
         var src = Expression.Parameter(typeof(object), "src");
         var dst = Expression.Parameter(typeof(object), "dst");
@@ -124,26 +165,49 @@ internal static class Cloner
         return Expression.Lambda<Action<object, object, CloneMap>>(block, src, dst, map).Compile();
     }
 
-    private static Expression ValueFor(Expression value, Type fieldType, ParameterExpression map)
+    private static readonly MethodInfo s_map = typeof(CloneMap).GetMethod(nameof(CloneMap.Map))!;
+    private static readonly MethodInfo s_mapArray = typeof(CloneMap).GetMethod(nameof(CloneMap.MapArray))!;
+    private static readonly MethodInfo s_mapList = typeof(CloneMap).GetMethod(nameof(CloneMap.MapList))!;
+    private static readonly MethodInfo s_copyData = typeof(CloneMap).GetMethod(nameof(CloneMap.CopyData))!;
+
+    [RequiresDynamicCode("Makes generic calls for the field's element type.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2060", Justification = "MapArray and MapList have no annotated type parameters: the trimmer needs nothing kept for an instantiation.")]
+    private static Expression ValueFor(Expression value, Type fieldType, ParameterExpression map) => CarryOf(fieldType) switch
     {
-        if (fieldType.IsValueType || fieldType == typeof(string) || typeof(Delegate).IsAssignableFrom(fieldType)) return value;
-        if (typeof(EngineObject).IsAssignableFrom(fieldType))
-            return Expression.Convert(Expression.Call(map, nameof(CloneMap.Map), null, value), fieldType);
-        if (fieldType.IsArray && fieldType.GetArrayRank() == 1)
-            return Expression.Call(map, nameof(CloneMap.MapArray), new[] { fieldType.GetElementType()! }, value);
-        if (fieldType.IsGenericType && fieldType.GetGenericTypeDefinition() == typeof(List<>))
-            return Expression.Call(map, nameof(CloneMap.MapList), fieldType.GetGenericArguments(), value);
-        if (fieldType.IsDefined(typeof(SerializableAttribute), inherit: false) && !typeof(IEnumerable).IsAssignableFrom(fieldType))
-            return Expression.Convert(Expression.Call(map, nameof(CloneMap.CopyData), null, value), fieldType);
-        return value; // shared assets: meshes, materials, clips, sprites…
+        Carry.Remap => Expression.Convert(Expression.Call(map, s_map, value), fieldType),
+        Carry.Array => Expression.Call(map, s_mapArray.MakeGenericMethod(fieldType.GetElementType()!), value),
+        Carry.List => Expression.Call(map, s_mapList.MakeGenericMethod(fieldType.GetGenericArguments()), value),
+        Carry.Data => Expression.Convert(Expression.Call(map, s_copyData, value), fieldType),
+        _ => value,
+    };
+
+    // Compiled ahead of time (no JIT): the same copy through the kept field metadata, with no generic code made at run time.
+    private static Action<object, object, CloneMap> Reflect([DynamicallyAccessedMembers(ReflectedMembers.Data)] Type type)
+    {
+        var fields = ClonedFields(type).Select(f => (Field: f, Carry: CarryOf(f.FieldType))).ToArray();
+        return (s, d, map) =>
+        {
+            foreach (var (field, carry) in fields)
+            {
+                var value = field.GetValue(s);
+                field.SetValue(d, carry switch
+                {
+                    Carry.Remap => map.Map((EngineObject?)value),
+                    Carry.Array => map.MapArrayUntyped((Array?)value),
+                    Carry.List => map.MapListUntyped((IList?)value, (IList?)field.GetValue(d)),
+                    Carry.Data => map.CopyData(value),
+                    _ => value,
+                });
+            }
+        };
     }
 
-    /// <summary>A copy of a plain [Serializable] data object (its public and [Cloned] fields, remapped the same way).</summary>
-    internal static object CopyData(object source, CloneMap map)
+    /// <summary>A copy of a plain data object (its public and [Cloned] fields, remapped the same way).</summary>
+    internal static object CopyData(IClonedData source, CloneMap map)
     {
         var type = source.GetType();
         var copy = New(type);
-        CopierFor(type)(source, copy, map);
+        CopierFor(type, map.Compiled)(source, copy, map);
         return copy;
     }
 }
@@ -154,6 +218,9 @@ internal sealed class CloneMap
     private readonly Dictionary<EngineObject, EngineObject> _map = new(128, ReferenceEqualityComparer.Instance);
 
     public readonly List<(Component Source, Component Copy)> ComponentPairs = new(64);
+
+    /// <summary>Whether this copy runs compiled copiers (with a JIT) or the metadata-driven ones.</summary>
+    public bool Compiled { get; init; }
 
     public void Add(EngineObject original, EngineObject copy) => _map[original] = copy;
 
@@ -179,13 +246,45 @@ internal sealed class CloneMap
         return copy;
     }
 
-    public object? CopyData(object? source) => source is null ? null : Cloner.CopyData(source, this);
+    public object? CopyData(object? source) => source is IClonedData data ? Cloner.CopyData(data, this) : source;
 
     private T MapElement<T>(T item) => item switch
     {
         EngineObject o => (T)(object)Map(o)!,
-        _ when item is not null && item.GetType().IsDefined(typeof(SerializableAttribute), false) && !item.GetType().IsValueType && item is not string && item is not IEnumerable
-            => (T)Cloner.CopyData(item, this),
+        IClonedData data when item is not IEnumerable => (T)Cloner.CopyData(data, this),
         _ => item,
     };
+
+    private object? MapElement(object? item) => item switch
+    {
+        EngineObject o => Map(o),
+        IClonedData data when item is not IEnumerable => Cloner.CopyData(data, this),
+        _ => item,
+    };
+
+    /// <summary><see cref="MapArray{T}"/> without the element type: the copy is a clone of the array, then remapped.</summary>
+    public Array? MapArrayUntyped(Array? source)
+    {
+        if (source is null) return null;
+        var copy = (Array)source.Clone();
+        if (source.GetType().GetElementType()!.IsValueType) return copy;
+        for (int i = 0; i < copy.Length; i++) copy.SetValue(MapElement(copy.GetValue(i)), i);
+        return copy;
+    }
+
+    /// <summary>
+    /// <see cref="MapList{T}"/> without the element type. The fresh copy's own list (its field initialiser's) is
+    /// filled when it has one; otherwise a list of the source's type is made.
+    /// </summary>
+    public IList? MapListUntyped(IList? source, IList? fresh)
+    {
+        if (source is null) return null;
+        var copy = fresh is not null && !ReferenceEquals(fresh, source) && fresh.GetType() == source.GetType() ? fresh : NewListLike(source);
+        copy.Clear();
+        foreach (var item in source) copy.Add(MapElement(item));
+        return copy;
+    }
+
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "Never reached for the engine's and the game's types: every copied list field has an initialiser (CopiedListTests), so the fresh copy's own list is filled.")]
+    private static IList NewListLike(IList source) => (IList)Activator.CreateInstance(source.GetType())!;
 }

@@ -1,6 +1,9 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Wildcube.Engine;
 
 /// <summary>A part attached to a <see cref="GameObject"/>. Components without a lifecycle (like <see cref="Transform"/>) derive from this directly.</summary>
+[DynamicallyAccessedMembers(ReflectedMembers.Component)]
 public abstract class Component : EngineObject
 {
     private GameObject? _gameObject;

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Wildcube.Engine;
 
 /// <summary>
@@ -95,7 +97,7 @@ public sealed class GameObject : EngineObject
     /// <summary>
     /// Adds a component of <paramref name="type"/>; throws when the type is not a component or is Transform.
     /// </summary>
-    public Component AddComponent(Type type)
+    public Component AddComponent([DynamicallyAccessedMembers(ReflectedMembers.Constructors)] Type type)
     {
         if (!typeof(Component).IsAssignableFrom(type) || type == typeof(Transform))
             throw new ArgumentException($"{type.Name} cannot be added as a component", nameof(type));

@@ -46,8 +46,10 @@ public sealed class Scheduler
 
     internal void Invoke(Behaviour owner, string methodName, float delay, float repeat)
     {
-        var method = s_methods.GetOrAdd((owner.GetType(), methodName), static key =>
-            key.Item1.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes));
+        var type = owner.GetType();
+        if (!s_methods.TryGetValue((type, methodName), out var method))
+            method = s_methods.GetOrAdd((type, methodName),
+                type.GetMethod(methodName, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes));
         if (method is null)
         {
             Log.Warn("Engine", $"Invoke: {owner.GetType().Name} has no method \"{methodName}\" without parameters");

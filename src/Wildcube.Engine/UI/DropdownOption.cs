@@ -4,7 +4,7 @@ namespace Wildcube.Engine.UI;
 
 /// <summary>One choice of a <see cref="Dropdown"/>.</summary>
 [Serializable]
-public sealed class DropdownOption
+public sealed class DropdownOption : IClonedData
 {
     /// <summary>An option with empty text.</summary>
     public DropdownOption() { }

@@ -429,11 +429,10 @@ public partial class AutoPlayer : Behaviour
     {
         if (button == null || !button.GameObject.ActiveInHierarchy || !button.IsInteractable()) return false;
         if (Click(button)) return true;
-        var scroll = panel.GetType().GetField("ISH")?.GetValue(panel) as Behaviour;
+        var scroll = panel.ISH;
         if (scroll == null) return false;
         var r = button.Rect.ScreenRect;
-        string arrow = r.X + r.Width * 0.5f > Screen.Width * 0.5f ? "rightButton" : "leftButton";
-        return Click(scroll.GetType().GetField(arrow)?.GetValue(scroll) as Button);
+        return Click(r.X + r.Width * 0.5f > Screen.Width * 0.5f ? scroll.rightButton : scroll.leftButton);
     }
 
     /// <summary>Presses the slot of the most hurt ally on the field (below <see cref="RecallBelow"/>), which calls it back into the hand.</summary>

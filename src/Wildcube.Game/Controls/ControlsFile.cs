@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using Wildcube.Engine.Input;
 using Wildcube.Engine.Logging;
 
@@ -11,7 +12,7 @@ namespace Wildcube.Gameplay.Controls;
 /// know is not ours, and gives the defaults with one warning line (the file is left as it is until the player
 /// changes a binding).
 /// </summary>
-public static class ControlsFile
+public static partial class ControlsFile
 {
     public const string FileName = "controls.json";
     public const int Version = 1;
@@ -22,7 +23,10 @@ public static class ControlsFile
         public Dictionary<string, string[]>? actions { get; set; }
     }
 
-    private static readonly JsonSerializerOptions s_write = new() { WriteIndented = true };
+    // The file's shape, generated at build time (no reflection: the native build reads it the same way).
+    [JsonSourceGenerationOptions(WriteIndented = true)]
+    [JsonSerializable(typeof(Dto))]
+    private sealed partial class ControlsJson : JsonSerializerContext;
 
     /// <summary>The bindings in <paramref name="path"/>, or null (defaults) when there is none or it cannot be used.</summary>
     public static Dictionary<GameAction, Key[]>? Read(string path)
@@ -30,7 +34,7 @@ public static class ControlsFile
         if (!File.Exists(path)) return null;
         try
         {
-            var dto = JsonSerializer.Deserialize<Dto>(File.ReadAllText(path));
+            var dto = JsonSerializer.Deserialize(File.ReadAllText(path), ControlsJson.Default.Dto);
             if (dto?.actions is null || dto.version != Version) return Refuse(path, "not a controls file of this game");
             var result = new Dictionary<GameAction, Key[]>();
             foreach (var (name, keys) in dto.actions)
@@ -67,7 +71,7 @@ public static class ControlsFile
         var temp = path + ".tmp";
         try
         {
-            File.WriteAllText(temp, JsonSerializer.Serialize(dto, s_write));
+            File.WriteAllText(temp, JsonSerializer.Serialize(dto, ControlsJson.Default.Dto));
             File.Move(temp, path, overwrite: true);
             return true;
         }

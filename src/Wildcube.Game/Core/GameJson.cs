@@ -11,6 +11,9 @@ namespace Wildcube.Gameplay.Core;
 /// </summary>
 public static class GameJson
 {
+    // The content records are read through generated metadata (no runtime reflection); see GameJsonContext.
+    static GameJson() => JsonTypes.Add(GameJsonContext.Default);
+
     /// <summary>The one set of options.</summary>
     public static JsonSerializerOptions Options => SprocketJson.Options;
 

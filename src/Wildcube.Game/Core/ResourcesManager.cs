@@ -10,7 +10,7 @@ namespace Wildcube.Gameplay.Core;
 
 /// <summary>A named throwable template.</summary>
 [Serializable]
-public sealed class Throwables
+public sealed class Throwables : IClonedData
 {
     public string name = "";
     public AThrowable? prefab;
@@ -18,7 +18,7 @@ public sealed class Throwables
 
 /// <summary>A named effect template.</summary>
 [Serializable]
-public sealed class Dictionary
+public sealed class Dictionary : IClonedData
 {
     public string name = "";
     public GameObject? prefab;

@@ -42,7 +42,7 @@ public class EnemyTrainer : BRBehaviour
 
     /// <summary>One round: the catalogue ids as authored, and the templates they name (looked up when the trainer is created).</summary>
     [Serializable]
-    public sealed class Round
+    public sealed class Round : IClonedData
     {
         public List<int> monsterIds = new();
         [NonSerialized] public List<Monster> monstersTeam = new();

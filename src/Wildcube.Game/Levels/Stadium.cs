@@ -42,7 +42,7 @@ public class Stadium : Map
 
     /// <summary>The stadium's two cameras.</summary>
     [Serializable]
-    public sealed class Cinematic
+    public sealed class Cinematic : IClonedData
     {
         /// <summary>Looks at the trainer during the intro and the defeat.</summary>
         public VirtualCamera? trainercam;

@@ -6,7 +6,7 @@ public partial class Monster
 {
     /// <summary>A monster's place in its evolution line.</summary>
     [Serializable]
-    public sealed class Evolution
+    public sealed class Evolution : IClonedData
     {
         /// <summary>Total length of an evolution in seconds: two phases of 2.5 s.</summary>
         public const float EVOLUTION_TIME = 5.0f;

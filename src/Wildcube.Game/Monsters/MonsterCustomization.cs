@@ -7,7 +7,7 @@ public partial class Monster
 {
     /// <summary>How one monster template looks: tints, its icon, the side disk and its effect templates.</summary>
     [Serializable]
-    public sealed class MonsterCustomization
+    public sealed class MonsterCustomization : IClonedData
     {
         /// <summary>Body tint during evolution.</summary>
         public Color color = Color.White;

@@ -89,6 +89,30 @@ public class AnimationEventTests
         }
     }
 
+    [Theory]
+    [InlineData(true)]  // compiled, with a JIT
+    [InlineData(false)] // through the method's metadata, as a natively compiled build calls it
+    public void BothWaysOfCallingAReceiverPassTheSameArguments(bool compiled)
+    {
+        var (ctx, _, recorder) = OneClip(new AnimationClip("Clip", 1f));
+        using (ctx)
+        {
+            var events = new[]
+            {
+                new AnimationEvent(0.1f, "Say", ArgumentKind: EventArgumentKind.String, StringArgument: "roar"),
+                new AnimationEvent(0.2f, "Count", ArgumentKind: EventArgumentKind.Int, IntArgument: 7),
+                new AnimationEvent(0.3f, "Weigh", ArgumentKind: EventArgumentKind.Float, FloatArgument: 2.5f),
+                new AnimationEvent(0.4f, "Hidden"),
+                new AnimationEvent(0.5f, "Say", ArgumentKind: EventArgumentKind.Int, IntArgument: 3), // another kind: the string field, unset
+            };
+            foreach (var e in events)
+                AnimationEventReceivers.For(typeof(EventRecorder), e.FunctionName, e.ArgumentKind, compiled)!(recorder, e);
+            Assert.Equal(new object?[] { "roar", 7, 2.5f, null, null }, recorder.Calls.Select(c => c.Arg).ToArray());
+            Assert.Equal(new[] { "Say", "Count", "Weigh", "Hidden", "Say" }, recorder.Calls.Select(c => c.Name).ToArray());
+            Assert.Null(AnimationEventReceivers.For(typeof(EventRecorder), "Missing", EventArgumentKind.None, compiled));
+        }
+    }
+
     [Fact]
     public void AMissingMethodWarnsOncePerTypeAndNameAndNeverThrows()
     {

@@ -1,10 +1,19 @@
+using System.Text.Json.Serialization;
 using Wildcube.Engine.Json;
 
 namespace Wildcube.Engine.Tests.Json;
 
 /// <summary>Reading authored content records, with the reason and the place of every error.</summary>
-public class JsonContentTests
+public partial class JsonContentTests
 {
+    static JsonContentTests() => JsonTypes.Add(ContentRecords.Default);
+
+    // The records below, declared ahead of time as the game declares its own.
+    [JsonSourceGenerationOptions(IncludeFields = true, UseStringEnumConverter = true)]
+    [JsonSerializable(typeof(MapRecord))]
+    [JsonSerializable(typeof(Trader))]
+    private sealed partial class ContentRecords : JsonSerializerContext;
+
     public enum Ground { Grass, Sand }
 
     public sealed class MonsterPlacement

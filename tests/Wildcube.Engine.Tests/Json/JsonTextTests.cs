@@ -1,11 +1,18 @@
 using System.Globalization;
+using System.Text.Json.Serialization;
 using Wildcube.Engine.Json;
 using Wildcube.Engine.Logging;
 
 namespace Wildcube.Engine.Tests.Json;
 
-public class JsonTextTests
+public partial class JsonTextTests
 {
+    static JsonTextTests() => JsonTypes.Add(TextRecords.Default);
+
+    [JsonSourceGenerationOptions(IncludeFields = true)]
+    [JsonSerializable(typeof(Node))]
+    private sealed partial class TextRecords : JsonSerializerContext;
+
     public static TheoryData<int[]?, string> IntArrays() => new()
     {
         { new[] { -1, -1, -1, -1, -1 }, "[-1,-1,-1,-1,-1]" },
@@ -165,5 +172,20 @@ public class JsonTextTests
         Assert.Same(fallback, JsonText.Parse("{\"Value\":\"x\"}", fallback));
         Assert.Same(fallback, JsonText.Parse("null", fallback));
         Assert.Equal(5, JsonText.Parse("oops", 5));
+    }
+
+    private sealed class Undeclared
+    {
+        public int Value = 1;
+    }
+
+    [Fact]
+    public void ATypeNoContextDeclaresFailsWithItsReasonInsteadOfBeingReadByReflection()
+    {
+        using var log = Log.Capture();
+        Assert.Equal("null", JsonText.Serialize(new Undeclared()));
+        Assert.StartsWith("[Json] Could not write a Undeclared as JSON", Assert.Single(log.Lines));
+        Assert.False(JsonText.TryParse<Undeclared>("{\"Value\":3}", out _, out var error));
+        Assert.Contains("Undeclared", error.Reason, StringComparison.Ordinal);
     }
 }

@@ -6,7 +6,7 @@ namespace Wildcube.Engine.Tests.Scene;
 public class CloneTests
 {
     [Serializable]
-    public sealed class Customization
+    public sealed class Customization : IClonedData
     {
         public string Colour = "red";
         public List<int> Spots = new();
@@ -61,12 +61,16 @@ public class CloneTests
         return (root, outside);
     }
 
-    [Fact]
-    public void InnerReferencesAreRemappedAndOuterOnesKept()
+    // Both copiers: compiled (with a JIT) and through field metadata (a natively compiled build).
+    public static TheoryData<bool> Copiers() => new() { true, false };
+
+    [Theory]
+    [MemberData(nameof(Copiers))]
+    public void InnerReferencesAreRemappedAndOuterOnesKept(bool compiled)
     {
         using var ctx = new EngineContext(1);
         var (template, outside) = BuildTemplate();
-        var copy = EngineObject.Instantiate(template);
+        var copy = Cloner.Instantiate(template, null, null, null, compiled);
 
         var a = copy.GetComponent<Wiring>()!;
         var head = copy.Transform.Find("Body/Head")!;
@@ -82,13 +86,14 @@ public class CloneTests
         Assert.Null(a.Mixed[2]);
     }
 
-    [Fact]
-    public void ConfigurationIsCopiedAndRuntimeStateStartsFresh()
+    [Theory]
+    [MemberData(nameof(Copiers))]
+    public void ConfigurationIsCopiedAndRuntimeStateStartsFresh(bool compiled)
     {
         using var ctx = new EngineContext(1);
         var (template, _) = BuildTemplate();
         var original = template.GetComponent<Wiring>()!;
-        var a = EngineObject.Instantiate(template).GetComponent<Wiring>()!;
+        var a = Cloner.Instantiate(template, null, null, null, compiled).GetComponent<Wiring>()!;
 
         Assert.Equal((42, "wild", 3.5f), (a.Hp, a.Label, a.Speed));
         Assert.Equal(42, a.AwakeSawHp); // Awake runs after every field is in place

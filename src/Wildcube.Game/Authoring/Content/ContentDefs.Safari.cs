@@ -4,10 +4,10 @@ namespace Wildcube.Gameplay.Authoring.Content;
 public sealed record SafariEntryDef
 {
     /// <summary>Map file name without ".json" (a map of kind "safari").</summary>
-    public string map { get; init; } = "";
-    public int levelUnlock { get; init; } = 1;
+    public string map { get; set; } = "";
+    public int levelUnlock { get; set; } = 1;
     /// <summary>Translation key of the title on its button.</summary>
-    public string title { get; init; } = "Safari";
+    public string title { get; set; } = "Safari";
     /// <summary>The colour of its card, "#RRGGBB".</summary>
-    public string color { get; init; } = "#5ABF66";
+    public string color { get; set; } = "#5ABF66";
 }

@@ -1,5 +1,5 @@
 using System.Collections;
-using System.Reflection;
+using System.Text.Json.Serialization.Metadata;
 using System.Text.RegularExpressions;
 using Wildcube.Gameplay.Core;
 
@@ -132,10 +132,12 @@ internal static partial class ContentSanityChecks
         }
         var type = value.GetType();
         if (type.IsEnum || type.IsPrimitive) return;
-        foreach (var p in type.GetProperties(BindingFlags.Public | BindingFlags.Instance))
+        // A record's members as its generated JSON metadata lists them (the members a file can set), in declaration order.
+        if (!GameJson.Options.TryGetTypeInfo(type, out var info) || info.Kind != JsonTypeInfoKind.Object) return;
+        foreach (var p in info.Properties)
         {
-            if (p.GetIndexParameters().Length > 0 || p.Name == "EqualityContract") continue;
-            CheckNumbers(p.GetValue(value), file, Join(path, p.Name), errors);
+            if (p.Get is null) continue;
+            CheckNumbers(p.Get(value), file, Join(path, p.Name), errors);
         }
     }
 

@@ -7,11 +7,11 @@ namespace Wildcube.Gameplay.Authoring.Content;
 /// </summary>
 public sealed record TradePointsDef
 {
-    public float[] trader { get; init; } = { 0, 0, 9 };
-    public float traderYaw { get; init; } = 180f;
-    public float[] monster { get; init; } = { 2.4f, 0, 8.4f };
-    public float monsterYaw { get; init; } = 200f;
-    public float[] givenMonster { get; init; } = { -2.4f, 0, 6.5f };
-    public float[] stall { get; init; } = { 0, 0, 11.5f };
-    public float stallYaw { get; init; } = 180f;
+    public float[] trader { get; set; } = { 0, 0, 9 };
+    public float traderYaw { get; set; } = 180f;
+    public float[] monster { get; set; } = { 2.4f, 0, 8.4f };
+    public float monsterYaw { get; set; } = 200f;
+    public float[] givenMonster { get; set; } = { -2.4f, 0, 6.5f };
+    public float[] stall { get; set; } = { 0, 0, 11.5f };
+    public float stallYaw { get; set; } = 180f;
 }
