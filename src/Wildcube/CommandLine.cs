@@ -17,7 +17,7 @@ public static class CommandLine
         var frames = new Option<int>("--frames") { Description = "Exit after N frames (headless default: 600)", HelpName = "N", CustomParser = WholeNumber("--frames") };
         var screenshot = new Option<string?>("--screenshot") { Description = "Save a PNG of the last frame to FILE", HelpName = "FILE" };
         var stats = new Option<bool>("--stats") { Description = "At exit, print frame, simulation and draw times, allocations and memory as 'stat NAME VALUE' lines" };
-        var startLevel = new Option<int?>("--start-level") { Description = $"Start at level N (kept to 1 to {Gameplay.DataManager.MAX_LEVEL}, with a warning)", HelpName = "N", CustomParser = OptionalWholeNumber("--start-level") };
+        var startLevel = new Option<int?>("--start-level") { Description = $"Start at level N (kept to 1 to {Gameplay.Core.DataManager.MAX_LEVEL}, with a warning)", HelpName = "N", CustomParser = OptionalWholeNumber("--start-level") };
         var autoplay = new Option<bool>("--autoplay") { Description = "A built-in player plays the game" };
         var levels = new Option<int?>("--levels") { Description = "With --autoplay: exit 0 once N levels are won", HelpName = "N", CustomParser = OptionalWholeNumber("--levels") };
         var checkContent = new Option<bool>("--check-content") { Description = "Validate the content files and exit" };

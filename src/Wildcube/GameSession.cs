@@ -2,9 +2,9 @@ using Bramble.Sprocket;
 using Wildcube.Engine;
 using Wildcube.Engine.Logging;
 using Wildcube.Engine.Storage;
-using Wildcube.Gameplay;
 using Wildcube.Gameplay.Authoring;
 using Wildcube.Gameplay.Authoring.Content;
+using Wildcube.Gameplay.Core;
 
 namespace Wildcube;
 

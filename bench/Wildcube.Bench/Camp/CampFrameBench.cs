@@ -4,9 +4,10 @@ using Bramble.Sprocket;
 using Wildcube.Engine;
 using Wildcube.Engine.Audio;
 using Wildcube.Engine.Logging;
-using Wildcube.Gameplay;
 using Wildcube.Gameplay.Authoring;
 using Wildcube.Gameplay.Authoring.Content;
+using Wildcube.Gameplay.Camps;
+using Wildcube.Gameplay.Core;
 
 namespace Wildcube.Bench.Camp;
 
@@ -53,7 +54,7 @@ public class CampFrameBench
         ctx.Tick(1f / 60f);
         scene.Menus.menuHome.EnterCamp();
         for (int i = 0; i < 60; i++) ctx.Tick(1f / 60f);
-        var camp = (Gameplay.Camp)scene.Game.map!;
+        var camp = (Gameplay.Camps.Camp)scene.Game.map!;
         var pets = camp.steps!.GetComponentsInChildren<RoamingCamp>();
         for (int i = 0; camp.heartFallen.Count < 100 && i < 1000; i++) pets[i % pets.Length].HapinessBoost(1);
         for (int i = 0; i < 120; i++) ctx.Tick(1f / 60f);
@@ -73,7 +74,7 @@ public class CampFrameBench
             times[i] = clock.Elapsed.TotalMilliseconds - t0;
         }
         Array.Sort(times);
-        var camp = (Gameplay.Camp)BRBehaviour.GAME!.map!;
+        var camp = (Gameplay.Camps.Camp)BRBehaviour.GAME!.map!;
         Console.WriteLine($"camp frames {times.Length}: p50 {times[times.Length / 2]:0.000} ms, p99 {times[(int)(times.Length * 0.99)]:0.000} ms, " +
             $"pets {camp.steps!.GetComponentsInChildren<RoamingCamp>().Length}, hearts {camp.heartFallen.Count}, decorations {camp.isBonus.Count(b => b)}");
     }

@@ -54,7 +54,7 @@ public static class FrameProbe
             int counted = 0, over1k = 0;
             for (int i = 0; i < frames; i++)
             {
-                if (fightOnly && probe.Scene.Game.state != Wildcube.Gameplay.Game.States.Playing) { frames = i; break; }
+                if (fightOnly && probe.Scene.Game.state != Wildcube.Gameplay.Core.Game.States.Playing) { frames = i; break; }
                 tick.Bytes.Clear();
                 tick.Tick(1f / 60f);
                 long total = tick.Bytes.Values.Sum();
@@ -95,7 +95,7 @@ public static class FrameProbe
         var clock = Stopwatch.StartNew();
         for (int i = 0; i < frames; i++)
         {
-            if (fightOnly && probe.Scene.Game.state != Wildcube.Gameplay.Game.States.Playing)
+            if (fightOnly && probe.Scene.Game.state != Wildcube.Gameplay.Core.Game.States.Playing)
             {
                 Array.Resize(ref ms, i);
                 Array.Resize(ref bytes, i);

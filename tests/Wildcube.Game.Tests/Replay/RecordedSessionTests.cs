@@ -1,5 +1,5 @@
 using Wildcube.Engine.Replay;
-using Wildcube.Gameplay;
+using Wildcube.Gameplay.Core;
 using Wildcube.Game.Tests.Window;
 using Wildcube.Tests.Replay;
 

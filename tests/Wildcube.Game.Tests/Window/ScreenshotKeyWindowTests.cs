@@ -1,4 +1,3 @@
-using System.Diagnostics;
 
 namespace Wildcube.Game.Tests.Window;
 
