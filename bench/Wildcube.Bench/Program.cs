@@ -8,6 +8,7 @@ public static class Program
     public static void Main(string[] args)
     {
         if (args.Contains("--bare-raylib")) { Render.BareRaylibLoop.Run(args); return; }
+        if (args.Contains("--recording-size")) { Replay.RecordingSizeProbe.Run(args); return; }
         if (args.Contains("--camp-frames")) { Camp.CampFrameBench.Measure(); return; }
         if (args.Contains("--probe") && args.Contains("memory")) { Probe.MemoryProbe.Run(args); return; }
         if (args.Contains("--probe") && args.Contains("boot")) { Probe.BootProbe.Run(args); return; }

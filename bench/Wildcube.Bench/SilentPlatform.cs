@@ -2,7 +2,7 @@ using System.Numerics;
 using Bramble.Sprocket;
 using Wildcube.Engine.Audio;
 using Wildcube.Engine.Storage;
-using Wildcube.Gameplay;
+using Wildcube.Gameplay.Core;
 
 namespace Wildcube.Bench;
 

@@ -1,4 +1,3 @@
-using Wildcube.Engine;
 using Wildcube.Engine.Logging;
 
 namespace Bramble.Sprocket;

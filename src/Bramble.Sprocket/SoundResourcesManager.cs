@@ -1,4 +1,3 @@
-using Bramble;
 using Wildcube.Engine;
 using Wildcube.Engine.Audio;
 

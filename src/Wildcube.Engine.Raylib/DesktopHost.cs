@@ -6,8 +6,6 @@ using Wildcube.Engine.Logging;
 using Wildcube.Engine.Raylib.Audio;
 using Wildcube.Engine.Raylib.Platform;
 using Wildcube.Engine.Raylib.Rendering;
-using Wildcube.Engine.Raylib.Ui;
-using Wildcube.Engine.UI;
 using RL = Raylib_cs.Raylib;
 
 namespace Wildcube.Engine.Raylib;
@@ -102,6 +100,12 @@ public sealed class DesktopHost : Host
     }
 
     /// <summary>
+    /// A pointer to mark over each frame, in window pixels, filled while held: a replay shows where the recorded
+    /// mouse was. Null marks nothing.
+    /// </summary>
+    public Func<(System.Numerics.Vector2 Position, bool Held)>? MarkedPointer { get; set; }
+
+    /// <summary>
     /// Texts the window draws itself (the pause notice, <see cref="PauseBanner.TitleKey"/> and
     /// <see cref="PauseBanner.HintKey"/>) in the player's language, by key; English while unset. Called while drawing.
     /// </summary>
@@ -162,7 +166,7 @@ public sealed class DesktopHost : Host
     {
         context.AudioSystem.SetBackend(_audio!);
         context.InputSystem.SetSource(InputSource);
-        UseFontMetrics(context.UISystem, _painter!.Fonts);
+        context.UISystem.UseTextMeasurer(_painter!.Fonts.Metrics);
         _pauseAllowed = _options.PauseOnFocusLoss;
         _clock.Restart();
         _last = 0;
@@ -203,6 +207,7 @@ public sealed class DesktopHost : Host
         DisplayScale.DrawInPixels();
         _painter.DrawScreen(context, _paused, Translate);
         Stats.RecordDrawn(_painter.Scene.FrameMeshes, _painter.Scene.FrameTriangles, _painter.Ui.DrawnImages, _painter.Ui.DrawnTexts);
+        if (MarkedPointer?.Invoke() is { } mark) DrawPointerMark(mark.Position, mark.Held);
         bool screenshotKey = Platform.DesktopInputLatch.ScreenshotKeyInstalled
             ? Platform.DesktopInputLatch.TakeScreenshotPresses() > 0
             : Input.WasPressed(KeyboardKey.F12);
@@ -214,6 +219,14 @@ public sealed class DesktopHost : Host
 
     /// <inheritdoc/>
     protected override void Present() => RL.EndDrawing();
+
+    private static void DrawPointerMark(System.Numerics.Vector2 at, bool held)
+    {
+        var ring = new Raylib_cs.Color(255, 255, 255, 230);
+        RL.DrawCircleLines((int)at.X, (int)at.Y, 14f, ring);
+        RL.DrawCircleLines((int)at.X, (int)at.Y, 15f, new Raylib_cs.Color(0, 0, 0, 200));
+        if (held) RL.DrawCircleV(at, 9f, new Raylib_cs.Color(255, 80, 60, 220));
+    }
 
     /// <inheritdoc/>
     protected override void EndFrame(double secondsSpent)
@@ -229,23 +242,6 @@ public sealed class DesktopHost : Host
         Stats.Note("window_width", DisplayScale.PixelWidth);
         Stats.Note("window_height", DisplayScale.PixelHeight);
         RememberWindow();
-    }
-
-    /// <summary>
-    /// Lays text out with the font it is drawn in. Labels laid out before this (with the font-free guess) keep
-    /// their cached sizes until their text changes, so they are asked to measure again.
-    /// </summary>
-    private static void UseFontMetrics(UISystem ui, FontLibrary fonts)
-    {
-        if (ReferenceEquals(ui.TextMeasurer, fonts)) return;
-        ui.TextMeasurer = fonts;
-        var canvases = ui.Canvases;
-        for (int c = 0; c < canvases.Count; c++)
-        {
-            var list = canvases[c].DrawList;
-            for (int i = 0; i < list.Count; i++)
-                if (list[i].GameObject.GetComponent<Text>() is { } text) text.Wrap = text.Wrap; // marks it for measuring
-        }
     }
 
     private void UpdateScreen(EngineContext context)

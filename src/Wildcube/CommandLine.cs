@@ -17,7 +17,7 @@ public static class CommandLine
         var frames = new Option<int>("--frames") { Description = "Exit after N frames (headless default: 600)", HelpName = "N", CustomParser = WholeNumber("--frames") };
         var screenshot = new Option<string?>("--screenshot") { Description = "Save a PNG of the last frame to FILE", HelpName = "FILE" };
         var stats = new Option<bool>("--stats") { Description = "At exit, print frame, simulation and draw times, allocations and memory as 'stat NAME VALUE' lines" };
-        var startLevel = new Option<int?>("--start-level") { Description = $"Start at level N (kept to 1 to {Gameplay.DataManager.MAX_LEVEL}, with a warning)", HelpName = "N", CustomParser = OptionalWholeNumber("--start-level") };
+        var startLevel = new Option<int?>("--start-level") { Description = $"Start at level N (kept to 1 to {Gameplay.Core.DataManager.MAX_LEVEL}, with a warning)", HelpName = "N", CustomParser = OptionalWholeNumber("--start-level") };
         var autoplay = new Option<bool>("--autoplay") { Description = "A built-in player plays the game" };
         var levels = new Option<int?>("--levels") { Description = "With --autoplay: exit 0 once N levels are won", HelpName = "N", CustomParser = OptionalWholeNumber("--levels") };
         var checkContent = new Option<bool>("--check-content") { Description = "Validate the content files and exit" };
@@ -31,11 +31,15 @@ public static class CommandLine
         var noSave = new Option<bool>("--no-save") { Description = "Play from the save (if any) but write nothing: for a second copy of the game, or a folder you only want to look at" };
         var monkey = new Option<float?>("--monkey") { Description = "Random input across every screen for SECONDS of game time (robustness runs); exits non-zero on an exception, an error line or a saved level that went back", HelpName = "SECONDS", CustomParser = Seconds("--monkey") };
         var digestLog = new Option<string?>("--digest-log") { Description = "Write the simulation's state digest to FILE (one line a second of frames; see --digest-every), to compare two runs", HelpName = "FILE" };
+        var record = new Option<string?>("--record") { Description = "Record the session (time steps, input, a state digest every second) to FILE, to replay it with --replay", HelpName = "FILE" };
+        var replay = new Option<string?>("--replay") { Description = "Play a recording again headless, as fast as possible, checking its digests; exits 1 where it parts", HelpName = "FILE" };
+        var replayWindow = new Option<bool>("--replay-window") { Description = "With --replay: play it in the window, with the recorded pointer drawn" };
+        var replayAnyway = new Option<bool>("--replay-anyway") { Description = "With --replay: play a recording of another game version or other content, to see where it parts" };
         var crashAtFrame = new Option<int?>("--crash-at-frame") { Description = "Test only: an unhandled exception once N frames have run (0: while the scene is built), to check the crash report", HelpName = "N", Hidden = true, CustomParser = OptionalWholeNumber("--crash-at-frame") };
         var digestEvery = new Option<int>("--digest-every") { Description = "With --digest-log: a line every N frames (default 60; 1 for every frame)", HelpName = "N", DefaultValueFactory = _ => 60, CustomParser = WholeNumberFrom("--digest-every", 1, "a whole number of frames from 1 up") };
 
         var root = new RootCommand("Wildcube: catch, train and battle cube monsters.");
-        foreach (Option o in new Option[] { dataDir, headless, seed, frames, screenshot, stats, startLevel, autoplay, levels, checkContent, noPause, msaa, noMsaa, fps, noVsync, keysOnly, digestLog, digestEvery, monkey, noSave, content, crashAtFrame })
+        foreach (Option o in new Option[] { dataDir, headless, seed, frames, screenshot, stats, startLevel, autoplay, levels, checkContent, noPause, msaa, noMsaa, fps, noVsync, keysOnly, digestLog, digestEvery, record, replay, replayWindow, replayAnyway, monkey, noSave, content, crashAtFrame })
             root.Options.Add(o);
         Diagnostics.VersionAction.Use(root);
 
@@ -61,6 +65,10 @@ public static class CommandLine
             Monkey = parse.GetValue(monkey),
             NoSave = parse.GetValue(noSave),
             DigestEvery = parse.GetValue(digestEvery),
+            Record = parse.GetValue(record),
+            Replay = parse.GetValue(replay),
+            ReplayWindow = parse.GetValue(replayWindow),
+            ReplayAnyway = parse.GetValue(replayAnyway),
             CrashAtFrame = parse.GetValue(crashAtFrame),
         }));
         return root;

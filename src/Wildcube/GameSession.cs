@@ -2,9 +2,9 @@ using Bramble.Sprocket;
 using Wildcube.Engine;
 using Wildcube.Engine.Logging;
 using Wildcube.Engine.Storage;
-using Wildcube.Gameplay;
 using Wildcube.Gameplay.Authoring;
 using Wildcube.Gameplay.Authoring.Content;
+using Wildcube.Gameplay.Core;
 
 namespace Wildcube;
 
@@ -49,16 +49,23 @@ public static class GameSession
         return content;
     }
 
-    /// <summary>Opens the save and builds the scene, handing the platform, save, data folder, start level and build flag to the boot.</summary>
-    public static GameScene Start(EngineContext context, ContentSet content, string dataDir, int? startLevel, bool noSave, IPlatform platform)
+    /// <summary>The player's save in <paramref name="dataDir"/>: the file itself, or with <paramref name="noSave"/> a copy that writes nothing.</summary>
+    public static IPreferenceStore OpenStore(string dataDir, bool noSave) =>
+        noSave ? SqlitePreferenceStore.ReadCopy(Path.Combine(dataDir, SqlitePreferenceStore.DefaultFileName))
+            : SqlitePreferenceStore.OpenInDataFolder(dataDir);
+
+    /// <summary>
+    /// Opens the save (unless <paramref name="store"/> is given: a recorded run's, or a replay's copy) and builds the
+    /// scene, handing the platform, save, data folder, start level and build flag to the boot.
+    /// </summary>
+    public static GameScene Start(EngineContext context, ContentSet content, string dataDir, int? startLevel, bool noSave, IPlatform platform, IPreferenceStore? store = null)
     {
         context.MakeCurrent();
         Log.Info("Wildcube", $"random seed {context.Random.Seed} (--seed {context.Random.Seed} plays this game again)");
         return GameBoot.Build(content, new GameBootOptions
         {
             Platform = platform,
-            Store = noSave ? SqlitePreferenceStore.ReadCopy(Path.Combine(dataDir, SqlitePreferenceStore.DefaultFileName))
-                : SqlitePreferenceStore.OpenInDataFolder(dataDir),
+            Store = store ?? OpenStore(dataDir, noSave),
             DataFolder = dataDir,
             StartLevel = startLevel,
             TestBuild = IsDebugBuild,

@@ -25,6 +25,10 @@ public sealed record LaunchOptions
     public float? Monkey { get; init; }
     public bool NoSave { get; init; }
     public int DigestEvery { get; init; } = 60;
+    public string? Record { get; init; }
+    public string? Replay { get; init; }
+    public bool ReplayWindow { get; init; }
+    public bool ReplayAnyway { get; init; }
     /// <summary>Test-only: an exception once this many frames have run (0: in the boot), to check the crash report (hidden from --help).</summary>
     public int? CrashAtFrame { get; init; }
 

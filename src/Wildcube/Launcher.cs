@@ -6,6 +6,7 @@ using Wildcube.Engine.Raylib;
 using Wildcube.Engine.Raylib.Platform;
 using Wildcube.Engine.Storage;
 using Wildcube.Gameplay.Autoplay;
+using Wildcube.Replay;
 
 namespace Wildcube;
 
@@ -27,6 +28,9 @@ public static class Launcher
             Log.Info("Content", "content is valid");
             return 0;
         }
+        var recording = SessionRecording.Open(options);
+        if (recording.Refused is { } refused) return refused;
+        options = recording.Options;
         if (options.Levels is < 1)
         {
             Log.Error("Wildcube", $"--levels {options.Levels} is below 1; give how many levels the built-in player should win");
@@ -71,7 +75,7 @@ public static class Launcher
         using var host = CreateHost(options, dataDir);
         exit.Stops(host);
         // In the window the built-in player treats any failure, from the boot on, as a crash.
-        using var context = new EngineContext(options.Seed) { RethrowExceptions = IsAutoplay(options) && !options.Headless };
+        using var context = new EngineContext(options.Seed) { RethrowExceptions = recording.RethrowExceptions ?? (IsAutoplay(options) && !options.Headless) };
         // A file named on the command line that cannot be written fails the run, as a screenshot does.
         if (!ReplayDigest.Attach(context, options)) return 1;
         Diagnostics.CrashGuard.Watch(context);
@@ -79,7 +83,7 @@ public static class Launcher
         (bool Built, List<string> Problems) Build()
         {
             if (host is DesktopHost desktop) DesktopControls.Attach(desktop, options.Fps, options.NoVSync ? false : null);
-            bool ok = BuildScene(context, host, options, dataDir, reading.GetAwaiter().GetResult(), out var found);
+            bool ok = BuildScene(context, host, options, dataDir, reading.GetAwaiter().GetResult(), recording, out var found);
             return (ok, found);
         }
         // In the window the scene is built on another core while the window opens: the build neither draws nor
@@ -118,6 +122,7 @@ public static class Launcher
             if (host is DesktopHost && problems.Count > 0) ContentProblemsScreen.Show(host, context, problems);
             return 1;
         }
+        recording.Attach(host, context, dataDir);
         Action? autoplayStats = null;
         var screens = options.Stats ? ScreenTally.AttachTo(host) : null;
         int code;
@@ -132,6 +137,7 @@ public static class Launcher
             return Diagnostics.CrashGuard.Crashed(e, host);
         }
         if (host is DesktopHost { ScreenshotFailed: true } && code == 0) code = 1;
+        code = recording.Finish(code);
         string digest = ReplayDigest.Last(context);
         GameSession.Close(context);
         if (options.Stats)
@@ -215,13 +221,13 @@ public static class Launcher
 
     /// <summary>The game's content read and its scene built; false when the content cannot be used.</summary>
     private static bool BuildScene(EngineContext context, Host host, LaunchOptions options, string dataDir,
-        (Gameplay.Authoring.Content.ContentSet? Content, List<string> Problems) read, out List<string> problems)
+        (Gameplay.Authoring.Content.ContentSet? Content, List<string> Problems) read, SessionRecording recording, out List<string> problems)
     {
         Diagnostics.ForcedCrash.DuringBoot(options.CrashAtFrame);
         var content = read.Content;
         problems = read.Problems;
         if (content is null) return false;
-        GameSession.Start(context, content, dataDir, options.StartLevel, options.NoSave, new DesktopPlatform(host as DesktopHost));
+        GameSession.Start(context, content, dataDir, options.StartLevel, options.NoSave, recording.Platform(host), recording.OpenStore(dataDir, options.NoSave));
         // The window's own pause notice in the player's language.
         if (host is DesktopHost window) window.Translate = key => Bramble.Sprocket.FrameworkServices.Of(context).BRMANAGER.i18nManager.GetString(key);
         return true;

@@ -9,6 +9,7 @@ public static class Program
         WindowsConsole.AttachToParent();
         ReplayDeterminism.FixHashSeed();
         CrashGuard.Start(args);
+        CrashReport.AddExtraWriter(Replay.CrashRecording.WriteBeside);
         return CommandLine.Run(args, options => CrashGuard.Guard(options, Launcher.Run));
     }
 }

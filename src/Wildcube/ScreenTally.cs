@@ -1,7 +1,8 @@
 using System.Runtime.InteropServices;
 using Wildcube.Engine;
 using Wildcube.Engine.Hosting;
-using Wildcube.Gameplay;
+using Wildcube.Gameplay.Core;
+using Wildcube.Gameplay.Menus;
 
 namespace Wildcube;
 

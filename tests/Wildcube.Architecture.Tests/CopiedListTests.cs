@@ -1,6 +1,6 @@
 using System.Reflection;
 using Wildcube.Engine;
-using Wildcube.Gameplay;
+using Wildcube.Gameplay.Core;
 
 namespace Wildcube.Architecture.Tests;
 

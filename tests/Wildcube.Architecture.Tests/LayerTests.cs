@@ -2,7 +2,7 @@ using System.Reflection;
 using NetArchTest.Rules;
 using Wildcube.Engine;
 using Wildcube.Engine.Raylib.Audio;
-using Wildcube.Gameplay;
+using Wildcube.Gameplay.Core;
 using Wildcube.Sample;
 
 namespace Wildcube.Architecture.Tests;

@@ -1,6 +1,6 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
-using Wildcube.Gameplay;
+using Wildcube.Gameplay.Core;
 
 namespace Wildcube.Architecture.Tests;
 
@@ -20,14 +20,13 @@ public sealed class StaticStateTests
     {
         ["Wildcube.Gameplay.Authoring.Sounds.SoundLibrary.s_early"] =
             "sounds the launcher starts synthesising before any context exists, handed to the one boot that asks for the same monsters; locked",
-        ["Wildcube.Gameplay.Monster.s_cryNames"] =
+        ["Wildcube.Gameplay.Monsters.Monster.s_cryNames"] =
             "a cache of cry names (\"Monster\" + id): immutable strings, and a lost race only builds one again",
-        ["Wildcube.Gameplay.Monster.s_slotButtons"] = "[ThreadStatic] scratch list, emptied within the call that fills it",
+        ["Wildcube.Gameplay.Monsters.Monster.s_slotButtons"] = "[ThreadStatic] scratch list, emptied within the call that fills it",
         ["Wildcube.Gameplay.Autoplay.AutoCamp.t_pets"] = "[ThreadStatic] scratch list, emptied within the call that fills it",
         ["Wildcube.Gameplay.Autoplay.AutoCamp.t_monsters"] = "[ThreadStatic] scratch list, emptied within the call that fills it",
         ["Bramble.Sprocket.ADataManager._keys"] = "a locked cache of stored key names (a pure function of the key)",
-        ["Wildcube.Gameplay.DataManager._ids"] = "a locked cache of per-monster key names (a pure function of key and id)",
-        ["Wildcube.Gameplay.FirstLevelHints.s_doneKeys"] = "a locked cache of the hints' save key names (a pure function of the hint's key)",
+        ["Wildcube.Gameplay.Core.DataManager._ids"] = "a locked cache of per-monster key names (a pure function of key and id)",
     };
 
     private static readonly Type[] GrowingCollections =

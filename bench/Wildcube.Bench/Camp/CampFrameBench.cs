@@ -5,9 +5,11 @@ using Wildcube.Engine;
 using Wildcube.Engine.Audio;
 using Wildcube.Engine.Logging;
 using Wildcube.Engine.Rendering;
-using Wildcube.Gameplay;
 using Wildcube.Gameplay.Authoring;
 using Wildcube.Gameplay.Authoring.Content;
+using Wildcube.Gameplay.Camps;
+using Wildcube.Gameplay.Core;
+using Wildcube.Gameplay.Monsters;
 
 namespace Wildcube.Bench.Camp;
 
@@ -54,7 +56,7 @@ public class CampFrameBench
         ctx.Tick(1f / 60f);
         scene.Menus.menuHome.EnterCamp();
         for (int i = 0; i < 60; i++) ctx.Tick(1f / 60f);
-        var camp = (Gameplay.Camp)scene.Game.map!;
+        var camp = (Gameplay.Camps.Camp)scene.Game.map!;
         var pets = camp.steps!.GetComponentsInChildren<RoamingCamp>();
         for (int i = 0; camp.heartFallen.Count < 100 && i < 1000; i++) pets[i % pets.Length].HapinessBoost(1);
         for (int i = 0; i < 120; i++) ctx.Tick(1f / 60f);
@@ -74,7 +76,7 @@ public class CampFrameBench
             times[i] = clock.Elapsed.TotalMilliseconds - t0;
         }
         Array.Sort(times);
-        var camp = (Gameplay.Camp)BRBehaviour.GAME!.map!;
+        var camp = (Gameplay.Camps.Camp)BRBehaviour.GAME!.map!;
         Console.WriteLine($"camp frames {times.Length}: p50 {times[times.Length / 2]:0.000} ms, p99 {times[(int)(times.Length * 0.99)]:0.000} ms, " +
             $"pets {camp.steps!.GetComponentsInChildren<RoamingCamp>().Length}, hearts {camp.heartFallen.Count}, decorations {camp.isBonus.Count(b => b)}");
         var split = new Wildcube.Bench.Probe.SplitTick(ctx);

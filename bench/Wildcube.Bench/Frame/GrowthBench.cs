@@ -1,7 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Wildcube.Engine.UI;
 using Wildcube.Bench.Probe;
+using Wildcube.Engine.UI;
 
 namespace Wildcube.Bench.Frame;
 

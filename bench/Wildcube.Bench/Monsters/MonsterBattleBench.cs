@@ -3,9 +3,9 @@ using BenchmarkDotNet.Attributes;
 using Wildcube.Engine;
 using Wildcube.Engine.Audio;
 using Wildcube.Engine.Logging;
-using Wildcube.Gameplay;
 using Wildcube.Gameplay.Authoring;
 using Wildcube.Gameplay.Authoring.Content;
+using Wildcube.Gameplay.Monsters;
 
 namespace Wildcube.Bench.Monsters;
 
@@ -21,7 +21,7 @@ public class MonsterBattleBench
 {
     public const int Frames = 1200;
     private EngineContext? _ctx;
-    private Gameplay.Game _game = null!;
+    private Gameplay.Core.Game _game = null!;
 
     [IterationSetup]
     public void Setup()

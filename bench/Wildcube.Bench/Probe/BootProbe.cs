@@ -4,10 +4,11 @@ using Bramble.Sprocket;
 using Wildcube.Engine;
 using Wildcube.Engine.Hosting;
 using Wildcube.Engine.Logging;
-using Wildcube.Gameplay;
 using Wildcube.Gameplay.Authoring;
 using Wildcube.Gameplay.Authoring.Content;
 using Wildcube.Gameplay.Authoring.Sounds;
+using Wildcube.Gameplay.Core;
+using Wildcube.Gameplay.Players;
 
 namespace Wildcube.Bench.Probe;
 

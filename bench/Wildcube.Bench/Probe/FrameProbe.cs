@@ -41,7 +41,7 @@ public static class FrameProbe
         {
             // The frame the level starts in (the press of play): it wakes what the fight will release.
             var watch = Stopwatch.StartNew();
-            bool Fighting() => probe.Scene.Game.state == Wildcube.Gameplay.Game.States.Playing && probe.Scene.Game.map is { releasesAllies: true };
+            bool Fighting() => probe.Scene.Game.state == Wildcube.Gameplay.Core.Game.States.Playing && probe.Scene.Game.map is { releasesAllies: true };
             for (int i = 0; i < 60 * 900 && !Fighting(); i++)
             {
                 double t0 = watch.Elapsed.TotalMilliseconds;
@@ -97,7 +97,7 @@ public static class FrameProbe
             int counted = 0, over1k = 0;
             for (int i = 0; i < frames; i++)
             {
-                if (fightOnly && probe.Scene.Game.state != Wildcube.Gameplay.Game.States.Playing) { frames = i; break; }
+                if (fightOnly && probe.Scene.Game.state != Wildcube.Gameplay.Core.Game.States.Playing) { frames = i; break; }
                 tick.Bytes.Clear();
                 tick.Tick(1f / 60f);
                 long total = tick.Bytes.Values.Sum();
@@ -138,7 +138,7 @@ public static class FrameProbe
         var clock = Stopwatch.StartNew();
         for (int i = 0; i < frames; i++)
         {
-            if (fightOnly && probe.Scene.Game.state != Wildcube.Gameplay.Game.States.Playing)
+            if (fightOnly && probe.Scene.Game.state != Wildcube.Gameplay.Core.Game.States.Playing)
             {
                 Array.Resize(ref ms, i);
                 Array.Resize(ref bytes, i);

@@ -4,10 +4,11 @@ using Wildcube.Engine;
 using Wildcube.Engine.Audio;
 using Wildcube.Engine.Hosting;
 using Wildcube.Engine.Logging;
-using Wildcube.Gameplay;
 using Wildcube.Gameplay.Authoring;
 using Wildcube.Gameplay.Authoring.Content;
 using Wildcube.Gameplay.Autoplay;
+using Wildcube.Gameplay.Core;
+using Wildcube.Gameplay.Levels;
 
 namespace Wildcube.Bench.Probe;
 

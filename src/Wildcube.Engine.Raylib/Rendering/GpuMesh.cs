@@ -1,6 +1,6 @@
 using Wildcube.Engine.Rendering;
-using RlMesh = Raylib_cs.Mesh;
 using RL = Raylib_cs.Raylib;
+using RlMesh = Raylib_cs.Mesh;
 
 namespace Wildcube.Engine.Raylib.Rendering;
 

@@ -1,6 +1,6 @@
 using Raylib_cs;
-using EngineTexture = Wildcube.Engine.Rendering.Texture;
 using EngineRenderTexture = Wildcube.Engine.Rendering.RenderTexture;
+using EngineTexture = Wildcube.Engine.Rendering.Texture;
 using RL = Raylib_cs.Raylib;
 
 namespace Wildcube.Engine.Raylib.Rendering;

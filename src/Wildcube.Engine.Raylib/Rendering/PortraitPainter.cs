@@ -1,7 +1,7 @@
 using System.Numerics;
 using Wildcube.Engine.Rendering;
-using RL = Raylib_cs.Raylib;
 using EngineRenderTexture = Wildcube.Engine.Rendering.RenderTexture;
+using RL = Raylib_cs.Raylib;
 
 namespace Wildcube.Engine.Raylib.Rendering;
 

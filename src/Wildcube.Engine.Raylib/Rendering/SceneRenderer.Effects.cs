@@ -1,7 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
-using RL = Raylib_cs.Raylib;
 using Wildcube.Engine.Rendering;
+using RL = Raylib_cs.Raylib;
 
 namespace Wildcube.Engine.Raylib.Rendering;
 

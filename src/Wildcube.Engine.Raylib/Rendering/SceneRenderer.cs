@@ -3,8 +3,8 @@ using Raylib_cs;
 using Wildcube.Engine.Cameras;
 using Wildcube.Engine.Rendering;
 using EngineMaterial = Wildcube.Engine.Rendering.Material;
-using RlMaterial = Raylib_cs.Material;
 using RL = Raylib_cs.Raylib;
+using RlMaterial = Raylib_cs.Material;
 
 namespace Wildcube.Engine.Raylib.Rendering;
 

@@ -13,10 +13,10 @@ namespace Wildcube.Engine.Raylib.Ui;
 /// baked at a large size with ASCII and the Latin accents the translations use, mipmapped so small labels stay
 /// smooth. Without the shipped file, the system's sans-serif TTF (asked of fontconfig, else well-known paths), and
 /// raylib's built-in font when none is found. Glyph metrics are copied once into a managed table, so measuring and laying
-/// out text never calls into native code and allocates nothing. It is also the UI system's text measurer, so
-/// layout wraps and fits text with the widths it is drawn at.
+/// out text never calls into native code and allocates nothing. Its <see cref="Metrics"/> are the UI system's text
+/// measurer, so layout wraps and fits text with the widths it is drawn at (and a recording keeps their tables).
 /// </summary>
-internal sealed class FontLibrary : ITextMeasurer, IDisposable
+internal sealed class FontLibrary : IDisposable
 {
     /// <summary>Pixel size the glyphs are baked at; smaller text is scaled down (with trilinear filtering).</summary>
     public const int BakeSize = 64;
@@ -104,6 +104,14 @@ internal sealed class FontLibrary : ITextMeasurer, IDisposable
 
     public Font Font => _font;
 
+    /// <summary>
+    /// What text is measured with, in layout and drawing alike: the shipped font files' own metrics, or the baked
+    /// glyphs' advances when another font is drawn.
+    /// </summary>
+    public ITextMeasurer Metrics => (ITextMeasurer?)_metrics ?? _atlasMetrics;
+
+    private GlyphAdvanceMeasurer _atlasMetrics = null!;
+
     /// <summary>The atlas every glyph is drawn from.</summary>
     public uint TextureId => _font.Texture.Id;
 
@@ -123,27 +131,7 @@ internal sealed class FontLibrary : ITextMeasurer, IDisposable
     }
 
     /// <summary>Width and height of one line of <paramref name="text"/> at pixel size <paramref name="size"/> (stops at a line break).</summary>
-    public Vector2 Measure(ReadOnlySpan<char> text, float size)
-    {
-        if (_metrics is not null) return new Vector2(_metrics.MeasureWidth(text, size), size);
-        float scale = size / Math.Max(1, _font.BaseSize);
-        float w = 0f;
-        int count = 0;
-        for (int i = 0; i < text.Length; i++)
-        {
-            int cp = text[i];
-            if (cp == '\n') break;
-            if (cp == '\r') continue;
-            w += GlyphFor(cp).Advance * scale;
-            count++;
-        }
-        if (count > 1) w += (count - 1) * Spacing(size);
-        return new Vector2(w, size);
-    }
-
-    float ITextMeasurer.MeasureWidth(ReadOnlySpan<char> text, float fontSize) => Measure(text, fontSize).X;
-
-    float ITextMeasurer.LineHeight(float fontSize) => fontSize * LineSpacing;
+    public Vector2 Measure(ReadOnlySpan<char> text, float size) => new(Metrics.MeasureWidth(text, size), size);
 
     /// <summary>Draws one line of text with its top-left at <paramref name="position"/> (in the current 2D space).</summary>
     public void Draw(ReadOnlySpan<char> text, Vector2 position, float size, RlColor color)
@@ -184,6 +172,14 @@ internal sealed class FontLibrary : ITextMeasurer, IDisposable
             if ((uint)cp < DirectLookup) _lookup[cp] = (short)i;
             else (_farLookup ??= new Dictionary<int, short>())[cp] = (short)i;
         }
+        var codepoints = new int[count];
+        var advances = new float[count];
+        for (int i = 0; i < count; i++)
+        {
+            codepoints[i] = _font.Glyphs[i].Value;
+            advances[i] = _glyphs[i].Advance;
+        }
+        _atlasMetrics = new GlyphAdvanceMeasurer(_font.BaseSize, LineSpacing, codepoints, advances, _glyphs[_fallback].Advance);
     }
 
     private static int[]? s_codepoints;

@@ -19,6 +19,9 @@ public enum HostStop
 
     /// <summary>The player closed the window.</summary>
     WindowClosed,
+
+    /// <summary>The <see cref="Host.FrameSource"/> had no more frames (a replay reached its end or parted).</summary>
+    FramesEnded,
 }
 
 /// <summary>
@@ -63,6 +66,12 @@ public abstract class Host : IDisposable
     /// <summary>Makes the platform ready (opens the window); false, with one log line, when it cannot be.</summary>
     public virtual bool Open() => true;
 
+    /// <summary>
+    /// When set, every ticked frame takes its time step (and screen) from here instead of the platform's clock: a
+    /// replay plays the recorded frames on either host.
+    /// </summary>
+    public IFrameSource? FrameSource { get; set; }
+
     /// <summary>Ends the loop before the next tick.</summary>
     public void RequestStop() => _stopRequested = true;
 
@@ -102,6 +111,12 @@ public abstract class Host : IDisposable
             double simMs = 0;
             if (!IsPaused)
             {
+                if (FrameSource is { } frames && !frames.TryNextFrame(context, out deltaTime))
+                {
+                    // The recorded run may have ended right here by a driver's stop: its drivers get this frame's look.
+                    BeforeTick?.Invoke(context);
+                    return _stopRequested ? HostStop.Requested : HostStop.FramesEnded;
+                }
                 BeforeTick?.Invoke(context);
                 if (_stopRequested) return HostStop.Requested;
                 if (context.IsQuitting) return HostStop.ContextQuit;

@@ -49,6 +49,15 @@ public sealed class InputSystem : EngineSystem
     /// <summary>The source read at the start of every frame; null leaves everything released.</summary>
     public void SetSource(IInputSource? source) => Source = source;
 
+    /// <summary>
+    /// When set, read instead of <see cref="Source"/> whoever sets that: a replay feeds the recorded input while the
+    /// run's own drivers (the built-in player, the monkey) still think they press.
+    /// </summary>
+    public IInputSource? Override { get; set; }
+
+    /// <summary>Sees every frame's raw input right after it is read (a session recorder); at most one.</summary>
+    public IRawInputObserver? Observer { get; set; }
+
     /// <summary>The UI event system registers itself here; at most one.</summary>
     public void SetClaimer(IPointerClaimer? claimer) => _claimer = claimer;
 
@@ -175,7 +184,8 @@ public sealed class InputSystem : EngineSystem
     protected internal override void BeginFrame()
     {
         _raw.BeginPoll();
-        Source?.Poll(_raw);
+        (Override ?? Source)?.Poll(_raw);
+        Observer?.Observe(_raw);
         ReadKeys();
         GatherContacts();
         BuildTouches(Context.Time.UnscaledTime);

@@ -75,6 +75,25 @@ public sealed class TrueTypeMetrics : ITextMeasurer
     /// <inheritdoc/>
     public float LineHeight(float fontSize) => fontSize * 1.2f;
 
+    /// <summary>
+    /// The faces' tables (character map, advances, line height in font units), main first: what a recording keeps
+    /// so a replay measures with the very same numbers.
+    /// </summary>
+    public IEnumerable<(IReadOnlyDictionary<int, ushort> Glyphs, IReadOnlyList<ushort> Advances, int LineUnits)> Faces()
+    {
+        yield return (_main.Glyphs, _main.Advances, _main.LineUnits);
+        if (_fallback is not null) yield return (_fallback.Glyphs, _fallback.Advances, _fallback.LineUnits);
+    }
+
+    /// <summary>Metrics made from the tables <see cref="Faces"/> gave (a recording's), main face first.</summary>
+    public static TrueTypeMetrics FromFaces(IReadOnlyList<(Dictionary<int, ushort> Glyphs, ushort[] Advances, int LineUnits)> faces)
+    {
+        if (faces.Count == 0) throw new ArgumentException("at least the main face", nameof(faces));
+        var main = new Face(faces[0].Glyphs, faces[0].Advances, faces[0].LineUnits);
+        var fallback = faces.Count > 1 ? new Face(faces[1].Glyphs, faces[1].Advances, faces[1].LineUnits) : null;
+        return new TrueTypeMetrics(main, fallback);
+    }
+
     /// <summary>One font file's character map (format 4, the Basic Multilingual Plane) and advance widths.</summary>
     private sealed class Face
     {
@@ -82,12 +101,17 @@ public sealed class TrueTypeMetrics : ITextMeasurer
         private readonly ushort[] _advances;
         private readonly float _unitsPerPixelHeight;
 
-        private Face(Dictionary<int, ushort> glyphs, ushort[] advances, int lineUnits)
+        public Face(Dictionary<int, ushort> glyphs, ushort[] advances, int lineUnits)
         {
             _glyphs = glyphs;
             _advances = advances;
+            LineUnits = lineUnits;
             _unitsPerPixelHeight = Math.Max(1, lineUnits);
         }
+
+        public IReadOnlyDictionary<int, ushort> Glyphs => _glyphs;
+        public IReadOnlyList<ushort> Advances => _advances;
+        public int LineUnits { get; }
 
         public ushort Glyph(int codepoint) => _glyphs.TryGetValue(codepoint, out var g) ? g : (ushort)0;
 

@@ -26,6 +26,23 @@ public sealed class UISystem : EngineSystem, IPointerClaimer
         set => _measurer = value ?? new HeadlessTextMeasurer();
     }
 
+    /// <summary>
+    /// Lays text out with <paramref name="measurer"/> from now on. Labels laid out before (with another measurer)
+    /// keep their cached sizes until their text changes, so the enabled canvases' labels are asked to measure again.
+    /// The window does this when it starts drawing with its font, and a replay at the same frame of the recording.
+    /// </summary>
+    public void UseTextMeasurer(ITextMeasurer measurer)
+    {
+        if (ReferenceEquals(_measurer, measurer)) return;
+        TextMeasurer = measurer;
+        for (int c = 0; c < _canvases.Count; c++)
+        {
+            var list = _canvases[c].DrawList;
+            for (int i = 0; i < list.Count; i++)
+                if (list[i].GameObject.GetComponent<Text>() is { } text) text.Wrap = text.Wrap; // marks it for measuring
+        }
+    }
+
     private float _userScale = 1f;
 
     /// <summary>Keyboard and pad focus through the topmost panel (see <see cref="FocusNavigator"/>).</summary>

@@ -4,6 +4,7 @@ using Wildcube.Engine.Animation;
 using Wildcube.Engine.Cameras;
 using Wildcube.Engine.Rendering;
 using Wildcube.Gameplay.Authoring.Templates;
+using Wildcube.Gameplay.Players;
 
 namespace Wildcube.Gameplay.Authoring;
 

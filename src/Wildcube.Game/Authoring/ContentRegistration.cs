@@ -2,6 +2,9 @@ using Wildcube.Engine;
 using Wildcube.Engine.Logging;
 using Wildcube.Gameplay.Authoring.Content;
 using Wildcube.Gameplay.Authoring.Templates;
+using Wildcube.Gameplay.Core;
+using Wildcube.Gameplay.Monsters;
+using Wildcube.Gameplay.Team;
 
 namespace Wildcube.Gameplay.Authoring;
 
@@ -45,7 +48,7 @@ public static class ContentRegistration
         {
             var template = MapTemplateBuilder.Build(name, def, byId, decor);
             maps[name] = template;
-            if (name.StartsWith("Map", StringComparison.Ordinal) && int.TryParse(name.AsSpan(3), out _))
+            if (name.StartsWith("Map", StringComparison.Ordinal) && int.TryParse(name.AsSpan(3), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out _))
                 Resources.Register("Maps/" + name, template);
         }
 

@@ -2,6 +2,8 @@ using Bramble.Sprocket;
 using Wildcube.Engine.Logging;
 using Wildcube.Gameplay.Authoring.Content;
 using Wildcube.Gameplay.Authoring.Sounds;
+using Wildcube.Gameplay.Core;
+using Wildcube.Gameplay.Players;
 
 namespace Wildcube.Gameplay.Authoring;
 

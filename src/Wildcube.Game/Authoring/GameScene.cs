@@ -1,4 +1,6 @@
 using Bramble.Sprocket;
+using Wildcube.Gameplay.Core;
+using Wildcube.Gameplay.Players;
 
 namespace Wildcube.Gameplay.Authoring;
 

@@ -2,6 +2,10 @@ using System.Numerics;
 using Wildcube.Engine;
 using Wildcube.Engine.Cameras;
 using Wildcube.Engine.Rendering;
+using Wildcube.Gameplay.Core;
+using Wildcube.Gameplay.Monsters;
+using Wildcube.Gameplay.Players;
+using Wildcube.Gameplay.Team;
 
 namespace Wildcube.Gameplay.Authoring;
 

@@ -3,6 +3,11 @@ using Wildcube.Engine;
 using Wildcube.Engine.Logging;
 using Wildcube.Engine.Physics;
 using Wildcube.Engine.UI;
+using Wildcube.Gameplay.Camps;
+using Wildcube.Gameplay.Core;
+using Wildcube.Gameplay.Levels.Kinds;
+using Wildcube.Gameplay.Monsters;
+using Wildcube.Gameplay.Players;
 
 namespace Wildcube.Gameplay.Autoplay;
 

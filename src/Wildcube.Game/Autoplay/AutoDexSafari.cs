@@ -1,6 +1,10 @@
 using System.Numerics;
 using Wildcube.Engine.Logging;
 using Wildcube.Engine.UI;
+using Wildcube.Gameplay.Core;
+using Wildcube.Gameplay.Levels;
+using Wildcube.Gameplay.Menus;
+using Wildcube.Gameplay.Players;
 
 namespace Wildcube.Gameplay.Autoplay;
 

@@ -3,6 +3,9 @@ using Wildcube.Engine;
 using Wildcube.Engine.Logging;
 using Wildcube.Engine.Rendering;
 using Wildcube.Engine.UI;
+using Wildcube.Gameplay.Core;
+using Wildcube.Gameplay.Monsters;
+using Wildcube.Gameplay.Team;
 
 namespace Wildcube.Gameplay.Autoplay;
 

@@ -1,9 +1,9 @@
-using System.Numerics;
 using Wildcube.Engine;
 using Wildcube.Engine.Input;
 using Wildcube.Engine.Logging;
 using Wildcube.Engine.UI;
 using Wildcube.Gameplay.Controls;
+using Wildcube.Gameplay.Team;
 
 namespace Wildcube.Gameplay.Autoplay;
 

@@ -1,9 +1,14 @@
+using System.Globalization;
 using System.Numerics;
 using Wildcube.Engine;
-using Wildcube.Engine.Input;
 using Wildcube.Engine.Logging;
 using Wildcube.Engine.Physics;
 using Wildcube.Engine.UI;
+using Wildcube.Gameplay.Core;
+using Wildcube.Gameplay.Levels.Kinds;
+using Wildcube.Gameplay.Monsters;
+using Wildcube.Gameplay.Players;
+using Wildcube.Gameplay.Team;
 
 namespace Wildcube.Gameplay.Autoplay;
 
@@ -186,17 +191,17 @@ public partial class AutoPlayer : Behaviour
         _nextTrace = _clock + 1.0;
         var sb = new System.Text.StringBuilder();
         var from = BRBehaviour.PLAYER.character?.Transform.Position ?? Vector3.Zero;
-        sb.Append($"{_clock:0.0} s level {Level()} stage {(game.map?.steps?.actualStep ?? 0) + 1} {BRBehaviour.PLAYER.state} | allies");
+        sb.Append(CultureInfo.InvariantCulture, $"{_clock:0.0} s level {Level()} stage {(game.map?.steps?.actualStep ?? 0) + 1} {BRBehaviour.PLAYER.state} | allies");
         if (game.map != null)
             foreach (var m in game.map.myMonsters)
-                if (m != null) sb.Append($" {m.monsterId}:{m.hp:0.#}/{m.maxHp:0.#}");
+                if (m != null) sb.Append(CultureInfo.InvariantCulture, $" {m.monsterId}:{m.hp:0.#}/{m.maxHp:0.#}");
         sb.Append(" | wild");
         if (game.map?.steps?.step is { } stage)
         {
             stage.GetComponentsInChildren(_monsters);
             foreach (var m in _monsters)
                 if (m.isEnemy && m.isAlive)
-                    sb.Append($" {m.monsterId}:{m.hp:0.#}{(m.isActive ? "" : " asleep")} at {Vector3.Distance(m.Transform.Position, from):0}");
+                    sb.Append(CultureInfo.InvariantCulture, $" {m.monsterId}:{m.hp:0.#}{(m.isActive ? "" : " asleep")} at {Vector3.Distance(m.Transform.Position, from):0}");
         }
         Log.Info("Autoplay", sb.ToString());
     }

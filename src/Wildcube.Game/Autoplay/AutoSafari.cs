@@ -1,3 +1,6 @@
+using Wildcube.Gameplay.Core;
+using Wildcube.Gameplay.Levels;
+using Wildcube.Gameplay.Levels.Kinds;
 namespace Wildcube.Gameplay.Autoplay;
 
 /// <summary>The safari's play: only empty cubes are thrown, at the nearest catchable monster, until the time runs out.</summary>

@@ -1,6 +1,7 @@
 using Bramble.Sprocket;
 using Wildcube.Engine.Logging;
 using Wildcube.Engine.UI;
+using Wildcube.Gameplay.Core;
 
 namespace Wildcube.Gameplay.Autoplay;
 

@@ -1,6 +1,10 @@
 using Wildcube.Engine;
 using Wildcube.Engine.Logging;
 using Wildcube.Engine.UI;
+using Wildcube.Gameplay.Core;
+using Wildcube.Gameplay.Levels;
+using Wildcube.Gameplay.Levels.Kinds;
+using Wildcube.Gameplay.Team;
 
 namespace Wildcube.Gameplay.Autoplay;
 

@@ -4,6 +4,8 @@ using Wildcube.Engine.Hosting;
 using Wildcube.Engine.Input;
 using Wildcube.Engine.Logging;
 using Wildcube.Engine.UI;
+using Wildcube.Gameplay.Core;
+using Wildcube.Gameplay.Menus;
 
 namespace Wildcube.Gameplay.Autoplay;
 

@@ -2,6 +2,7 @@ using Wildcube.Engine;
 using Wildcube.Engine.Input;
 using Wildcube.Engine.Logging;
 using Wildcube.Engine.UI;
+using Wildcube.Gameplay.Core;
 
 namespace Wildcube.Gameplay.Controls;
 

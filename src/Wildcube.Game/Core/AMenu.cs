@@ -1,4 +1,4 @@
-namespace Wildcube.Gameplay;
+namespace Wildcube.Gameplay.Core;
 
 /// <summary>Base of every screen panel: showing it activates its object, hiding it deactivates it.</summary>
 public abstract class AMenu : BRBehaviour

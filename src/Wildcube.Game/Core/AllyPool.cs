@@ -1,7 +1,8 @@
 using System.Numerics;
 using Wildcube.Engine;
+using Wildcube.Gameplay.Monsters;
 
-namespace Wildcube.Gameplay;
+namespace Wildcube.Gameplay.Core;
 
 /// <summary>
 /// The team's fighting monsters of one map, kept for the next release instead of copied from their templates: an

@@ -1,8 +1,9 @@
 using Bramble.Sprocket;
 using Wildcube.Engine;
 using Wildcube.Engine.Scheduling;
+using Wildcube.Gameplay.Players;
 
-namespace Wildcube.Gameplay;
+namespace Wildcube.Gameplay.Core;
 
 /// <summary>
 /// Base of every game behaviour: the six scene-wide singletons, a delayed call, the screen-scale factors, the

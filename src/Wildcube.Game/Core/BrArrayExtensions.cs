@@ -1,4 +1,4 @@
-namespace Wildcube.Gameplay;
+namespace Wildcube.Gameplay.Core;
 
 public static class BrArrayExtensions
 {

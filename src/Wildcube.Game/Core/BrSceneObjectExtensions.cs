@@ -1,6 +1,6 @@
 using Wildcube.Engine;
 
-namespace Wildcube.Gameplay;
+namespace Wildcube.Gameplay.Core;
 
 public static class BrSceneObjectExtensions
 {

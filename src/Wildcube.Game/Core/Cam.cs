@@ -1,6 +1,6 @@
 using Wildcube.Engine.Cameras;
 
-namespace Wildcube.Gameplay;
+namespace Wildcube.Gameplay.Core;
 
 /// <summary>The scene camera and the virtual camera that follows the avatar.</summary>
 public class Cam : BRBehaviour

@@ -1,7 +1,8 @@
 using Bramble.Sprocket;
 using Wildcube.Engine.Logging;
+using Wildcube.Gameplay.Team;
 
-namespace Wildcube.Gameplay;
+namespace Wildcube.Gameplay.Core;
 
 /// <summary>
 /// The game's saved progress: level, team, dex flags, hearts, camp decorations and evolution flags. Every call

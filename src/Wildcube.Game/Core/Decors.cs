@@ -1,6 +1,6 @@
 using Wildcube.Engine;
 
-namespace Wildcube.Gameplay;
+namespace Wildcube.Gameplay.Core;
 
 /// <summary>Scenery placed in a map: it creates one copy of its template as its own child.</summary>
 public class Decors : BRBehaviour

@@ -1,6 +1,6 @@
 using Wildcube.Engine;
 
-namespace Wildcube.Gameplay;
+namespace Wildcube.Gameplay.Core;
 
 /// <summary>
 /// Switches a pooled effect off after a fixed stretch of game time (where a one-off copy would have been destroyed

@@ -3,7 +3,7 @@ using Wildcube.Engine;
 using Wildcube.Engine.Rendering;
 using Wildcube.Engine.Tweening;
 
-namespace Wildcube.Gameplay;
+namespace Wildcube.Gameplay.Core;
 
 /// <summary>
 /// Reuses one-shot effects (hit sparks, death puffs): an effect whose particles have finished switches itself

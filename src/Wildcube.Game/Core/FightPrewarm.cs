@@ -1,7 +1,8 @@
-using Bramble.Sprocket;
 using Wildcube.Engine;
+using Wildcube.Gameplay.Monsters;
+using Wildcube.Gameplay.Players;
 
-namespace Wildcube.Gameplay;
+namespace Wildcube.Gameplay.Core;
 
 /// <summary>
 /// What a level's fight would otherwise make at its first moments, made while the level loads: the hit and death

@@ -2,8 +2,12 @@ using Bramble.Sprocket;
 using Wildcube.Engine;
 using Wildcube.Engine.Events;
 using Wildcube.Engine.UI;
+using Wildcube.Gameplay.Camps;
+using Wildcube.Gameplay.Levels;
+using Wildcube.Gameplay.Menus;
+using Wildcube.Gameplay.Team;
 
-namespace Wildcube.Gameplay;
+namespace Wildcube.Gameplay.Core;
 
 /// <summary>
 /// The one controller of the game: the state machine (home, playing, lose, win), the menu of each state, the

@@ -3,7 +3,7 @@ using System.Text.Json;
 using Bramble.Sprocket;
 using Wildcube.Engine.Json;
 
-namespace Wildcube.Gameplay;
+namespace Wildcube.Gameplay.Core;
 
 /// <summary>
 /// The game's name for the one JSON helper, <see cref="SprocketJson"/> (content files, saved values): the same

@@ -1,7 +1,7 @@
 using System.Text.Json.Serialization;
 using Wildcube.Gameplay.Authoring.Content;
 
-namespace Wildcube.Gameplay;
+namespace Wildcube.Gameplay.Core;
 
 /// <summary>
 /// The game's JSON shapes, generated at build time: every content file's record. The records' members are

@@ -1,8 +1,9 @@
 using Bramble.Sprocket;
 using Wildcube.Engine;
 using Wildcube.Engine.Storage;
+using Wildcube.Gameplay.Players;
 
-namespace Wildcube.Gameplay;
+namespace Wildcube.Gameplay.Core;
 
 /// <summary>
 /// What one run of the game keeps beyond its scene objects: the scene-wide singletons (<c>GAME</c>,

@@ -1,8 +1,6 @@
 using Bramble.Sprocket;
-using Wildcube.Engine;
-using Wildcube.Engine.Cameras;
 
-namespace Wildcube.Gameplay;
+namespace Wildcube.Gameplay.Core;
 
 /// <summary>
 /// The in-scene advertising wrapper: one per scene, it hands the main camera to the provider, and books every

@@ -1,4 +1,4 @@
-namespace Wildcube.Gameplay;
+namespace Wildcube.Gameplay.Core;
 
 /// <summary>Bare JSON arrays, the way the store's array values are written (through <see cref="GameJson"/>).</summary>
 public static class JsonUtilityArray

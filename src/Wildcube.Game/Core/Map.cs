@@ -1,7 +1,11 @@
 using System.Numerics;
 using Wildcube.Engine;
+using Wildcube.Gameplay.Levels.Kinds;
+using Wildcube.Gameplay.Monsters;
+using Wildcube.Gameplay.Players;
+using Wildcube.Gameplay.Team;
 
-namespace Wildcube.Gameplay;
+namespace Wildcube.Gameplay.Core;
 
 /// <summary>
 /// One level: the stage chain, the allies released on the field (indexed by team slot) and the team queries

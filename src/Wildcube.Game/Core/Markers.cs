@@ -1,4 +1,4 @@
-namespace Wildcube.Gameplay;
+namespace Wildcube.Gameplay.Core;
 
 /// <summary>Marks a scene object as a shortcut; it has no behaviour of its own.</summary>
 public class Shortcut : BRBehaviour { }

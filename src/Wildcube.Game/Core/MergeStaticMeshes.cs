@@ -1,7 +1,7 @@
 using Wildcube.Engine;
 using Wildcube.Engine.Rendering;
 
-namespace Wildcube.Gameplay;
+namespace Wildcube.Gameplay.Core;
 
 /// <summary>
 /// Once a map copy has woken (its trees and fences placed), draws the parts of it that never move — ground, trees,

@@ -1,8 +1,12 @@
 using Bramble;
 using Wildcube.Engine;
 using Wildcube.Engine.Logging;
+using Wildcube.Gameplay.Levels;
+using Wildcube.Gameplay.Monsters;
+using Wildcube.Gameplay.Players;
+using Wildcube.Gameplay.Team;
 
-namespace Wildcube.Gameplay;
+namespace Wildcube.Gameplay.Core;
 
 /// <summary>A named throwable template.</summary>
 [Serializable]

@@ -1,6 +1,6 @@
 using Bramble.Sprocket;
 
-namespace Wildcube.Gameplay;
+namespace Wildcube.Gameplay.Core;
 
 /// <summary>
 /// Every name a value is saved under, in one place. The store adds the key rule (see <c>ADataManager.GetKey</c>:

@@ -1,4 +1,6 @@
-namespace Wildcube.Gameplay;
+using Wildcube.Gameplay.Monsters;
+using Wildcube.Gameplay.Players;
+namespace Wildcube.Gameplay.Core;
 
 /// <summary>One stage: child 0 is the landing point, every other child a monster (or what creates one).</summary>
 public class Step : BRBehaviour

@@ -1,7 +1,8 @@
 using Wildcube.Engine;
 using Wildcube.Engine.Tweening;
+using Wildcube.Gameplay.Monsters;
 
-namespace Wildcube.Gameplay;
+namespace Wildcube.Gameplay.Core;
 
 /// <summary>
 /// The stage chain of a map. When the current stage holds only its landing point, the player jumps to the

@@ -2,8 +2,9 @@ using System.Globalization;
 using Wildcube.Engine;
 using Wildcube.Engine.Logging;
 using Wildcube.Engine.UI;
+using Wildcube.Gameplay.Core;
 
-namespace Wildcube.Gameplay;
+namespace Wildcube.Gameplay.Levels;
 
 /// <summary>
 /// One safari in the safari list: its button opens the safari map once the saved level reaches

@@ -5,8 +5,10 @@ using Wildcube.Engine.Animation;
 using Wildcube.Engine.Events;
 using Wildcube.Engine.Logging;
 using Wildcube.Engine.Tweening;
+using Wildcube.Gameplay.Core;
+using Wildcube.Gameplay.Monsters;
 
-namespace Wildcube.Gameplay;
+namespace Wildcube.Gameplay.Levels;
 
 /// <summary>
 /// A stadium's enemy trainer. It fights in rounds: each round it throws one cube per monster of the round, the

@@ -1,7 +1,11 @@
 using Wildcube.Engine;
 using Wildcube.Engine.Logging;
+using Wildcube.Gameplay.Core;
+using Wildcube.Gameplay.Monsters;
+using Wildcube.Gameplay.Players;
+using Wildcube.Gameplay.Team;
 
-namespace Wildcube.Gameplay;
+namespace Wildcube.Gameplay.Levels;
 
 /// <summary>
 /// The trading map. A trader stands in the only stage with one monster of its own and asks for one monster of

@@ -1,7 +1,9 @@
 using Wildcube.Engine;
 using Wildcube.Engine.Logging;
+using Wildcube.Gameplay.Core;
+using Wildcube.Gameplay.Monsters;
 
-namespace Wildcube.Gameplay;
+namespace Wildcube.Gameplay.Levels;
 
 /// <summary>
 /// The timed safari map: 0.1 s after it first shows, ten monsters drawn from <see cref="monsterPool"/> appear at

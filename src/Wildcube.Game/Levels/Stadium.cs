@@ -4,8 +4,9 @@ using Wildcube.Engine.Cameras;
 using Wildcube.Engine.Logging;
 using Wildcube.Engine.Tweening;
 using Wildcube.Engine.UI;
+using Wildcube.Gameplay.Core;
 
-namespace Wildcube.Gameplay;
+namespace Wildcube.Gameplay.Levels;
 
 /// <summary>
 /// The stadium map, where an enemy trainer sends monsters in rounds. It creates the level's trainer at its spot,
@@ -78,11 +79,11 @@ public class Stadium : Map
         _trainer = Instantiate(template, spot.Position, spot.Rotation, stage.Transform);
         _trainer.onNextRound.AddListener(this, CameraTransition);
         _trainer.onDefeat.AddListener(this, EndCinematic);
-        var cam = cinematic.trainercam;
-        if (cam != null)
+        var trainerCam = cinematic.trainercam;
+        if (trainerCam != null)
         {
-            cam.LookAt = _trainer.Transform;
-            cam.GameObject.SetActive(false);
+            trainerCam.LookAt = _trainer.Transform;
+            trainerCam.GameObject.SetActive(false);
         }
         cinematic.transitionCam?.GameObject.SetActive(false);
         if (Banner()?.GetComponentInChildren<Text>(includeInactive: true) is { } name) name.Value = _trainer.firstname;
@@ -106,17 +107,17 @@ public class Stadium : Map
         Banner()?.SetActive(true);
         BRMANAGER.soundManager.PlayEffect("BattleIntro", 1f, "", 5f);
         PLAYER.monsterInventory?.Hide();
-        var cam = cinematic.trainercam;
-        if (cam != null)
+        var trainerCam = cinematic.trainercam;
+        if (trainerCam != null)
         {
-            cam.GameObject.SetActive(true);
-            cam.Transform.KillTweens();
+            trainerCam.GameObject.SetActive(true);
+            trainerCam.Transform.KillTweens();
         }
         var trainer = _trainer;
         InvokeCallback(INTRO_ANIMATION_AT, () =>
         {
             trainer.StartAnimation();
-            if (cam != null) cam.Transform.MoveXTo(INTRO_CAMERA_X, INTRO_END_AT - INTRO_ANIMATION_AT).SetEase(Ease.InOutSine);
+            if (trainerCam != null) trainerCam.Transform.MoveXTo(INTRO_CAMERA_X, INTRO_END_AT - INTRO_ANIMATION_AT).SetEase(Ease.InOutSine);
         });
         InvokeCallback(INTRO_END_AT, () =>
         {
@@ -156,11 +157,11 @@ public class Stadium : Map
         Crowd()?.Cheer(4f, 0.6f);
         RetrieveAllMonsters();
         PLAYER.monsterInventory?.Hide();
-        var cam = cinematic.trainercam;
-        if (cam == null) return;
-        cam.GameObject.SetActive(true);
-        cam.Transform.KillTweens();
-        cam.Transform.MoveXTo(DEFEAT_CAMERA_X, DEFEAT_CAMERA_TIME).SetEase(Ease.InOutSine);
+        var trainerCam = cinematic.trainercam;
+        if (trainerCam == null) return;
+        trainerCam.GameObject.SetActive(true);
+        trainerCam.Transform.KillTweens();
+        trainerCam.Transform.MoveXTo(DEFEAT_CAMERA_X, DEFEAT_CAMERA_TIME).SetEase(Ease.InOutSine);
     }
 
     public override void OnDestroyNotQuitting()

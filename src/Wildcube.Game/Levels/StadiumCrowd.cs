@@ -1,7 +1,8 @@
 using System.Numerics;
 using Wildcube.Engine;
+using Wildcube.Gameplay.Core;
 
-namespace Wildcube.Gameplay;
+namespace Wildcube.Gameplay.Levels;
 
 /// <summary>
 /// The fans in the stadium's stands: they sway on their seats, hop when a trainer's round is won and jump for a

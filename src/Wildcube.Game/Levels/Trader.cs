@@ -1,8 +1,10 @@
 using Wildcube.Engine;
 using Wildcube.Engine.Animation;
 using Wildcube.Engine.UI;
+using Wildcube.Gameplay.Core;
+using Wildcube.Gameplay.Monsters;
 
-namespace Wildcube.Gameplay;
+namespace Wildcube.Gameplay.Levels;
 
 /// <summary>
 /// A trading level's trader: it greets the player when it appears, shows over its head the monster it wants and

@@ -3,8 +3,9 @@ using Wildcube.Engine;
 using Wildcube.Engine.Cameras;
 using Wildcube.Engine.Rendering;
 using Wildcube.Engine.UI;
+using Wildcube.Gameplay.Core;
 
-namespace Wildcube.Gameplay;
+namespace Wildcube.Gameplay.Menus;
 
 /// <summary>
 /// Keeps a big screen button (the home screen's Play) from covering the avatar. In a tall window it sits below the

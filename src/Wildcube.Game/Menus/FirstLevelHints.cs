@@ -1,8 +1,10 @@
 using Bramble.Sprocket;
 using Wildcube.Engine;
 using Wildcube.Engine.UI;
+using Wildcube.Gameplay.Core;
+using Wildcube.Gameplay.Players;
 
-namespace Wildcube.Gameplay;
+namespace Wildcube.Gameplay.Menus;
 
 /// <summary>
 /// Short hints on the first level, in the player's language, one at a time: how to catch (hold for the beam,
@@ -30,17 +32,15 @@ public class FirstLevelHints : BRBehaviour
     public string? shown => _shown;
 
     /// <summary>Save key that records hint <paramref name="key"/> as done.</summary>
-    public static string DoneKey(string key)
+    public static string DoneKey(string key) => key switch
     {
-        // Asked every frame of a level: each key's name is built once.
-        lock (s_doneKeys)
-        {
-            if (!s_doneKeys.TryGetValue(key, out var done)) s_doneKeys[key] = done = key.ToUpperInvariant() + "_DONE";
-            return done;
-        }
-    }
-
-    private static readonly Dictionary<string, string> s_doneKeys = new(StringComparer.Ordinal);
+        // The hints' own keys are asked every frame: made once, not built anew each time.
+        CATCH => "HINTCATCH_DONE",
+        THROW => "HINTTHROW_DONE",
+        FIGHT => "HINTFIGHT_DONE",
+        RECALL => "HINTRECALL_DONE",
+        _ => key.ToUpperInvariant() + "_DONE",
+    };
 
     public static bool IsDone(string key) => ADataManager.GetInt(DoneKey(key), 0) != 0;
 
@@ -51,13 +51,13 @@ public class FirstLevelHints : BRBehaviour
 
     protected override void Update()
     {
-        var player = PLAYER;
-        if (GAME.state != Game.States.Playing || player == null) { _teamCount = -1; Show(null); return; }
+        var current = PLAYER;
+        if (GAME.state != Game.States.Playing || current == null) { _teamCount = -1; Show(null); return; }
         string? hint = null;
         if (DATAMANAGER.GetLevel() == 1)
         {
-            WatchWhatWasDone(player);
-            hint = Pick(player);
+            WatchWhatWasDone(current);
+            hint = Pick(current);
         }
         Show(hint ?? RecallHint());
     }

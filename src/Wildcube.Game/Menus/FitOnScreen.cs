@@ -1,7 +1,8 @@
 using System.Numerics;
 using Wildcube.Engine.UI;
+using Wildcube.Gameplay.Core;
 
-namespace Wildcube.Gameplay;
+namespace Wildcube.Gameplay.Menus;
 
 /// <summary>
 /// Shrinks a card (about its centre) so it fits inside its parent with a margin, and gives it back its size when

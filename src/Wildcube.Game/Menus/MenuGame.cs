@@ -1,7 +1,8 @@
 using Wildcube.Engine;
 using Wildcube.Engine.UI;
+using Wildcube.Gameplay.Core;
 
-namespace Wildcube.Gameplay;
+namespace Wildcube.Gameplay.Menus;
 
 /// <summary>
 /// The in-level screen: the back button (the level is abandoned and the same map comes back), the safari

@@ -1,8 +1,11 @@
 using Wildcube.Engine;
 using Wildcube.Engine.Logging;
 using Wildcube.Engine.UI;
+using Wildcube.Gameplay.Camps;
+using Wildcube.Gameplay.Core;
+using Wildcube.Gameplay.Monsters;
 
-namespace Wildcube.Gameplay;
+namespace Wildcube.Gameplay.Menus;
 
 /// <summary>
 /// The home screen over the level's map: the play button, the settings, the dex (with its new-monster marker),

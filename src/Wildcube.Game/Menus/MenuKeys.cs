@@ -3,8 +3,9 @@ using Wildcube.Engine;
 using Wildcube.Engine.Input;
 using Wildcube.Engine.UI;
 using Wildcube.Gameplay.Controls;
+using Wildcube.Gameplay.Core;
 
-namespace Wildcube.Gameplay;
+namespace Wildcube.Gameplay.Menus;
 
 /// <summary>
 /// Keyboard and pad shortcuts over the screens' own buttons, through the player's bindings: the main action (Enter,

@@ -1,6 +1,7 @@
 using Wildcube.Engine.UI;
+using Wildcube.Gameplay.Core;
 
-namespace Wildcube.Gameplay;
+namespace Wildcube.Gameplay.Menus;
 
 /// <summary>
 /// The lose screen. On an ordinary map its retry button goes home, where the same map is played again; after a

@@ -1,10 +1,10 @@
-using Bramble.Sprocket;
 using Wildcube.Engine;
 using Wildcube.Engine.Logging;
 using Wildcube.Engine.UI;
 using Wildcube.Gameplay.Controls;
+using Wildcube.Gameplay.Core;
 
-namespace Wildcube.Gameplay;
+namespace Wildcube.Gameplay.Menus;
 
 /// <summary>
 /// The pause menu of every level (ordinary, stadium, trade, safari, camp): opened by the pause action (Esc, P or

@@ -1,6 +1,7 @@
 using Wildcube.Engine.UI;
+using Wildcube.Gameplay.Core;
 
-namespace Wildcube.Gameplay;
+namespace Wildcube.Gameplay.Menus;
 
 /// <summary>
 /// The lose screen's panel after a lost stadium battle: fight the same trainer again, or skip the stadium level

@@ -1,6 +1,8 @@
 using Wildcube.Engine.UI;
+using Wildcube.Gameplay.Core;
+using Wildcube.Gameplay.Levels;
 
-namespace Wildcube.Gameplay;
+namespace Wildcube.Gameplay.Menus;
 
 /// <summary>The list of safari maps opened from the home screen: one <see cref="BSafari"/> per map, locked by level.</summary>
 public class MenuSafari : AMenu

@@ -1,7 +1,9 @@
 using Bramble.Sprocket;
 using Wildcube.Engine.UI;
+using Wildcube.Gameplay.Core;
+using Wildcube.Gameplay.Levels;
 
-namespace Wildcube.Gameplay;
+namespace Wildcube.Gameplay.Menus;
 
 /// <summary>
 /// The win screen: the level has already advanced, and its button goes home to the next one. A safari does not

@@ -1,7 +1,8 @@
 using Wildcube.Engine.Logging;
 using Wildcube.Engine.UI;
+using Wildcube.Gameplay.Core;
 
-namespace Wildcube.Gameplay;
+namespace Wildcube.Gameplay.Menus;
 
 /// <summary>"Quit the game?" with Yes and No: the game never quits on one key press.</summary>
 public class QuitConfirm : AMenu

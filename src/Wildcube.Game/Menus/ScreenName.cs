@@ -1,4 +1,5 @@
-namespace Wildcube.Gameplay;
+using Wildcube.Gameplay.Core;
+namespace Wildcube.Gameplay.Menus;
 
 /// <summary>
 /// A short name for what the player is looking at: "home", "dex", "safari-list", "evolution", a level kind's name

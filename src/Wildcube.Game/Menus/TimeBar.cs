@@ -1,7 +1,8 @@
 using Wildcube.Engine;
 using Wildcube.Engine.UI;
+using Wildcube.Gameplay.Core;
 
-namespace Wildcube.Gameplay;
+namespace Wildcube.Gameplay.Menus;
 
 /// <summary>
 /// The in-level countdown bar of a safari. It counts down in the fixed physics step, calls its callback once when

@@ -1,4 +1,5 @@
-namespace Wildcube.Gameplay;
+using Wildcube.Gameplay.Core;
+namespace Wildcube.Gameplay.Monsters;
 
 /// <summary>
 /// Everything with hit points: a shield that soaks hits, the side flag, and death when the points run out.

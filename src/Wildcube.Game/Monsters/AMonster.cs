@@ -1,7 +1,8 @@
 using System.Numerics;
 using Wildcube.Engine;
+using Wildcube.Gameplay.Core;
 
-namespace Wildcube.Gameplay;
+namespace Wildcube.Gameplay.Monsters;
 
 /// <summary>
 /// A fighting unit: its reach, attack cooldown and damage, and the attack cycle. An attack starts the cooldown and

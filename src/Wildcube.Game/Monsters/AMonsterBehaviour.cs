@@ -1,6 +1,7 @@
 using Wildcube.Engine;
+using Wildcube.Gameplay.Core;
 
-namespace Wildcube.Gameplay;
+namespace Wildcube.Gameplay.Monsters;
 
 /// <summary>
 /// A monster's brain: what it moves to (<see cref="target"/>), how fast (<see cref="speed"/>, which status effects

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Wildcube.Engine;
 using Wildcube.Engine.Navigation;
+using Wildcube.Gameplay.Core;
 
-namespace Wildcube.Gameplay;
+namespace Wildcube.Gameplay.Monsters;
 
 /// <summary>
 /// Wraps the navigation agent of a monster: an initial speed to return to, a cooldown between new destinations,

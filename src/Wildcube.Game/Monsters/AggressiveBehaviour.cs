@@ -1,4 +1,5 @@
-namespace Wildcube.Gameplay;
+using Wildcube.Gameplay.Core;
+namespace Wildcube.Gameplay.Monsters;
 
 /// <summary>
 /// The fighting brain of levels and the stadium. An ally chases the closest living enemy of the current stage; an

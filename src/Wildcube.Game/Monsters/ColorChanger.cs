@@ -1,8 +1,9 @@
 using Wildcube.Engine;
 using Wildcube.Engine.Rendering;
 using Wildcube.Engine.Tweening;
+using Wildcube.Gameplay.Core;
 
-namespace Wildcube.Gameplay;
+namespace Wildcube.Gameplay.Monsters;
 
 /// <summary>
 /// Tints whole objects and fades them back: evolution flashes and capture cube faces. A tint keeps each

@@ -1,6 +1,7 @@
 using Wildcube.Engine;
+using Wildcube.Gameplay.Core;
 
-namespace Wildcube.Gameplay;
+namespace Wildcube.Gameplay.Monsters;
 
 /// <summary>Takes its companions with it: when this object is destroyed, so is every object of <see cref="objects"/>.</summary>
 public class DestroyOnDeath : BRBehaviour

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Wildcube.Engine;
+using Wildcube.Gameplay.Core;
 
-namespace Wildcube.Gameplay;
+namespace Wildcube.Gameplay.Monsters;
 
 /// <summary>
 /// Turns an effect about its own forward axis at a steady speed. Particles simulated in the effect's own space

@@ -1,6 +1,6 @@
 using Wildcube.Engine;
 
-namespace Wildcube.Gameplay;
+namespace Wildcube.Gameplay.Monsters;
 
 public partial class Monster
 {

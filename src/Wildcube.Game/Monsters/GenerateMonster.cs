@@ -1,7 +1,8 @@
 using Wildcube.Engine;
 using Wildcube.Engine.Logging;
+using Wildcube.Gameplay.Core;
 
-namespace Wildcube.Gameplay;
+namespace Wildcube.Gameplay.Monsters;
 
 /// <summary>A level placeholder that turns into catalogue monster <see cref="id"/> where it stands.</summary>
 public class GenerateMonster : BRBehaviour

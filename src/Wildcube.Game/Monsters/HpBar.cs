@@ -1,7 +1,7 @@
 using Wildcube.Engine;
 using Wildcube.Engine.UI;
 
-namespace Wildcube.Gameplay;
+namespace Wildcube.Gameplay.Monsters;
 
 /// <summary>
 /// The floating hit-point bar over a monster: a fill showing hp / maxHp, red for enemies and green for allies, and

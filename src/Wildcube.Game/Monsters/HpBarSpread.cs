@@ -1,8 +1,8 @@
 using System.Numerics;
-using Wildcube.Engine;
 using Wildcube.Engine.Cameras;
+using Wildcube.Gameplay.Core;
 
-namespace Wildcube.Gameplay;
+namespace Wildcube.Gameplay.Monsters;
 
 /// <summary>
 /// Keeps the health bars of monsters standing close together readable: once a frame, after everything has moved,

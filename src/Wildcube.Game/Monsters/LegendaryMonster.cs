@@ -1,4 +1,4 @@
-namespace Wildcube.Gameplay;
+namespace Wildcube.Gameplay.Monsters;
 
 /// <summary>A legendary monster: it can never be caught.</summary>
 public class LegendaryMonster : Monster

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Wildcube.Engine;
 
-namespace Wildcube.Gameplay;
+namespace Wildcube.Gameplay.Monsters;
 
 /// <summary>
 /// Keeps its object's forward axis turned toward a source transform after everything has moved (late in the

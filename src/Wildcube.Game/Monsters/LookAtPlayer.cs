@@ -1,4 +1,5 @@
-namespace Wildcube.Gameplay;
+using Wildcube.Gameplay.Core;
+namespace Wildcube.Gameplay.Monsters;
 
 /// <summary>A billboard base: its look-at constraint follows the player's avatar, so the object always faces it.</summary>
 public class LookAtPlayer : BRBehaviour

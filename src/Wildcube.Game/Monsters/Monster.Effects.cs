@@ -2,8 +2,9 @@ using System.Numerics;
 using Wildcube.Engine;
 using Wildcube.Engine.Physics;
 using Wildcube.Engine.Tweening;
+using Wildcube.Gameplay.Core;
 
-namespace Wildcube.Gameplay;
+namespace Wildcube.Gameplay.Monsters;
 
 // Status effects. Each timed effect restores on its own delayed call; a second one while the first runs starts
 // another timer and never cancels the first.

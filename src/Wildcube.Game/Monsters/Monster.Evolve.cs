@@ -4,7 +4,7 @@ using Wildcube.Engine.Navigation;
 using Wildcube.Engine.Rendering;
 using Wildcube.Engine.Tweening;
 
-namespace Wildcube.Gameplay;
+namespace Wildcube.Gameplay.Monsters;
 
 // The evolutions themselves: into the next form (shrink, explosion, the new form grows in and replaces this
 // object), and the Mega and Ultra forms (this object stays and shows its new parts). The evolution screen starts

@@ -2,7 +2,7 @@ using System.Numerics;
 using Wildcube.Engine;
 using Wildcube.Engine.Tweening;
 
-namespace Wildcube.Gameplay;
+namespace Wildcube.Gameplay.Monsters;
 
 // The parts of the Mega and Ultra forms. The evolutions themselves run on the evolution screen.
 public partial class Monster
@@ -15,21 +15,21 @@ public partial class Monster
 
     private static void ShowForm(GameObject[] show, GameObject[] hide, bool anim)
     {
-        foreach (var part in show)
+        foreach (var element in show)
         {
-            if (part == null) continue;
-            part.SetActive(true);
+            if (element == null) continue;
+            element.SetActive(true);
             if (!anim) continue;
-            var scale = part.Transform.LocalScale;
-            part.Transform.LocalScale = Vector3.Zero;
-            part.Transform.ScaleTo(scale, 0.5f).SetEase(Ease.OutBack).SetDelay(Rand.Range(0.1f, 1f));
+            var scale = element.Transform.LocalScale;
+            element.Transform.LocalScale = Vector3.Zero;
+            element.Transform.ScaleTo(scale, 0.5f).SetEase(Ease.OutBack).SetDelay(Rand.Range(0.1f, 1f));
         }
-        foreach (var part in hide)
+        foreach (var element in hide)
         {
-            if (part == null) continue;
-            if (!anim) { part.SetActive(false); continue; }
-            var go = part;
-            part.Transform.ScaleTo(Vector3.Zero, 0.5f).SetDelay(Rand.Range(0.1f, 0.25f)).OnComplete(() => go.SetActive(false));
+            if (element == null) continue;
+            if (!anim) { element.SetActive(false); continue; }
+            var go = element;
+            element.Transform.ScaleTo(Vector3.Zero, 0.5f).SetDelay(Rand.Range(0.1f, 0.25f)).OnComplete(() => go.SetActive(false));
         }
     }
 }

@@ -3,8 +3,9 @@ using Wildcube.Engine.Animation;
 using Wildcube.Engine.Navigation;
 using Wildcube.Engine.Physics;
 using Wildcube.Engine.Tweening;
+using Wildcube.Gameplay.Core;
 
-namespace Wildcube.Gameplay;
+namespace Wildcube.Gameplay.Monsters;
 
 // A released ally kept for the next release (Core/AllyPool.cs): everything a fight changes goes back to what a
 // fresh copy of the template has.

@@ -3,8 +3,10 @@ using System.Numerics;
 using Wildcube.Engine;
 using Wildcube.Engine.Animation;
 using Wildcube.Engine.Tweening;
+using Wildcube.Gameplay.Core;
+using Wildcube.Gameplay.Team;
 
-namespace Wildcube.Gameplay;
+namespace Wildcube.Gameplay.Monsters;
 
 /// <summary>
 /// The concrete monster of every catalogue template: the fighting cycle with its look and sound (walk and attack

@@ -1,7 +1,7 @@
 using Wildcube.Engine;
 using Wildcube.Engine.Rendering;
 
-namespace Wildcube.Gameplay;
+namespace Wildcube.Gameplay.Monsters;
 
 public partial class Monster
 {

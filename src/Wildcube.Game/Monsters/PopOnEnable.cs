@@ -2,8 +2,9 @@ using System.Numerics;
 using Wildcube.Engine;
 using Wildcube.Engine.Tweening;
 using Wildcube.Engine.UI;
+using Wildcube.Gameplay.Core;
 
-namespace Wildcube.Gameplay;
+namespace Wildcube.Gameplay.Monsters;
 
 /// <summary>A screen-space slide-in: shown at x 200 or less, it overshoots to 220, settles back to 195 and then 200.</summary>
 public class PopOnEnable : BRBehaviour

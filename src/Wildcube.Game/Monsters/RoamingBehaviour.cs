@@ -1,7 +1,8 @@
 using System.Numerics;
 using Wildcube.Engine;
+using Wildcube.Gameplay.Core;
 
-namespace Wildcube.Gameplay;
+namespace Wildcube.Gameplay.Monsters;
 
 /// <summary>
 /// The wandering brain of safari monsters: walk to a random roam point of the safari at speed 1, pause there for

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Wildcube.Gameplay.Core;
 
-namespace Wildcube.Gameplay;
+namespace Wildcube.Gameplay.Monsters;
 
 /// <summary>Puts a freshly spawned object at a fixed uniform scale.</summary>
 public class ScaleOnSpawn : BRBehaviour

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Wildcube.Engine.Tweening;
+using Wildcube.Gameplay.Core;
 
-namespace Wildcube.Gameplay;
+namespace Wildcube.Gameplay.Monsters;
 
 /// <summary>A bubble that grows from nothing to its size over 2 s with a bounce.</summary>
 public class UIBubble : BRBehaviour

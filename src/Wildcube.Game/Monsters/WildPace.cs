@@ -1,7 +1,7 @@
 using Wildcube.Engine;
 using Wildcube.Engine.Navigation;
 
-namespace Wildcube.Gameplay;
+namespace Wildcube.Gameplay.Monsters;
 
 /// <summary>
 /// How fast a stage's wild monsters walk, as a share of their catalogue speed. The first levels set it below 1 so a

@@ -2,6 +2,7 @@ using Bramble.Sprocket;
 using Wildcube.Engine;
 using Wildcube.Engine.Audio;
 using Wildcube.Gameplay.Controls;
+using Wildcube.Gameplay.Core;
 
 namespace Wildcube.Gameplay.Settings;
 

@@ -3,6 +3,7 @@ using Bramble.Sprocket;
 using Wildcube.Engine;
 using Wildcube.Engine.UI;
 using Wildcube.Gameplay.Controls;
+using Wildcube.Gameplay.Core;
 
 namespace Wildcube.Gameplay.Settings;
 

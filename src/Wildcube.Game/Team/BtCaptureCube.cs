@@ -1,7 +1,10 @@
 using Wildcube.Engine;
 using Wildcube.Engine.UI;
+using Wildcube.Gameplay.Core;
+using Wildcube.Gameplay.Monsters;
+using Wildcube.Gameplay.Players;
 
-namespace Wildcube.Gameplay;
+namespace Wildcube.Gameplay.Team;
 
 /// <summary>
 /// One team slot on the panel. In a level a press puts the slot's capture cube in the hand (loaded with its

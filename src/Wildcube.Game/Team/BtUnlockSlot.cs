@@ -1,6 +1,7 @@
 using Wildcube.Engine.UI;
+using Wildcube.Gameplay.Core;
 
-namespace Wildcube.Gameplay;
+namespace Wildcube.Gameplay.Team;
 
 /// <summary>The button at the end of the team panel: each press adds one empty slot.</summary>
 public class BtUnlockSlot : BRBehaviour

@@ -4,8 +4,10 @@ using Wildcube.Engine.Cameras;
 using Wildcube.Engine.Logging;
 using Wildcube.Engine.Physics;
 using Wildcube.Engine.Rendering;
+using Wildcube.Gameplay.Core;
+using Wildcube.Gameplay.Monsters;
 
-namespace Wildcube.Gameplay;
+namespace Wildcube.Gameplay.Team;
 
 /// <summary>
 /// A monster on a turntable, filmed by its own camera into a 512 × 512 texture that a screen shows as a picture.

@@ -7,8 +7,11 @@ using Wildcube.Engine.Logging;
 using Wildcube.Engine.Rendering;
 using Wildcube.Engine.Tweening;
 using Wildcube.Engine.UI;
+using Wildcube.Gameplay.Core;
+using Wildcube.Gameplay.Monsters;
+using Wildcube.Gameplay.Players;
 
-namespace Wildcube.Gameplay;
+namespace Wildcube.Gameplay.Team;
 
 /// <summary>
 /// The evolution screen. The level is put away and the team monster stands alone on a stage with the avatar,

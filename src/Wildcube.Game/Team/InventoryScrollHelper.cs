@@ -1,7 +1,8 @@
 using Wildcube.Engine;
 using Wildcube.Engine.UI;
+using Wildcube.Gameplay.Core;
 
-namespace Wildcube.Gameplay;
+namespace Wildcube.Gameplay.Team;
 
 /// <summary>Greys the team panel's scroll arrows at the ends of the scroll, and steps the scroll when one is pressed.</summary>
 public class InventoryScrollHelper : BRBehaviour

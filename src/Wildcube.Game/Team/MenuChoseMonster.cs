@@ -1,10 +1,11 @@
-using Wildcube.Engine;
 using Wildcube.Engine.Logging;
 using Wildcube.Engine.Scheduling;
 using Wildcube.Engine.Tweening;
 using Wildcube.Engine.UI;
+using Wildcube.Gameplay.Core;
+using Wildcube.Gameplay.Monsters;
 
-namespace Wildcube.Gameplay;
+namespace Wildcube.Gameplay.Team;
 
 /// <summary>
 /// The reward after a won stadium battle: a few of the beaten trainer's monsters, each offered one step back

@@ -1,8 +1,10 @@
 using System.Globalization;
-using Wildcube.Engine;
 using Wildcube.Engine.UI;
+using Wildcube.Gameplay.Core;
+using Wildcube.Gameplay.Menus;
+using Wildcube.Gameplay.Monsters;
 
-namespace Wildcube.Gameplay;
+namespace Wildcube.Gameplay.Team;
 
 /// <summary>
 /// What a player needs to judge a monster on offer: its portrait (painted from its own model), its name, its form

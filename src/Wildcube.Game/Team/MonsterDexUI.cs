@@ -1,7 +1,9 @@
 using Wildcube.Engine;
 using Wildcube.Engine.UI;
+using Wildcube.Gameplay.Core;
+using Wildcube.Gameplay.Menus;
 
-namespace Wildcube.Gameplay;
+namespace Wildcube.Gameplay.Team;
 
 /// <summary>
 /// One cell of the dex: the monster's picture, bright when owned, pale when only seen, a dark silhouette when

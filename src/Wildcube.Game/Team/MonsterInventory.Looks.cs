@@ -1,6 +1,8 @@
 using Bramble.Sprocket;
+using Wildcube.Gameplay.Core;
+using Wildcube.Gameplay.Monsters;
 
-namespace Wildcube.Gameplay;
+namespace Wildcube.Gameplay.Team;
 
 /// <summary>
 /// The slot buttons' looks. A button's look (<see cref="BtCaptureCube.UpdateButtonUI"/>) depends on its slot's
@@ -92,10 +94,10 @@ public partial class MonsterInventory
     /// <summary>Shows again the looks whose inputs changed since the last frame (it runs every frame, costing what changed).</summary>
     internal void ShowLooks()
     {
-        var game = GAME;
-        var map = game.map;
+        var running = GAME;
+        var map = running.map;
         bool mapAlive = map != null;
-        bool home = game.state == Game.States.Home;
+        bool home = running.state == Game.States.Home;
         bool handFree = PLAYER.handFree;
         var allies = mapAlive ? map!.myMonsters : null;
         var data = DATAMANAGER;

@@ -1,4 +1,6 @@
-namespace Wildcube.Gameplay;
+using Wildcube.Gameplay.Core;
+using Wildcube.Gameplay.Players;
+namespace Wildcube.Gameplay.Team;
 
 /// <summary>
 /// Keeps the team panel's highlight on the slot whose cube is in the avatar's hand. A press of a slot moves it

@@ -1,9 +1,8 @@
-using Wildcube.Engine;
-using Wildcube.Engine.Input;
 using Wildcube.Engine.UI;
 using Wildcube.Gameplay.Controls;
+using Wildcube.Gameplay.Core;
 
-namespace Wildcube.Gameplay;
+namespace Wildcube.Gameplay.Team;
 
 /// <summary>
 /// The slot actions (number keys 1 to 9 by default) press the team panel's slot buttons, counted from the left as drawn. A key does only what a

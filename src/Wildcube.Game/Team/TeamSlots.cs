@@ -1,6 +1,7 @@
 using System.Collections;
+using Wildcube.Gameplay.Monsters;
 
-namespace Wildcube.Gameplay;
+namespace Wildcube.Gameplay.Team;
 
 /// <summary>
 /// The team's slots in order, each a monster template or none: a list that tells its panel when a slot is written,

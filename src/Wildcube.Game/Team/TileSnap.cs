@@ -1,7 +1,8 @@
 using Wildcube.Engine;
 using Wildcube.Engine.UI;
+using Wildcube.Gameplay.Core;
 
-namespace Wildcube.Gameplay;
+namespace Wildcube.Gameplay.Team;
 
 /// <summary>
 /// Lets the team panel's scroll come to rest only where a whole tile starts at its left edge, so no slot is shown

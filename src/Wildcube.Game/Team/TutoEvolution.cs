@@ -1,4 +1,5 @@
-namespace Wildcube.Gameplay;
+using Wildcube.Gameplay.Core;
+namespace Wildcube.Gameplay.Team;
 
 /// <summary>The evolution screen's hint ("hold to evolve"), shown until the team holds an evolved monster.</summary>
 public class TutoEvolution : AMenu

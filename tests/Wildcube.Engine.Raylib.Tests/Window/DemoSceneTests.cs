@@ -1,6 +1,6 @@
-using Wildcube.Sample;
 using Wildcube.Engine.Rendering;
 using Wildcube.Engine.UI;
+using Wildcube.Sample;
 
 namespace Wildcube.Engine.Raylib.Tests.Window;
 

@@ -1,10 +1,10 @@
 using System.Numerics;
-using KeyboardKey = Raylib_cs.KeyboardKey;
-using Wildcube.Sample;
 using Wildcube.Engine.Input;
 using Wildcube.Engine.Raylib.Platform;
 using Wildcube.Engine.Rendering;
 using Wildcube.Engine.UI;
+using Wildcube.Sample;
+using KeyboardKey = Raylib_cs.KeyboardKey;
 
 namespace Wildcube.Engine.Raylib.Tests.Window;
 

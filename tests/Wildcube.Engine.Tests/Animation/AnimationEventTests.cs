@@ -124,7 +124,7 @@ public class AnimationEventTests
             var copy = EngineObject.Instantiate(animator.GameObject);
             ctx.Run(120);
             Assert.Equal(1, log.Count("NoSuchMethod"));
-            Assert.Contains(log.Lines, l => l.StartsWith("[Animation]") && l.Contains(nameof(EventRecorder)));
+            Assert.Contains(log.Lines, l => l.StartsWith("[Animation]", StringComparison.Ordinal) && l.Contains(nameof(EventRecorder)));
             Assert.NotNull(copy.GetComponent<Animator>()!.CurrentState);
         }
     }

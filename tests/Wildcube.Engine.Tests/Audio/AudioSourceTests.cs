@@ -170,7 +170,7 @@ public class AudioSourceTests
         using var log = Log.Capture();
         other.Play(); // a disabled source stays silent
         Assert.Equal(0, audio.VoiceCount);
-        Assert.Contains(log.Lines, l => l.StartsWith("[AudioSource]") && l.Contains("not active"));
+        Assert.Contains(log.Lines, l => l.StartsWith("[AudioSource]", StringComparison.Ordinal) && l.Contains("not active"));
     }
 
     [Fact]
@@ -215,7 +215,7 @@ public class AudioSourceTests
         Assert.Equal((1f, 1f, 0f), (src.Volume, src.Pitch, src.SpatialBlend));
         var clip = new AudioClip("Odd", new float[10], sampleRate: 0);
         Assert.Equal(44100, clip.SampleRate);
-        Assert.Contains(log.Lines, l => l.StartsWith("[AudioClip]"));
+        Assert.Contains(log.Lines, l => l.StartsWith("[AudioClip]", StringComparison.Ordinal));
     }
 
     [Fact]

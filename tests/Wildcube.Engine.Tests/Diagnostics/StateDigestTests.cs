@@ -36,6 +36,31 @@ public class StateDigestTests
         Assert.NotEqual(digestA, StateDigest.Of(a));
     }
 
+    public static TheoryData<string, Action<GameObject>> Changes => new()
+    {
+        { "moved one bit along x", box => box.Transform.LocalPosition = new Vector3(1.0000001f, 2f, 3f) },
+        { "turned a hair about x", box => box.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 1e-4f) },
+        { "turned a hair about y", box => box.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 1e-4f) },
+        { "turned a hair about z", box => box.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 1e-4f) },
+        { "turned half way round y", box => box.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI) },
+        { "its parent turned", box => box.Transform.Parent!.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.5f) },
+        { "renamed", box => box.Name = "Bax" },
+    };
+
+    /// <summary>Every part of an object's pose is in the digest: a body that only turns (a spinning cube) is a different state.</summary>
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void AnObjectThatOnlyTurnsOrMovesChangesTheDigest(string change, Action<GameObject> apply)
+    {
+        var (a, box) = Scene(1);
+        using var context = a;
+        ulong before = StateDigest.Of(a);
+
+        apply(box);
+
+        Assert.True(before != StateDigest.Of(a), $"the digest did not change when the box {change}");
+    }
+
     [Fact]
     public void TheLogWritesOneLinePerIntervalAfterTheFrame()
     {

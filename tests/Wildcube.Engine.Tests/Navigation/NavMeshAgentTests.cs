@@ -238,7 +238,7 @@ public class NavMeshAgentTests
 
         Assert.False(agent.IsOnNavMesh);
         Assert.False(agent.SetDestination(Vector3.Zero));
-        Assert.Contains(log.Entries, e => e.Text.StartsWith("[NavMeshAgent] \"lost\" at") && e.Text.EndsWith("is not on the navigation surface; SetDestination ignored"));
+        Assert.Contains(log.Entries, e => e.Text.StartsWith("[NavMeshAgent] \"lost\" at", StringComparison.Ordinal) && e.Text.EndsWith("is not on the navigation surface; SetDestination ignored", StringComparison.Ordinal));
 
         Assert.False(agent.Warp(new Vector3(25f, 0f, 0f)));
         Assert.Equal(new Vector3(30f, 0f, 0f), agent.Transform.Position);
@@ -285,7 +285,7 @@ public class NavMeshAgentTests
         agent.Radius = bad;
         Assert.Equal(2f, agent.Speed);
         Assert.Equal(0.5f, agent.Radius);
-        Assert.Equal(2, log.Entries.Count(e => e.Text.StartsWith("[NavMeshAgent] \"a\"")));
+        Assert.Equal(2, log.Entries.Count(e => e.Text.StartsWith("[NavMeshAgent] \"a\"", StringComparison.Ordinal)));
         Assert.False(agent.SetDestination(new Vector3(bad, 0f, 0f)) && float.IsNaN(bad));
     }
 

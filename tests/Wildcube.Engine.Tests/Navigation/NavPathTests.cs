@@ -135,7 +135,7 @@ public class NavPathTests
         Assert.False(NavMesh.CalculatePath(new Vector3(float.NaN, 0f, 0f), Vector3.Zero, path));
         Assert.Empty(path.Corners);
         Assert.False(NavMesh.CalculatePath(Vector3.Zero, Vector3.One, null!));
-        Assert.Equal(2, log.Entries.Count(e => e.Text.StartsWith("[NavSurface]") || e.Text.StartsWith("[NavMesh]")));
+        Assert.Equal(2, log.Entries.Count(e => e.Text.StartsWith("[NavSurface]", StringComparison.Ordinal) || e.Text.StartsWith("[NavMesh]", StringComparison.Ordinal)));
     }
 
     [Fact]
@@ -220,7 +220,7 @@ public class NavPathTests
 
         Assert.True(surface.IsOnSurface(Vector3.Zero));
         Assert.Equal(0.05f, surface.CellSize);
-        Assert.Equal(4, log.Entries.Count(e => e.Text.StartsWith("[NavSurface]")));
+        Assert.Equal(4, log.Entries.Count(e => e.Text.StartsWith("[NavSurface]", StringComparison.Ordinal)));
         Assert.Equal(0, NavSurface.Build(new List<NavSource>()).WalkableCellCount);
     }
 }

@@ -80,7 +80,7 @@ public class NavSampleTests
 
         Assert.False(NavMesh.SamplePosition(new Vector3(x, 0f, 0f), radius, out var hit));
         Assert.False(hit.Hit);
-        Assert.Contains(log.Entries, e => e.Text.StartsWith("[NavSurface]"));
+        Assert.Contains(log.Entries, e => e.Text.StartsWith("[NavSurface]", StringComparison.Ordinal));
     }
 
     [Fact]

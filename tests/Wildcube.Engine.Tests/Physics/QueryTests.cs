@@ -185,6 +185,6 @@ public class QueryTests
         using var log = Logging.Log.Capture();
 
         Assert.False(PhysicsQueries.Raycast(new Vector3(0f, 0f, -5f), new Vector3(x, y, z), out _));
-        Assert.Contains(log.Entries, e => e.Text.StartsWith("[Physics] ray"));
+        Assert.Contains(log.Entries, e => e.Text.StartsWith("[Physics] ray", StringComparison.Ordinal));
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Wildcube.Engine.Rendering;
 
 namespace Wildcube.Engine.Tests.Rendering;
@@ -88,7 +89,7 @@ public class RenderRegistryTests
         renderers[1].Enabled = true;
 
         var listed = reg.MeshRenderers.Items.ToArray();
-        Assert.Equal(new[] { 1, 2, 4, 5 }, listed.Select(r => int.Parse(r.Name[1..])).OrderBy(i => i));
+        Assert.Equal(new[] { 1, 2, 4, 5 }, listed.Select(r => int.Parse(r.Name[1..], CultureInfo.InvariantCulture)).OrderBy(i => i));
         Assert.Equal(listed.Length, listed.Distinct().Count());
     }
 

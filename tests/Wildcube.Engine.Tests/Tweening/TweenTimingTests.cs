@@ -161,7 +161,7 @@ public class TweenTimingTests
         ctx.Tick(Frame);
         Assert.Equal(3f, v); // no duration: done on its first frame
         Assert.True(instant.IsComplete);
-        Assert.Equal(5, log.Entries.Count(e => e.Level == LogLevel.Warning && e.Text.StartsWith("[Tween] ")));
+        Assert.Equal(5, log.Entries.Count(e => e.Level == LogLevel.Warning && e.Text.StartsWith("[Tween] ", StringComparison.Ordinal)));
     }
 
     private sealed class StartsTweenInUpdate : Behaviour

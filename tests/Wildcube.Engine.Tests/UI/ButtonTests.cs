@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Wildcube.Engine.UI;
 
@@ -20,7 +21,7 @@ public class ButtonTests
         button.OnClick.AddListener(() => count++);
         f.Tick();
 
-        var points = path.Split(' ').Select(p => p.Split(',')).Select(p => new Vector2(float.Parse(p[0]), float.Parse(p[1]))).ToArray();
+        var points = path.Split(' ').Select(p => p.Split(',')).Select(p => new Vector2(float.Parse(p[0], CultureInfo.InvariantCulture), float.Parse(p[1], CultureInfo.InvariantCulture))).ToArray();
         f.Pointer.Press(points[0]);
         f.Tick();
         foreach (var p in points.Skip(1)) { f.Pointer.MoveTo(p); f.Tick(); }

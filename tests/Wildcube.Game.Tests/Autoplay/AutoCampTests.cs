@@ -1,7 +1,6 @@
 using Bramble.Sprocket;
 using Wildcube.Game.Tests.Content;
 using Wildcube.Game.Tests.Harness;
-using Wildcube.Gameplay;
 using Wildcube.Gameplay.Autoplay;
 
 namespace Wildcube.Game.Tests.Autoplay;
@@ -24,11 +23,11 @@ public class AutoCampTests
         var player = AutoPlayer.Create(0);
         var visit = player.CampVisit;
         bool sawCamp = false;
-        Assert.True(h.RunUntil(() =>
+        h.Until("the built-in player enters the camp and comes home again", () =>
         {
-            sawCamp |= h.Game.map is Gameplay.Camp && h.Game.state == Gameplay.Game.States.Playing;
-            return sawCamp && h.Game.state == Gameplay.Game.States.Home;
-        }, 150f), "step: the built-in player enters the camp and comes home again\n" + string.Join("\n", h.Log.Lines.Where(l => l.Contains("Autoplay")).Take(30)));
+            sawCamp |= h.Game.map is Gameplay.Camps.Camp && h.Game.state == Gameplay.Core.Game.States.Playing;
+            return sawCamp && h.Game.state == Gameplay.Core.Game.States.Home;
+        }, 150f, () => "\n" + string.Join("\n", h.Log.Lines.Where(l => l.Contains("Autoplay")).Take(30)));
 
         var lines = h.Log.Lines.Where(l => l.StartsWith("[Autoplay] camp:", StringComparison.Ordinal)).ToList();
         Assert.Contains(lines, l => l.Contains("entered from the home screen at level 5"));
@@ -44,8 +43,8 @@ public class AutoCampTests
         Assert.InRange(h.Data.GetHapinessNummber(), 1, 200);
 
         // It plays the level next, and does not visit again at this level.
-        Assert.True(h.RunUntil(() => h.Game.state == Gameplay.Game.States.Playing, 60f));
-        Assert.IsNotType<Gameplay.Camp>(h.Game.map);
+        h.Until("a level is being played", () => h.Game.state == Gameplay.Core.Game.States.Playing, 60f);
+        Assert.IsNotType<Gameplay.Camps.Camp>(h.Game.map);
         Assert.Equal(1, visit.Visits);
     }
 }

@@ -1,7 +1,6 @@
 using Bramble.Sprocket;
 using Wildcube.Game.Tests.Content;
 using Wildcube.Game.Tests.Harness;
-using Wildcube.Gameplay;
 using Wildcube.Gameplay.Autoplay;
 
 namespace Wildcube.Game.Tests.Autoplay;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Bramble.Sprocket;
 using Wildcube.Engine.Storage;
 using Wildcube.Game.Tests.Content;
@@ -25,11 +26,11 @@ public class AutoStadiumTests
         // The reward it took is in the save already, in the slot the panel gave it.
         var took = Assert.Single(h.Log.Lines, l => l.Contains("[Autoplay] stadium reward: took monster"));
         Assert.Contains(", card: ", took, StringComparison.Ordinal);
-        int id = int.Parse(took.Split("took monster ")[1].Split(' ')[0]);
+        int id = int.Parse(took.Split("took monster ")[1].Split(" ")[0], CultureInfo.InvariantCulture);
         var offered = trainer.rounds.SelectMany(r => r.monsters).Select(m => ShippedContent.Set.Monsters.FirstOrDefault(p => p.evolutions.Contains(m))?.id ?? m);
         Assert.Contains(id, offered);
         var given = Assert.Single(h.Log.Lines, l => l.Contains($"[MenuChoseMonster] monster {id} joins the team in slot"));
-        int slot = int.Parse(given.Split("in slot ")[1]);
+        int slot = int.Parse(given.Split("in slot ")[1], CultureInfo.InvariantCulture);
         Assert.Equal(id, h.Data.GetMonsters()[slot]);
     }
 
@@ -60,13 +61,13 @@ public class AutoStadiumTests
         using var h = Levels.StadiumFixture.Boot(content);
         var player = AutoPlayer.Create(0);
         player.CampVisit.FromLevel = int.MaxValue; // the battles alone: a camp visit would build the stadium once more
-        Assert.True(h.RunUntil(() => h.Data.GetLevel() == Levels.StadiumFixture.Level + 1, 300f), "the stadium was never skipped");
+        h.Until("the stadium was never skipped", () => h.Data.GetLevel() == Levels.StadiumFixture.Level + 1, 300f);
         Assert.False(player.Finished, player.Outcome.Reason);
         Assert.Equal(3, h.Log.Lines.Count(l => l.Contains($"[Autoplay] level {Levels.StadiumFixture.Level} lost")));
         // The first battle and two rematches, each on a new copy of the stadium.
         Assert.Equal(3, h.Log.Lines.Count(l => l.Contains("[Stadium] trainer Rosalind")));
         Assert.Equal(3, h.Log.Lines.Count(l => l.Contains("[Autoplay] stadium level 5: Rosalind round 1/1")));
         // Skipped: the next level's map is not the stadium.
-        Assert.False(h.Game.map is Gameplay.Stadium);
+        Assert.False(h.Game.map is Gameplay.Levels.Stadium);
     }
 }

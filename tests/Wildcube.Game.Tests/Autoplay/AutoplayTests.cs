@@ -1,7 +1,6 @@
 using Wildcube.Engine.Storage;
 using Wildcube.Game.Tests.Content;
 using Wildcube.Game.Tests.Harness;
-using Wildcube.Gameplay;
 using Wildcube.Gameplay.Autoplay;
 
 namespace Wildcube.Game.Tests.Autoplay;
@@ -40,7 +39,7 @@ public class AutoplayTests
             Assert.True(h.Log.Lines.Count(l => l.Contains("[Autoplay] evolved monster")) >= steps, $"{steps} evolutions in the team");
             // The last catches reach the save when the next map is built, on the way home.
             h.Click(h.Scene.Menus.menuWin.bNext!);
-            Assert.Equal(Gameplay.Game.States.Home, h.Game.state);
+            Assert.Equal(Gameplay.Core.Game.States.Home, h.Game.state);
             team = h.Player.monsterInventory.monstersTeam.Select(m => m == null ? -1 : m.monsterId).ToArray();
         }
 

@@ -3,8 +3,8 @@ using Wildcube.Engine.Storage;
 using Wildcube.Game.Tests.Content;
 using Wildcube.Game.Tests.Harness;
 using Wildcube.Game.Tests.Window;
-using Wildcube.Gameplay;
 using Wildcube.Gameplay.Autoplay;
+using Wildcube.Gameplay.Core;
 
 namespace Wildcube.Game.Tests.Autoplay;
 

@@ -1,7 +1,6 @@
 using Wildcube.Engine.Storage;
 using Wildcube.Game.Tests.Content;
 using Wildcube.Game.Tests.Harness;
-using Wildcube.Gameplay;
 using Wildcube.Gameplay.Autoplay;
 
 namespace Wildcube.Game.Tests.Autoplay;

@@ -1,7 +1,8 @@
+using System.Globalization;
 using Bramble.Sprocket;
 using Wildcube.Engine;
 using Wildcube.Game.Tests.Harness;
-using Wildcube.Gameplay;
+using Wildcube.Gameplay.Core;
 using Xunit.Abstractions;
 
 namespace Wildcube.Game.Tests.Content;
@@ -23,7 +24,7 @@ public class ReactionTimeTests
 
     public static float FloorFor(int level) => level <= 3 ? 8f : level <= 10 ? 5f : 0f;
 
-    public static TheoryData<int> MapIndices() => new(ShippedContent.OrdinaryMaps.Select(m => int.Parse(m.Name[3..])));
+    public static TheoryData<int> MapIndices() => new(ShippedContent.OrdinaryMaps.Select(m => int.Parse(m.Name[3..], CultureInfo.InvariantCulture)));
 
     /// <summary>Game seconds from Play until the level is lost with nobody touching anything (Limit when it never is).</summary>
     public static float TimeToLoss(int mapIndex, int seed = 1)
@@ -32,12 +33,12 @@ public class ReactionTimeTests
         ADataManager.SetInt(DataManager.LEVEL, LevelOf(mapIndex));
         h.ResourcesManager.mapLast = Resources.Load<Map>("Maps/Map" + mapIndex);
         h.Game.Reset();
-        h.Step();
+        h.RunFrames(1);
         Assert.Equal("Map" + mapIndex, h.Game.map!.Name);
         h.PressPlay();
         double start = h.Context.Time.Time;
-        h.RunUntil(() => h.Game.state == Gameplay.Game.States.Lose, Limit);
-        return h.Game.state == Gameplay.Game.States.Lose ? (float)(h.Context.Time.Time - start) : Limit;
+        h.RunUntil(() => h.Game.state == Gameplay.Core.Game.States.Lose, Limit);
+        return h.Game.state == Gameplay.Core.Game.States.Lose ? (float)(h.Context.Time.Time - start) : Limit;
     }
 
     [Theory]

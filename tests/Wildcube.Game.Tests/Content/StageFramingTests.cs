@@ -3,7 +3,8 @@ using Wildcube.Engine;
 using Wildcube.Engine.Cameras;
 using Wildcube.Engine.Physics;
 using Wildcube.Game.Tests.Harness;
-using Wildcube.Gameplay;
+using Wildcube.Gameplay.Core;
+using Wildcube.Gameplay.Monsters;
 
 namespace Wildcube.Game.Tests.Content;
 
@@ -25,7 +26,7 @@ public class StageFramingTests
         using var h = GameHarness.Boot(ShippedContent.Set);
         h.ResourcesManager.mapLast = Resources.Load<Map>("Maps/" + name);
         h.Game.Reset();
-        h.Step();
+        h.RunFrames(1);
         Assert.Equal(name, h.Game.map!.Name);
         var steps = h.Game.map.steps!;
         var misses = new List<string>();
@@ -33,7 +34,7 @@ public class StageFramingTests
         {
             var stage = steps.Transform.GetChild(i);
             h.Player.Transform.Position = stage.GetChild(0).Position;
-            h.Step(2);
+            h.RunFrames(2);
             var camera = Camera.Main!;
             foreach (var m in stage.GetComponentsInChildren<Monster>(includeInactive: true))
             {

@@ -4,7 +4,7 @@ using Wildcube.Game.Tests.Menus;
 using Wildcube.Gameplay.Controls;
 using Wildcube.Gameplay.Settings;
 using static Wildcube.Game.Tests.Harness.FocusDriver;
-using States = Wildcube.Gameplay.Game.States;
+using States = Wildcube.Gameplay.Core.Game.States;
 
 namespace Wildcube.Game.Tests.Controls;
 
@@ -73,7 +73,7 @@ public class MenusWithoutPointerTests
         Assert.True(m.menuDex.GameObject.ActiveSelf);
         h.Step("pick the last monster of the dex (scrolled to)", () =>
         {
-            var tiles = m.menuDex.GetComponentsInChildren<Gameplay.MonsterDexUI>().Where(t => t.bSelect != null).ToList();
+            var tiles = m.menuDex.GetComponentsInChildren<Gameplay.Team.MonsterDexUI>().Where(t => t.bSelect != null).ToList();
             Assert.True(tiles.Count > 1, $"{tiles.Count} dex tiles");
             h.Press(tiles[^1].bSelect!, k);
         });

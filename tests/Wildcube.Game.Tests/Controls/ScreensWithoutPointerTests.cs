@@ -3,9 +3,9 @@ using Wildcube.Game.Tests.Camps;
 using Wildcube.Game.Tests.Harness;
 using Wildcube.Game.Tests.Levels;
 using Wildcube.Game.Tests.Team;
-using Wildcube.Gameplay;
+using Wildcube.Gameplay.Levels;
 using static Wildcube.Game.Tests.Harness.FocusDriver;
-using States = Wildcube.Gameplay.Game.States;
+using States = Wildcube.Gameplay.Core.Game.States;
 
 namespace Wildcube.Game.Tests.Controls;
 
@@ -54,8 +54,7 @@ public class ScreensWithoutPointerTests
         var k = KeysOf(player);
         using var h = CampFixture.Boot(hearts: 500);
         h.Step("the camp button", () => h.Press(h.Scene.Menus.menuHome.bCamp2!, k));
-        Assert.True(h.RunUntil(() => h.Game.map is Gameplay.Camp && h.Game.state == States.Playing && h.Camp().bShopHappy!.GameObject.ActiveInHierarchy, 5f),
-            "the camp opens with its shop sign");
+        h.Until("the camp opens with its shop sign", () => h.Game.map is Gameplay.Camps.Camp && h.Game.state == States.Playing && h.Camp().bShopHappy!.GameObject.ActiveInHierarchy, 5f);
         var shop = h.Scene.Menus.menuCampDeco;
         h.RunFor(0.2f); // a moment to look around the camp
         h.Step("the main key opens the shop at the stall", () => h.Tap(player == "pad" ? Key.GamepadNorth : Key.Enter));
@@ -79,7 +78,7 @@ public class ScreensWithoutPointerTests
     {
         var k = KeysOf(player);
         using var h = EvolutionFixture.Boot(0, -1, -1, -1, -1);
-        h.Step();
+        h.RunFrames(1);
         var slot = h.Slot(0);
         h.Step("press the slot's evolve banner", () => h.Press(slot.bAction!, k));
         Assert.True(h.Screen().isStageShown);
@@ -101,7 +100,7 @@ public class ScreensWithoutPointerTests
     {
         var k = KeysOf(player);
         using var h = EvolutionFixture.Boot(0, -1, -1, -1, -1);
-        h.Step();
+        h.RunFrames(1);
         h.Press(h.Slot(0).bAction!, k);
         Assert.True(h.Screen().isStageShown);
         h.Step("back", () => h.Tap(k.Back));

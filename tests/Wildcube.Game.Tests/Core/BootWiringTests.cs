@@ -1,9 +1,8 @@
-using Bramble.Sprocket;
 using Wildcube.Engine;
 using Wildcube.Engine.Storage;
 using Wildcube.Game.Tests.Harness;
-using Wildcube.Gameplay;
 using Wildcube.Gameplay.Authoring;
+using Wildcube.Gameplay.Core;
 
 namespace Wildcube.Game.Tests.Core;
 
@@ -18,7 +17,7 @@ public class BootWiringTests
     {
         using var h = GameHarness.Boot();
         var services = GameServices.Of(h.Context);
-        var other = new GameObject("Second Game").AddComponent<Gameplay.Game>();
+        var other = new GameObject("Second Game").AddComponent<Gameplay.Core.Game>();
         var e = Assert.Throws<InvalidOperationException>(() =>
             services.WireScene(other, h.Data, h.ResourcesManager, h.Player, h.Scene.Cam));
         Assert.Contains("GAME is already Game on \"Game\"", e.Message);

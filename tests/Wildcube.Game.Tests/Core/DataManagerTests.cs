@@ -1,6 +1,6 @@
 using Bramble.Sprocket;
 using Wildcube.Game.Tests.Harness;
-using Wildcube.Gameplay;
+using Wildcube.Gameplay.Team;
 
 namespace Wildcube.Game.Tests.Core;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Wildcube.Engine;
 using Wildcube.Engine.Rendering;
 using Wildcube.Game.Tests.Harness;
-using Wildcube.Gameplay;
+using Wildcube.Gameplay.Core;
 
 namespace Wildcube.Game.Tests.Core;
 
@@ -67,7 +67,7 @@ public class EffectPoolLifetimeTests
 
         var stranger = EngineObject.Instantiate(template, parent);
         EffectPool.Release(stranger);
-        h.Step();
+        h.RunFrames(1);
         Assert.True(stranger == null);
         EffectPool.Release(null); // nothing to do
     }

@@ -2,7 +2,7 @@ using System.Numerics;
 using Wildcube.Engine;
 using Wildcube.Engine.Rendering;
 using Wildcube.Game.Tests.Harness;
-using Wildcube.Gameplay;
+using Wildcube.Gameplay.Core;
 
 namespace Wildcube.Game.Tests.Core;
 
@@ -36,7 +36,7 @@ public class EffectPoolTests
         Assert.True(ReferenceEquals(again, first) || ReferenceEquals(again, busy));
         Assert.True(again.ActiveSelf);
         Assert.Equal(new Vector3(0, 2, 0), again.Transform.Position);
-        h.Step();
+        h.RunFrames(1);
         Assert.True(again.GetComponent<ParticleSystem>()!.IsAlive());
     }
 
@@ -47,8 +47,8 @@ public class EffectPoolTests
         var template = Burst();
         var old = EffectPool.Spawn(template, Vector3.Zero, Quaternion.Identity, h.Game.map!.Transform);
         h.RunFor(1f);
-        h.SetState(Gameplay.Game.States.Playing);
-        h.SetState(Gameplay.Game.States.Home); // a new map; the old one and its effects are gone
+        h.SetState(Gameplay.Core.Game.States.Playing);
+        h.SetState(Gameplay.Core.Game.States.Home); // a new map; the old one and its effects are gone
         Assert.True(old == null);
         var fresh = EffectPool.Spawn(template, Vector3.Zero, Quaternion.Identity, h.Game.map!.Transform);
         Assert.True(fresh != null);

@@ -4,8 +4,8 @@ using Wildcube.Engine.Rendering;
 using Wildcube.Game.Tests.Content;
 using Wildcube.Game.Tests.Harness;
 using Wildcube.Game.Tests.Players;
-using Wildcube.Gameplay;
 using Wildcube.Gameplay.Autoplay;
+using Wildcube.Gameplay.Core;
 
 namespace Wildcube.Game.Tests.Core;
 
@@ -40,7 +40,7 @@ public class FightPrewarmTests
         var content = FixtureContent.Build(4, maps => maps["Map0"] = FixtureContent.Map("ordinary", FixtureContent.Stage(0, 0, 4)));
         var h = GameHarness.Boot(content, seed: 2);
         h.Step("press play", () => h.PressPlay());
-        h.Step(2);
+        h.RunFrames(2);
         return h;
     }
 
@@ -84,7 +84,7 @@ public class FightPrewarmTests
             return Pooled(hitTemplate).Single(fx => fx.ActiveSelf);
         });
         Assert.Contains(hit, hitsBefore);
-        h.Step(3);
+        h.RunFrames(3);
         string pooledHit = State(hit);
 
         h.Step("the wild monster dies", () => wild.TakeDamage(1000f));
@@ -92,14 +92,14 @@ public class FightPrewarmTests
         var death = Pooled(deathTemplate).Single(fx => fx.ActiveSelf);
         Assert.Contains(death, deathsBefore);
         Assert.Equal(deathsBefore.Count, Pooled(deathTemplate).Count);
-        h.Step(3);
+        h.RunFrames(3);
         string pooledDeath = State(death);
 
         // The same effects copied fresh at the same places, after the same frames.
         var map = h.Game.map!.Transform;
         var freshHit = EngineObject.Instantiate(hitTemplate, hit.Transform.Position, hit.Transform.Rotation, map);
         var freshDeath = EngineObject.Instantiate(deathTemplate, death.Transform.Position, death.Transform.Rotation, map);
-        h.Step(3);
+        h.RunFrames(3);
         Assert.Equal(State(freshHit), pooledHit);
         Assert.Equal(State(freshDeath), pooledDeath);
     }
@@ -111,9 +111,9 @@ public class FightPrewarmTests
         var template = HandFixture.WildMonsters(h)[0].monsterCustomization.fxDeath!;
         var old = Waiting(h, template);
         Assert.NotEmpty(old);
-        h.Step("back home: a new map", () => h.SetState(Gameplay.Game.States.Home));
+        h.Step("back home: a new map", () => h.SetState(Gameplay.Core.Game.States.Home));
         h.Step("play again", () => h.PressPlay());
-        h.Step(2);
+        h.RunFrames(2);
         Assert.All(old, fx => Assert.True(fx == null, "the old map's effects are gone"));
         Assert.NotEmpty(Waiting(h, template));
     }

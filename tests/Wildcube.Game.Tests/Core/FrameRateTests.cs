@@ -2,8 +2,8 @@ using System.Numerics;
 using Wildcube.Game.Tests.Content;
 using Wildcube.Game.Tests.Harness;
 using Wildcube.Game.Tests.Menus;
-using Wildcube.Gameplay;
 using Wildcube.Gameplay.Autoplay;
+using Wildcube.Gameplay.Monsters;
 
 namespace Wildcube.Game.Tests.Core;
 
@@ -21,7 +21,7 @@ public class FrameRateTests
         var from = wild.Transform.Position;
         h.Runner.FrameTime = 1f / fps;
         double start = h.Context.Time.Time;
-        while (h.Context.Time.Time - start < 2.0 - 1e-6) h.Step();
+        while (h.Context.Time.Time - start < 2.0 - 1e-6) h.RunFrames(1);
         var to = wild.Transform.Position;
         return Vector2.Distance(new Vector2(from.X, from.Z), new Vector2(to.X, to.Z));
     }

@@ -1,7 +1,7 @@
 using Bramble.Sprocket;
 using Wildcube.Engine.Logging;
 using Wildcube.Game.Tests.Harness;
-using Wildcube.Gameplay;
+using Wildcube.Gameplay.Core;
 
 namespace Wildcube.Game.Tests.Core;
 

@@ -1,8 +1,7 @@
 using Bramble.Sprocket;
 using Wildcube.Engine;
-using Wildcube.Engine.Storage;
 using Wildcube.Game.Tests.Harness;
-using Wildcube.Gameplay;
+using Wildcube.Gameplay.Core;
 
 namespace Wildcube.Game.Tests.Core;
 
@@ -18,7 +17,7 @@ public class GameServicesTests
         Assert.Same(b.Game, GameServices.Of(b.Context).GAME);
         Assert.NotSame(a.Framework, b.Framework);
 
-        a.Step(); // a frame makes its context the thread's current one
+        a.RunFrames(1); // a frame makes its context the thread's current one
         Assert.Same(a.Game, BRBehaviour.GAME);
         Assert.Same(a.Framework, BRManager.instance);
         Assert.Same(a.Framework, BaseManager.BRMANAGER);
@@ -27,7 +26,7 @@ public class GameServicesTests
         Assert.Same(b.Game, b.Player.game);
         Assert.Same(b.Data, b.Game.dataManager);
 
-        b.Step();
+        b.RunFrames(1);
         Assert.Same(b.Game, BRBehaviour.GAME);
         Assert.Equal(5, b.Data.GetLevel());
     }
@@ -66,7 +65,7 @@ public class GameServicesTests
             h.PressPlay();
             for (int i = 0; i < 120; i++)
             {
-                h.Step();
+                h.RunFrames(1);
                 Assert.Same(h.Game, BRBehaviour.GAME);
                 Assert.Same(h.Player, BRBehaviour.PLAYER);
             }

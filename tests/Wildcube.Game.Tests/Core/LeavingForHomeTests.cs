@@ -1,8 +1,7 @@
 using Bramble.Sprocket;
 using Wildcube.Game.Tests.Harness;
 using Wildcube.Game.Tests.Levels;
-using Wildcube.Gameplay;
-using States = Wildcube.Gameplay.Game.States;
+using States = Wildcube.Gameplay.Core.Game.States;
 
 namespace Wildcube.Game.Tests.Core;
 
@@ -64,7 +63,7 @@ public class LeavingForHomeTests
     {
         using var h = TradeFixture.Boot("[0,-1,-1,-1,-1]");
         h.Click(h.Scene.Menus.menuExchange.bExchange!);
-        Assert.True(h.RunUntil(() => h.Game.state == States.Win, 12f));
+        h.Until("the level is won", () => h.Game.state == States.Win, 12f);
         Assert.Equal(new[] { (7, "WIN") }, Records(h));
         Assert.Contains("7_level_reached", h.Framework.mmpManager!.sentEvents);
     }

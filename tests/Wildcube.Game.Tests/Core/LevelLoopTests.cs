@@ -1,5 +1,5 @@
 using Wildcube.Game.Tests.Harness;
-using States = Wildcube.Gameplay.Game.States;
+using States = Wildcube.Gameplay.Core.Game.States;
 
 namespace Wildcube.Game.Tests.Core;
 
@@ -14,7 +14,7 @@ public class LevelLoopTests
         h.Step("close the rating pop-up", () =>
         {
             menus.ratePopup.Close(); // from level 6 the rating pop-up opens over the home screen
-            h.Step();
+            h.RunFrames(1);
         });
         var map = h.ResourcesManager.mapLast!.Name;
         h.Step("press play", () =>

@@ -1,6 +1,5 @@
-using Wildcube.Engine;
+using System.Globalization;
 using Wildcube.Game.Tests.Harness;
-using Wildcube.Gameplay;
 
 namespace Wildcube.Game.Tests.Core;
 
@@ -30,7 +29,7 @@ public class LevelSelectionTests
     public void PastTheSequenceTheMapIsDrawnFromTheAllowedRange(int level)
     {
         using var h = GameHarness.Boot(FixtureContent.Standard(ordinaryMaps: 12), beforeBoot: s => s.SetInt("LEVEL1", level));
-        int n = int.Parse(h.ResourcesManager.mapLast!.Name[3..]);
+        int n = int.Parse(h.ResourcesManager.mapLast!.Name[3..], CultureInfo.InvariantCulture);
         Assert.InRange(n, 1, 11); // ignoreFirstMapRandom = 1
     }
 
@@ -50,11 +49,11 @@ public class LevelSelectionTests
         var first = h.ResourcesManager.mapLast;
         Assert.Same(first, h.ResourcesManager.GetMap());
         h.PressPlay();
-        h.SetState(Gameplay.Game.States.Lose);
-        h.SetState(Gameplay.Game.States.Home);
+        h.SetState(Gameplay.Core.Game.States.Lose);
+        h.SetState(Gameplay.Core.Game.States.Home);
         Assert.Same(first, h.ResourcesManager.mapLast);
-        h.SetState(Gameplay.Game.States.Playing);
-        h.SetState(Gameplay.Game.States.Win);
+        h.SetState(Gameplay.Core.Game.States.Playing);
+        h.SetState(Gameplay.Core.Game.States.Win);
         Assert.Null(h.ResourcesManager.mapLast);
     }
 

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Wildcube.Engine;
 using Wildcube.Game.Tests.Harness;
-using Wildcube.Gameplay;
-using States = Wildcube.Gameplay.Game.States;
+using Wildcube.Gameplay.Levels;
+using Wildcube.Gameplay.Monsters;
+using States = Wildcube.Gameplay.Core.Game.States;
 
 namespace Wildcube.Game.Tests.Core;
 
@@ -80,7 +81,7 @@ public class MapStepsTests
         h.PressPlay();
         // The stage's wild monster and the trainer's one round: the stage is cleared once the beaten trainer leaves it.
         h.ClearCurrentStage();
-        Assert.True(h.RunUntil(() => stadium.enemyTrainer!.tMonstersTeam!.ChildCount == 1 && stadium.enemyTrainer.isActive, 15f));
+        h.Until("the trainer sends its first monster", () => stadium.enemyTrainer!.tMonstersTeam!.ChildCount == 1 && stadium.enemyTrainer.isActive, 15f);
         h.ClearCurrentStage();
         h.RunFor(2f);
         Assert.False(h.Scene.Menus.menuChoseMonster.GameObject.ActiveSelf);

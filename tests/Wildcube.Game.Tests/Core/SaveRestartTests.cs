@@ -1,7 +1,6 @@
-using Bramble.Sprocket;
 using Wildcube.Engine.Storage;
 using Wildcube.Game.Tests.Harness;
-using States = Wildcube.Gameplay.Game.States;
+using States = Wildcube.Gameplay.Core.Game.States;
 
 namespace Wildcube.Game.Tests.Core;
 
@@ -23,7 +22,7 @@ public sealed class SaveRestartTests : IDisposable
         {
             h.PressPlay();
             h.ClearCurrentStage();
-            Assert.True(h.RunUntil(() => h.Game.state == States.Win, 3f));
+            h.Until("the level is won", () => h.Game.state == States.Win, 3f);
             h.Data.GotMonster(1);
             h.Store.Dispose();
         }

@@ -1,7 +1,8 @@
 using Wildcube.Engine;
 using Wildcube.Game.Tests.Harness;
-using Wildcube.Gameplay;
-using States = Wildcube.Gameplay.Game.States;
+using Wildcube.Gameplay.Core;
+using Wildcube.Gameplay.Levels;
+using States = Wildcube.Gameplay.Core.Game.States;
 
 namespace Wildcube.Game.Tests.Core;
 
@@ -128,7 +129,7 @@ public class StateMachineTests
         var a = new GameObject("a").AddComponent<Probe>();
         var b = new GameObject("b").AddComponent<Probe>();
         EngineObject.Destroy(a.GameObject);
-        h.Step();
+        h.RunFrames(1);
         Assert.Equal(new[] { "clean-up" }, a.Calls);
         h.Context.Quit();
         Assert.Empty(b.Calls);
@@ -141,7 +142,7 @@ public class StateMachineTests
         var calls = new List<string>();
         h.Game.InvokeCallback(0f, () => calls.Add("now?"), false);
         Assert.Empty(calls);
-        h.Step();
+        h.RunFrames(1);
         Assert.Equal(new[] { "now?" }, calls);
         h.Context.Time.TimeScale = 0f;
         h.Game.InvokeCallback(0.2f, () => calls.Add("real"), true);

@@ -1,5 +1,5 @@
 using Wildcube.Engine;
-using Wildcube.Gameplay;
+using Wildcube.Gameplay.Core;
 
 namespace Wildcube.Game.Tests.Core;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Wildcube.Engine.Audio;
-using Wildcube.Engine.Input;
 using Wildcube.Engine.Storage;
 using Wildcube.Engine.UI;
 using Wildcube.Game.Tests.Harness;
@@ -48,17 +47,17 @@ public class DesktopSettingsTests
             h.Step("press at the left end", () =>
             {
                 input.Press(new Vector2(bar.X + 1f, bar.Center.Y));
-                h.Step(2);
+                h.RunFrames(2);
             });
             Assert.True(Mixer(h, which) < 0.05f, "a press sets the value where it lands");
             h.Step("drag to the middle", () =>
             {
                 input.MoveTo(new Vector2(bar.Center.X, bar.Center.Y));
-                h.Step(2);
+                h.RunFrames(2);
             });
             Assert.InRange(Mixer(h, which), 0.45f, 0.55f);
             input.Release();
-            h.Step();
+            h.RunFrames(1);
         }
         using var again = MenuFixture.BootOn(store);
         Assert.InRange(Mixer(again, which), 0.45f, 0.55f);
@@ -72,7 +71,7 @@ public class DesktopSettingsTests
         var more = Open(h);
         h.Click(h.Framework.settingManager!.bSoundEffect!);
         more.sEffects!.Value = 1f;
-        h.Step();
+        h.RunFrames(1);
         Assert.Null(h.Framework.soundManager!.PlayEffect("Click", 1f, "", 0f));
         Assert.Equal(1f, h.Context.AudioSystem.GetGroupVolume(AudioGroup.Effects));
     }
@@ -84,7 +83,7 @@ public class DesktopSettingsTests
         PlayerOptions.SetMasterVolume(0.5f);
         PlayerOptions.SetEffectsVolume(0.5f);
         h.Framework.soundManager!.PlayEffect("Click", 1f, "", 0f);
-        h.Step();
+        h.RunFrames(1);
         var play = h.Audio.Plays.Last(p => p.ClipName == "Click");
         Assert.InRange(play.Volume, 0.24f, 0.26f);
     }
@@ -104,7 +103,7 @@ public class DesktopSettingsTests
             h.Step("step the UI size to the top", () =>
             {
                 for (int i = 0; i < PlayerOptions.UiScales.Length; i++) more.sUiScale!.Nudge(1);
-                h.Step();
+                h.RunFrames(1);
             });
             Assert.Equal(200, PlayerOptions.UiScale);
             Assert.Equal("200 %", more.tUiScale!.Value);
@@ -116,11 +115,11 @@ public class DesktopSettingsTests
                 $"the screens' canvas shrank to {menus.Width:0} × {menus.Height:0}");
         }
         using var again = MenuFixture.BootOn(store);
-        again.Step();
+        again.RunFrames(1);
         Assert.Equal(normal * 2f, again.Framework.settingManager!.GetComponent<Canvas>()!.ScaleFactor, 3);
     }
 
-    private const float BRBehaviourWidth = Gameplay.BRBehaviour.REFERENCE_WIDTH;
+    private const float BRBehaviourWidth = Gameplay.Core.BRBehaviour.REFERENCE_WIDTH;
 
     [Fact]
     public void FrameCapAndVsyncReachTheWindowAndAreSaved()
@@ -150,16 +149,16 @@ public class DesktopSettingsTests
         using var h = MenuFixture.Boot();
         var s = h.Framework.settingManager!;
         Open(h);
-        h.Step();
+        h.RunFrames(1);
         Assert.False(s.bVibration!.GameObject.ActiveSelf);
         h.ScriptedInput().GamepadConnected = true;
-        h.Step(2);
+        h.RunFrames(2);
         Assert.True(s.bVibration.GameObject.ActiveSelf);
         h.Click(s.bVibration); // off
         h.Click(s.bVibration); // on again: a light impact says so
         Assert.Contains(Bramble.Sprocket.HapticPreset.LightImpact, h.Haptics.Played);
         h.ScriptedInput().GamepadConnected = false;
-        h.Step(2);
+        h.RunFrames(2);
         Assert.False(s.bVibration.GameObject.ActiveSelf);
     }
 }

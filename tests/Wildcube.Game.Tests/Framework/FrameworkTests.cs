@@ -52,7 +52,7 @@ public class FrameworkTests
     public void TheTwentiethLaunchSendsItsEventOnce(int launch, bool sent)
     {
         using var h = GameHarness.Boot(beforeBoot: s => s.SetInt("BR_PLAYER_LAUNCH_COUNT1", launch - 1));
-        h.Step();
+        h.RunFrames(1);
         Assert.Equal(sent ? 1 : 0, h.Framework.mmpManager!.sentEvents.Count(e => e == "20_game_launch"));
     }
 

@@ -1,7 +1,7 @@
 using Bramble.Sprocket;
 using Wildcube.Engine.Cameras;
 using Wildcube.Game.Tests.Harness;
-using Wildcube.Gameplay;
+using Wildcube.Gameplay.Core;
 
 namespace Wildcube.Game.Tests.Framework;
 
@@ -27,7 +27,7 @@ public class InSceneAdsTests
         // The provider belongs to this run: nothing to restore for the next test.
         var fake = new FakeProvider();
         using var h = GameHarness.Boot(platform: new TestPlatform { AdsProvider = () => fake });
-        h.Step();
+        h.RunFrames(1);
         Assert.True(fake.initialised);
         Assert.False(fake.autoRefresh);
         Assert.Same(h.Scene.Cam.camNormal, fake.camera);
@@ -50,7 +50,7 @@ public class InSceneAdsTests
         using var h = GameHarness.Boot();
         var first = InSceneAdsManager.instance;
         var copy = new Wildcube.Engine.GameObject("Again").AddComponent<InSceneAdsManager>();
-        h.Step();
+        h.RunFrames(1);
         Assert.True(copy == null);
         Assert.Same(first, InSceneAdsManager.instance);
     }

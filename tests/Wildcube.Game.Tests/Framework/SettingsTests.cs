@@ -25,14 +25,14 @@ public class SettingsTests
     {
         var h = GameHarness.Boot(configJson == null ? null : WithConfig(configJson), store: store,
             beforeBoot: s => ADataManager.SetBool(BRRatePopup.RATE_POPUP_DONE, true));
-        h.Step(2);
+        h.RunFrames(2);
         return h;
     }
 
     private static void ConnectPad(GameHarness h)
     {
         h.ScriptedInput().GamepadConnected = true;
-        h.Step();
+        h.RunFrames(1);
     }
 
     private static SettingManager OpenSettings(GameHarness h)
@@ -79,7 +79,7 @@ public class SettingsTests
         var c = WithConfig("{\"gameBrId\": \"g\", \"SoundEffect\": false, \"SoundMusic\": false, \"Vibration\": false}");
         c.Translations.Remove("FR");
         using var h = GameHarness.Boot(c);
-        h.Step(2);
+        h.RunFrames(2);
         var s = h.Framework.settingManager!;
         Assert.False(s.bLang!.GameObject.ActiveSelf);
         Assert.False(s.bFullscreen!.GameObject.ActiveSelf); // no window here
@@ -120,7 +120,7 @@ public class SettingsTests
         var input = h.ScriptedInput();
         var at = s.bVersion!.Rect.ScreenRect.Center;
         input.MoveTo(at);
-        h.Step();
+        h.RunFrames(1);
         Press(h, input, at);
         h.RunFor(gap);
         Press(h, input, at);
@@ -221,7 +221,7 @@ public class SettingsTests
         string? given = null;
         var direct = SettingsDebugWindow.AddDirectCustomDebug("Win level", () => pressed++)!;
         var typed = SettingsDebugWindow.AddInputCustomDebug("Hearts", v => given = v, () => "12")!;
-        h.Step();
+        h.RunFrames(1);
         h.Click(direct);
         Assert.Equal(1, pressed);
         h.Click(typed);
@@ -283,7 +283,7 @@ public class SettingsTests
         var input = h.ScriptedInput();
         var at = s.bVersion!.Rect.ScreenRect.Center;
         input.MoveTo(at);
-        h.Step();
+        h.RunFrames(1);
         Press(h, input, at);
         Press(h, input, at);
         Assert.True(s.debugWindow!.IsShown);
@@ -293,9 +293,9 @@ public class SettingsTests
     private static void Press(GameHarness h, FakeInput input, System.Numerics.Vector2 at)
     {
         input.Press(at);
-        h.Step();
+        h.RunFrames(1);
         input.Release();
-        h.Step();
+        h.RunFrames(1);
     }
 
     // Focuses the field with a press, then types as a keyboard would.
@@ -305,7 +305,7 @@ public class SettingsTests
         var at = field.Rect.ScreenRect.Center;
         Press(h, input, at);
         input.Type(text);
-        h.Step();
+        h.RunFrames(1);
     }
 
     private static Button? Switch(SettingManager s, string feature) => feature switch

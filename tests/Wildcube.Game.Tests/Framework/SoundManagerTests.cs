@@ -13,7 +13,7 @@ public class SoundManagerTests
         var first = sound.PlayEffect("Click", 1f, "", 0.03f);
         Assert.NotNull(first);
         Assert.Null(sound.PlayEffect("Click", 1f, "", 0.03f));
-        h.Step(2); // 33 ms
+        h.RunFrames(2); // 33 ms
         Assert.Same(first, sound.PlayEffect("Click", 1f, "", 0.03f));
         Assert.Equal(2, h.Audio.PlaysOf("Click").Count());
     }
@@ -52,7 +52,7 @@ public class SoundManagerTests
         Assert.Same(monster.Transform, source.Transform.Parent);
         Assert.Equal(1f, source.SpatialBlend);
         EngineObject.Destroy(monster);
-        h.Step();
+        h.RunFrames(1);
         var again = sound.PlayEffect("Monster0", 1f, "", 0.03f)!;
         Assert.NotSame(source, again);
         Assert.Same(sound.Transform, again.Transform.Parent);
@@ -112,7 +112,7 @@ public class SoundManagerTests
         var monster = new GameObject("monster");
         var spatial = sound.PlayEffect("Monster0", 1f, 1f, monster.Transform, 10f, false, "", 0f)!;
         Assert.Equal(1f, spatial.SpatialBlend);
-        h.Step();
+        h.RunFrames(1);
         var plain = sound.PlayEffect("Monster0", 1f, "", 0f)!;
         Assert.Same(spatial, plain); // the same pooled source, still alive
         Assert.Equal(0f, plain.SpatialBlend);

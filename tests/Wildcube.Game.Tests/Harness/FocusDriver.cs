@@ -1,4 +1,3 @@
-using System.Numerics;
 using Wildcube.Engine.Input;
 using Wildcube.Engine.UI;
 

@@ -42,9 +42,9 @@ public sealed partial class GameHarness
 
     /// <summary>
     /// Runs frames until <paramref name="condition"/> holds, at most <paramref name="seconds"/> of game time; the
-    /// step <paramref name="name"/> fails when it does not.
+    /// step <paramref name="name"/> fails when it does not, with <paramref name="detail"/>'s account of what was there.
     /// </summary>
-    public void Until(string name, Func<bool> condition, float seconds = 10f)
+    public void Until(string name, Func<bool> condition, float seconds = 10f, Func<string>? detail = null)
     {
         bool reached;
         try
@@ -56,7 +56,7 @@ public sealed partial class GameHarness
             throw new StepFailedException($"step \"{name}\" failed{Where()}: {e.Message}", e);
         }
         if (!reached)
-            throw new StepFailedException($"step \"{name}\" not reached within {seconds.ToString(CultureInfo.InvariantCulture)} s{Where()}");
+            throw new StepFailedException($"step \"{name}\" not reached within {seconds.ToString(CultureInfo.InvariantCulture)} s{Where()}{(detail == null ? "" : ": " + detail())}");
         _stepsDone.Add(name);
     }
 

@@ -4,9 +4,11 @@ using Wildcube.Engine.Audio;
 using Wildcube.Engine.Hosting;
 using Wildcube.Engine.Logging;
 using Wildcube.Engine.Storage;
-using Wildcube.Gameplay;
 using Wildcube.Gameplay.Authoring;
 using Wildcube.Gameplay.Authoring.Content;
+using Wildcube.Gameplay.Core;
+using Wildcube.Gameplay.Monsters;
+using Wildcube.Gameplay.Players;
 
 namespace Wildcube.Game.Tests.Harness;
 
@@ -40,7 +42,7 @@ public sealed partial class GameHarness : IDisposable
     public GameScene Scene { get; }
     public HeadlessRunner Runner { get; }
 
-    public Gameplay.Game Game => Scene.Game;
+    public Gameplay.Core.Game Game => Scene.Game;
     public Player Player => Scene.Player;
     public DataManager Data => Scene.Data;
     public ResourcesManager ResourcesManager => Scene.Resources;
@@ -67,28 +69,36 @@ public sealed partial class GameHarness : IDisposable
         context.GetSystem<AudioSystem>().SetBackend(audio);
         var scene = GameBoot.Build(content ?? FixtureContent.Standard());
         var harness = new GameHarness(context, store, log, platform, audio, scene);
-        harness.Step();
+        harness.RunFrames(1);
         return harness;
     }
 
-    public void Step(int frames = 1) => Runner.Step(frames);
+    /// <summary>
+    /// Runs <paramref name="count"/> frames of 1/60 s. Not a step: it has no name and checks nothing; use
+    /// <see cref="Step(string, Action)"/> and <see cref="Until"/> for what a test waits for or does.
+    /// </summary>
+    public void RunFrames(int count) => Runner.Step(count);
 
     public void RunFor(float seconds) => Runner.RunFor(seconds);
 
+    /// <summary>
+    /// Runs frames until <paramref name="condition"/> holds and says whether it did. For a run whose outcome the
+    /// test measures itself; a wait that must come true is a named <see cref="Until"/>.
+    /// </summary>
     public bool RunUntil(Func<bool> condition, float maxSeconds = 10f) => Runner.RunUntil(condition, maxSeconds);
 
     /// <summary>Sets the game state as a screen button would, then lets one frame run.</summary>
-    public void SetState(Gameplay.Game.States state)
+    public void SetState(Gameplay.Core.Game.States state)
     {
         Game.state = state;
-        Step();
+        RunFrames(1);
     }
 
     /// <summary>The home screen's play button.</summary>
     public void PressPlay()
     {
         Scene.Menus.menuHome.Play();
-        Step();
+        RunFrames(1);
     }
 
     /// <summary>Kills every wild monster of the current stage (they leave the stage as they would when defeated).</summary>
@@ -97,7 +107,7 @@ public sealed partial class GameHarness : IDisposable
         var stage = Game.map?.steps?.step;
         if (stage == null) return;
         foreach (var m in stage.GetComponentsInChildren<Monster>(includeInactive: true)) EngineObject.Destroy(m.GameObject);
-        Step();
+        RunFrames(1);
     }
 
     /// <summary>Names of the sound effects played so far, in order.</summary>

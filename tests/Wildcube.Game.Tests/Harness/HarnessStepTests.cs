@@ -1,5 +1,4 @@
-using Wildcube.Gameplay;
-using States = Wildcube.Gameplay.Game.States;
+using States = Wildcube.Gameplay.Core.Game.States;
 
 namespace Wildcube.Game.Tests.Harness;
 
@@ -26,6 +25,15 @@ public class HarnessStepTests
         Assert.StartsWith("step \"the level starts by itself\" not reached within 0.5 s (game state Home", e.Message);
         Assert.Equal(30, h.Context.Time.FrameCount - start);
         Assert.Empty(h.StepsDone);
+    }
+
+    [Fact]
+    public void AWaitThatNeverHoldsAddsWhatItsDetailSaysOfTheMoment()
+    {
+        using var h = GameHarness.Boot();
+        var e = Assert.Throws<StepFailedException>(() =>
+            h.Until("a wild monster reaches the avatar", () => false, 0.1f, () => $"level {h.Data.GetLevel()}"));
+        Assert.EndsWith(": level 1", e.Message);
     }
 
     [Fact]

@@ -29,7 +29,7 @@ public static class PointerHarness
     public static void PointerDown(this GameHarness h, Vector2 at)
     {
         h.Input().Press(at);
-        h.Step();
+        h.RunFrames(1);
     }
 
     /// <summary>Drags the finger that is down by <paramref name="delta"/>, spread evenly over <paramref name="frames"/> frames.</summary>
@@ -39,14 +39,14 @@ public static class PointerHarness
         for (int i = 0; i < frames; i++)
         {
             input.MoveBy(delta / frames);
-            h.Step();
+            h.RunFrames(1);
         }
     }
 
     public static void PointerUp(this GameHarness h)
     {
         h.Input().Release();
-        h.Step();
+        h.RunFrames(1);
     }
 
     /// <summary>A whole drag: down, moved over some frames, lifted.</summary>

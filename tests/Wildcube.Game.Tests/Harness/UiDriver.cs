@@ -1,4 +1,3 @@
-using Wildcube.Engine;
 using Wildcube.Engine.Input;
 using Wildcube.Engine.UI;
 
@@ -23,11 +22,11 @@ public static class UiDriver
         if (!button.GameObject.ActiveInHierarchy) throw new InvalidOperationException($"\"{button.GameObject.Name}\" is not on screen");
         var centre = button.Rect.ScreenRect.Center;
         input.MoveTo(centre);
-        h.Step();
+        h.RunFrames(1);
         input.Press(centre);
-        h.Step();
+        h.RunFrames(1);
         input.Release();
-        h.Step();
+        h.RunFrames(1);
     }
 
     /// <summary>Taps a key: down for one frame, up the next.</summary>
@@ -35,8 +34,8 @@ public static class UiDriver
     {
         var input = h.ScriptedInput();
         input.KeyDown(key);
-        h.Step();
+        h.RunFrames(1);
         input.KeyUp(key);
-        h.Step();
+        h.RunFrames(1);
     }
 }

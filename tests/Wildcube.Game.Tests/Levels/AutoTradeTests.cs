@@ -1,7 +1,8 @@
 using Wildcube.Game.Tests.Harness;
-using Wildcube.Gameplay;
 using Wildcube.Gameplay.Autoplay;
-using States = Wildcube.Gameplay.Game.States;
+using Wildcube.Gameplay.Levels;
+using Wildcube.Gameplay.Monsters;
+using States = Wildcube.Gameplay.Core.Game.States;
 
 namespace Wildcube.Game.Tests.Levels;
 
@@ -11,7 +12,7 @@ public class AutoTradeTests
     private static AutoPlayer PlayOn(GameHarness h, Func<bool> until, float seconds)
     {
         var player = AutoPlayer.Create(0);
-        Assert.True(h.RunUntil(until, seconds), "the built-in player did not get there in time");
+        h.Until("the built-in player did not get there in time", until, seconds);
         return player;
     }
 

@@ -2,9 +2,10 @@ using System.Text.RegularExpressions;
 using Wildcube.Engine;
 using Wildcube.Game.Tests.Content;
 using Wildcube.Game.Tests.Harness;
-using Wildcube.Gameplay;
 using Wildcube.Gameplay.Authoring.Content;
 using Wildcube.Gameplay.Autoplay;
+using Wildcube.Gameplay.Core;
+using Wildcube.Gameplay.Levels.Kinds;
 
 namespace Wildcube.Game.Tests.Levels;
 
@@ -34,8 +35,8 @@ public class LevelKindTests
         // Its texts are in every language the game ships.
         Assert.NotEmpty(kind.translationKeys);
         foreach (var (language, texts) in ShippedContent.Set.Translations)
-        foreach (var key in kind.translationKeys)
-            Assert.True(texts.TryGetValue(key, out var text) && !string.IsNullOrWhiteSpace(text), $"{name}: {language}.json has no \"{key}\"");
+            foreach (var key in kind.translationKeys)
+                Assert.True(texts.TryGetValue(key, out var text) && !string.IsNullOrWhiteSpace(text), $"{name}: {language}.json has no \"{key}\"");
 
         // Its checks run on the shipped content and find nothing; the built-in player has a handler for it.
         var errors = new List<ContentError>();
@@ -86,7 +87,7 @@ public class LevelKindTests
     public void NoKindIsAskedForOutsideItsOwnFiles()
     {
         var game = Path.Combine(Path.GetDirectoryName(ShippedContent.Folder)!, "src", "Wildcube.Game");
-        string[] kindsOwn = ["Levels", "Camp", "Authoring", "Autoplay"];
+        string[] kindsOwn = ["Levels", "Camps", "Authoring", "Autoplay"];
         var found = new List<string>();
         foreach (var file in Directory.EnumerateFiles(game, "*.cs", SearchOption.AllDirectories))
         {

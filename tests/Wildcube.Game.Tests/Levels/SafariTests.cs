@@ -1,10 +1,12 @@
 using System.Numerics;
 using Bramble.Sprocket;
-using Wildcube.Engine;
 using Wildcube.Game.Tests.Harness;
-using Wildcube.Gameplay;
 using Wildcube.Gameplay.Authoring.Content;
-using States = Wildcube.Gameplay.Game.States;
+using Wildcube.Gameplay.Levels;
+using Wildcube.Gameplay.Menus;
+using Wildcube.Gameplay.Monsters;
+using Wildcube.Gameplay.Players;
+using States = Wildcube.Gameplay.Core.Game.States;
 
 namespace Wildcube.Game.Tests.Levels;
 
@@ -65,8 +67,8 @@ public class SafariTests
         var button = OpenList(h);
         h.Click(button.bSafari!);
         var safari = Assert.IsType<Safari>(h.Game.map);
-        h.RunUntil(() => safari.spawned, 1f);
-        h.Step();
+        h.Until("the safari's extra monsters come", () => safari.spawned, 1f);
+        h.RunFrames(1);
         return safari;
     }
 
@@ -95,7 +97,7 @@ public class SafariTests
             Assert.False(h.Scene.Menus.menuHome.bSafari!.GameObject.ActiveSelf);
             Assert.False(h.Scene.Menus.menuSafari.GameObject.ActiveSelf);
             // The card's Play starts the safari: no second Play on the home screen.
-            h.Step();
+            h.RunFrames(1);
             Assert.Equal(States.Playing, h.Game.state);
         }
         else
@@ -128,7 +130,7 @@ public class SafariTests
 
         // step: the map's own monster is seen at once; the pool's monster is not, even once it has come
         Assert.True(h.Data.HaveSeenMonster(0));
-        h.RunUntil(() => safari.spawned, 1f);
+        h.Until("the safari's extra monsters come", () => safari.spawned, 1f);
         Assert.False(h.Data.HaveSeenMonster(4));
 
         var wild = Wild(safari);
@@ -170,7 +172,7 @@ public class SafariTests
         placed.isEnemy = false;
         float hp = placed.hp;
 
-        h.RunUntil(() => safari.spawned, 1f);
+        h.Until("the safari's extra monsters come", () => safari.spawned, 1f);
         Assert.True(placed.isEnemy, "every monster of a safari is wild");
         Assert.Equal(hp * 3f, placed.hp);
         Assert.Equal(hp * 3f, placed.maxHp);
@@ -217,8 +219,7 @@ public class SafariTests
         var caught = Wild((Safari)h.Game.map!).First(m => m.monsterId == 4);
         caught.Captured();
         h.ClearCurrentStage();
-        h.RunUntil(() => h.Game.state == States.Win, 3f);
-        Assert.Equal(States.Win, h.Game.state);
+        h.Until("the safari is won", () => h.Game.state == States.Win, 3f);
         Assert.True(h.Data.HaveGotMonster(4));
         Assert.False(bar.hasCallback);
 
@@ -237,12 +238,12 @@ public class SafariTests
         h.Until("an empty cube is in the hand", () => h.Player.character!.throwable is CaptureCube { pfMonsterToSpawn: null }, 1f);
         var cube = (CaptureCube)h.Player.character!.throwable!;
         Assert.Equal(1, cube.cubeId);
-        h.Step();
+        h.RunFrames(1);
         Assert.Equal(Player.States.Capture, h.Player.state);
-        h.Step("hold", () => { h.Input().Press(new Vector2(300, 600)); h.Step(2); });
+        h.Step("hold", () => { h.Input().Press(new Vector2(300, 600)); h.RunFrames(2); });
         Assert.NotNull(cube.captureLaser);
         h.Input().Release();
-        h.Step();
+        h.RunFrames(1);
     }
 
     [Fact]
@@ -285,7 +286,7 @@ public class SafariTests
             ADataManager.SetBool(BRRatePopup.RATE_POPUP_DONE, true);
         });
         h.SetScreen(width, height);
-        h.Step(2);
+        h.RunFrames(2);
         h.Click(h.Scene.Menus.menuHome.bSafari!);
         var close = h.Scene.Menus.menuSafari.bClose!.Rect.ScreenRect;
         var rows = h.Scene.Menus.menuSafari.GetComponentsInChildren<BSafari>();
@@ -308,7 +309,7 @@ public class SafariTests
         // The play button on the very next frame, before the 0.1 s spawn.
         h.PressPlay();
         Assert.False(safari.spawned);
-        h.RunUntil(() => safari.spawned, 1f);
+        h.Until("the safari's extra monsters come", () => safari.spawned, 1f);
         Assert.All(Wild(safari), m => Assert.True(m.isActive, $"{m.Name} never woke"));
     }
 
@@ -321,7 +322,7 @@ public class SafariTests
         h.RunFor(3f);
         h.Click(h.Scene.Menus.menuGame.bBack!);
         Assert.Equal(States.Home, h.Game.state);
-        h.Step();
+        h.RunFrames(1);
         Assert.IsNotType<Safari>(h.Game.map);
         Assert.False(bar.GameObject.ActiveSelf);
         Assert.False(bar.hasCallback);
@@ -336,8 +337,7 @@ public class SafariTests
         // Level 3 is a milestone level: winning it sends "3_level_reached"; winning a safari at level 3 must not.
         using var h = Boot(3);
         EnterSafari(h);
-        h.RunUntil(() => h.Game.state == States.Win, Safari.SAFARI_TIME + 2f);
-        Assert.Equal(States.Win, h.Game.state);
+        h.Until("the safari is won when its time is up", () => h.Game.state == States.Win, Safari.SAFARI_TIME + 2f);
         var session = h.Framework.analyticsManager!.session;
         Assert.Equal(AnalyticsManager.STATUS_SAFARI_WIN, session.games[^1].status);
         Assert.Equal(0, session.nb_win);

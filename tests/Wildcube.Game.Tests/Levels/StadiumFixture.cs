@@ -1,9 +1,10 @@
+using System.Globalization;
 using Bramble.Sprocket;
-using Wildcube.Engine;
 using Wildcube.Engine.Storage;
 using Wildcube.Game.Tests.Harness;
-using Wildcube.Gameplay;
 using Wildcube.Gameplay.Authoring.Content;
+using Wildcube.Gameplay.Levels;
+using Wildcube.Gameplay.Monsters;
 
 namespace Wildcube.Game.Tests.Levels;
 
@@ -31,7 +32,7 @@ internal static class StadiumFixture
         {
             Game = set.Game, Monsters = set.Monsters, Maps = set.Maps, Traders = set.Traders, DisplayMonsters = set.DisplayMonsters,
             Translations = set.Translations, ConfigJson = set.ConfigJson,
-            Trainers = Enumerable.Range(0, 4).Select(i => trainer with { name = trainer.name + (i == 0 ? "" : i.ToString()) }).ToList(),
+            Trainers = Enumerable.Range(0, 4).Select(i => trainer with { name = trainer.name + (i == 0 ? "" : i.ToString(CultureInfo.InvariantCulture)) }).ToList(),
         };
     }
 

@@ -1,8 +1,9 @@
 using Wildcube.Engine.Storage;
-using Wildcube.Engine.UI;
 using Wildcube.Game.Tests.Harness;
-using Wildcube.Gameplay;
-using States = Wildcube.Gameplay.Game.States;
+using Wildcube.Gameplay.Levels;
+using Wildcube.Gameplay.Menus;
+using Wildcube.Gameplay.Team;
+using States = Wildcube.Gameplay.Core.Game.States;
 
 namespace Wildcube.Game.Tests.Levels;
 
@@ -116,7 +117,7 @@ public class StadiumRewardTests
         Assert.Equal(States.Win, h.Game.state);
         menu.Back();
         menu.GiveMonster(0);
-        h.Step();
+        h.RunFrames(1);
         Assert.Equal(1, h.SoundsPlayed.Count(n => n == "Win"));
         Assert.All(h.SavedTeam(), id => Assert.Equal(0, id));
         Assert.Equal(StadiumFixture.Level + 1, h.Data.GetLevel());
@@ -128,7 +129,7 @@ public class StadiumRewardTests
         using var h = WonBattle(new[] { 0, -1, -1, -1, -1 });
         Assert.False(h.Player.canThrow);
         h.Game.state = States.Home;
-        h.Step();
+        h.RunFrames(1);
         Assert.False(Menu(h).GameObject.ActiveInHierarchy);
         Assert.True(h.Player.canThrow);
         Assert.Equal(StadiumFixture.Level, h.Data.GetLevel());

@@ -2,9 +2,10 @@ using System.Numerics;
 using Wildcube.Engine;
 using Wildcube.Engine.Cameras;
 using Wildcube.Game.Tests.Harness;
-using Wildcube.Gameplay;
 using Wildcube.Gameplay.Authoring;
-using States = Wildcube.Gameplay.Game.States;
+using Wildcube.Gameplay.Levels;
+using Wildcube.Gameplay.Monsters;
+using States = Wildcube.Gameplay.Core.Game.States;
 
 namespace Wildcube.Game.Tests.Levels;
 
@@ -29,7 +30,7 @@ public class StadiumTests
         h.PressPlay();
         // At once: banner, stinger, team panel away, the camera on the trainer.
         Assert.True(banner.ActiveInHierarchy);
-        h.Step(); // the sound reaches the speakers on the next frame
+        h.RunFrames(1); // the sound reaches the speakers on the next frame
         Assert.Contains("BattleIntro", h.SoundsPlayed);
         Assert.False(h.Player.monsterInventory!.GameObject.ActiveSelf);
         Assert.Same(trainerCam, brain.ActiveVirtualCamera);
@@ -49,7 +50,7 @@ public class StadiumTests
 
         // From 2 s to 3.5 s the camera slides along x to −1, without a jump from one frame to the next.
         float lastX = trainerCam.Transform.Position.X, biggestStep = 0f;
-        h.RunUntil(() =>
+        h.Until("the trainer's first round starts", () =>
         {
             float x = trainerCam.Transform.Position.X;
             biggestStep = MathF.Max(biggestStep, MathF.Abs(x - lastX));
@@ -102,6 +103,41 @@ public class StadiumTests
         Assert.True(biggestTurn < 8f, $"the avatar turned {biggestTurn:0.0}° in one frame");
         Assert.Equal(avatarAt, avatar.Position);
         Assert.True(Quaternion.Dot(avatar.LocalRotation, Quaternion.Identity) > 0.9999f, "the avatar does not face the trainer again");
+    }
+
+    /// <summary>
+    /// The launch cry is the trainer's own ("TrainerLaunchMan" or "TrainerLaunchWoman") followed by the digit 1 or 2,
+    /// drawn anew for each throw: over many throws and seeds both digits come and no other does.
+    /// </summary>
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(true, 2)]
+    [InlineData(true, 3)]
+    [InlineData(false, 1)]
+    [InlineData(false, 4)]
+    public void TheLaunchCryEndsInADigitFromOneToTwo(bool isMan, int seed)
+    {
+        using var h = StadiumFixture.Boot(StadiumFixture.Content(isMan, new[] { 4 }), seed: seed);
+        h.Step("press play", h.PressPlay);
+        h.WaitForRound(0, 1);
+        string cry = isMan ? "TrainerLaunchMan" : "TrainerLaunchWoman";
+        int before = h.SoundsPlayed.Count();
+        var trainer = h.Trainer();
+        var monster = h.ResourcesManager.MonsterById(4, "test")!;
+        // Two frames apart: a sound does not restart within 0.03 s of itself.
+        h.Step("forty throws", () =>
+        {
+            for (int i = 0; i < 40; i++)
+            {
+                trainer.Throw(new List<Monster> { monster });
+                h.RunFrames(2);
+            }
+        });
+        h.RunFor(EnemyTrainer.HAND_DELAY + 0.1f);
+
+        var cries = h.SoundsPlayed.Skip(before).Where(n => n.StartsWith("Trainer", StringComparison.Ordinal)).ToList();
+        Assert.Equal(40, cries.Count);
+        Assert.Equal(new[] { cry + "1", cry + "2" }, cries.Distinct().Order(StringComparer.Ordinal));
     }
 
     [Fact]
@@ -163,7 +199,7 @@ public class StadiumTests
         var ally = EngineObject.Instantiate(h.ResourcesManager.GetMonster(0)!, new Vector3(0, 0, 5), Quaternion.Identity, h.Game.map!.Transform);
         ally.cubeId = 0;
         h.Game.map.AddAllyMonsterAt(ally, 0);
-        h.Step();
+        h.RunFrames(1);
         Assert.Equal(1, h.Game.map.NbAlliesRemaining());
         h.BeatRound();
         h.RunFor(0.8f);
@@ -224,7 +260,7 @@ public class StadiumTests
     {
         using var h = StadiumFixture.Boot(StadiumFixture.Content(isMan: false, new[] { 4 }));
         var m = h.Trainer().SpawnMonster(h.ResourcesManager.GetMonster(4)!, new Vector3(0, 0, 10))!;
-        h.Step();
+        h.RunFrames(1);
         Assert.True(m.isEnemy);
         Assert.False(m.isActive);
         Assert.True(Vector3.Distance(new Vector3(0, 0, 10), m.Transform.Position) < 1e-3f);
@@ -245,7 +281,7 @@ public class StadiumTests
 
         h.Click(lose.menuRevenge.bRevenge!);
         Assert.Equal(States.Home, h.Game.state);
-        h.Step();
+        h.RunFrames(1);
         var again = h.Stadium();
         Assert.NotSame(first, again);
         Assert.Same(template, h.ResourcesManager.mapLast);

@@ -1,8 +1,10 @@
 using Bramble.Sprocket;
 using Wildcube.Engine.Storage;
 using Wildcube.Game.Tests.Harness;
-using Wildcube.Gameplay;
 using Wildcube.Gameplay.Authoring.Content;
+using Wildcube.Gameplay.Core;
+using Wildcube.Gameplay.Levels;
+using Wildcube.Gameplay.Team;
 
 namespace Wildcube.Game.Tests.Levels;
 
@@ -27,7 +29,7 @@ internal static class TradeFixture
     {
         var h = GameHarness.Boot(content, seed, store, Save(team, level));
         var card = h.Scene.Menus.menuExchange;
-        if (card.GameObject.ActiveSelf) h.RunUntil(() => card.takesPresses && card.bExchange!.Interactable, 1f);
+        if (card.GameObject.ActiveSelf) h.Until("the trade card takes presses", () => card.takesPresses && card.bExchange!.Interactable, 1f);
         return h;
     }
 

@@ -1,9 +1,11 @@
-using Wildcube.Engine;
 using Wildcube.Engine.Input;
 using Wildcube.Engine.Storage;
 using Wildcube.Game.Tests.Harness;
-using Wildcube.Gameplay;
-using States = Wildcube.Gameplay.Game.States;
+using Wildcube.Gameplay.Core;
+using Wildcube.Gameplay.Levels;
+using Wildcube.Gameplay.Monsters;
+using Wildcube.Gameplay.Team;
+using States = Wildcube.Gameplay.Core.Game.States;
 
 namespace Wildcube.Game.Tests.Levels;
 
@@ -67,7 +69,7 @@ public class TradeTests
         Assert.Equal("Trading", trader.animator!.CurrentStateName);
 
         // step: about 1.5 s in, the wanted monster stands beside the trader as an ally of the map
-        Assert.True(h.RunUntil(() => h.Game.map!.IsMonsterOnMap(1), 2.5f), "the wanted monster was never released");
+        h.Until("the wanted monster was never released", () => h.Game.map!.IsMonsterOnMap(1), 2.5f);
         var released = h.Game.map!.myMonsters[1]!;
         Assert.Equal(4, released.monsterId);
         Assert.False(released.isEnemy);
@@ -77,12 +79,12 @@ public class TradeTests
         Assert.Equal(new[] { 3, 4, -1, -1, -1 }, h.Team());
 
         // step: at 2.5 s the trader's monster is drawn into slot 1, recorded as caught and saved at once
-        Assert.True(h.RunUntil(() => trade.swapped, 1.5f), "the swap never happened");
+        h.Until("the swap never happened", () => trade.swapped, 1.5f);
         Assert.Same(h.ResourcesManager.MonsterById(188, "Test"), h.Player.monsterInventory!.monstersTeam[1]);
         Assert.Equal(new[] { 3, 188, -1, -1, -1 }, h.SavedTeam());
         Assert.True(h.Data.HaveGotMonster(188));
         Assert.True(given.IsDestroyed);
-        h.Step();
+        h.RunFrames(1);
         Assert.Equal("Bye", trader.animator.CurrentStateName);
 
         // step: 3 s later the released monster and the trader are gone, with a puff of smoke where it stood
@@ -92,7 +94,7 @@ public class TradeTests
         Assert.Contains(h.Game.trash!.Children, c => c.Name.StartsWith("FxSmokePuff", StringComparison.Ordinal));
 
         // step: the empty stage wins the level, the next one follows with the trade in the team
-        Assert.True(h.RunUntil(() => h.Game.state == States.Win, 3f), "the level was not won");
+        h.Until("the level was not won", () => h.Game.state == States.Win, 3f);
         Assert.Equal(TradeFixture.TradeLevel + 1, h.Data.GetLevel());
         h.Click(m.menuWin.bNext!);
         Assert.True(m.menuGame.bBack!.GameObject.ActiveSelf);
@@ -123,8 +125,8 @@ public class TradeTests
         {
             h.Click(h.Scene.Menus.menuExchange.bExchange!);
             var trade = h.Trade();
-            Assert.True(h.RunUntil(() => trade.swapped, 4f));
-            h.Step();
+            h.Until("the swap happens", () => trade.swapped, 4f);
+            h.RunFrames(1);
         } // the game is closed before any new map is built
 
         using var again = GameHarness.Boot(store: store);
@@ -139,7 +141,7 @@ public class TradeTests
         using var h = TradeFixture.Boot("[3,4,3,4,-1]");
         h.Click(h.Scene.Menus.menuExchange.bExchange!);
         var trade = h.Trade();
-        Assert.True(h.RunUntil(() => trade.swapped, 4f));
+        h.Until("the swap happens", () => trade.swapped, 4f);
         Assert.Equal(new[] { 3, 188, 3, 4, -1 }, h.SavedTeam());
     }
 
@@ -215,7 +217,7 @@ public class TradeTests
         Bramble.Sprocket.ADataManager.SetInt(DataManager.LEVEL, TradeFixture.TradeLevel);
         h.PressPlay();
         h.Click(h.Scene.Menus.menuGame.bBack!); // home again: the held trade map is built
-        h.Step(2);
+        h.RunFrames(2);
 
         // step: no panel; the level moved on and its own map was built behind the home screen
         var m = h.Scene.Menus;
@@ -242,7 +244,7 @@ public class TradeTests
         var content = FixtureContent.Standard();
         content.Traders[0] = new Gameplay.Authoring.Content.TraderDef { name = "Tr0", givenMonster = 77 };
         using var h = TradeFixture.Boot("[0,-1,-1,-1,-1]", content: content);
-        h.Step(2);
+        h.RunFrames(2);
         Assert.True(h.Log.Contains("[MapTrade] the trader has nothing to give; the level is skipped"));
         Assert.Equal(TradeFixture.TradeLevel + 1, h.Data.GetLevel());
         Assert.IsNotType<MapTrade>(h.Game.map);

@@ -2,7 +2,8 @@ using System.Numerics;
 using Wildcube.Engine;
 using Wildcube.Engine.UI;
 using Wildcube.Game.Tests.Harness;
-using Wildcube.Gameplay;
+using Wildcube.Gameplay.Monsters;
+using Wildcube.Gameplay.Players;
 using static Wildcube.Game.Tests.Menus.ColourVision;
 
 namespace Wildcube.Game.Tests.Menus;
@@ -81,7 +82,7 @@ public class ColourCueTests
     {
         var laser = new GameObject("Laser").AddComponent<CaptureLaser>();
         laser.Show(Vector3.Zero, monster.Transform.Position, true, monster);
-        h.Step();
+        h.RunFrames(1);
         marks = laser.Transform.Children.Select(c => c.GameObject).Where(g => g.ActiveSelf && g.Name is not "TargetRing" and not "CaptureProgress" and not "CaptureTrack")
             .Select(g => g.Name).OrderBy(n => n, StringComparer.Ordinal).ToArray();
         var cue = laser.cue;
@@ -108,7 +109,7 @@ public class ColourCueTests
 
         var timer = h.Scene.Menus.menuGame.timeBanner!;
         timer.Display(20f, null);
-        Assert.True(h.RunUntil(() => timer.timeRemaining < 19.4f, 2f), "the countdown runs");
+        h.Until("the countdown runs", () => timer.timeRemaining < 19.4f, 2f);
         Assert.Equal($"{(int)MathF.Ceiling(timer.timeRemaining)} s", timer.tSeconds!.Value);
     }
 }

@@ -3,7 +3,7 @@ using Wildcube.Engine.UI;
 using Wildcube.Game.Tests.Content;
 using Wildcube.Game.Tests.Harness;
 using Wildcube.Gameplay.Settings;
-using States = Wildcube.Gameplay.Game.States;
+using States = Wildcube.Gameplay.Core.Game.States;
 
 namespace Wildcube.Game.Tests.Menus;
 
@@ -29,7 +29,7 @@ public class DesktopPanelLayoutTests
         h.Context.Screen.Width = width;
         h.Context.Screen.Height = height;
         PlayerOptions.SetUiScale(uiScale);
-        h.Step();
+        h.RunFrames(1);
         var m = h.Scene.Menus;
         var settings = h.Framework.settingManager!;
         var more = settings.GetComponent<SettingsMore>()!;
@@ -47,7 +47,7 @@ public class DesktopPanelLayoutTests
             foreach (var (name, show, root) in screens)
             {
                 show();
-                h.Step(2);
+                h.RunFrames(2);
                 string where = $"{lang} {width}×{height} at {uiScale} % {name}";
                 foreach (var text in root.GetComponentsInChildren<Text>())
                 {

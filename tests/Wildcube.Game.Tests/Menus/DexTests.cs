@@ -1,8 +1,10 @@
 using Wildcube.Engine;
 using Wildcube.Engine.Cameras;
 using Wildcube.Game.Tests.Harness;
-using Wildcube.Gameplay;
-using States = Wildcube.Gameplay.Game.States;
+using Wildcube.Gameplay.Core;
+using Wildcube.Gameplay.Menus;
+using Wildcube.Gameplay.Team;
+using States = Wildcube.Gameplay.Core.Game.States;
 
 namespace Wildcube.Game.Tests.Menus;
 
@@ -27,6 +29,24 @@ public class DexTests
 
     private static MonsterDexUI Cell(MenuDex dex, int id) => dex.cells.Single(c => c.monId == id);
 
+    // The game's shades, as its rules give them (not the code's own constants, which a wrong value would pass).
+    private static readonly Color Owned = new(1f, 1f, 1f, 1f), Seen = new(1f, 1f, 1f, 0.5f), NeverSeen = new(0f, 0f, 0f, 0.5f);
+
+    /// <summary>Owned: white and opaque; seen but not owned: white at half opacity; never seen: black at half opacity.</summary>
+    [Theory]
+    [InlineData(false, false, 0f, 0f, 0f, 0.5f)]
+    [InlineData(true, false, 1f, 1f, 1f, 0.5f)]
+    [InlineData(false, true, 1f, 1f, 1f, 1f)]
+    [InlineData(true, true, 1f, 1f, 1f, 1f)]
+    public void ACellIsShadedByWhatTheSaveKnowsOfItsMonster(bool seen, bool owned, float r, float g, float b, float a)
+    {
+        using var h = Boot();
+        if (seen) h.Data.SeenMonster(4);
+        if (owned) h.Data.GotMonster(4);
+        var dex = h.Step("open the dex", () => OpenDex(h));
+        Assert.Equal(new Color(r, g, b, a), Cell(dex, 4).iconMonster!.Color);
+    }
+
     [Fact]
     public void EveryCatalogueMonsterHasACellInCatalogueOrder()
     {
@@ -45,29 +65,29 @@ public class DexTests
         using var h = Boot();
         // The first map holds monster 0, so it is already seen.
         var dex = OpenDex(h);
-        Assert.Equal(MonsterDexUI.SEEN, Cell(dex, 0).iconMonster!.Color);
-        Assert.Equal(MonsterDexUI.NEVER_SEEN, Cell(dex, 4).iconMonster!.Color);
+        Assert.Equal(Seen, Cell(dex, 0).iconMonster!.Color);
+        Assert.Equal(NeverSeen, Cell(dex, 4).iconMonster!.Color);
         h.Click(dex.bClose!);
 
         // step: seen on a map
         h.Data.SeenMonster(4);
         OpenDex(h);
-        Assert.Equal(MonsterDexUI.SEEN, Cell(dex, 4).iconMonster!.Color);
+        Assert.Equal(Seen, Cell(dex, 4).iconMonster!.Color);
         Assert.Equal("0 / 5", dex.tMonsterNb!.Value);
         h.Click(dex.bClose!);
 
         // step: caught
         h.Data.GotMonster(0);
         OpenDex(h);
-        Assert.Equal(MonsterDexUI.OWNED, Cell(dex, 0).iconMonster!.Color);
+        Assert.Equal(Owned, Cell(dex, 0).iconMonster!.Color);
         Assert.Equal("1 / 5", dex.tMonsterNb!.Value);
         h.Click(dex.bClose!);
 
         // step: evolved into its next form, which is owned from then on
         h.Data.GotMonster(1);
         OpenDex(h);
-        Assert.Equal(MonsterDexUI.OWNED, Cell(dex, 1).iconMonster!.Color);
-        Assert.Equal(MonsterDexUI.NEVER_SEEN, Cell(dex, 3).iconMonster!.Color);
+        Assert.Equal(Owned, Cell(dex, 1).iconMonster!.Color);
+        Assert.Equal(NeverSeen, Cell(dex, 3).iconMonster!.Color);
         Assert.Equal("2 / 5", dex.tMonsterNb!.Value);
         Assert.Equal(2, dex.monsterNb);
     }
@@ -152,7 +172,7 @@ public class DexTests
 
         // step: the display is destroyed
         EngineObject.Destroy(display.GameObject);
-        h.Step();
+        h.RunFrames(1);
         Assert.True(texture.IsReleased);
         Assert.Null(display.displayCamera.TargetTexture);
     }

@@ -1,7 +1,6 @@
-using Wildcube.Engine;
 using Wildcube.Game.Tests.Harness;
-using Wildcube.Gameplay;
-using States = Wildcube.Gameplay.Game.States;
+using Wildcube.Gameplay.Core;
+using States = Wildcube.Gameplay.Core.Game.States;
 
 namespace Wildcube.Game.Tests.Menus;
 
@@ -19,6 +18,34 @@ public class HomeScreenTests
         Assert.False(home.GameObject.ActiveSelf);
         Assert.True(h.Scene.Menus.menuGame.GameObject.ActiveSelf);
         Assert.Contains("Click", h.SoundsPlayed);
+    }
+
+    /// <summary>The home screen's buttons click at volume 1 with a pitch drawn anew from [0.9, 1.1] for each press.</summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void AButtonClicksAtAPitchDrawnBetweenNineTenthsAndElevenTenths(int seed)
+    {
+        using var h = GameHarness.Boot(seed: seed, beforeBoot: MenuFixture.Save(1));
+        var home = h.Scene.Menus.menuHome;
+        h.Step("open and close the dex fifty times", () =>
+        {
+            for (int i = 0; i < 50; i++)
+            {
+                h.Click(home.bDex!);
+                h.Click(home.menuDex!.bClose!);
+                h.RunFrames(2);
+            }
+        });
+
+        var clicks = h.Audio.PlaysOf("Click").ToList();
+        Assert.True(clicks.Count >= 50, $"{clicks.Count} clicks for 50 presses");
+        Assert.All(clicks, c => Assert.Equal(1f, c.Volume, 3));
+        Assert.All(clicks, c => Assert.InRange(c.Pitch, 0.9f, 1.1f));
+        // Drawn over the whole range, not a fixed pitch or a narrower band.
+        Assert.True(clicks.Min(c => c.Pitch) < 0.92f && clicks.Max(c => c.Pitch) > 1.08f,
+            $"pitches {clicks.Min(c => c.Pitch):0.000}..{clicks.Max(c => c.Pitch):0.000}");
     }
 
     [Fact]
@@ -61,12 +88,12 @@ public class HomeScreenTests
         var template = h.ResourcesManager.mapLast;
         h.Click(home.bCamp2!);
         Assert.True(level == null, "the level's map is destroyed");
-        Assert.NotNull(h.Game.map!.GetComponent<Gameplay.Camp>());
-        Assert.Single(h.Game.Transform.Children, c => c.GetComponent<Gameplay.Camp>() != null);
-        Assert.DoesNotContain(h.Game.Transform.Children, c => c.GetComponent<Map>() is { } m && m.GetComponent<Gameplay.Camp>() == null);
+        Assert.NotNull(h.Game.map!.GetComponent<Gameplay.Camps.Camp>());
+        Assert.Single(h.Game.Transform.Children, c => c.GetComponent<Gameplay.Camps.Camp>() != null);
+        Assert.DoesNotContain(h.Game.Transform.Children, c => c.GetComponent<Map>() is { } m && m.GetComponent<Gameplay.Camps.Camp>() == null);
         Assert.True(h.Scene.Menus.menuCamp.GameObject.ActiveSelf);
         Assert.Same(template, h.ResourcesManager.mapLast);
-        h.Step();
+        h.RunFrames(1);
         Assert.Equal(States.Playing, h.Game.state);
         Assert.True(h.Scene.Menus.menuCamp.GameObject.ActiveSelf, "the camp overlay shows beside the in-level screen");
         Assert.True(h.Scene.Menus.menuGame.GameObject.ActiveSelf);
@@ -74,8 +101,8 @@ public class HomeScreenTests
         // Back leaves the camp for the same level's map.
         h.Click(h.Scene.Menus.menuGame.bBack!);
         Assert.Equal(States.Home, h.Game.state);
-        h.Step();
-        Assert.Null(h.Game.map!.GetComponent<Gameplay.Camp>());
+        h.RunFrames(1);
+        Assert.Null(h.Game.map!.GetComponent<Gameplay.Camps.Camp>());
         Assert.Same(template, h.ResourcesManager.mapLast);
     }
 

@@ -1,6 +1,6 @@
 using Wildcube.Engine.Input;
 using Wildcube.Game.Tests.Harness;
-using States = Wildcube.Gameplay.Game.States;
+using States = Wildcube.Gameplay.Core.Game.States;
 
 namespace Wildcube.Game.Tests.Menus;
 
@@ -45,12 +45,12 @@ public class KeyboardTests
         using var h = MenuFixture.Boot();
         var input = h.ScriptedInput();
         input.KeyDown(Key.Enter);
-        h.Step(3);
+        h.RunFrames(3);
         h.SetState(States.Win);
-        h.Step(3);
+        h.RunFrames(3);
         Assert.Equal(States.Win, h.Game.state);
         input.KeyUp(Key.Enter);
-        h.Step();
+        h.RunFrames(1);
         h.Tap(Key.Enter);
         Assert.Equal(States.Home, h.Game.state);
     }
@@ -79,7 +79,7 @@ public class KeyboardTests
         using var h = MenuFixture.Boot(rated: false);
         var m = h.Scene.Menus;
         m.ratePopup.Show(-1);
-        h.Step(2);
+        h.RunFrames(2);
         var card = m.ratePopup._starsWindow!.GetComponent<Wildcube.Engine.UI.UIRect>()!.ScreenRect;
         var play = m.menuHome.bPlay!.Rect.ScreenRect;
         Assert.False(card.X < play.XMax && play.X < card.XMax && card.Y < play.YMax && play.Y < card.YMax, $"the pop-up {card} covers Play {play}");
@@ -95,7 +95,7 @@ public class KeyboardTests
         using var h = MenuFixture.Boot(rated: false);
         var m = h.Scene.Menus;
         m.ratePopup.Show(-1);
-        h.Step(2);
+        h.RunFrames(2);
         h.Step("click Play", () => h.Click(m.menuHome.bPlay!));
         Assert.Equal(States.Playing, h.Game.state);
         Assert.False(m.ratePopup.IsShown);
@@ -108,7 +108,7 @@ public class KeyboardTests
         var m = h.Scene.Menus;
         h.Click(m.menuHome.bDex!);
         m.ratePopup.Show(-1);
-        h.Step();
+        h.RunFrames(1);
         bool? completed = null;
         m.ratePopup.onComplete.AddListener(h.Game, f => completed = f);
 

@@ -1,7 +1,7 @@
 using Wildcube.Engine.UI;
 using Wildcube.Game.Tests.Harness;
-using Wildcube.Gameplay;
-using States = Wildcube.Gameplay.Game.States;
+using Wildcube.Gameplay.Levels;
+using States = Wildcube.Gameplay.Core.Game.States;
 
 namespace Wildcube.Game.Tests.Menus;
 
@@ -30,7 +30,7 @@ public class LevelLoopTests
             case Leave.Revenge:
                 h.SetState(States.Lose);
                 m.menuLose.DisplayMenuRevenge(); // what a stadium does when its battle is lost
-                h.Step();
+                h.RunFrames(1);
                 h.Click(m.menuRevenge.bRevenge!);
                 break;
         }
@@ -68,7 +68,7 @@ public class LevelLoopTests
         h.Click(m.menuHome.bPlay!);
         h.SetState(States.Lose);
         m.menuLose.DisplayMenuRevenge();
-        h.Step();
+        h.RunFrames(1);
         Assert.False(m.menuLose.bRetry!.GameObject.ActiveSelf);
         h.Click(m.menuRevenge.bNext!);
         Assert.Equal(States.Home, h.Game.state);
@@ -95,7 +95,7 @@ public class LevelLoopTests
         h.Click(m.menuHome.bPlay!);
         h.SetState(States.Lose);
         m.menuLose.DisplayMenuRevenge();
-        h.Step();
+        h.RunFrames(1);
         h.Click(m.menuRevenge.bNext!);
         h.Click(m.menuHome.bPlay!);
         h.SetState(States.Lose);
@@ -131,9 +131,9 @@ public class LevelLoopTests
         var input = h.ScriptedInput();
         var spot = RetrySpot(h, m.menuLose.bRetry!);
         input.Press(spot);
-        h.Step();
+        h.RunFrames(1);
         input.Release();
-        h.Step();
+        h.RunFrames(1);
         Assert.Equal(States.Playing, h.Game.state);
     }
 
@@ -142,10 +142,10 @@ public class LevelLoopTests
     {
         var lose = h.Scene.Menus.menuLose.GameObject;
         lose.SetActive(true);
-        h.Step();
+        h.RunFrames(1);
         var spot = retry.Rect.ScreenRect.Center;
         lose.SetActive(false);
-        h.Step();
+        h.RunFrames(1);
         return spot;
     }
 }

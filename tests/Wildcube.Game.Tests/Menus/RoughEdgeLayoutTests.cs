@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Wildcube.Engine;
 using Wildcube.Engine.Cameras;
@@ -7,8 +8,10 @@ using Wildcube.Engine.Rendering;
 using Wildcube.Engine.UI;
 using Wildcube.Game.Tests.Content;
 using Wildcube.Game.Tests.Harness;
-using Wildcube.Gameplay;
-using States = Wildcube.Gameplay.Game.States;
+using Wildcube.Gameplay.Core;
+using Wildcube.Gameplay.Menus;
+using Wildcube.Gameplay.Monsters;
+using States = Wildcube.Gameplay.Core.Game.States;
 
 namespace Wildcube.Game.Tests.Menus;
 
@@ -25,7 +28,7 @@ public class RoughEdgeLayoutTests
         var h = GameHarness.Boot(ShippedContent.Set, beforeBoot: MenuFixture.Save(level));
         h.Context.Screen.Width = width;
         h.Context.Screen.Height = height;
-        h.Step(3);
+        h.RunFrames(3);
         return h;
     }
 
@@ -33,7 +36,7 @@ public class RoughEdgeLayoutTests
 
     private static bool Overlap(RectF a, RectF b) => a.X < b.XMax && a.XMax > b.X && a.Y < b.YMax && a.YMax > b.Y;
 
-    public static TheoryData<int> MapIndices() => new(ShippedContent.OrdinaryMaps.Select(m => int.Parse(m.Name[3..])));
+    public static TheoryData<int> MapIndices() => new(ShippedContent.OrdinaryMaps.Select(m => int.Parse(m.Name[3..], CultureInfo.InvariantCulture)));
 
     [Theory]
     [MemberData(nameof(MapIndices))]
@@ -42,7 +45,7 @@ public class RoughEdgeLayoutTests
         using var h = Boot(540, 1170, ReactionTimeTests.LevelOf(mapIndex));
         h.ResourcesManager.mapLast = Resources.Load<Map>("Maps/Map" + mapIndex);
         h.Game.Reset();
-        h.Step(3);
+        h.RunFrames(3);
         var home = h.Scene.Menus.menuHome;
         var buttons = new[] { home.bSetting, home.bDex, home.bSafari, home.bCamp2 }.Where(b => b != null && b.GameObject.ActiveInHierarchy).ToList();
         Assert.NotEmpty(buttons);
@@ -69,7 +72,7 @@ public class RoughEdgeLayoutTests
     public void PlayNeverHidesTheAvatar(int width, int height)
     {
         using var h = Boot(width, height, 1);
-        h.Step(3);
+        h.RunFrames(3);
         var avatar = ClearOfAvatar.AvatarScreenBox();
         Assert.NotNull(avatar);
         var play = Rect(h.Scene.Menus.menuHome.bPlay!);
@@ -89,7 +92,7 @@ public class RoughEdgeLayoutTests
         using var h = Boot(width, height, 1);
         var home = h.Scene.Menus.menuHome;
         home.ShowNewMonster(null);
-        h.Step(2);
+        h.RunFrames(2);
         var bubble = home.notifDex!.Transform.Find("Bubble")!.GetComponent<UIRect>()!.ScreenRect;
         var header = home.Transform.Find("Header")!.GetComponent<UIRect>()!.ScreenRect;
         Assert.False(Overlap(bubble, header), $"{width}x{height}: the bubble {bubble} covers the title's header {header}");
@@ -105,7 +108,7 @@ public class RoughEdgeLayoutTests
         using var h = Boot(width, height, 1);
         h.SetState(States.Playing);
         h.SetState(States.Lose);
-        h.Step(2);
+        h.RunFrames(2);
         var lose = h.Scene.Menus.menuLose;
         var card = lose.Transform.Find("Card")!.GetComponent<UIRect>()!.ScreenRect;
         var hint = lose.Transform.Find("Card/Hint")!.GetComponent<UIRect>()!.ScreenRect;
@@ -123,7 +126,7 @@ public class RoughEdgeLayoutTests
         using var h = Boot(width, height, 1);
         h.SetState(States.Playing);
         h.SetState(States.Lose);
-        h.Step(2);
+        h.RunFrames(2);
         var card = h.Scene.Menus.menuLose.Transform.Find("Card")!.GetComponent<UIRect>()!.ScreenRect;
         var s = PauseBanner.Rect(width, height);
         Assert.False(Overlap(new RectF(s.X, s.Y, s.Width, s.Height), card), $"{width}x{height}: pause strip {s} over the defeat card {card}");
@@ -137,7 +140,7 @@ public class RoughEdgeLayoutTests
         using var h = Boot(540, 1170, 4);
         var inventory = h.Player.monsterInventory!;
         for (int i = 0; i < 5; i++) inventory.UnlockSlot(-1);
-        h.Step(5);
+        h.RunFrames(5);
         var helper = inventory.ISH!;
         var viewport = inventory.tButtons!.Parent!.GetComponent<UIRect>()!.ScreenRect;
         for (int press = 0; press < 4; press++)
@@ -158,9 +161,9 @@ public class RoughEdgeLayoutTests
     {
         using var h = Boot(540, 1170, 1);
         h.PressPlay();
-        Assert.True(h.RunUntil(() => h.Game.state == States.Lose, 60f), "the level was not lost with no input");
+        h.Until("the level was not lost with no input", () => h.Game.state == States.Lose, 60f);
         var monster = h.Game.map!.steps!.step!.GetComponentsInChildren<Monster>()[0];
-        h.Step(2);
+        h.RunFrames(2);
         var at = monster.Transform.Position;
         h.RunFor(2f);
         Assert.True(Vector3.Distance(at, monster.Transform.Position) < 0.05f, $"the wild monster walked on from {at} to {monster.Transform.Position}");

@@ -1,9 +1,8 @@
-using Wildcube.Engine;
 using Wildcube.Engine.Rendering;
 using Wildcube.Engine.UI;
 using Wildcube.Game.Tests.Content;
 using Wildcube.Game.Tests.Harness;
-using States = Wildcube.Gameplay.Game.States;
+using States = Wildcube.Gameplay.Core.Game.States;
 
 namespace Wildcube.Game.Tests.Menus;
 
@@ -25,7 +24,7 @@ public class ScreenLayoutTests
         h.Context.Screen.Width = width;
         h.Context.Screen.Height = height;
         Wildcube.Gameplay.Settings.PlayerOptions.SetUiScale(uiScale);
-        h.Step();
+        h.RunFrames(1);
         return h;
     }
 
@@ -34,16 +33,16 @@ public class ScreenLayoutTests
     {
         var m = h.Scene.Menus;
         yield return ("home", () => h.SetState(States.Home));
-        yield return ("dex", () => { m.menuDex.Display(); h.Step(); });
-        yield return ("safari", () => { m.menuDex.Hide(); m.menuSafari.Display(); h.Step(); });
+        yield return ("dex", () => { m.menuDex.Display(); h.RunFrames(1); });
+        yield return ("safari", () => { m.menuDex.Hide(); m.menuSafari.Display(); h.RunFrames(1); });
         yield return ("level", () => h.SetState(States.Playing));
-        yield return ("level with banners", () =>
+        yield return Screen("level with banners", () =>
         {
             m.menuGame.trainerBanner!.SetActive(true);
             m.menuGame.timeBanner!.Display();
-            h.Step();
+            h.RunFrames(1);
         });
-        yield return ("stadium reward", () =>
+        yield return Screen("stadium reward", () =>
         {
             m.menuChoseMonster.Display();
             for (int i = 0; i < m.menuChoseMonster.monsters.Length; i++) m.menuChoseMonster.SetMonster(i, h.ResourcesManager.GetMonster(i));
@@ -51,8 +50,11 @@ public class ScreenLayoutTests
         });
         yield return ("win", () => h.SetState(States.Win));
         yield return ("lose", () => { h.SetState(States.Home); h.SetState(States.Playing); h.SetState(States.Lose); });
-        yield return ("revenge", () => { m.menuLose.DisplayMenuRevenge(); h.Step(); });
+        yield return ("revenge", () => { m.menuLose.DisplayMenuRevenge(); h.RunFrames(1); });
     }
+
+    // A screen whose steps take several lines (the formatter lays a lambda out well as an argument, not inside a tuple).
+    private static (string Name, Action Show) Screen(string name, Action show) => (name, show);
 
     [Theory]
     [InlineData(540, 1170, 100)]

@@ -1,5 +1,5 @@
 using Wildcube.Game.Tests.Harness;
-using Wildcube.Gameplay;
+using Wildcube.Gameplay.Menus;
 
 namespace Wildcube.Game.Tests.Menus;
 

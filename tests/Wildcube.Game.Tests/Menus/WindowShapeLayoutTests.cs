@@ -5,8 +5,11 @@ using Wildcube.Engine.Rendering;
 using Wildcube.Engine.UI;
 using Wildcube.Game.Tests.Content;
 using Wildcube.Game.Tests.Harness;
-using Wildcube.Gameplay;
-using States = Wildcube.Gameplay.Game.States;
+using Wildcube.Gameplay.Levels;
+using Wildcube.Gameplay.Menus;
+using Wildcube.Gameplay.Monsters;
+using Wildcube.Gameplay.Team;
+using States = Wildcube.Gameplay.Core.Game.States;
 
 namespace Wildcube.Game.Tests.Menus;
 
@@ -48,7 +51,7 @@ public sealed class WindowShapeLayoutTests
         h.Context.UISystem.TextMeasurer = ShippedFont.Metrics;
         h.Context.Screen.Width = width;
         h.Context.Screen.Height = height;
-        h.Step(2);
+        h.RunFrames(2);
         var problems = new List<string>();
         foreach (var lang in s_languages)
         {
@@ -56,7 +59,7 @@ public sealed class WindowShapeLayoutTests
             foreach (var screen in ScreenTour.Screens(h))
             {
                 screen.Show();
-                h.Step(2);
+                h.RunFrames(2);
                 var where = $"{screen.Name}, {width}×{height}, {lang}";
                 var check = new LayoutCheck(new RectF(0, 0, width, height), ShippedFont.Metrics, MinReadablePixels);
                 foreach (var root in screen.Roots()) check.Add(root);
@@ -67,7 +70,7 @@ public sealed class WindowShapeLayoutTests
                 screen.Hide?.Invoke();
             }
             h.SetState(States.Home);
-            h.Step(2);
+            h.RunFrames(2);
         }
         Assert.True(problems.Count == 0, $"{problems.Count} layout problem(s):\n" + string.Join("\n", problems.Distinct().Take(400)));
     }
@@ -150,7 +153,7 @@ internal static class ScreenTour
         yield return new("dex with its preview", () =>
         {
             m.menuDex.Display();
-            h.Step();
+            h.RunFrames(1);
             if (m.menuDex.GetComponentsInChildren<MonsterDexUI>().FirstOrDefault() is { } cell) m.menuDex.Select(cell);
         }, () => new[] { m.menuDex.GameObject }, m.menuDex.Hide);
         yield return new("safari list", () => m.menuSafari.Display(), () => new[] { m.menuSafari.GameObject }, m.menuSafari.Hide);
@@ -193,7 +196,8 @@ internal static class ScreenTour
             h.SetState(States.Home);
             h.Click(m.menuHome.bCamp2!);
             h.RunFor(2f); // the camera has settled on the camp's default view
-        }, () => new[] { m.menuCamp.GameObject, m.menuGame.GameObject }) { World = true };
+        }, () => new[] { m.menuCamp.GameObject, m.menuGame.GameObject })
+        { World = true };
         yield return new("camp shop", () => m.menuCampDeco.Display(), () => new[] { m.menuCampDeco.GameObject }, m.menuCampDeco.Hide);
     }
 }

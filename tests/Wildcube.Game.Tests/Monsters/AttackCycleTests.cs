@@ -1,7 +1,6 @@
 using System.Numerics;
-using Wildcube.Game.Tests.Harness;
-using Wildcube.Gameplay;
-using States = Wildcube.Gameplay.Game.States;
+using Wildcube.Gameplay.Team;
+using States = Wildcube.Gameplay.Core.Game.States;
 
 namespace Wildcube.Game.Tests.Monsters;
 
@@ -62,10 +61,10 @@ public class AttackCycleTests
         var ally = MonsterFixture.AddAlly(h, 0, 0, enemy.Transform.Position + new Vector3(1.5f, 0, 0));
         Assert.Same(ally.Transform, enemy.aMonsterBehaviour!.target);
         float hp = ally.hp;
-        Assert.True(h.RunUntil(() => !enemy.canAttack, 1f), "the enemy attacks an ally in reach");
+        h.Until("the enemy attacks an ally in reach", () => !enemy.canAttack, 1f);
         Assert.Equal(0f, enemy.agentController!.GetSpeed());
-        Assert.True(h.RunUntil(() => ally.hp < hp, 1f), "the attack clip's impact calls HitTarget");
-        Assert.True(h.RunUntil(() => enemy.canAttack, enemy.attackSpeed + 0.1f));
+        h.Until("the attack clip's impact calls HitTarget", () => ally.hp < hp, 1f);
+        h.Until("the enemy can attack again", () => enemy.canAttack, enemy.attackSpeed + 0.1f);
     }
 
     [Fact]
@@ -74,7 +73,7 @@ public class AttackCycleTests
         using var h = MonsterFixture.Boot(0);
         h.PressPlay();
         var ally = MonsterFixture.AddAlly(h, 0, 0, new Vector3(0, 0, 3));
-        h.Step();
+        h.RunFrames(1);
         h.SetState(States.Win);
         Assert.False(ally.isActive);
         Assert.False(ally.aMonsterBehaviour!.Enabled);

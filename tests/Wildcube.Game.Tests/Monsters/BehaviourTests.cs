@@ -1,6 +1,5 @@
 using System.Numerics;
-using Wildcube.Game.Tests.Harness;
-using Wildcube.Gameplay;
+using Wildcube.Gameplay.Monsters;
 
 namespace Wildcube.Game.Tests.Monsters;
 
@@ -34,7 +33,7 @@ public class BehaviourTests
         var second = MonsterFixture.AddAlly(h, 0, 1, enemy.Transform.Position + new Vector3(-6, 0, 0));
         Assert.Same(first.Transform, enemy.aMonsterBehaviour!.target);
         Wildcube.Engine.EngineObject.DestroyImmediate(first.GameObject);
-        h.Step();
+        h.RunFrames(1);
         Assert.Same(second.Transform, enemy.aMonsterBehaviour.target);
     }
 
@@ -45,8 +44,8 @@ public class BehaviourTests
         h.PressPlay();
         var enemy = MonsterFixture.Wild(h)[0];
         var ally = MonsterFixture.AddAlly(h, 4, 0, new Vector3(0, 0, 2));
-        Assert.True(h.RunUntil(() => enemy == null || ally == null, 20f), "the fight ends");
-        Assert.NotEqual(Gameplay.Game.States.Lose, h.Game.state);
+        h.Until("the fight ends", () => enemy == null || ally == null, 20f);
+        Assert.NotEqual(Gameplay.Core.Game.States.Lose, h.Game.state);
     }
 
     [Fact]

@@ -1,7 +1,5 @@
 using System.Numerics;
 using Bramble.Sprocket;
-using Wildcube.Game.Tests.Harness;
-using Wildcube.Gameplay;
 
 namespace Wildcube.Game.Tests.Monsters;
 
@@ -50,7 +48,7 @@ public class DamageTests
         Assert.Equal(-4f, m.hp);
         Assert.False(m.isAlive);
         Assert.Null(h.Game.map!.GetClosestAllyMonster(Vector3.Zero));
-        h.Step(3);
+        h.RunFrames(3);
         Assert.True(m != null, "death takes 0.2 s");
         Assert.True(m.Transform.LocalScale.X < 1f);
         h.RunFor(0.3f);

@@ -1,8 +1,8 @@
 using Wildcube.Engine.Rendering;
 using Wildcube.Game.Tests.Harness;
 using Wildcube.Game.Tests.Menus;
-using Wildcube.Gameplay;
 using Wildcube.Gameplay.Authoring.Content;
+using Wildcube.Gameplay.Monsters;
 
 namespace Wildcube.Game.Tests.Monsters;
 
@@ -30,7 +30,7 @@ public sealed class HpBarSpreadTests
         h.Context.Screen.Width = width;
         h.Context.Screen.Height = height;
         h.Step("the home screen over the crowd", () => h.Game.map != null);
-        h.Step(3);
+        h.RunFrames(3);
         var bars = h.Game.map!.GetComponentsInChildren<HpBar>();
         Assert.Equal(3, bars.Length);
         Assert.Contains(bars, b => b.Transform.Position.Y > b.HomePosition().Y + 0.1f); // some bar had to move
@@ -42,7 +42,7 @@ public sealed class HpBarSpreadTests
     public void ABarGoesBackToItsOwnHeightWhenTheOthersAreGone()
     {
         using var h = GameHarness.Boot(Crowd());
-        h.Step(3);
+        h.RunFrames(3);
         var bars = h.Game.map!.GetComponentsInChildren<HpBar>();
         var lifted = bars.First(b => b.Transform.Position.Y > b.HomePosition().Y + 0.1f);
         h.Step("the other monsters leave", () =>
@@ -50,7 +50,7 @@ public sealed class HpBarSpreadTests
             foreach (var b in bars.Where(b => b != lifted)) b.Transform.Parent!.GameObject.SetActive(false);
             return true;
         });
-        h.Step(2);
+        h.RunFrames(2);
         Assert.Equal(lifted.HomePosition().Y, lifted.Transform.Position.Y, 3);
     }
 }

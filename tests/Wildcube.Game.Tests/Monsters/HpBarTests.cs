@@ -1,7 +1,7 @@
 using System.Numerics;
 using Wildcube.Engine;
 using Wildcube.Game.Tests.Harness;
-using Wildcube.Gameplay;
+using Wildcube.Gameplay.Monsters;
 
 namespace Wildcube.Game.Tests.Monsters;
 
@@ -40,17 +40,17 @@ public class HpBarTests
         using var h = MonsterFixture.Boot(0);
         var enemy = MonsterFixture.Wild(h)[0];
         var ally = MonsterFixture.AddAlly(h, 0, 0, new Vector3(3, 0, 3));
-        h.Step();
+        h.RunFrames(1);
         var enemyBar = enemy.GetComponentInChildren<HpBar>()!;
         Assert.Equal(new Color(1, 0, 0, 1), enemyBar.fillBar!.Color);
         Assert.Equal(new Color(0, 1, 0, 1), ally.GetComponentInChildren<HpBar>()!.fillBar!.Color);
         Assert.Equal(new Color(1, 0, 0, 0.5f), enemy.monsterCustomization.disk!.Color);
         Assert.Equal(new Color(0, 1, 0, 0.5f), ally.monsterCustomization.disk!.Color);
         enemy.hp = 1f;
-        h.Step();
+        h.RunFrames(1);
         Assert.Equal(1f / 3f, enemyBar.fillBar.FillAmount, 3);
         enemy.hp = -2f;
-        h.Step();
+        h.RunFrames(1);
         Assert.Equal(0f, enemyBar.fillBar.FillAmount);
     }
 
@@ -59,7 +59,7 @@ public class HpBarTests
     {
         using var h = MonsterFixture.Boot(0);
         var enemy = MonsterFixture.Wild(h)[0];
-        h.Step(2);
+        h.RunFrames(2);
         var bar = enemy.GetComponentInChildren<HpBar>()!.Transform;
         var toAvatar = Vector3.Normalize(MonsterFixture.Avatar(h).Position - bar.Position);
         Assert.True(Vector3.Dot(bar.Forward, toAvatar) > 0.99f);

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Wildcube.Engine;
 using Wildcube.Game.Tests.Harness;
-using Wildcube.Gameplay;
-using Wildcube.Gameplay.Authoring.Content;
+using Wildcube.Gameplay.Core;
+using Wildcube.Gameplay.Monsters;
 
 namespace Wildcube.Game.Tests.Monsters;
 

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Wildcube.Engine.Navigation;
-using Wildcube.Game.Tests.Harness;
 
 namespace Wildcube.Game.Tests.Monsters;
 
@@ -46,7 +44,7 @@ public class NavigationTests
     {
         using var h = MonsterFixture.Boot();
         var m = MonsterFixture.Bare(h, new Vector3(x, 0, 20), enemy: true, null);
-        h.Step();
+        h.RunFrames(1);
         var p = m.Transform.Position;
         if (found) Assert.True(p.X is > 8f and < 10.1f && MathF.Abs(p.Z - 20f) < 0.6f, $"landed at {p}");
         else Assert.Equal(Vector3.Zero, p);
@@ -57,7 +55,7 @@ public class NavigationTests
     {
         using var h = MonsterFixture.Boot();
         var m = MonsterFixture.Bare(h, new Vector3(0, 0, 5), enemy: true, null);
-        h.Step();
+        h.RunFrames(1);
         var c = m.agentController!;
         Assert.Equal(2f, c.GetSpeed());
         c.SetSpeed(5f, true, 3f);

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Wildcube.Game.Tests.Harness;
-using Wildcube.Gameplay;
 
 namespace Wildcube.Game.Tests.Monsters;
 
@@ -52,7 +50,7 @@ public class StatusEffectTests
         using var h = MonsterFixture.Boot();
         var m = MonsterFixture.Bare(h, new Vector3(0, 0, 5), enemy: false, null, hp: 10f, range: range);
         m.damages = 3;
-        h.Step();
+        h.RunFrames(1);
         float before = m.agentController!.GetSpeed();
         m.BoostStats(1.5f, 3f, 1f);
         Assert.Equal(3, m.damages);
@@ -109,7 +107,7 @@ public class StatusEffectTests
         var near = MonsterFixture.AddAlly(h, 0, 0, new Vector3(2, 0, 4));
         var far = MonsterFixture.AddAlly(h, 0, 1, new Vector3(0, 0, 45));
         var friend = MonsterFixture.AddWild(h, 0, new Vector3(-2, 0, 10));
-        h.Step(2);
+        h.RunFrames(2);
         jumper.Jump();
         h.RunFor(0.55f);
         Assert.True(near.isStun);

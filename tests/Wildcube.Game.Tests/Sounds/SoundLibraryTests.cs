@@ -1,3 +1,4 @@
+using System.Globalization;
 using Wildcube.Engine;
 using Wildcube.Engine.Audio;
 using Wildcube.Engine.Logging;
@@ -106,7 +107,7 @@ public class SoundLibraryTests
             return ClipChecks.Fundamental(cry.Samples, cry.SampleRate);
         }).ToArray();
         for (int k = 1; k < measured.Length; k++)
-            Assert.True(measured[k] < measured[k - 1], $"measured pitches {string.Join(", ", measured.Select(m => m.ToString("0")))} Hz");
+            Assert.True(measured[k] < measured[k - 1], $"measured pitches {string.Join(", ", measured.Select(m => m.ToString("0", CultureInfo.InvariantCulture)))} Hz");
     }
 
     [Fact]
@@ -139,7 +140,7 @@ public class SoundLibraryTests
         Assert.Null(SoundLibrary.CreateMusic("BattleMusic"));
         Assert.Null(SoundLibrary.CreateEffect("click"));
 
-        Assert.Equal(3, log.Entries.Count(e => e.Level == LogLevel.Warning && e.Text.StartsWith("[SoundLibrary]")));
+        Assert.Equal(3, log.Entries.Count(e => e.Level == LogLevel.Warning && e.Text.StartsWith("[SoundLibrary]", StringComparison.Ordinal)));
     }
 
     [Fact]
@@ -176,7 +177,7 @@ public class SoundLibraryTests
         SoundLibrary.RegisterAll(null);
 
         Assert.Equal(SoundLibrary.EffectNames.Count + 1, Resources.Registry.Count);
-        Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Text.StartsWith("[SoundLibrary]"));
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Text.StartsWith("[SoundLibrary]", StringComparison.Ordinal));
         foreach (string name in new[] { "Click", "PublicEnjoy", "Gotcha !" })
             Assert.True(Resources.Load<AudioClip>("Sounds/Effects/" + name)!.Samples.SequenceEqual(SoundLibrary.CreateEffect(name)!.Samples));
         Assert.True(Resources.Load<AudioClip>("Sounds/Musics/CampMusic")!.Samples

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Wildcube.Engine;
 using Wildcube.Game.Tests.Harness;
-using Wildcube.Gameplay;
 using Wildcube.Gameplay.Authoring.Content;
+using Wildcube.Gameplay.Monsters;
+using Wildcube.Gameplay.Team;
 
 namespace Wildcube.Game.Tests.Team;
 
@@ -45,17 +46,17 @@ internal static class EvolutionFixture
     /// <summary>Presses the slot where its evolve banner is drawn, as a player does, and waits for the cube in the hand.</summary>
     public static void PressBanner(this GameHarness h, int slot)
     {
-        h.Step();
+        h.RunFrames(1);
         var bt = h.Slot(slot);
         var banner = new[] { bt.bannerEvolve, bt.bannerEvolveMega, bt.bannerEvolveUltra }.First(b => b != null && b.ActiveInHierarchy)!;
         var at = banner.GetComponent<Wildcube.Engine.UI.UIRect>()!.ScreenRect.Center;
         var input = h.Input();
         input.MoveTo(at);
-        h.Step();
+        h.RunFrames(1);
         input.Press(at);
-        h.Step();
+        h.RunFrames(1);
         input.Release();
-        h.Step();
+        h.RunFrames(1);
         h.WaitForHand();
     }
 

@@ -3,9 +3,10 @@ using Wildcube.Engine;
 using Wildcube.Engine.Input;
 using Wildcube.Engine.Rendering;
 using Wildcube.Game.Tests.Harness;
-using Wildcube.Gameplay;
 using Wildcube.Gameplay.Autoplay;
-using States = Wildcube.Gameplay.Game.States;
+using Wildcube.Gameplay.Monsters;
+using Wildcube.Gameplay.Players;
+using States = Wildcube.Gameplay.Core.Game.States;
 
 namespace Wildcube.Game.Tests.Team;
 
@@ -58,6 +59,7 @@ public class EvolutionTests
         h.RunFor(1.1f);
         Assert.Equal(1, h.Played("ExplosionEvolution"));
         Assert.True(old.evolutions.isEvolutionComplete);
+        Assert.Equal(0.2f, old.Transform.LocalScale.X, 4);
         var evolved = h.OnStage().Single(m => m != old);
         Assert.Equal(1, evolved.monsterId);
 
@@ -90,10 +92,26 @@ public class EvolutionTests
         Assert.True(h.Game.menuHome.GameObject.ActiveSelf);
         Assert.True(h.Panel().GameObject.ActiveSelf);
         Assert.Equal(States.Home, h.Game.state);
-        h.Step();
+        h.RunFrames(1);
         // The slot now shows an evolved form's golden cube, and the banner of the form after it.
         Assert.True(h.Slot(0).goldenCaptureCube!.GameObject.ActiveSelf);
         Assert.True(h.Slot(0).bannerEvolve!.ActiveSelf);
+    }
+
+    /// <summary>The old form shrinks to a scale of 0.2 on every axis, whatever its own size, before the new form appears.</summary>
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(1f)]
+    [InlineData(2f)]
+    public void TheOldFormShrinksToAFifthAbsoluteBeforeTheExplosion(float ownScale)
+    {
+        using var h = EvolutionFixture.Boot(0, -1, -1, -1, -1);
+        h.Step("press the slot's banner", () => h.PressBanner(0));
+        var old = Assert.Single(h.OnStage());
+        old.Transform.LocalScale = new Vector3(ownScale);
+        h.Step("hold the press", h.Hold);
+        h.Until("the explosion", () => old.evolutions.isEvolutionComplete, 3f);
+        Assert.Equal(new Vector3(0.2f), old.Transform.LocalScale);
     }
 
     [Fact]
@@ -166,7 +184,7 @@ public class EvolutionTests
         h.Release();
         h.RunFor(3.6f);
         Assert.False(screen.isStageShown);
-        h.Step();
+        h.RunFrames(1);
         Assert.True(h.Slot(0).bannerEvolveUltra!.ActiveSelf);
 
         // Step: the second visit gives Ultra, on a copy that comes on stage already Mega.
@@ -179,7 +197,7 @@ public class EvolutionTests
         Assert.True(h.Data.GetUltraEvolve(4));
         h.Release();
         h.RunFor(4.2f);
-        h.Step();
+        h.RunFrames(1);
         Assert.False(h.Slot(0).bannerEvolveUltra!.ActiveSelf);
         Assert.Equal(Monster.EvolutionKind.None, template.NextEvolutionKind());
 
@@ -190,7 +208,7 @@ public class EvolutionTests
         var ally = EngineObject.Instantiate(cube.pfMonsterToSpawn!, new Vector3(0f, 0f, 4f), Quaternion.Identity, h.Game.trash);
         var wild = EngineObject.Instantiate(template, new Vector3(3f, 0f, 8f), Quaternion.Identity, h.Game.map!.steps!.step!.Transform);
         wild.isEnemy = true;
-        h.Step(2);
+        h.RunFrames(2);
         Assert.True(ally.SuperEvolveElements[0].ActiveSelf && ally.UltraEvolveElements[0].ActiveSelf);
         Assert.False(wild.SuperEvolveElements[0].ActiveSelf || wild.UltraEvolveElements[0].ActiveSelf);
     }
@@ -296,10 +314,10 @@ public class EvolutionTests
         using var h = EvolutionFixture.Boot(id, -1, -1, -1, -1);
         h.Data.SuperEvolve(id, mega, true);
         h.Data.UltraEvolve(id, ultra, true);
-        h.Step();
+        h.RunFrames(1);
         Assert.False(h.Slot(0).bannerEvolveMega!.ActiveSelf || h.Slot(0).bannerEvolveUltra!.ActiveSelf || h.Slot(0).bannerEvolve!.ActiveSelf);
         h.Screen().DisplayEvolution(id, 0);
-        h.Step();
+        h.RunFrames(1);
         Assert.False(h.Screen().isStageShown);
         Assert.True(h.Game.map!.GameObject.ActiveSelf);
         Assert.Contains(h.Log.Lines, l => l.Contains($"[EvolutionManager] monster {id} has nothing left to evolve"));
@@ -354,9 +372,9 @@ public class EvolutionTests
     public void LeavingBeforeTheCubeArrivesLeavesTheHandEmpty()
     {
         using var h = EvolutionFixture.Boot(0, -1, -1, -1, -1);
-        h.Step();
+        h.RunFrames(1);
         h.Slot(0).Action();
-        h.Step();
+        h.RunFrames(1);
         h.Tap(Key.Escape);
         Assert.False(h.Screen().isStageShown);
         h.RunFor(1f);
@@ -371,17 +389,17 @@ public class EvolutionTests
         h.PressBanner(0);
         var fx = screen.fxEvolution!;
         screen.ShowEvolutionFx(false);
-        h.Step();
+        h.RunFrames(1);
         Assert.False(fx.IsEmitting);
         screen.ShowEvolutionFx(true);
-        h.Step();
+        h.RunFrames(1);
         screen.ShowEvolutionFx(true);
-        h.Step();
+        h.RunFrames(1);
         Assert.True(fx.IsEmitting);
         screen.ShowEvolutionFx(false);
-        h.Step();
+        h.RunFrames(1);
         screen.ShowEvolutionFx(false);
-        h.Step();
+        h.RunFrames(1);
         Assert.False(fx.IsEmitting);
     }
 

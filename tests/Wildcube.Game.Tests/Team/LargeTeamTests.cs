@@ -4,8 +4,8 @@ using Wildcube.Engine.Input;
 using Wildcube.Engine.UI;
 using Wildcube.Game.Tests.Harness;
 using Wildcube.Game.Tests.Monsters;
-using Wildcube.Gameplay;
 using Wildcube.Gameplay.Autoplay;
+using Wildcube.Gameplay.Team;
 
 namespace Wildcube.Game.Tests.Team;
 
@@ -22,7 +22,7 @@ public class LargeTeamTests
     private static GameHarness Boot()
     {
         var h = TeamFixture.Boot(Enumerable.Repeat(4, Slots).ToArray(), content: EvolutionFixture.Content());
-        h.Step(2);
+        h.RunFrames(2);
         return h;
     }
 
@@ -40,7 +40,7 @@ public class LargeTeamTests
         var view = scroll.Viewport!.CanvasRect;
         float offset = bt.GetComponent<UIRect>()!.CanvasRect.X - content.X - 4f;
         scroll.NormalizedPosition = new Vector2(offset / (content.Width - view.Width), 0f);
-        h.Step(2);
+        h.RunFrames(2);
     }
 
     private static void AssertIcon(BtCaptureCube bt, Image? shown, string why)
@@ -58,7 +58,7 @@ public class LargeTeamTests
         var team = Enumerable.Repeat(4, Slots).ToArray();
         team[250] = -1;
         using var h = TeamFixture.Boot(team, content: EvolutionFixture.Content());
-        h.Step(2);
+        h.RunFrames(2);
         var slots = ById(h);
         var far = slots[change == "a capture fills it" ? 250 : 251];
         bool inLevel = change is "a capture fills it" or "its ally takes the field" or "its ally is knocked out";
@@ -116,7 +116,7 @@ public class LargeTeamTests
         h.Step($"{change}, out of view", () =>
         {
             apply();
-            h.Step();
+            h.RunFrames(1);
             Assert.False(Drawn(far));
             AssertLook("out of view");
         });
@@ -163,14 +163,14 @@ public class LargeTeamTests
         h.Step("a mark put on by hand stays: no frame re-derives the tile's look", () =>
         {
             far.koSprite!.GameObject.SetActive(true);
-            h.Step(5);
+            h.RunFrames(5);
             Assert.True(far.koSprite.GameObject.ActiveSelf);
         });
         h.Step("a real change of its state shows the right look again", () =>
         {
             far.isMonsterKo = true;
             far.isMonsterKo = false;
-            h.Step();
+            h.RunFrames(1);
             Assert.False(far.koSprite!.GameObject.ActiveSelf);
             Assert.True(far.Usable());
         });
@@ -250,7 +250,7 @@ public class LargeTeamTests
         var team = Enumerable.Repeat(4, 12).ToArray();
         team[10] = 0;
         using var h = TeamFixture.Boot(team);
-        h.Step();
+        h.RunFrames(1);
         Assert.False(Drawn(ById(h)[10]));
         var outcome = AutoplayRunner.RunHeadless(h.Context, AutoPlayer.Create(1));
         string trail = string.Join("\n", h.Log.Lines.Where(l => l.Contains("Autoplay") || l.Contains("Evolution")));
@@ -267,7 +267,7 @@ public class LargeTeamTests
         h.Step("scrolled to the end", () =>
         {
             Scroll(h).NormalizedPosition = new Vector2(1f, 0f);
-            h.Step(2);
+            h.RunFrames(2);
             Assert.True(panel.btUnlockSlot!.GetComponent<UIRect>() is { } r && r.Canvas!.DrawList.Contains(r));
         });
         h.Step("a press on \"+\" adds slot 300", () => h.Click(panel.btUnlockSlot!));

@@ -1,6 +1,6 @@
 using Wildcube.Game.Tests.Harness;
 using Wildcube.Game.Tests.Players;
-using Wildcube.Gameplay;
+using Wildcube.Gameplay.Menus;
 
 namespace Wildcube.Game.Tests.Team;
 
@@ -20,7 +20,7 @@ public class RecallMarkTests
         h.PointerDown(HandFixture.Centre);
         h.PointerUp();
         h.Until("slot 0's monster is out", () => h.Game.map!.IsMonsterOnMap(0), 4f);
-        h.Step(2);
+        h.RunFrames(2);
     }
 
     [Fact]
@@ -45,7 +45,7 @@ public class RecallMarkTests
 
         h.Step("press the slot: the ally comes back", () => h.Click(slot.bAction!));
         h.Until("the ally is back in its cube", () => !h.Game.map!.IsMonsterOnMap(0) && h.Held() is { canInvoke: true }, 3f);
-        h.Step(2);
+        h.RunFrames(2);
         Assert.False(slot.recallMark.ActiveInHierarchy);
         Assert.Null(Hints(h).shown);
         Assert.True(FirstLevelHints.IsDone(FirstLevelHints.RECALL));

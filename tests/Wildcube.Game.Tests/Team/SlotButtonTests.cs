@@ -4,9 +4,9 @@ using Wildcube.Engine.Input;
 using Wildcube.Game.Tests.Harness;
 using Wildcube.Game.Tests.Monsters;
 using Wildcube.Game.Tests.Players;
-using Wildcube.Gameplay;
-using PlayerStates = Wildcube.Gameplay.Player.States;
-using States = Wildcube.Gameplay.Game.States;
+using Wildcube.Gameplay.Monsters;
+using Wildcube.Gameplay.Players;
+using PlayerStates = Wildcube.Gameplay.Players.Player.States;
 
 namespace Wildcube.Game.Tests.Team;
 
@@ -68,7 +68,7 @@ public class SlotButtonTests
         h.PointerDown(HandFixture.Centre);
         h.PointerUp();
         Assert.Equal(PlayerStates.ThrowItem, h.Player.state);
-        h.Step();
+        h.RunFrames(1);
         Assert.All(h.Slots(), b => Assert.False(b.Usable(), $"slot {b.BtID}"));
     }
 
@@ -79,7 +79,7 @@ public class SlotButtonTests
         h.PressPlay();
         h.WaitForHand();
         var ally = MonsterFixture.AddAlly(h, 0, 1, new Vector3(3, 0, 3));
-        h.Step();
+        h.RunFrames(1);
         Assert.True(h.Slot(1).iMonsterSprite!.GameObject.ActiveInHierarchy);
         Assert.False(h.Slot(1).captureCubeTop!.GameObject.ActiveInHierarchy);
         ally.TakeDamage(ally.hp);
@@ -97,7 +97,7 @@ public class SlotButtonTests
         Assert.False(h.Panel().AllMonsterKo());
 
         h.Player.Reset();
-        h.Step();
+        h.RunFrames(1);
         Assert.False(ko.isMonsterKo);
         Assert.False(ko.koSprite!.GameObject.ActiveInHierarchy);
     }
@@ -121,7 +121,7 @@ public class SlotButtonTests
         h.WaitForHand();
         var ally = MonsterFixture.AddAlly(h, 0, 1, new Vector3(3, 0, 3));
         ally.hp = 1.5f;
-        h.Step();
+        h.RunFrames(1);
         h.Slot(1).Action();
         h.WaitForHand();
         Assert.True(ally == null);
@@ -147,7 +147,7 @@ public class SlotButtonTests
         h.PressPlay();
         h.WaitForHand();
         var ally = MonsterFixture.AddAlly(h, 0, 1, new Vector3(3, 0, 3));
-        h.Step();
+        h.RunFrames(1);
         h.Slot(0).isMonsterKo = true;
         h.Slot(1).Action();
         ally.hp = 0f; // dies while the recall cube is on its way
@@ -161,7 +161,7 @@ public class SlotButtonTests
     public void LegendaryMonstersAreNeverReleasableAndTheirSlotMovesFirst()
     {
         using var h = TeamFixture.Boot(new[] { 4, 3, -1, -1, -1 });
-        h.Step();
+        h.RunFrames(1);
         var legendary = h.Slot(1);
         var ordinary = h.Slot(0);
         Assert.Same(legendary, h.Slots()[0]);
@@ -193,7 +193,7 @@ public class SlotButtonTests
         // A safari starts with an empty cube; slot 0's loaded cube is put in the hand by its slot's own action.
         h.Slot(0).MonsterAction();
         h.WaitForHand();
-        h.Step(2);
+        h.RunFrames(2);
         var slot = h.Slot(0);
         // In a safari a slot holding a monster is greyed and keeps its release button.
         Assert.False(slot.Usable());
@@ -223,7 +223,7 @@ public class SlotButtonTests
     public void OnTheHomeScreenASlotThatCanEvolveShowsItsBannerAndOpensTheEvolution()
     {
         using var h = TeamFixture.Boot(new[] { 4, 0, -1, -1, -1 });
-        h.Step();
+        h.RunFrames(1);
         var evolution = h.Game.evolutionManager!;
         Assert.True(h.Slot(1).bannerEvolve!.ActiveSelf);
         Assert.False(h.Slot(0).bannerEvolve!.ActiveSelf);
@@ -251,12 +251,12 @@ public class SlotButtonTests
         m.canUltraEvolve = true;
         // The catalogue's templates never change in play, so the panel is not watching them: told of the edit.
         h.Panel().RefreshSlots();
-        h.Step();
+        h.RunFrames(1);
         var slot = h.Slot(0);
         Assert.True(slot.bannerEvolveMega!.ActiveSelf);
         Assert.False(slot.bannerEvolveUltra!.ActiveSelf);
         h.Data.SuperEvolve(4, true, false);
-        h.Step();
+        h.RunFrames(1);
         Assert.False(slot.bannerEvolveMega.ActiveSelf);
         Assert.True(slot.bannerEvolveUltra.ActiveSelf);
         slot.Action();
@@ -266,7 +266,7 @@ public class SlotButtonTests
         h.Tap(Key.Escape);
         Assert.False(h.Game.evolutionManager.isStageShown);
         h.Data.UltraEvolve(4, true, false);
-        h.Step();
+        h.RunFrames(1);
         Assert.False(slot.bannerEvolveUltra.ActiveSelf);
     }
 
@@ -277,7 +277,7 @@ public class SlotButtonTests
         var slot = h.Slot(4);
         slot.levelUnlock = 5;
         slot.Reset();
-        h.Step();
+        h.RunFrames(1);
         Assert.False(slot.isUnlock);
         Assert.True(slot.bannerUnlock!.ActiveSelf);
         Assert.False(slot.Usable());
@@ -299,7 +299,7 @@ public class SlotButtonTests
         Assert.Equal(3, h.Held()!.cubeId); // panel order 2, 0, 1, 3, 4
         // A key over a greyed slot does nothing.
         h.Slot(4).isMonsterKo = true;
-        h.Step();
+        h.RunFrames(1);
         h.Tap(Key.Digit5);
         h.WaitForHand();
         Assert.Equal(3, h.Held()!.cubeId);
@@ -312,11 +312,11 @@ public class SlotButtonTests
         var evolution = h.Game.evolutionManager!;
         var dex = h.Scene.Menus.menuDex;
         dex.Display();
-        h.Step();
+        h.RunFrames(1);
         h.Tap(Key.Digit1);
         Assert.Equal((-1, -1), evolution.lastRequest);
         dex.Hide();
-        h.Step();
+        h.RunFrames(1);
         h.Tap(Key.Digit1);
         Assert.Equal((0, 0), evolution.lastRequest);
     }

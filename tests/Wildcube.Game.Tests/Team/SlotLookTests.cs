@@ -1,6 +1,4 @@
 using Wildcube.Engine.UI;
-using Wildcube.Game.Tests.Harness;
-using Wildcube.Gameplay;
 
 namespace Wildcube.Game.Tests.Team;
 
@@ -14,12 +12,12 @@ public class SlotLookTests
     public void TheMegaBannerGoesAsSoonAsTheSaveSaysTheMonsterIsMega()
     {
         using var h = EvolutionFixture.Boot(2, -1, -1, -1, -1);
-        h.Step(2);
+        h.RunFrames(2);
         var slot = h.Slot(0);
         Assert.True(slot.bannerEvolveMega!.ActiveInHierarchy, "monster 2 can go mega");
 
         h.Data.SuperEvolve(2, true, false);
-        h.Step();
+        h.RunFrames(1);
 
         Assert.False(slot.bannerEvolveMega.ActiveInHierarchy);
         Assert.False(slot.bannerEvolveUltra!.ActiveInHierarchy);
@@ -32,7 +30,7 @@ public class SlotLookTests
         var empty = h.Slot(1);
         for (int frame = 0; frame < 5; frame++)
         {
-            h.Step();
+            h.RunFrames(1);
             Assert.True(empty.captureCubeImg!.GameObject.ActiveInHierarchy);
             Assert.False(empty.captureCubeTop!.GameObject.ActiveSelf, $"the lid showed on frame {frame}");
         }
@@ -44,7 +42,7 @@ public class SlotLookTests
     {
         var team = Enumerable.Repeat(4, 40).ToArray();
         using var h = TeamFixture.Boot(team);
-        h.Step(2);
+        h.RunFrames(2);
         var canvas = h.Slot(0).GetComponent<UIRect>()!.Canvas!;
         var last = h.Slot(39);
         Assert.Contains(h.Slot(0).GetComponent<UIRect>()!, canvas.DrawList);
@@ -52,15 +50,15 @@ public class SlotLookTests
 
         // Out of view, the slot still greys with the rest when it cannot be used.
         last.isMonsterKo = true;
-        h.Step();
+        h.RunFrames(1);
         Assert.False(last.bAction!.Interactable);
         last.isMonsterKo = false;
-        h.Step();
+        h.RunFrames(1);
         Assert.True(last.bAction.Interactable);
 
         var scroll = h.Panel().GetComponentInChildren<ScrollView>()!;
         scroll.NormalizedPosition = new System.Numerics.Vector2(1f, 0f);
-        h.Step(2);
+        h.RunFrames(2);
         Assert.Contains(last.GetComponent<UIRect>()!, canvas.DrawList);
         Assert.DoesNotContain(h.Slot(0).GetComponent<UIRect>()!, canvas.DrawList);
     }

@@ -1,9 +1,9 @@
 using Bramble.Sprocket;
 using Wildcube.Engine.Storage;
-using Wildcube.Engine.UI;
 using Wildcube.Game.Tests.Harness;
-using Wildcube.Gameplay;
 using Wildcube.Gameplay.Authoring.Content;
+using Wildcube.Gameplay.Players;
+using Wildcube.Gameplay.Team;
 
 namespace Wildcube.Game.Tests.Team;
 
@@ -38,7 +38,7 @@ internal static class TeamFixture
     /// <summary>Scrolls the panel to its right end with the right arrow, as a player would.</summary>
     public static void ScrollToEnd(this GameHarness h)
     {
-        h.Step(2); // the new layout, then the arrows that follow it
+        h.RunFrames(2); // the new layout, then the arrows that follow it
         var right = h.Panel().ISH!.rightButton!;
         for (int i = 0; i < 6 && right.IsInteractable(); i++) h.Click(right);
     }
@@ -49,6 +49,6 @@ internal static class TeamFixture
     public static void WaitForHand(this GameHarness h)
     {
         h.RunFor(Character.CHANGE_ITEM_DELAY + 0.05f);
-        h.Step();
+        h.RunFrames(1);
     }
 }

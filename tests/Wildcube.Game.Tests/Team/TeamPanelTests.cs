@@ -1,7 +1,7 @@
 using Wildcube.Engine.UI;
 using Wildcube.Game.Tests.Harness;
-using Wildcube.Gameplay;
-using States = Wildcube.Gameplay.Game.States;
+using Wildcube.Gameplay.Team;
+using States = Wildcube.Gameplay.Core.Game.States;
 
 namespace Wildcube.Game.Tests.Team;
 
@@ -62,11 +62,11 @@ public class TeamPanelTests
             h.PressPlay();
             // A slot changed in memory (as a trade does; a capture also saves at once).
             h.Panel().monstersTeam[0] = h.ResourcesManager.GetMonster(0);
-            h.Step(3);
+            h.RunFrames(3);
             Assert.Equal("[-1,-1,-1,-1,-1]", TeamFixture.SavedTeam());
 
             h.ClearCurrentStage();
-            Assert.True(h.RunUntil(() => h.Game.state == States.Win, 3f));
+            h.Until("the level is won", () => h.Game.state == States.Win, 3f);
             // Saved with the level at the win, so a game that ends on this screen keeps it.
             Assert.Equal("[0,-1,-1,-1,-1]", TeamFixture.SavedTeam());
             h.Click(h.Scene.Menus.menuWin.bNext!);
@@ -86,7 +86,7 @@ public class TeamPanelTests
         {
             h.PressPlay();
             h.Panel().monstersTeam[0] = h.ResourcesManager.GetMonster(0);
-            h.Step();
+            h.RunFrames(1);
         }
         using (var h = TeamFixture.Boot(store: store))
             Assert.Null(h.Panel().monstersTeam[0]);
@@ -140,13 +140,13 @@ public class TeamPanelTests
     {
         using var h = GameHarness.Boot();
         var ish = h.Panel().ISH!;
-        h.Step(2);
+        h.RunFrames(2);
         Assert.False(ish.leftButton!.Interactable);
         Assert.False(ish.rightButton!.Interactable);
         Assert.Equal(ish.disabledColor, ish.rightButton.GetComponent<Image>()!.Color);
 
         for (int i = 0; i < 3; i++) h.Panel().UnlockSlot(-1);
-        h.Step(3);
+        h.RunFrames(3);
         Assert.False(ish.leftButton.Interactable);
         Assert.True(ish.rightButton.Interactable);
         Assert.Equal(ish.enabledColor, ish.rightButton.GetComponent<Image>()!.Color);
@@ -168,7 +168,7 @@ public class TeamPanelTests
     {
         using var h = GameHarness.Boot();
         h.SetScreen(width, height);
-        h.Step(2);
+        h.RunFrames(2);
         var panelRect = h.Panel().GetComponent<UIRect>()!;
         var scale = panelRect.ScreenRect.Height / panelRect.CanvasRect.Height;
         Assert.True(panelRect.ScreenRect.Y >= height - 360f * scale - 0.5f, $"{panelRect.ScreenRect} rises above the bottom strip");

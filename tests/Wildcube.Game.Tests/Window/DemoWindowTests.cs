@@ -125,8 +125,8 @@ public sealed class DemoWindowTests
     {
         int n = 0;
         for (int y = Math.Max(0, y0); y < Math.Min(png.Height, y1); y++)
-        for (int x = Math.Max(0, x0); x < Math.Min(png.Width, x1); x++)
-            if (match(png[x, y])) n++;
+            for (int x = Math.Max(0, x0); x < Math.Min(png.Width, x1); x++)
+                if (match(png[x, y])) n++;
         return n;
     }
 

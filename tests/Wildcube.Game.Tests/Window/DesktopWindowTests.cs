@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Text.Json;
 using System.Text.RegularExpressions;
 
@@ -146,7 +147,7 @@ public sealed partial class DesktopWindowTests
     {
         var m = PlacedLine().Match(run.Stdout + run.Stderr);
         Assert.True(m.Success, $"no \"[Window] WxH at X,Y\" line\n{run.Stdout}\n{run.Stderr}");
-        return (int.Parse(m.Groups["w"].Value), int.Parse(m.Groups["h"].Value), int.Parse(m.Groups["x"].Value), int.Parse(m.Groups["y"].Value));
+        return (int.Parse(m.Groups["w"].Value, CultureInfo.InvariantCulture), int.Parse(m.Groups["h"].Value, CultureInfo.InvariantCulture), int.Parse(m.Groups["x"].Value, CultureInfo.InvariantCulture), int.Parse(m.Groups["y"].Value, CultureInfo.InvariantCulture));
     }
 
     private sealed record SavedWindow(int Width, int Height, int? X, int? Y, int? Monitor);

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Wildcube.Tests.Window;
 
 namespace Wildcube.Game.Tests.Window;
 

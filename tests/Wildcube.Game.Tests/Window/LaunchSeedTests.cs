@@ -1,5 +1,3 @@
-using Wildcube.Tests.Window;
-
 namespace Wildcube.Game.Tests.Window;
 
 /// <summary>Plain launches draw their seed from the clock, so each plays a different game; --seed replays one; the seed used is always reported.</summary>

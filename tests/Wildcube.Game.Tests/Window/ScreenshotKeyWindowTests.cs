@@ -1,4 +1,3 @@
-using System.Diagnostics;
 
 namespace Wildcube.Game.Tests.Window;
 
@@ -9,7 +8,7 @@ public sealed class ScreenshotKeyWindowTests
     [DisplayFact]
     public void F12SavesOneScreenshotPerPressIntoTheDataFolderAndNothingIntoTheWorkingFolder()
     {
-        if (!Tool("xdotool")) return; // sends real key events; .ci/run installs it
+        if (!DesktopTool.Exists("xdotool")) return; // sends real key events; .ci/run installs it
         var (dir, cwd, said) = PressF12(presses: 3, fileSizeLimitKb: null);
         var shots = Directory.Exists(Path.Combine(dir, "screenshots")) ? Directory.GetFiles(Path.Combine(dir, "screenshots")) : Array.Empty<string>();
         Assert.True(shots.Length == 3, $"{shots.Length} screenshots for 3 presses\n{said}");
@@ -19,7 +18,7 @@ public sealed class ScreenshotKeyWindowTests
     [DisplayFact]
     public void F12OnAFullDiskSaysTheScreenshotFailedAndLeavesNoPartOfIt()
     {
-        if (!Tool("xdotool") || !Tool("bash")) return;
+        if (!DesktopTool.Exists("xdotool") || !DesktopTool.Exists("bash")) return;
         // Files may grow to 48 KB, as on a disk that is all but full: a screenshot is larger.
         var (dir, _, said) = PressF12(presses: 2, fileSizeLimitKb: 48);
         var shots = Directory.Exists(Path.Combine(dir, "screenshots")) ? Directory.GetFiles(Path.Combine(dir, "screenshots")) : Array.Empty<string>();
@@ -38,17 +37,12 @@ public sealed class ScreenshotKeyWindowTests
         var errors = game.StandardError.ReadToEndAsync();
         try
         {
-            string? window = null;
-            for (int i = 0; i < 100 && window is null && !game.HasExited; i++)
-            {
-                window = Capture("xdotool", "search", "--name", "Wildcube");
-                if (window is null) Thread.Sleep(100);
-            }
+            var window = DesktopTool.WaitForWindow(game);
             Assert.True(window is not null, "the game's window appears");
             Thread.Sleep(1500); // the home screen is up
             for (int i = 0; i < presses; i++)
             {
-                Capture("xdotool", "key", "--window", window!.Split('\n')[0], "F12");
+                DesktopTool.Capture("xdotool", "key", "--window", window!, "F12");
                 Thread.Sleep(300);
             }
             Assert.True(game.WaitForExit(60_000), "the game ends after its frames");
@@ -65,7 +59,7 @@ public sealed class ScreenshotKeyWindowTests
     [DisplayFact]
     public void AScreenshotAskedForOnAFullDiskFailsTheRunAndLeavesNoPartOfIt()
     {
-        if (!Tool("bash")) return;
+        if (!DesktopTool.Exists("bash")) return;
         var dir = GameProcess.TempDataDir();
         var shot = Path.Combine(GameProcess.TempDataDir(), "shot.png");
         using var game = GameProcess.Start(new[] { GameProcess.DllPath, "--data-dir", dir, "--frames", "30", "--no-pause", "--seed", "0", "--screenshot", shot }, dir, 48);
@@ -78,24 +72,5 @@ public sealed class ScreenshotKeyWindowTests
         Assert.False(File.Exists(shot), "no truncated picture is left");
         Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(shot)!));
         Assert.Contains("[Window] could not write the screenshot", said);
-    }
-
-    private static bool Tool(string name) => Capture("which", name) is not null;
-
-    private static string? Capture(string command, params string[] args)
-    {
-        try
-        {
-            var psi = new ProcessStartInfo(command) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-            foreach (var a in args) psi.ArgumentList.Add(a);
-            using var p = Process.Start(psi)!;
-            string text = p.StandardOutput.ReadToEnd().Trim();
-            p.WaitForExit(10_000);
-            return p.ExitCode == 0 && text.Length > 0 ? text : null;
-        }
-        catch (System.ComponentModel.Win32Exception)
-        {
-            return null;
-        }
     }
 }

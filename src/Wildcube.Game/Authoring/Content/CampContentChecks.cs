@@ -1,3 +1,5 @@
+using Wildcube.Gameplay.Camps;
+using Wildcube.Gameplay.Levels.Kinds;
 namespace Wildcube.Gameplay.Authoring.Content;
 
 /// <summary>The camp's rules: a camp map that the game names, and a shop whose every product points at something that exists.</summary>

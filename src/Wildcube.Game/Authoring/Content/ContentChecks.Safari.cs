@@ -1,3 +1,4 @@
+using Wildcube.Gameplay.Levels.Kinds;
 namespace Wildcube.Gameplay.Authoring.Content;
 
 internal static partial class ContentChecks

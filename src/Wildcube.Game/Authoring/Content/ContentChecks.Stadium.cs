@@ -1,3 +1,4 @@
+using Wildcube.Gameplay.Levels.Kinds;
 namespace Wildcube.Gameplay.Authoring.Content;
 
 // The trainers' rounds, looks and intros, and the stadium map's own layout.

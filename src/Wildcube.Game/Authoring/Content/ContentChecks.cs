@@ -1,4 +1,5 @@
 using Wildcube.Engine;
+using Wildcube.Gameplay.Levels.Kinds;
 
 namespace Wildcube.Gameplay.Authoring.Content;
 

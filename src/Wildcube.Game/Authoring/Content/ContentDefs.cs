@@ -1,3 +1,4 @@
+using Wildcube.Gameplay.Levels.Kinds;
 namespace Wildcube.Gameplay.Authoring.Content;
 
 // The game's data files as records. Field names are the JSON names (camelCase). Vectors are [x, y, z]

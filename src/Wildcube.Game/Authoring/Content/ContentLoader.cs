@@ -1,3 +1,5 @@
+using Wildcube.Gameplay.Core;
+using Wildcube.Gameplay.Levels.Kinds;
 namespace Wildcube.Gameplay.Authoring.Content;
 
 /// <summary>

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Text.Json.Serialization.Metadata;
 using System.Text.RegularExpressions;
+using Wildcube.Gameplay.Core;
 
 namespace Wildcube.Gameplay.Authoring.Content;
 

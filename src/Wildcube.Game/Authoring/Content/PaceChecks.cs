@@ -1,3 +1,4 @@
+using Wildcube.Gameplay.Monsters;
 namespace Wildcube.Gameplay.Authoring.Content;
 
 /// <summary>Stage pace: a share of the catalogue speed within the range the game applies.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Wildcube.Gameplay.Levels.Kinds;
 
 namespace Wildcube.Gameplay.Authoring.Content;
 

@@ -3,6 +3,7 @@ using Wildcube.Engine;
 using Wildcube.Engine.Rendering;
 using Wildcube.Engine.UI;
 using Wildcube.Gameplay.Authoring.Templates;
+using Wildcube.Gameplay.Camps;
 
 namespace Wildcube.Gameplay.Authoring.Menus;
 

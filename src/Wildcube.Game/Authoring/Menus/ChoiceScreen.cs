@@ -2,6 +2,8 @@ using System.Numerics;
 using Wildcube.Engine;
 using Wildcube.Engine.UI;
 using Wildcube.Gameplay.Authoring.Content;
+using Wildcube.Gameplay.Monsters;
+using Wildcube.Gameplay.Team;
 
 namespace Wildcube.Gameplay.Authoring.Menus;
 

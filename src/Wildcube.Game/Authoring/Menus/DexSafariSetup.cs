@@ -2,6 +2,7 @@ using Wildcube.Engine;
 using Wildcube.Engine.Logging;
 using Wildcube.Gameplay.Authoring.Content;
 using Wildcube.Gameplay.Authoring.Templates;
+using Wildcube.Gameplay.Levels;
 
 namespace Wildcube.Gameplay.Authoring.Menus;
 

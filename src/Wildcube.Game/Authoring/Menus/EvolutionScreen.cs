@@ -2,9 +2,9 @@ using System.Numerics;
 using Wildcube.Engine;
 using Wildcube.Engine.Cameras;
 using Wildcube.Engine.Rendering;
-using Wildcube.Engine.UI;
 using Wildcube.Gameplay.Authoring.Templates;
 using Wildcube.Gameplay.Authoring.Templates.Monsters;
+using Wildcube.Gameplay.Team;
 
 namespace Wildcube.Gameplay.Authoring.Menus;
 

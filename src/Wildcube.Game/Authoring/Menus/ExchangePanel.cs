@@ -1,6 +1,8 @@
 using System.Numerics;
 using Wildcube.Engine;
 using Wildcube.Engine.UI;
+using Wildcube.Gameplay.Levels;
+using Wildcube.Gameplay.Team;
 
 namespace Wildcube.Gameplay.Authoring.Menus;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Wildcube.Engine;
+using Wildcube.Gameplay.Menus;
 
 namespace Wildcube.Gameplay.Authoring.Menus;
 

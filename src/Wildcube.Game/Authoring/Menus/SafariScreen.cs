@@ -1,6 +1,7 @@
 using System.Numerics;
 using Wildcube.Engine;
-using Wildcube.Engine.UI;
+using Wildcube.Gameplay.Levels;
+using Wildcube.Gameplay.Menus;
 
 namespace Wildcube.Gameplay.Authoring.Menus;
 

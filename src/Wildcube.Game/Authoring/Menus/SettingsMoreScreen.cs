@@ -1,6 +1,7 @@
 using System.Numerics;
 using Wildcube.Engine;
 using Wildcube.Engine.UI;
+using Wildcube.Gameplay.Menus;
 using Wildcube.Gameplay.Settings;
 
 namespace Wildcube.Gameplay.Authoring.Menus;

@@ -2,6 +2,8 @@ using System.Numerics;
 using Bramble.Sprocket;
 using Wildcube.Engine;
 using Wildcube.Engine.UI;
+using Wildcube.Gameplay.Core;
+using Wildcube.Gameplay.Menus;
 using Wildcube.Gameplay.Settings;
 
 namespace Wildcube.Gameplay.Authoring.Menus;

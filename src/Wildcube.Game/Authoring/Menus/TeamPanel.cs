@@ -1,7 +1,7 @@
 using System.Numerics;
-using Bramble.Sprocket;
 using Wildcube.Engine;
 using Wildcube.Engine.UI;
+using Wildcube.Gameplay.Team;
 
 namespace Wildcube.Gameplay.Authoring.Menus;
 

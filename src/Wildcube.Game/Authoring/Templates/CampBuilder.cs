@@ -5,6 +5,11 @@ using Wildcube.Engine.Rendering;
 using Wildcube.Engine.UI;
 using Wildcube.Gameplay.Authoring.Content;
 using Wildcube.Gameplay.Authoring.Menus;
+using Wildcube.Gameplay.Core;
+using Wildcube.Gameplay.Camps;
+using Wildcube.Gameplay.Levels.Kinds;
+using Wildcube.Gameplay.Monsters;
+using Wildcube.Gameplay.Players;
 
 namespace Wildcube.Gameplay.Authoring.Templates;
 

@@ -3,6 +3,8 @@ using Wildcube.Engine;
 using Wildcube.Engine.Physics;
 using Wildcube.Engine.Rendering;
 using Wildcube.Gameplay.Authoring.Templates.Player;
+using Wildcube.Gameplay.Camps;
+using Wildcube.Gameplay.Players;
 
 namespace Wildcube.Gameplay.Authoring.Templates;
 
@@ -190,8 +192,8 @@ public static class CampTemplates
         Parts.Shape(parent, "Counter", PrimitiveType.Cube, wood, new Vector3(0, 0.55f, 0), new Vector3(3f, 1.1f, 1.2f));
         Parts.Shape(parent, "Top", PrimitiveType.Cube, Parts.Lit("StallTop", new Color(0.9f, 0.8f, 0.6f)), new Vector3(0, 1.13f, 0), new Vector3(3.2f, 0.08f, 1.4f));
         foreach (var x in new[] { -1.5f, 1.5f })
-        foreach (var z in new[] { -0.6f, 0.6f })
-            Parts.Shape(parent, $"Post{x}{z}", PrimitiveType.Cylinder, wood, new Vector3(x, 1.4f, z), new Vector3(0.12f, 1.4f, 0.12f));
+            foreach (var z in new[] { -0.6f, 0.6f })
+                Parts.Shape(parent, $"Post{x}{z}", PrimitiveType.Cylinder, wood, new Vector3(x, 1.4f, z), new Vector3(0.12f, 1.4f, 0.12f));
         for (int i = 0; i < 6; i++)
         {
             var c = i % 2 == 0 ? new Color(0.95f, 0.35f, 0.4f) : new Color(0.98f, 0.96f, 0.92f);

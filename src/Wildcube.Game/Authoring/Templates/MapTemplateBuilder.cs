@@ -4,6 +4,9 @@ using Wildcube.Engine.Navigation;
 using Wildcube.Engine.Physics;
 using Wildcube.Engine.Rendering;
 using Wildcube.Gameplay.Authoring.Content;
+using Wildcube.Gameplay.Core;
+using Wildcube.Gameplay.Levels.Kinds;
+using Wildcube.Gameplay.Monsters;
 
 namespace Wildcube.Gameplay.Authoring.Templates;
 

@@ -6,6 +6,7 @@ using Wildcube.Engine.Physics;
 using Wildcube.Engine.Rendering;
 using Wildcube.Gameplay.Authoring.Content;
 using Wildcube.Gameplay.Authoring.Templates.Monsters;
+using Wildcube.Gameplay.Monsters;
 
 namespace Wildcube.Gameplay.Authoring.Templates;
 

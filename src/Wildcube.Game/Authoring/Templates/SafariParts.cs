@@ -1,5 +1,7 @@
 using Wildcube.Engine;
 using Wildcube.Gameplay.Authoring.Content;
+using Wildcube.Gameplay.Levels;
+using Wildcube.Gameplay.Monsters;
 
 namespace Wildcube.Gameplay.Authoring.Templates;
 

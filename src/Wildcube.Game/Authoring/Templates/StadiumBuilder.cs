@@ -3,6 +3,7 @@ using Wildcube.Engine;
 using Wildcube.Engine.Cameras;
 using Wildcube.Engine.Rendering;
 using Wildcube.Gameplay.Authoring.Content;
+using Wildcube.Gameplay.Levels;
 
 namespace Wildcube.Gameplay.Authoring.Templates;
 

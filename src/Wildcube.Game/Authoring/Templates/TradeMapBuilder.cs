@@ -2,6 +2,7 @@ using System.Numerics;
 using Wildcube.Engine;
 using Wildcube.Engine.Rendering;
 using Wildcube.Gameplay.Authoring.Content;
+using Wildcube.Gameplay.Levels;
 
 namespace Wildcube.Gameplay.Authoring.Templates;
 

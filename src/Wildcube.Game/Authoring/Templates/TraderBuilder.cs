@@ -4,6 +4,8 @@ using Wildcube.Engine.Animation;
 using Wildcube.Engine.Rendering;
 using Wildcube.Engine.UI;
 using Wildcube.Gameplay.Authoring.Content;
+using Wildcube.Gameplay.Levels;
+using Wildcube.Gameplay.Monsters;
 
 namespace Wildcube.Gameplay.Authoring.Templates;
 

@@ -1,8 +1,10 @@
 using Wildcube.Engine;
 using Wildcube.Gameplay.Authoring.Content;
 using Wildcube.Gameplay.Autoplay;
+using Wildcube.Gameplay.Camps;
+using Wildcube.Gameplay.Core;
 
-namespace Wildcube.Gameplay;
+namespace Wildcube.Gameplay.Levels.Kinds;
 
 /// <summary>The camp: the team roams, treats earn hearts, nothing is won or lost (see <see cref="Camp"/>).</summary>
 public sealed class CampKind : LevelKind

@@ -1,8 +1,9 @@
 using Wildcube.Engine;
 using Wildcube.Gameplay.Authoring.Content;
 using Wildcube.Gameplay.Autoplay;
+using Wildcube.Gameplay.Core;
 
-namespace Wildcube.Gameplay;
+namespace Wildcube.Gameplay.Levels.Kinds;
 
 /// <summary>
 /// One kind of level, declared in one place: the name map files give in <c>kind</c>, the map component it builds,

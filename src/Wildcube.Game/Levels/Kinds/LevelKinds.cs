@@ -1,4 +1,5 @@
-namespace Wildcube.Gameplay;
+using Wildcube.Gameplay.Core;
+namespace Wildcube.Gameplay.Levels.Kinds;
 
 /// <summary>
 /// The one registration of every level kind: the loader reads the allowed <c>kind</c> names here, the map

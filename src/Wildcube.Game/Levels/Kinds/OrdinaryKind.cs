@@ -1,8 +1,9 @@
 using Wildcube.Engine;
 using Wildcube.Gameplay.Authoring.Content;
 using Wildcube.Gameplay.Autoplay;
+using Wildcube.Gameplay.Core;
 
-namespace Wildcube.Gameplay;
+namespace Wildcube.Gameplay.Levels.Kinds;
 
 /// <summary>The ordinary level: clear every stage to win; a win advances the saved level.</summary>
 public sealed class OrdinaryKind : LevelKind

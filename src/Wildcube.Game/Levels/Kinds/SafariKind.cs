@@ -2,8 +2,9 @@ using Wildcube.Engine;
 using Wildcube.Gameplay.Authoring.Content;
 using Wildcube.Gameplay.Authoring.Templates;
 using Wildcube.Gameplay.Autoplay;
+using Wildcube.Gameplay.Core;
 
-namespace Wildcube.Gameplay;
+namespace Wildcube.Gameplay.Levels.Kinds;
 
 /// <summary>The timed safari: boosted wanderers to catch, no allies released, a win that keeps the level (see <see cref="Safari"/>).</summary>
 public sealed class SafariKind : LevelKind

@@ -2,8 +2,9 @@ using Wildcube.Engine;
 using Wildcube.Gameplay.Authoring.Content;
 using Wildcube.Gameplay.Authoring.Templates;
 using Wildcube.Gameplay.Autoplay;
+using Wildcube.Gameplay.Core;
 
-namespace Wildcube.Gameplay;
+namespace Wildcube.Gameplay.Levels.Kinds;
 
 /// <summary>The stadium battle: a trainer's rounds, no catching, the reward choice before the win (see <see cref="Stadium"/>).</summary>
 public sealed class StadiumKind : LevelKind

@@ -2,8 +2,9 @@ using Wildcube.Engine;
 using Wildcube.Gameplay.Authoring.Content;
 using Wildcube.Gameplay.Authoring.Templates;
 using Wildcube.Gameplay.Autoplay;
+using Wildcube.Gameplay.Core;
 
-namespace Wildcube.Gameplay;
+namespace Wildcube.Gameplay.Levels.Kinds;
 
 /// <summary>The trading level: a trader offers one monster for one of the team's (see <see cref="MapTrade"/>).</summary>
 public sealed class TradeKind : LevelKind

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Wildcube.Engine;
 using Wildcube.Engine.Rendering;
+using Wildcube.Gameplay.Monsters;
+using Wildcube.Gameplay.Players;
 
 namespace Wildcube.Gameplay.Authoring.Templates.Monsters;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Wildcube.Engine;
 using Wildcube.Engine.Rendering;
 using Wildcube.Engine.UI;
+using Wildcube.Gameplay.Monsters;
 
 namespace Wildcube.Gameplay.Authoring.Templates.Monsters;
 

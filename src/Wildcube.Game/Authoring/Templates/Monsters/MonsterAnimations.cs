@@ -1,5 +1,6 @@
 using System.Numerics;
 using Wildcube.Engine.Animation;
+using Wildcube.Gameplay.Monsters;
 
 namespace Wildcube.Gameplay.Authoring.Templates.Monsters;
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Wildcube.Engine;
 using Wildcube.Engine.Rendering;
 

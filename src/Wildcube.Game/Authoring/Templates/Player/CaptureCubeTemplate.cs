@@ -3,6 +3,8 @@ using Wildcube.Engine;
 using Wildcube.Engine.Animation;
 using Wildcube.Engine.Physics;
 using Wildcube.Engine.Rendering;
+using Wildcube.Gameplay.Monsters;
+using Wildcube.Gameplay.Players;
 
 namespace Wildcube.Gameplay.Authoring.Templates.Player;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Wildcube.Engine;
 using Wildcube.Engine.Rendering;
+using Wildcube.Gameplay.Players;
 
 namespace Wildcube.Gameplay.Authoring.Templates.Player;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Wildcube.Engine;
 using Wildcube.Engine.Physics;
 using Wildcube.Engine.Rendering;
+using Wildcube.Gameplay.Players;
 
 namespace Wildcube.Gameplay.Authoring.Templates.Player;
 
@@ -56,8 +57,8 @@ public static class ThrowableTemplates
         var white = Parts.Lit("Bone", new Color(0.97f, 0.94f, 0.86f));
         Parts.Shape(root.Transform, "Shaft", PrimitiveType.Cylinder, white, Vector3.Zero, new Vector3(0.08f, 0.18f, 0.08f), new Vector3(0f, 0f, 90f));
         foreach (var x in new[] { -0.2f, 0.2f })
-        foreach (var z in new[] { -0.04f, 0.04f })
-            Parts.Shape(root.Transform, $"Knob{x}{z}", PrimitiveType.Sphere, white, new Vector3(x, 0f, z), new Vector3(0.1f));
+            foreach (var z in new[] { -0.04f, 0.04f })
+                Parts.Shape(root.Transform, $"Knob{x}{z}", PrimitiveType.Sphere, white, new Vector3(x, 0f, z), new Vector3(0.1f));
         var catcher = Parts.Empty(root.Transform, "Catch");
         var trigger = catcher.AddComponent<SphereCollider>();
         trigger.Radius = 0.4f;

@@ -1,6 +1,0 @@
-using Wildcube.Engine;
-
-namespace Wildcube.Gameplay;
-
-/// <summary>Marks the camp's shop stall button.</summary>
-public class BtCampHapinessShop : Behaviour { }

@@ -1,0 +1,6 @@
+using Wildcube.Engine;
+
+namespace Wildcube.Gameplay.Camps;
+
+/// <summary>Marks the camp's shop stall button.</summary>
+public class BtCampHapinessShop : Behaviour { }

@@ -1,0 +1,139 @@
+using System.Numerics;
+using Bramble.Sprocket;
+using Wildcube.Engine;
+using Wildcube.Game.Tests.Content;
+using Wildcube.Game.Tests.Harness;
+using Wildcube.Gameplay.Core;
+using Wildcube.Gameplay.Monsters;
+using States = Wildcube.Gameplay.Core.Game.States;
+
+namespace Wildcube.Game.Tests.Performance;
+
+/// <summary>
+/// Steady frames make no garbage: 600 frames of the home screen, and of a level-3 fight in which nobody enters or
+/// leaves (every monster on the field holds out), allocate nothing on the game's thread once warmed up. Frames
+/// that allocate fail the test with their numbers and bytes; what allocated is found with the frame probe
+/// (<c>--probe fight --split</c>, docs/performance.md).
+/// </summary>
+public class SteadyFrameGarbageTests
+{
+    private const int WarmUpFrames = 180;
+    private const int MeasuredFrames = 600;
+
+    /// <summary>
+    /// Frames that may allocate once for the runtime's own sake: its tiered compiler swaps optimised code in at
+    /// moments that depend on the machine's load, and the thread that meets the swap pays a few hundred bytes to a
+    /// few kilobytes, once (measured: up to one such frame a run of this class beside a busy suite, none with
+    /// tiered compilation off). Garbage the game makes comes back frame after frame, far above this.
+    /// </summary>
+    private const int OneOffFrames = 3;
+    private static readonly int[] Team = { 0, 3, 6, 9, 12 };
+
+    private static GameHarness Boot(int level) => GameHarness.Boot(ShippedContent.Set, beforeBoot: _ =>
+    {
+        ADataManager.SetInt(DataManager.LEVEL, level);
+        ADataManager.SetArray(DataManager.MONSTERS, Team);
+        ADataManager.SetBool(BRRatePopup.RATE_POPUP_DONE, true);
+    });
+
+    [Fact]
+    public void TheHomeScreenMakesNoGarbage()
+    {
+        using var h = Boot(3);
+        h.Until("the home screen", () => h.Game.state == States.Home && h.Game.map != null, 1f);
+        AssertNoGarbage(h, "home screen");
+        Assert.Equal(States.Home, h.Game.state);
+    }
+
+    /// <summary>
+    /// A level-3 fight between blows: monsters chase, turn, animate, and their bars follow; a frame in which no
+    /// attack starts and no hit lands allocates nothing.
+    /// </summary>
+    [Fact]
+    public void ALevelThreeFightMakesNoGarbageBetweenBlows()
+    {
+        using var h = Fight();
+        var fighters = Wild(h).Concat(Allies(h)).ToArray();
+        AssertNoGarbage(h, "level-3 fight between blows", () => Blows(fighters));
+        Assert.Equal(States.Playing, h.Game.state);
+        Assert.Contains(fighters, m => m.hp < Immortal);
+    }
+
+    /// <summary>The same fight, blows included: every frame allocates nothing.</summary>
+    [Fact(Skip = "An attack allocates its cooldown's delayed call (a coroutine, about 230 B) and a hit its squash tween (about 360 B); see docs/performance.md")]
+    public void ALevelThreeFightMakesNoGarbage()
+    {
+        using var h = Fight();
+        AssertNoGarbage(h, "level-3 fight");
+        Assert.Equal(States.Playing, h.Game.state);
+    }
+
+    private const float Immortal = 1e7f;
+
+    /// <summary>Level 3 in play, an ally beside each wild monster of the first stage, and nobody able to fall.</summary>
+    private static GameHarness Fight()
+    {
+        var h = Boot(3);
+        h.Step("press play", h.PressPlay);
+        h.Until("the first stage's monsters wake", () => Wild(h).Length > 0 && Wild(h).All(m => m.isActive), 3f);
+        h.Step("an ally beside each wild monster, as a thrown cube releases it", () =>
+        {
+            var wild = Wild(h);
+            for (int i = 0; i < wild.Length; i++)
+            {
+                var template = h.ResourcesManager.MonsterById(Team[i % Team.Length], "test")!;
+                var at = wild[i].Transform.Position + new Vector3(1.5f, 0f, -1.5f);
+                var ally = EngineObject.Instantiate(template, at, Quaternion.Identity, h.Game.trash);
+                ally.isEnemy = false;
+                ally.tmpId = ally.cubeId = i;
+                h.Game.map!.AddAllyMonsterAt(ally, i);
+                ally.Active();
+            }
+            h.RunFrames(2);
+        });
+        h.Step("nobody can fall", () =>
+        {
+            foreach (var m in Wild(h).Concat(Allies(h))) m.hp = m.maxHp = Immortal;
+        });
+        h.Until("the fight is on", () => Allies(h).Any(a => a.aMonsterBehaviour?.target != null), 3f);
+        return h;
+    }
+
+    /// <summary>What the fighters' blows stand at: their hit points and whether each may attack. A change is a blow.</summary>
+    private static long Blows(Monster[] fighters)
+    {
+        long sum = 0;
+        foreach (var m in fighters) sum = sum * 31 + BitConverter.SingleToInt32Bits(m.hp) * 2 + (m.canAttack ? 1 : 0);
+        return sum;
+    }
+
+    /// <summary>
+    /// Runs the warm-up, then the measured frames; fails when more than <see cref="OneOffFrames"/> allocated, not
+    /// counting, with
+    /// <paramref name="events"/>, frames in which its value changed (something happened that may allocate).
+    /// </summary>
+    private static void AssertNoGarbage(GameHarness h, string what, Func<long>? events = null)
+    {
+        h.RunFrames(WarmUpFrames);
+        var garbage = new List<string>();
+        int quiet = 0;
+        for (int i = 0; i < MeasuredFrames; i++)
+        {
+            long mark = events?.Invoke() ?? 0;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            h.RunFrames(1);
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (events != null && events() != mark) continue;
+            quiet++;
+            if (bytes > 0) garbage.Add($"frame {i}: {bytes} B");
+        }
+        Assert.True(quiet >= MeasuredFrames / 2, $"{what}: only {quiet} of {MeasuredFrames} frames were steady");
+        Assert.True(garbage.Count <= OneOffFrames, $"{what}: {garbage.Count} steady frames allocated: {string.Join(", ", garbage.Take(12))}");
+    }
+
+    private static Monster[] Wild(GameHarness h) =>
+        h.Game.map!.steps!.step!.GetComponentsInChildren<Monster>().Where(m => m.isEnemy && m.isAlive).ToArray();
+
+    private static Monster[] Allies(GameHarness h) =>
+        h.Game.map!.myMonsters.Where(m => m != null && m.isAlive).Select(m => m!).ToArray();
+}
