@@ -10,8 +10,9 @@ using States = Wildcube.Gameplay.Core.Game.States;
 namespace Wildcube.Game.Tests.Performance;
 
 /// <summary>
-/// Steady frames make no garbage: 600 frames of the home screen, and of a level-3 fight in which nobody enters or
-/// leaves (every monster on the field holds out), allocate nothing on the game's thread once warmed up. Frames
+/// Steady frames make no garbage: 600 frames of the home screen, of the dex with its preview turning, and of a
+/// level-3 fight (also on a crowded stage) in which nobody enters or leaves (every monster on the field holds out),
+/// allocate nothing on the game's thread once warmed up. Frames
 /// that allocate fail the test with their numbers and bytes; what allocated is found with the frame probe
 /// (<c>--probe fight --split</c>, docs/performance.md).
 /// </summary>
@@ -59,6 +60,34 @@ public class SteadyFrameGarbageTests
         Assert.Contains(fighters, m => m.hp < Immortal);
     }
 
+    /// <summary>The same between blows on a crowded stage: more wild monsters, each with an ally beside it.</summary>
+    [Theory]
+    [InlineData(12)]
+    [InlineData(30)]
+    public void ACrowdedFightMakesNoGarbageBetweenBlows(int wild)
+    {
+        using var h = Fight(wild);
+        var fighters = Wild(h).Concat(Allies(h)).ToArray();
+        Assert.Equal(2 * wild, fighters.Length);
+        AssertNoGarbage(h, $"fight of {wild} wild monsters between blows", () => Blows(fighters));
+        Assert.Equal(States.Playing, h.Game.state);
+    }
+
+    /// <summary>The dex opened from the home screen, its preview of the first owned monster turning.</summary>
+    [Fact]
+    public void TheDexPreviewMakesNoGarbage()
+    {
+        using var h = Boot(3);
+        h.Until("the home screen", () => h.Game.state == States.Home && h.Game.map != null, 1f);
+        var dex = h.Game.menuHome!.menuDex!;
+        h.Step("open the dex", () => h.Click(h.Game.menuHome!.bDex!));
+        h.Until("the preview shows a monster", () => dex.GameObject.ActiveInHierarchy && dex.display?.displayedMonster != null, 1f);
+        var turned = dex.display!.displayedMonster!.Transform.LocalRotation;
+        AssertNoGarbage(h, "dex preview");
+        Assert.True(dex.GameObject.ActiveInHierarchy, "the dex stayed open");
+        Assert.NotEqual(turned, dex.display.displayedMonster!.Transform.LocalRotation);
+    }
+
     /// <summary>The same fight, blows included: every frame allocates nothing.</summary>
     [Fact(Skip = "An attack allocates its cooldown's delayed call (a coroutine, about 230 B) and a hit its squash tween (about 360 B); see docs/performance.md")]
     public void ALevelThreeFightMakesNoGarbage()
@@ -71,17 +100,32 @@ public class SteadyFrameGarbageTests
     private const float Immortal = 1e7f;
 
     /// <summary>Level 3 in play, an ally beside each wild monster of the first stage, and nobody able to fall.</summary>
-    private static GameHarness Fight()
+    private static GameHarness Fight(int wild = 0)
     {
         var h = Boot(3);
         h.Step("press play", h.PressPlay);
         h.Until("the first stage's monsters wake", () => Wild(h).Length > 0 && Wild(h).All(m => m.isActive), 3f);
+        if (wild > 0)
+            h.Step($"the first stage crowded to {wild} wild monsters", () =>
+            {
+                var authored = Wild(h);
+                for (int i = authored.Length; i < wild; i++)
+                {
+                    var source = authored[i % authored.Length];
+                    var at = source.Transform.Position + new Vector3(2.5f * (i / authored.Length), 0f, 2.5f * (i % authored.Length));
+                    EngineObject.Instantiate(source, at, source.Transform.Rotation, source.Transform.Parent).Active();
+                }
+                h.RunFrames(2);
+                Assert.Equal(wild, Wild(h).Length);
+            });
         h.Step("an ally beside each wild monster, as a thrown cube releases it", () =>
         {
             var wild = Wild(h);
+            // The team's monsters in the catalogue, in turn (a crowded stage needs more allies than the team has).
+            var allies = Team.Select(id => h.ResourcesManager.MonsterById(id, "test")).OfType<Monster>().ToArray();
             for (int i = 0; i < wild.Length; i++)
             {
-                var template = h.ResourcesManager.MonsterById(Team[i % Team.Length], "test")!;
+                var template = allies[i % allies.Length];
                 var at = wild[i].Transform.Position + new Vector3(1.5f, 0f, -1.5f);
                 var ally = EngineObject.Instantiate(template, at, Quaternion.Identity, h.Game.trash);
                 ally.isEnemy = false;
