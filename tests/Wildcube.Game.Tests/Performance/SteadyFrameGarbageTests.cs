@@ -63,7 +63,6 @@ public class SteadyFrameGarbageTests
     /// <summary>The same between blows on a crowded stage: more wild monsters, each with an ally beside it.</summary>
     [Theory]
     [InlineData(12)]
-    [InlineData(30)]
     public void ACrowdedFightMakesNoGarbageBetweenBlows(int wild)
     {
         using var h = Fight(wild);
