@@ -1,18 +1,14 @@
-using Wildcube.Engine;
 using Wildcube.Gameplay.Authoring.Content;
 using Wildcube.Gameplay.Autoplay;
 using Wildcube.Gameplay.Camps;
-using Wildcube.Gameplay.Core;
 
 namespace Wildcube.Gameplay.Levels.Kinds;
 
 /// <summary>The camp: the team roams, treats earn hearts, nothing is won or lost (see <see cref="Camp"/>).</summary>
-public sealed class CampKind : LevelKind
+public sealed class CampKind : LevelKind<Camp>
 {
     public const string NAME = "camp";
     public override string name => NAME;
-    public override Type mapType => typeof(Camp);
-    public override Map AddMap(GameObject root, MapDef def) => root.AddComponent<Camp>();
 
     public override void CheckContent(ContentSet set, string root, HashSet<int> ids, string known, List<ContentError> errors) =>
         CampContentChecks.Check(set, root, errors);

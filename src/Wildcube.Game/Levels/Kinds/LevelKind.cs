@@ -35,6 +35,16 @@ public abstract class LevelKind
     public abstract IKindAutoplay CreateAutoplay(AutoPlayer player);
 }
 
+/// <summary>
+/// A kind whose map component is <typeparamref name="TMap"/>: its type is the kind's, and a new template gets a
+/// fresh one (a kind whose map is built with more than that overrides <see cref="LevelKind.AddMap"/>).
+/// </summary>
+public abstract class LevelKind<TMap> : LevelKind where TMap : Map, new()
+{
+    public sealed override Type mapType => typeof(TMap);
+    public override Map AddMap(GameObject root, MapDef def) => root.AddComponent<TMap>();
+}
+
 /// <summary>What a kind adds to the built-in player while its map is the current one.</summary>
 public interface IKindAutoplay
 {

@@ -1,4 +1,3 @@
-using Wildcube.Engine;
 using Wildcube.Gameplay.Authoring.Content;
 using Wildcube.Gameplay.Autoplay;
 using Wildcube.Gameplay.Core;
@@ -6,12 +5,10 @@ using Wildcube.Gameplay.Core;
 namespace Wildcube.Gameplay.Levels.Kinds;
 
 /// <summary>The ordinary level: clear every stage to win; a win advances the saved level.</summary>
-public sealed class OrdinaryKind : LevelKind
+public sealed class OrdinaryKind : LevelKind<Map>
 {
     public const string NAME = "ordinary";
     public override string name => NAME;
-    public override Type mapType => typeof(Map);
-    public override Map AddMap(GameObject root, MapDef def) => root.AddComponent<Map>();
 
     // The stages, ground and decor every map has are checked for all kinds alike.
     public override void CheckContent(ContentSet set, string root, HashSet<int> ids, string known, List<ContentError> errors) { }

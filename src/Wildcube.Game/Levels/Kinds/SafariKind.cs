@@ -7,12 +7,10 @@ using Wildcube.Gameplay.Core;
 namespace Wildcube.Gameplay.Levels.Kinds;
 
 /// <summary>The timed safari: boosted wanderers to catch, no allies released, a win that keeps the level (see <see cref="Safari"/>).</summary>
-public sealed class SafariKind : LevelKind
+public sealed class SafariKind : LevelKind<Safari>
 {
     public const string NAME = "safari";
     public override string name => NAME;
-    public override Type mapType => typeof(Safari);
-    public override Map AddMap(GameObject root, MapDef def) => root.AddComponent<Safari>();
 
     public override void FinishMap(Map map, MapDef def, IReadOnlyDictionary<int, GameObject> monstersById) =>
         SafariParts.Build((Safari)map, def, monstersById);

@@ -7,11 +7,10 @@ using Wildcube.Gameplay.Core;
 namespace Wildcube.Gameplay.Levels.Kinds;
 
 /// <summary>The stadium battle: a trainer's rounds, no catching, the reward choice before the win (see <see cref="Stadium"/>).</summary>
-public sealed class StadiumKind : LevelKind
+public sealed class StadiumKind : LevelKind<Stadium>
 {
     public const string NAME = "stadium";
     public override string name => NAME;
-    public override Type mapType => typeof(Stadium);
     public override Map AddMap(GameObject root, MapDef def) => StadiumBuilder.Build(root, def);
 
     public override void CheckContent(ContentSet set, string root, HashSet<int> ids, string known, List<ContentError> errors) =>

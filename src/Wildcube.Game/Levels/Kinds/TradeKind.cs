@@ -7,12 +7,10 @@ using Wildcube.Gameplay.Core;
 namespace Wildcube.Gameplay.Levels.Kinds;
 
 /// <summary>The trading level: a trader offers one monster for one of the team's (see <see cref="MapTrade"/>).</summary>
-public sealed class TradeKind : LevelKind
+public sealed class TradeKind : LevelKind<MapTrade>
 {
     public const string NAME = "trade";
     public override string name => NAME;
-    public override Type mapType => typeof(MapTrade);
-    public override Map AddMap(GameObject root, MapDef def) => root.AddComponent<MapTrade>();
 
     public override void FinishMap(Map map, MapDef def, IReadOnlyDictionary<int, GameObject> monstersById) =>
         TradeMapBuilder.Configure((MapTrade)map, def);
