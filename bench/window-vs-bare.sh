@@ -115,10 +115,11 @@ scene_check() {
 # window size, so the ratio is the game's cost over the least any loop drawing the same picture could pay.
 bare_args() {
   local meshes quads texts msaa size
-  meshes=$(get meshes_drawn_p50 "$1"); quads=$(get ui_quads_drawn_p50 "$1"); texts=$(get texts_drawn_p50 "$1")
+  meshes=$(get meshes_drawn_p50 "$1"); triangles=$(get triangles_drawn_p50 "$1"); quads=$(get ui_quads_drawn_p50 "$1"); texts=$(get texts_drawn_p50 "$1")
+  meshes=${meshes%.*}; triangles=${triangles%.*}; quads=${quads%.*}; texts=${texts%.*}
   msaa=$(get msaa "$1"); width=$(get window_width "$1"); height=$(get window_height "$1")
   [ -n "$width" ] && [ -n "$height" ] && size="${width}x${height}" || size=$SIZE
-  echo "--meshes ${meshes:-160} --ui-quads ${quads:-0} --texts ${texts:-0} --size $size$([ "${msaa:-0}" = 1 ] && echo " --msaa")"
+  echo "--meshes ${meshes:-160} --triangles ${triangles:-0} --ui-quads ${quads:-0} --texts ${texts:-0} --size $size$([ "${msaa:-0}" = 1 ] && echo " --msaa")"
 }
 
 printf "%-8s %-4s %-26s %12s %12s %8s\n" scene pair figure game bare ratio

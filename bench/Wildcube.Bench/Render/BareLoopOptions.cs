@@ -3,9 +3,9 @@ using System.Globalization;
 namespace Wildcube.Bench.Render;
 
 /// <summary>What the bare loop draws, so it can match one scene of the game: its mesh count, UI and settings.</summary>
-public sealed record BareLoopOptions(int Meshes, int UiQuads, int Texts, bool Msaa, int Width, int Height, int Frames)
+public sealed record BareLoopOptions(int Meshes, long Triangles, int UiQuads, int Texts, bool Msaa, int Width, int Height, int Frames)
 {
-    /// <summary>Reads <c>--meshes N --ui-quads N --texts N --msaa --size WxH --frames N</c>; anything else keeps its default.</summary>
+    /// <summary>Reads <c>--meshes N --triangles N --ui-quads N --texts N --msaa --size WxH --frames N</c>; anything else keeps its default (0 triangles: the default mix of shapes).</summary>
     public static BareLoopOptions Parse(string[] args)
     {
         int Number(string name, int fallback)
@@ -21,7 +21,7 @@ public sealed record BareLoopOptions(int Meshes, int UiQuads, int Texts, bool Ms
             (width, height) = (pw, ph);
         }
         return new BareLoopOptions(
-            Math.Max(1, Number("--meshes", 160)), Number("--ui-quads", 0), Number("--texts", 0),
+            Math.Max(1, Number("--meshes", 160)), Math.Max(0, Number("--triangles", 0)), Number("--ui-quads", 0), Number("--texts", 0),
             args.Contains("--msaa"), width, height, Math.Max(1, Number("--frames", 600)));
     }
 }

@@ -13,7 +13,7 @@ namespace Wildcube.Bench.Render;
 /// game draws — as many meshes (ground, showpieces, a field of pieces) with the same lit shader, as many UI quads
 /// and text runs, with or without multisampling, at the same window size — capped at 60 Hz like the game (the wait
 /// is not counted). Prints frame, draw and present time p50/p99. Run:
-/// <c>dotnet run -c Release --project bench/Wildcube.Bench -- --bare-raylib [--meshes N] [--ui-quads N] [--texts N] [--msaa] [--size WxH] [--frames N]</c>
+/// <c>dotnet run -c Release --project bench/Wildcube.Bench -- --bare-raylib [--meshes N] [--triangles N] [--ui-quads N] [--texts N] [--msaa] [--size WxH] [--frames N]</c>
 /// (defaults: 160 meshes, no UI, no multisampling, 540 × 1170, 600 frames).
 /// </summary>
 public static class BareRaylibLoop
@@ -49,6 +49,7 @@ public static class BareRaylibLoop
                 new Raylib_cs.Color(60 + col * 12, 60 + (row % 10) * 18, 200, 255)));
         }
         if (items.Count > o.Meshes) items.RemoveRange(o.Meshes, items.Count - o.Meshes);
+        if (o.Triangles > 0) MatchTriangles(items, meshes, o.Triangles);
         long triangles = 0;
         foreach (var item in items) triangles += item.Mesh.TriangleCount;
 
@@ -94,6 +95,20 @@ public static class BareRaylibLoop
             $"frames {times.Count} frame_ms_p50 {P(times, 50):0.###} frame_ms_p99 {P(times, 99):0.###} draw_ms_p50 {P(drawTimes, 50):0.###} present_ms_p50 {P(presentTimes, 50):0.###} startup_ms {startupMs:0.#}");
         shader.Dispose();
         RL.CloseWindow();
+    }
+
+    // Gives the pieces after the ground the primitive whose triangle count is nearest what is left of the asked
+    // total per piece still to choose, so the loop draws about the scene's triangles with the scene's mesh count.
+    private static void MatchTriangles(List<(Mesh Mesh, Matrix4x4 Model, Raylib_cs.Color Color)> items, Mesh[] shapes, long target)
+    {
+        long left = target - items[0].Mesh.TriangleCount;
+        for (int i = 1; i < items.Count; i++)
+        {
+            double perPiece = left / (double)(items.Count - i);
+            var best = shapes.MinBy(m => Math.Abs(m.TriangleCount - perPiece));
+            items[i] = items[i] with { Mesh = best };
+            left -= best.TriangleCount;
+        }
     }
 
     // Process start to the first drawn frame, as the game's startup_ms.
