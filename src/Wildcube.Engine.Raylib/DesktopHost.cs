@@ -368,20 +368,19 @@ public sealed class DesktopHost : Host
         Log.Info("Window", $"{rect.Width}x{rect.Height} at {rect.X},{rect.Y} on monitor {rect.Monitor} of {monitors.Count}");
     }
 
-    /// <summary>The window as it is now; in full screen the windowed size and place it goes back to.</summary>
+    /// <summary>
+    /// The window as it is now; in full screen the windowed size and place it goes back to. The settings it was are
+    /// kept when nothing changed, so a still window makes no garbage frame after frame.
+    /// </summary>
     private WindowSettings Current()
     {
         int monitor = RL.GetCurrentMonitor();
-        if (_settings.Fullscreen) return _settings with { Monitor = monitor };
+        if (_settings.Fullscreen) return _settings.Monitor == monitor ? _settings : _settings with { Monitor = monitor };
         var at = RL.GetWindowPosition();
-        return _settings with
-        {
-            Width = DisplayScale.WindowWidth,
-            Height = DisplayScale.WindowHeight,
-            X = (int)at.X,
-            Y = (int)at.Y,
-            Monitor = monitor,
-        };
+        int width = DisplayScale.WindowWidth, height = DisplayScale.WindowHeight, x = (int)at.X, y = (int)at.Y;
+        if (_settings.Width == width && _settings.Height == height && _settings.X == x && _settings.Y == y && _settings.Monitor == monitor)
+            return _settings;
+        return _settings with { Width = width, Height = height, X = x, Y = y, Monitor = monitor };
     }
 
     /// <summary>Writes the window's settings once a change has settled, so a kill or a crash loses none of it.</summary>

@@ -288,6 +288,8 @@ public partial class AutoPlayer : Behaviour
             Click(popup.GetComponentsInChildren<Button>().FirstOrDefault(b => b.Name == "Close"));
             return;
         }
+        // A measured dex run (a long look asked for) looks at the dex before anything else the home screen offers.
+        if (DexFirst && !DexOpened && game.state == Game.States.Home && DexAndSafariAtHome(game)) return;
         foreach (var kind in Kinds)
         {
             // By keys only the levels themselves are played: the camp and safari visits are left out.

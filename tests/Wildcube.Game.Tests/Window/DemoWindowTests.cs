@@ -16,6 +16,9 @@ public sealed class DemoWindowTests
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Stderr}");
         Assert.Equal(120, run.Stats["frames"]);
+        // A still home screen in the window makes no garbage in most frames: the window's own bookkeeping (its
+        // size and place, watched every frame so a change is saved) included.
+        Assert.True(run.Stats["alloc_bytes_per_frame_p50"] == 0, $"{run.Stats["alloc_bytes_per_frame_p50"]} B allocated in a typical window frame");
         var png = PngImage.Load(shot);
         Assert.Equal((540, 1170), (png.Width, png.Height));
         int w = png.Width, h = png.Height;
