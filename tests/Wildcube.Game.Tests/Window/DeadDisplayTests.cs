@@ -9,7 +9,7 @@ namespace Wildcube.Game.Tests.Window;
 public sealed class DeadDisplayTests
 {
     [Theory]
-    [InlineData(":97", null)]        // a display that is not there
+    [InlineData(":7997", null)]      // a display that is not there (far above the numbers virtual displays take: xvfb-run counts down from 99)
     [InlineData(null, "wayland-9")]  // only a Wayland display
     [InlineData(null, null)]         // nothing at all
     public void PlayingWithoutAWorkingDisplayExitsWithOneLine(string? display, string? wayland)
