@@ -33,6 +33,18 @@ public abstract class LevelKind
 
     /// <summary>How the built-in player plays this kind's map, beside what it does on every map.</summary>
     public abstract IKindAutoplay CreateAutoplay(AutoPlayer player);
+
+    /// <summary>
+    /// The map (its file name under content/maps) this kind plays on the levels it takes, as the content names it;
+    /// none for a kind the level sequence never plays.
+    /// </summary>
+    public virtual string? SequenceMapName(GameDef game) => null;
+
+    /// <summary>
+    /// Whether saved level <paramref name="level"/> plays this kind's map instead of the ordinary one. The kinds are
+    /// asked in registration order and the first that takes the level plays it; a level none takes is ordinary.
+    /// </summary>
+    public virtual bool TakesLevel(int level, ResourcesManager resources) => false;
 }
 
 /// <summary>

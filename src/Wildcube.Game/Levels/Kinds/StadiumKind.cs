@@ -20,4 +20,10 @@ public sealed class StadiumKind : LevelKind<Stadium>
         ["StadiumBattle", "ChooseMonster", "ChoiceHint", "ChoiceTake", "ChoiceLeave", "RevengeTitle", "Rematch", "Skip"];
 
     public override IKindAutoplay CreateAutoplay(AutoPlayer player) => new AutoStadium(player);
+
+    public override string? SequenceMapName(GameDef game) => game.stadiumMap;
+
+    // Every fifth level, from the first one past the start.
+    public override bool TakesLevel(int level, ResourcesManager resources) =>
+        level >= 2 && level % ResourcesManager.LEVELS_BEFORE_STADIUM == 0;
 }

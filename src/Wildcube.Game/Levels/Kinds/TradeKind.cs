@@ -20,4 +20,10 @@ public sealed class TradeKind : LevelKind<MapTrade>
 
     public override IReadOnlyList<string> translationKeys { get; } = ["TradeTitle", "TradeAccept", "TradeDecline", "TradeYouGive", "TradeYouGet"];
     public override IKindAutoplay CreateAutoplay(AutoPlayer player) => new AutoTrade(player);
+
+    public override string? SequenceMapName(GameDef game) => game.tradeMap;
+
+    // Two levels after each stadium, from the second on, while the team holds something to trade.
+    public override bool TakesLevel(int level, ResourcesManager resources) =>
+        level >= 7 && level % ResourcesManager.LEVELS_BEFORE_STADIUM == 2 && !resources.LegendaryOnly();
 }
