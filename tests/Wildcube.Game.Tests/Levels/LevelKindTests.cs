@@ -55,22 +55,24 @@ public class LevelKindTests
 
     // The game's rules for each kind: a won safari keeps the level and is booked apart, a stadium allows no catch,
     // a safari throws only empty cubes and shows the release buttons, trade and camp keep the first cube in its
-    // slot, the camp is never won and shows its overlay.
+    // slot and hide the team panel, the camp is never won and shows its overlay (the stadium's panel is away only
+    // through its intro and after its win).
     [Theory]
-    [InlineData("ordinary", true, true, true, true, false, true, true, false)]
-    [InlineData("stadium", true, false, true, true, false, true, true, false)]
-    [InlineData("trade", true, true, true, true, false, false, true, false)]
-    [InlineData("safari", false, true, false, false, true, true, true, false)]
-    [InlineData("camp", true, true, true, true, false, false, false, true)]
+    [InlineData("ordinary", true, true, true, true, false, true, true, false, true)]
+    [InlineData("stadium", true, false, true, true, false, true, true, false, true)]
+    [InlineData("trade", true, true, true, true, false, false, true, false, false)]
+    [InlineData("safari", false, true, false, false, true, true, true, false, true)]
+    [InlineData("camp", true, true, true, true, false, false, false, true, false)]
     public void EachKindAnswersItsRules(string name, bool advancesLevelOnWin, bool allowsCapture, bool countsAsGame, bool releasesAllies,
-        bool showsReleaseButtons, bool takesFirstCubeOnStart, bool isWonByClearingStages, bool showsCampOverlay)
+        bool showsReleaseButtons, bool takesFirstCubeOnStart, bool isWonByClearingStages, bool showsCampOverlay, bool showsTeamPanel)
     {
         using var h = GameHarness.Boot();
         var map = LevelKinds.Named(name)!.AddMap(GameObject.CreateTemplate("Rules-" + name), new MapDef { kind = name });
         Assert.Equal(
-            (advancesLevelOnWin, allowsCapture, countsAsGame, releasesAllies, showsReleaseButtons, takesFirstCubeOnStart, isWonByClearingStages, showsCampOverlay),
+            (advancesLevelOnWin, allowsCapture, countsAsGame, releasesAllies, showsReleaseButtons, takesFirstCubeOnStart, isWonByClearingStages, showsCampOverlay,
+                showsTeamPanel),
             (map.advancesLevelOnWin, map.allowsCapture, map.countsAsGame, map.releasesAllies, map.showsReleaseButtons, map.takesFirstCubeOnStart,
-                map.isWonByClearingStages, map.showsCampOverlay));
+                map.isWonByClearingStages, map.showsCampOverlay, map.showsTeamPanel));
     }
 
     // The kinds' map classes, and the kind names as literals.
