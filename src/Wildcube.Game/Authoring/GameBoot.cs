@@ -50,8 +50,7 @@ public static class GameBoot
         Menus.SettingsScreen.RegisterFlags(framework.i18nManager);
 
         var world = WorldBuilder.Build(registered, content);
-        var menus = Menus.MenuBuilder.Build(registered.Maps.GetValueOrDefault(content.Game.campMap)?.GetComponent<Map>(),
-            Menus.DexSafariSetup.From(content, registered), registered.Camp);
+        var menus = Menus.MenuBuilder.Build(content, registered);
 
         var game = Required<Game>(world.Game);
         menus.WireInto(game);

@@ -1,5 +1,6 @@
 using Wildcube.Engine;
 using Wildcube.Gameplay.Authoring.Content;
+using Wildcube.Gameplay.Authoring.Menus;
 using Wildcube.Gameplay.Authoring.Templates;
 using Wildcube.Gameplay.Autoplay;
 using Wildcube.Gameplay.Core;
@@ -17,9 +18,16 @@ public sealed class StadiumKind : LevelKind<Stadium>
         ContentChecks.CheckStadium(set, root, ids, known, errors);
 
     public override IReadOnlyList<string> translationKeys { get; } =
-        ["StadiumBattle", "ChooseMonster", "ChoiceHint", "ChoiceTake", "ChoiceLeave", "RevengeTitle", "Rematch", "Skip"];
+        ["StadiumBattle", "ChooseMonster", "ChoiceHint", "ChoiceTake", "ChoiceLeave", "TeamFull", "RevengeTitle", "Rematch", "Skip"];
 
     public override IKindAutoplay CreateAutoplay(AutoPlayer player) => new AutoStadium(player);
+
+    // The trainer's banner in the in-level screen, and the reward choice above the team panel.
+    public override void BuildScreens(KindScreens screens)
+    {
+        screens.Place(TrainerBanner.Build(screens.inLevel), ScreenLayer.InLevel);
+        screens.Add(ChoiceScreen.Build(screens.canvas), ScreenLayer.BesideLevel, ScreenTraits.HidesWithMenus | ScreenTraits.CoversLevel);
+    }
 
     public override string? SequenceMapName(GameDef game) => game.stadiumMap;
 
