@@ -50,7 +50,11 @@ public static class MenuBuilder
     /// Builds the canvas inactive. With <paramref name="content"/> and <paramref name="registered"/> the screens show
     /// what the content holds (the dex's names, the safari list, the camp's shop and map); without, they are empty.
     /// </summary>
-    public static Menus Build(ContentSet? content = null, ContentRegistration.Result? registered = null)
+    public static Menus Build(ContentSet? content = null, ContentRegistration.Result? registered = null) =>
+        Build(content, registered, LevelKinds.All);
+
+    /// <summary>The same with the kinds <paramref name="kinds"/> (the registered ones, or a test's beside them).</summary>
+    internal static Menus Build(ContentSet? content, ContentRegistration.Result? registered, IReadOnlyList<LevelKind> kinds)
     {
         var dexNames = content?.Monsters.Select(m => m.name).ToArray() ?? Array.Empty<string>();
         var root = new GameObject("Menus");
@@ -81,21 +85,21 @@ public static class MenuBuilder
         foreach (var menu in new AMenu[] { game, win, lose, revenge, dex }) menu.GameObject.SetActive(false);
 
         // Each kind's own screens go into their layers' places among the shared ones.
-        var kinds = new KindScreens(content, registered, t, home, game, hints.Transform, evolution.Transform, pause.Transform);
-        foreach (var kind in LevelKinds.All)
+        var screens = new KindScreens(content, registered, t, home, game, hints.Transform, evolution.Transform, pause.Transform);
+        foreach (var kind in kinds)
         {
-            kinds.building = kind;
-            kind.BuildScreens(kinds);
+            screens.building = kind;
+            kind.BuildScreens(screens);
         }
 
         var keys = root.AddComponent<MenuKeys>();
         // The kinds' cards add none: Enter never gives a team monster away nor takes a reward unseen.
         keys.mainButtons = new Button?[] { home.bPlay, win.bNext, lose.bRetry, revenge.bRevenge };
-        keys.closablePanels = kinds.screens.Where(s => s.Has(ScreenTraits.ClosesWithBack)).Select(s => (AMenu?)s.menu).Prepend(dex).ToArray();
+        keys.closablePanels = screens.screens.Where(s => s.Has(ScreenTraits.ClosesWithBack)).Select(s => (AMenu?)s.menu).Prepend(dex).ToArray();
         keys.ratePopup = rate;
         keys.pauseMenu = pause;
         keys.quitConfirm = quit;
-        return new Menus(root, home, game, win, lose, revenge, evolution, inventory, rate, levelLabel, dex, keys, kinds.screens.ToArray());
+        return new Menus(root, home, game, win, lose, revenge, evolution, inventory, rate, levelLabel, dex, keys, screens.screens.ToArray());
     }
 
     internal static T Screen<T>(Transform parent, string name) where T : AMenu, new()
