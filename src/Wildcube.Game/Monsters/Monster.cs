@@ -115,11 +115,29 @@ public partial class Monster : AMonster
     {
         PlaySound(PunchNames[Rand.Range(0, 3)], Rand.Range(0.8f, 1.2f));
         SpawnEffect(monsterCustomization.fxHit, Transform.Position + new Vector3(0f, 1.5f, 0f));
-        // The squash plays on the drawn model, so the collider keeps its size (and is not rebuilt) during it.
-        if (_model != null) _model.ScaleTo(_modelScale / 1.1f, 0.25f).SetLoops(2, LoopType.Yoyo);
-        else Transform.ScaleTo(_baseScale / 1.1f, 0.25f).SetLoops(2, LoopType.Yoyo);
+        Squash();
         base.TakeDamage(damage);
     }
+
+    // One squash tween per monster, started over by every hit (a new tween a hit was 360 B of garbage).
+    [NonSerialized] private Vector3Tween? _squash;
+
+    /// <summary>
+    /// A quarter-second squash and back. It plays on the drawn model, so the collider keeps its size (and is not
+    /// rebuilt) during it, and always from the model's rest scale: a hit during the last one's squash starts over
+    /// from there instead of taking the squashed size as the size to come back to.
+    /// </summary>
+    private void Squash()
+    {
+        if (_squash != null) _squash.Restart();
+        else _squash = NewSquash(_model);
+    }
+
+    // Apart from Squash so that a restart builds no closure.
+    private Vector3Tween NewSquash(Transform? model) =>
+        (model != null
+            ? Tweens.To(() => _modelScale, v => model.LocalScale = v, _modelScale / 1.1f, 0.25f, model)
+            : Transform.ScaleTo(_baseScale / 1.1f, 0.25f)).SetLoops(2, LoopType.Yoyo);
 
     private static readonly string[] PunchNames = { "Punch1", "Punch2", "Punch3" };
 
