@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Wildcube.Engine;
 using Wildcube.Engine.Animation;
+using Wildcube.Engine.Scheduling;
 using Wildcube.Engine.Tweening;
 using Wildcube.Gameplay.Core;
 using Wildcube.Gameplay.Team;
@@ -98,7 +99,7 @@ public partial class Monster : AMonster
     public override void Active()
     {
         base.Active();
-        InvokeCallback(CRY_DELAY, () => PlaySound(CryName, Rand.Range(1f, 1.3f)));
+        (_releaseCry ??= new DelayedCall(this, () => PlaySound(CryName, Rand.Range(1f, 1.3f)))).Start(CRY_DELAY);
         GAME.map?.RefreshAggros();
         SetAnimator(true);
     }
@@ -118,6 +119,9 @@ public partial class Monster : AMonster
         Squash();
         base.TakeDamage(damage);
     }
+
+    // The cry after taking the field, made once (an ally kept by the map's pool takes the field again and again).
+    [NonSerialized] private DelayedCall? _releaseCry;
 
     // One squash tween per monster, started over by every hit (a new tween a hit was 360 B of garbage).
     [NonSerialized] private Vector3Tween? _squash;
