@@ -28,7 +28,9 @@ public static class FrameProbe
         int warm = int.Parse(Arg(args, "--warm", "120"), CultureInfo.InvariantCulture);
         bool types = args.Contains("--types");
         bool split = args.Contains("--split");
-        bool frameList = args.Contains("--frames-over-1k");
+        // One line for every frame over 1 KB (--frames-over-1k), or over any number of bytes (--frames-over 0: every frame that allocated).
+        long listOver = args.Contains("--frames-over-1k") ? 1024 : long.Parse(Arg(args, "--frames-over", "-1"), CultureInfo.InvariantCulture);
+        bool frameList = listOver >= 0;
         // Only the level's fight: the stretch ends at the first frame the game is no longer playing (the level won or lost).
         bool fightOnly = args.Contains("--fight-only");
 
@@ -102,7 +104,7 @@ public static class FrameProbe
                 tick.Tick(1f / 60f);
                 long total = tick.Bytes.Values.Sum();
                 if (total > 1024) over1k++;
-                if (total > 1024 && frameList)
+                if (frameList && total > listOver)
                     Console.WriteLine($"probe frame {i} {total} B: " + string.Join(", ", tick.Bytes.OrderByDescending(kv => kv.Value).Take(4).Select(kv => $"{kv.Key} {kv.Value}")));
                 if (total > 1024 && total <= 4096)
                     foreach (var (k, v) in tick.Bytes) mid[k] = mid.GetValueOrDefault(k) + 1;
