@@ -35,7 +35,14 @@ public static class FrameProbe
         bool fightOnly = args.Contains("--fight-only");
 
         // "play": the built-in player from a fresh save at --level, measured after --skip frames (e.g. its camp visit).
-        using var probe = ProbeScene.Boot(scene == "play" ? 0 : team, level, wild, autoplay: scene is "fight" or "play");
+        // "dex --autoplay": the built-in player opens the dex itself and looks at one preview, as a measured run does.
+        bool dexPlayer = scene == "dex" && args.Contains("--autoplay");
+        using var probe = ProbeScene.Boot(scene == "play" ? 0 : team, level, wild, autoplay: scene is "fight" or "play" || dexPlayer);
+        if (dexPlayer)
+        {
+            probe.Player!.DexFirst = true;
+            probe.Player.DexLookSeconds = 3600f;
+        }
         if (scene == "play")
             for (int i = 0, skip = int.Parse(Arg(args, "--skip", "0"), CultureInfo.InvariantCulture); i < skip; i++) probe.Step();
         probe.Step();
@@ -69,7 +76,7 @@ public static class FrameProbe
             host.Open();
             using var sampled = types ? new AllocationTypes() : null;
             int seen = 0;
-            host.BeforeTick += _ => { if (seen++ == 1) probe.Scene.Game.menuHome?.menuDex?.Display(); };
+            host.BeforeTick += _ => { if (seen++ == 1 && !dexPlayer) probe.Scene.Game.menuHome?.menuDex?.Display(); };
             host.Run(probe.Context);
             foreach (var (name, value) in host.Stats.Figures()) Console.WriteLine($"probe window dex {name} {value}");
             if (sampled != null)
@@ -77,7 +84,7 @@ public static class FrameProbe
             return;
         }
         // "dex": the home screen's dex opened, the first owned monster's preview turning.
-        if (scene == "dex")
+        if (scene == "dex" && !dexPlayer)
         {
             var home = probe.Scene.Game.menuHome;
             if (home?.menuDex == null)

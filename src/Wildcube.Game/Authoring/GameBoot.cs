@@ -38,7 +38,7 @@ public static class GameBoot
         if (!services.framework.IsWired)
             throw new InvalidOperationException("the boot left unwired: Platform and save (GameBootOptions): call GameBoot.Wire or pass the options to Build");
         ApplyStartLevel(services);
-        Controls.PlayerSetup.Current.UseFolder(services.framework.dataFolder);
+        Controls.PlayerSetup.Current.UseFolder(services.framework.dataFolder, services.framework.writesDataFolder);
         var config = BRConfig.Parse(content.ConfigJson, "content/config/brconfig.json");
         // The sounds are synthesised on other cores while the templates are built here.
         var sounds = SoundLibrary.StartAll(content.Monsters.Select(m => m.id));

@@ -30,10 +30,10 @@ public class SteadyFrameGarbageTests
     private const int OneOffFrames = 3;
     private static readonly int[] Team = { 0, 3, 6, 9, 12 };
 
-    private static GameHarness Boot(int level) => GameHarness.Boot(ShippedContent.Set, beforeBoot: _ =>
+    private static GameHarness Boot(int level, int[]? team = null) => GameHarness.Boot(ShippedContent.Set, beforeBoot: _ =>
     {
         ADataManager.SetInt(DataManager.LEVEL, level);
-        ADataManager.SetArray(DataManager.MONSTERS, Team);
+        ADataManager.SetArray(DataManager.MONSTERS, team ?? Team);
         ADataManager.SetBool(BRRatePopup.RATE_POPUP_DONE, true);
     });
 
@@ -86,6 +86,26 @@ public class SteadyFrameGarbageTests
         AssertNoGarbage(h, "dex preview");
         Assert.True(dex.GameObject.ActiveInHierarchy, "the dex stayed open");
         Assert.NotEqual(turned, dex.display.displayedMonster!.Transform.LocalRotation);
+    }
+
+    /// <summary>
+    /// The dex as a measured run meets it: the built-in player presses the dex button and watches the preview turn.
+    /// Its team has nothing left to evolve, so nothing else is done; it still looks for an evolve banner every frame.
+    /// </summary>
+    [Fact]
+    public void TheDexWatchedByTheBuiltInPlayerMakesNoGarbage()
+    {
+        var lastForms = ShippedContent.Set.Monsters.Where(m => m.evolutions.Count == 0 && !m.mega && !m.ultra && !m.legendary)
+            .Select(m => m.id).Take(5).ToArray();
+        using var h = Boot(3, lastForms);
+        var player = Gameplay.Autoplay.AutoPlayer.Create(0);
+        player.DexFirst = true;
+        player.DexLookSeconds = 3600f;
+        var dex = h.Game.menuHome!.menuDex!;
+        h.Until("the built-in player opens the dex", () => dex.GameObject.ActiveInHierarchy && dex.display?.displayedMonster != null, 3f);
+        AssertNoGarbage(h, "dex watched by the built-in player");
+        Assert.True(dex.GameObject.ActiveInHierarchy, "the dex stayed open");
+        Assert.False(player.Finished, player.Outcome.Reason);
     }
 
     /// <summary>
