@@ -82,7 +82,9 @@ public static class EffectPool
         {
             var made = EngineObject.Instantiate(template, template.Transform.Position, template.Transform.Rotation, parent);
             made.SetActive(false);
-            made.GetComponent<ParticleSystem>()?.PrepareBuffers();
+            // Every system of the tree: an effect of several systems side by side (the confetti) has none at its root.
+            foreach (var ps in made.GetComponentsInChildren<ParticleSystem>(includeInactive: true))
+                if (!ps.HasBuffers) ps.PrepareBuffers();
             instances.Add(made);
         }
     }

@@ -24,7 +24,8 @@ public static class FightPrewarm
     /// <summary>Glows and puffs of the capture cube that may play at once (a recall of the whole team).</summary>
     public const int CUBE_EFFECTS = 5;
 
-    private static readonly string[] FightSounds = { "Punch1", "Punch2", "Punch3", "CallMonster", "ComeBack", "Launch", "Skill - ImpactJump" };
+    private static readonly string[] FightSounds = { "Punch1", "Punch2", "Punch3", "CallMonster", "ComeBack", "Launch", "Skill - ImpactJump",
+        "LaserSummon", "LaserTouchMonster", "LaserTouchWall", "Gotcha !" };
 
     /// <summary>Prepares the fight of <paramref name="map"/>: its stages' monsters and the current team.</summary>
     public static void ForMap(Map map)
@@ -71,6 +72,9 @@ public static class FightPrewarm
         foreach (var id in cries) sound.Prepare(Monster.CryNameOf(id));
     }
 
+    /// <summary>Cubes made as the fight starts: the one in the hand and one more while a thrown cube still lies open.</summary>
+    public const int HAND_CUBES = 2;
+
     /// <summary>Kinds of monster whose ally and cube display are made as the fight starts.</summary>
     public const int PREPARED_KINDS = 12;
 
@@ -96,6 +100,8 @@ public static class FightPrewarm
             }
         int kinds = 0;
         var hand = BRBehaviour.PLAYER.character?.handPool;
+        if (BRBehaviour.PLAYER.character?.pfCaptureCube is { } cube && hand != null)
+            hand.PrepareCubes(cube, HAND_CUBES, map.Transform, withBeam: map.allowsCapture);
         void Prepare(Monster template)
         {
             if (kinds >= PREPARED_KINDS || map.allyPool.Has(template)) return;

@@ -47,6 +47,9 @@ public class CaptureCube : AThrowable
     [NonSerialized] private Animator? _animator;
     [NonSerialized] private ColorChanger? _colorChanger;
     [NonSerialized] private GameObject? _captureLaser;
+    // The beam is made once a cube and switched off between captures (a new copy cost about 45 KB a capture).
+    [NonSerialized] private GameObject? _keptLaser;
+    [NonSerialized] private bool _laserRecoloured;
     [NonSerialized] private float _captureProgression;
 
     /// <summary>Seconds the beam has stayed on the current wild monster.</summary>
@@ -88,18 +91,44 @@ public class CaptureCube : AThrowable
     {
         PlaySound("LaserSummon");
         BRMANAGER.vibrationManager.HeavyImpact(0.03f, "");
-        if (fxLaserCapture == null) return;
-        if (_captureLaser != null) Destroy(_captureLaser);
-        var laser = Instantiate(fxLaserCapture, Transform.Position, Transform.Rotation * Rotation.FromEuler(-90f, 0f, 0f), Transform);
-        laser.Transform.LocalPosition += new Vector3(0f, LASER_LIFT, 0f);
+        var laser = PrepareBeam();
+        if (laser == null) return;
+        // On again from the start, as a new copy would be: its particles and rings start afresh.
+        if (laser.ActiveSelf) laser.SetActive(false);
+        laser.GetComponent<CaptureLaser>()?.ResetForReuse();
+        var tr = laser.Transform;
+        tr.LocalPosition = new Vector3(0f, LASER_LIFT, 0f);
+        tr.LocalRotation = Rotation.FromEuler(-90f, 0f, 0f);
+        tr.LocalScale = fxLaserCapture!.Transform.LocalScale;
+        laser.SetActive(true);
         _captureLaser = laser;
     }
+
+    /// <summary>
+    /// The cube's beam, made switched off with its rings and particle buffers on the first call (a hand pool's cube
+    /// is prepared so while the level starts); null without a beam template. A recoloured beam is made again.
+    /// </summary>
+    public GameObject? PrepareBeam()
+    {
+        if (fxLaserCapture == null) return null;
+        if (_keptLaser != null && !_keptLaser.IsDestroyed && !_laserRecoloured) return _keptLaser;
+        if (_keptLaser != null) Destroy(_keptLaser);
+        _laserRecoloured = false;
+        var laser = Instantiate(fxLaserCapture, Transform);
+        laser.SetActive(false);
+        laser.GetComponent<CaptureLaser>()?.Prepare();
+        _keptLaser = laser;
+        return laser;
+    }
+
+    /// <summary>The kept beam (on or off), or null before the first capture: it stays with the cube on the hand pool's shelf.</summary>
+    internal GameObject? keptBeam => _keptLaser;
 
     /// <summary>Switches the beam off and forgets the progress.</summary>
     public void EndCapture()
     {
         _captureProgression = 0f;
-        if (_captureLaser != null) Destroy(_captureLaser);
+        if (_captureLaser != null) _captureLaser.SetActive(false);
         _captureLaser = null;
     }
 
@@ -330,6 +359,7 @@ public class CaptureCube : AThrowable
     public void ChangeLaserColor(Color c)
     {
         if (_captureLaser == null) return;
+        _laserRecoloured = true;
         foreach (var ps in _captureLaser.GetComponentsInChildren<ParticleSystem>(includeInactive: true)) ps.StartColor = c;
         _captureLaser.GetComponent<CaptureLaser>()?.SetColor(c);
     }

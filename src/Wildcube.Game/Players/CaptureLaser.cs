@@ -174,6 +174,43 @@ public class CaptureLaser : BRBehaviour
         line.SetPositions(_ring.AsSpan(0, n));
     }
 
+    /// <summary>
+    /// Makes the rings, the dial and the marks now (with room for their most points) and the beam's particle
+    /// buffers, all hidden: a kept beam's first capture then makes nothing.
+    /// </summary>
+    public void Prepare()
+    {
+        EnsureRings();
+        foreach (var line in Lines())
+        {
+            Circle(line, Vector3.Zero, Vector3.UnitX, Vector3.UnitZ, 1f, 1f);
+            line.Positions.Clear();
+        }
+        foreach (var ps in GetComponentsInChildren<ParticleSystem>(includeInactive: true))
+            if (!ps.HasBuffers) ps.PrepareBuffers();
+        ResetForReuse();
+    }
+
+    /// <summary>What a kept beam does before it is switched on again: no target, no progress, no ring, the sparks off, as a fresh copy starts.</summary>
+    public void ResetForReuse()
+    {
+        _target = null;
+        _progress = 0f;
+        _cue = RingCue.None;
+        SetRingsVisible(false);
+        if (impact != null && impact.GameObject.ActiveSelf) impact.GameObject.SetActive(false);
+    }
+
+    private IEnumerable<LineRenderer> Lines()
+    {
+        yield return _targetRing!;
+        yield return _progressTrack!;
+        yield return _progressArc!;
+        yield return _crossA!;
+        yield return _crossB!;
+        yield return _innerRing!;
+    }
+
     private void EnsureRings()
     {
         if (_targetRing != null) return;

@@ -99,10 +99,38 @@ public sealed class HandPool
         for (int i = tr.ChildCount - 1; i >= template.Transform.ChildCount; i--)
         {
             var extra = tr.GetChild(i).GameObject;
+            if (ReferenceEquals(extra, cube.keptBeam)) continue; // the cube's own beam, switched off, stays with it
             if (!EffectPool.ReleaseUnder(extra, BRBehaviour.GAME.map?.Transform)) EngineObject.Destroy(extra);
         }
         tr.SetParent(Shelf(), worldPositionStays: false);
         _cubes.Add((template, cube));
+    }
+
+    /// <summary>
+    /// Makes sure <paramref name="count"/> cubes of <paramref name="template"/> wait on the shelf, made under
+    /// <paramref name="wakeUnder"/> (an active object, so they wake as a cube made in the hand does), their animators
+    /// bound and, with <paramref name="withBeam"/>, their capture beams made: the first cubes and the first captures
+    /// of a fight copy nothing.
+    /// </summary>
+    public void PrepareCubes(CaptureCube template, int count, Transform wakeUnder, bool withBeam)
+    {
+        int kept = 0;
+        foreach (var (t, cube) in _cubes)
+            if (ReferenceEquals(t, template) && cube != null && !cube.IsDestroyed)
+            {
+                kept++;
+                if (withBeam) cube.PrepareBeam();
+            }
+        for (; kept < count; kept++)
+        {
+            var made = EngineObject.Instantiate(template, wakeUnder);
+            made.pooledFrom = template;
+            made.GetComponent<Wildcube.Engine.Animation.Animator>()?.Rebind();
+            if (withBeam) made.PrepareBeam();
+            made.Shelve(this);
+            made.Transform.SetParent(Shelf(), worldPositionStays: false);
+            _cubes.Add((template, made));
+        }
     }
 
     /// <summary>A kept display copy of <paramref name="template"/> under <paramref name="parent"/>, or null when none is kept.</summary>
