@@ -370,12 +370,18 @@ public class CaptureCube : AThrowable
         CancelInvoke();
     }
 
+    // One list a game thread (tests run games side by side).
+    [ThreadStatic] private static List<ParticleSystem>? t_glowParts;
+
     private GameObject? SpawnCaptureEffect(Monster monster, Transform? parent)
     {
         if (fxCapture == null) return null;
         var fx = EffectPool.Spawn(fxCapture, monster.Transform.Position, fxCapture.Transform.Rotation, parent);
         var color = monster.monsterCustomization.uiColor;
-        foreach (var ps in fx.GetComponentsInChildren<ParticleSystem>(includeInactive: true)) ps.StartColor = color;
+        var parts = t_glowParts ??= new List<ParticleSystem>();
+        fx.GetComponentsInChildren(parts, includeInactive: true);
+        foreach (var ps in parts) ps.StartColor = color;
+        parts.Clear();
         return fx;
     }
 

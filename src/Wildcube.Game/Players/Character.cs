@@ -27,11 +27,15 @@ public class Character : BRBehaviour
     /// <summary>The item in hand; a thrown capture cube stays here until it returns, releases its monster or dies.</summary>
     [NonSerialized] public AThrowable? throwable;
 
-    private Coroutine? _pendingSpawn;
+    // The item on its way to the hand: one kept call, started again by every change (a closure and a coroutine a
+    // change made garbage at every press of a slot).
+    [NonSerialized] private DelayedCall? _spawnCall;
+    [NonSerialized] private AThrowable? _newItem;
+    [NonSerialized] private Action<AThrowable>? _onItemSpawned;
     [NonSerialized] private HandPool? _handPool;
 
     /// <summary>True while an item change waits out its half second: the new item is on its way to the hand.</summary>
-    public bool itemOnItsWay => _pendingSpawn != null;
+    public bool itemOnItsWay => _spawnCall is { IsPending: true };
 
     /// <summary>The cubes (and their display copies) this avatar keeps for its next press.</summary>
     public HandPool handPool => _handPool ??= new HandPool(this);
@@ -50,11 +54,9 @@ public class Character : BRBehaviour
     public void ChangeItem(AThrowable? newItem, Action<AThrowable>? onItemSpawned = null)
     {
         PLAYER.EndCapture();
-        if (_pendingSpawn != null)
-        {
-            _pendingSpawn.Stop();
-            _pendingSpawn = null;
-        }
+        _spawnCall?.Stop();
+        _newItem = null;
+        _onItemSpawned = null;
         if (throwable != null) handPool.Retire(throwable);
         throwable = null;
         if (newItem == null)
@@ -65,15 +67,23 @@ public class Character : BRBehaviour
         }
         PLAYER.state = Player.States.ChangingItem;
         animator?.SetTrigger("change");
-        _pendingSpawn = InvokeCallback(CHANGE_ITEM_DELAY, () =>
-        {
-            _pendingSpawn = null;
-            var hand = captureCubePos ?? Transform;
-            // In play a capture cube comes off the hand pool's shelf when one is kept there.
-            AThrowable item = newItem is CaptureCube cube && GAME.state == Game.States.Playing ? handPool.Take(cube, hand) : Instantiate(newItem, hand);
-            throwable = item;
-            onItemSpawned?.Invoke(item);
-        });
+        _newItem = newItem;
+        _onItemSpawned = onItemSpawned;
+        (_spawnCall ??= new DelayedCall(this, SpawnNewItem)).Start(CHANGE_ITEM_DELAY);
+    }
+
+    private void SpawnNewItem()
+    {
+        var newItem = _newItem;
+        var onItemSpawned = _onItemSpawned;
+        _newItem = null;
+        _onItemSpawned = null;
+        if (newItem == null) return;
+        var hand = captureCubePos ?? Transform;
+        // In play a capture cube comes off the hand pool's shelf when one is kept there.
+        AThrowable item = newItem is CaptureCube cube && GAME.state == Game.States.Playing ? handPool.Take(cube, hand) : Instantiate(newItem, hand);
+        throwable = item;
+        onItemSpawned?.Invoke(item);
     }
 
     /// <summary>Release frame of the throw animation: pushes the held item along the avatar's aim.</summary>
