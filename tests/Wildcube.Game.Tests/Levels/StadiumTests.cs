@@ -279,7 +279,7 @@ public class StadiumTests
         Assert.True(lose.menuRevenge!.GameObject.ActiveInHierarchy);
         Assert.False(lose.bRetry!.GameObject.ActiveSelf);
 
-        h.Click(lose.menuRevenge.bRevenge!);
+        h.Click(lose.menuRevenge!.bRevenge!);
         Assert.Equal(States.Home, h.Game.state);
         h.RunFrames(1);
         var again = h.Stadium();

@@ -19,7 +19,11 @@ public class KindScreenPlaceTests
             ["MenuHome", "MenuGame", "MenuWin", "MenuLose", "MenuCamp", "MenuCampDeco", "MenuChoseMonster", "MenuExchange", "EvolutionManager",
                 "MonsterInventory", "MenuDex", "MenuSafari", "MenuPause", "QuitConfirm", "RatePopup"],
             order);
-        Assert.Equal(["MenuCamp", "MenuCampDeco", "MenuChoseMonster", "MenuExchange", "MenuSafari"], h.Game.kindScreens.Select(s => s.menu.GameObject.Name));
+        Assert.Equal(["MenuCamp", "MenuCampDeco", "MenuRevenge", "MenuChoseMonster", "MenuExchange", "MenuSafari"], h.Game.kindScreens.Select(s => s.menu.GameObject.Name));
+
+        // The stadium's revenge panel sits on the lose card, after its retry button, in that button's place.
+        var card = h.Scene.Menus.menuLose.Transform.Find("Card")!;
+        Assert.Equal(["Ribbon", "Hint", "Retry", "MenuRevenge"], Enumerable.Range(0, card.ChildCount).Select(i => card.GetChild(i).GameObject.Name));
 
         // The banners of the in-level screen sit under the first level's hints.
         var inLevel = h.Scene.Menus.menuGame.Transform;
@@ -29,6 +33,7 @@ public class KindScreenPlaceTests
 
     [Theory]
     [InlineData("MenuCamp", ScreenTraits.HidesWithMenus)]
+    [InlineData("MenuRevenge", ScreenTraits.None)]
     [InlineData("MenuCampDeco", ScreenTraits.HidesWithMenus | ScreenTraits.ClosesWithBack | ScreenTraits.CoversLevel)]
     [InlineData("MenuChoseMonster", ScreenTraits.HidesWithMenus | ScreenTraits.CoversLevel)]
     [InlineData("MenuExchange", ScreenTraits.HidesWithMenus | ScreenTraits.CoversLevel)]
