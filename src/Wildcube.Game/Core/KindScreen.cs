@@ -20,3 +20,13 @@ public readonly record struct KindScreen(AMenu menu, ScreenTraits traits, LevelK
 {
     public bool Has(ScreenTraits trait) => (traits & trait) == trait;
 }
+
+/// <summary>
+/// A kind's screen with keys of its own while its level is played and the keys steer the aim rather than a menu
+/// focus (the camp overlay's slot keys); the menu keys ask every shown one each such frame.
+/// </summary>
+public interface IPlayingKeys
+{
+    /// <summary>Does what this frame's keys ask of the screen, as presses of its own buttons.</summary>
+    void PlayingKeys();
+}
