@@ -12,12 +12,18 @@ public static class StadiumMenusAccess
     {
         /// <summary>The reward choice after a won battle.</summary>
         public MenuChoseMonster? menuChoseMonster => game.Screen<MenuChoseMonster>();
+
+        /// <summary>The trainer's banner on the in-level screen.</summary>
+        public MenuTrainerBanner? trainerBanner => game.Screen<MenuTrainerBanner>();
     }
 
     extension(MenuBuilder.Menus menus)
     {
         /// <summary>The reward choice as built.</summary>
         public MenuChoseMonster menuChoseMonster => menus.Screen<MenuChoseMonster>();
+
+        /// <summary>The trainer's banner as built.</summary>
+        public MenuTrainerBanner trainerBanner => menus.Screen<MenuTrainerBanner>();
 
         /// <summary>The revenge panel on the lose card as built.</summary>
         public MenuRevenge menuRevenge => menus.Screen<MenuRevenge>();

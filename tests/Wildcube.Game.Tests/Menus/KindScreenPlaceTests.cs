@@ -19,7 +19,8 @@ public class KindScreenPlaceTests
             ["MenuHome", "MenuGame", "MenuWin", "MenuLose", "MenuCamp", "MenuCampDeco", "MenuChoseMonster", "MenuExchange", "EvolutionManager",
                 "MonsterInventory", "MenuDex", "MenuSafari", "MenuPause", "QuitConfirm", "RatePopup"],
             order);
-        Assert.Equal(["MenuCamp", "MenuCampDeco", "MenuRevenge", "MenuChoseMonster", "MenuExchange", "MenuSafari"], h.Game.kindScreens.Select(s => s.menu.GameObject.Name));
+        Assert.Equal(["MenuCamp", "MenuCampDeco", "TrainerBanner", "MenuRevenge", "MenuChoseMonster", "MenuExchange", "TimeBar", "MenuSafari"],
+            h.Game.kindScreens.Select(s => s.menu.GameObject.Name));
 
         // The stadium's revenge panel sits on the lose card, after its retry button, in that button's place.
         var card = h.Scene.Menus.menuLose.Transform.Find("Card")!;
@@ -33,7 +34,9 @@ public class KindScreenPlaceTests
 
     [Theory]
     [InlineData("MenuCamp", ScreenTraits.HidesWithMenus)]
+    [InlineData("TrainerBanner", ScreenTraits.None)]
     [InlineData("MenuRevenge", ScreenTraits.None)]
+    [InlineData("TimeBar", ScreenTraits.None)]
     [InlineData("MenuCampDeco", ScreenTraits.HidesWithMenus | ScreenTraits.ClosesWithBack | ScreenTraits.CoversLevel)]
     [InlineData("MenuChoseMonster", ScreenTraits.HidesWithMenus | ScreenTraits.CoversLevel)]
     [InlineData("MenuExchange", ScreenTraits.HidesWithMenus | ScreenTraits.CoversLevel)]

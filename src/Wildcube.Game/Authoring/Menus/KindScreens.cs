@@ -10,7 +10,7 @@ namespace Wildcube.Gameplay.Authoring.Menus;
 /// <summary>Where a kind's screen or part is drawn among the shared screens (later places cover earlier ones).</summary>
 public enum ScreenLayer
 {
-    /// <summary>A part of the in-level screen (a banner of the kind's map), under the first level's hints.</summary>
+    /// <summary>A banner on the in-level screen (the trainer's, the safari's countdown), under the first level's hints.</summary>
     InLevel,
     /// <summary>Beside the level, under the evolution screen and the team panel (an overlay, a card above the team).</summary>
     BesideLevel,
@@ -21,7 +21,8 @@ public enum ScreenLayer
 /// <summary>
 /// What a level kind builds its own screens with (<see cref="Levels.Kinds.LevelKind.BuildScreens"/>): the content
 /// (none when the menus are built without it), the canvas, the home and in-level screens its buttons and banners go
-/// on, and <see cref="Add{T}"/>, which puts a built screen in its drawing place and tells the game how to treat it.
+/// on, the lose card its panels go on, and <see cref="Add{T}"/>, which puts a built screen in its drawing place and
+/// tells the game how to treat it.
 /// </summary>
 public sealed class KindScreens
 {
@@ -107,8 +108,8 @@ public sealed class KindScreens
     /// </summary>
     public void AddMainButton(Button? button) => _mainButtons.Add(button);
 
-    /// <summary>Puts a part that is no screen of its own (a banner the kind's map shows and hides) at its layer's place.</summary>
-    public void Place(GameObject part, ScreenLayer layer)
+    // Puts a built screen at its layer's place among the shared screens.
+    private void Place(GameObject part, ScreenLayer layer)
     {
         var before = layer switch
         {

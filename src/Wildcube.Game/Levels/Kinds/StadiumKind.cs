@@ -26,7 +26,7 @@ public sealed class StadiumKind : LevelKind<Stadium>
     // button there), and the reward choice above the team panel.
     public override void BuildScreens(KindScreens screens)
     {
-        screens.Place(TrainerBanner.Build(screens.inLevel), ScreenLayer.InLevel);
+        screens.Add(TrainerBanner.Build(screens.inLevel), ScreenLayer.InLevel);
         var revenge = screens.AddToLoseCard(RevengePanel.Build(screens.loseCard), RevengePanel.CARD_HEIGHT);
         screens.AddMainButton(revenge.bRevenge);
         screens.Add(ChoiceScreen.Build(screens.canvas), ScreenLayer.BesideLevel, ScreenTraits.HidesWithMenus | ScreenTraits.CoversLevel);
