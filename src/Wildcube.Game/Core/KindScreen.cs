@@ -13,6 +13,8 @@ public enum ScreenTraits
     ClosesWithBack = 2,
     /// <summary>A card over the level while it is played: the keys move the menu focus rather than the aim.</summary>
     CoversLevel = 4,
+    /// <summary>Shown whenever a map of its own kind starts being played (the camp's overlay).</summary>
+    ShowsWhenItsMapIsPlayed = 8,
 }
 
 /// <summary>A level kind's own screen (the camp's overlay, the trade's exchange panel…), as <paramref name="kind"/> built it.</summary>

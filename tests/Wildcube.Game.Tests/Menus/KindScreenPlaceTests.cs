@@ -33,7 +33,7 @@ public class KindScreenPlaceTests
     }
 
     [Theory]
-    [InlineData("MenuCamp", ScreenTraits.HidesWithMenus)]
+    [InlineData("MenuCamp", ScreenTraits.HidesWithMenus | ScreenTraits.ShowsWhenItsMapIsPlayed)]
     [InlineData("TrainerBanner", ScreenTraits.None)]
     [InlineData("MenuRevenge", ScreenTraits.None)]
     [InlineData("TimeBar", ScreenTraits.None)]
@@ -53,6 +53,8 @@ public class KindScreenPlaceTests
         h.Step("play, with the screen open", () =>
         {
             h.Game.state = States.Playing;
+            // An ordinary level: no kind's screen comes up by itself.
+            Assert.False(entry.menu.GameObject.ActiveSelf, $"{screen} shows over an ordinary level");
             entry.menu.GameObject.SetActive(true);
         });
         h.Step("the level is lost", () => h.Game.state = States.Lose);
