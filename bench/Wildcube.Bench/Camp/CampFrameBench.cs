@@ -55,7 +55,14 @@ public class CampFrameBench
         var scene = GameBoot.Build(content);
         ctx.Tick(1f / 60f);
         for (int i = 0; i < 120; i++) ctx.Tick(1f / 60f);
-        // The visit's first frames, one line each when asked: where a spike as the camp opens comes from.
+        // The visit's first frames, one line each when asked: where a spike as the camp opens comes from. Asked for,
+        // a first visit runs before the one measured, so the runtime's first compiling of the camp's code is not counted
+        // (the shipped build is compiled ahead of time).
+        if (entryFrames)
+        {
+            scene.Menus.menuHome.EnterCamp();
+            for (int i = 0; i < 60; i++) ctx.Tick(1f / 60f);
+        }
         var clock = Stopwatch.StartNew();
         double t0 = clock.Elapsed.TotalMilliseconds;
         long a0 = GC.GetAllocatedBytesForCurrentThread();

@@ -64,6 +64,9 @@ public class Camp : Map
     [NonSerialized] public bool[] isBonus = new bool[2];
 
     private Action? _setUpMonsters;
+    // Team monsters still to come out as pets, one a frame.
+    private readonly Queue<Monster> _petsToCome = new();
+    private bool _bringingPets;
     private readonly Queue<AThrowable> _thrown = new();
     // Hearts whistled in whose flight has not ended yet: saved when it ends, or at once if the camp closes first.
     private int _pendingHearts;
@@ -160,34 +163,58 @@ public class Camp : Map
         return fallback >= 0 && fallback < throwables.Length ? throwables[fallback] : null;
     }
 
-    /// <summary>Every team monster becomes a pet at a roam point, with the camp's brain.</summary>
+    /// <summary>
+    /// Every team monster becomes a pet at a roam point, with the camp's brain: one a frame, since a copy of a
+    /// monster is a large build (ten at once made the visit's opening frame the longest of it).
+    /// </summary>
     public void SetUpMonsters()
     {
-        var stage = steps?.step;
         var team = PLAYER.monsterInventory?.monstersTeam;
-        if (stage != null && team != null)
+        if (team != null)
             foreach (var template in team)
+                if (template != null) _petsToCome.Enqueue(template);
+        if (steps == null) return;
+        foreach (var m in steps.GetComponentsInChildren<Monster>()) SetUpPet(m);
+        if (_petsToCome.Count > 0 && !_bringingPets)
+        {
+            _bringingPets = true;
+            StartCoroutine(BringPets());
+        }
+    }
+
+    /// <summary>True while team monsters are still to come out as pets.</summary>
+    public bool petsComing => _petsToCome.Count > 0;
+
+    private System.Collections.IEnumerator BringPets()
+    {
+        while (_petsToCome.Count > 0)
+        {
+            var template = _petsToCome.Dequeue();
+            var stage = steps?.step;
+            if (stage != null && template != null)
             {
-                if (template == null) continue;
                 var pet = Instantiate(template, stage.Transform);
                 pet.isEnemy = false;
                 var point = GetRoamPoint();
                 if (point != null) pet.Transform.Position = point.Position;
+                SetUpPet(pet);
             }
-        if (steps == null) return;
-        bool playing = GAME.state == Game.States.Playing;
-        foreach (var m in steps.GetComponentsInChildren<Monster>())
-        {
-            foreach (var b in m.GetComponents<AMonsterBehaviour>())
-                if (b is not RoamingCamp) DestroyImmediate(b);
-            var brain = m.GetComponent<RoamingCamp>() ?? m.GameObject.AddComponent<RoamingCamp>();
-            m.aMonsterBehaviour = brain;
-            brain.target = GetRoamPoint();
-            brain.heart = heart;
-            brain.bigHeart = bigHeart;
-            // Pets made after the camp started playing wake at once, as the stage's monsters did when it started.
-            if (playing && !m.isActive) m.Active();
+            if (_petsToCome.Count > 0) yield return null;
         }
+        _bringingPets = false;
+    }
+
+    private void SetUpPet(Monster m)
+    {
+        foreach (var b in m.GetComponents<AMonsterBehaviour>())
+            if (b is not RoamingCamp) DestroyImmediate(b);
+        var brain = m.GetComponent<RoamingCamp>() ?? m.GameObject.AddComponent<RoamingCamp>();
+        m.aMonsterBehaviour = brain;
+        brain.target = GetRoamPoint();
+        brain.heart = heart;
+        brain.bigHeart = bigHeart;
+        // Pets made after the camp started playing wake at once, as the stage's monsters did when it started.
+        if (GAME.state == Game.States.Playing && !m.isActive) m.Active();
     }
 
     /// <summary>A roam point drawn uniformly from all of them, or none when there are none.</summary>
