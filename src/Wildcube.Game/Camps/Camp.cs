@@ -67,6 +67,7 @@ public class Camp : Map
     // Team monsters still to come out as pets, one a frame.
     private readonly Queue<Monster> _petsToCome = new();
     private bool _bringingPets;
+    private GameObject? _heartShelf;
     private readonly Queue<AThrowable> _thrown = new();
     // Hearts whistled in whose flight has not ended yet: saved when it ends, or at once if the camp closes first.
     private int _pendingHearts;
@@ -302,7 +303,7 @@ public class Camp : Map
             sum += h.CompareTag(BIG_TAG) ? BIG_HEART_VALUE : 1;
             h.Transform.KillTweens();
             var flying = h;
-            h.Transform.MoveTo(to, WHISTLE_TIME).SetEase(Ease.OutQuad).OnComplete(() => { if (flying != null) Destroy(flying); });
+            h.Transform.MoveTo(to, WHISTLE_TIME).SetEase(Ease.OutQuad).OnComplete(() => { if (flying != null) PutAwayHeart(flying); });
         }
         _pendingHearts += sum;
         int gained = sum;
@@ -328,6 +329,24 @@ public class Camp : Map
         SavePendingHearts();
     }
 
+    /// <summary>
+    /// A heart of <paramref name="template"/> on the camp's ground: one put away after an earlier whistle when there
+    /// is one, so a camp where pets keep dropping hearts makes no new copies once it has enough.
+    /// </summary>
+    public GameObject DropHeart(GameObject template, Vector3 at, Quaternion rotation) => EffectPool.Spawn(template, at, rotation, GAME.trash);
+
+    // A collected heart waits, switched off, on a shelf of the camp (it goes with the camp); one not from the pool goes.
+    private void PutAwayHeart(GameObject h)
+    {
+        if (_heartShelf == null)
+        {
+            _heartShelf = new GameObject("HeartShelf");
+            _heartShelf.SetActive(false);
+            _heartShelf.Transform.SetParent(Transform, worldPositionStays: false);
+        }
+        if (!EffectPool.ReleaseUnder(h, _heartShelf.Transform)) Destroy(h);
+    }
+
     /// <summary>The gold whistle: every heart on the ground is copied (a big one as a big one), then all are collected.</summary>
     public void DuplicateAllHearts()
     {
@@ -337,7 +356,8 @@ public class Camp : Map
         {
             if (h == null) continue;
             var at = h.Transform.Position;
-            var copy = Instantiate(h, at, Quaternion.Identity, GAME.trash);
+            var template = h.CompareTag(BIG_TAG) ? bigHeart : heart;
+            var copy = template != null ? DropHeart(template, at, Quaternion.Identity) : Instantiate(h, at, Quaternion.Identity, GAME.trash);
             float dx = Rand.Range(-DUPLICATE_SPREAD, DUPLICATE_SPREAD);
             float dz = Rand.Range(-DUPLICATE_SPREAD, DUPLICATE_SPREAD);
             copy.Transform.Jump(at + new Vector3(dx, 0f, dz), 2f, 1, DUPLICATE_TIME);
