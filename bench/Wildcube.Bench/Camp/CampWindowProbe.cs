@@ -29,7 +29,7 @@ public static class CampWindowProbe
             Multisampling = msaa ? Engine.Raylib.Platform.MultisamplingMode.On : Engine.Raylib.Platform.MultisamplingMode.Off,
         });
         host.Open();
-        // --hide a,b,…: what to leave out, to see what a part costs: "hearts", "pets", "decorations", or "particles",
+        // --hide a,b,…: what to leave out, to see what a part costs: "hearts", "pets", "decorations", "avatar", or "particles",
         // "shadows", "canvases", "meshes" (every mesh renderer), or the name of a part of the camp.
         int h = Array.IndexOf(args, "--hide");
         if (h >= 0 && h + 1 < args.Length) Hide(ctx, args[h + 1].Split(','));
@@ -50,6 +50,7 @@ public static class CampWindowProbe
             {
                 case "hearts": game.trash!.GameObject.SetActive(false); break;
                 case "pets": camp.steps!.GameObject.SetActive(false); break;
+                case "avatar": Gameplay.Core.BRBehaviour.PLAYER.character?.GameObject.SetActive(false); break;
                 case "decorations": camp.Transform.Find("DecoSpots")?.GameObject.SetActive(false); break;
                 case "particles": foreach (var p in ctx.RenderRegistry.ParticleSystems.Items.ToArray()) p.Enabled = false; break;
                 case "shadows":
