@@ -28,12 +28,21 @@ public static class FrameProbe
         int warm = int.Parse(Arg(args, "--warm", "120"), CultureInfo.InvariantCulture);
         bool types = args.Contains("--types");
         bool split = args.Contains("--split");
-        bool frameList = args.Contains("--frames-over-1k");
+        // One line for every frame over 1 KB (--frames-over-1k), or over any number of bytes (--frames-over 0: every frame that allocated).
+        long listOver = args.Contains("--frames-over-1k") ? 1024 : long.Parse(Arg(args, "--frames-over", "-1"), CultureInfo.InvariantCulture);
+        bool frameList = listOver >= 0;
         // Only the level's fight: the stretch ends at the first frame the game is no longer playing (the level won or lost).
         bool fightOnly = args.Contains("--fight-only");
 
         // "play": the built-in player from a fresh save at --level, measured after --skip frames (e.g. its camp visit).
-        using var probe = ProbeScene.Boot(scene == "play" ? 0 : team, level, wild, autoplay: scene is "fight" or "play");
+        // "dex --autoplay": the built-in player opens the dex itself and looks at one preview, as a measured run does.
+        bool dexPlayer = scene == "dex" && args.Contains("--autoplay");
+        using var probe = ProbeScene.Boot(scene == "play" ? 0 : team, level, wild, autoplay: scene is "fight" or "play" || dexPlayer);
+        if (dexPlayer)
+        {
+            probe.Player!.DexFirst = true;
+            probe.Player.DexLookSeconds = 3600f;
+        }
         if (scene == "play")
             for (int i = 0, skip = int.Parse(Arg(args, "--skip", "0"), CultureInfo.InvariantCulture); i < skip; i++) probe.Step();
         probe.Step();
@@ -67,7 +76,7 @@ public static class FrameProbe
             host.Open();
             using var sampled = types ? new AllocationTypes() : null;
             int seen = 0;
-            host.BeforeTick += _ => { if (seen++ == 1) probe.Scene.Game.menuHome?.menuDex?.Display(); };
+            host.BeforeTick += _ => { if (seen++ == 1 && !dexPlayer) probe.Scene.Game.menuHome?.menuDex?.Display(); };
             host.Run(probe.Context);
             foreach (var (name, value) in host.Stats.Figures()) Console.WriteLine($"probe window dex {name} {value}");
             if (sampled != null)
@@ -75,7 +84,7 @@ public static class FrameProbe
             return;
         }
         // "dex": the home screen's dex opened, the first owned monster's preview turning.
-        if (scene == "dex")
+        if (scene == "dex" && !dexPlayer)
         {
             var home = probe.Scene.Game.menuHome;
             if (home?.menuDex == null)
@@ -102,7 +111,7 @@ public static class FrameProbe
                 tick.Tick(1f / 60f);
                 long total = tick.Bytes.Values.Sum();
                 if (total > 1024) over1k++;
-                if (total > 1024 && frameList)
+                if (frameList && total > listOver)
                     Console.WriteLine($"probe frame {i} {total} B: " + string.Join(", ", tick.Bytes.OrderByDescending(kv => kv.Value).Take(4).Select(kv => $"{kv.Key} {kv.Value}")));
                 if (total > 1024 && total <= 4096)
                     foreach (var (k, v) in tick.Bytes) mid[k] = mid.GetValueOrDefault(k) + 1;

@@ -27,6 +27,8 @@ public sealed class AutoEvolve
     private enum Phase { Idle, Pressed, Settling, Opening, Holding, Closing, Leaving, BackPressed }
 
     private readonly HashSet<(int slot, int id)> _refused = new();
+    // Asked every frame at home (the dex open over it too): a kept list, not a new array of the slots each time.
+    private readonly List<BtCaptureCube> _slots = new();
     private Phase _phase;
     private float _time;
     private int _slot = -1;
@@ -149,8 +151,10 @@ public sealed class AutoEvolve
     {
         var panel = BRBehaviour.PLAYER.monsterInventory;
         if (panel == null || !panel.GameObject.ActiveInHierarchy) return false;
-        foreach (var bt in panel.SlotButtons())
+        panel.SlotButtons(_slots);
+        foreach (var bt in _slots)
         {
+            if (bt == null) continue;
             var m = bt.Slot();
             if (m == null || bt.bAction == null || !bt.bAction.IsInteractable() || !bt.GameObject.ActiveInHierarchy) continue;
             var banner = Shown(bt.bannerEvolve) ?? Shown(bt.bannerEvolveMega) ?? Shown(bt.bannerEvolveUltra);

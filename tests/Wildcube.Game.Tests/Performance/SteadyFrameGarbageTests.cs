@@ -30,10 +30,10 @@ public class SteadyFrameGarbageTests
     private const int OneOffFrames = 3;
     private static readonly int[] Team = { 0, 3, 6, 9, 12 };
 
-    private static GameHarness Boot(int level) => GameHarness.Boot(ShippedContent.Set, beforeBoot: _ =>
+    private static GameHarness Boot(int level, int[]? team = null) => GameHarness.Boot(ShippedContent.Set, beforeBoot: _ =>
     {
         ADataManager.SetInt(DataManager.LEVEL, level);
-        ADataManager.SetArray(DataManager.MONSTERS, Team);
+        ADataManager.SetArray(DataManager.MONSTERS, team ?? Team);
         ADataManager.SetBool(BRRatePopup.RATE_POPUP_DONE, true);
     });
 
@@ -87,13 +87,40 @@ public class SteadyFrameGarbageTests
         Assert.NotEqual(turned, dex.display.displayedMonster!.Transform.LocalRotation);
     }
 
-    /// <summary>The same fight, blows included: every frame allocates nothing.</summary>
-    [Fact(Skip = "An attack allocates its cooldown's delayed call (a coroutine, about 230 B) and a hit its squash tween (about 360 B); see docs/performance.md")]
-    public void ALevelThreeFightMakesNoGarbage()
+    /// <summary>
+    /// The dex as a measured run meets it: the built-in player presses the dex button and watches the preview turn.
+    /// Its team has nothing left to evolve, so nothing else is done; it still looks for an evolve banner every frame.
+    /// </summary>
+    [Fact]
+    public void TheDexWatchedByTheBuiltInPlayerMakesNoGarbage()
     {
-        using var h = Fight();
-        AssertNoGarbage(h, "level-3 fight");
+        var lastForms = ShippedContent.Set.Monsters.Where(m => m.evolutions.Count == 0 && !m.mega && !m.ultra && !m.legendary)
+            .Select(m => m.id).Take(5).ToArray();
+        using var h = Boot(3, lastForms);
+        var player = Gameplay.Autoplay.AutoPlayer.Create(0);
+        player.DexFirst = true;
+        player.DexLookSeconds = 3600f;
+        var dex = h.Game.menuHome!.menuDex!;
+        h.Until("the built-in player opens the dex", () => dex.GameObject.ActiveInHierarchy && dex.display?.displayedMonster != null, 3f);
+        AssertNoGarbage(h, "dex watched by the built-in player");
+        Assert.True(dex.GameObject.ActiveInHierarchy, "the dex stayed open");
+        Assert.False(player.Finished, player.Outcome.Reason);
+    }
+
+    /// <summary>
+    /// The same fight, blows included (attacks start their cooldowns, hits squash and spark): every frame allocates
+    /// nothing.
+    /// </summary>
+    [Theory]
+    [InlineData(0)]
+    public void ALevelThreeFightMakesNoGarbage(int wild)
+    {
+        using var h = Fight(wild);
+        var fighters = Wild(h).Concat(Allies(h)).ToArray();
+        long blows = Blows(fighters);
+        AssertNoGarbage(h, wild == 0 ? "level-3 fight" : $"fight of {wild} wild monsters");
         Assert.Equal(States.Playing, h.Game.state);
+        Assert.NotEqual(blows, Blows(fighters));
     }
 
     private const float Immortal = 1e7f;
@@ -158,6 +185,10 @@ public class SteadyFrameGarbageTests
     private static void AssertNoGarbage(GameHarness h, string what, Func<long>? events = null)
     {
         h.RunFrames(WarmUpFrames);
+        // The harness's own records of every sound and vibration grow with a fight's blows: room for the measured
+        // frames first, so what is counted is the game's.
+        h.Audio.Reserve(16 * MeasuredFrames);
+        h.Haptics.Played.EnsureCapacity(h.Haptics.Played.Count + 16 * MeasuredFrames);
         var garbage = new List<string>();
         int quiet = 0;
         for (int i = 0; i < MeasuredFrames; i++)
