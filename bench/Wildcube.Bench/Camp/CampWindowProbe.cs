@@ -1,4 +1,3 @@
-using System.Diagnostics.Tracing;
 using Wildcube.Engine.Raylib;
 
 namespace Wildcube.Bench.Camp;
@@ -33,7 +32,7 @@ public static class CampWindowProbe
         // "shadows", "canvases", "meshes" (every mesh renderer), or the name of a part of the camp.
         int h = Array.IndexOf(args, "--hide");
         if (h >= 0 && h + 1 < args.Length) Hide(ctx, args[h + 1].Split(','));
-        using var sampled = args.Contains("--types") ? new AllocationTypes() : null;
+        using var sampled = args.Contains("--types") ? new Probe.FrameProbe.AllocationTypes() : null;
         host.Run(ctx);
         foreach (var (name, value) in host.Stats.Figures()) Console.WriteLine($"camp window {name} {value}");
         if (sampled != null)
@@ -65,30 +64,6 @@ public static class CampWindowProbe
                 default: camp.Transform.Find(part)?.GameObject.SetActive(false); break;
             }
             Console.WriteLine($"camp window: without {part}");
-        }
-    }
-
-    // Counts the runtime's allocation samples (GC AllocationTick events) by type name.
-    private sealed class AllocationTypes : EventListener
-    {
-        private readonly Dictionary<string, int> _counts = new();
-
-        protected override void OnEventSourceCreated(EventSource source)
-        {
-            if (source.Name == "Microsoft-Windows-DotNETRuntime") EnableEvents(source, EventLevel.Verbose, (EventKeywords)0x1);
-        }
-
-        protected override void OnEventWritten(EventWrittenEventArgs e)
-        {
-            if (e.EventName is null || !e.EventName.StartsWith("GCAllocationTick", StringComparison.Ordinal) || e.PayloadNames is null) return;
-            int at = e.PayloadNames.IndexOf("TypeName");
-            if (at < 0 || e.Payload?[at] is not string type) return;
-            lock (_counts) _counts[type] = _counts.GetValueOrDefault(type) + 1;
-        }
-
-        public List<(string Type, int Count)> Top(int n)
-        {
-            lock (_counts) return _counts.OrderByDescending(kv => kv.Value).Take(n).Select(kv => (kv.Key, kv.Value)).ToList();
         }
     }
 }
