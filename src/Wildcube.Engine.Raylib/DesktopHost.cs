@@ -123,7 +123,7 @@ public sealed class DesktopHost : Host
         var kept = mode == MultisamplingMode.Auto ? (MultisamplingMode?)null : mode;
         if (_settings.Multisampling == kept) return;
         _settings = _settings with { Multisampling = kept };
-        if (_open && _options.RememberWindow) _settings.Sanitized().Save(_options.DataDir);
+        if (_open && _options.RememberWindow && _options.WriteWindowState) _settings.Sanitized().Save(_options.DataDir);
     }
 
     /// <summary>The audio backend once the window is open (silent without a sound device).</summary>
