@@ -63,6 +63,7 @@ public class SteadyFrameGarbageTests
     /// <summary>The same between blows on a crowded stage: more wild monsters, each with an ally beside it.</summary>
     [Theory]
     [InlineData(12)]
+    [InlineData(60)]
     public void ACrowdedFightMakesNoGarbageBetweenBlows(int wild)
     {
         using var h = Fight(wild);
