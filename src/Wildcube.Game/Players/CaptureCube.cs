@@ -370,18 +370,16 @@ public class CaptureCube : AThrowable
         CancelInvoke();
     }
 
-    // One list a game thread (tests run games side by side).
-    [ThreadStatic] private static List<ParticleSystem>? t_glowParts;
+    [NonSerialized] private readonly List<ParticleSystem> _glowParts = new();
 
     private GameObject? SpawnCaptureEffect(Monster monster, Transform? parent)
     {
         if (fxCapture == null) return null;
         var fx = EffectPool.Spawn(fxCapture, monster.Transform.Position, fxCapture.Transform.Rotation, parent);
         var color = monster.monsterCustomization.uiColor;
-        var parts = t_glowParts ??= new List<ParticleSystem>();
-        fx.GetComponentsInChildren(parts, includeInactive: true);
-        foreach (var ps in parts) ps.StartColor = color;
-        parts.Clear();
+        fx.GetComponentsInChildren(_glowParts, includeInactive: true);
+        foreach (var ps in _glowParts) ps.StartColor = color;
+        _glowParts.Clear();
         return fx;
     }
 
