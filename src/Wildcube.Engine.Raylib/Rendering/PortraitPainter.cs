@@ -1,5 +1,4 @@
 using System.Numerics;
-using Raylib_cs;
 using Wildcube.Engine.Rendering;
 using EngineRenderTexture = Wildcube.Engine.Rendering.RenderTexture;
 using RL = Raylib_cs.Raylib;
@@ -9,9 +8,10 @@ namespace Wildcube.Engine.Raylib.Rendering;
 /// <summary>
 /// Paints sprites that show a 3D template (monster icons): the first time such a sprite is drawn it is queued,
 /// and before the next frame its template is rendered once, framed to its bounds on a clear background, seen from
-/// the front (the template's +Z side) and a little above, into a square of its own on a shared page. Portraits share
-/// their pages so that a screen of icons (the dex's cells) samples a few textures, not one each: the software
-/// renderer waited for its workers at every switch between that many textures, most of a dex frame.
+/// the front (the template's +Z side) and a little above, on an easel (a framebuffer of one portrait's size, with
+/// depth), then copied into a square of its own on a shared page (colour only). Portraits share their pages so that
+/// a screen of icons (the dex's 42 cells) samples a few textures, not one each: with a texture each, handing the
+/// dex's interface to the software renderer took most of its frame (see docs/performance.md).
 /// </summary>
 internal sealed class PortraitPainter
 {
@@ -32,6 +32,7 @@ internal sealed class PortraitPainter
     private readonly Dictionary<Sprite, Place> _done = new();
     private readonly List<Sprite> _pending = new();
     private readonly List<GpuTexture> _pages = new();
+    private readonly List<GpuTexture> _easels = new();
     private readonly List<MeshRenderer> _renderers = new();
 
     /// <summary>
@@ -60,20 +61,16 @@ internal sealed class PortraitPainter
             var sprite = _pending[i];
             var template = sprite.Portrait;
             if (template is null) continue;
+            var easel = _easels.Count > 0 ? _easels[0] : GpuTexture.For(new EngineRenderTexture("portrait easel", Size, Size), _easels)!;
             var (page, x, y) = NextSquare();
             _renderers.Clear();
             _renderers.AddRange(template.GetComponentsInChildren<MeshRenderer>(includeInactive: true));
-            RL.BeginTextureMode(page.Target);
-            // Only this portrait's square: the viewport places the picture, the scissor keeps the clear inside it.
-            Rlgl.Viewport(x, y, Size, Size);
-            Rlgl.EnableScissorTest();
-            Rlgl.Scissor(x, y, Size, Size);
+            RL.BeginTextureMode(easel.Target);
             RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
             if (TryFrame(_renderers, out var view))
                 scene.DrawIsolated(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_renderers), view, settings);
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.DisableScissorTest();
             RL.EndTextureMode();
+            FramebufferCopy.Square(easel.Target, page.Target, Size, x, y);
             _done[sprite] = PlaceOf(page, x, y);
         }
         _pending.RemoveRange(0, count);
@@ -87,8 +84,7 @@ internal sealed class PortraitPainter
         int onPage = index % (PerRow * PerRow);
         if (onPage == 0 || _pages.Count == 0)
         {
-            var target = new EngineRenderTexture("portraits " + (_pages.Count + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), PageSize, PageSize);
-            var created = GpuTexture.For(target, _pages)!;
+            var created = GpuTexture.ColorTarget(PageSize, PageSize, _pages);
             // A new framebuffer's pixels are whatever the driver left there.
             RL.BeginTextureMode(created.Target);
             RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
@@ -137,7 +133,9 @@ internal sealed class PortraitPainter
     public void Dispose()
     {
         foreach (var t in _pages) t.Unload();
+        foreach (var t in _easels) t.Unload();
         _pages.Clear();
+        _easels.Clear();
         _done.Clear();
     }
 }
