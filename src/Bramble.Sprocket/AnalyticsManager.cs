@@ -11,8 +11,8 @@ public class AnalyticsManager : BaseManager
 {
     public const int CUSTOM_EVENT_MAX = 63;
 
-    /// <summary>Folder the session file goes to at quit; null writes nothing (tests).</summary>
-    public static string? outputFolder => FrameworkServices.CurrentOrNull?.dataFolder;
+    /// <summary>Folder the session file goes to at quit; null writes nothing (tests, and runs that only read their folder).</summary>
+    public static string? outputFolder => FrameworkServices.CurrentOrNull is { writesDataFolder: true } services ? services.dataFolder : null;
 
     private readonly AnalyticsSession _session = new();
     private double _gameStartRealTime;

@@ -47,6 +47,9 @@ public sealed class FrameworkServices
     /// <summary>The player's data folder: the analytics session is written there. Null writes nothing.</summary>
     public string? dataFolder { get; private set; }
 
+    /// <summary>False when the run only reads its data folder (--no-save, a read-only folder): nothing may be written there.</summary>
+    public bool writesDataFolder { get; private set; } = true;
+
     /// <summary>Whether the boot has handed in the platform and the save.</summary>
     public bool IsWired => _wired;
 
@@ -57,13 +60,14 @@ public sealed class FrameworkServices
     internal readonly HashSet<string> wrongKindKeys = new(StringComparer.Ordinal);
 
     /// <summary>Hands the run's platform, save, data folder and build flag in; a second call throws.</summary>
-    public void Wire(IPlatform platform, IPreferenceStore store, string? dataFolder, bool testBuild)
+    public void Wire(IPlatform platform, IPreferenceStore store, string? dataFolder, bool testBuild, bool writesDataFolder = true)
     {
         if (_wired)
             throw new InvalidOperationException("the framework's platform and save are already wired for this run; the boot hands them in once");
         _platform.Set(platform);
         _store.Set(store);
         this.dataFolder = dataFolder;
+        this.writesDataFolder = writesDataFolder;
         this.testBuild = testBuild;
         _wired = true;
     }

@@ -51,9 +51,12 @@ public interface IHaptics
     void Play(HapticPreset preset, bool debugLog);
 }
 
-/// <summary>Desktops have no vibration motor: a debug line records what would have played.</summary>
+/// <summary>Desktops have no vibration motor: with the config's debug log on, a debug line records what would have played.</summary>
 public sealed class DesktopHaptics : IHaptics
 {
-    public void Play(HapticPreset preset, bool debugLog) =>
-        Wildcube.Engine.Logging.Log.Debug("Sprocket - Haptics", preset.ToString());
+    // Only when asked: the line is a new string, and every hit of a fight asks for a vibration.
+    public void Play(HapticPreset preset, bool debugLog)
+    {
+        if (debugLog) Wildcube.Engine.Logging.Log.Debug("Sprocket - Haptics", preset.ToString());
+    }
 }

@@ -386,14 +386,14 @@ public sealed class DesktopHost : Host
     /// <summary>Writes the window's settings once a change has settled, so a kill or a crash loses none of it.</summary>
     private void TrackWindow()
     {
-        if (_tracker is null || !_options.RememberWindow) return;
+        if (_tracker is null || !_options.RememberWindow || !_options.WriteWindowState) return;
         _settings = Current();
         if (_tracker.Settled(_settings) is { } changed) changed.Sanitized().Save(_options.DataDir);
     }
 
     private void RememberWindow()
     {
-        if (!_open || !_options.RememberWindow) return;
+        if (!_open || !_options.RememberWindow || !_options.WriteWindowState) return;
         _settings = Current().Sanitized();
         _settings.Save(_options.DataDir);
     }

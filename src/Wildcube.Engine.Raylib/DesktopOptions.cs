@@ -36,4 +36,7 @@ public sealed record DesktopOptions
 
     /// <summary>Remember the window size and fullscreen flag in the data folder.</summary>
     public bool RememberWindow { get; init; } = true;
+
+    /// <summary>Whether the remembered window state may be written back (not when the run writes nothing to its folder).</summary>
+    public bool WriteWindowState { get; init; } = true;
 }

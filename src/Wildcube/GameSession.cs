@@ -58,7 +58,7 @@ public static class GameSession
     /// Opens the save (unless <paramref name="store"/> is given: a recorded run's, or a replay's copy) and builds the
     /// scene, handing the platform, save, data folder, start level and build flag to the boot.
     /// </summary>
-    public static GameScene Start(EngineContext context, ContentSet content, string dataDir, int? startLevel, bool noSave, IPlatform platform, IPreferenceStore? store = null)
+    public static GameScene Start(EngineContext context, ContentSet content, string dataDir, int? startLevel, bool noSave, IPlatform platform, IPreferenceStore? store = null, bool writesDataFolder = true)
     {
         context.MakeCurrent();
         Log.Info("Wildcube", $"random seed {context.Random.Seed} (--seed {context.Random.Seed} plays this game again)");
@@ -67,6 +67,7 @@ public static class GameSession
             Platform = platform,
             Store = store ?? OpenStore(dataDir, noSave),
             DataFolder = dataDir,
+            WritesDataFolder = writesDataFolder && !noSave,
             StartLevel = startLevel,
             TestBuild = IsDebugBuild,
         });

@@ -72,7 +72,7 @@ public static class Launcher
 
         // The content is read, and its sounds started, on other cores while the window opens.
         var reading = Task.Run(() => ReadContent(options.ContentDir));
-        using var host = CreateHost(options, dataDir);
+        using var host = CreateHost(options, dataDir, writesFolder: folderLock is not null);
         exit.Stops(host);
         // In the window the built-in player treats any failure, from the boot on, as a crash.
         using var context = new EngineContext(options.Seed) { RethrowExceptions = recording.RethrowExceptions ?? (IsAutoplay(options) && !options.Headless) };
@@ -83,7 +83,7 @@ public static class Launcher
         (bool Built, List<string> Problems) Build()
         {
             if (host is DesktopHost desktop) DesktopControls.Attach(desktop, options.Fps, options.NoVSync ? false : null);
-            bool ok = BuildScene(context, host, options, dataDir, reading.GetAwaiter().GetResult(), recording, out var found);
+            bool ok = BuildScene(context, host, options, dataDir, folderLock is not null, reading.GetAwaiter().GetResult(), recording, out var found);
             return (ok, found);
         }
         // In the window the scene is built on another core while the window opens: the build neither draws nor
@@ -189,7 +189,7 @@ public static class Launcher
     /// The window, or with --headless fixed 60 Hz frames (600 unless --frames says otherwise; the built-in player
     /// runs headless until it stops).
     /// </summary>
-    private static Host CreateHost(LaunchOptions options, string dataDir)
+    private static Host CreateHost(LaunchOptions options, string dataDir, bool writesFolder)
     {
         if (options.Headless)
         {
@@ -208,6 +208,7 @@ public static class Launcher
             PauseOnFocusLoss = options.PauseOnFocusLoss,
             Multisampling = options.Multisampling,
             RememberWindow = true,
+            WriteWindowState = writesFolder,
             IconPaths = GameIcon.Paths(),
         });
     }
@@ -220,14 +221,14 @@ public static class Launcher
     }
 
     /// <summary>The game's content read and its scene built; false when the content cannot be used.</summary>
-    private static bool BuildScene(EngineContext context, Host host, LaunchOptions options, string dataDir,
+    private static bool BuildScene(EngineContext context, Host host, LaunchOptions options, string dataDir, bool writesFolder,
         (Gameplay.Authoring.Content.ContentSet? Content, List<string> Problems) read, SessionRecording recording, out List<string> problems)
     {
         Diagnostics.ForcedCrash.DuringBoot(options.CrashAtFrame);
         var content = read.Content;
         problems = read.Problems;
         if (content is null) return false;
-        GameSession.Start(context, content, dataDir, options.StartLevel, options.NoSave, recording.Platform(host), recording.OpenStore(dataDir, options.NoSave));
+        GameSession.Start(context, content, dataDir, options.StartLevel, options.NoSave, recording.Platform(host), recording.OpenStore(dataDir, options.NoSave), writesFolder);
         // The window's own pause notice in the player's language.
         if (host is DesktopHost window) window.Translate = key => Bramble.Sprocket.FrameworkServices.Of(context).BRMANAGER.i18nManager.GetString(key);
         return true;

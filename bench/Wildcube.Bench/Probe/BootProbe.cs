@@ -66,7 +66,7 @@ public static class BootProbe
             double fw = Lap();
             var world = WorldBuilder.Build(registered, content);
             double worldMs = Lap();
-            var menus = Wildcube.Gameplay.Authoring.Menus.MenuBuilder.Build(registered.Maps.GetValueOrDefault(content.Game.campMap)?.GetComponent<Map>());
+            var menus = Wildcube.Gameplay.Authoring.Menus.MenuBuilder.Build(content, registered);
             var game = world.Game.GetComponent<Game>()!;
             menus.WireInto(game);
             world.Player.GetComponent<Player>()!.monsterInventory = menus.monsterInventory;

@@ -28,7 +28,9 @@ public static class FrameProbe
         int warm = int.Parse(Arg(args, "--warm", "120"), CultureInfo.InvariantCulture);
         bool types = args.Contains("--types");
         bool split = args.Contains("--split");
-        bool frameList = args.Contains("--frames-over-1k");
+        // One line for every frame over 1 KB (--frames-over-1k), or over any number of bytes (--frames-over 0: every frame that allocated).
+        long listOver = args.Contains("--frames-over-1k") ? 1024 : long.Parse(Arg(args, "--frames-over", "-1"), CultureInfo.InvariantCulture);
+        bool frameList = listOver >= 0;
         // Only the level's fight: the stretch ends at the first frame the game is no longer playing (the level won or lost).
         bool fightOnly = args.Contains("--fight-only");
 
@@ -102,14 +104,17 @@ public static class FrameProbe
             var spikes = new Dictionary<string, long>();
             var mid = new Dictionary<string, long>();
             int counted = 0, over1k = 0;
+            // The game's own bytes a frame: all but the built-in player's (its decisions and its "[Autoplay]" lines).
+            var gameBytes = new List<double>(frames);
             for (int i = 0; i < frames; i++)
             {
                 if (fightOnly && probe.Scene.Game.state != Wildcube.Gameplay.Core.Game.States.Playing) { frames = i; break; }
                 tick.Bytes.Clear();
                 tick.Tick(1f / 60f);
                 long total = tick.Bytes.Values.Sum();
+                gameBytes.Add(total - tick.Bytes.GetValueOrDefault("AutoPlayer.Update"));
                 if (total > 1024) over1k++;
-                if (total > 1024 && frameList)
+                if (frameList && total > listOver)
                     Console.WriteLine($"probe frame {i} {total} B: " + string.Join(", ", tick.Bytes.OrderByDescending(kv => kv.Value).Take(4).Select(kv => $"{kv.Key} {kv.Value}")));
                 if (total > 1024 && total <= 4096)
                     foreach (var (k, v) in tick.Bytes) mid[k] = mid.GetValueOrDefault(k) + 1;
@@ -130,6 +135,10 @@ public static class FrameProbe
                 foreach (var (k, v) in tick.Ticks.OrderByDescending(kv => kv.Value).Take(25))
                     Console.WriteLine($"  {v * 1e6 / System.Diagnostics.Stopwatch.Frequency / frames,10:0.0}  {k}");
             }
+            var sortedGame = gameBytes.ToArray();
+            Array.Sort(sortedGame);
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "probe split {0}: without the built-in player's own bytes: alloc p50 {1} B, p99 {2} B, {3} frames over 1 KB",
+                scene, P(sortedGame, 50), P(sortedGame, 99), sortedGame.Count(b => b > 1024)));
             Console.WriteLine($"probe split {scene}: {over1k} frames over 1 KB; bytes in frames over 4 KB by place (whole run):");
             foreach (var (k, v) in spikes.OrderByDescending(kv => kv.Value).Take(20))
                 Console.WriteLine($"  {v,10}  {k}");

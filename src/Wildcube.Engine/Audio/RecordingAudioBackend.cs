@@ -41,6 +41,9 @@ public sealed class RecordingAudioBackend : IAudioBackend
     /// <summary>Forgets the recorded plays (the set of live voices is kept).</summary>
     public void Clear() => _plays.Clear();
 
+    /// <summary>Room for <paramref name="plays"/> more records, so a measured stretch of frames does not grow the record.</summary>
+    public void Reserve(int plays) => _plays.EnsureCapacity(_plays.Count + plays);
+
     /// <summary>
     /// Records the play with its clip, volume, pitch, position, kind, frame and game time, and keeps the voice live.
     /// </summary>

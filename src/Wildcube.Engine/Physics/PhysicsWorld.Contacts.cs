@@ -202,8 +202,10 @@ public sealed partial class PhysicsWorld
                 }
                 else
                 {
-                    SendCollision(e.A, e.BodyObjectA, new Collision(e.B, e.Point, -e.NormalAToB, e.VelocityA - e.VelocityB));
-                    if (Reportable(e.B))
+                    // A contact's account is built only for a side with a behaviour that hears it (most bodies have none).
+                    if (Hears(e.A.GameObject, e.BodyObjectA))
+                        SendCollision(e.A, e.BodyObjectA, new Collision(e.B, e.Point, -e.NormalAToB, e.VelocityA - e.VelocityB));
+                    if (Reportable(e.B) && Hears(e.B.GameObject, e.BodyObjectB))
                         SendCollision(e.B, e.BodyObjectB, new Collision(e.A, e.Point, e.NormalAToB, e.VelocityB - e.VelocityA));
                 }
             }
@@ -212,6 +214,17 @@ public sealed partial class PhysicsWorld
         {
             _events.Clear();
         }
+    }
+
+    /// <summary>True when a behaviour on the collider's object, or on its body's, overrides <c>OnCollisionEnter</c>.</summary>
+    private static bool Hears(GameObject self, GameObject? bodyObject) =>
+        HasListener(self) || (bodyObject is not null && !ReferenceEquals(bodyObject, self) && HasListener(bodyObject));
+
+    private static bool HasListener(GameObject go)
+    {
+        foreach (var c in go.ComponentList)
+            if (c is Behaviour b && b.Hooks is { OnCollisionEnter: true }) return true;
+        return false;
     }
 
     private void SendCollision(Collider self, GameObject? bodyObject, Collision collision)

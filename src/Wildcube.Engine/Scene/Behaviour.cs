@@ -30,6 +30,7 @@ public abstract class Behaviour : Component
     internal BehaviourHooks Hooks = null!;
     internal int UpdateSlot = -1, FixedSlot = -1, LateSlot = -1;
     internal List<Coroutine>? Coroutines;
+    internal int CoroutineStops; // how often all its coroutines were stopped (kept delayed calls compare it)
 
     /// <summary>Turning a behaviour off stops its updates and calls <c>OnDisable</c>; its coroutines keep running.</summary>
     public bool Enabled
@@ -90,7 +91,7 @@ public abstract class Behaviour : Component
     /// <summary>Stops <paramref name="coroutine"/> before its next step; null is ignored.</summary>
     public void StopCoroutine(Coroutine? coroutine) => coroutine?.Stop();
 
-    /// <summary>Stops every coroutine this behaviour started.</summary>
+    /// <summary>Stops every coroutine this behaviour started, and its pending <see cref="DelayedCall"/>s.</summary>
     public void StopAllCoroutines() => Scheduler.StopAll(this);
 
     /// <summary>Calls the method <paramref name="methodName"/> of this behaviour after <paramref name="delay"/> seconds of game time (0: next frame).</summary>

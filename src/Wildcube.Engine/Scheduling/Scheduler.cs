@@ -16,6 +16,8 @@ public sealed class Scheduler
     private readonly EngineContext _context;
     private readonly List<Coroutine> _coroutines = new();
     private readonly List<InvokeCall> _calls = new();
+    // Room for the cooldowns of a crowded fight, so the first blows of one do not grow the list.
+    private readonly List<DelayedCall> _delayed = new(64);
 
     internal Scheduler(EngineContext context) => _context = context;
 
@@ -37,8 +39,30 @@ public sealed class Scheduler
         return co;
     }
 
+    internal void Start(DelayedCall call, float delay)
+    {
+        var owner = call.Owner;
+        if (!owner.GameObject.ActiveInHierarchy || owner.IsDestroyed)
+        {
+            Log.Warn("Engine", $"Delayed call not started: \"{owner.Name}\" is inactive or destroyed");
+            call.IsPending = false;
+            return;
+        }
+        // The same due time as a coroutine waiting the same seconds from this moment.
+        var time = _context.Time;
+        call.Due = (call.IsUnscaled ? time.UnscaledTime : time.Time) + Math.Max(0f, delay);
+        call.StartedFrame = time.FrameCount;
+        call.StopStamp = owner.CoroutineStops;
+        call.IsPending = true;
+        if (call.Listed) return;
+        call.Listed = true;
+        _delayed.Add(call);
+    }
+
     internal static void StopAll(Behaviour owner)
     {
+        // Kept delayed calls started before now see the count change and drop out.
+        owner.CoroutineStops++;
         if (owner.Coroutines is null) return;
         foreach (var co in owner.Coroutines) co.Stop();
         owner.Coroutines.Clear();
@@ -79,6 +103,7 @@ public sealed class Scheduler
     {
         RunCalls();
         RunCoroutines();
+        RunDelayed();
     }
 
     private void RunCalls()
@@ -113,6 +138,33 @@ public sealed class Scheduler
             if (!co.Advance(_context)) co.Owner.Coroutines?.Remove(co);
         }
         _coroutines.RemoveAll(static co => co.IsDone);
+    }
+
+    private void RunDelayed()
+    {
+        if (_delayed.Count == 0) return;
+        var time = _context.Time;
+        int n = _delayed.Count, frame = time.FrameCount;
+        for (int i = 0; i < n; i++)
+        {
+            var c = _delayed[i];
+            if (!c.IsPending) continue;
+            var owner = c.Owner;
+            if (owner.IsDestroyed || !owner.GameObject.ActiveInHierarchy || c.StopStamp != owner.CoroutineStops) { c.IsPending = false; continue; }
+            if (frame <= c.StartedFrame || (c.IsUnscaled ? time.UnscaledTime : time.Time) < c.Due - 1e-9) continue;
+            c.IsPending = false;
+            try { c.Call(); }
+            catch (Exception e) { _context.ReportException(owner, "delayed call", e); }
+        }
+        // Calls that ran and were not started again leave the list until their next start.
+        int w = 0;
+        for (int r = 0; r < _delayed.Count; r++)
+        {
+            var c = _delayed[r];
+            if (c.IsPending) _delayed[w++] = c;
+            else c.Listed = false;
+        }
+        _delayed.RemoveRange(w, _delayed.Count - w);
     }
 
     private sealed class InvokeCall(Behaviour owner, string name, MethodInfo method, double due, float repeat, int frame)

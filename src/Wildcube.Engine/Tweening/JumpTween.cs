@@ -13,6 +13,7 @@ public sealed class JumpTween : Tween
 {
     private readonly Func<Vector3> _getStart;
     private readonly Action<Vector3> _set;
+    private readonly Vector3 _givenEnd;
     private Vector3 _start, _end, _firstStart, _firstEnd;
     private int _shift;
 
@@ -21,7 +22,7 @@ public sealed class JumpTween : Tween
     {
         _getStart = getStart;
         _set = set;
-        _end = end;
+        _end = _givenEnd = end;
         if (!float.IsFinite(jumpPower))
         {
             Logging.Log.Warn("Tween", $"Jump power {jumpPower} is not a number; using 0");
@@ -63,7 +64,8 @@ public sealed class JumpTween : Tween
     private protected override void OnStartup()
     {
         _start = _firstStart = _getStart();
-        _firstEnd = _end;
+        _end = _firstEnd = _givenEnd;
+        _shift = 0;
     }
 
     private protected override void Render(float fraction, int loop)

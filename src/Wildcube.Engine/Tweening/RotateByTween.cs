@@ -28,7 +28,11 @@ public sealed class RotateByTween : Tween
     /// <summary>The turn of one cycle, in degrees.</summary>
     public Vector3 Degrees => _degrees;
 
-    private protected override void OnStartup() => _start = _firstStart = _get();
+    private protected override void OnStartup()
+    {
+        _start = _firstStart = _get();
+        _shift = 0;
+    }
 
     private protected override void Render(float fraction, int loop)
     {

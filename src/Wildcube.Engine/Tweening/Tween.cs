@@ -33,6 +33,10 @@ public abstract class Tween
     internal Sequence? Parent;
     internal int CreatedFrame;
     internal bool Started;
+    /// <summary>True while the system's list holds it (a finished tween leaves it; a restart puts it back).</summary>
+    internal bool Listed;
+    /// <summary>The frame whose tween pass restarted it: that pass leaves it alone, as it would a new tween.</summary>
+    internal int RestartedInPass = -1;
 
     private protected Tween(float duration, object? target)
     {
@@ -116,6 +120,25 @@ public abstract class Tween
         _completedLoops = last + 1;
         _loopTime = Duration;
         Finish();
+    }
+
+    /// <summary>
+    /// Plays the tween again from its beginning, as a new one with the same settings would play (its delay, its
+    /// start value read again when it starts, its loops and callbacks), whether it is running, finished or killed: a
+    /// tween kept for an effect that comes back (a squash on every hit) costs nothing new. Ignored on a tween whose
+    /// target was destroyed, and (with a log line) on a sequence or a tween inside one.
+    /// </summary>
+    public void Restart()
+    {
+        if (this is Sequence || Parent is not null) { Log.Warn("Tween", "Restart ignored on a sequence or a tween inside one"); return; }
+        if (TargetGone) { Die(); return; }
+        _killed = _completed = _paused = false;
+        Started = false;
+        _delayLeft = Delay;
+        _loopTime = 0.0;
+        _completedLoops = 0;
+        CreatedFrame = _context.Time.FrameCount;
+        _context.TweenSystem.Restarted(this);
     }
 
     /// <summary>

@@ -23,7 +23,18 @@ public sealed class TweenSystem : EngineSystem
         }
     }
 
-    internal void Add(Tween tween) => _tweens.Add(tween);
+    internal void Add(Tween tween)
+    {
+        tween.Listed = true;
+        _tweens.Add(tween);
+    }
+
+    /// <summary>A tween started over: back in the list if it had left it; not moved by a pass already under way.</summary>
+    internal void Restarted(Tween tween)
+    {
+        if (_updating) tween.RestartedInPass = tween.CreatedFrame;
+        if (!tween.Listed) Add(tween);
+    }
 
     /// <summary>
     /// Advances every tween by this frame's scaled or real delta (each tween's choice), after Update and the
@@ -41,7 +52,7 @@ public sealed class TweenSystem : EngineSystem
             for (int i = 0; i < n; i++)
             {
                 var t = _tweens[i];
-                if (!t.IsActive || t.IsPaused || t.Parent is not null) continue;
+                if (!t.IsActive || t.IsPaused || t.Parent is not null || t.RestartedInPass == frame) continue;
                 float dt = t.CreatedFrame == frame ? 0f : t.IsUnscaled ? unscaled : scaled;
                 t.Advance(dt);
             }
@@ -94,7 +105,7 @@ public sealed class TweenSystem : EngineSystem
     /// <summary>Ends every tween without its callbacks.</summary>
     protected internal override void OnQuit()
     {
-        foreach (var t in _tweens) t.Die();
+        foreach (var t in _tweens) { t.Die(); t.Listed = false; }
         _tweens.Clear();
     }
 
@@ -104,7 +115,7 @@ public sealed class TweenSystem : EngineSystem
         for (int r = 0; r < count; r++)
         {
             var t = _tweens[r];
-            if (!t.IsActive || t.Parent is not null) continue;
+            if (!t.IsActive || t.Parent is not null) { t.Listed = false; continue; }
             _tweens[w++] = t;
         }
         if (w < count) _tweens.RemoveRange(w, count - w);

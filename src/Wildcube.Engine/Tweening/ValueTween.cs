@@ -10,6 +10,7 @@ public abstract class ValueTween<T> : Tween where T : struct
     private readonly Func<T> _getter;
     private readonly Action<T> _setter;
     private readonly Func<T, T>? _resolveEnd;
+    private readonly T _givenEnd;
     private T _start, _end, _firstStart, _firstEnd;
     private int _shift;
     private bool _relative;
@@ -19,7 +20,7 @@ public abstract class ValueTween<T> : Tween where T : struct
     {
         _getter = getter;
         _setter = setter;
-        _end = end;
+        _end = _givenEnd = end;
         _resolveEnd = resolveEnd;
     }
 
@@ -39,6 +40,8 @@ public abstract class ValueTween<T> : Tween where T : struct
     private protected override void OnStartup()
     {
         _start = _getter();
+        _end = _givenEnd;
+        _shift = 0;
         if (_resolveEnd is not null) _end = _resolveEnd(_start);
         else if (_relative) _end = Offset(_start, _end);
         _firstStart = _start;

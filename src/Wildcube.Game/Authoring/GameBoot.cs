@@ -38,7 +38,7 @@ public static class GameBoot
         if (!services.framework.IsWired)
             throw new InvalidOperationException("the boot left unwired: Platform and save (GameBootOptions): call GameBoot.Wire or pass the options to Build");
         ApplyStartLevel(services);
-        Controls.PlayerSetup.Current.UseFolder(services.framework.dataFolder);
+        Controls.PlayerSetup.Current.UseFolder(services.framework.dataFolder, services.framework.writesDataFolder);
         var config = BRConfig.Parse(content.ConfigJson, "content/config/brconfig.json");
         // The sounds are synthesised on other cores while the templates are built here.
         var sounds = SoundLibrary.StartAll(content.Monsters.Select(m => m.id));
@@ -50,8 +50,7 @@ public static class GameBoot
         Menus.SettingsScreen.RegisterFlags(framework.i18nManager);
 
         var world = WorldBuilder.Build(registered, content);
-        var menus = Menus.MenuBuilder.Build(registered.Maps.GetValueOrDefault(content.Game.campMap)?.GetComponent<Map>(),
-            Menus.DexSafariSetup.From(content, registered), registered.Camp);
+        var menus = Menus.MenuBuilder.Build(content, registered);
 
         var game = Required<Game>(world.Game);
         menus.WireInto(game);

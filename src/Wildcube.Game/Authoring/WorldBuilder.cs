@@ -24,8 +24,10 @@ public static class WorldBuilder
         var resources = res.AddComponent<ResourcesManager>();
         resources.ignoreFirstMapRandom = content.Game.ignoreFirstMapRandom;
         resources.prefabs = registered.Prefabs;
-        resources.stadiumMap = registered.Maps.TryGetValue(content.Game.stadiumMap, out var s) ? s.GetComponent<Map>() : null;
-        resources.tradeMap = registered.Maps.TryGetValue(content.Game.tradeMap, out var t) ? t.GetComponent<Map>() : null;
+        // Each kind that takes places in the level sequence names its map in the content (the stadium's "stadiumMap").
+        foreach (var kind in Levels.Kinds.LevelKinds.All)
+            if (kind.SequenceMapName(content.Game) is { } name)
+                resources.UseSequenceMap(kind, registered.Maps.TryGetValue(name, out var map) ? map.GetComponent<Map>() : null);
 
         var camObject = Inactive("Cam");
         var camera = GameObject.CreateChild("MainCamera", camObject.Transform);

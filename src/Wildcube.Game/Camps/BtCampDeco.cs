@@ -163,6 +163,6 @@ public class BtCampDeco : BRBehaviour
         inventory.UnlockSlot(unlockableMonster.monsterId);
         inventory.SaveMonsterTeam();
         // A purchase is not a catch: the dex and its new-monster marker are left as they are.
-        inventory.GameObject.SetActive(shown && GAME.map is not Camp);
+        inventory.GameObject.SetActive(shown && GAME.map is not { showsTeamPanel: false });
     }
 }

@@ -22,6 +22,8 @@ public class Camp : Map
     public override bool takesFirstCubeOnStart => false;
     public override bool isWonByClearingStages => false;
     public override bool showsCampOverlay => true;
+    // The overlay's bone, sweets and whistle take the team panel's place.
+    public override bool showsTeamPanel => false;
 
     /// <summary>The stall's shop sign: the main key opens the shop.</summary>
     public override Button? mainButton => bShopHappy;
@@ -86,7 +88,6 @@ public class Camp : Map
         ResetAllyTeam();
         SetMonstersSeen();
         if (steps != null) steps.step = steps.GetComponentInChildren<Step>(includeInactive: true);
-        PLAYER.monsterInventory?.GameObject.SetActive(false);
         RestoreDecos();
         // The menus keep the chosen variants while the app runs; this camp starts from them.
         GAME.menuCamp?.ApplySelections(this);

@@ -32,11 +32,15 @@ public sealed class PlayerSetup
 
     public static PlayerSetup Current => Of(EngineContext.Current);
 
-    /// <summary>Reads the player's bindings from <paramref name="dataFolder"/> (defaults when there are none or they are unusable) and keeps them there.</summary>
-    public void UseFolder(string? dataFolder)
+    /// <summary>
+    /// Reads the player's bindings from <paramref name="dataFolder"/> (defaults when there are none or they are
+    /// unusable) and keeps them there, unless <paramref name="writes"/> is false (the run only reads its folder).
+    /// </summary>
+    public void UseFolder(string? dataFolder, bool writes = true)
     {
-        controlsPath = string.IsNullOrEmpty(dataFolder) ? null : Path.Combine(dataFolder, ControlsFile.FileName);
-        if (controlsPath is not null && ControlsFile.Read(controlsPath) is { } keys) bindings.Load(keys);
+        string? path = string.IsNullOrEmpty(dataFolder) ? null : Path.Combine(dataFolder, ControlsFile.FileName);
+        if (path is not null && ControlsFile.Read(path) is { } keys) bindings.Load(keys);
+        controlsPath = writes ? path : null;
     }
 
     /// <summary>Saves the bindings (nothing without a folder).</summary>

@@ -111,6 +111,8 @@ public sealed class AllyPool
         var holder = NewHolder(Vector3.Zero);
         var ally = EngineObject.Instantiate(template, Vector3.Zero, Quaternion.Identity, holder);
         ally.pooledFrom = template;
+        // Its animator binds its parts now rather than at the release's first walk (1.3-2.6 KB in that frame).
+        ally.animator?.Rebind();
         holder.SetParent(Shelf(), worldPositionStays: false);
         _kept.Add((template, ally));
     }

@@ -3,7 +3,6 @@ using Wildcube.Engine;
 using Wildcube.Engine.Events;
 using Wildcube.Engine.UI;
 using Wildcube.Gameplay.Camps;
-using Wildcube.Gameplay.Levels;
 using Wildcube.Gameplay.Menus;
 using Wildcube.Gameplay.Team;
 
@@ -30,12 +29,19 @@ public class Game : BRBehaviour
     public MenuGame? menuGame;
     public MenuLose? menuLose;
     public MenuWin? menuWin;
-    public MenuCamp? menuCamp;
-    public MenuExchange? menuExchange;
     public EvolutionManager? evolutionManager;
-    public MenuCampDeco? menuCampDeco;
-    public MenuChoseMonster? menuChoseMonster;
     public Text? tDisplayLevel;
+
+    /// <summary>The level kinds' own screens (the camp's overlay and shop, the trade's exchange panel…), in drawing order.</summary>
+    [NonSerialized] public readonly List<KindScreen> kindScreens = new();
+
+    /// <summary>The kind's screen of type <typeparamref name="T"/>, or none (each kind's files name theirs, e.g. <c>menuExchange</c>).</summary>
+    public T? Screen<T>() where T : AMenu
+    {
+        for (int i = 0; i < kindScreens.Count; i++)
+            if (kindScreens[i].menu is T screen) return screen;
+        return null;
+    }
 
     [NonSerialized] public Map? map;
     [NonSerialized] public Transform? trash;
@@ -68,7 +74,7 @@ public class Game : BRBehaviour
                     BRMANAGER.OnGameStarted(DATAMANAGER.GetLevel());
                     HideAllMenus();
                     menuGame?.Display();
-                    if (map != null && map.showsCampOverlay) menuCamp?.Display();
+                    if (map != null && map.showsCampOverlay) this.menuCamp?.Display();
                     if (map != null) FightPrewarm.ForFight(map);
                     break;
                 case States.Lose:
@@ -145,9 +151,7 @@ public class Game : BRBehaviour
         menuGame?.Hide();
         menuLose?.Hide();
         menuWin?.Hide();
-        menuExchange?.Hide();
-        menuCamp?.Hide();
-        menuCampDeco?.Hide();
-        menuChoseMonster?.Hide();
+        for (int i = 0; i < kindScreens.Count; i++)
+            if (kindScreens[i].Has(ScreenTraits.HidesWithMenus)) kindScreens[i].menu.Hide();
     }
 }

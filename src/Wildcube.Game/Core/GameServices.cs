@@ -75,7 +75,7 @@ public sealed class GameServices
         framework.Wire(options.Platform ?? throw new ArgumentException(
                 "GameBootOptions.Platform is missing: the boot needs the device's haptics, links, full screen, quit, language, clock, ads and keyboard",
                 nameof(options)),
-            options.Store ?? new MemoryPreferenceStore(), options.DataFolder, options.TestBuild);
+            options.Store ?? new MemoryPreferenceStore(), options.DataFolder, options.TestBuild, options.WritesDataFolder);
         startLevel = options.StartLevel;
     }
 
@@ -116,6 +116,9 @@ public sealed record GameBootOptions
 
     /// <summary>The player's data folder (the analytics session goes there); null writes no files.</summary>
     public string? DataFolder { get; init; }
+
+    /// <summary>False when the run must leave the data folder as it found it (--no-save, a read-only folder): its files are read, never written.</summary>
+    public bool WritesDataFolder { get; init; } = true;
 
     /// <summary>Start at this level instead of the saved one (values below 1 start at 1).</summary>
     public int? StartLevel { get; init; }

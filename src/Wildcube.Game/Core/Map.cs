@@ -48,6 +48,22 @@ public class Map : BRBehaviour
         OnFirstActive();
     }
 
+    /// <summary>Every showing of the map (its first, and its return after the evolution screen) shows the team panel as the map's rule says.</summary>
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        RefreshTeamPanel();
+    }
+
+    /// <summary>Shows or hides the team panel as <see cref="showsTeamPanel"/> answers now; a kind whose answer changes in play calls it then.</summary>
+    public void RefreshTeamPanel()
+    {
+        var panel = PLAYER.monsterInventory;
+        if (panel == null) return;
+        if (showsTeamPanel) panel.Display();
+        else panel.Hide();
+    }
+
     // ---- The kind's rules, as questions each kind's map answers (an ordinary map's answers here) ----
 
     /// <summary>The kind this map is (its registration: name, builder, checks, texts, built-in player).</summary>
@@ -76,6 +92,13 @@ public class Map : BRBehaviour
 
     /// <summary>Whether clearing the last stage ends the level (a camp's stages never do).</summary>
     public virtual bool isWonByClearingStages => true;
+
+    /// <summary>
+    /// Whether the team panel shows over this map now (not where the team is only looked at: trade, camp; a stadium
+    /// keeps it away through its intro and once its trainer is beaten). Asked on every showing of the map and
+    /// whenever the map's answer changes.
+    /// </summary>
+    public virtual bool showsTeamPanel => true;
 
     /// <summary>Whether playing shows the camp overlay beside the in-level screen.</summary>
     public virtual bool showsCampOverlay => false;

@@ -2,6 +2,7 @@ using Bramble;
 using Wildcube.Engine;
 using Wildcube.Engine.Logging;
 using Wildcube.Gameplay.Levels;
+using Wildcube.Gameplay.Levels.Kinds;
 using Wildcube.Gameplay.Monsters;
 using Wildcube.Gameplay.Players;
 using Wildcube.Gameplay.Team;
@@ -26,15 +27,14 @@ public sealed class Dictionary : IClonedData
 
 /// <summary>
 /// The content catalogues (maps, monsters, trainers, display monsters, traders), loaded once, and the choice of
-/// the map to play for the saved level: ordinary maps in order, a stadium every fifth level, a trade two levels
-/// after each stadium, and a random ordinary map once the sequence runs out.
+/// the map to play for the saved level: a level a registered kind takes plays that kind's map (the stadium every
+/// fifth level, the trade two levels after each stadium), any other plays the ordinary maps in order, and a random
+/// ordinary map once they run out.
 /// </summary>
 public class ResourcesManager : BRBehaviour
 {
     public const int LEVELS_BEFORE_STADIUM = 5;
 
-    public Map? stadiumMap;
-    public Map? tradeMap;
     public int ignoreFirstMapRandom;
     public GameObject? potionEclat;
     public Throwables[] throwable = Array.Empty<Throwables>();
@@ -42,6 +42,8 @@ public class ResourcesManager : BRBehaviour
     public GameObject? fxEvolutionMega;
 
     [NonSerialized] public Map? mapLast;
+    // The map each registered kind plays in the level sequence, by registration position (none for most kinds).
+    [NonSerialized] private Map?[] _sequenceMaps = new Map?[LevelKinds.All.Count];
     private Map[] _maps = Array.Empty<Map>();
     private Monster[] _monsters = Array.Empty<Monster>();
     private Dictionary<int, Monster> _monstersById = new();
@@ -71,16 +73,40 @@ public class ResourcesManager : BRBehaviour
     public Map? GetMap()
     {
         if (mapLast != null) return mapLast;
-        int L = LEVELS_BEFORE_STADIUM;
         int level = DATAMANAGER.GetLevel();
-        Map? choice;
-        if (level >= 2 && level % L == 0) choice = stadiumMap;
-        else if (level >= 7 && level % L == 2 && !LegendaryOnly()) choice = tradeMap;
-        else choice = OrdinaryMap(level);
-        mapLast = choice;
-        return choice;
+        mapLast = KindMap(level, out var taken) ? taken : OrdinaryMap(level);
+        return mapLast;
     }
 
+    // The kinds are asked in registration order; the first that takes the level gives its map (none when the
+    // content names none for it).
+    private bool KindMap(int level, out Map? map)
+    {
+        var kinds = LevelKinds.All;
+        for (int i = 0; i < kinds.Count; i++)
+        {
+            if (!kinds[i].TakesLevel(level, this)) continue;
+            map = _sequenceMaps[i];
+            return true;
+        }
+        map = null;
+        return false;
+    }
+
+    /// <summary>The map <paramref name="kind"/> plays on the levels it takes (none until the boot hands one over).</summary>
+    public Map? SequenceMap(LevelKind kind) => _sequenceMaps[IndexOf(kind)];
+
+    /// <summary>Sets the map <paramref name="kind"/> plays on the levels it takes (the boot does, from the content).</summary>
+    public void UseSequenceMap(LevelKind kind, Map? map) => _sequenceMaps[IndexOf(kind)] = map;
+
+    private static int IndexOf(LevelKind kind)
+    {
+        for (int i = 0; i < LevelKinds.All.Count; i++)
+            if (ReferenceEquals(LevelKinds.All[i], kind)) return i;
+        throw new ArgumentException($"\"{kind.name}\" is not a registered level kind", nameof(kind));
+    }
+
+    // The numbered maps count every level but the stadium's (a trade level uses up the map it replaces).
     private Map? OrdinaryMap(int level)
     {
         if (_mapsLength == 0) return null;

@@ -21,6 +21,9 @@ public class MapTrade : Map
 
     public override bool takesFirstCubeOnStart => false;
 
+    /// <summary>The team is only looked at here: the exchange panel shows the monster asked for.</summary>
+    public override bool showsTeamPanel => false;
+
     /// <summary>Seconds of game time from the accept to the second cube (the hand-over of the trader's monster).</summary>
     public const float SECOND_CUBE_DELAY = 2f;
     /// <summary>Seconds the released monster and the trader stay after the swap.</summary>
@@ -52,7 +55,6 @@ public class MapTrade : Map
     {
         ResetAllyTeam();
         SetMonstersSeen();
-        PLAYER.monsterInventory?.Hide();
         GAME.menuGame?.bBack?.GameObject.SetActive(false);
 
         var template = RESOURCESMANAGER.GetTrader();

@@ -20,6 +20,9 @@ public class Stadium : Map
 
     public override bool allowsCapture => false;
 
+    /// <summary>The team panel stays away through the intro and once the trainer is beaten (its reward choice shows the team itself).</summary>
+    public override bool showsTeamPanel => !_teamPanelAway;
+
     /// <summary>A beaten trainer: the reward choice comes first; the panel wins the level when it closes.</summary>
     public override void OnLastStageCleared(Steps steps)
     {
@@ -54,6 +57,7 @@ public class Stadium : Map
     public Cinematic cinematic = new();
 
     [NonSerialized] private EnemyTrainer? _trainer;
+    [NonSerialized] private bool _teamPanelAway;
 
     /// <summary>The trainer created for this stadium.</summary>
     public EnemyTrainer? enemyTrainer => _trainer;
@@ -106,7 +110,7 @@ public class Stadium : Map
         if (_trainer == null) return;
         Banner()?.SetActive(true);
         BRMANAGER.soundManager.PlayEffect("BattleIntro", 1f, "", 5f);
-        PLAYER.monsterInventory?.Hide();
+        ShowTeamPanel(false);
         var trainerCam = cinematic.trainercam;
         if (trainerCam != null)
         {
@@ -124,7 +128,7 @@ public class Stadium : Map
             trainer.Active();
             InvokeCallback(TEAM_PANEL_DELAY, () =>
             {
-                if (GAME.state == Game.States.Playing && !trainer.isDefeated) PLAYER.monsterInventory?.Display();
+                if (GAME.state == Game.States.Playing && !trainer.isDefeated) ShowTeamPanel(true);
             });
         });
     }
@@ -156,12 +160,18 @@ public class Stadium : Map
     {
         Crowd()?.Cheer(4f, 0.6f);
         RetrieveAllMonsters();
-        PLAYER.monsterInventory?.Hide();
+        ShowTeamPanel(false);
         var trainerCam = cinematic.trainercam;
         if (trainerCam == null) return;
         trainerCam.GameObject.SetActive(true);
         trainerCam.Transform.KillTweens();
         trainerCam.Transform.MoveXTo(DEFEAT_CAMERA_X, DEFEAT_CAMERA_TIME).SetEase(Ease.InOutSine);
+    }
+
+    private void ShowTeamPanel(bool shown)
+    {
+        _teamPanelAway = !shown;
+        RefreshTeamPanel();
     }
 
     public override void OnDestroyNotQuitting()

@@ -2,6 +2,7 @@ using Bramble.Sprocket;
 using Wildcube.Engine;
 using Wildcube.Engine.Input;
 using Wildcube.Engine.UI;
+using Wildcube.Gameplay.Camps;
 using Wildcube.Gameplay.Controls;
 using Wildcube.Gameplay.Core;
 
@@ -78,15 +79,15 @@ public class MenuKeys : BRBehaviour
 
     /// <summary>
     /// True unless a level is being played with nothing over it: then the arrows, WASD and the pad steer the aim
-    /// rather than a menu focus. A card in the middle of the screen (a trade, a choice) counts as something over it.
+    /// rather than a menu focus. A kind's card over the level (a trade, a choice, the camp's shop) counts as something over it.
     /// </summary>
     public bool MenusTakeKeys()
     {
         if (GAME?.state != Game.States.Playing) return true;
         if (IsAnyPanelOpen()) return true;
-        if (GAME.menuChoseMonster is { } choice && choice.GameObject.ActiveInHierarchy) return true;
-        if (GAME.menuExchange is { } exchange && exchange.GameObject.ActiveInHierarchy) return true;
-        if (GAME.menuCampDeco is { } shop && shop.GameObject.ActiveInHierarchy) return true;
+        var screens = GAME.kindScreens;
+        for (int i = 0; i < screens.Count; i++)
+            if (screens[i].Has(ScreenTraits.CoversLevel) && screens[i].menu.GameObject.ActiveInHierarchy) return true;
         // Signs standing in the 3D scene (world-space canvases) are part of the view, not a card over it.
         return Context.UISystem.Raycast(new System.Numerics.Vector2(Screen.Width * 0.5f, Screen.Height * 0.5f), out var hit)
             && hit?.Canvas is { RenderMode: CanvasRenderMode.ScreenSpace };

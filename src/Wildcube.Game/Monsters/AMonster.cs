@@ -1,5 +1,6 @@
 using System.Numerics;
 using Wildcube.Engine;
+using Wildcube.Engine.Scheduling;
 using Wildcube.Gameplay.Core;
 
 namespace Wildcube.Gameplay.Monsters;
@@ -30,7 +31,8 @@ public abstract class AMonster : ADamageable
     /// <summary>True from <see cref="Active"/> until <see cref="Victory"/>; moving, attacking and hitting need it.</summary>
     [field: NonSerialized] public bool isActive { get; private set; }
 
-    private Action? _attackReady;
+    // The cooldown's call, made once and started again by every attack.
+    [NonSerialized] private DelayedCall? _attackCooldown;
 
     protected override void Awake()
     {
@@ -52,6 +54,7 @@ public abstract class AMonster : ADamageable
         attackSpeed = template.attackSpeed;
         damages = template.damages;
         canAttack = true;
+        _attackCooldown?.Stop();
         isStun = false;
         isActive = false;
     }
@@ -73,8 +76,7 @@ public abstract class AMonster : ADamageable
         if (!isActive || !isAlive) return;
         canAttack = false;
         agentController?.SetSpeed(0f, false, -1f);
-        _attackReady ??= () => canAttack = true;
-        InvokeCallback(attackSpeed, _attackReady);
+        (_attackCooldown ??= new DelayedCall(this, () => canAttack = true)).Start(attackSpeed);
     }
 
     /// <summary>Freezes a monster that only stands on display: no brain, no agent.</summary>

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Wildcube.Engine;
 using Wildcube.Engine.Animation;
+using Wildcube.Engine.Scheduling;
 using Wildcube.Engine.Tweening;
 using Wildcube.Gameplay.Core;
 using Wildcube.Gameplay.Team;
@@ -98,7 +99,7 @@ public partial class Monster : AMonster
     public override void Active()
     {
         base.Active();
-        InvokeCallback(CRY_DELAY, () => PlaySound(CryName, Rand.Range(1f, 1.3f)));
+        (_releaseCry ??= new DelayedCall(this, () => PlaySound(CryName, Rand.Range(1f, 1.3f)))).Start(CRY_DELAY);
         GAME.map?.RefreshAggros();
         SetAnimator(true);
     }
@@ -115,11 +116,32 @@ public partial class Monster : AMonster
     {
         PlaySound(PunchNames[Rand.Range(0, 3)], Rand.Range(0.8f, 1.2f));
         SpawnEffect(monsterCustomization.fxHit, Transform.Position + new Vector3(0f, 1.5f, 0f));
-        // The squash plays on the drawn model, so the collider keeps its size (and is not rebuilt) during it.
-        if (_model != null) _model.ScaleTo(_modelScale / 1.1f, 0.25f).SetLoops(2, LoopType.Yoyo);
-        else Transform.ScaleTo(_baseScale / 1.1f, 0.25f).SetLoops(2, LoopType.Yoyo);
+        Squash();
         base.TakeDamage(damage);
     }
+
+    // The cry after taking the field, made once (an ally kept by the map's pool takes the field again and again).
+    [NonSerialized] private DelayedCall? _releaseCry;
+
+    // One squash tween per monster, started over by every hit (a new tween a hit was 360 B of garbage).
+    [NonSerialized] private Vector3Tween? _squash;
+
+    /// <summary>
+    /// A quarter-second squash and back. It plays on the drawn model, so the collider keeps its size (and is not
+    /// rebuilt) during it, and always from the model's rest scale: a hit during the last one's squash starts over
+    /// from there instead of taking the squashed size as the size to come back to.
+    /// </summary>
+    private void Squash()
+    {
+        if (_squash != null) _squash.Restart();
+        else _squash = NewSquash(_model);
+    }
+
+    // Apart from Squash so that a restart builds no closure.
+    private Vector3Tween NewSquash(Transform? model) =>
+        (model != null
+            ? Tweens.To(() => _modelScale, v => model.LocalScale = v, _modelScale / 1.1f, 0.25f, model)
+            : Transform.ScaleTo(_baseScale / 1.1f, 0.25f)).SetLoops(2, LoopType.Yoyo);
 
     private static readonly string[] PunchNames = { "Punch1", "Punch2", "Punch3" };
 

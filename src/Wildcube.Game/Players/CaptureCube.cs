@@ -280,7 +280,7 @@ public class CaptureCube : AThrowable
         }
         var box = template.GetComponent<Collider>();
         if (_collider != null && box != null) _collider.Enabled = box.Enabled && !(_rigidbody is { IsKinematic: true });
-        _animator?.Rebind();
+        _animator?.Restart(); // the same parts as before: no new look-up
         _colorChanger?.RestoreColors();
         HandPool.RestoreLook(Transform, template.Transform);
         _colourPending = true;

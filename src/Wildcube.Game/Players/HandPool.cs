@@ -129,7 +129,9 @@ public sealed class HandPool
     {
         foreach (var (t, _) in _displays)
             if (ReferenceEquals(t, template)) return;
-        RetireDisplay(template, CapturePipe.MakeDisplay(template, wakeUnder));
+        var copy = CapturePipe.MakeDisplay(template, wakeUnder);
+        copy.animator?.Rebind(); // bound now, not in the frame the first cube shows it
+        RetireDisplay(template, copy);
     }
 
     /// <summary>Puts a cube's display copy on the shelf, its spin stopped.</summary>

@@ -133,6 +133,89 @@ public class SchedulerTests
         Assert.Equal(4, w.Log.Count); // 0.1, 0.35, 0.6, 0.85
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.1f)]
+    [InlineData(0.25f)]
+    public void AKeptDelayedCallRunsInTheFrameACoroutineWaitingAsLongWould(float delay)
+    {
+        var (ctx, w) = Boot();
+        using var _ = ctx;
+        var call = new DelayedCall(w, () => w.Log.Add($"call@{Time.FrameCount}"));
+        for (int round = 0; round < 2; round++)
+        {
+            w.StartCoroutine(w.After(Wait.Seconds(delay), "co"));
+            call.Start(delay);
+            Assert.True(call.IsPending);
+            ctx.Run(30);
+            Assert.False(call.IsPending);
+            Assert.Equal(2, w.Log.Count);
+            Assert.Equal(w.Log[0].Replace("co@", ""), w.Log[1].Replace("call@", ""));
+            w.Log.Clear();
+        }
+    }
+
+    [Fact]
+    public void StartingAPendingDelayedCallAgainMovesItAndItRunsOnce()
+    {
+        var (ctx, w) = Boot();
+        using var _ = ctx;
+        var call = new DelayedCall(w, () => w.Log.Add($"call@{Time.FrameCount}"));
+        call.Start(0.1f);
+        ctx.Run(3);
+        call.Start(0.1f); // from frame 4: six frames of 1/60 s later
+        ctx.Run(30);
+        Assert.Equal(new[] { "call@10" }, w.Log);
+    }
+
+    [Theory]
+    [InlineData("stop")]
+    [InlineData("stop all coroutines")]
+    [InlineData("deactivate")]
+    [InlineData("destroy")]
+    public void AKeptDelayedCallIsDroppedLikeACoroutine(string how)
+    {
+        var (ctx, w) = Boot();
+        using var _ = ctx;
+        var call = new DelayedCall(w, () => w.Log.Add("call"));
+        call.Start(0.1f);
+        switch (how)
+        {
+            case "stop": call.Stop(); break;
+            case "stop all coroutines": w.StopAllCoroutines(); break;
+            case "deactivate": w.GameObject.SetActive(false); break;
+            default: EngineObject.Destroy(w.GameObject); break;
+        }
+        ctx.Run(30);
+        if (how == "deactivate") w.GameObject.SetActive(true);
+        ctx.Run(30);
+        Assert.Empty(w.Log);
+        Assert.False(call.IsPending);
+        if (how == "destroy") return;
+        call.Start(0f); // kept: it can be started again
+        ctx.Run(2);
+        Assert.Equal(new[] { "call" }, w.Log);
+    }
+
+    [Fact]
+    public void StartingAKeptDelayedCallAllocatesNothing()
+    {
+        var (ctx, w) = Boot();
+        using var _ = ctx;
+        int calls = 0;
+        var call = new DelayedCall(w, () => calls++);
+        call.Start(0f);
+        ctx.Run(2);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++)
+        {
+            call.Start(0f);
+            ctx.Run(2);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(21, calls);
+    }
+
     [Fact]
     public void InvokingAMissingMethodLogsAndDoesNothing()
     {

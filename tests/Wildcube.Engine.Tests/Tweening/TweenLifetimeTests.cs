@@ -42,6 +42,60 @@ public class TweenLifetimeTests
         Assert.Equal(3f, cross.LocalPosition.Y);
     }
 
+    [Theory]
+    [InlineData("finished")]
+    [InlineData("killed")]
+    [InlineData("running")]
+    public void ARestartedTweenPlaysAgainAsANewOneWould(string state)
+    {
+        using var ctx = new EngineContext(1) { RethrowExceptions = true };
+        var kept = new GameObject("kept").Transform;
+        var fresh = new GameObject("fresh").Transform;
+        kept.LocalPosition = fresh.LocalPosition = new Vector3(0f, 1f, 0f);
+        int completions = 0;
+        var tween = kept.LocalMoveYTo(2f, 0.5f).SetRelative().SetDelay(0.1f).SetLoops(2, LoopType.Yoyo).OnComplete(() => completions++);
+        ctx.Run(state == "finished" ? 90 : 20, Frame);
+        if (state == "killed") tween.Kill();
+
+        tween.Restart();
+        fresh.LocalPosition = kept.LocalPosition;
+        fresh.LocalMoveYTo(2f, 0.5f).SetRelative().SetDelay(0.1f).SetLoops(2, LoopType.Yoyo);
+        for (int i = 0; i < 90; i++)
+        {
+            ctx.Tick(Frame);
+            Assert.Equal(fresh.LocalPosition, kept.LocalPosition); // frame by frame, a relative end not added twice
+        }
+        Assert.Equal(state == "finished" ? 2 : 1, completions);
+        Assert.False(tween.IsActive);
+        Assert.Equal(0, Tweens.Count);
+    }
+
+    [Fact]
+    public void RestartingAKeptTweenAllocatesNothingAndADestroyedTargetStaysDead()
+    {
+        using var ctx = new EngineContext(1) { RethrowExceptions = true };
+        var model = new GameObject("model").Transform;
+        var squash = model.ScaleTo(0.9f, 0.1f).SetLoops(2, LoopType.Yoyo);
+        ctx.Run(20, Frame);
+        squash.Restart();
+        ctx.Run(20, Frame);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++)
+        {
+            squash.Restart();
+            ctx.Run(i % 3 + 1, Frame); // some restarts land while it is still running
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(Tweens.IsTweening(model));
+
+        EngineObject.Destroy(model.GameObject);
+        ctx.Tick(Frame);
+        squash.Restart();
+        ctx.Run(5, Frame);
+        Assert.False(squash.IsActive);
+        Assert.Equal(0, Tweens.Count);
+    }
+
     [Fact]
     public void DestroyedTargetEndsTheTweenSilently()
     {

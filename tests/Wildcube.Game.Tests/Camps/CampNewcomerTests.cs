@@ -2,6 +2,7 @@ using System.Numerics;
 using Bramble.Sprocket;
 using Wildcube.Game.Tests.Content;
 using Wildcube.Game.Tests.Harness;
+using Wildcube.Gameplay.Camps;
 using Wildcube.Gameplay.Players;
 using Xunit.Abstractions;
 

@@ -2,6 +2,7 @@ using Wildcube.Engine.Input;
 using Wildcube.Game.Tests.Harness;
 using Wildcube.Game.Tests.Menus;
 using Wildcube.Gameplay.Controls;
+using Wildcube.Gameplay.Levels;
 using Wildcube.Gameplay.Settings;
 using static Wildcube.Game.Tests.Harness.FocusDriver;
 using States = Wildcube.Gameplay.Core.Game.States;

@@ -3,6 +3,7 @@ using Wildcube.Game.Tests.Camps;
 using Wildcube.Game.Tests.Harness;
 using Wildcube.Game.Tests.Levels;
 using Wildcube.Game.Tests.Team;
+using Wildcube.Gameplay.Camps;
 using Wildcube.Gameplay.Levels;
 using static Wildcube.Game.Tests.Harness.FocusDriver;
 using States = Wildcube.Gameplay.Core.Game.States;

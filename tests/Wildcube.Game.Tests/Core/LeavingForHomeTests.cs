@@ -1,6 +1,7 @@
 using Bramble.Sprocket;
 using Wildcube.Game.Tests.Harness;
 using Wildcube.Game.Tests.Levels;
+using Wildcube.Gameplay.Levels;
 using States = Wildcube.Gameplay.Core.Game.States;
 
 namespace Wildcube.Game.Tests.Core;

@@ -1,5 +1,6 @@
 using Wildcube.Engine;
 using Wildcube.Game.Tests.Harness;
+using Wildcube.Gameplay.Camps;
 using Wildcube.Gameplay.Core;
 using Wildcube.Gameplay.Levels;
 using States = Wildcube.Gameplay.Core.Game.States;

@@ -82,4 +82,27 @@ public class DataFolderLaunchTests
         Assert.Equal(0, nosave.ExitCode);
         Assert.False(File.Exists(Path.Combine(untouched, "startup.jitprofile")), "--no-save writes nothing, not even the profile");
     }
+
+    /// <summary>Every file of <paramref name="dir"/> with its size and content, to compare a folder before and after a run.</summary>
+    private static SortedDictionary<string, string> Snapshot(string dir) =>
+        new(Directory.EnumerateFiles(dir, "*", SearchOption.AllDirectories).ToDictionary(
+            f => Path.GetRelativePath(dir, f),
+            f => Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(File.ReadAllBytes(f)))), StringComparer.Ordinal);
+
+    [Theory]
+    [InlineData("headless")]
+    [InlineData("window")]
+    public void NoSaveLeavesEveryFileOfAPlayedFolderAsItWas(string where)
+    {
+        var dir = GameProcess.TempDataDir();
+        string[] shape = where == "headless" ? ["--headless"] : [];
+        var played = GameProcess.Run([.. shape, "--autoplay", "--frames", "120", "--seed", "3", "--data-dir", dir]);
+        Assert.True(played.ExitCode == 0, $"step: a first run fills the folder\n{played.Stderr}");
+        var before = Snapshot(dir);
+        Assert.Contains("analytics-session.json", before.Keys);
+
+        var reader = GameProcess.Run([.. shape, "--autoplay", "--frames", "120", "--seed", "4", "--data-dir", dir, "--no-save"]);
+        Assert.True(reader.ExitCode == 0, $"step: a --no-save run plays\n{reader.Stderr}");
+        Assert.Equal(before, Snapshot(dir));
+    }
 }

@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Bramble.Sprocket;
 using Wildcube.Engine;
 using Wildcube.Game.Tests.Content;
 using Wildcube.Game.Tests.Harness;
@@ -25,7 +26,8 @@ public class LevelKindTests
         Assert.Same(kind, LevelKinds.All.Single(k => k.name == name)); // one registration per name
         Assert.True(typeof(Map).IsAssignableFrom(kind.mapType), $"{name}: {kind.mapType} is not a map");
 
-        using var h = GameHarness.Boot();
+        // A team with a monster to trade, so the trade takes its levels too.
+        using var h = GameHarness.Boot(beforeBoot: s => s.SetString("MONSTERS1", "[0,-1,-1,-1,-1]"));
         // The builder makes the kind's own map component, and the map knows its kind back.
         var template = GameObject.CreateTemplate("Kind-" + name);
         var map = kind.AddMap(template, new MapDef { kind = name });
@@ -43,7 +45,25 @@ public class LevelKindTests
         kind.CheckContent(ShippedContent.Set, "content", ShippedContent.Set.Monsters.Select(m => m.id).ToHashSet(), "", errors);
         Assert.Empty(errors);
         Assert.NotNull(kind.CreateAutoplay(AutoPlayer.Create(0)));
+
+        // Its own screens are listed with the game, hidden until shown, and show its own texts.
+        foreach (var screen in h.Game.kindScreens.Where(s => s.kind == kind))
+        {
+            Assert.False(screen.menu.GameObject.ActiveSelf, $"{name}: {screen.menu.GameObject.Name} shows at boot");
+            foreach (var text in screen.menu.GetComponentsInChildren<I18nElement>(includeInactive: true))
+                Assert.True(kind.translationKeys.Contains(text._key) || SharedKeys.Contains(text._key),
+                    $"{name}: {screen.menu.GameObject.Name} shows \"{text._key}\", which is not among its texts");
+        }
+
+        // A kind that takes levels of the sequence names a shipped map of its own kind for them, and only such a kind.
+        bool takesLevels = Enumerable.Range(1, 60).Any(level => kind.TakesLevel(level, h.ResourcesManager));
+        var sequenceMap = kind.SequenceMapName(ShippedContent.Set.Game);
+        Assert.Equal(takesLevels, sequenceMap != null);
+        if (sequenceMap != null) Assert.Equal(name, ShippedContent.Set.Maps[sequenceMap].kind);
     }
+
+    // Words every screen may show (the buttons' common words).
+    private static readonly string[] SharedKeys = ["Back", "Close"];
 
     [Fact]
     public void TheLoaderAcceptsExactlyTheRegisteredKinds()
@@ -55,22 +75,24 @@ public class LevelKindTests
 
     // The game's rules for each kind: a won safari keeps the level and is booked apart, a stadium allows no catch,
     // a safari throws only empty cubes and shows the release buttons, trade and camp keep the first cube in its
-    // slot, the camp is never won and shows its overlay.
+    // slot and hide the team panel, the camp is never won and shows its overlay (the stadium's panel is away only
+    // through its intro and after its win).
     [Theory]
-    [InlineData("ordinary", true, true, true, true, false, true, true, false)]
-    [InlineData("stadium", true, false, true, true, false, true, true, false)]
-    [InlineData("trade", true, true, true, true, false, false, true, false)]
-    [InlineData("safari", false, true, false, false, true, true, true, false)]
-    [InlineData("camp", true, true, true, true, false, false, false, true)]
+    [InlineData("ordinary", true, true, true, true, false, true, true, false, true)]
+    [InlineData("stadium", true, false, true, true, false, true, true, false, true)]
+    [InlineData("trade", true, true, true, true, false, false, true, false, false)]
+    [InlineData("safari", false, true, false, false, true, true, true, false, true)]
+    [InlineData("camp", true, true, true, true, false, false, false, true, false)]
     public void EachKindAnswersItsRules(string name, bool advancesLevelOnWin, bool allowsCapture, bool countsAsGame, bool releasesAllies,
-        bool showsReleaseButtons, bool takesFirstCubeOnStart, bool isWonByClearingStages, bool showsCampOverlay)
+        bool showsReleaseButtons, bool takesFirstCubeOnStart, bool isWonByClearingStages, bool showsCampOverlay, bool showsTeamPanel)
     {
         using var h = GameHarness.Boot();
         var map = LevelKinds.Named(name)!.AddMap(GameObject.CreateTemplate("Rules-" + name), new MapDef { kind = name });
         Assert.Equal(
-            (advancesLevelOnWin, allowsCapture, countsAsGame, releasesAllies, showsReleaseButtons, takesFirstCubeOnStart, isWonByClearingStages, showsCampOverlay),
+            (advancesLevelOnWin, allowsCapture, countsAsGame, releasesAllies, showsReleaseButtons, takesFirstCubeOnStart, isWonByClearingStages, showsCampOverlay,
+                showsTeamPanel),
             (map.advancesLevelOnWin, map.allowsCapture, map.countsAsGame, map.releasesAllies, map.showsReleaseButtons, map.takesFirstCubeOnStart,
-                map.isWonByClearingStages, map.showsCampOverlay));
+                map.isWonByClearingStages, map.showsCampOverlay, map.showsTeamPanel));
     }
 
     // The kinds' map classes, and the kind names as literals.
@@ -80,14 +102,15 @@ public class LevelKindTests
 
     /// <summary>
     /// Run-time game code asks the map its rules instead of its kind: kind type checks stay inside the kinds' own
-    /// code (the levels and camp folders, the builders and checks in Authoring, the kinds' built-in players in
-    /// Autoplay), and a kind's name is written once, in its registration.
+    /// code (the levels and camp folders, the map builders and content checks in Authoring, the kinds' built-in
+    /// players in Autoplay), and a kind's name is written once, in its registration. The menus, the boot and the
+    /// level sequence (Authoring/Menus, Authoring's own files, Core) ask the kinds' registrations instead.
     /// </summary>
     [Fact]
     public void NoKindIsAskedForOutsideItsOwnFiles()
     {
         var game = Path.Combine(Path.GetDirectoryName(ShippedContent.Folder)!, "src", "Wildcube.Game");
-        string[] kindsOwn = ["Levels", "Camps", "Authoring", "Autoplay"];
+        string[] kindsOwn = ["Levels", "Camps", "Authoring/Templates", "Authoring/Content", "Autoplay"];
         var found = new List<string>();
         foreach (var file in Directory.EnumerateFiles(game, "*.cs", SearchOption.AllDirectories))
         {

@@ -3,6 +3,7 @@ using Wildcube.Engine.Storage;
 using Wildcube.Game.Tests.Harness;
 using Wildcube.Gameplay.Core;
 using Wildcube.Gameplay.Levels;
+using Wildcube.Gameplay.Levels.Kinds;
 using Wildcube.Gameplay.Monsters;
 using Wildcube.Gameplay.Team;
 using States = Wildcube.Gameplay.Core.Game.States;
@@ -171,7 +172,7 @@ public class TradeTests
         Assert.Equal(TradeFixture.TradeLevel + 1, h.Data.GetLevel());
         Assert.NotSame(tradeMap, h.Game.map);
         Assert.IsNotType<MapTrade>(h.Game.map);
-        Assert.NotSame(h.ResourcesManager.tradeMap, h.ResourcesManager.mapLast);
+        Assert.NotSame(h.ResourcesManager.SequenceMap(LevelKinds.Named(TradeKind.NAME)!), h.ResourcesManager.mapLast);
         Assert.False(m.menuExchange.GameObject.ActiveSelf);
         Assert.True(m.menuHome.GameObject.ActiveSelf);
         Assert.True(m.menuGame.bBack!.GameObject.ActiveSelf);
@@ -213,7 +214,7 @@ public class TradeTests
         // The trade map was chosen while the team still had something to trade (the choice is held until
         // released); by the time it is built, the team has nothing left to give.
         using var h = TradeFixture.Boot(team, level: 6);
-        h.ResourcesManager.mapLast = h.ResourcesManager.tradeMap;
+        h.ResourcesManager.mapLast = h.ResourcesManager.SequenceMap(LevelKinds.Named(TradeKind.NAME)!);
         Bramble.Sprocket.ADataManager.SetInt(DataManager.LEVEL, TradeFixture.TradeLevel);
         h.PressPlay();
         h.Click(h.Scene.Menus.menuGame.bBack!); // home again: the held trade map is built
@@ -226,7 +227,7 @@ public class TradeTests
         Assert.True(m.menuHome.GameObject.ActiveSelf);
         Assert.Equal(TradeFixture.TradeLevel + 1, h.Data.GetLevel());
         Assert.IsNotType<MapTrade>(h.Game.map);
-        Assert.NotSame(h.ResourcesManager.tradeMap, h.ResourcesManager.mapLast);
+        Assert.NotSame(h.ResourcesManager.SequenceMap(LevelKinds.Named(TradeKind.NAME)!), h.ResourcesManager.mapLast);
         Assert.Equal("Level 8", h.Game.tDisplayLevel!.Value);
         Assert.True(m.menuGame.bBack!.GameObject.ActiveSelf);
 

@@ -1,5 +1,7 @@
 using Wildcube.Game.Tests.Harness;
+using Wildcube.Gameplay.Camps;
 using Wildcube.Gameplay.Core;
+using Wildcube.Gameplay.Levels;
 using States = Wildcube.Gameplay.Core.Game.States;
 
 namespace Wildcube.Game.Tests.Menus;

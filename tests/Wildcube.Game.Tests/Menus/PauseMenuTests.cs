@@ -3,6 +3,7 @@ using Wildcube.Engine.Input;
 using Wildcube.Game.Tests.Camps;
 using Wildcube.Game.Tests.Harness;
 using Wildcube.Game.Tests.Levels;
+using Wildcube.Gameplay.Levels;
 using States = Wildcube.Gameplay.Core.Game.States;
 
 namespace Wildcube.Game.Tests.Menus;

@@ -2,6 +2,7 @@ using Wildcube.Engine.Rendering;
 using Wildcube.Engine.UI;
 using Wildcube.Game.Tests.Content;
 using Wildcube.Game.Tests.Harness;
+using Wildcube.Gameplay.Levels;
 using States = Wildcube.Gameplay.Core.Game.States;
 
 namespace Wildcube.Game.Tests.Menus;

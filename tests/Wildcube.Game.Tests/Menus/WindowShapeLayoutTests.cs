@@ -5,6 +5,7 @@ using Wildcube.Engine.Rendering;
 using Wildcube.Engine.UI;
 using Wildcube.Game.Tests.Content;
 using Wildcube.Game.Tests.Harness;
+using Wildcube.Gameplay.Camps;
 using Wildcube.Gameplay.Levels;
 using Wildcube.Gameplay.Menus;
 using Wildcube.Gameplay.Monsters;

@@ -73,6 +73,26 @@ public class DamageTests
         Assert.Equal(rest.Y, model.LocalScale.Y, 3);
     }
 
+    [Theory]
+    [InlineData(0.05f)]
+    [InlineData(0.2f)]
+    [InlineData(0.4f)]
+    public void HitsDuringASquashComeBackToTheRestSize(float between)
+    {
+        using var h = MonsterFixture.Boot(0);
+        var m = MonsterFixture.Wild(h)[0];
+        m.hp = m.maxHp = 100f;
+        var model = m.Transform.Find("Model")!;
+        var rest = model.LocalScale;
+        for (int i = 0; i < 4; i++)
+        {
+            m.TakeDamage(0.5f);
+            h.RunFor(between);
+        }
+        h.RunFor(0.6f);
+        Assert.Equal(rest.Y, model.LocalScale.Y, 3);
+    }
+
     [Fact]
     public void HealIsCappedAtFullHealth()
     {

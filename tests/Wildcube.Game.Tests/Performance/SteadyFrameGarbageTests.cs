@@ -63,6 +63,7 @@ public class SteadyFrameGarbageTests
     /// <summary>The same between blows on a crowded stage: more wild monsters, each with an ally beside it.</summary>
     [Theory]
     [InlineData(12)]
+    [InlineData(60)]
     public void ACrowdedFightMakesNoGarbageBetweenBlows(int wild)
     {
         using var h = Fight(wild);
@@ -107,13 +108,20 @@ public class SteadyFrameGarbageTests
         Assert.False(player.Finished, player.Outcome.Reason);
     }
 
-    /// <summary>The same fight, blows included: every frame allocates nothing.</summary>
-    [Fact(Skip = "An attack allocates its cooldown's delayed call (a coroutine, about 230 B) and a hit its squash tween (about 360 B); see docs/performance.md")]
-    public void ALevelThreeFightMakesNoGarbage()
+    /// <summary>
+    /// The same fight, blows included (attacks start their cooldowns, hits squash and spark): every frame allocates
+    /// nothing.
+    /// </summary>
+    [Theory]
+    [InlineData(0)]
+    public void ALevelThreeFightMakesNoGarbage(int wild)
     {
-        using var h = Fight();
-        AssertNoGarbage(h, "level-3 fight");
+        using var h = Fight(wild);
+        var fighters = Wild(h).Concat(Allies(h)).ToArray();
+        long blows = Blows(fighters);
+        AssertNoGarbage(h, wild == 0 ? "level-3 fight" : $"fight of {wild} wild monsters");
         Assert.Equal(States.Playing, h.Game.state);
+        Assert.NotEqual(blows, Blows(fighters));
     }
 
     private const float Immortal = 1e7f;
@@ -178,6 +186,10 @@ public class SteadyFrameGarbageTests
     private static void AssertNoGarbage(GameHarness h, string what, Func<long>? events = null)
     {
         h.RunFrames(WarmUpFrames);
+        // The harness's own records of every sound and vibration grow with a fight's blows: room for the measured
+        // frames first, so what is counted is the game's.
+        h.Audio.Reserve(16 * MeasuredFrames);
+        h.Haptics.Played.EnsureCapacity(h.Haptics.Played.Count + 16 * MeasuredFrames);
         var garbage = new List<string>();
         int quiet = 0;
         for (int i = 0; i < MeasuredFrames; i++)

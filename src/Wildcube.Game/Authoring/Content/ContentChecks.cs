@@ -41,8 +41,9 @@ internal static partial class ContentChecks
         if (!set.Maps.ContainsKey("Map0")) errors.Add(new ContentError(root + "/maps", "", "has no Map0.json: the first level needs an ordinary map"));
         foreach (var (name, map) in set.Maps) CheckMap(map, $"{root}/maps/{name}.json", ids, known, errors);
         PaceChecks.Check(set, root, errors);
-        foreach (var special in new[] { set.Game.stadiumMap, set.Game.tradeMap })
-            if (!set.Maps.ContainsKey(special))
+        // The maps the level sequence plays for its kinds (the stadium's, the trade's) must exist.
+        foreach (var kind in LevelKinds.All)
+            if (kind.SequenceMapName(set.Game) is { } special && !set.Maps.ContainsKey(special))
                 errors.Add(new ContentError(root + "/game.json", "", $"names map \"{special}\", but maps/{special}.json does not exist"));
         int ordinary = set.NumberedMaps().Count();
         if (ordinary > 0 && (set.Game.ignoreFirstMapRandom < 0 || set.Game.ignoreFirstMapRandom >= ordinary))

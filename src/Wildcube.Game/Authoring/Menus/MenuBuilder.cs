@@ -2,9 +2,9 @@ using System.Numerics;
 using Bramble.Sprocket;
 using Wildcube.Engine;
 using Wildcube.Engine.UI;
-using Wildcube.Gameplay.Camps;
+using Wildcube.Gameplay.Authoring.Content;
 using Wildcube.Gameplay.Core;
-using Wildcube.Gameplay.Levels;
+using Wildcube.Gameplay.Levels.Kinds;
 using Wildcube.Gameplay.Menus;
 using Wildcube.Gameplay.Team;
 
@@ -12,9 +12,10 @@ namespace Wildcube.Gameplay.Authoring.Menus;
 
 /// <summary>
 /// The screen-space canvas with every panel of the game, laid out on the 1248 × 2688 portrait reference and
-/// scaled to the window: home, in-level, win, lose (with the revenge panel), the later panels (inactive
-/// stand-ins), the team panel, the dex and the safari list, the rating pop-up, and the keyboard shortcuts.
-/// Drawing follows the order built here: later panels cover earlier ones.
+/// scaled to the window: home, in-level, win, lose (with the revenge panel), the evolution screen, the team panel,
+/// the dex, the pause menu, the rating pop-up and the keyboard shortcuts, and each registered level kind's own
+/// screens (<see cref="LevelKind.BuildScreens"/>) in the places their layers give. Drawing follows the order of
+/// the canvas's children: later panels cover earlier ones.
 /// </summary>
 public static class MenuBuilder
 {
@@ -24,30 +25,38 @@ public static class MenuBuilder
     public sealed record Menus(
         GameObject Root,
         MenuHome menuHome, MenuGame menuGame, MenuWin menuWin, MenuLose menuLose, MenuRevenge menuRevenge,
-        MenuCamp menuCamp, MenuExchange menuExchange, MenuCampDeco menuCampDeco, MenuChoseMonster menuChoseMonster,
         EvolutionManager evolutionManager, MonsterInventory monsterInventory, BRRatePopup ratePopup, Text tDisplayLevel,
-        MenuDex menuDex, MenuSafari menuSafari, MenuKeys menuKeys)
+        MenuDex menuDex, MenuKeys menuKeys, IReadOnlyList<KindScreen> kindScreens)
     {
+        /// <summary>The kind's screen of type <typeparamref name="T"/> (each kind's files name theirs, e.g. <c>menuExchange</c>).</summary>
+        public T Screen<T>() where T : AMenu =>
+            kindScreens.Select(s => s.menu).OfType<T>().FirstOrDefault() ?? throw new InvalidOperationException($"no level kind built a {typeof(T).Name}");
+
         public void WireInto(Game game)
         {
             game.menuHome = menuHome;
             game.menuGame = menuGame;
             game.menuWin = menuWin;
             game.menuLose = menuLose;
-            game.menuCamp = menuCamp;
-            game.menuExchange = menuExchange;
-            game.menuCampDeco = menuCampDeco;
-            game.menuChoseMonster = menuChoseMonster;
             game.evolutionManager = evolutionManager;
             game.ratePopup = ratePopup;
             game.tDisplayLevel = tDisplayLevel;
+            game.kindScreens.Clear();
+            game.kindScreens.AddRange(kindScreens);
         }
     }
 
-    /// <summary>Builds the canvas inactive; <paramref name="campMap"/> is the camp template the home screen's camp button opens.</summary>
-    public static Menus Build(Map? campMap = null, DexSafariConfig? dexSafari = null, Templates.CampBuilder.Catalogue? campCatalogue = null)
+    /// <summary>
+    /// Builds the canvas inactive. With <paramref name="content"/> and <paramref name="registered"/> the screens show
+    /// what the content holds (the dex's names, the safari list, the camp's shop and map); without, they are empty.
+    /// </summary>
+    public static Menus Build(ContentSet? content = null, ContentRegistration.Result? registered = null) =>
+        Build(content, registered, LevelKinds.All);
+
+    /// <summary>The same with the kinds <paramref name="kinds"/> (the registered ones, or a test's beside them).</summary>
+    internal static Menus Build(ContentSet? content, ContentRegistration.Result? registered, IReadOnlyList<LevelKind> kinds)
     {
-        dexSafari ??= DexSafariConfig.Empty;
+        var dexNames = content?.Monsters.Select(m => m.name).ToArray() ?? Array.Empty<string>();
         var root = new GameObject("Menus");
         root.SetActive(false);
         root.AddComponent<Canvas>().SortingOrder = 10;
@@ -61,40 +70,36 @@ public static class MenuBuilder
         var t = root.Transform;
 
         var home = HomeScreen.Build(t, out var levelLabel);
-        var game = BuildGame(t);
+        var game = BuildGame(t, out var hints);
         var win = BuildWin(t);
         var lose = BuildLose(t, out var revenge);
 
-        var camp = CampScreens.BuildOverlay(t, campCatalogue);
-        var exchange = ExchangePanel.Build(t);
-        var campDeco = CampScreens.BuildShop(t, campCatalogue);
-        var choose = ChoiceScreen.Build(t);
         var evolution = EvolutionScreen.Build(t);
-
         var inventory = TeamPanel.Build(t);
-
-        // Drawn over the team panel: they cover the whole screen while open.
-        var dex = DexScreen.Build(t, dexSafari.MonsterNames);
-        var safari = SafariScreen.Build(t, dexSafari.Safaris);
-
-        home.campMap = campMap;
-        home.menuCamp = camp;
+        // Drawn over the team panel: it covers the whole screen while open.
+        var dex = DexScreen.Build(t, dexNames);
         home.menuDex = dex;
-        home.menuSafari = safari;
 
         var pause = PauseScreen.Build(t, out var quit);
         var rate = BuildRatePopup(t);
-        foreach (var menu in new AMenu[] { game, win, lose, revenge, camp, exchange, campDeco, choose, dex, safari }) menu.GameObject.SetActive(false);
+        foreach (var menu in new AMenu[] { game, win, lose, revenge, dex }) menu.GameObject.SetActive(false);
+
+        // Each kind's own screens go into their layers' places among the shared ones.
+        var screens = new KindScreens(content, registered, t, home, game, hints.Transform, evolution.Transform, pause.Transform);
+        foreach (var kind in kinds)
+        {
+            screens.building = kind;
+            kind.BuildScreens(screens);
+        }
 
         var keys = root.AddComponent<MenuKeys>();
-        // The trade card has no main button: Enter never gives a team monster away.
+        // The kinds' cards add none: Enter never gives a team monster away nor takes a reward unseen.
         keys.mainButtons = new Button?[] { home.bPlay, win.bNext, lose.bRetry, revenge.bRevenge };
-        keys.closablePanels = new AMenu?[] { dex, safari, campDeco };
+        keys.closablePanels = screens.screens.Where(s => s.Has(ScreenTraits.ClosesWithBack)).Select(s => (AMenu?)s.menu).Prepend(dex).ToArray();
         keys.ratePopup = rate;
         keys.pauseMenu = pause;
         keys.quitConfirm = quit;
-        return new Menus(root, home, game, win, lose, revenge, camp, exchange, campDeco, choose, evolution, inventory, rate, levelLabel,
-            dex, safari, keys);
+        return new Menus(root, home, game, win, lose, revenge, evolution, inventory, rate, levelLabel, dex, keys, screens.screens.ToArray());
     }
 
     internal static T Screen<T>(Transform parent, string name) where T : AMenu, new()
@@ -103,39 +108,15 @@ public static class MenuBuilder
         return go.AddComponent<T>();
     }
 
-    // The in-level screen: back in the top-left corner, the trainer's banner and the safari countdown at the top
-    // centre (both hidden until their maps show them); the team panel below is a panel of its own.
-    private static MenuGame BuildGame(Transform parent)
+    // The in-level screen: back in the top-left corner and the first level's hints; the kinds add their banners
+    // (the trainer's, the safari's countdown) at the top centre, hidden until their maps show them. The team panel
+    // below is a panel of its own.
+    private static MenuGame BuildGame(Transform parent, out FirstLevelHints hints)
     {
         var game = Screen<MenuGame>(parent, "MenuGame");
         var t = game.Transform;
         game.bBack = UiKit.Button(t, "Back", "Back", UiKit.Sky, new Vector2(0, 0), new Vector2(270, 140), new Vector2(40, 70), 56, "Back");
-
-        var trainer = UiKit.Node(t, "TrainerBanner", new Vector2(0.5f, 0f), new Vector2(640, 190), new Vector2(0, 76));
-        UiKit.Panel(trainer, UiKit.Berry, 65, blocksPointer: false);
-        UiKit.Border(trainer, UiKit.Paper, UiKit.ButtonBorder);
-        // The name is the banner's first text: the stadium writes the trainer's name into it.
-        UiKit.Label(trainer.Transform, "Name", "Trainer", 72, UiKit.Paper, new Vector2(0.5f, 1f), new Vector2(580, 110), new Vector2(0, -14), singleLine: true);
-        UiKit.Label(trainer.Transform, "Caption", "Stadium battle", 44, UiKit.Paper, new Vector2(0.5f, 0f), new Vector2(580, 60), new Vector2(0, 12),
-            i18nKey: "StadiumBattle", singleLine: true);
-        trainer.SetActive(false);
-        game.trainerBanner = trainer;
-
-        var bar = UiKit.Node(t, "TimeBar", new Vector2(0.5f, 0f), new Vector2(720, 100), new Vector2(0, 236));
-        UiKit.Panel(bar, UiKit.Night, 50, blocksPointer: false);
-        UiKit.Border(bar, UiKit.Paper, 5f);
-        var fillNode = UiKit.Fill(bar.Transform, "Fill");
-        fillNode.GetComponent<UIRect>()!.Stretch(12f);
-        var fill = UiKit.Panel(fillNode, UiKit.Leaf, 38, blocksPointer: false);
-        fill.Type = ImageType.Filled;
-        fill.FillMethod = FillMethod.Horizontal;
-        UiKit.HaloLabel(bar.Transform, "Label", "Time left", 48, new Vector2(0f, 0.5f), new Vector2(480, 90), new Vector2(30, 0), i18nKey: "TimeLeft", singleLine: true);
-        var timeBar = bar.AddComponent<TimeBar>();
-        timeBar.fillBar = fill;
-        timeBar.tSeconds = UiKit.HaloLabel(bar.Transform, "Seconds", "20 s", 56, new Vector2(1f, 0.5f), new Vector2(170, 90), new Vector2(-30, 0), singleLine: true);
-        bar.SetActive(false);
-        game.timeBanner = timeBar;
-        HintBanner.Build(t);
+        hints = HintBanner.Build(t);
         return game;
     }
 

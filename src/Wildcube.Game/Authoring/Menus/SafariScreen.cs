@@ -8,12 +8,6 @@ namespace Wildcube.Gameplay.Authoring.Menus;
 /// <summary>One safari of the list: its map template, unlock level, title key and card colour.</summary>
 public sealed record SafariButtonConfig(Safari? Map, int LevelUnlock, string TitleKey, Color Color);
 
-/// <summary>What the dex and the safari list need from the content.</summary>
-public sealed record DexSafariConfig(string[] MonsterNames, IReadOnlyList<SafariButtonConfig> Safaris)
-{
-    public static readonly DexSafariConfig Empty = new(Array.Empty<string>(), Array.Empty<SafariButtonConfig>());
-}
-
 /// <summary>
 /// The safari list over the home screen: a card with its hint and one card per safari (title, a go button, and
 /// the lock banner with the level that opens it), and the close button.

@@ -1,6 +1,8 @@
 using Wildcube.Gameplay.Authoring.Content;
+using Wildcube.Gameplay.Authoring.Menus;
 using Wildcube.Gameplay.Autoplay;
 using Wildcube.Gameplay.Camps;
+using Wildcube.Gameplay.Core;
 
 namespace Wildcube.Gameplay.Levels.Kinds;
 
@@ -17,4 +19,17 @@ public sealed class CampKind : LevelKind<Camp>
         ["Camp", "CampShop", "CampShopHint", "CampBone", "CampSweet", "CampWhistle", "CampOn", "Hearts", "Decorations"];
 
     public override IKindAutoplay CreateAutoplay(AutoPlayer player) => player.CampVisit;
+
+    // The overlay beside the camp and its shop, both under the team panel; the home screen's camp button opens the
+    // camp map game.json names.
+    public override void BuildScreens(KindScreens screens)
+    {
+        var catalogue = screens.registered?.Camp;
+        var overlay = screens.Add(CampScreens.BuildOverlay(screens.canvas, catalogue), ScreenLayer.BesideLevel, ScreenTraits.HidesWithMenus);
+        screens.Add(CampScreens.BuildShop(screens.canvas, catalogue), ScreenLayer.BesideLevel,
+            ScreenTraits.HidesWithMenus | ScreenTraits.ClosesWithBack | ScreenTraits.CoversLevel);
+        screens.home.menuCamp = overlay;
+        if (screens.content is { } content)
+            screens.home.campMap = screens.registered?.Maps.GetValueOrDefault(content.Game.campMap)?.GetComponent<Map>();
+    }
 }

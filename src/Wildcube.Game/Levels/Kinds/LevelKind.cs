@@ -1,5 +1,6 @@
 using Wildcube.Engine;
 using Wildcube.Gameplay.Authoring.Content;
+using Wildcube.Gameplay.Authoring.Menus;
 using Wildcube.Gameplay.Autoplay;
 using Wildcube.Gameplay.Core;
 
@@ -7,9 +8,10 @@ namespace Wildcube.Gameplay.Levels.Kinds;
 
 /// <summary>
 /// One kind of level, declared in one place: the name map files give in <c>kind</c>, the map component it builds,
-/// its content checks, the texts its screens show and how the built-in player plays it. Its rules (does a win
-/// advance the level, may monsters be caught, …) are questions its map class answers (<see cref="Map"/>'s
-/// virtual members). Every kind is listed once, in <see cref="LevelKinds.All"/>.
+/// its content checks, the texts its screens show, its own screens, the levels of the sequence it takes and how the
+/// built-in player plays it. Its rules (does a win advance the level, may monsters be caught, is the team panel
+/// shown, …) are questions its map class answers (<see cref="Map"/>'s virtual members). Every kind is listed once,
+/// in <see cref="LevelKinds.All"/>.
 /// </summary>
 public abstract class LevelKind
 {
@@ -33,6 +35,24 @@ public abstract class LevelKind
 
     /// <summary>How the built-in player plays this kind's map, beside what it does on every map.</summary>
     public abstract IKindAutoplay CreateAutoplay(AutoPlayer player);
+
+    /// <summary>
+    /// Builds the kind's own screens and in-level parts (none for most kinds), each put in its drawing place and
+    /// listed with the game through <paramref name="screens"/>; the menu builder asks every kind in registration order.
+    /// </summary>
+    public virtual void BuildScreens(KindScreens screens) { }
+
+    /// <summary>
+    /// The map (its file name under content/maps) this kind plays on the levels it takes, as the content names it;
+    /// none for a kind the level sequence never plays.
+    /// </summary>
+    public virtual string? SequenceMapName(GameDef game) => null;
+
+    /// <summary>
+    /// Whether saved level <paramref name="level"/> plays this kind's map instead of the ordinary one. The kinds are
+    /// asked in registration order and the first that takes the level plays it; a level none takes is ordinary.
+    /// </summary>
+    public virtual bool TakesLevel(int level, ResourcesManager resources) => false;
 }
 
 /// <summary>

@@ -3,8 +3,9 @@ namespace Wildcube.Gameplay.Levels.Kinds;
 
 /// <summary>
 /// The one registration of every level kind: the loader reads the allowed <c>kind</c> names here, the map
-/// builder and the content checks ask the kind, and the built-in player makes each kind's handler and asks them in
-/// this order every frame. A new kind is one line here plus its own files.
+/// builder and the content checks ask the kind, the menu builder has each kind build its screens, the level
+/// sequence asks the kinds in this order whether they take a level, and the built-in player makes each kind's
+/// handler and asks them in this order every frame. A new kind is one line here plus its own files.
 /// </summary>
 public static class LevelKinds
 {

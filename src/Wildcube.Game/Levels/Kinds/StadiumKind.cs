@@ -1,5 +1,6 @@
 using Wildcube.Engine;
 using Wildcube.Gameplay.Authoring.Content;
+using Wildcube.Gameplay.Authoring.Menus;
 using Wildcube.Gameplay.Authoring.Templates;
 using Wildcube.Gameplay.Autoplay;
 using Wildcube.Gameplay.Core;
@@ -17,7 +18,20 @@ public sealed class StadiumKind : LevelKind<Stadium>
         ContentChecks.CheckStadium(set, root, ids, known, errors);
 
     public override IReadOnlyList<string> translationKeys { get; } =
-        ["StadiumBattle", "ChooseMonster", "ChoiceHint", "ChoiceTake", "ChoiceLeave", "RevengeTitle", "Rematch", "Skip"];
+        ["StadiumBattle", "ChooseMonster", "ChoiceHint", "ChoiceTake", "ChoiceLeave", "TeamFull", "RevengeTitle", "Rematch", "Skip"];
 
     public override IKindAutoplay CreateAutoplay(AutoPlayer player) => new AutoStadium(player);
+
+    // The trainer's banner in the in-level screen, and the reward choice above the team panel.
+    public override void BuildScreens(KindScreens screens)
+    {
+        screens.Place(TrainerBanner.Build(screens.inLevel), ScreenLayer.InLevel);
+        screens.Add(ChoiceScreen.Build(screens.canvas), ScreenLayer.BesideLevel, ScreenTraits.HidesWithMenus | ScreenTraits.CoversLevel);
+    }
+
+    public override string? SequenceMapName(GameDef game) => game.stadiumMap;
+
+    // Every fifth level, from the first one past the start.
+    public override bool TakesLevel(int level, ResourcesManager resources) =>
+        level >= 2 && level % ResourcesManager.LEVELS_BEFORE_STADIUM == 0;
 }
