@@ -9,7 +9,8 @@ public static class Program
     {
         if (args.Contains("--bare-raylib")) { Render.BareRaylibLoop.Run(args); return; }
         if (args.Contains("--recording-size")) { Replay.RecordingSizeProbe.Run(args); return; }
-        if (args.Contains("--camp-frames")) { Camp.CampFrameBench.Measure(); return; }
+        if (args.Contains("--camp-frames") && args.Contains("--window")) { Camp.CampWindowProbe.Run(args); return; }
+        if (args.Contains("--camp-frames")) { Camp.CampFrameBench.Measure(args.Contains("--entry")); return; }
         if (args.Contains("--probe") && args.Contains("memory")) { Probe.MemoryProbe.Run(args); return; }
         if (args.Contains("--probe") && args.Contains("boot")) { Probe.BootProbe.Run(args); return; }
         if (args.Contains("--probe")) { Probe.FrameProbe.Run(args); return; }

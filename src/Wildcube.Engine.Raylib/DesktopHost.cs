@@ -111,6 +111,21 @@ public sealed class DesktopHost : Host
     /// </summary>
     public Func<string, string>? Translate { get; set; }
 
+    /// <summary>True when the open window really draws with multisampling (asked for, and the display gave it).</summary>
+    public bool MultisamplingUsed { get; private set; }
+
+    /// <summary>
+    /// Keeps the player's multisampling setting with the window's own file, which the next start reads before its
+    /// window opens (multisampling is chosen as the window is made; this window keeps what it has).
+    /// </summary>
+    public void KeepMultisamplingSetting(MultisamplingMode mode)
+    {
+        var kept = mode == MultisamplingMode.Auto ? (MultisamplingMode?)null : mode;
+        if (_settings.Multisampling == kept) return;
+        _settings = _settings with { Multisampling = kept };
+        if (_open && _options.RememberWindow && _options.WriteWindowState) _settings.Sanitized().Save(_options.DataDir);
+    }
+
     /// <summary>The audio backend once the window is open (silent without a sound device).</summary>
     public RaylibAudioBackend? Audio => _audio;
 
@@ -134,7 +149,8 @@ public sealed class DesktopHost : Host
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | DisplayScale.Flag;
         if (VSync) flags |= ConfigFlags.VSyncHint;
         _vsyncOn = VSync;
-        bool msaa = Multisampling.Wanted(_options.Multisampling);
+        bool msaa = Multisampling.Resolve(_options.Multisampling, _settings.Multisampling ?? MultisamplingMode.Auto, _settings.Renderer,
+            Multisampling.LikelySoftwareRasterizer());
         if (msaa) flags |= ConfigFlags.Msaa4xHint;
         RL.SetConfigFlags(flags);
         RL.InitWindow(_settings.Width, _settings.Height, _options.Title);
@@ -146,8 +162,11 @@ public sealed class DesktopHost : Host
             return false;
         }
         _open = true;
-        Multisampling.Report(_options.Multisampling, msaa);
-        Stats.Note("msaa", msaa && Multisampling.Samples() is not (0 or 1) ? 1 : 0);
+        string? renderer = Multisampling.Renderer();
+        Multisampling.Report((_options.Multisampling ?? _settings.Multisampling ?? MultisamplingMode.Auto) == MultisamplingMode.Auto, msaa, renderer);
+        MultisamplingUsed = msaa && Multisampling.Samples() is not (0 or 1);
+        Stats.Note("msaa", MultisamplingUsed ? 1 : 0);
+        if (renderer is not null) _settings = _settings with { Renderer = renderer };
         RL.SetExitKey(KeyboardKey.Null);
         WindowIcon.Apply(_options.IconPaths);
         RL.SetWindowMinSize(WindowSettings.MinSize, WindowSettings.MinSize);

@@ -31,8 +31,11 @@ public sealed record DesktopOptions
     /// </summary>
     public bool VSync { get; init; } = true;
 
-    /// <summary>4× multisampling: on where a graphics card draws, off on a software rasterizer, or as chosen.</summary>
-    public MultisamplingMode Multisampling { get; init; } = MultisamplingMode.Auto;
+    /// <summary>
+    /// 4× multisampling as the command line asks for this run (it wins over the player's setting); null when it
+    /// asks nothing, and the setting kept with the window's (<see cref="Platform.WindowSettings.Multisampling"/>) decides.
+    /// </summary>
+    public MultisamplingMode? Multisampling { get; init; }
 
     /// <summary>Remember the window size and fullscreen flag in the data folder.</summary>
     public bool RememberWindow { get; init; } = true;

@@ -23,8 +23,8 @@ public static class CommandLine
         var checkContent = new Option<bool>("--check-content") { Description = "Validate the content files and exit" };
         var content = new Option<string?>("--content") { Description = "Read the game's data files from DIR instead of the content folder beside the game (for editing them)", HelpName = "DIR" };
         var noPause = new Option<bool>("--no-pause") { Description = "Keep running when the window loses focus" };
-        var msaa = new Option<bool>("--msaa") { Description = "Smooth edges with 4x multisampling where the display offers it (default: on where a graphics card draws, off on a software rasterizer)" };
-        var noMsaa = new Option<bool>("--no-msaa") { Description = "Draw without multisampling" };
+        var msaa = new Option<bool>("--msaa") { Description = "Smooth edges with 4x multisampling where the display offers it, for this run (default: the Anti-aliasing setting; Auto is on where a graphics card draws, off on a software rasterizer)" };
+        var noMsaa = new Option<bool>("--no-msaa") { Description = "Draw without multisampling, for this run" };
         var fps = new Option<int?>("--fps") { Description = "Frames per second: the window's frame cap (0: none) instead of the saved setting; headless, the game time each frame claims (default 60)", HelpName = "N", CustomParser = OptionalWholeNumber("--fps") };
         var noVsync = new Option<bool>("--no-vsync") { Description = "Show frames without waiting for the display's refresh, whatever the settings say" };
         var keysOnly = new Option<bool>("--keys-only") { Description = "With --autoplay: the built-in player uses only keys, never the pointer" };
@@ -57,7 +57,7 @@ public static class CommandLine
             CheckContent = parse.GetValue(checkContent),
             ContentDir = parse.GetValue(content),
             NoPause = parse.GetValue(noPause),
-            Multisampling = parse.GetValue(noMsaa) ? MultisamplingMode.Off : parse.GetValue(msaa) ? MultisamplingMode.On : MultisamplingMode.Auto,
+            Multisampling = parse.GetValue(noMsaa) ? MultisamplingMode.Off : parse.GetValue(msaa) ? MultisamplingMode.On : null,
             Fps = parse.GetValue(fps),
             NoVSync = parse.GetValue(noVsync),
             KeysOnly = parse.GetValue(keysOnly),

@@ -5,7 +5,7 @@ using Wildcube.Gameplay.Controls;
 namespace Wildcube;
 
 /// <summary>
-/// The window's side of the player's own settings: the frame cap and vsync, screenshots on the player's key, the
+/// The window's side of the player's own settings: the frame cap and vsync, anti-aliasing for the next start, screenshots on the player's key, the
 /// window's own F11 and F12 while they are still bound to what they do, and whether a pad is there to rumble.
 /// </summary>
 public static class DesktopControls
@@ -22,6 +22,12 @@ public static class DesktopControls
             host.TargetFps = fps ?? cap;
             host.VSync = vsync ?? sync;
         };
+        setup.keepAntiAliasing = choice => host.KeepMultisamplingSetting(choice switch
+        {
+            Gameplay.Settings.AntiAliasing.On => Engine.Raylib.Platform.MultisamplingMode.On,
+            Gameplay.Settings.AntiAliasing.Off => Engine.Raylib.Platform.MultisamplingMode.Off,
+            _ => Engine.Raylib.Platform.MultisamplingMode.Auto,
+        });
         setup.takeScreenshot = host.RequestScreenshot;
         setup.padCanRumble = () => host.GamepadConnected;
         setup.bindings.Changed += () =>

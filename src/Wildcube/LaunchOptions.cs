@@ -17,7 +17,8 @@ public sealed record LaunchOptions
     public bool CheckContent { get; init; }
     public string? ContentDir { get; init; }
     public bool NoPause { get; init; }
-    public MultisamplingMode Multisampling { get; init; }
+    /// <summary>--msaa or --no-msaa for this run (winning over the saved setting); null without either.</summary>
+    public MultisamplingMode? Multisampling { get; init; }
     public int? Fps { get; init; }
     public bool NoVSync { get; init; }
     public bool KeysOnly { get; init; }

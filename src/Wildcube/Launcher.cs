@@ -70,8 +70,11 @@ public static class Launcher
         if (folderLock is not null) StartupProfile.Start(dataDir);
         if (options.Headless && options.Screenshot is not null) Log.Warn("Wildcube", "--screenshot needs a window; headless runs draw nothing");
 
+        // Without a display the window's one line is all a run prints: no content is read, no scene is built.
+        bool windowCanOpen = options.Headless || DisplayProbe.Problem() is null;
         // The content is read, and its sounds started, on other cores while the window opens.
-        var reading = Task.Run(() => ReadContent(options.ContentDir));
+        var reading = windowCanOpen ? Task.Run(() => ReadContent(options.ContentDir))
+            : Task.FromResult<(Gameplay.Authoring.Content.ContentSet?, List<string>)>((null, new List<string>()));
         using var host = CreateHost(options, dataDir, writesFolder: folderLock is not null);
         exit.Stops(host);
         // In the window the built-in player treats any failure, from the boot on, as a crash.
@@ -87,9 +90,8 @@ public static class Launcher
             return (ok, found);
         }
         // In the window the scene is built on another core while the window opens: the build neither draws nor
-        // plays (the host attaches its sound, input and fonts when it starts running the scene). Not without a
-        // display, where the window's one line is all a run prints.
-        var building = host is DesktopHost && DisplayProbe.Problem() is null
+        // plays (the host attaches its sound, input and fonts when it starts running the scene).
+        var building = host is DesktopHost && windowCanOpen
             ? Task.Run(() =>
             {
                 context.MakeCurrent();

@@ -38,7 +38,7 @@ public class CampFrameBench
     public void Cleanup() => _ctx?.Dispose();
 
     /// <summary>Boots the game on a save with ten team monsters and every decoration on, enters the camp and fills its ground with hearts.</summary>
-    public static EngineContext Build()
+    public static EngineContext Build(bool entryFrames = false)
     {
         Log.ConsoleEnabled = false;
         var ctx = new EngineContext(5);
@@ -54,8 +54,28 @@ public class CampFrameBench
         var (content, _) = ContentLoader.Load(new DirectoryContentSource(folder));
         var scene = GameBoot.Build(content);
         ctx.Tick(1f / 60f);
+        for (int i = 0; i < 120; i++) ctx.Tick(1f / 60f);
+        // The visit's first frames, one line each when asked: where a spike as the camp opens comes from. Asked for,
+        // a first visit runs before the one measured, so the runtime's first compiling of the camp's code is not counted
+        // (the shipped build is compiled ahead of time).
+        if (entryFrames)
+        {
+            scene.Menus.menuHome.EnterCamp();
+            for (int i = 0; i < 60; i++) ctx.Tick(1f / 60f);
+        }
+        var clock = Stopwatch.StartNew();
+        double t0 = clock.Elapsed.TotalMilliseconds;
+        long a0 = GC.GetAllocatedBytesForCurrentThread();
         scene.Menus.menuHome.EnterCamp();
-        for (int i = 0; i < 60; i++) ctx.Tick(1f / 60f);
+        for (int i = 0; i < 60; i++)
+        {
+            ctx.Tick(1f / 60f);
+            double t1 = clock.Elapsed.TotalMilliseconds;
+            long a1 = GC.GetAllocatedBytesForCurrentThread();
+            if (entryFrames) Console.WriteLine($"camp entry frame {i}: {t1 - t0:0.00} ms, {(a1 - a0) / 1024} KB");
+            t0 = t1;
+            a0 = a1;
+        }
         var camp = (Gameplay.Camps.Camp)scene.Game.map!;
         var pets = camp.steps!.GetComponentsInChildren<RoamingCamp>();
         for (int i = 0; camp.heartFallen.Count < 100 && i < 1000; i++) pets[i % pets.Length].HapinessBoost(1);
@@ -64,9 +84,9 @@ public class CampFrameBench
     }
 
     /// <summary>Frame times of 3,600 frames of the busy camp: p50 and p99 in milliseconds.</summary>
-    public static void Measure()
+    public static void Measure(bool entryFrames = false)
     {
-        using var ctx = Build();
+        using var ctx = Build(entryFrames);
         var times = new double[3600];
         var clock = Stopwatch.StartNew();
         for (int i = 0; i < times.Length; i++)
@@ -82,6 +102,9 @@ public class CampFrameBench
         var split = new Wildcube.Bench.Probe.SplitTick(ctx);
         for (int i = 0; i < 600; i++) split.Tick(1f / 60f);
         Console.WriteLine("camp bytes over 600 more frames by place: " + string.Join(", ", split.Bytes.Where(kv => kv.Value > 0).OrderByDescending(kv => kv.Value).Select(kv => $"{kv.Key} {kv.Value}")));
+        // Everything drawn, by the part of the scene it hangs under (the map's copy, the trash with the hearts, the avatar…).
+        foreach (var group in ctx.RenderRegistry.MeshRenderers.Items.ToArray().Where(r => r.Visible).GroupBy(r => PartOf(r.Transform)).OrderByDescending(g => g.Count()))
+            Console.WriteLine($"drawn under {group.Key}: {group.Count()} meshes, {group.Sum(r => (long)r.Mesh!.Indices.Length / 3)} triangles");
         // What the camp draws, by the map's top-level part: visible mesh renderers and the materials they use.
         foreach (var part in camp.Transform.Children)
         {
@@ -90,5 +113,14 @@ public class CampFrameBench
             Console.WriteLine($"camp part {part.GameObject.Name}: {shown.Length} meshes, {shown.Select(r => r.SharedMaterial).Distinct().Count()} materials, " +
                 $"{shown.Sum(r => (long)r.Mesh!.Indices.Length / 3)} triangles, {shown.Count(r => r.GetComponentInParent<RotateHeart>() != null || r.GetComponentInParent<Monster>() != null)} on hearts or pets");
         }
+    }
+
+    // The name of the object under the game's root (or under the map) that holds this transform.
+    private static string PartOf(Engine.Transform t)
+    {
+        var path = new List<string>();
+        for (var at = t; at != null; at = at.Parent) path.Add(at.GameObject.Name);
+        path.Reverse();
+        return string.Join("/", path.Take(Math.Min(path.Count, 3)));
     }
 }

@@ -186,7 +186,7 @@ public static class FrameProbe
     }
 
     /// <summary>Counts the runtime's allocation samples (GC AllocationTick events) by type name.</summary>
-    private sealed class AllocationTypes : EventListener
+    internal sealed class AllocationTypes : EventListener
     {
         private readonly Dictionary<string, int> _counts = new();
 

@@ -16,16 +16,20 @@ public static unsafe class Multisampling
     private static readonly string[] SoftwareRenderers = { "llvmpipe", "softpipe", "swrast", "software rasterizer", "swiftshader", "microsoft basic render" };
 
     /// <summary>
-    /// Whether <paramref name="mode"/> asks for multisampling, decided before the window exists. Auto turns it off
-    /// where no graphics card can draw for this process: on Linux, no render node under /dev/dri (a virtual display
-    /// or a machine without a GPU driver, where Mesa rasterizes in software).
+    /// Whether this start asks for multisampling, decided before the window exists. The command line's
+    /// <paramref name="flag"/> wins for the run; then the player's <paramref name="setting"/>; Auto asks where a
+    /// graphics card draws: the renderer string the last window reported (<paramref name="lastRenderer"/>) says which
+    /// kind it is, and before any window has reported one, a Linux machine without a GPU render node
+    /// (<paramref name="noRenderNode"/>: a virtual display, no GPU driver, where Mesa rasterizes in software) is
+    /// taken for a software rasterizer.
     /// </summary>
-    public static bool Wanted(MultisamplingMode mode) => mode switch
-    {
-        MultisamplingMode.On => true,
-        MultisamplingMode.Off => false,
-        _ => !LikelySoftwareRasterizer(),
-    };
+    public static bool Resolve(MultisamplingMode? flag, MultisamplingMode setting, string? lastRenderer, bool noRenderNode) =>
+        (flag ?? setting) switch
+        {
+            MultisamplingMode.On => true,
+            MultisamplingMode.Off => false,
+            _ => lastRenderer is { Length: > 0 } ? !IsSoftwareRenderer(lastRenderer) : !noRenderNode,
+        };
 
     /// <summary>True when this machine has no GPU render node a Linux process could draw with.</summary>
     public static bool LikelySoftwareRasterizer()
@@ -76,22 +80,21 @@ public static unsafe class Multisampling
 
     /// <summary>
     /// Once the window is open: one line when multisampling was asked for and the display gave none, or when Auto
-    /// left it off or on and the renderer turned out to be the other kind (the choice stands for this run).
+    /// left it off or on and the renderer turned out to be the other kind (the choice stands for this run; the
+    /// next start follows the renderer).
     /// </summary>
-    public static void Report(MultisamplingMode mode, bool asked)
+    public static void Report(bool auto, bool asked, string? renderer)
     {
         if (asked && Samples() is 0 or 1)
         {
             Log.Info("Window", "this display offers no multisampling; edges are drawn without smoothing");
             return;
         }
-        if (mode != MultisamplingMode.Auto) return;
-        string? renderer = Renderer();
-        if (renderer is null) return;
+        if (!auto || renderer is null) return;
         bool software = IsSoftwareRenderer(renderer);
         if (asked && software)
-            Log.Info("Window", $"the renderer ({renderer}) rasterizes in software; --no-msaa draws faster here");
+            Log.Info("Window", $"the renderer ({renderer}) rasterizes in software; the next start draws without multisampling (faster here)");
         else if (!asked && !software)
-            Log.Info("Window", $"the renderer ({renderer}) looks like a graphics card; --msaa smooths edges");
+            Log.Info("Window", $"the renderer ({renderer}) looks like a graphics card; the next start smooths edges with multisampling");
     }
 }

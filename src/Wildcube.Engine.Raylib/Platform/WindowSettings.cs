@@ -34,6 +34,14 @@ public sealed record WindowSettings
     /// <summary>The monitor the window was on (the window system's order); null when not known.</summary>
     public int? Monitor { get; init; }
 
+    /// <summary>
+    /// The player's multisampling setting, a copy of the one in the save kept here because the window needs it
+    /// before it opens (it is a window-creation hint); null reads as Auto.
+    /// </summary>
+    public MultisamplingMode? Multisampling { get; init; }
+    /// <summary>The renderer string (GL_RENDERER) the last window reported; Auto decides by it at the next start.</summary>
+    public string? Renderer { get; init; }
+
     /// <summary>The same settings with sizes forced into a sane range.</summary>
     public WindowSettings Sanitized() => this with
     {
@@ -42,6 +50,8 @@ public sealed record WindowSettings
         X = X is { } x ? Math.Clamp(x, -MaxSize, MaxSize) : null,
         Y = Y is { } y ? Math.Clamp(y, -MaxSize, MaxSize) : null,
         Monitor = Monitor is { } m && m >= 0 ? m : null,
+        Multisampling = Multisampling is { } mode && Enum.IsDefined(mode) ? mode : null,
+        Renderer = Renderer is { Length: > 200 } name ? name[..200] : Renderer,
     };
 
     /// <summary>True when a file was found and read (a first run, or an unreadable file, opens at the fitted default).</summary>
@@ -82,6 +92,7 @@ public sealed record WindowSettings
     }
 }
 
-[JsonSourceGenerationOptions(WriteIndented = true, PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase, DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull)]
+[JsonSourceGenerationOptions(WriteIndented = true, PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase, DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
+    UseStringEnumConverter = true)]
 [JsonSerializable(typeof(WindowSettings))]
 internal sealed partial class WindowSettingsJson : JsonSerializerContext;

@@ -64,7 +64,8 @@ internal sealed class FramePainter : IDisposable
         RL.ClearBackground(Space.ToRl(sky with { A = 1f }));
         if (main is not null)
         {
-            var view = SceneRenderer.ViewOf(main);
+            // The screen's shape, so what lies wholly outside the picture is not drawn.
+            var view = SceneRenderer.ViewOf(main) with { Aspect = RL.GetRenderHeight() > 0 ? RL.GetRenderWidth() / (float)RL.GetRenderHeight() : 0f };
             Scene.DrawWorld(registry, view, _worldUi);
         }
         Ui.DrawScreenCanvases(context);

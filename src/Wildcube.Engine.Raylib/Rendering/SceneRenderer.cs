@@ -71,8 +71,12 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         }
     }
 
-    /// <summary>Camera placement and lens for one pass, in engine space.</summary>
-    public readonly record struct View(Vector3 Position, Vector3 Forward, Vector3 Up, Vector3 Right, float FieldOfView, float Near, float Far, int CullingMask);
+    /// <summary>
+    /// Camera placement and lens for one pass, in engine space. With the picture's <paramref name="Aspect"/> (width
+    /// over height) meshes wholly out of view are not drawn; 0 draws every one.
+    /// </summary>
+    public readonly record struct View(Vector3 Position, Vector3 Forward, Vector3 Up, Vector3 Right, float FieldOfView, float Near, float Far, int CullingMask,
+        float Aspect = 0f);
 
     public static View ViewOf(Camera camera)
     {
@@ -150,14 +154,18 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private void DrawOpaque(ReadOnlySpan<MeshRenderer> renderers, in View view)
     {
         _transparentCount = 0;
+        bool cull = view.Aspect > 0f;
+        var frustum = cull ? new ViewFrustum(view.Position, view.Forward, view.Up, view.Right, view.FieldOfView, view.Aspect, view.Near, view.Far) : default;
         foreach (var r in renderers)
         {
             if (!r.Visible || !InMask(r.Layer, view.CullingMask)) continue;
+            var bounds = r.WorldBounds;
+            if (cull && !frustum.Sees(bounds)) continue;
             var mat = r.SharedMaterial;
             if (mat is not null && mat.IsTransparent)
             {
                 if (_transparentCount == _transparent.Length) Array.Resize(ref _transparent, _transparent.Length * 2);
-                float d = Vector3.DistanceSquared(r.WorldBounds.Center, view.Position);
+                float d = Vector3.DistanceSquared(bounds.Center, view.Position);
                 _transparent[_transparentCount++] = new DepthItem(r, d);
                 continue;
             }

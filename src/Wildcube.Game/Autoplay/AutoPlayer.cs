@@ -5,6 +5,7 @@ using Wildcube.Engine.Logging;
 using Wildcube.Engine.Physics;
 using Wildcube.Engine.UI;
 using Wildcube.Gameplay.Core;
+using Wildcube.Gameplay.Levels;
 using Wildcube.Gameplay.Levels.Kinds;
 using Wildcube.Gameplay.Monsters;
 using Wildcube.Gameplay.Players;

@@ -66,6 +66,10 @@ public class Camp : Map
     [NonSerialized] public bool[] isBonus = new bool[2];
 
     private Action? _setUpMonsters;
+    // Team monsters still to come out as pets, one a frame.
+    private readonly Queue<Monster> _petsToCome = new();
+    private bool _bringingPets;
+    private GameObject? _heartShelf;
     private readonly Queue<AThrowable> _thrown = new();
     // Hearts whistled in whose flight has not ended yet: saved when it ends, or at once if the camp closes first.
     private int _pendingHearts;
@@ -161,34 +165,58 @@ public class Camp : Map
         return fallback >= 0 && fallback < throwables.Length ? throwables[fallback] : null;
     }
 
-    /// <summary>Every team monster becomes a pet at a roam point, with the camp's brain.</summary>
+    /// <summary>
+    /// Every team monster becomes a pet at a roam point, with the camp's brain: one a frame, since a copy of a
+    /// monster is a large build (ten at once made the visit's opening frame the longest of it).
+    /// </summary>
     public void SetUpMonsters()
     {
-        var stage = steps?.step;
         var team = PLAYER.monsterInventory?.monstersTeam;
-        if (stage != null && team != null)
+        if (team != null)
             foreach (var template in team)
+                if (template != null) _petsToCome.Enqueue(template);
+        if (steps == null) return;
+        foreach (var m in steps.GetComponentsInChildren<Monster>()) SetUpPet(m);
+        if (_petsToCome.Count > 0 && !_bringingPets)
+        {
+            _bringingPets = true;
+            StartCoroutine(BringPets());
+        }
+    }
+
+    /// <summary>True while team monsters are still to come out as pets.</summary>
+    public bool petsComing => _petsToCome.Count > 0;
+
+    private System.Collections.IEnumerator BringPets()
+    {
+        while (_petsToCome.Count > 0)
+        {
+            var template = _petsToCome.Dequeue();
+            var stage = steps?.step;
+            if (stage != null && template != null)
             {
-                if (template == null) continue;
                 var pet = Instantiate(template, stage.Transform);
                 pet.isEnemy = false;
                 var point = GetRoamPoint();
                 if (point != null) pet.Transform.Position = point.Position;
+                SetUpPet(pet);
             }
-        if (steps == null) return;
-        bool playing = GAME.state == Game.States.Playing;
-        foreach (var m in steps.GetComponentsInChildren<Monster>())
-        {
-            foreach (var b in m.GetComponents<AMonsterBehaviour>())
-                if (b is not RoamingCamp) DestroyImmediate(b);
-            var brain = m.GetComponent<RoamingCamp>() ?? m.GameObject.AddComponent<RoamingCamp>();
-            m.aMonsterBehaviour = brain;
-            brain.target = GetRoamPoint();
-            brain.heart = heart;
-            brain.bigHeart = bigHeart;
-            // Pets made after the camp started playing wake at once, as the stage's monsters did when it started.
-            if (playing && !m.isActive) m.Active();
+            if (_petsToCome.Count > 0) yield return null;
         }
+        _bringingPets = false;
+    }
+
+    private void SetUpPet(Monster m)
+    {
+        foreach (var b in m.GetComponents<AMonsterBehaviour>())
+            if (b is not RoamingCamp) DestroyImmediate(b);
+        var brain = m.GetComponent<RoamingCamp>() ?? m.GameObject.AddComponent<RoamingCamp>();
+        m.aMonsterBehaviour = brain;
+        brain.target = GetRoamPoint();
+        brain.heart = heart;
+        brain.bigHeart = bigHeart;
+        // Pets made after the camp started playing wake at once, as the stage's monsters did when it started.
+        if (GAME.state == Game.States.Playing && !m.isActive) m.Active();
     }
 
     /// <summary>A roam point drawn uniformly from all of them, or none when there are none.</summary>
@@ -276,7 +304,7 @@ public class Camp : Map
             sum += h.CompareTag(BIG_TAG) ? BIG_HEART_VALUE : 1;
             h.Transform.KillTweens();
             var flying = h;
-            h.Transform.MoveTo(to, WHISTLE_TIME).SetEase(Ease.OutQuad).OnComplete(() => { if (flying != null) Destroy(flying); });
+            h.Transform.MoveTo(to, WHISTLE_TIME).SetEase(Ease.OutQuad).OnComplete(() => { if (flying != null) PutAwayHeart(flying); });
         }
         _pendingHearts += sum;
         int gained = sum;
@@ -302,6 +330,24 @@ public class Camp : Map
         SavePendingHearts();
     }
 
+    /// <summary>
+    /// A heart of <paramref name="template"/> on the camp's ground: one put away after an earlier whistle when there
+    /// is one, so a camp where pets keep dropping hearts makes no new copies once it has enough.
+    /// </summary>
+    public GameObject DropHeart(GameObject template, Vector3 at, Quaternion rotation) => EffectPool.Spawn(template, at, rotation, GAME.trash);
+
+    // A collected heart waits, switched off, on a shelf of the camp (it goes with the camp); one not from the pool goes.
+    private void PutAwayHeart(GameObject h)
+    {
+        if (_heartShelf == null)
+        {
+            _heartShelf = new GameObject("HeartShelf");
+            _heartShelf.SetActive(false);
+            _heartShelf.Transform.SetParent(Transform, worldPositionStays: false);
+        }
+        if (!EffectPool.ReleaseUnder(h, _heartShelf.Transform)) Destroy(h);
+    }
+
     /// <summary>The gold whistle: every heart on the ground is copied (a big one as a big one), then all are collected.</summary>
     public void DuplicateAllHearts()
     {
@@ -311,7 +357,8 @@ public class Camp : Map
         {
             if (h == null) continue;
             var at = h.Transform.Position;
-            var copy = Instantiate(h, at, Quaternion.Identity, GAME.trash);
+            var template = h.CompareTag(BIG_TAG) ? bigHeart : heart;
+            var copy = template != null ? DropHeart(template, at, Quaternion.Identity) : Instantiate(h, at, Quaternion.Identity, GAME.trash);
             float dx = Rand.Range(-DUPLICATE_SPREAD, DUPLICATE_SPREAD);
             float dz = Rand.Range(-DUPLICATE_SPREAD, DUPLICATE_SPREAD);
             copy.Transform.Jump(at + new Vector3(dx, 0f, dz), 2f, 1, DUPLICATE_TIME);

@@ -3,6 +3,7 @@ using Wildcube.Engine.Logging;
 using Wildcube.Engine.Rendering;
 using Wildcube.Engine.Tweening;
 using Wildcube.Engine.UI;
+using Wildcube.Gameplay.Controls;
 using Wildcube.Gameplay.Core;
 
 namespace Wildcube.Gameplay.Camps;
@@ -11,7 +12,7 @@ namespace Wildcube.Gameplay.Camps;
 /// The camp overlay: the heart counter and the bones, sweets and whistle buttons. It lives as long as the app, while
 /// a new camp map is made for every visit, so every press acts on the camp of that moment (<see cref="Game.map"/>).
 /// </summary>
-public class MenuCamp : AMenu
+public class MenuCamp : AMenu, IPlayingKeys
 {
     public const float WHISTLE_COOLDOWN = 1.5f;
 
@@ -72,6 +73,20 @@ public class MenuCamp : AMenu
         // A cooldown cut short by leaving the camp must not leave the whistle dead on the next visit.
         EndCooldown();
         if (_started) SetText();
+    }
+
+    /// <summary>In the camp the team panel is away: its first three slot keys are the bone, the sweets and the whistle.</summary>
+    public void PlayingKeys()
+    {
+        if (GAME.map is not { showsCampOverlay: true }) return;
+        if (Actions.Down(GameAction.Slot1)) Press(bBone);
+        else if (Actions.Down(GameAction.Slot2)) Press(bSweets);
+        else if (Actions.Down(GameAction.Slot3)) Press(bWhistle);
+    }
+
+    private static void Press(Button? b)
+    {
+        if (b != null && b.GameObject.ActiveInHierarchy && b.IsInteractable()) b.OnClick.Invoke();
     }
 
     /// <summary>The avatar takes the current camp's selected bones or sweets.</summary>

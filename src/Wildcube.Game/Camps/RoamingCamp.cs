@@ -123,7 +123,7 @@ public class RoamingCamp : AMonsterBehaviour
             bool big = _camp.IsBonus(Camp.BONUS_BIG_HEARTS) && Rand.Range(0, 5) == 1;
             var template = big ? bigHeart : heart;
             if (template == null) continue;
-            var h = Instantiate(template, at, Rotation.FromEuler(-90f, 0f, 0f), GAME.trash);
+            var h = _camp.DropHeart(template, at, Rotation.FromEuler(-90f, 0f, 0f));
             float rx = Rand.Range(-HEART_SPREAD, HEART_SPREAD);
             float rz = Rand.Range(-HEART_SPREAD, HEART_SPREAD);
             h.Transform.Jump(at + new Vector3(rx, 1f / 3f, rz), 3f, 1, HEART_JUMP_TIME);

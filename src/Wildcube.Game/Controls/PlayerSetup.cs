@@ -19,6 +19,9 @@ public sealed class PlayerSetup
     /// <summary>Applies a frame cap (0: none) and vsync; null where there is no window.</summary>
     public Action<int, bool>? applyFrameRate;
 
+    /// <summary>Hands the anti-aliasing setting to the window for its next start; null where there is no window.</summary>
+    public Action<Settings.AntiAliasing>? keepAntiAliasing;
+
     /// <summary>Saves a screenshot; null where there is no window.</summary>
     public Action? takeScreenshot;
 

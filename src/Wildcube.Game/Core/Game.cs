@@ -2,7 +2,7 @@ using Bramble.Sprocket;
 using Wildcube.Engine;
 using Wildcube.Engine.Events;
 using Wildcube.Engine.UI;
-using Wildcube.Gameplay.Camps;
+using Wildcube.Gameplay.Levels.Kinds;
 using Wildcube.Gameplay.Menus;
 using Wildcube.Gameplay.Team;
 
@@ -74,7 +74,7 @@ public class Game : BRBehaviour
                     BRMANAGER.OnGameStarted(DATAMANAGER.GetLevel());
                     HideAllMenus();
                     menuGame?.Display();
-                    if (map != null && map.showsCampOverlay) this.menuCamp?.Display();
+                    if (map != null) ShowScreensOf(map.kind);
                     if (map != null) FightPrewarm.ForFight(map);
                     break;
                 case States.Lose:
@@ -143,6 +143,13 @@ public class Game : BRBehaviour
         if (trash != null) DestroyImmediate(trash.GameObject);
         if (map != null) Destroy(map.GameObject);
         trash = Transform.AddSceneObject("Trash").Transform;
+    }
+
+    // The kind's screens that show whenever its map is played (the camp's overlay).
+    private void ShowScreensOf(LevelKind kind)
+    {
+        for (int i = 0; i < kindScreens.Count; i++)
+            if (kindScreens[i].kind == kind && kindScreens[i].Has(ScreenTraits.ShowsWhenItsMapIsPlayed)) kindScreens[i].menu.Display();
     }
 
     public void HideAllMenus()

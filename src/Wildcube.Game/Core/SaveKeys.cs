@@ -45,13 +45,14 @@ public static class SaveKeys
     public const string DEBUG_OPENED = BRDataManager.DEBUG_OPENED;
     public const string MMP_EVENT = BRDataManager.MMP_EVENT;
 
-    // The desktop player's own settings (PlayerOptions): volumes 0–1, UI scale and frame cap as whole numbers.
+    // The desktop player's own settings (PlayerOptions): volumes 0–1, UI scale, frame cap and anti-aliasing as whole numbers.
     public const string VOLUME_MASTER = "VOLUME_MASTER";
     public const string VOLUME_MUSIC = "VOLUME_MUSIC";
     public const string VOLUME_EFFECTS = "VOLUME_EFFECTS";
     public const string UI_SCALE = "UI_SCALE";
     public const string FRAME_CAP = "FRAME_CAP";
     public const string VSYNC = "VSYNC";
+    public const string ANTI_ALIASING = "ANTI_ALIASING";
     public const string REDUCE_MOTION = "REDUCE_MOTION";
 
     // The rating pop-up (owned by BRRatePopup).

@@ -109,7 +109,7 @@ public class Safari : Map
 
     public void OnGameStateChange(Game.States newState)
     {
-        var bar = GAME.menuGame?.timeBanner;
+        var bar = GAME.timeBanner;
         if (bar == null) return;
         if (newState == Game.States.Playing)
         {
@@ -127,7 +127,7 @@ public class Safari : Map
     public override void OnDestroyNotQuitting()
     {
         base.OnDestroyNotQuitting();
-        var bar = GAME.menuGame?.timeBanner;
+        var bar = GAME.timeBanner;
         if (bar == null) return;
         bar.Cancel();
         bar.Hide();

@@ -3,7 +3,6 @@ using Wildcube.Engine;
 using Wildcube.Engine.Cameras;
 using Wildcube.Engine.Logging;
 using Wildcube.Engine.Tweening;
-using Wildcube.Engine.UI;
 using Wildcube.Gameplay.Core;
 
 namespace Wildcube.Gameplay.Levels;
@@ -90,13 +89,11 @@ public class Stadium : Map
             trainerCam.GameObject.SetActive(false);
         }
         cinematic.transitionCam?.GameObject.SetActive(false);
-        if (Banner()?.GetComponentInChildren<Text>(includeInactive: true) is { } name) name.Value = _trainer.firstname;
+        if (GAME.trainerBanner?.tName is { } name) name.Value = _trainer.firstname;
         Log.Info("Stadium", $"trainer {_trainer.firstname}: {_trainer.rounds.Length} round(s)");
     }
 
     private StadiumCrowd? Crowd() => GetComponentInChildren<StadiumCrowd>();
-
-    private static GameObject? Banner() => GAME.menuGame?.trainerBanner;
 
     public void OnGameStateChanged(Game.States newState)
     {
@@ -108,7 +105,7 @@ public class Stadium : Map
     public void StartCinematic()
     {
         if (_trainer == null) return;
-        Banner()?.SetActive(true);
+        GAME.trainerBanner?.Display();
         BRMANAGER.soundManager.PlayEffect("BattleIntro", 1f, "", 5f);
         ShowTeamPanel(false);
         var trainerCam = cinematic.trainercam;
@@ -176,7 +173,7 @@ public class Stadium : Map
 
     public override void OnDestroyNotQuitting()
     {
-        Banner()?.SetActive(false);
+        GAME.trainerBanner?.Hide();
         _trainer?.Transform.KillTweens();
         cinematic.trainercam?.Transform.KillTweens();
         GAME.onStateChange.RemoveListeners(this);

@@ -1,18 +1,15 @@
-using Wildcube.Engine;
 using Wildcube.Engine.UI;
 using Wildcube.Gameplay.Core;
 
 namespace Wildcube.Gameplay.Menus;
 
 /// <summary>
-/// The in-level screen: the back button (the level is abandoned and the same map comes back), the safari
-/// countdown and the trainer's name banner, which their maps show when they need them.
+/// The in-level screen: the back button (the level is abandoned and the same map comes back); the level kinds put
+/// their banners on it (the trainer's name, the safari's countdown), which their maps show when they need them.
 /// </summary>
 public class MenuGame : AMenu
 {
     public Button? bBack;
-    public TimeBar? timeBanner;
-    public GameObject? trainerBanner;
 
     protected override void Awake()
     {

@@ -2,7 +2,6 @@ using Bramble.Sprocket;
 using Wildcube.Engine;
 using Wildcube.Engine.Input;
 using Wildcube.Engine.UI;
-using Wildcube.Gameplay.Camps;
 using Wildcube.Gameplay.Controls;
 using Wildcube.Gameplay.Core;
 
@@ -51,22 +50,16 @@ public class MenuKeys : BRBehaviour
             return;
         }
         if (Actions.Down(GameAction.Main) && !focus.SubmittedThisFrame) PressMainButton();
-        if (playing && !focus.Enabled) CampKeys();
+        if (playing && !focus.Enabled) KindKeys();
         WindowKeys();
     }
 
-    // In the camp the team panel is away: its first three slot keys are the bone, the sweets and the whistle.
-    private void CampKeys()
+    // The kinds' screens with keys of their own while the level is aimed (the camp's slot keys), while they show.
+    private void KindKeys()
     {
-        if (GAME.map is not { showsCampOverlay: true } || GAME.menuCamp is not { } camp || !camp.GameObject.ActiveInHierarchy) return;
-        if (Actions.Down(GameAction.Slot1)) Press(camp.bBone);
-        else if (Actions.Down(GameAction.Slot2)) Press(camp.bSweets);
-        else if (Actions.Down(GameAction.Slot3)) Press(camp.bWhistle);
-    }
-
-    private static void Press(Button? b)
-    {
-        if (b != null && b.GameObject.ActiveInHierarchy && b.IsInteractable()) b.OnClick.Invoke();
+        var screens = GAME.kindScreens;
+        for (int i = 0; i < screens.Count; i++)
+            if (screens[i].menu is IPlayingKeys keys && screens[i].menu.GameObject.ActiveInHierarchy) keys.PlayingKeys();
     }
 
     // Screenshots and full screen through the bindings, where a window gives the means.

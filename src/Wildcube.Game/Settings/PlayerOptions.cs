@@ -8,8 +8,9 @@ namespace Wildcube.Gameplay.Settings;
 
 /// <summary>
 /// The desktop player's settings beside the framework's switches: master, music and effects volumes, the UI
-/// scale, the frame cap, vsync and reduced motion. Each is saved the moment it changes and applied at once (the
-/// mixer, the canvases, the window). The sound and music switches stay the mutes they always were: a volume
+/// scale, the frame cap, vsync, anti-aliasing and reduced motion. Each is saved the moment it changes and applied at
+/// once (the mixer, the canvases, the window), but anti-aliasing, which the window takes as it opens: that one is
+/// handed to the window for its next start. The sound and music switches stay the mutes they always were: a volume
 /// never turns a muted sound back on.
 /// </summary>
 public static class PlayerOptions
@@ -64,6 +65,25 @@ public static class PlayerOptions
         Apply();
     }
 
+    /// <summary>The anti-aliasing choices in the order the setting steps through them.</summary>
+    public static readonly AntiAliasing[] AntiAliasingChoices = { AntiAliasing.Auto, AntiAliasing.On, AntiAliasing.Off };
+
+    /// <summary>Smoothed edges at the next start (anything unknown saved reads as Auto).</summary>
+    public static AntiAliasing AntiAliasing
+    {
+        get
+        {
+            int saved = ADataManager.GetInt(SaveKeys.ANTI_ALIASING, (int)AntiAliasing.Auto);
+            return Enum.IsDefined((AntiAliasing)saved) ? (AntiAliasing)saved : AntiAliasing.Auto;
+        }
+    }
+
+    public static void SetAntiAliasing(AntiAliasing choice)
+    {
+        ADataManager.SetInt(SaveKeys.ANTI_ALIASING, (int)(Enum.IsDefined(choice) ? choice : AntiAliasing.Auto));
+        Apply();
+    }
+
     /// <summary>No confetti, softer flashes (the game has no camera shake).</summary>
     public static bool ReduceMotion => ADataManager.GetBool(SaveKeys.REDUCE_MOTION, false);
 
@@ -77,7 +97,7 @@ public static class PlayerOptions
         return steps[((i + direction) % steps.Length + steps.Length) % steps.Length];
     }
 
-    /// <summary>Puts every setting to work: the mixer's volumes, the UI scale and the window's frame rate.</summary>
+    /// <summary>Puts every setting to work: the mixer's volumes, the UI scale, the window's frame rate, and anti-aliasing for the window's next start.</summary>
     public static void Apply()
     {
         var context = EngineContext.CurrentOrNull;
@@ -87,7 +107,9 @@ public static class PlayerOptions
         audio.SetGroupVolume(AudioGroup.Music, MusicVolume);
         audio.SetGroupVolume(AudioGroup.Effects, EffectsVolume);
         context.UISystem.UserScale = UiScale / 100f;
-        PlayerSetup.Of(context).applyFrameRate?.Invoke(FrameCap, VSync);
+        var setup = PlayerSetup.Of(context);
+        setup.applyFrameRate?.Invoke(FrameCap, VSync);
+        setup.keepAntiAliasing?.Invoke(AntiAliasing);
     }
 
     private static float Volume(string key)

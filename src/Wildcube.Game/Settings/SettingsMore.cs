@@ -10,7 +10,8 @@ namespace Wildcube.Gameplay.Settings;
 /// <summary>
 /// The desktop's part of the settings panel. On the first page, beside the framework's switches: the master, music
 /// and effects volume sliders (applied while dragging, saved). On the second page ("Display and controls"): the
-/// UI size and the frame cap as stepped sliders, the vsync and reduced-motion switches and the Controls page.
+/// UI size, the frame cap and anti-aliasing (Auto, On, Off: it applies at the next start, and says so) as stepped
+/// sliders, the vsync and reduced-motion switches and the Controls page.
 /// The vibration switch shows only while a pad that can rumble is connected, so it never does nothing.
 /// </summary>
 public class SettingsMore : BRBehaviour
@@ -32,6 +33,8 @@ public class SettingsMore : BRBehaviour
     public Text? tUiScale;
     public Slider? sFrameCap;
     public Text? tFrameCap;
+    public Slider? sAntiAliasing;
+    public Text? tAntiAliasing;
     public Button? bVSync;
     public Button? bReduceMotion;
     public Button? bControls;
@@ -53,6 +56,11 @@ public class SettingsMore : BRBehaviour
         {
             Steps(sFrameCap, PlayerOptions.FrameCaps.Length);
             sFrameCap.OnValueChanged.AddListener(this, v => { PlayerOptions.SetFrameCap(PlayerOptions.FrameCaps[(int)v]); Refresh(); });
+        }
+        if (sAntiAliasing != null)
+        {
+            Steps(sAntiAliasing, PlayerOptions.AntiAliasingChoices.Length);
+            sAntiAliasing.OnValueChanged.AddListener(this, v => { PlayerOptions.SetAntiAliasing(PlayerOptions.AntiAliasingChoices[(int)v]); Refresh(); });
         }
         bVSync?.OnClick.AddListener(this, () => { PlayerOptions.SetVSync(!PlayerOptions.VSync); Refresh(); });
         bReduceMotion?.OnClick.AddListener(this, () => { PlayerOptions.SetReduceMotion(!PlayerOptions.ReduceMotion); Refresh(); });
@@ -98,6 +106,14 @@ public class SettingsMore : BRBehaviour
         int cap = PlayerOptions.FrameCap;
         sFrameCap?.SetValueWithoutNotify(Array.IndexOf(PlayerOptions.FrameCaps, cap));
         if (tFrameCap != null) tFrameCap.Value = cap > 0 ? cap.ToString(CultureInfo.InvariantCulture) : Translate("Unlimited", "Unlimited");
+        var smoothing = PlayerOptions.AntiAliasing;
+        sAntiAliasing?.SetValueWithoutNotify(Array.IndexOf(PlayerOptions.AntiAliasingChoices, smoothing));
+        if (tAntiAliasing != null) tAntiAliasing.Value = smoothing switch
+        {
+            AntiAliasing.On => Translate("AntiAliasingOn", "On"),
+            AntiAliasing.Off => Translate("AntiAliasingOff", "Off"),
+            _ => Translate("AntiAliasingAuto", "Auto"),
+        };
         settings?.ShowSwitch(bVSync, PlayerOptions.VSync);
         settings?.ShowSwitch(bReduceMotion, PlayerOptions.ReduceMotion);
     }

@@ -70,11 +70,12 @@ internal static class CampFixture
 
     public static Gameplay.Camps.Camp Camp(this GameHarness h) => (Gameplay.Camps.Camp)h.Game.map!;
 
-    /// <summary>Presses the home screen's camp button and waits until the pets are out.</summary>
+    /// <summary>Presses the home screen's camp button and waits until every pet is out (they come one a frame).</summary>
     public static Gameplay.Camps.Camp EnterCamp(this GameHarness h)
     {
         h.Click(h.Scene.Menus.menuHome.bCamp2!);
-        h.Until("the camp opens and its pets come out", () => h.Game.map is Gameplay.Camps.Camp && h.Game.state == Gameplay.Core.Game.States.Playing && h.Pets().Length > 0, 2f);
+        h.Until("the camp opens and its pets come out", () => h.Game.map is Gameplay.Camps.Camp camp && h.Game.state == Gameplay.Core.Game.States.Playing
+            && h.Pets().Length > 0 && !camp.petsComing, 2f);
         h.RunFrames(1);
         return h.Camp();
     }

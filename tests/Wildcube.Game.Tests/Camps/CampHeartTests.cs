@@ -52,6 +52,33 @@ public class CampHeartTests
     }
 
     [Fact]
+    public void HeartsWhistledInAreDroppedAgainByTheNextHappyPetInsteadOfNewCopies()
+    {
+        using var h = CampFixture.Boot(hearts: 0);
+        var camp = h.EnterCamp();
+        var pet = h.Pets().First().GetComponent<RoamingCamp>()!;
+        h.Step("a pet drops three hearts and the whistle takes them", () =>
+        {
+            pet.HapinessBoost(3);
+            h.RunFor(1f);
+            h.Scene.Menus.menuCamp.Whistle();
+            h.RunFor(1.4f);
+        });
+        Assert.Equal(3, h.Data.GetHapinessNummber());
+        var shelved = camp.Transform.Find("HeartShelf")!.Children.Select(c => c.GameObject).ToList();
+        Assert.Equal(3, shelved.Count);
+        h.Step("the pet is happy again", () =>
+        {
+            h.RunFor(1.6f);
+            pet.HapinessBoost(3);
+            h.RunFor(1f);
+        });
+        Assert.Equal(3, camp.heartFallen.Count);
+        Assert.All(camp.heartFallen, heart => Assert.Contains(heart, shelved));
+        Assert.All(camp.heartFallen, heart => Assert.True(heart.ActiveInHierarchy && ReferenceEquals(heart.Transform.Parent, h.Game.trash)));
+    }
+
+    [Fact]
     public void LeavingRightAfterTheWhistleKeepsTheHeartsInFlight()
     {
         using var h = CampFixture.Boot(hearts: 0);

@@ -51,6 +51,12 @@ public class MenusWithoutPointerTests
             h.Tap(k.Right);
         });
         Assert.Equal(110, PlayerOptions.UiScale);
+        h.Step("anti-aliasing from Auto to On", () =>
+        {
+            Assert.True(h.WalkTo(more.sAntiAliasing!, k));
+            h.Tap(k.Right);
+        });
+        Assert.Equal(AntiAliasing.On, PlayerOptions.AntiAliasing);
         h.Step("the Controls page", () => h.Press(more.bControls!, k));
         var controls = more.controls!;
         Assert.True(controls.IsOpen);

@@ -124,7 +124,7 @@ public class ScreensWithoutPointerTests
         Assert.IsType<Safari>(h.Game.map);
         if (h.Game.state != States.Playing) h.Step("play", () => h.Press(m.menuHome.bPlay!, k));
         Assert.Equal(States.Playing, h.Game.state);
-        Assert.True(m.menuGame.timeBanner!.GameObject.ActiveInHierarchy, "the safari's countdown shows");
+        Assert.True(m.timeBanner.GameObject.ActiveInHierarchy, "the safari's countdown shows");
         h.Step("pause and leave", () =>
         {
             h.Tap(k.Pause);

@@ -144,6 +144,40 @@ public class DesktopSettingsTests
     }
 
     [Fact]
+    public void AntiAliasingStepsThroughAutoOnOffIsHandedToTheWindowForItsNextStartAndIsSaved()
+    {
+        var store = new MemoryPreferenceStore();
+        var kept = new List<AntiAliasing>();
+        using (var h = GameHarness.Boot(Content.ShippedContent.Set, store: store, beforeBoot: MenuFixture.Save(1)))
+        {
+            PlayerSetup.Of(h.Context).keepAntiAliasing = kept.Add;
+            var more = Open(h);
+            h.Click(more.bMore!);
+            Assert.Equal(AntiAliasing.Auto, PlayerOptions.AntiAliasing);
+            Assert.Equal("Auto", more.tAntiAliasing!.Value);
+            more.sAntiAliasing!.Nudge(1);
+            Assert.Equal(AntiAliasing.On, kept[^1]);
+            Assert.Equal("On", more.tAntiAliasing.Value);
+            h.Framework.i18nManager!.SetLanguage("DE");
+            more.sAntiAliasing.Nudge(1);
+            Assert.Equal(AntiAliasing.Off, kept[^1]);
+            Assert.Equal("Aus", more.tAntiAliasing.Value);
+            h.RunFrames(1);
+            var note = more.pageMore!.GetComponentsInChildren<Wildcube.Engine.UI.Text>().Single(t => t.GameObject.Name == "AntiAliasingNote");
+            Assert.Equal("Gilt ab dem nächsten Start", note.Value);
+        }
+        var keptAgain = new List<AntiAliasing>();
+        using var again = GameHarness.Boot(Content.ShippedContent.Set, store: store, beforeBoot: MenuFixture.Save(1));
+        Assert.Equal(AntiAliasing.Off, PlayerOptions.AntiAliasing);
+        PlayerSetup.Of(again.Context).keepAntiAliasing = keptAgain.Add;
+        PlayerOptions.Apply();
+        Assert.Equal(new[] { AntiAliasing.Off }, keptAgain);
+        // A value this version does not know reads as Auto.
+        Bramble.Sprocket.ADataManager.SetInt(Gameplay.Core.SaveKeys.ANTI_ALIASING, 9);
+        Assert.Equal(AntiAliasing.Auto, PlayerOptions.AntiAliasing);
+    }
+
+    [Fact]
     public void TheVibrationSwitchShowsOnlyWhileAPadIsConnected()
     {
         using var h = MenuFixture.Boot();

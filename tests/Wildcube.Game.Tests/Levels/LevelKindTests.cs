@@ -129,6 +129,35 @@ public class LevelKindTests
         Assert.True(found.Count == 0, "ask the map (its virtual rules) or the kind's registration instead:\n" + string.Join("\n", found));
     }
 
+    /// <summary>
+    /// The shared screens (the menus, the game's core, the menu builder) name none of the kinds' own screens, by type
+    /// or by field: each kind builds, places and finds its own through its registration and its accessor file. The
+    /// home screen's camp and safari buttons still keep links to those kinds' screens.
+    /// </summary>
+    [Fact]
+    public void TheSharedScreensNameNoKindsOwnScreen()
+    {
+        using var h = GameHarness.Boot();
+        var types = h.Game.kindScreens.Select(s => s.menu.GetType().Name).Distinct().ToArray();
+        var names = types.SelectMany(n => new[] { n, char.ToLowerInvariant(n[0]) + n[1..] }).Select(Regex.Escape);
+        var screenName = new Regex(@"\b(" + string.Join("|", names) + @")\b", RegexOptions.CultureInvariant, TimeSpan.FromSeconds(1));
+        string[] shared = ["Menus/", "Core/", "Authoring/Menus/MenuBuilder.cs", "Authoring/Menus/KindScreens.cs"];
+        string[] homeButtons = ["Menus/MenuHome.cs", "Menus/ScreenName.cs"];
+
+        var game = Path.Combine(Path.GetDirectoryName(ShippedContent.Folder)!, "src", "Wildcube.Game");
+        var found = new List<string>();
+        foreach (var file in Directory.EnumerateFiles(game, "*.cs", SearchOption.AllDirectories))
+        {
+            var relative = Path.GetRelativePath(game, file).Replace('\\', '/');
+            if (!shared.Any(s => relative.StartsWith(s, StringComparison.Ordinal)) || homeButtons.Contains(relative)) continue;
+            if (types.Contains(Path.GetFileNameWithoutExtension(file))) continue; // a kind's screen kept in a shared folder
+            var lines = File.ReadAllLines(file);
+            for (int i = 0; i < lines.Length; i++)
+                if (screenName.IsMatch(lines[i].Split("//")[0])) found.Add($"{relative}:{i + 1}: {lines[i].Trim()}");
+        }
+        Assert.True(found.Count == 0, "let the kind build, place and find its screen (BuildScreens, GAME.Screen<T>()):\n" + string.Join("\n", found));
+    }
+
     [Fact]
     public void TheScanSeesAKindCheckWhereThereIsOne()
     {

@@ -185,7 +185,7 @@ public class SafariTests
     {
         using var h = Boot();
         EnterSafari(h);
-        var bar = h.Scene.Menus.menuGame.timeBanner!;
+        var bar = h.Scene.Menus.timeBanner;
         Assert.Equal(States.Playing, h.Game.state);
         Assert.True(bar.GameObject.ActiveInHierarchy);
         Assert.Equal(Safari.SAFARI_TIME, bar.timeMax);
@@ -212,7 +212,7 @@ public class SafariTests
     {
         using var h = Boot();
         EnterSafari(h);
-        var bar = h.Scene.Menus.menuGame.timeBanner!;
+        var bar = h.Scene.Menus.timeBanner;
         h.RunFor(2f);
 
         // step: a catch reaches the dex, then the rest of the stage is cleared
@@ -318,7 +318,7 @@ public class SafariTests
     {
         using var h = Boot();
         EnterSafari(h);
-        var bar = h.Scene.Menus.menuGame.timeBanner!;
+        var bar = h.Scene.Menus.timeBanner;
         h.RunFor(3f);
         h.Click(h.Scene.Menus.menuGame.bBack!);
         Assert.Equal(States.Home, h.Game.state);
@@ -374,7 +374,7 @@ public class SafariTests
     public void TheTimeBarCallsBackOnceAndCancelKeepsItCountingQuietly()
     {
         using var h = Boot();
-        var bar = h.Scene.Menus.menuGame.timeBanner!;
+        var bar = h.Scene.Menus.timeBanner;
         h.SetState(States.Playing);
         int calls = 0;
         bar.Display(0.5f, () => calls++);

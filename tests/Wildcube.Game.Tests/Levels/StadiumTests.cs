@@ -20,7 +20,7 @@ public class StadiumTests
         var trainer = h.Trainer();
         var trainerCam = stadium.cinematic.trainercam!;
         var brain = h.Scene.Cam.camNormal!.GetComponent<CameraBrain>()!;
-        var banner = h.Scene.Menus.menuGame.trainerBanner!;
+        var banner = h.Scene.Menus.trainerBanner.GameObject;
         // At home the stadium's cameras wait switched off, and the trainer stands on its spot in the stage.
         Assert.False(trainerCam.IsLive);
         Assert.Same(h.Game.map!.steps!.step!.Transform, trainer.Transform.Parent);
@@ -279,7 +279,7 @@ public class StadiumTests
         Assert.True(lose.menuRevenge!.GameObject.ActiveInHierarchy);
         Assert.False(lose.bRetry!.GameObject.ActiveSelf);
 
-        h.Click(lose.menuRevenge.bRevenge!);
+        h.Click(lose.menuRevenge!.bRevenge!);
         Assert.Equal(States.Home, h.Game.state);
         h.RunFrames(1);
         var again = h.Stadium();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Wildcube.Engine;
 using Wildcube.Engine.UI;
 using Wildcube.Game.Tests.Harness;
+using Wildcube.Gameplay.Levels;
 using Wildcube.Gameplay.Monsters;
 using Wildcube.Gameplay.Players;
 using static Wildcube.Game.Tests.Menus.ColourVision;
@@ -24,7 +25,7 @@ public class ColourCueTests
     private static Dictionary<string, Color[]> StateColours(GameHarness h)
     {
         var slot = h.Player.monsterInventory!.SlotButtons()[0];
-        var bar = h.Scene.Menus.menuGame.timeBanner!;
+        var bar = h.Scene.Menus.timeBanner;
         return new Dictionary<string, Color[]>
         {
             ["catch ring"] = new[] { CaptureLaser.ColorOf(CaptureLaser.RingCue.Catchable), CaptureLaser.ColorOf(CaptureLaser.RingCue.NotCatchable), CaptureLaser.ColorOf(CaptureLaser.RingCue.Ally) },
@@ -107,7 +108,7 @@ public class ColourCueTests
         Assert.Contains(slot.bannerEvolve!.GetComponentsInChildren<Text>(includeInactive: true), t => t.Value.Length > 0);
         Assert.NotNull(slot.iMonsterSprite); // an ally out fighting shows its own picture instead of the cube
 
-        var timer = h.Scene.Menus.menuGame.timeBanner!;
+        var timer = h.Scene.Menus.timeBanner;
         timer.Display(20f, null);
         h.Until("the countdown runs", () => timer.timeRemaining < 19.4f, 2f);
         Assert.Equal($"{(int)MathF.Ceiling(timer.timeRemaining)} s", timer.tSeconds!.Value);

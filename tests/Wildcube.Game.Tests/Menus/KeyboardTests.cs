@@ -1,5 +1,6 @@
 using Wildcube.Engine.Input;
 using Wildcube.Game.Tests.Harness;
+using Wildcube.Gameplay.Levels;
 using States = Wildcube.Gameplay.Core.Game.States;
 
 namespace Wildcube.Game.Tests.Menus;

@@ -19,7 +19,12 @@ public class KindScreenPlaceTests
             ["MenuHome", "MenuGame", "MenuWin", "MenuLose", "MenuCamp", "MenuCampDeco", "MenuChoseMonster", "MenuExchange", "EvolutionManager",
                 "MonsterInventory", "MenuDex", "MenuSafari", "MenuPause", "QuitConfirm", "RatePopup"],
             order);
-        Assert.Equal(["MenuCamp", "MenuCampDeco", "MenuChoseMonster", "MenuExchange", "MenuSafari"], h.Game.kindScreens.Select(s => s.menu.GameObject.Name));
+        Assert.Equal(["MenuCamp", "MenuCampDeco", "TrainerBanner", "MenuRevenge", "MenuChoseMonster", "MenuExchange", "TimeBar", "MenuSafari"],
+            h.Game.kindScreens.Select(s => s.menu.GameObject.Name));
+
+        // The stadium's revenge panel sits on the lose card, after its retry button, in that button's place.
+        var card = h.Scene.Menus.menuLose.Transform.Find("Card")!;
+        Assert.Equal(["Ribbon", "Hint", "Retry", "MenuRevenge"], Enumerable.Range(0, card.ChildCount).Select(i => card.GetChild(i).GameObject.Name));
 
         // The banners of the in-level screen sit under the first level's hints.
         var inLevel = h.Scene.Menus.menuGame.Transform;
@@ -28,7 +33,10 @@ public class KindScreenPlaceTests
     }
 
     [Theory]
-    [InlineData("MenuCamp", ScreenTraits.HidesWithMenus)]
+    [InlineData("MenuCamp", ScreenTraits.HidesWithMenus | ScreenTraits.ShowsWhenItsMapIsPlayed)]
+    [InlineData("TrainerBanner", ScreenTraits.None)]
+    [InlineData("MenuRevenge", ScreenTraits.None)]
+    [InlineData("TimeBar", ScreenTraits.None)]
     [InlineData("MenuCampDeco", ScreenTraits.HidesWithMenus | ScreenTraits.ClosesWithBack | ScreenTraits.CoversLevel)]
     [InlineData("MenuChoseMonster", ScreenTraits.HidesWithMenus | ScreenTraits.CoversLevel)]
     [InlineData("MenuExchange", ScreenTraits.HidesWithMenus | ScreenTraits.CoversLevel)]
@@ -45,6 +53,8 @@ public class KindScreenPlaceTests
         h.Step("play, with the screen open", () =>
         {
             h.Game.state = States.Playing;
+            // An ordinary level: no kind's screen comes up by itself.
+            Assert.False(entry.menu.GameObject.ActiveSelf, $"{screen} shows over an ordinary level");
             entry.menu.GameObject.SetActive(true);
         });
         h.Step("the level is lost", () => h.Game.state = States.Lose);

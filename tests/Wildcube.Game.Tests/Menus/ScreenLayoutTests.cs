@@ -39,8 +39,8 @@ public class ScreenLayoutTests
         yield return ("level", () => h.SetState(States.Playing));
         yield return Screen("level with banners", () =>
         {
-            m.menuGame.trainerBanner!.SetActive(true);
-            m.menuGame.timeBanner!.Display();
+            m.trainerBanner.Display();
+            m.timeBanner.Display();
             h.RunFrames(1);
         });
         yield return Screen("stadium reward", () =>

@@ -182,12 +182,12 @@ internal static class ScreenTour
         yield return new("level HUD", () => h.SetState(States.Playing), () => new[] { m.menuGame.GameObject, team }, InLevel: true) { World = true };
         yield return new("level with the stadium and safari banners", () =>
         {
-            m.menuGame.trainerBanner!.SetActive(true);
-            m.menuGame.timeBanner!.Display();
+            m.trainerBanner.Display();
+            m.timeBanner.Display();
         }, () => new[] { m.menuGame.GameObject, team }, () =>
         {
-            m.menuGame.trainerBanner!.SetActive(false);
-            m.menuGame.timeBanner!.Hide();
+            m.trainerBanner.Hide();
+            m.timeBanner.Hide();
         }, InLevel: true);
         yield return new("win", () => h.SetState(States.Win), () => new[] { m.menuWin.GameObject });
         yield return new("lose", () => { h.SetState(States.Home); h.SetState(States.Playing); h.SetState(States.Lose); }, () => new[] { m.menuLose.GameObject });

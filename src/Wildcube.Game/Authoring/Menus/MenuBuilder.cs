@@ -12,7 +12,7 @@ namespace Wildcube.Gameplay.Authoring.Menus;
 
 /// <summary>
 /// The screen-space canvas with every panel of the game, laid out on the 1248 × 2688 portrait reference and
-/// scaled to the window: home, in-level, win, lose (with the revenge panel), the evolution screen, the team panel,
+/// scaled to the window: home, in-level, win, lose, the evolution screen, the team panel,
 /// the dex, the pause menu, the rating pop-up and the keyboard shortcuts, and each registered level kind's own
 /// screens (<see cref="LevelKind.BuildScreens"/>) in the places their layers give. Drawing follows the order of
 /// the canvas's children: later panels cover earlier ones.
@@ -24,7 +24,7 @@ public static class MenuBuilder
 
     public sealed record Menus(
         GameObject Root,
-        MenuHome menuHome, MenuGame menuGame, MenuWin menuWin, MenuLose menuLose, MenuRevenge menuRevenge,
+        MenuHome menuHome, MenuGame menuGame, MenuWin menuWin, MenuLose menuLose,
         EvolutionManager evolutionManager, MonsterInventory monsterInventory, BRRatePopup ratePopup, Text tDisplayLevel,
         MenuDex menuDex, MenuKeys menuKeys, IReadOnlyList<KindScreen> kindScreens)
     {
@@ -72,7 +72,7 @@ public static class MenuBuilder
         var home = HomeScreen.Build(t, out var levelLabel);
         var game = BuildGame(t, out var hints);
         var win = BuildWin(t);
-        var lose = BuildLose(t, out var revenge);
+        var lose = BuildLose(t);
 
         var evolution = EvolutionScreen.Build(t);
         var inventory = TeamPanel.Build(t);
@@ -82,10 +82,10 @@ public static class MenuBuilder
 
         var pause = PauseScreen.Build(t, out var quit);
         var rate = BuildRatePopup(t);
-        foreach (var menu in new AMenu[] { game, win, lose, revenge, dex }) menu.GameObject.SetActive(false);
+        foreach (var menu in new AMenu[] { game, win, lose, dex }) menu.GameObject.SetActive(false);
 
         // Each kind's own screens go into their layers' places among the shared ones.
-        var screens = new KindScreens(content, registered, t, home, game, hints.Transform, evolution.Transform, pause.Transform);
+        var screens = new KindScreens(content, registered, t, home, game, lose, hints.Transform, evolution.Transform, pause.Transform);
         foreach (var kind in kinds)
         {
             screens.building = kind;
@@ -93,13 +93,13 @@ public static class MenuBuilder
         }
 
         var keys = root.AddComponent<MenuKeys>();
-        // The kinds' cards add none: Enter never gives a team monster away nor takes a reward unseen.
-        keys.mainButtons = new Button?[] { home.bPlay, win.bNext, lose.bRetry, revenge.bRevenge };
+        // The kinds' cards over the level add none: Enter never gives a team monster away nor takes a reward unseen.
+        keys.mainButtons = [home.bPlay, win.bNext, lose.bRetry, .. screens.mainButtons];
         keys.closablePanels = screens.screens.Where(s => s.Has(ScreenTraits.ClosesWithBack)).Select(s => (AMenu?)s.menu).Prepend(dex).ToArray();
         keys.ratePopup = rate;
         keys.pauseMenu = pause;
         keys.quitConfirm = quit;
-        return new Menus(root, home, game, win, lose, revenge, evolution, inventory, rate, levelLabel, dex, keys, screens.screens.ToArray());
+        return new Menus(root, home, game, win, lose, evolution, inventory, rate, levelLabel, dex, keys, screens.screens.ToArray());
     }
 
     internal static T Screen<T>(Transform parent, string name) where T : AMenu, new()
@@ -133,24 +133,14 @@ public static class MenuBuilder
         return win;
     }
 
-    // The lose card: title and hint on top; below, either the retry button or, after a lost stadium battle, the
-    // revenge panel with its rematch and skip buttons in the same place.
-    private static MenuLose BuildLose(Transform parent, out MenuRevenge revenge)
+    // The lose card: title and hint on top, the retry button below; a kind may add a panel in the button's place
+    // (the stadium's revenge panel).
+    private static MenuLose BuildLose(Transform parent)
     {
         var lose = Screen<MenuLose>(parent, "MenuLose");
         UiKit.Panel(lose.GameObject, UiKit.Shade, 0);
         var card = ResultCard(lose.Transform, "Defeat", "LoseTitle", "Don't give up — try again!", "LoseHint", UiKit.Berry);
         lose.bRetry = UiKit.Button(card.Transform, "Retry", "Retry", UiKit.Berry, new Vector2(0.5f, 1f), new Vector2(600, 210), new Vector2(0, -90), 90, "Retry");
-
-        var panel = UiKit.Node(card.Transform, "MenuRevenge", new Vector2(0.5f, 1f), new Vector2(1000, 560));
-        revenge = panel.AddComponent<MenuRevenge>();
-        UiKit.Label(panel.Transform, "Title", "The trainer won this time", 64, UiKit.Ink, new Vector2(0.5f, 0f), new Vector2(880, 180),
-            new Vector2(0, 40), i18nKey: "RevengeTitle");
-        revenge.bRevenge = UiKit.Button(panel.Transform, "Revenge", "Rematch", UiKit.Accent, new Vector2(0f, 1f), new Vector2(420, 200),
-            new Vector2(60, -90), 80, "Rematch");
-        revenge.bNext = UiKit.Button(panel.Transform, "Next", "Skip", UiKit.Sky, new Vector2(1f, 1f), new Vector2(420, 200),
-            new Vector2(-60, -90), 80, "Skip");
-        lose.menuRevenge = revenge;
         lose.card = card.GetComponent<UIRect>();
         return lose;
     }

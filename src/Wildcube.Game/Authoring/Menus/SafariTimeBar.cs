@@ -1,5 +1,6 @@
 using System.Numerics;
 using Wildcube.Engine.UI;
+using Wildcube.Gameplay.Levels;
 using Wildcube.Gameplay.Menus;
 
 namespace Wildcube.Gameplay.Authoring.Menus;
@@ -22,7 +23,6 @@ internal static class SafariTimeBar
         timeBar.fillBar = fill;
         timeBar.tSeconds = UiKit.HaloLabel(bar.Transform, "Seconds", "20 s", 56, new Vector2(1f, 0.5f), new Vector2(170, 90), new Vector2(-30, 0), singleLine: true);
         bar.SetActive(false);
-        game.timeBanner = timeBar;
         return timeBar;
     }
 }

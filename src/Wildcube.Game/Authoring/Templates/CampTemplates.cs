@@ -27,13 +27,13 @@ public static class CampTemplates
         var root = GameObject.CreateTemplate(big ? "BigHeart" : "Heart");
         if (big) root.Tag = Camp.BIG_TAG;
         var pivot = Parts.Empty(root.Transform, "Spin");
-        var red = Parts.Lit(big ? "BigHeartRed" : "HeartRed", big ? new Color(1f, 0.3f, 0.45f) : HeartRed);
+        var red = big ? new Color(1f, 0.3f, 0.45f) : HeartRed;
         float s = big ? 0.75f : 0.45f;
-        Parts.Shape(pivot.Transform, "LobeL", PrimitiveType.Sphere, red, new Vector3(-0.25f * s, 0f, 0.18f * s), new Vector3(0.56f * s, 0.3f * s, 0.56f * s), castShadows: false);
-        Parts.Shape(pivot.Transform, "LobeR", PrimitiveType.Sphere, red, new Vector3(0.25f * s, 0f, 0.18f * s), new Vector3(0.56f * s, 0.3f * s, 0.56f * s), castShadows: false);
-        Parts.Shape(pivot.Transform, "Point", PrimitiveType.Cube, red, new Vector3(0f, 0f, -0.08f * s), new Vector3(0.55f * s, 0.28f * s, 0.55f * s), new Vector3(0f, 45f, 0f), castShadows: false);
-        if (big)
-            Parts.Shape(pivot.Transform, "Rim", PrimitiveType.Torus, Parts.Lit("HeartGold", Gold), new Vector3(0f, 0f, 0.02f), new Vector3(1.25f * s, 0.6f * s, 1.25f * s), castShadows: false);
+        // One mesh with its colours in the vertices, drawn by a white material (see HeartMeshes).
+        var shape = pivot.AddComponent<MeshRenderer>();
+        shape.Mesh = HeartMeshes.For(big, s, red, Gold);
+        shape.SharedMaterial = Parts.Lit(big ? "BigHeart" : "Heart", Color.White);
+        shape.CastShadows = false;
         root.AddComponent<RotateHeart>();
         return root;
     }

@@ -20,12 +20,13 @@ public sealed class CampKind : LevelKind<Camp>
 
     public override IKindAutoplay CreateAutoplay(AutoPlayer player) => player.CampVisit;
 
-    // The overlay beside the camp and its shop, both under the team panel; the home screen's camp button opens the
+    // The overlay beside the camp (shown whenever the camp is played) and its shop, both under the team panel; the home screen's camp button opens the
     // camp map game.json names.
     public override void BuildScreens(KindScreens screens)
     {
         var catalogue = screens.registered?.Camp;
-        var overlay = screens.Add(CampScreens.BuildOverlay(screens.canvas, catalogue), ScreenLayer.BesideLevel, ScreenTraits.HidesWithMenus);
+        var overlay = screens.Add(CampScreens.BuildOverlay(screens.canvas, catalogue), ScreenLayer.BesideLevel,
+            ScreenTraits.HidesWithMenus | ScreenTraits.ShowsWhenItsMapIsPlayed);
         screens.Add(CampScreens.BuildShop(screens.canvas, catalogue), ScreenLayer.BesideLevel,
             ScreenTraits.HidesWithMenus | ScreenTraits.ClosesWithBack | ScreenTraits.CoversLevel);
         screens.home.menuCamp = overlay;

@@ -27,7 +27,7 @@ public sealed class SafariKind : LevelKind<Safari>
     // The countdown in the in-level screen, and the home screen's safari list, drawn over the team panel.
     public override void BuildScreens(KindScreens screens)
     {
-        screens.Place(SafariTimeBar.Build(screens.inLevel).GameObject, ScreenLayer.InLevel);
+        screens.Add(SafariTimeBar.Build(screens.inLevel), ScreenLayer.InLevel);
         var safaris = screens.content is { } content && screens.registered is { } registered ? ListedSafaris(content, registered) : [];
         screens.home.menuSafari = screens.Add(SafariScreen.Build(screens.canvas, safaris), ScreenLayer.OverTeamPanel, ScreenTraits.ClosesWithBack);
     }

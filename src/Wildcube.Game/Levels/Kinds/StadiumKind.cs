@@ -22,10 +22,13 @@ public sealed class StadiumKind : LevelKind<Stadium>
 
     public override IKindAutoplay CreateAutoplay(AutoPlayer player) => new AutoStadium(player);
 
-    // The trainer's banner in the in-level screen, and the reward choice above the team panel.
+    // The trainer's banner in the in-level screen, the revenge panel on the lose card (its rematch is the main
+    // button there), and the reward choice above the team panel.
     public override void BuildScreens(KindScreens screens)
     {
-        screens.Place(TrainerBanner.Build(screens.inLevel), ScreenLayer.InLevel);
+        screens.Add(TrainerBanner.Build(screens.inLevel), ScreenLayer.InLevel);
+        var revenge = screens.AddToLoseCard(RevengePanel.Build(screens.loseCard), RevengePanel.CARD_HEIGHT);
+        screens.AddMainButton(revenge.bRevenge);
         screens.Add(ChoiceScreen.Build(screens.canvas), ScreenLayer.BesideLevel, ScreenTraits.HidesWithMenus | ScreenTraits.CoversLevel);
     }
 

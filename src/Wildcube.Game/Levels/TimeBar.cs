@@ -2,7 +2,7 @@ using Wildcube.Engine;
 using Wildcube.Engine.UI;
 using Wildcube.Gameplay.Core;
 
-namespace Wildcube.Gameplay.Menus;
+namespace Wildcube.Gameplay.Levels;
 
 /// <summary>
 /// The in-level countdown bar of a safari. It counts down in the fixed physics step, calls its callback once when

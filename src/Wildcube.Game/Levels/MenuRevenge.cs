@@ -1,7 +1,7 @@
 using Wildcube.Engine.UI;
 using Wildcube.Gameplay.Core;
 
-namespace Wildcube.Gameplay.Menus;
+namespace Wildcube.Gameplay.Levels;
 
 /// <summary>
 /// The lose screen's panel after a lost stadium battle: fight the same trainer again, or skip the stadium level
