@@ -1,9 +1,8 @@
 namespace Wildcube.Game.Tests.Performance;
 
 /// <summary>
-/// The catch's garbage test runs alone, beside no other test: run beside a busy suite, its compiling and its
-/// load gave the crowded fight's steady-frame test three extra one-off frames of about 7 KB in some runs (the
-/// runtime's tiered compiler: never with tiered compilation off, never without the catch test).
+/// The catch's garbage test runs alone, beside no other test: what the runtime's tiered compiler charges once to
+/// a frame (a few KB, see SteadyFrameGarbageTests) comes more often beside a busy suite.
 /// </summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class GarbageMeasurements
