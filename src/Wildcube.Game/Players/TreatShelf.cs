@@ -67,6 +67,9 @@ public sealed class TreatShelf
             Reuses++;
             return treat;
         }
+        // Treats that went without coming back (destroyed with a camp, or retired outside play) are forgotten.
+        foreach (var gone in _colliders.Keys)
+            if (gone.IsDestroyed) _colliders.Remove(gone);
         var made = EngineObject.Instantiate(template, parent);
         made.pooledFrom = template;
         var own = made.GetComponentsInChildren<Collider>(includeInactive: true);
@@ -92,6 +95,7 @@ public sealed class TreatShelf
         if (treat.pooledFrom is not { } template || template == null || camp == null || BRBehaviour.GAME.state != Game.States.Playing
             || !_colliders.TryGetValue(treat, out var colliders))
         {
+            _colliders.Remove(treat);
             CampPets.Remove(treat.GameObject);
             return;
         }
