@@ -85,9 +85,9 @@ measure() {
 get() { awk -v k="$1" '$1 == k { print $2; exit }' <<<"$2"; }
 ratio() { awk -v a="$1" -v b="$2" 'BEGIN { if (a == "" || b == "" || b + 0 == 0) print "-"; else printf "%.2f", a / b }'; }
 
-# The camp's save: a team and hearts, won headless once per run of this script.
+# The camp's save: a team and hearts, won headless once per run of this script (the dex's scene starts from it too).
 camp_save=""
-if [[ " $SCENES " == *" camp "* ]]; then
+if [[ " $SCENES " == *" camp "* || " $SCENES " == *" dex "* ]]; then
   camp_save=$(mktemp -d)
   "$game" --headless --autoplay --levels 4 --seed 1 --data-dir "$camp_save" >/tmp/window-vs-bare-camp-save.log 2>&1 \
     || echo "window-vs-bare: the camp's save could not be made (see /tmp/window-vs-bare-camp-save.log)"
@@ -131,7 +131,8 @@ for scene in $SCENES; do
     with_profile "$data"
     if [ "$scene" = dex ] || [ "$scene" = camp ]; then
       # A returning player's save (a team, hearts, the dex filled by four levels), as these screens are met.
-      cp -r "$camp_save"/. "$data"/ 2>/dev/null
+      # Never from an empty name: "/." is the whole file system.
+      [ -n "$camp_save" ] && cp -r "$camp_save"/. "$data"/ 2>/dev/null
       rm -f "$data"/*.lock
       with_profile "$data"
     fi

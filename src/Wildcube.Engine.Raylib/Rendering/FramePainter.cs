@@ -22,7 +22,7 @@ internal sealed class FramePainter : IDisposable
         Fonts = new FontLibrary();
         Portraits = new PortraitPainter();
         Ui = new UiPainter(Scene, Fonts);
-        Scene.PortraitLookup = Portraits.Lookup;
+        Scene.Portraits = Portraits;
         _worldUi = v => Ui.DrawWorldCanvases(_context!, v);
     }
 

@@ -60,6 +60,22 @@ internal sealed class GpuTexture
         return gpu._loaded ? gpu : null;
     }
 
+    /// <summary>
+    /// A framebuffer with a colour texture and no depth, owned by <paramref name="owned"/>: a picture that is only
+    /// ever copied into (the portrait pages), so it keeps no depth buffer of its size.
+    /// </summary>
+    public static unsafe GpuTexture ColorTarget(int width, int height, List<GpuTexture> owned)
+    {
+        uint framebuffer = Rlgl.LoadFramebuffer();
+        uint id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        Rlgl.FramebufferAttach(framebuffer, id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        var texture = new Texture2D { Id = id, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        var gpu = new GpuTexture { Target = new RenderTexture2D { Id = framebuffer, Texture = texture }, Texture = texture, IsTarget = true, _loaded = true };
+        RL.SetTextureFilter(texture, TextureFilter.Bilinear);
+        owned.Add(gpu);
+        return gpu;
+    }
+
     private unsafe void Upload(EngineTexture texture)
     {
         Version = texture.Version;

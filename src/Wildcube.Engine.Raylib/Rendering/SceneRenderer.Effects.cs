@@ -8,21 +8,24 @@ namespace Wildcube.Engine.Raylib.Rendering;
 internal sealed unsafe partial class SceneRenderer
 {
     /// <summary>Sprites that name a template portrait instead of a texture; the host paints them before the next frame.</summary>
-    public Func<Sprite, GpuTexture?>? PortraitLookup { get; set; }
+    public PortraitPainter? Portraits { get; set; }
 
     /// <summary>
-    /// The GPU texture a sprite shows, or null when nothing is ready: its painted portrait once painted (a sprite
-    /// naming a template is that monster's picture wherever it is shown), else its own texture (the painted badge
-    /// stands in for the frame or two before the portrait is painted).
+    /// The GPU texture a sprite shows and the texture coordinates of its picture, or null when nothing is ready: its
+    /// painted portrait's square once painted (a sprite naming a template is that monster's picture wherever it is
+    /// shown), else its own texture's region (the painted badge stands in for the frame or two before the portrait
+    /// is painted).
     /// </summary>
-    public GpuTexture? SpriteTexture(Sprite sprite)
+    public GpuTexture? SpriteTexture(Sprite sprite, out (float U0, float V0, float U1, float V1) uv)
     {
-        if (sprite.Portrait is not null && PortraitLookup?.Invoke(sprite) is { } portrait) return portrait;
-        return sprite.Texture is { } t ? Gpu(t) : null;
+        if (sprite.Portrait is not null && Portraits?.Lookup(sprite, out uv) is { } portrait) return portrait;
+        var gpu = sprite.Texture is { } t ? Gpu(t) : null;
+        uv = gpu is null ? default : SpriteUv(sprite, gpu);
+        return gpu;
     }
 
     /// <summary>Texture coordinates of the sprite's region, flipped for render targets.</summary>
-    public static (float U0, float V0, float U1, float V1) SpriteUv(Sprite sprite, GpuTexture gpu)
+    private static (float U0, float V0, float U1, float V1) SpriteUv(Sprite sprite, GpuTexture gpu)
     {
         float w = MathF.Max(1, gpu.Texture.Width), h = MathF.Max(1, gpu.Texture.Height);
         // A painted portrait fills its own texture; the sprite's region belongs to its badge.
@@ -38,9 +41,9 @@ internal sealed unsafe partial class SceneRenderer
         foreach (var s in sprites)
         {
             if (!s.Visible || !InMask(s.Layer, view.CullingMask)) continue;
-            var gpu = SpriteTexture(s.Sprite!);
+            var gpu = SpriteTexture(s.Sprite!, out var uv);
             if (gpu is null) continue;
-            var (u0, v0, u1, v1) = SpriteUv(s.Sprite!, gpu);
+            var (u0, v0, u1, v1) = uv;
             if (s.FlipX) (u0, u1) = (u1, u0);
             if (s.FlipY) (v0, v1) = (v1, v0);
             var m = s.Transform.LocalToWorldMatrix;

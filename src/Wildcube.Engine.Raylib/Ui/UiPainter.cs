@@ -171,9 +171,9 @@ internal sealed partial class UiPainter
         float radius = 0f;
         if (image.Sprite is { } sprite)
         {
-            var gpu = _scene.SpriteTexture(sprite);
+            var gpu = _scene.SpriteTexture(sprite, out var spriteUv);
             if (gpu is null) return; // a portrait not painted yet
-            var (u0, v0, u1, v1) = SceneRenderer.SpriteUv(sprite, gpu);
+            var (u0, v0, u1, v1) = spriteUv;
             uv = new UvRect(u0, v0, u1, v1);
             texture = gpu.Texture.Id;
         }

@@ -124,7 +124,7 @@ public sealed class AutoCamp : IKindAutoplay
         var character = player?.character;
         if (menu == null || player == null || character == null) return;
         bool leaving = !Stay && _time > VisitSeconds && (_boughtThisVisit || _time > LongestVisitSeconds);
-        int onGround = camp.heartFallen.Count(h => h != null);
+        int onGround = HeartsOnGround(camp);
         if (!Stay && onGround > 0 && (onGround >= WhistleAt || leaving) && Click(menu.bWhistle))
         {
             Log.Info("Autoplay", $"camp: whistled {onGround} heart(s) in ({Hearts()} saved before)");
@@ -203,6 +203,22 @@ public sealed class AutoCamp : IKindAutoplay
         return best;
     }
 
+    // Asked every frame of a visit, so plain loops: a query with a closure over the button made garbage each frame.
+    private static int HeartsOnGround(Camp camp)
+    {
+        int n = 0;
+        foreach (var h in camp.heartFallen)
+            if (h != null) n++;
+        return n;
+    }
+
+    private static bool InTeam(Team.TeamSlots team, int monsterId)
+    {
+        for (int i = 0; i < team.Count; i++)
+            if (team[i] is { } m && m.monsterId == monsterId) return true;
+        return false;
+    }
+
     /// <summary>The cheapest product not bought yet that the saved hearts cover (a monster only while the team lacks it).</summary>
     private BtCampDeco? Affordable(Game game)
     {
@@ -217,7 +233,7 @@ public sealed class AutoCamp : IKindAutoplay
             if (b.type == BtCampDeco.TYPE_MONSTER)
             {
                 if (Stay) continue;
-                if (b.unlockableMonster == null || team == null || team.Any(m => m != null && m.monsterId == b.unlockableMonster.monsterId)) continue;
+                if (b.unlockableMonster == null || team == null || InTeam(team, b.unlockableMonster.monsterId)) continue;
             }
             else if (b.IsBought()) continue;
             if (best == null || b.price < best.price) best = b;
