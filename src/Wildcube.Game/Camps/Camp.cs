@@ -154,6 +154,16 @@ public class Camp : Map
         }
     }
 
+    /// <summary>A treat went back on the avatar's shelf: it no longer lies about, and its next throw counts anew.</summary>
+    public void Forget(AThrowable treat)
+    {
+        for (int n = _thrown.Count; n > 0; n--)
+        {
+            var t = _thrown.Dequeue();
+            if (t != null && !ReferenceEquals(t, treat)) _thrown.Enqueue(t);
+        }
+    }
+
     /// <summary>True when decoration <paramref name="id"/> stands in the camp.</summary>
     public bool IsBonus(int id) => id >= 0 && id < isBonus.Length && isBonus[id];
 

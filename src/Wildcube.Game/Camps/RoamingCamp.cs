@@ -101,7 +101,7 @@ public class RoamingCamp : AMonsterBehaviour
     {
         if (catchBones && deliver) HapinessBoost(numberHeart);
         catchBones = false;
-        if (bone != null) Destroy(bone.GameObject);
+        if (bone != null) CampPets.Discard(bone.GameObject);
         bone = null;
         Aggro();
         SetSpeed(1f);

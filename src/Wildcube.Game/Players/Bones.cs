@@ -50,6 +50,14 @@ public class Bones : CampTreat
         pet.SetSpeed(FETCH_SPEED);
     }
 
+    internal override void ResetFromTemplate(CampTreat template, bool kinematic)
+    {
+        base.ResetFromTemplate(template, kinematic);
+        if (template is not Bones fresh) return;
+        heartNumber = fresh.heartNumber;
+        wantRot = fresh.wantRot;
+    }
+
     public override void OnDestroyNotQuitting()
     {
         base.OnDestroyNotQuitting();

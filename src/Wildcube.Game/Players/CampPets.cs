@@ -34,17 +34,28 @@ internal static class CampPets
     }
 
     /// <summary>
-    /// Removes a thrown treat: its body is made kinematic and its colliders switched off first, so that a treat resting
-    /// on the ground when it goes leaves nothing of itself in the physics world.
+    /// A thrown treat is done (eaten, lost, the oldest lying): one of the avatar's shelf goes back on it for the next
+    /// throw, any other is removed.
     /// </summary>
     public static void Discard(Wildcube.Engine.GameObject treat)
+    {
+        if (treat.GetComponent<CampTreat>() is { pooledFrom: not null } kept && BRBehaviour.PLAYER.character is { } avatar)
+            avatar.treatShelf.Retire(kept);
+        else Remove(treat);
+    }
+
+    /// <summary>
+    /// Destroys a treat: its body is made kinematic and its colliders switched off first, so that a treat resting
+    /// on the ground when it goes leaves nothing of itself in the physics world.
+    /// </summary>
+    public static void Remove(Wildcube.Engine.GameObject treat)
     {
         if (treat.GetComponent<Wildcube.Engine.Physics.Rigidbody>() is { } body) body.IsKinematic = true;
         foreach (var c in treat.GetComponentsInChildren<Wildcube.Engine.Physics.Collider>(includeInactive: true)) c.Enabled = false;
         Wildcube.Engine.EngineObject.Destroy(treat);
     }
 
-    /// <summary>A treat that falls into water is lost: the pets stop following and it is destroyed. True when that happened.</summary>
+    /// <summary>A treat that falls into water is lost: the pets stop following and it is discarded. True when that happened.</summary>
     public static bool LostInWater(Wildcube.Engine.Physics.Collider other, Wildcube.Engine.GameObject treat)
     {
         // Only the water's own triggers take a treat: the lake's solid block also lies under the meadow, where a

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Wildcube.Engine.Physics;
+using Wildcube.Engine.Tweening;
 using Wildcube.Gameplay.Camps;
 
 namespace Wildcube.Gameplay.Players;
@@ -13,6 +14,8 @@ public abstract class CampTreat : AThrowable
 {
     /// <summary>The collider pets reach it through (a bone's solid one, a sweet's trigger), on once thrown.</summary>
     public Collider? col;
+    /// <summary>The template the avatar's treat shelf copied this from; null for a treat made otherwise.</summary>
+    [NonSerialized] public CampTreat? pooledFrom;
 
     protected override void Awake()
     {
@@ -33,5 +36,31 @@ public abstract class CampTreat : AThrowable
         if (PLAYER.character != null) PLAYER.character.throwable = null;
         Camp.Current?.TreatThrown(this);
         if (col != null) col.Enabled = true;
+    }
+
+    /// <summary>Going on the shelf: nothing keeps running on it, its body is still.</summary>
+    internal void Shelve()
+    {
+        CancelInvoke();
+        StopAllCoroutines();
+        Transform.KillTweens();
+        if (_rigidbody != null) _rigidbody.KillTweens();
+        this.KillTweens();
+        if (_rigidbody != null) _rigidbody.IsKinematic = true;
+    }
+
+    /// <summary>
+    /// Back to what a fresh copy of <paramref name="template"/> is (the shelf sets the pose and colliders): a still
+    /// body, kinematic as the fresh copy's, and the template's settings.
+    /// </summary>
+    internal virtual void ResetFromTemplate(CampTreat template, bool kinematic)
+    {
+        if (_rigidbody != null)
+        {
+            _rigidbody.IsKinematic = true; // a kinematic body takes no velocity: clear the remembered one first
+            _rigidbody.Velocity = Vector3.Zero;
+            _rigidbody.AngularVelocity = Vector3.Zero;
+            _rigidbody.IsKinematic = kinematic;
+        }
     }
 }

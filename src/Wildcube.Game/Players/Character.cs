@@ -33,12 +33,16 @@ public class Character : BRBehaviour
     [NonSerialized] private AThrowable? _newItem;
     [NonSerialized] private Action<AThrowable>? _onItemSpawned;
     [NonSerialized] private HandPool? _handPool;
+    [NonSerialized] private TreatShelf? _treatShelf;
 
     /// <summary>True while an item change waits out its half second: the new item is on its way to the hand.</summary>
     public bool itemOnItsWay => _spawnCall is { IsPending: true };
 
     /// <summary>The cubes (and their display copies) this avatar keeps for its next press.</summary>
     public HandPool handPool => _handPool ??= new HandPool(this);
+
+    /// <summary>The camp's bones and sweets this avatar keeps for its next throw.</summary>
+    public TreatShelf treatShelf => _treatShelf ??= new TreatShelf(this);
 
     protected override void Awake()
     {
@@ -57,7 +61,8 @@ public class Character : BRBehaviour
         _spawnCall?.Stop();
         _newItem = null;
         _onItemSpawned = null;
-        if (throwable != null) handPool.Retire(throwable);
+        if (throwable is CampTreat held) treatShelf.Retire(held);
+        else if (throwable != null) handPool.Retire(throwable);
         throwable = null;
         if (newItem == null)
         {
@@ -80,8 +85,9 @@ public class Character : BRBehaviour
         _onItemSpawned = null;
         if (newItem == null) return;
         var hand = captureCubePos ?? Transform;
-        // In play a capture cube comes off the hand pool's shelf when one is kept there.
-        AThrowable item = newItem is CaptureCube cube && GAME.state == Game.States.Playing ? handPool.Take(cube, hand) : Instantiate(newItem, hand);
+        // In play a capture cube, or a camp treat, comes off its shelf when one is kept there.
+        AThrowable item = newItem is CaptureCube cube && GAME.state == Game.States.Playing ? handPool.Take(cube, hand)
+            : newItem is CampTreat treat && GAME.state == Game.States.Playing ? treatShelf.Take(treat, hand) : Instantiate(newItem, hand);
         throwable = item;
         onItemSpawned?.Invoke(item);
     }

@@ -27,6 +27,12 @@ public class Sweets : CampTreat
         CampPets.Discard(GameObject);
     }
 
+    internal override void ResetFromTemplate(CampTreat template, bool kinematic)
+    {
+        base.ResetFromTemplate(template, kinematic);
+        if (template is Sweets fresh) numberHeart = fresh.numberHeart;
+    }
+
     public override void OnDestroyNotQuitting()
     {
         base.OnDestroyNotQuitting();
