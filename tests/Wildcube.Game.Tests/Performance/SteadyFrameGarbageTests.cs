@@ -188,8 +188,21 @@ public class SteadyFrameGarbageTests
         h.RunFrames(WarmUpFrames);
         // The harness's own records of every sound and vibration grow with a fight's blows: room for the measured
         // frames first, so what is counted is the game's.
-        h.Audio.Reserve(16 * MeasuredFrames);
-        h.Haptics.Played.EnsureCapacity(h.Haptics.Played.Count + 16 * MeasuredFrames);
+        h.Audio.Reserve(16 * 2 * MeasuredFrames);
+        h.Haptics.Played.EnsureCapacity(h.Haptics.Played.Count + 16 * 2 * MeasuredFrames);
+        // On a busy machine the compiler's swaps can bunch into one stretch; they do not come back in the next one,
+        // where garbage the game makes does. So a stretch over the allowance is measured once more, and only a
+        // second one over it fails.
+        var first = MeasureStretch(h, what, events);
+        if (first is null) return;
+        var second = MeasureStretch(h, what, events);
+        if (second is null) return;
+        Assert.Fail($"{first}\nand again in the next {MeasuredFrames} frames: {second}");
+    }
+
+    /// <summary>One stretch of measured frames: null when it stayed within the one-off allowance, else what allocated.</summary>
+    private static string? MeasureStretch(GameHarness h, string what, Func<long>? events)
+    {
         var garbage = new List<string>();
         int quiet = 0;
         for (int i = 0; i < MeasuredFrames; i++)
@@ -203,7 +216,7 @@ public class SteadyFrameGarbageTests
             if (bytes > 0) garbage.Add($"frame {i}: {bytes} B");
         }
         Assert.True(quiet >= MeasuredFrames / 2, $"{what}: only {quiet} of {MeasuredFrames} frames were steady");
-        Assert.True(garbage.Count <= OneOffFrames, $"{what}: {garbage.Count} steady frames allocated: {string.Join(", ", garbage.Take(12))}");
+        return garbage.Count <= OneOffFrames ? null : $"{what}: {garbage.Count} steady frames allocated: {string.Join(", ", garbage.Take(12))}";
     }
 
     private static Monster[] Wild(GameHarness h) =>
