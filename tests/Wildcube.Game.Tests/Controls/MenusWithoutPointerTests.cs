@@ -16,12 +16,8 @@ namespace Wildcube.Game.Tests.Controls;
 /// </summary>
 public class MenusWithoutPointerTests
 {
-    public static TheoryData<string> Players => new() { "keyboard", "pad" };
-
-    private static Keys KeysOf(string player) => player == "pad" ? Keys.Pad : Keys.Keyboard;
-
     [Theory]
-    [MemberData(nameof(Players))]
+    [MemberData(nameof(FocusDriver.Players), MemberType = typeof(FocusDriver))]
     public void EveryHomePanelSettingsControlsAndThePauseMenuWithoutAPointer(string player)
     {
         using var h = MenuFixture.Boot();

@@ -13,12 +13,8 @@ namespace Wildcube.Game.Tests.Controls;
 /// <summary>The trade card, the stadium's choice, the camp shop, the evolution screen and a safari, each by keyboard and by pad alone.</summary>
 public class ScreensWithoutPointerTests
 {
-    public static TheoryData<string> Players => new() { "keyboard", "pad" };
-
-    private static Keys KeysOf(string player) => player == "pad" ? Keys.Pad : Keys.Keyboard;
-
     [Theory]
-    [MemberData(nameof(Players))]
+    [MemberData(nameof(FocusDriver.Players), MemberType = typeof(FocusDriver))]
     public void TheTradeCardIsDeclinedAndAcceptedWithoutAPointer(string player)
     {
         var k = KeysOf(player);
@@ -34,7 +30,7 @@ public class ScreensWithoutPointerTests
     }
 
     [Theory]
-    [MemberData(nameof(Players))]
+    [MemberData(nameof(FocusDriver.Players), MemberType = typeof(FocusDriver))]
     public void TheStadiumsChoiceIsMadeWithoutAPointer(string player)
     {
         // The pad's Start is also its pause in a level: at home it is the main button.
@@ -49,7 +45,7 @@ public class ScreensWithoutPointerTests
     }
 
     [Theory]
-    [MemberData(nameof(Players))]
+    [MemberData(nameof(FocusDriver.Players), MemberType = typeof(FocusDriver))]
     public void TheCampShopOpensAndClosesWithoutAPointer(string player)
     {
         var k = KeysOf(player);
@@ -74,7 +70,7 @@ public class ScreensWithoutPointerTests
     }
 
     [Theory]
-    [MemberData(nameof(Players))]
+    [MemberData(nameof(FocusDriver.Players), MemberType = typeof(FocusDriver))]
     public void AMonsterEvolvesWithoutAPointer(string player)
     {
         var k = KeysOf(player);
@@ -96,7 +92,7 @@ public class ScreensWithoutPointerTests
     }
 
     [Theory]
-    [MemberData(nameof(Players))]
+    [MemberData(nameof(FocusDriver.Players), MemberType = typeof(FocusDriver))]
     public void BackLeavesTheEvolutionStageAndAsksNothing(string player)
     {
         var k = KeysOf(player);
@@ -112,7 +108,7 @@ public class ScreensWithoutPointerTests
     }
 
     [Theory]
-    [MemberData(nameof(Players))]
+    [MemberData(nameof(FocusDriver.Players), MemberType = typeof(FocusDriver))]
     public void ASafariIsEnteredPausedAndLeftWithoutAPointer(string player)
     {
         var k = KeysOf(player);

@@ -17,6 +17,12 @@ public static class FocusDriver
         public static readonly Keys Pad = new(Key.GamepadDpadUp, Key.GamepadDpadDown, Key.GamepadDpadLeft, Key.GamepadDpadRight, Key.GamepadSouth, Key.GamepadEast, Key.GamepadStart);
     }
 
+    /// <summary>The players a without-pointer theory runs as ("keyboard", "pad"), named so a failure says which.</summary>
+    public static TheoryData<string> Players => new() { "keyboard", "pad" };
+
+    /// <summary>The keys of the player named in <see cref="Players"/>.</summary>
+    public static Keys KeysOf(string player) => player == "pad" ? Keys.Pad : Keys.Keyboard;
+
     private static FocusNavigator Focus(GameHarness h) => h.Context.UISystem.Focus;
 
     /// <summary>Walks the focus to <paramref name="target"/> with direction keys only; false when no way leads there.</summary>
